@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The desktop program's command-line options.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public int WindowWidth { get; set; } = 480;
+    public int WindowHeight { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public string? Scene { get; set; }
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"Option {arg} needs a value.");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Path.GetFullPath(Value()); break;
+                case "--window":
+                    {
+                        var v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                            throw new ArgumentException($"--window takes WIDTHxHEIGHT (100 to 8192 each), not '{v}'.");
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                        break;
+                    }
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--seed": o.Seed = ParseInt(arg, Value(), int.MinValue); break;
+                case "--frames": o.Frames = ParseInt(arg, Value(), 1); break;
+                case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
+                case "--scene": o.Scene = Value(); break;
+                default: throw new ArgumentException($"Unknown option '{arg}'.");
+            }
+        }
+        if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 60;
+        return o;
+    }
+
+    private static int ParseInt(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new ArgumentException($"{option} takes a whole number of at least {min}, not '{value}'.");
+        return n;
+    }
+
+    public string DataDirectory =>
+        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Wavebreak");
+}

@@ -1,0 +1,16 @@
+using Desktop;
+
+DesktopOptions options;
+try
+{
+    options = DesktopOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+using var game = new DesktopGame(options);
+game.Run();
+return game.ExitCode;

@@ -1,0 +1,165 @@
+using Engine.Scenes;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// One engine instance: the clock, the objects, the scenes, routines and the frame loop. A frame runs
+/// the main-thread queue and scene operations, then the fixed steps (hooks, collision step, fixed
+/// waits), then the frame hooks, routines and late hooks, then drawing, then end-of-frame waits and
+/// the removal of destroyed objects.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private readonly SynchronizationContext? _previousContext;
+    private bool _frameOpen;
+
+    public EngineHost()
+    {
+        Clock = new GameClock();
+        Context = new MainThreadContext();
+        Routines = new RoutineScheduler(Clock);
+        Awaitables = new AwaitableScheduler(Clock);
+        Templates = new TemplateRegistry();
+        Application = new ApplicationEvents(this);
+        _previousContext = SynchronizationContext.Current;
+        _current = this;
+        World = new World(this);
+        Scenes = new SceneManager(this);
+        Context.BindToCurrentThread();
+    }
+
+    /// <summary>The host the loop belongs to; game code runs inside exactly one.</summary>
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running.");
+
+    public static bool HasCurrent => _current != null;
+
+    public GameClock Clock { get; }
+    public MainThreadContext Context { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public AwaitableScheduler Awaitables { get; }
+    public TemplateRegistry Templates { get; }
+    public ApplicationEvents Application { get; }
+
+    /// <summary>
+    /// The collision step, run inside each fixed step right after the fixed-step hooks; the physics
+    /// layer plugs in here.
+    /// </summary>
+    public Action? CollisionStep { get; set; }
+
+    /// <summary>Called between the late hooks and the end of the frame; null when headless.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Runs before the fixed steps of each frame, after the main-thread queue (for input sampling).</summary>
+    public event Action? FrameStarted;
+
+    public bool IsHeadless => Draw == null;
+
+    /// <summary>Runs one whole frame of the given unscaled length.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        RunFrameLogic(unscaledDelta);
+        RenderFrame();
+        FinishFrame();
+    }
+
+    /// <summary>Everything of a frame before drawing.</summary>
+    public void RunFrameLogic(float unscaledDelta)
+    {
+        if (_frameOpen) FinishFrame();
+        _frameOpen = true;
+
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        var clock = Clock;
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = unscaledDelta;
+        clock.UnscaledTime += unscaledDelta;
+        clock.RealtimeSinceStartup += unscaledDelta;
+        float scaled = MathF.Min(unscaledDelta, clock.MaximumDeltaTime) * clock.TimeScale;
+        clock.FrameDeltaTime = scaled;
+        clock.FrameTime += scaled;
+
+        Context.Pump();
+        Scenes.ProcessOperations();
+        FrameStarted?.Invoke();
+
+        RunFixedSteps(scaled);
+
+        World.RunPendingStarts();
+        World.InvokeUpdate();
+        Routines.ResumeUpdate();
+        Awaitables.ResumeUpdate();
+        World.InvokeLateUpdate();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var clock = Clock;
+        clock.Accumulator += scaled;
+        double step = clock.FixedDeltaTime;
+        if (step <= 0) return;
+        int steps = 0;
+        // A tiny tolerance keeps float frame lengths (1/60 s) from skipping a due step.
+        while (clock.Accumulator + 1e-7 >= step)
+        {
+            if (steps == clock.MaxFixedStepsPerFrame)
+            {
+                clock.Accumulator = 0;
+                break;
+            }
+            clock.Accumulator -= step;
+            clock.FixedTime += step;
+            clock.FixedStepCount++;
+            clock.InFixedTimeStep = true;
+            try
+            {
+                World.RunPendingStarts();
+                World.InvokeFixedUpdate();
+                RunCollisionStep();
+                Routines.ResumeFixed();
+                Awaitables.ResumeFixed();
+            }
+            finally
+            {
+                clock.InFixedTimeStep = false;
+            }
+            steps++;
+        }
+        if (clock.Accumulator < 0) clock.Accumulator = 0;
+    }
+
+    private void RunCollisionStep()
+    {
+        if (CollisionStep == null) return;
+        try { CollisionStep(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    public void RenderFrame()
+    {
+        if (Draw == null) return;
+        try { Draw(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    public void FinishFrame()
+    {
+        if (!_frameOpen) return;
+        _frameOpen = false;
+        Routines.ResumeEndOfFrame();
+        Awaitables.ResumeEndOfFrame();
+        World.FlushDestroyed();
+    }
+
+    public virtual void Dispose()
+    {
+        if (_current == this)
+        {
+            _current = null;
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+        GC.SuppressFinalize(this);
+    }
+}

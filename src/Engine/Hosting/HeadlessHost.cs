@@ -1,0 +1,42 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// The loop without a window or graphics device, on a clock the caller steps: tests and benchmarks
+/// run start-ups and whole runs deterministically with it.
+/// </summary>
+public sealed class HeadlessHost : EngineHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) RunFrame(FrameTime);
+    }
+
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until the condition holds; false when it did not within the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps until the task completes; its failure is rethrown.</summary>
+    public void StepUntilComplete(Task task, int maxFrames = 100_000)
+    {
+        if (!StepUntil(() => task.IsCompleted, maxFrames))
+            throw new TimeoutException($"Task did not complete within {maxFrames} frames.");
+        task.GetAwaiter().GetResult();
+    }
+}

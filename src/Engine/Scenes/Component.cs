@@ -1,0 +1,76 @@
+using Engine.Hosting;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The host calls the hooks that a type overrides,
+/// in the order of the frame loop; hooks a type does not override cost nothing.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledCalled;
+    internal bool InBatch;
+    internal int RoutineCount;
+    internal int FixedIndex = -1;
+    internal int UpdateIndex = -1;
+    internal int LateIndex = -1;
+    internal HookMask Hooks;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while neither this component nor its object has been destroyed.</summary>
+    public bool Exists() => !IsDestroyed && !SceneObject.IsDestroyed;
+
+    public string Name => SceneObject.Name;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || SceneObject == null) return;
+            SceneObject.World.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object that is active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public Routine StartRoutine(IEnumerator<object?> routine) => SceneObject.World.Host.Routines.Start(this, routine);
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => SceneObject.World.Host.Routines.Start(this, routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => SceneObject.World.Host.Routines.StopAll(this);
+
+    /// <summary>Runs once when the component first becomes part of an active object.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    /// <summary>Runs once, before the component's first fixed step or frame.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    /// <summary>The object's parent changed.</summary>
+    protected internal virtual void OnTransformParentChanged() { }
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}

@@ -1,0 +1,182 @@
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace Engine.Tests.Scenes;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _log = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private TraceComponent Make(string name, SceneObject? parent = null, bool frames = false)
+    {
+        // Built in a batch so the trace is wired before the component wakes.
+        using (_host.World.BeginBatch())
+        {
+            var o = new SceneObject(name, parent);
+            var t = o.AddComponent<TraceComponent>();
+            t.Log = _log;
+            t.TraceFrames = frames;
+            return t;
+        }
+    }
+
+    [Fact]
+    public void Create_enable_start_before_first_step_then_disable_and_destroy()
+    {
+        var a = Make("A", frames: true);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable" }, _log);
+
+        _log.Clear();
+        _host.Clock.FixedDeltaTime = 1f / 60f;
+        _host.Step();
+        Assert.Equal(new[] { "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate" }, _log);
+
+        _log.Clear();
+        a.Enabled = false;
+        _host.Step();
+        a.Enabled = true;
+        Assert.Equal(new[] { "A.OnDisable", "A.OnEnable" }, _log);
+
+        _log.Clear();
+        _host.World.Destroy(a.SceneObject);
+        Assert.True(a.SceneObject.IsDestroyed);
+        Assert.False(a.Exists());
+        Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, _log);
+        Assert.Contains(a.SceneObject, _host.Scenes.ActiveScene.RootObjects);
+        _host.Step();
+        Assert.DoesNotContain(a.SceneObject, _host.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(2, _log.Count);
+    }
+
+    [Fact]
+    public void Batch_wakes_a_whole_tree_after_it_is_built_and_starts_once_before_any_step()
+    {
+        using (_host.World.BeginBatch())
+        {
+            var root = Make("Root");
+            Make("Child", root.SceneObject);
+            Assert.Empty(_log);
+        }
+        Assert.Equal(new[] { "Root.Awake", "Root.OnEnable", "Child.Awake", "Child.OnEnable" }, _log);
+        _log.Clear();
+        _host.Step(3);
+        Assert.Equal(new[] { "Root.Start", "Child.Start" }, _log);
+    }
+
+    [Fact]
+    public void Inactive_instantiation_enables_nothing_until_activated()
+    {
+        var template = _host.Templates.Register("Enemy", root =>
+        {
+            var t = root.AddComponent<TraceComponent>();
+            t.Log = _log;
+            t.Label = "Enemy";
+        });
+        var clone = _host.World.Instantiate(template, active: false);
+        Assert.Equal("Enemy(Clone)", clone.Name);
+        _host.Step(2);
+        Assert.Empty(_log);
+
+        clone.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "Enemy.Awake", "Enemy.OnEnable", "Enemy.Start" }, _log);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reparenting_under_inactive_disables()
+    {
+        var parent = Make("P");
+        var child = Make("C", parent.SceneObject);
+        var other = Make("O");
+        other.SceneObject.SetActive(false);
+        _log.Clear();
+
+        parent.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "P.OnDisable", "C.OnDisable" }, _log);
+        Assert.False(child.SceneObject.ActiveInHierarchy);
+        Assert.True(child.SceneObject.ActiveSelf);
+
+        _log.Clear();
+        parent.SceneObject.SetActive(true);
+        child.SceneObject.SetParent(other.SceneObject);
+        Assert.Equal(new[] { "P.OnEnable", "C.OnEnable", "C.OnDisable", "C.ParentChanged" }, _log);
+        Assert.False(child.SceneObject.ActiveInHierarchy);
+        Assert.Same(other.SceneObject, child.SceneObject.Parent);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_position_unless_asked_not_to()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.Position = new Microsoft.Xna.Framework.Vector3(10, 5, 0);
+        parent.Transform.LocalRotation = 90f;
+        var child = new SceneObject("C");
+        child.Transform.Position = new Microsoft.Xna.Framework.Vector3(10, 7, 0);
+        child.SetParent(parent);
+        var local = child.Transform.LocalPosition;
+        Assert.Equal(2f, local.X, 4);
+        Assert.Equal(0f, local.Y, 4);
+        Assert.Equal(10f, child.Transform.Position.X, 4);
+        Assert.Equal(7f, child.Transform.Position.Y, 4);
+
+        parent.Transform.Position = new Microsoft.Xna.Framework.Vector3(0, 0, 0);
+        Assert.Equal(0f, child.Transform.Position.X, 4);
+        Assert.Equal(2f, child.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void Find_uses_the_type_index_and_skips_inactive_and_destroyed()
+    {
+        var a = Make("A");
+        var b = Make("B");
+        Assert.Same(a, _host.World.FindFirst<TraceComponent>());
+        a.SceneObject.SetActive(false);
+        Assert.Same(b, _host.World.FindFirst<TraceComponent>());
+        Assert.Same(a, _host.World.FindFirst<TraceComponent>(includeInactive: true));
+        _host.World.Destroy(b);
+        Assert.Null(_host.World.FindFirst<TraceComponent>());
+        Assert.Single(_host.World.FindAll<Component>(includeInactive: true).OfType<TraceComponent>());
+    }
+
+    [Fact]
+    public void Application_focus_and_quit_reach_enabled_components()
+    {
+        Make("A");
+        var off = Make("Off");
+        off.Enabled = false;
+        _log.Clear();
+        _host.Application.SetFocus(false);
+        _host.Application.SetFocus(true);
+        _host.Application.Quit();
+        _host.Application.Quit();
+        Assert.Equal(new[] { "A.Focus:False", "A.Focus:True", "A.Quit" }, _log);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_loop_goes_on()
+    {
+        var errors = new List<Exception>();
+        var previous = EngineLog.Exception;
+        EngineLog.Exception = errors.Add;
+        try
+        {
+            new SceneObject("Bad").AddComponent<ThrowingComponent>();
+            var good = Make("Good", frames: true);
+            _host.Step();
+            Assert.Contains("Good.Update", _log);
+            Assert.NotEmpty(errors);
+        }
+        finally
+        {
+            EngineLog.Exception = previous;
+        }
+    }
+
+    private sealed class ThrowingComponent : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
