@@ -3,7 +3,7 @@
 
 Run from anywhere: `python3 tools/art/build_art.py` (needs node/npm for the icon set and
 rsvg-convert from Debian's librsvg2-bin). Writes the atlases (PNG + JSON), the loose backgrounds
-and content/sprites/inventory.txt (every sprite name, one a line).
+and tools/art/GLYPHS.txt (the icon-set glyphs used, for the credits).
 """
 import os
 import subprocess
@@ -41,8 +41,10 @@ def main():
         names += build_atlas(f"bg_run_world{n}", [bg.run_background(n)], OUT, bg.RUN_SIZE + 4)
         names.append(build_loose(bg.world_picture(n), OUT))
     names.append(build_loose(bg.menu_backdrop(), OUT))
-    with open(os.path.join(OUT, "inventory.txt"), "w", encoding="utf-8") as f:
-        f.write("".join(n + "\n" for n in sorted(names, key=str.lower)))
+    import svgkit
+    with open(os.path.join(HERE, "GLYPHS.txt"), "w", encoding="utf-8") as f:
+        f.write("# game-icons glyphs drawn into content/sprites (CC BY 3.0, see content/CREDITS.md)\n")
+        f.write("".join(n + "\n" for n in sorted(svgkit.USED)))
     print(f"{len(names)} sprites written to {OUT}")
 
 

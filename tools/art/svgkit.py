@@ -14,6 +14,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 ICON_SET = os.path.join(HERE, "node_modules", "@iconify-json", "game-icons", "icons.json")
 
 _glyphs = None
+USED = set()  # glyph names drawn, listed in the credits
 _uid = [0]
 
 
@@ -31,6 +32,7 @@ def glyph_body(name):
         _glyphs = data["icons"]
         for alias, target in data.get("aliases", {}).items():
             _glyphs.setdefault(alias, _glyphs[target["parent"]])
+    USED.add(name)
     body = _glyphs[name]["body"]
     return re.sub(r'\s*fill="currentColor"', "", body)
 
