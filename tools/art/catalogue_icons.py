@@ -12,20 +12,20 @@ GOLD, PINK, GREEN, BLUE, PURPLE, ORANGE, RED, TEAL, GREY, WHITE = (
     "#ffc928", "#ff5fa8", "#52d36b", "#3f9cff", "#a66bff", "#ff9a2e", "#ff4d4d", "#2fd4c4", "#9aa3b5", "#f2f4fa")
 
 SLOTS = ["PrimaryWeapon", "SecondaryWeapon", "Glove", "Armor", "Gadget", "Boot"]
-SLOT_GLYPHS = {"PrimaryWeapon": "blaster", "SecondaryWeapon": "pistol-gun", "Glove": "gauntlet",
+SLOT_GLYPHS = {"PrimaryWeapon": "famas", "SecondaryWeapon": "pistol-gun", "Glove": "gauntlet",
                "Armor": "chest-armor", "Gadget": "delivery-drone", "Boot": "metal-boot"}
 
 # Equipment ids: a slot family and a line (Military, Advanced, Scavenger). The slot families follow
 # the names the ability rows use (Gloves..., Boots...).
 EQUIPMENT_FAMILIES = {"PrimaryWeapon": "PrimaryWeapon", "SecondaryWeapon": "SecondaryWeapon", "Glove": "Gloves",
                       "Armor": "Armor", "Gadget": "Gadget", "Boot": "Boots"}
-EQUIPMENT_LINES = {"Military": ("#7fb24a", {"PrimaryWeapon": "blaster", "SecondaryWeapon": "pistol-gun",
+EQUIPMENT_LINES = {"Military": ("#7fb24a", {"PrimaryWeapon": "famas", "SecondaryWeapon": "pistol-gun",
                                             "Glove": "gauntlet", "Armor": "kevlar-vest", "Gadget": "radar-dish",
                                             "Boot": "metal-boot"}),
-                   "Advanced": ("#3fc8ff", {"PrimaryWeapon": "laser-gun", "SecondaryWeapon": "machine-gun",
+                   "Advanced": ("#3fc8ff", {"PrimaryWeapon": "ray-gun", "SecondaryWeapon": "bolter-gun",
                                             "Glove": "fist", "Armor": "chest-armor", "Gadget": "delivery-drone",
                                             "Boot": "boots"}),
-                   "Scavenger": ("#e08a3c", {"PrimaryWeapon": "rifle", "SecondaryWeapon": "crossed-swords",
+                   "Scavenger": ("#e08a3c", {"PrimaryWeapon": "winchester-rifle", "SecondaryWeapon": "crossbow",
                                              "Glove": "gloves", "Armor": "armor-vest", "Gadget": "battery-pack",
                                              "Boot": "leather-boot"})}
 
@@ -38,7 +38,7 @@ CURRENCIES = {
     "Soft": ("coins", GOLD), "Hard": ("cut-diamond", PINK), "Ad": ("tv", TEAL), "Iap": ("cash", GREEN),
     "Pity": ("stars-stack", PURPLE), "SeasonalPassToken": ("wax-seal", ORANGE), "AbilityToken": ("energise", BLUE),
     "Energy": ("lightning-helix", "#ffe14d"), "TaskCenterD": ("checklist", GREEN), "TaskCenterW": ("calendar", BLUE),
-    "MaterialPrimaryWeapon": ("blaster", GREY), "MaterialSecondaryWeapon": ("pistol-gun", GREY),
+    "MaterialPrimaryWeapon": ("famas", GREY), "MaterialSecondaryWeapon": ("pistol-gun", GREY),
     "MaterialGlove": ("gauntlet", GREY), "MaterialArmor": ("chest-armor", GREY),
     "MaterialGadget": ("delivery-drone", GREY), "MaterialBoot": ("metal-boot", GREY),
     "KeyEquipmentBoxBasic": ("key", BLUE), "KeyEquipmentBoxBetter": ("key", PURPLE),
@@ -103,6 +103,14 @@ def _badged(name, glyph_name, colour, badge, badge_colour):
     return Sprite(name, S, S, draw)
 
 
+def _struck(name, glyph_name, colour):
+    """An "off" icon: the glyph with a red bar across it."""
+    def draw():
+        bar = '<line x1="22" y1="22" x2="106" y2="106" stroke="{}" stroke-width="{}" stroke-linecap="round"/>'
+        return glyph(glyph_name, 6, 6, S - 12, colour) + bar.format("#1b1530", 22) + bar.format(RED, 12)
+    return Sprite(name, S, S, draw)
+
+
 def _chest(name, colour, open_):
     return Sprite(name, S, S, lambda: glyph("open-treasure-chest" if open_ else "locked-chest", 4, 4, S - 8, colour))
 
@@ -150,7 +158,7 @@ def sprites():
     for n, (g, c) in WORLDS.items():
         out.append(_icon(f"Icon_World{n}", g, c))
     for fid, (g, c) in FEATURES.items():
-        out.append(_icon("Icon_" + fid, g, c))
+        out.append(_struck("Icon_" + fid, g, c) if fid == "MusicOff" else _icon("Icon_" + fid, g, c))
     for tid, (g, c) in TRAILS.items():
         out.append(_icon("Icon_" + tid, g, c))
     for slot in SLOTS:

@@ -40,6 +40,13 @@ def _actor(name, g, colour, size, outline=40):
     return Sprite(name, size, size, draw, ppu=PPU)
 
 
+def _token(name, g, colour):
+    """A small pickup: a dark disc with a coloured rim behind the glyph, so it reads at half a unit."""
+    def draw():
+        return circle(48, 48, 42, "#1b1530", colour, 6) + glyph(g, 16, 16, 64, colour, outline_width=28)
+    return Sprite(name, 96, 96, draw, ppu=192)
+
+
 def _coin():
     def draw():
         d, f = radial([(0, "#fff2a0"), (0.7, "#ffc928"), (1, "#e08a10")], cy=0.35)
@@ -125,9 +132,9 @@ def actors():
     out += [_actor("Figure_" + k, g, c, 160) for k, (g, c) in FIGURES.items()]
     out += [_coin(), _heart(), _gem("Pickup_Xp", "#3fe0a0", 48), _gem("Pickup_XpBig", "#3fc8ff", 64),
             _gem("Pickup_XpHuge", "#c27bff", 80),
-            _actor("Pickup_Magnet", "magnet", "#ff4d4d", 64), _actor("Pickup_Bomb", "rolling-bomb", "#4a4f66", 64),
-            _actor("Pickup_Equipment", "battle-gear", "#2fd4c4", 64), _actor("Pickup_Currency", "cut-diamond", "#ff5fa8", 64),
-            _actor("Pickup_Fallback", "perspective-dice-six-faces-random", "#9aa3b5", 64),
+            _token("Pickup_Magnet", "magnet", "#ff4d4d"), _token("Pickup_Bomb", "rolling-bomb", "#c9ced8"),
+            _token("Pickup_Equipment", "battle-gear", "#2fd4c4"), _token("Pickup_Currency", "cut-diamond", "#ff5fa8"),
+            _token("Pickup_Fallback", "perspective-dice-six-faces-random", "#9aa3b5"),
             _ball(), _reticle(), _spinner_wheel(), _spinner_pointer(), _shadow(),
             _health_bar("HealthBar_Bg", "#141630"), _health_bar("HealthBar_Fill", "#ff4d4d"),
             _health_bar("HealthBar_FillPlayer", "#41c463")]

@@ -30,8 +30,10 @@ def _frame(name, colour, sash):
 
 def _gradient(name, colour, sash):
     def draw():
-        d, f = radial([(0, shade(colour, 1.5)), (0.6, colour), (1, shade(colour, 0.45))], cy=0.35, r=0.75)
-        parts = f"<defs>{d}</defs>" + rounded(2, 2, 124, 124, 20, f, shade(colour, 0.5), 4)
+        # Linear top to bottom, so stretching the centre slice keeps the shading continuous.
+        d, f = linear([(0, shade(colour, 1.45)), (0.25, shade(colour, 1.1)), (0.75, shade(colour, 0.8)), (1, shade(colour, 0.5))])
+        parts = (f"<defs>{d}</defs>" + rounded(2, 2, 124, 124, 20, f, shade(colour, 0.5), 4)
+                 + rounded(10, 8, 108, 14, 7, "#ffffff", opacity=0.25))
         if sash:
             parts += polygon([(2, 40), (40, 2), (58, 2), (2, 58)], sash, opacity=0.9)
         return parts
