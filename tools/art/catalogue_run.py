@@ -109,6 +109,23 @@ def _spinner_wheel():
     return Sprite("Spinner_Wheel", 384, 384, draw, ppu=PPU)
 
 
+def _spinner_slice(name, colour, jackpot=False):
+    """One 60-degree slice of the wheel, tip at the bottom centre (its pivot), pointing up; the wheel
+    places slice i rotated by i x 60 degrees."""
+    def draw():
+        r, c = 180, 92
+        a0, a1 = math.radians(-120), math.radians(-60)
+        tip = 182
+        d, f = radial([(0, shade(colour, 1.4)), (1, colour)], cx=0.5, cy=1.0, r=1.0)
+        path = (f"M{c} {tip} L{c + r * math.cos(a0):.1f} {tip + r * math.sin(a0):.1f} "
+                f"A{r} {r} 0 0 1 {c + r * math.cos(a1):.1f} {tip + r * math.sin(a1):.1f} Z")
+        parts = f'<defs>{d}</defs><path d="{path}" fill="{f}" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>'
+        if jackpot:
+            parts += polygon(star_points(c, 50, 20, 8), "#fff6c0", INK, 3)
+        return parts
+    return Sprite(name, 184, 184, draw, pivot=(0.5, 0.0), ppu=PPU)
+
+
 def _spinner_pointer():
     def draw():
         return polygon([(12, 8), (52, 8), (32, 60)], "#f2f4fa", INK, 6)
@@ -135,7 +152,9 @@ def actors():
             _token("Pickup_Magnet", "magnet", "#ff4d4d"), _token("Pickup_Bomb", "rolling-bomb", "#c9ced8"),
             _token("Pickup_Equipment", "battle-gear", "#2fd4c4"), _token("Pickup_Currency", "cut-diamond", "#ff5fa8"),
             _token("Pickup_Fallback", "perspective-dice-six-faces-random", "#9aa3b5"),
-            _ball(), _reticle(), _spinner_wheel(), _spinner_pointer(), _shadow(),
+            _ball(), _reticle(), _spinner_wheel(), _spinner_pointer(),
+            *[_spinner_slice(f"Spinner_Slice_{i}", c) for i, c in enumerate(SPINNER_COLOURS)],
+            _spinner_slice("Spinner_SliceJackpot", "#ffc928", True), _shadow(),
             _health_bar("HealthBar_Bg", "#141630"), _health_bar("HealthBar_Fill", "#ff4d4d"),
             _health_bar("HealthBar_FillPlayer", "#41c463")]
     return out

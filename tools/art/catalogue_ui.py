@@ -135,9 +135,29 @@ def sprites():
         _simple("UI_Close", 80, 80, lambda: circle(40, 40, 34, "#ff5252", INK, 6) + glyph("cross-mark", 16, 16, 48, "#ffffff", highlight=False)),
         _simple("UI_Glow", 128, 128, lambda: _glow()),
         _simple("UI_Shine", 128, 128, lambda: _shine()),
+        *[_burst(n, c) for n, c in CHEST_BACKDROPS.items()],
         _simple("UI_Dim", 8, 8, lambda: '<rect width="8" height="8" fill="#0a0b1a" fill-opacity="0.75"/>', border=(2, 2, 2, 2)),
     ]
     return out
+
+
+def _burst(name, colour):
+    """A backdrop for a reward or an offer: rays from the centre over the colour."""
+    def draw():
+        d, f = radial([(0, shade(colour, 1.5)), (1, shade(colour, 0.45))], cy=0.45, r=0.7)
+        rays = "".join(polygon([(128, 115), (128 + 260 * _cos(a - 8), 115 + 260 * _sin(a - 8)),
+                                (128 + 260 * _cos(a + 8), 115 + 260 * _sin(a + 8))], "#ffffff", opacity=0.12)
+                       for a in range(0, 360, 30))
+        return (f"<defs>{d}</defs><clipPath id=\"c{name}\">" + rounded(2, 2, 252, 252, 28, "#fff") + "</clipPath>"
+                + f'<g clip-path="url(#c{name})">' + rounded(2, 2, 252, 252, 28, f) + rays + "</g>"
+                + rounded(2, 2, 252, 252, 28, "none", INK, 4))
+    return Sprite(name, 256, 256, draw)
+
+
+CHEST_BACKDROPS = {"Bg_Chest_Basic": "#3a8dff", "Bg_Chest_Better": "#9a5cff", "Bg_Chest_STier": "#ffab1f",
+                   "Bg_Chest_Directed": "#ff5252", "Bg_Chest_AdMegaBox": "#ff5fa8", "Bg_Chest_Idle": "#2fd4c4",
+                   "Bg_Chest_Fallback": "#8a93a6", "Offer_Bg_Blue": "#3a8dff", "Offer_Bg_Purple": "#9a5cff",
+                   "Offer_Bg_Gold": "#ffab1f", "Offer_Bg_Green": "#41c463"}
 
 
 def _glow():

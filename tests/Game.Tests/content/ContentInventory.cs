@@ -67,13 +67,15 @@ public static class ContentInventory
         ["worlds"] = [.. Worlds.SelectMany(w => new[] { "Icon_World" + w, "BG_World" + w, "BG_Run_World" + w })],
         ["feature icons"] = [.. FeatureIds.Select(id => "Icon_" + id)],
         ["trail icons"] = ["Icon_TrailBasic", "Icon_TrailFire", "Icon_TrailStar"],
-        ["chests"] = [.. ChestIcons.SelectMany(c => new[] { c, c + "_Open" })],
+        ["chests and their backdrops"] = [.. ChestIcons.SelectMany(c => new[] { c, c + "_Open", "Bg_" + c })],
+        ["offer backdrops"] = ["Offer_Bg_Blue", "Offer_Bg_Purple", "Offer_Bg_Gold", "Offer_Bg_Green"],
         ["player skins"] = ["Skin_Starter", "Skin_Scout", "Skin_Interceptor", "Skin_Fallback"],
         ["enemies and bosses"] = [.. EnemyIds.Select(id => "Enemy_" + id), .. BossIds.Select(id => "Boss_" + id)],
         ["drones and figures"] =
         [
             "Drone_Orbit", "Drone_Shuriken", "Drone_Pyromaster", "Drone_Shield", "Drone_Gadget", "Drone_BowlingBall", "Drone_Fallback",
             "Figure_Angel", "Figure_Devil", "Figure_Valkyrie", "Figure_Spinner", "Spinner_Wheel", "Spinner_Pointer", "Reticle",
+            .. Frames("Spinner_Slice", 6), "Spinner_SliceJackpot",
         ],
         ["pickups"] =
         [
