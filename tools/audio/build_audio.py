@@ -7,7 +7,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
-from synth import note, render, voice, write_wav  # noqa: E402
+from synth import lowpass, note, render, voice, write_wav  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 
@@ -105,7 +105,7 @@ def music(name, bpm, progression, lead_pattern, drums):
                 voices.append(voice("noise", 0.05, 8000, 8000, start=t0 + k * beat + beat / 2, volume=0.12, seed=b * 8 + k))
                 if k % 2 == 1:
                     voices.append(voice("noise", 0.12, 3000, 1500, start=t0 + k * beat, volume=0.25, seed=100 + b * 8 + k))
-    return render(voices, length=len(progression) * bar)
+    return lowpass(render(voices, length=len(progression) * bar), 2600 if drums else 1800)
 
 
 def main():

@@ -68,6 +68,18 @@ def render(voices, length=None):
     return out
 
 
+def lowpass(samples, cutoff, passes=2):
+    """One-pole low-pass filter, run `passes` times: takes the fizz off raw square and noise voices."""
+    a = 1.0 - math.exp(-2 * math.pi * cutoff / RATE)
+    out = list(samples)
+    for _ in range(passes):
+        y = out[-1]  # start from the loop's end so a looped track has no step at the seam
+        for i, x in enumerate(out):
+            y += a * (x - y)
+            out[i] = y
+    return out
+
+
 def write_wav(path, samples, rate=RATE, peak=0.85):
     top = max(1e-9, max(abs(s) for s in samples))
     gain = min(1.0, peak / top)
