@@ -85,6 +85,11 @@ PERKS = {
     "Magnet": ("magnet", RED), "Devil": ("evil-wings", "#c03a3a"), "Fallback": ("card-random", GREY),
 }
 
+# Talent ids: the stat each talent raises.
+TALENTS = {"Attack": ("sword-brandish", RED), "Health": ("heart-plus", PINK), "CriticalChance": ("crosshair", ORANGE),
+           "CriticalDamage": ("sword-wound", RED), "Dodge": ("dodging", TEAL), "PickupHeal": ("health-potion", GREEN),
+           "HealOnLevelUp": ("upgrade", GREEN), "AttackSpeed": ("sprint", GOLD), "Fallback": ("skills", GREY)}
+
 CHESTS = {"Chest_Basic": BLUE, "Chest_Better": PURPLE, "Chest_STier": GOLD, "Chest_Directed": RED,
           "Chest_AdMegaBox": PINK, "Chest_Idle": TEAL, "Chest_Fallback": GREY}
 
@@ -109,6 +114,16 @@ def _struck(name, glyph_name, colour):
         bar = '<line x1="22" y1="22" x2="106" y2="106" stroke="{}" stroke-width="{}" stroke-linecap="round"/>'
         return glyph(glyph_name, 6, 6, S - 12, colour) + bar.format("#1b1530", 22) + bar.format(RED, 12)
     return Sprite(name, S, S, draw)
+
+
+def _talent_card(n):
+    colour = RARITY_NUMBER_COLOURS[n]
+
+    def draw():
+        d, f = linear([(0, shade(colour, 1.2)), (1, shade(colour, 0.45))])
+        return (f"<defs>{d}</defs>" + rounded(3, 3, 122, 154, 18, f, "#1b1530", 6)
+                + rounded(12, 12, 104, 136, 12, "none", shade(colour, 1.5), 3))
+    return Sprite(f"TalentCard_Rarity{n}", 128, 160, draw, border=(30, 30, 30, 30))
 
 
 def _chest(name, colour, open_):
@@ -175,6 +190,10 @@ def sprites():
     out.append(_rune_bg("Rune_type1_Random", GREY, -1))
     for pid, (g, c) in PERKS.items():
         out.append(_icon("Perk_" + pid, g, c))
+    for tid, (g, c) in TALENTS.items():
+        out.append(_icon("Talent_" + tid, g, c))
+    for n in range(12):
+        out.append(_talent_card(n))
     for cid, c in CHESTS.items():
         out.append(_chest(cid, c, False))
         out.append(_chest(cid + "_Open", c, True))

@@ -31,6 +31,9 @@ public static class ContentInventory
         "Fallback",
     ];
 
+    public static readonly string[] TalentIds =
+        ["Attack", "Health", "CriticalChance", "CriticalDamage", "Dodge", "PickupHeal", "HealOnLevelUp", "AttackSpeed", "Fallback"];
+
     public static readonly string[] RuneIds = ["Attack", "Defensive", "Balanced", "Enhanced", "Fallback"];
 
     public static readonly string[] FeatureIds =
@@ -59,6 +62,8 @@ public static class ContentInventory
         ["rarity frames, gradients and tabs"] =
             [.. RaritySpriteIds.SelectMany(r => new[] { "Rarity" + r, "Rarity" + r + "_Gradient", "BTN_Tab_Rarity" + r })],
         ["random rarity icons"] = [.. Enumerable.Range(0, 12).Select(n => "icon_random_rarity" + n)],
+        ["talent icons and cards"] =
+            [.. TalentIds.Select(id => "Talent_" + id), .. Enumerable.Range(0, 12).Select(r => "TalentCard_Rarity" + r)],
         ["rune icons"] = [.. RuneIds.Select(id => "Icon_Rune_" + id)],
         ["rune backgrounds"] =
             [.. Enumerable.Range(1, 4).SelectMany(t => Enumerable.Range(0, 12).Select(r => $"Rune_type{t}_Rarity{r}")), "Rune_type1_Random"],
