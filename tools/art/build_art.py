@@ -37,8 +37,10 @@ def main():
     names += build_atlas("ui", catalogue_ui.sprites(), OUT, 1024)
     names += build_atlas("actors", catalogue_run.actors(), OUT, 1024)
     names += build_atlas("effects", catalogue_run.effects(), OUT, 1024)
+    names += build_atlas("props", [p for n in sorted(bg.WORLDS) for p in bg.props(n)], OUT, 1024)
     for n in sorted(bg.WORLDS):
         names += build_atlas(f"bg_run_world{n}", [bg.run_background(n)], OUT, bg.RUN_SIZE + 4)
+        names += build_atlas(f"bg_run_world{n}_overlay", [bg.overlay(n)], OUT, bg.RUN_SIZE + 4)
         names.append(build_loose(bg.world_picture(n), OUT))
     names.append(build_loose(bg.menu_backdrop(), OUT))
     import svgkit

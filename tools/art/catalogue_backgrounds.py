@@ -5,7 +5,7 @@ import math
 import random
 
 from atlas import Sprite
-from svgkit import circle, linear, polygon, radial, shade, star_points
+from svgkit import circle, flat_glyph, glyph, linear, polygon, radial, shade, star_points
 
 RUN_SIZE = 800
 RUN_PPU = 40
@@ -62,6 +62,34 @@ def run_background(n):
         return (f'<rect width="{w}" height="{h}" fill="{base}"/>' + _scatter(kind, w, h, shape, accent, n * 101, 90 if kind == "stars" else 26)
                 + f'<defs>{d}</defs><rect width="{w}" height="{h}" fill="{f}"/>')
     return Sprite(f"BG_Run_World{n}", w, h, draw, ppu=RUN_PPU)
+
+
+# Props the backgrounds' prop spawners place: three per world, 1.5 units across at 128 px a unit.
+PROPS = {1: ["coral", "sea-star", "spiral-shell"], 2: ["cactus", "desert-skull", "stone-pile"],
+         3: ["frozen-block", "pine-tree", "ice-spear"], 4: ["lava", "dead-wood", "rock"],
+         5: ["asteroid", "ringed-planet", "crystal-growth"]}
+
+
+def props(n):
+    base, shape, accent, _kind = WORLDS[n]
+    out = []
+    for i, g in enumerate(PROPS[n]):
+        colour = (shade(shape, 1.5), accent, shade(base, 1.6))[i]
+
+        def draw(g=g, colour=colour):
+            return flat_glyph(g, 18, 22, 164, "#000000", 0.3) + glyph(g, 10, 10, 172, colour, outline="#0d0b1e", highlight=False)
+        out.append(Sprite(f"Prop_World{n}_{i}", 192, 192, draw, ppu=128))
+    return out
+
+
+def overlay(n):
+    """A sparse, mostly transparent layer that scrolls faster than the background for depth."""
+    _base, shape, accent, kind = WORLDS[n]
+    w = h = RUN_SIZE
+
+    def draw():
+        return _scatter(kind, w, h, shade(shape, 1.3), accent, n * 977, 8)
+    return Sprite(f"BG_Run_World{n}_Overlay", w, h, draw, ppu=RUN_PPU)
 
 
 def world_picture(n):

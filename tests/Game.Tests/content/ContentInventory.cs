@@ -69,7 +69,11 @@ public static class ContentInventory
             [.. Enumerable.Range(1, 4).SelectMany(t => Enumerable.Range(0, 12).Select(r => $"Rune_type{t}_Rarity{r}")), "Rune_type1_Random"],
         ["perk icons"] = [.. PerkIds.Select(id => "Perk_" + id)],
         ["wave counter icons"] = ["Icon_boss", "Icon_Angel", "Icon_Valkyrie", "Icon_EnemiesLeft"],
-        ["worlds"] = [.. Worlds.SelectMany(w => new[] { "Icon_World" + w, "BG_World" + w, "BG_Run_World" + w })],
+        ["worlds"] =
+        [
+            .. Worlds.SelectMany(w => new[] { "Icon_World" + w, "BG_World" + w, "BG_Run_World" + w, $"BG_Run_World{w}_Overlay" }),
+            .. Worlds.SelectMany(w => Frames($"Prop_World{w}", 3)),
+        ],
         ["feature icons"] = [.. FeatureIds.Select(id => "Icon_" + id)],
         ["trail icons"] = ["Icon_TrailBasic", "Icon_TrailFire", "Icon_TrailStar"],
         ["chests and their backdrops"] = [.. ChestIcons.SelectMany(c => new[] { c, c + "_Open", "Bg_" + c })],
