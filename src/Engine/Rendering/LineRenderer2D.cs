@@ -30,7 +30,6 @@ public sealed class LineRenderer2D : Renderer2D
         if (n < 2) return;
         if (_scratch.Length < n) _scratch = new Vector2[Math.Max(n, _scratch.Length * 2)];
         for (int i = 0; i < n; i++) _scratch[i] = UseWorldSpace ? Points[i] : Transform.TransformPoint(Points[i]);
-        context.SetMaterial(Material);
-        LineStrip.Draw(context, _scratch.AsSpan(0, n), StartWidth, EndWidth, StartColor, EndColor);
+        LineStrip.Draw(context, _scratch.AsSpan(0, n), StartWidth, EndWidth, StartColor, EndColor, Material);
     }
 }

@@ -20,6 +20,8 @@ public sealed class RenderContext : IDisposable
     };
 
     private readonly SilhouetteCache _silhouettes = new();
+    private readonly BasicEffect _geometry;
+    private VertexPositionColor[] _vertices = new VertexPositionColor[64];
     private bool _open;
     private BlendState _blend = BlendState.AlphaBlend;
     private Matrix _transform = Matrix.Identity;
@@ -31,6 +33,7 @@ public sealed class RenderContext : IDisposable
         WhitePixel = new Texture2D(device, 1, 1);
         WhitePixel.SetData(new[] { Color.White });
         SoftDot = MakeSoftDot(device, 32);
+        _geometry = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
     }
 
     public GraphicsDevice Device { get; }
@@ -97,13 +100,34 @@ public sealed class RenderContext : IDisposable
     /// <summary>A straight-alpha colour as the premultiplied batch expects it.</summary>
     public static Color Premultiply(Color c) => Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
 
-    /// <summary>A straight line segment of a width, in the batch's units.</summary>
-    public void DrawSegment(Vector2 from, Vector2 to, float width, Color premultiplied)
+    /// <summary>A shared vertex buffer of at least the given size, for building geometry before drawing it.</summary>
+    public VertexPositionColor[] VertexScratch(int size)
     {
-        var d = to - from;
-        float length = d.Length();
-        if (length <= 1e-6f || width <= 0f) return;
-        Batch.Draw(WhitePixel, from, null, premultiplied, MathF.Atan2(d.Y, d.X), new Vector2(0f, 0.5f), new Vector2(length, width), SpriteEffects.None, 0f);
+        if (_vertices.Length < size) _vertices = new VertexPositionColor[Math.Max(size, _vertices.Length * 2)];
+        return _vertices;
+    }
+
+    /// <summary>
+    /// Draws coloured triangles (a strip) outside the sprite batch, in the batch's current transform;
+    /// the batch restarts with the next sprite.
+    /// </summary>
+    public void DrawTriangleStrip(VertexPositionColor[] vertices, int count, SpriteMaterial material)
+    {
+        if (count < 3) return;
+        End();
+        var vp = Device.Viewport;
+        _geometry.World = _transform;
+        _geometry.View = Matrix.Identity;
+        _geometry.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
+        Device.BlendState = BlendFor(material);
+        Device.RasterizerState = RasterizerState.CullNone;
+        Device.DepthStencilState = DepthStencilState.None;
+        foreach (var pass in _geometry.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            Device.DrawUserPrimitives(PrimitiveType.TriangleStrip, vertices, 0, count - 2);
+        }
+        BatchCount++;
     }
 
     /// <summary>Fills a rectangle of the batch's units with a colour.</summary>
@@ -131,6 +155,7 @@ public sealed class RenderContext : IDisposable
     public void Dispose()
     {
         End();
+        _geometry.Dispose();
         _silhouettes.Dispose();
         Batch.Dispose();
         WhitePixel.Dispose();

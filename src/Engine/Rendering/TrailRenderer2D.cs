@@ -8,7 +8,7 @@ public sealed class TrailRenderer2D : Renderer2D
 {
     private Vector2[] _points = new Vector2[64];
     private float[] _ages = new float[64];
-    private Vector2[] _scratch = new Vector2[64];
+    private Vector2[] _scratch = new Vector2[65];
     private int _count;
 
     /// <summary>Seconds a point stays in the trail.</summary>
@@ -34,11 +34,7 @@ public sealed class TrailRenderer2D : Renderer2D
         for (int i = 0; i < _count; i++) _ages[i] += dt;
         while (_count > 0 && _ages[_count - 1] > Time) _count--;
         var p = Transform.Position2D;
-        if (_count > 0 && Vector2.DistanceSquared(_points[0], p) < MinVertexDistance * MinVertexDistance)
-        {
-            _points[0] = p;
-            return;
-        }
+        if (_count > 0 && Vector2.DistanceSquared(_points[0], p) < MinVertexDistance * MinVertexDistance) return;
         if (_count == _points.Length) _count--;
         Array.Copy(_points, 0, _points, 1, _count);
         Array.Copy(_ages, 0, _ages, 1, _count);
@@ -49,10 +45,11 @@ public sealed class TrailRenderer2D : Renderer2D
 
     protected internal override void Draw(RenderContext context)
     {
-        if (_count < 2) return;
-        Array.Copy(_points, _scratch, _count);
+        if (_count < 1) return;
+        // The head follows the object exactly; the recorded points trail behind it.
         _scratch[0] = Transform.Position2D;
-        context.SetMaterial(Material);
-        LineStrip.Draw(context, _scratch.AsSpan(0, _count), StartWidth, EndWidth, StartColor, EndColor);
+        Array.Copy(_points, 0, _scratch, 1, Math.Min(_count, _scratch.Length - 1));
+        int n = Math.Min(_count + 1, _scratch.Length);
+        LineStrip.Draw(context, _scratch.AsSpan(0, n), StartWidth, EndWidth, StartColor, EndColor, Material);
     }
 }
