@@ -121,6 +121,7 @@ public sealed class MusicPlayer
             _active = false;
             return;
         }
+        if (!clip.IsLoaded && !clip.IsBroken && !clip.IsLarge) clip.EnsureLoaded();
         if (!clip.IsLoaded && !clip.IsBroken)
         {
             _waitingForLoad = true;

@@ -31,6 +31,16 @@ public sealed class SoundClip : IDisposable
     /// <summary>The file could not be decoded; the clip stays silent.</summary>
     public bool IsBroken => _failed;
 
+    /// <summary>Big enough that decoding would stall a frame; such files are decoded on a worker.</summary>
+    public bool IsLarge
+    {
+        get
+        {
+            try { return new FileInfo(File).Length > 512 * 1024; }
+            catch (IOException) { return false; }
+        }
+    }
+
     /// <summary>Length in seconds; 0 until loaded.</summary>
     public float Duration => _pcm?.Duration ?? 0f;
 

@@ -12,6 +12,9 @@ public sealed class Sequence : Tween
     private float _lastTime = -1f;
     private int _lastLoop;
 
+    /// <summary>A sequence's own timeline runs evenly; its children bring their eases.</summary>
+    public Sequence() => SetEase(Ease.Linear);
+
     public Sequence Append(Tween tween)
     {
         _lastAppendAt = Duration;
