@@ -19,7 +19,7 @@ public sealed class TweenRunner
         get
         {
             int n = 0;
-            foreach (var t in _tweens) if (t.IsActive) n++;
+            foreach (var t in _tweens) if (t.IsActive && t.Runner == this) n++;
             return n;
         }
     }
@@ -34,11 +34,8 @@ public sealed class TweenRunner
         return tween;
     }
 
-    internal void Detach(Tween tween)
-    {
-        _tweens.Remove(tween);
-        tween.Runner = null;
-    }
+    /// <summary>Hands a tween over (to a sequence); the list drops it at the end of the next update.</summary>
+    internal void Detach(Tween tween) => tween.Runner = null;
 
     /// <summary>Advances every tween; tweens added meanwhile start on the next call.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
@@ -47,7 +44,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive || t.Runner != this) continue;
             if (t.LinkedObject is { IsDestroyed: true })
             {
                 t.Kill();
@@ -74,8 +71,8 @@ public sealed class TweenRunner
         for (int r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t.IsActive) _tweens[w++] = t;
-            else t.Runner = null;
+            if (t.IsActive && t.Runner == this) _tweens[w++] = t;
+            else if (t.Runner == this) t.Runner = null;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
@@ -87,7 +84,7 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || !Matches(t, target)) continue;
+            if (!t.IsActive || t.Runner != this || !Matches(t, target)) continue;
             t.Kill(complete);
             n++;
         }
@@ -101,7 +98,7 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || !Matches(t, target)) continue;
+            if (!t.IsActive || t.Runner != this || !Matches(t, target)) continue;
             t.Complete(withCallbacks);
             n++;
         }
@@ -111,13 +108,14 @@ public sealed class TweenRunner
     public bool IsTweening(object target)
     {
         foreach (var t in _tweens)
-            if (t.IsPlaying && Matches(t, target)) return true;
+            if (t.IsPlaying && t.Runner == this && Matches(t, target)) return true;
         return false;
     }
 
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Kill(complete);
+        for (int i = 0; i < _tweens.Count; i++)
+            if (_tweens[i].Runner == this) _tweens[i].Kill(complete);
     }
 
     private static bool Matches(Tween t, object target) =>
