@@ -11,11 +11,15 @@ public static class DemoArt
     public const int GemFrames = 4;
     public const string Gem = "demo_gem_";
     public const string Flash = "demo_flash";
+    /// <summary>What the close-up camera draws into, shown by the title pass.</summary>
+    public const string CloseUp = "demo_closeup";
 
     public static void Register(AssetCatalog catalog, GraphicsDevice device)
     {
         for (int i = 0; i < GemFrames; i++) catalog.Register(GemFrame(device, i));
         catalog.Register(FlashSprite(device));
+        var target = new RenderTarget2D(device, 160, 160);
+        catalog.Register(new Sprite(CloseUp, target, target.Bounds));
     }
 
     private const int Size = 64;

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Demo;
 
@@ -74,5 +75,16 @@ public static class DemoScene
         head.Color = Color.White;
         head.SortingOrder = 2;
         comet.Transform.LocalScale = new Vector2(0.5f);
+
+        // A close-up of the gem drawn off-screen; the title pass shows it in a corner.
+        if (catalog.FindSprite(DemoArt.CloseUp)?.Texture is RenderTarget2D target)
+        {
+            var closeUp = new SceneObject("Close-up Camera");
+            closeUp.Transform.Position = new Vector3(0f, 4f, 0f);
+            var camera = closeUp.AddComponent<Camera2D>();
+            camera.HalfHeight = 2.5f;
+            camera.RenderTarget = target;
+            camera.ClearColor = new Color(40, 20, 60);
+        }
     }
 }

@@ -70,18 +70,27 @@ public sealed class ParticleSystem2D : Renderer2D
         if (PlayOnEnable) Play();
     }
 
-    public void Play()
+    /// <summary>Starts emitting; with children, the systems below this object start too.</summary>
+    public void Play(bool withChildren = false)
     {
         IsEmitting = true;
         _time = 0f;
         _emitCarry = 0f;
+        if (withChildren) ForChildren(static p => p.Play());
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless cleared.</summary>
-    public void Stop(bool clear = false)
+    public void Stop(bool clear = false, bool withChildren = false)
     {
         IsEmitting = false;
         if (clear) Clear();
+        if (withChildren) ForChildren(p => p.Stop(clear));
+    }
+
+    private void ForChildren(Action<ParticleSystem2D> action)
+    {
+        foreach (var p in SceneObject.GetComponentsInChildren<ParticleSystem2D>())
+            if (p != this) action(p);
     }
 
     public void Clear() => ParticleCount = 0;
