@@ -131,8 +131,8 @@ public sealed class InputState
 
         _pressed.Clear();
         _released.Clear();
-        _pressed.UnionWith(_pressedSince);
-        _released.UnionWith(_releasedSince);
+        foreach (var k in _pressedSince) _pressed.Add(k);
+        foreach (var k in _releasedSince) _released.Add(k);
         _pressedSince.Clear();
         _releasedSince.Clear();
 

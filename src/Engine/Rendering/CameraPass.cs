@@ -29,7 +29,10 @@ public sealed class CameraPass : RenderPass
     {
         _cameras.Clear();
         _world.FindAll(_cameras);
-        _cameras.RemoveAll(c => (c.RenderTarget != null) != _offScreen);
+        int kept = 0;
+        for (int i = 0; i < _cameras.Count; i++)
+            if ((_cameras[i].RenderTarget != null) == _offScreen) _cameras[kept++] = _cameras[i];
+        _cameras.RemoveRange(kept, _cameras.Count - kept);
         if (_cameras.Count == 0) return;
         _cameras.Sort(ByDepth);
 

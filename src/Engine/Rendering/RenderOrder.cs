@@ -5,6 +5,8 @@ public sealed class RenderOrder : IComparer<Renderer2D>
 {
     public static readonly RenderOrder Instance = new();
 
+    private static readonly Comparison<Renderer2D> Comparison = Instance.Compare;
+
     public int Compare(Renderer2D? a, Renderer2D? b)
     {
         if (ReferenceEquals(a, b)) return 0;
@@ -23,6 +25,6 @@ public sealed class RenderOrder : IComparer<Renderer2D>
     public static void Sort(List<Renderer2D> renderers)
     {
         for (int i = 0; i < renderers.Count; i++) renderers[i].SortDepth = renderers[i].Transform.Position.Z;
-        renderers.Sort(Instance);
+        renderers.Sort(Comparison);
     }
 }
