@@ -52,6 +52,7 @@ public abstract class GridAdapter<TCell> : ListAdapter<CellGroupViewsHolder<TCel
         float width = (ScrollRect?.ViewRect ?? Content)?.Rect.Width ?? 0f;
         if (_lastWidth >= 0f && MathF.Abs(width - _lastWidth) > 0.5f) { _lastWidth = width; OnViewSizeChanged(); }
         _lastWidth = width;
+        base.LateUpdate();
     }
 
     protected override CellGroupViewsHolder<TCell> CreateViewsHolder(int itemIndex)

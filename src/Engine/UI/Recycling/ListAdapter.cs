@@ -71,6 +71,14 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
 
     protected internal override void Start() => Init();
 
+    private float _lastOffset = float.NaN, _lastViewSize = float.NaN;
+
+    /// <summary>Catches moves and resizes that raised no scroll event (layout, code setting the content).</summary>
+    protected internal override void LateUpdate()
+    {
+        if (ScrollOffset != _lastOffset || ViewSize != _lastViewSize) Refresh();
+    }
+
     /// <summary>Replaces the list with <paramref name="count"/> items of the default size and shows them from the start.</summary>
     public virtual void ResetItems(int count, bool keepScrollPosition = false)
     {
@@ -141,6 +149,8 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
     public void Refresh()
     {
         if (!_initialized || Content == null) return;
+        _lastOffset = ScrollOffset;
+        _lastViewSize = ViewSize;
         int first = 0, last = -1;
         if (_sizes.Count > 0)
         {
