@@ -36,18 +36,18 @@ public static class RichText
             if (close < 0) { sb.Append(ch); i++; continue; }
             string tag = text.Substring(i + 1, close - i - 1);
             string lower = tag.ToLowerInvariant();
-            bool handled = true;
-            Flush();
-            if (lower is "br" or "br/" or "br /") AddPlain(spans, "\n", color, size, false);
-            else if (lower == "b") boldDepth++;
-            else if (lower == "/b" && boldDepth > (bold ? 1 : 0)) boldDepth--;
-            else if (lower == "i") italicDepth++;
-            else if (lower == "/i" && italicDepth > 0) italicDepth--;
-            else if (lower.StartsWith("color=", StringComparison.Ordinal) && TryParseColor(tag[6..].Trim('"', '\''), out var c)) colors.Push(c);
-            else if (lower == "/color" && colors.Count > 0) colors.Pop();
-            else if (lower.StartsWith("size=", StringComparison.Ordinal) && TryParseSize(lower[5..].Trim('"', '\''), sizes.Count > 0 ? sizes.Peek() : size, out var s)) sizes.Push(s);
-            else if (lower == "/size" && sizes.Count > 0) sizes.Pop();
-            else handled = false;
+            Action? apply = null;
+            if (lower is "br" or "br/" or "br /") apply = () => AddPlain(spans, "\n", color, size, false);
+            else if (lower == "b") apply = () => boldDepth++;
+            else if (lower == "/b" && boldDepth > (bold ? 1 : 0)) apply = () => boldDepth--;
+            else if (lower == "i") apply = () => italicDepth++;
+            else if (lower == "/i" && italicDepth > 0) apply = () => italicDepth--;
+            else if (lower.StartsWith("color=", StringComparison.Ordinal) && TryParseColor(tag[6..].Trim('"', '\''), out var c)) apply = () => colors.Push(c);
+            else if (lower == "/color" && colors.Count > 0) apply = () => colors.Pop();
+            else if (lower.StartsWith("size=", StringComparison.Ordinal) && TryParseSize(lower[5..].Trim('"', '\''), sizes.Count > 0 ? sizes.Peek() : size, out var sz)) apply = () => sizes.Push(sz);
+            else if (lower == "/size" && sizes.Count > 0) apply = () => sizes.Pop();
+            bool handled = apply != null;
+            if (handled) { Flush(); apply!(); }
             if (handled) i = close + 1;
             else { sb.Append(ch); i++; }
         }
