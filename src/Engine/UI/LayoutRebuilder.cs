@@ -7,11 +7,15 @@ public static class LayoutRebuilder
 {
     public static void ForceRebuildLayoutImmediate(RectTransform root)
     {
-        for (int axis = 0; axis < 2; axis++)
-        {
-            Calculate(root.SceneObject, axis);
-            Set(root.SceneObject, axis);
-        }
+        RebuildAxis(root, 0);
+        RebuildAxis(root, 1);
+    }
+
+    /// <summary>One axis only (0 = horizontal, 1 = vertical), for callers that run the passes apart.</summary>
+    public static void RebuildAxis(RectTransform root, int axis)
+    {
+        Calculate(root.SceneObject, axis);
+        Set(root.SceneObject, axis);
     }
 
     private static void Calculate(SceneObject o, int axis)

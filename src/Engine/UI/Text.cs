@@ -76,12 +76,28 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinWidth => 0f;
     public float MinHeight => 0f;
 
-    public float PreferredWidth =>
-        TextLayoutEngine.Layout(ActiveFonts, _text, Settings(ResizeTextForBestFit ? ResizeTextMaxSize : FontSize, false) with { TruncateVertically = false }, Vector2.Zero).Size.X;
+    // Layout asks for these every frame: they are kept until the text, its settings or its width change.
+    private (string, TextSettings, float, UiFonts?) _preferredKey;
+    private Vector2 _preferred;
 
-    public float PreferredHeight =>
-        TextLayoutEngine.Layout(ActiveFonts, _text, Settings(ResizeTextForBestFit ? ResizeTextMaxSize : FontSize, HorizontalOverflow == HorizontalWrapMode.Wrap) with { TruncateVertically = false },
-            new Vector2(RectTransform.Rect.Width, 0f)).Size.Y;
+    private Vector2 Preferred
+    {
+        get
+        {
+            var settings = Settings(ResizeTextForBestFit ? ResizeTextMaxSize : FontSize, HorizontalOverflow == HorizontalWrapMode.Wrap) with { TruncateVertically = false };
+            float width = RectTransform.Rect.Width;
+            var key = (_text, settings, width, Fonts);
+            if (key == _preferredKey) return _preferred;
+            _preferredKey = key;
+            float w = TextLayoutEngine.Layout(ActiveFonts, _text, settings with { Wrap = false }, Vector2.Zero).Size.X;
+            float h = TextLayoutEngine.Layout(ActiveFonts, _text, settings, new Vector2(width, 0f)).Size.Y;
+            return _preferred = new Vector2(w, h);
+        }
+    }
+
+    public float PreferredWidth => Preferred.X;
+
+    public float PreferredHeight => Preferred.Y;
 
     public float FlexibleWidth => -1f;
     public float FlexibleHeight => -1f;

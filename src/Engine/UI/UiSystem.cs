@@ -30,6 +30,13 @@ public sealed class UiSystem
     /// <summary>The letterboxed area of the window the canvases fill, in window pixels.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, 1080, 2160);
 
+    /// <summary>Insets (left, bottom, right, top, in viewport pixels) that the device keeps for itself; none on the desktop.</summary>
+    public Vector4 SafeAreaInsets { get; set; }
+
+    /// <summary>The part of the viewport free for UI, in pixels from its bottom-left (canvas world space).</summary>
+    public Rect SafeArea => Rect.MinMax(SafeAreaInsets.X, SafeAreaInsets.Y,
+        Viewport.Width - SafeAreaInsets.Z, Viewport.Height - SafeAreaInsets.W);
+
     public Vector2 WindowToWorld(Vector2 window) => new(window.X - Viewport.X, Viewport.Y + Viewport.Height - window.Y);
 
     public Vector2 WorldToWindow(Vector2 world) => new(Viewport.X + world.X, Viewport.Y + Viewport.Height - world.Y);
