@@ -11,8 +11,13 @@ public static class DemoArt
 
     public static Sprite Frame { get; private set; } = new("demo_frame", null, new Rectangle(0, 0, Size, Size), border: new Vector4(Border));
 
+    public static Sprite Disc { get; private set; } = new("demo_disc", null, new Rectangle(0, 0, DiscSize, DiscSize));
+
+    private const int DiscSize = 64;
+
     public static void Create(GraphicsDevice device)
     {
+        CreateDisc(device);
         var data = new Color[Size * Size];
         const float radius = 14f;
         for (int y = 0; y < Size; y++)
@@ -29,5 +34,20 @@ public static class DemoArt
         var texture = new Texture2D(device, Size, Size);
         texture.SetData(data);
         Frame = new Sprite("demo_frame", texture, new Rectangle(0, 0, Size, Size), border: new Vector4(Border));
+    }
+
+    private static void CreateDisc(GraphicsDevice device)
+    {
+        var data = new Color[DiscSize * DiscSize];
+        float r = DiscSize / 2f;
+        for (int y = 0; y < DiscSize; y++)
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
+                data[y * DiscSize + x] = Color.White * Math.Clamp(r - d, 0f, 1f);
+            }
+        var texture = new Texture2D(device, DiscSize, DiscSize);
+        texture.SetData(data);
+        Disc = new Sprite("demo_disc", texture, new Rectangle(0, 0, DiscSize, DiscSize));
     }
 }

@@ -80,7 +80,13 @@ public static class UiDemoScene
         fill.SceneObject.AddComponent<DemoFillPulse>();
 
         var radial = Rect("Radial", panel.SceneObject, new Vector2(0.18f, 0f), null, new Vector2(150f, 150f), new Vector2(0f, 150f));
-        var radialImage = radial.SceneObject.AddComponent<Image>();
+        var radialBack = radial.SceneObject.AddComponent<Image>();
+        radialBack.Sprite = DemoArt.Disc;
+        radialBack.Color = new Color(12, 14, 24);
+        var radialFill = Rect("Fill", radial.SceneObject);
+        radialFill.Stretch(8f);
+        var radialImage = radialFill.SceneObject.AddComponent<Image>();
+        radialImage.Sprite = DemoArt.Disc;
         radialImage.Color = new Color(255, 120, 90);
         radialImage.Type = Engine.UI.ImageType.Filled;
         radialImage.FillMethod = FillMethod.Radial360;

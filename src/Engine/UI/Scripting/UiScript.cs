@@ -11,7 +11,7 @@ namespace Engine.UI.Scripting;
 /// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point)
 /// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
 /// scroll ELEMENT NOTCHES              the wheel over the element
-/// type "TEXT" | paste "TEXT" | key NAME (backspace, delete, left, right, home, end, enter, escape, tab, selectall)
+/// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall)
 /// wait FRAMES | wait SECONDSs         e.g. wait 10, wait 0.5s
 /// wait-for ELEMENT [SECONDS]          until the element is active (default 5 s)
 /// assert-text ELEMENT "TEXT" | assert-active ELEMENT true|false | assert-interactable ELEMENT true|false
@@ -55,7 +55,7 @@ public sealed class UiScript
         (int min, int max) = c.Verb switch
         {
             "tap" => (1, 1), "tap-at" => (2, 2), "drag" => (3, 4), "scroll" => (2, 2),
-            "type" or "paste" or "key" => (1, 1), "wait" => (1, 1), "wait-for" => (1, 2),
+            "type" or "paste" => (1, 1), "key" => (1, 2), "wait" => (1, 1), "wait-for" => (1, 2),
             "assert-text" or "assert-active" or "assert-interactable" => (2, 2),
             _ => (1, 1),
         };
@@ -65,6 +65,8 @@ public sealed class UiScript
             throw new FormatException($"UI script line {c.Line}: expected true or false, not '{c.Args[1]}'.");
         if (c.Verb == "key" && !Enum.TryParse<UiKey>(c.Args[0], true, out _))
             throw new FormatException($"UI script line {c.Line}: unknown key '{c.Args[0]}'.");
+        if (c.Verb == "key" && c.Args.Count == 2 && c.Args[1] != "shift")
+            throw new FormatException($"UI script line {c.Line}: a key takes only 'shift' after it, not '{c.Args[1]}'.");
         if (c.Verb == "wait" && !TryParseWait(c.Args[0], out _, out _))
             throw new FormatException($"UI script line {c.Line}: wait takes frames (10) or seconds (0.5s), not '{c.Args[0]}'.");
         if (c.Verb is "tap-at" or "drag" or "scroll")

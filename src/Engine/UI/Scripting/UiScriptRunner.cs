@@ -120,7 +120,7 @@ public sealed class UiScriptRunner
                 }
             case "type": input.TypeText(a[0]); return false;
             case "paste": input.Paste(a[0]); return false;
-            case "key": input.PressKey(Enum.Parse<UiKey>(a[0], true)); return false;
+            case "key": input.PressKey(Enum.Parse<UiKey>(a[0], true), shift: a.Count > 1); return false;
             case "wait":
                 UiScript.TryParseWait(a[0], out int f, out float s);
                 if (s > 0f) _waitUntil = _host.Clock.UnscaledTime + s;
