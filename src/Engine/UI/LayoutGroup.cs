@@ -23,8 +23,9 @@ public abstract class LayoutGroup : Component, ILayoutElement
         get
         {
             _children.Clear();
-            foreach (var child in SceneObject.Children)
-                if (child.ActiveInHierarchy && !child.IsDestroyed && child.Transform is RectTransform rt && !LayoutUtility.IgnoresLayout(child))
+            var all = SceneObject.Children;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is var child && child.ActiveInHierarchy && !child.IsDestroyed && child.Transform is RectTransform rt && !LayoutUtility.IgnoresLayout(child))
                     _children.Add(rt);
             return _children;
         }

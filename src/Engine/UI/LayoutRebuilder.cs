@@ -21,18 +21,22 @@ public static class LayoutRebuilder
     private static void Calculate(SceneObject o, int axis)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        foreach (var child in o.Children) Calculate(child, axis);
-        foreach (var c in o.Components)
-            if (c is LayoutGroup g && g.Enabled && !g.IsDestroyed) g.CalculateLayoutInput(axis);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Calculate(children[i], axis);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup g && g.Enabled && !g.IsDestroyed) g.CalculateLayoutInput(axis);
     }
 
     private static void Set(SceneObject o, int axis)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is ContentSizeFitter f && f.Enabled && !f.IsDestroyed) f.SetLayout(axis);
-        foreach (var c in o.Components)
-            if (c is LayoutGroup g && g.Enabled && !g.IsDestroyed) g.SetLayout(axis);
-        foreach (var child in o.Children) Set(child, axis);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter f && f.Enabled && !f.IsDestroyed) f.SetLayout(axis);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup g && g.Enabled && !g.IsDestroyed) g.SetLayout(axis);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Set(children[i], axis);
     }
 }

@@ -22,8 +22,10 @@ public static class LayoutUtility
     {
         float value = fallback;
         int priority = int.MinValue;
-        foreach (var c in rt.SceneObject.Components)
+        var components = rt.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement e || c.IsDestroyed || !c.Enabled) continue;
             if (c is LayoutElement { IgnoreLayout: true }) continue;
             float v = read(e);

@@ -14,8 +14,9 @@ public static class ExecuteEvents
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return false;
         var list = _scratch ??= new List<IEventSystemHandler>();
         int start = list.Count;
-        foreach (var c in target.Components)
-            if (c is T && c.Enabled && !c.IsDestroyed) list.Add((IEventSystemHandler)c);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].Enabled && !components[i].IsDestroyed) list.Add((IEventSystemHandler)components[i]);
         int end = list.Count;
         for (int i = start; i < end; i++)
         {
@@ -36,8 +37,9 @@ public static class ExecuteEvents
 
     public static bool CanHandle<T>(SceneObject o) where T : class, IEventSystemHandler
     {
-        foreach (var c in o.Components)
-            if (c is T && c.Enabled && !c.IsDestroyed) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].Enabled && !components[i].IsDestroyed) return true;
         return false;
     }
 
