@@ -143,4 +143,14 @@ public sealed class ListAdapterTests : IDisposable
         grid.ScrollTo(12);
         Assert.Equal(2, grid.GetItemViewsHolderIfVisible(12)!.NumActiveCells);
     }
+
+    [Theory]
+    [InlineData(3, new[] { 4, 0, 3 }, "SSS VVV VFF SSS SSS VVV")]
+    [InlineData(1, new[] { 2 }, "S V V")]
+    public void Categories_flatten_into_a_header_row_then_their_items_then_fillers(int perRow, int[] counts, string expected)
+    {
+        var cells = GridCategories.Flatten(counts, c => c, perRow);
+        var rows = cells.Chunk(perRow).Select(r => string.Concat(r.Select(c => c.Type.ToString()[0])));
+        Assert.Equal(expected, string.Join(' ', rows));
+    }
 }
