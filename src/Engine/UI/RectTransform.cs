@@ -13,7 +13,9 @@ public sealed class RectTransform : Transform
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
+    // The anchor point (in the parent's local space) that LocalPosition was last placed against; the
+    // anchored position is LocalPosition's offset from it, so moving the transform directly moves it too.
+    private Vector2 _anchorPoint;
     private Vector2 _sizeDelta = new(100f, 100f);
 
     /// <summary>Raised after this rect's size changed (layout and masks listen).</summary>
@@ -22,7 +24,17 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Recalculate(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Recalculate(); } }
     public Vector2 Pivot { get => _pivot; set { _pivot = value; Recalculate(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Recalculate(); } }
+    public Vector2 AnchoredPosition
+    {
+        get { var lp = LocalPosition; return new Vector2(lp.X - _anchorPoint.X, lp.Y - _anchorPoint.Y); }
+        set
+        {
+            Recalculate();
+            var lp = LocalPosition;
+            var p = _anchorPoint + value;
+            if (lp.X != p.X || lp.Y != p.Y) LocalPosition = new Vector3(p, lp.Z);
+        }
+    }
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Recalculate(); } }
 
     public RectTransform? ParentRect => SceneObject.Parent?.Transform as RectTransform;
@@ -52,26 +64,24 @@ public sealed class RectTransform : Transform
     /// <summary>Lower-left corner offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - _sizeDelta * _pivot;
+        get => AnchoredPosition - _sizeDelta * _pivot;
         set
         {
             var offsetMax = OffsetMax;
             _sizeDelta = offsetMax - value;
-            _anchoredPosition = value + _sizeDelta * _pivot;
-            Recalculate();
+            AnchoredPosition = value + _sizeDelta * _pivot;
         }
     }
 
     /// <summary>Upper-right corner offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        get => AnchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
             var offsetMin = OffsetMin;
             _sizeDelta = value - offsetMin;
-            _anchoredPosition = offsetMin + _sizeDelta * _pivot;
-            Recalculate();
+            AnchoredPosition = offsetMin + _sizeDelta * _pivot;
         }
     }
 
@@ -91,11 +101,11 @@ public sealed class RectTransform : Transform
         int axis = edge >= 2 ? 1 : 0;
         bool far = edge == 1 || edge == 3;
         float anchor = far ? 1f : 0f;
-        var aMin = _anchorMin; var aMax = _anchorMax; var pos = _anchoredPosition; var d = _sizeDelta;
+        var aMin = _anchorMin; var aMax = _anchorMax; var pos = AnchoredPosition; var d = _sizeDelta;
         if (axis == 0) { aMin.X = aMax.X = anchor; d.X = size; pos.X = far ? -inset - size * (1f - _pivot.X) : inset + size * _pivot.X; }
         else { aMin.Y = aMax.Y = anchor; d.Y = size; pos.Y = far ? -inset - size * (1f - _pivot.Y) : inset + size * _pivot.Y; }
-        _anchorMin = aMin; _anchorMax = aMax; _anchoredPosition = pos; _sizeDelta = d;
-        Recalculate();
+        _anchorMin = aMin; _anchorMax = aMax; _sizeDelta = d;
+        AnchoredPosition = pos;
     }
 
     /// <summary>Stretches over the whole parent rect.</summary>
@@ -103,8 +113,7 @@ public sealed class RectTransform : Transform
     {
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-2f * inset);
-        _anchoredPosition = Vector2.Zero;
-        Recalculate();
+        AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -143,24 +152,37 @@ public sealed class RectTransform : Transform
 
     protected internal override void Awake() => Recalculate();
 
-    protected internal override void OnTransformParentChanged() => Recalculate();
+    /// <summary>A new parent keeps the local position (the object's own choice of where it stays); the anchored position follows.</summary>
+    protected internal override void OnTransformParentChanged()
+    {
+        _anchorPoint = CurrentAnchorPoint();
+        RecalculateTree();
+    }
+
+    private Vector2 CurrentAnchorPoint()
+    {
+        var parent = ParentRect;
+        if (parent == null) return Vector2.Zero;
+        var pr = parent.Rect;
+        return new Vector2(
+            pr.X + pr.Width * (_anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X),
+            pr.Y + pr.Height * (_anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y));
+    }
 
     private Rect _lastRect = new(float.NaN, 0, 0, 0);
 
-    /// <summary>Places this rect's pivot in the parent rect and refreshes the children, whose rects follow.</summary>
+    /// <summary>Keeps the pivot at its anchored position as the parent rect changes, and refreshes the children.</summary>
     public void Recalculate()
     {
         if (SceneObject == null) return;
-        var parent = ParentRect;
-        if (parent != null)
+        var anchorPoint = CurrentAnchorPoint();
+        if (anchorPoint != _anchorPoint)
         {
-            var pr = parent.Rect;
-            var anchorPoint = new Vector2(
-                pr.X + pr.Width * (_anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X),
-                pr.Y + pr.Height * (_anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y));
-            var p = anchorPoint + _anchoredPosition;
+            // Keep the anchored position: move by as much as the anchor point moved.
             var lp = LocalPosition;
-            if (lp.X != p.X || lp.Y != p.Y) LocalPosition = new Vector3(p, lp.Z);
+            var shift = anchorPoint - _anchorPoint;
+            _anchorPoint = anchorPoint;
+            LocalPosition = new Vector3(lp.X + shift.X, lp.Y + shift.Y, lp.Z);
         }
         var rect = Rect;
         if (rect != _lastRect)

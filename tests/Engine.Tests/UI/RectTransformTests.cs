@@ -61,6 +61,27 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void Moving_the_transform_directly_moves_the_anchored_position_and_survives_a_parent_resize()
+    {
+        var parent = Parent();
+        var rt = (RectTransform)SceneObject.Create<RectTransform>("Flyer", parent.SceneObject).Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        rt.AnchoredPosition = new Vector2(-50f, -50f);
+        Assert.Equal(new Vector2(950f, 450f), rt.Position2D);
+
+        rt.Position2D = new Vector2(900f, 400f);     // as a tween would
+        Assert.Equal(new Vector2(-100f, -100f), rt.AnchoredPosition);
+
+        parent.SizeDelta = new Vector2(1200f, 500f);   // grows 100 to each side
+        Assert.Equal(new Vector2(-100f, -100f), rt.AnchoredPosition);
+        Assert.Equal(1000f, rt.Position2D.X, 2);
+
+        // Re-parenting keeps the world position by default.
+        rt.SetParent(_ui.Canvas.Transform);
+        Assert.Equal(1000f, rt.Position2D.X, 2);
+    }
+
+    [Fact]
     public void Offsets_set_the_edges_and_keep_the_other_edge()
     {
         var parent = Parent();
