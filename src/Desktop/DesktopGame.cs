@@ -21,7 +21,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
     private DemoRenderer? _demo;
-    private SpriteBatchUiRenderer? _ui;
+    private UiRenderPass? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -67,7 +67,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Application.QuitRequested += Exit;
         _demo = new DemoRenderer(GraphicsDevice, Path.Combine(ContentRoot, "fonts"));
         UiFonts.Shared = UiFonts.CreateDefault(SystemFallbackFonts);
-        _ui = new SpriteBatchUiRenderer(GraphicsDevice);
+        _ui = new UiRenderPass(GraphicsDevice);
         _uiFeed = new DesktopUiFeed(Window);
         _host.FrameStarted += FeedUiInput;
         DemoArt.Create(GraphicsDevice);
@@ -156,9 +156,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         if (_host!.World.FindFirst<DemoSprite>() != null) _demo!.Draw(_host.World, viewport);
-        var ui = UiSystem.For(_host);
-        ui.Viewport = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        ui.Draw(_ui!);
+        _ui!.Draw(_host, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));
     }
 
     private void SaveScreenshot(string file)
