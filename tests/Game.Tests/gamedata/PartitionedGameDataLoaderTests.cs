@@ -54,6 +54,28 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_listed_variant_can_be_chosen_and_is_selected_at_the_next_start()
+    {
+        var published = device.Publish();
+        var manifestFile = Path.Combine(device.RemotePath, "gd-parts-local-android-1.0");
+        var manifest = GameDataJson.Deserialize<GameDataManifest>(File.ReadAllText(manifestFile))!;
+        File.WriteAllText(manifestFile, GameDataJson.SerializeSaved(new GameDataManifest
+        {
+            Hashes = [published.VariantHash, "other"], Urls = [manifest.Urls![0], manifest.Urls[0]], Ids = ["Control", "Hard"],
+        }));
+        device.Preferences.SetString(GameData.GameDataIdKey, "Control");
+        var loader = device.Partitioned();
+        await loader.InitializeAsync();
+        Assert.Contains("PartitionedGameDataLoader: Index of selected GameData is 0", device.Log);
+        Assert.True(GameData.TrySetGameDataId(loader, device.Preferences, "Hard"));
+        Assert.Equal("Hard", device.Preferences.GetString(GameData.GameDataIdKey, ""));
+        Assert.True(await loader.IsGameDataRefreshNeeded());
+
+        await device.Partitioned().InitializeAsync();
+        Assert.Contains("PartitionedGameDataLoader: Index of selected GameData is 1", device.Log);
+    }
+
+    [Fact]
     public async Task The_online_path_runs_against_a_loopback_server_too()
     {
         using var server = new LoaderFixture.LoopbackRemote(device.RemotePath);

@@ -97,11 +97,15 @@ public partial class GameData : ILiveOpsGameDataMerger
         return result;
     }
 
+    /// <summary>The registered loader's variant switch; false when no loader or preferences are registered.</summary>
+    public static bool TrySetGameDataId(string newId) =>
+        S.GameDataLoader is { } loader && S.PlayerPrefs is { } preferences && TrySetGameDataId(loader, preferences, newId);
+
     /// <summary>
     /// Asks the loader to take another variant at its next load. Answers false without touching the
     /// preferences when the variant is already loaded or the loader does not know it.
     /// </summary>
-    public static bool TrySetGameDataId(IGameDataLoader<GameData> loader, IGameDataPreferences preferences, string newId)
+    public static bool TrySetGameDataId(IGameDataLoader<GameData> loader, HaldenFramework.Utils.PlayerPreferences.IPlayerPrefs preferences, string newId)
     {
         var current = loader.GameData;
         if (current != null && current.Id == newId)
