@@ -15,13 +15,8 @@ public partial class GameData : ILiveOpsGameDataMerger
 
     private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// Where the lookups that read "the registered game data" find it; the service registry points
-    /// this at the loader's current data. Unset, the receiver answers.
-    /// </summary>
-    public static Func<GameData?>? RegisteredProvider { get; set; }
-
-    private GameData Registered => RegisteredProvider?.Invoke() ?? this;
+    /// <summary>The registered loader's data, which some lookups read; the receiver when none is registered.</summary>
+    private GameData Registered => S.GameData ?? this;
 
     /// <summary>The game-data variant name.</summary>
     [JsonIgnore]
