@@ -191,6 +191,27 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
         Assert.False(File.Exists(device.SavedFile));
     }
 
+    [Theory]
+    [InlineData(true, "local-liveops.json")]
+    [InlineData(false, null)]
+    public async Task The_live_operations_document_follows_its_switch_and_is_kept_for_offline_starts(bool on, string? request)
+    {
+        device.Publish();
+        File.WriteAllText(Path.Combine(device.RemotePath, "local-liveops.json"), """{"Loc":{}}""");
+        var loader = new PartitionedGameDataLoader<GameData>(device.ManifestUrl(), "gamedata/packaged", device.Settings() with { IsLiveOpsGameDataOn = _ => on });
+        loader.SetLiveOpsGameDataUrl(HaldenFramework.Aws.S3Helpers.GetObjectUrl(device.RemoteAddress, HaldenFramework.Aws.S3Helpers.GetLiveOpsKey("local")));
+        await loader.InitializeAsync();
+        loader.InitializeMain();
+        Assert.Equal(request, device.Fetcher.Requests.SingleOrDefault(r => r.Contains("liveops", StringComparison.Ordinal)));
+        Assert.Equal(on, File.Exists(Path.Combine(device.DataPath, "LiveOps.bin")));
+        Assert.Equal(on ? """{"Loc":{}}""" : null, loader.LiveOpsGameDataJson);
+
+        device.Online = false;
+        loader.SetLiveOpsGameDataUrl("file:///nowhere");
+        loader.LoadLocalGameData();
+        Assert.Equal(on ? """{"Loc":{}}""" : null, loader.LiveOpsGameDataJson);
+    }
+
     [Fact]
     public async Task Offline_without_a_local_manifest_bails_out()
     {

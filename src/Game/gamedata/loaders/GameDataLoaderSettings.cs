@@ -5,7 +5,7 @@ using HaldenFramework.Utils.Serialization;
 namespace HaldenFramework.Utils.GameData;
 
 /// <summary>What a game-data loader needs from the application around it.</summary>
-public sealed class GameDataLoaderSettings
+public sealed record GameDataLoaderSettings
 {
     public required string PersistentDataPath { get; init; }
 
