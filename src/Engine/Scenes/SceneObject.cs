@@ -52,6 +52,9 @@ public sealed class SceneObject
 
     public Transform Transform { get; private set; }
 
+    /// <summary>The template this object was instantiated from; null for objects built by hand.</summary>
+    public SceneTemplate? Template { get; internal set; }
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => ChildList;

@@ -178,7 +178,7 @@ public sealed class World
     {
         using (BeginBatch())
         {
-            var root = new SceneObject(template.Id + SceneTemplate.CopyMarker, parent);
+            var root = new SceneObject(template.Id + SceneTemplate.CopyMarker, parent) { Template = template };
             if (!active) root.SetActive(false);
             if (position is { } p) root.Transform.Position = p;
             template.Build(root);

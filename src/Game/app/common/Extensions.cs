@@ -18,6 +18,18 @@ public static class Extensions
     private static string Normalise(DirectoryInfo d) => d.FullName.TrimEnd(System.IO.Path.DirectorySeparatorChar).ToLowerInvariant();
 
     /// <summary>Sets the active state of each object whose own state differs.</summary>
+    /// <summary>Gives every text the same value, and the colour first when one is given.</summary>
+    public static void SetTexts(this IEnumerable<Engine.UI.Text?>? texts, string text, Microsoft.Xna.Framework.Color? colour = null)
+    {
+        if (texts == null) return;
+        foreach (var t in texts)
+        {
+            if (t == null) continue;
+            if (colour is { } c) t.Color = c;
+            t.Value = text;
+        }
+    }
+
     public static void SetActive(this IEnumerable<SceneObject> objects, bool state)
     {
         foreach (var obj in objects)

@@ -34,6 +34,14 @@ public static class SceneObjectUtils
 
     public static void Hide(SceneObject? obj) => TrySetActive(obj, false);
 
+    /// <summary>Sets the image's sprite and shows its object, when the image exists.</summary>
+    public static void Show(Engine.UI.Image? image, Engine.Rendering.Sprite? sprite)
+    {
+        if (!Exists(image)) return;
+        image!.Sprite = sprite;
+        TrySetActive(image.SceneObject, true);
+    }
+
     public static void Show(Component? component)
     {
         if (Exists(component)) Show(component!.SceneObject);

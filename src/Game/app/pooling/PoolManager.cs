@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using HaldenFramework.Utils.Services;
+using VeskFramework;
 
 namespace HaldenFramework.Utils.PoolManager;
 
@@ -64,6 +65,45 @@ public class PoolManager : Component, IService
     }
 
     public SceneObject? Spawn(string name, Action<SceneObject>? preSpawnSetup = null) => GetPool(name)?.Spawn(preSpawnSetup);
+
+    /// <summary>
+    /// From the instance's pool; otherwise a plain copy. Copies are built from the template the
+    /// instance came from, so an object built by hand has none and is refused.
+    /// </summary>
+    public SceneObject? Spawn(SceneObject instance, Action<SceneObject>? preSpawnSetup = null)
+    {
+        if (GetPool(instance) is { } pool) return pool.Spawn(preSpawnSetup);
+        if (instance.Template == null)
+        {
+            S.Log?.Error($"PoolManager: {instance.Name} has no pool and no template to copy");
+            return null;
+        }
+        var copy = World.Current.Instantiate(instance.Template, instance.Parent, active: false);
+        preSpawnSetup?.Invoke(copy);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes a pool named <paramref name="name"/> of copies of the source's template. The source
+    /// itself is not kept: it is destroyed once the pool holds its copies, as it is when the pool
+    /// already exists or there is nowhere to keep one.
+    /// </summary>
+    public void CreatePoolFromSceneObjectIfNotExists(SceneObject source, string name, int size, bool allowGrow)
+    {
+        if (!pools.ContainsKey(name))
+        {
+            if (source.Template == null)
+                S.Log?.Error($"PoolManager: {source.Name} was not made from a template, so no pool {name} can copy it");
+            else
+                CreatePoolIfNotExists(source.Template.Id == name ? source.Template : new SceneTemplate(name, source.Template.Build), size, allowGrow);
+        }
+        else
+        {
+            pools[name].EnsureSize(size);
+        }
+        World.Current.Destroy(source);
+    }
 
     /// <summary>Back to its pool; an object of no registered pool is destroyed.</summary>
     public void Despawn(SceneObject instance)

@@ -162,4 +162,30 @@ public sealed class PoolTests : IDisposable
         manager.ReleaseStaleAdHocObjects();
         Assert.True(copy.IsDestroyed);
     }
+
+    [Fact]
+    public void Spawning_by_instance_uses_its_pool_or_copies_its_template()
+    {
+        var pool = Create(1, allowGrow: true);
+        var pooled = manager.Spawn("Shot")!;
+        var second = manager.Spawn(pooled)!;
+        Assert.Equal(2, pool.SpawnCount);
+        Assert.Same(pool, manager.GetPool(second));
+
+        var loose = World.Current.Instantiate(new SceneTemplate("Spark", _ => { }));
+        var copy = manager.Spawn(loose)!;
+        Assert.Equal("Spark(Clone)", copy.Name);
+        Assert.True(copy.ActiveSelf);
+        Assert.Null(manager.Spawn(new SceneObject("Handmade")));
+    }
+
+    [Fact]
+    public void A_scene_object_becomes_the_template_of_a_named_pool_and_goes_away()
+    {
+        var source = World.Current.Instantiate(shot);
+        manager.CreatePoolFromSceneObjectIfNotExists(source, "Bullets", 3, allowGrow: false);
+        Assert.True(source.IsDestroyed);
+        Assert.Equal(3, manager.GetPool("Bullets")!.FreeCount);
+        Assert.NotNull(manager.Spawn("Bullets"));
+    }
 }
