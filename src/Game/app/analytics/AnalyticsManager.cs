@@ -1,4 +1,5 @@
-using Engine.Hosting;
+using Game;
+using HaldenFramework.Utils.Services;
 
 namespace Game.App.Analytics;
 
@@ -6,7 +7,7 @@ namespace Game.App.Analytics;
 /// Hands each event to every provider whose flag is in the requested set. A provider that fails is
 /// logged and the others still receive the event: analytics never breaks the action that reports it.
 /// </summary>
-public class AnalyticsManager : IAnalyticsManager
+public class AnalyticsManager : IAnalyticsManager, IService
 {
     /// <summary>The providers in use: Firebase and the server queue.</summary>
     public const AnalyticsProviderTypes DefaultProviders = AnalyticsProviderTypes.Firebase | AnalyticsProviderTypes.Duruzarezi;
@@ -50,7 +51,7 @@ public class AnalyticsManager : IAnalyticsManager
             }
             catch (Exception e)
             {
-                EngineLog.Error($"Analytics provider {provider.AnalyticsProviderType} failed on '{eventName}': {e.Message}");
+                ModelLog.Error($"Analytics provider {provider.AnalyticsProviderType} failed on '{eventName}': {e.Message}");
             }
         }
     }
@@ -67,7 +68,7 @@ public class AnalyticsManager : IAnalyticsManager
             }
             catch (Exception e)
             {
-                EngineLog.Error($"Analytics provider {provider.AnalyticsProviderType} failed to take the user id: {e.Message}");
+                ModelLog.Error($"Analytics provider {provider.AnalyticsProviderType} failed to take the user id: {e.Message}");
             }
         }
     }
@@ -79,7 +80,7 @@ public class AnalyticsManager : IAnalyticsManager
     {
         if (GetProvider(provider.AnalyticsProviderType) != null)
         {
-            EngineLog.Error("There is already an analytics provider for the type " + provider.AnalyticsProviderType);
+            ModelLog.Error("There is already an analytics provider for the type " + provider.AnalyticsProviderType);
             return;
         }
         defaultAnalyticsProviderTypes |= provider.AnalyticsProviderType;

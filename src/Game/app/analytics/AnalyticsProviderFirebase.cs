@@ -1,5 +1,5 @@
+using Game;
 using System.Globalization;
-using Engine.Hosting;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -64,7 +64,7 @@ public class AnalyticsProviderFirebase : IAnalyticsProvider
             if (pair.Key == "currency_amount") eventParameters.TryAdd(ParameterPrice, pair.Value);
         }
         if (eventParameters.Count > maxParameters)
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Send Analytics Firebase. Too many parameters. count = {0}, max = {1}", eventParameters.Count, maxParameters));
+            ModelLog.Error(string.Format(CultureInfo.InvariantCulture, "Send Analytics Firebase. Too many parameters. count = {0}, max = {1}", eventParameters.Count, maxParameters));
         var converted = new Dictionary<string, object?>(eventParameters.Count);
         foreach (var pair in eventParameters) converted[pair.Key] = ToServiceParameter(pair.Value);
         backend.Append(eventName, converted);

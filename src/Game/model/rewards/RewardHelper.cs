@@ -1,7 +1,13 @@
 using System.Globalization;
 using Game.PlayerModel.Equipment;
+using Game.PlayerModel.Runes;
+using VeskFramework;
+using VeskFramework.GD;
+using VeskFramework.Models;
 
 namespace Game.Rewards;
+
+using PlayerModel = VeskFramework.Models.PlayerModel;
 
 /// <summary>
 /// Reward strings and reward lists. The text form of rewards: entries joined by ";", each "id", "id:amount" or "id:R&lt;rarity&gt;:amount".
@@ -9,6 +15,67 @@ namespace Game.Rewards;
 public static class RewardHelper
 {
     public const string EntrySeparator = ";";
+
+    public static void GiveRewards(PlayerModel pm, string? gachaString, Transaction? transaction, bool canOverflowSoftLimit) =>
+        GiveRewards(pm, RewardGenerator.GenerateRewards(gachaString), transaction, canOverflowSoftLimit);
+
+    public static void GiveRewards(PlayerModel pm, ChestModel? chest, Transaction? transaction, bool canOverflowSoftLimit)
+    {
+        if (chest?.Rewards == null) return;
+        GiveRewards(pm, chest.Rewards, transaction, canOverflowSoftLimit);
+    }
+
+    public static void GiveRewards(PlayerModel pm, IEnumerable<RewardItemModel> rewards, Transaction? transaction, bool canOverflowSoftLimit)
+    {
+        foreach (var reward in rewards.ToList()) GiveReward(pm, reward, transaction, canOverflowSoftLimit);
+    }
+
+    public static void GiveReward(PlayerModel pm, RewardItemModel reward, Transaction? transaction, bool canOverflowSoftLimit) =>
+        GiveRewardInternal(pm, reward.Id, reward.Amount, reward.Rarity, transaction, canOverflowSoftLimit);
+
+    public static void GiveReward(PlayerModel pm, string rewardId, int amount, Transaction? transaction, bool canOverflowSoftLimit) =>
+        GiveRewardInternal(pm, rewardId, amount, Rarity.None, transaction, canOverflowSoftLimit);
+
+    /// <summary>
+    /// Puts one reward into the model passed in (never into whichever model is current), by what its id
+    /// names; an id that names nothing is skipped.
+    /// </summary>
+    public static void GiveRewardInternal(PlayerModel pm, string rewardId, int amount, Rarity rarity, Transaction? transaction, bool canOverflowSoftLimit)
+    {
+        var data = S.GameData ?? throw new InvalidOperationException("RewardHelper: no game data is loaded");
+        if (rewardId == nameof(CurrencyType.SeasonalPassToken))
+            pm.SeasonalPassModel.AddToken(amount, transaction);
+        else if (data.IsEquipment(rewardId))
+            pm.EquipmentModel.AddEquipment(rewardId, rarity, amount, transaction);
+        else if (data.IsFuseMaterial(rewardId) && EnumText.TryParse<SlotType>(rewardId, out var slot))
+            pm.EquipmentModel.AddFuseMaterial(slot, rarity, amount);
+        else if (rewardId.StartsWith("Rune", StringComparison.Ordinal))
+            GiveRandomRunes(pm, data, rewardId, amount, rarity);
+        else if (data.IsRune(rewardId))
+            pm.RunesModel.AddRune(rewardId, rarity, amount);
+        else if (data.IsCurrency(rewardId) && EnumText.TryParse<CurrencyType>(rewardId, out var currency))
+            pm.CurrencyInventory.AddCurrency(currency, amount, transaction, canOverflowSoftLimit);
+        else if (rewardId == GameConstants.PlayerXpId)
+        {
+            if (pm.PlayerLevelModel.AddXp(amount)) pm.SavePlayerProfile();
+        }
+        else if (data.IsFeatureUnlock(rewardId, out var feature))
+            pm.FeatureSwitchModel.AddFeature(feature!, true);
+    }
+
+    private static void GiveRandomRunes(PlayerModel pm, GameData data, string rewardId, int amount, Rarity rarity)
+    {
+        var runes = data.Runes ?? new List<GameData.RuneData>();
+        if (rewardId != "Rune")
+        {
+            if (!EnumText.TryParse<RuneSlotType>(rewardId.Replace("Rune", "", StringComparison.Ordinal), out var runeSlot) || !Enum.IsDefined(runeSlot)) return;
+            runes = runes.Where(r => r.SlotType == runeSlot).ToList();
+        }
+        if (runes.Count == 0) return;
+        for (var i = 0; i < amount; i++) pm.RunesModel.AddRune(RewardGenerator.PickRandom(runes)!.Id ?? "", rarity, 1);
+    }
+
+    public static string? GetChestIconForReward(string rewardId) => S.GameData?.GetRewardConfigData(rewardId)?.ChestIcon;
 
     /// <summary>Adds to the line of the same id and rarity, or appends the reward object itself.</summary>
     public static void Merge(List<RewardItemModel> rewards, RewardItemModel reward)

@@ -1,3 +1,4 @@
+using VeskFramework;
 using Game.CoreGame.Abilities;
 
 
@@ -30,6 +31,9 @@ public abstract class StatsBase
         ability.RemoveOwners();
         if (ability.StatCalculator != null) statCalculator.UnlinkStats(ability.StatCalculator);
     }
+
+    public void AddConfigStat(string id, float value) =>
+        (S.StatFactory ?? throw new InvalidOperationException("StatsBase: no stat factory is registered")).AddStatModifiers(id, value, statCalculator);
 
     public StatModifier AddRawStatAdditive(StatType type, float value) => statCalculator.AddModifierAdditive(type, value);
 
