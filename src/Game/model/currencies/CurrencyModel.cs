@@ -68,7 +68,7 @@ public class CurrencyModel
             amount = current;
             RechargingTimerModel.KeepOnlyLastTimeInterval();
         }
-        amount = Clamp(Math.Min((long)amount + amountToAdd, HardLimit));
+        amount = Clamp(Math.Min(SaturatingAdd(amount, amountToAdd), HardLimit));
     }
 
     public int Remove(long amountToRemove)
@@ -82,7 +82,7 @@ public class CurrencyModel
             if (amount < SoftLimit) RechargingTimerModel.KeepOnlyLastTimeInterval();
             else RechargingTimerModel.Restart();
         }
-        amount = Clamp((long)amount - amountToRemove);
+        amount = Clamp(SaturatingAdd(amount, amountToRemove == long.MinValue ? long.MaxValue : -amountToRemove));
         return Clamp(amountToRemove);
     }
 
@@ -104,6 +104,13 @@ public class CurrencyModel
     private int RechargeAmount() => S.GameData is { } data ? data.GetConfig($"Currency.{CurrencyType}.RechargeAmount", 1) : 1;
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static long SaturatingAdd(long a, long b)
+    {
+        if (b > 0 && a > long.MaxValue - b) return long.MaxValue;
+        if (b < 0 && a < long.MinValue - b) return long.MinValue;
+        return a + b;
+    }
 
     private static long SaturatingMultiply(long a, long b)
     {
