@@ -49,10 +49,12 @@ public static class RewardHelper
             pm.EquipmentModel.AddEquipment(rewardId, rarity, amount, transaction);
         else if (data.IsFuseMaterial(rewardId) && EnumText.TryParse<SlotType>(rewardId, out var slot))
             pm.EquipmentModel.AddFuseMaterial(slot, rarity, amount);
-        else if (rewardId.StartsWith("Rune", StringComparison.Ordinal))
-            GiveRandomRunes(pm, data, rewardId, amount, rarity);
+        // A rune's own id is tested before the "Rune" prefix of random runes: the generator hands out rune
+        // ids, and one that happens to start with "Rune" must still arrive.
         else if (data.IsRune(rewardId))
             pm.RunesModel.AddRune(rewardId, rarity, amount);
+        else if (rewardId.StartsWith("Rune", StringComparison.Ordinal))
+            GiveRandomRunes(pm, data, rewardId, amount, rarity);
         else if (data.IsCurrency(rewardId) && EnumText.TryParse<CurrencyType>(rewardId, out var currency))
             pm.CurrencyInventory.AddCurrency(currency, amount, transaction, canOverflowSoftLimit);
         else if (rewardId == GameConstants.PlayerXpId)
