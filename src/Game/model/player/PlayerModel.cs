@@ -8,6 +8,7 @@ using Game.PlayerModel.Runes;
 using Game.PlayerModel.Shop;
 using Game.PlayerModel.Talents;
 using Game.PlayerModel.World;
+using HaldenFramework.Utils.GameData;
 using HaldenFramework.Utils.Serialization;
 using HaldenFramework.Utils.Serialization.Attributes;
 using Newtonsoft.Json;
@@ -125,6 +126,19 @@ public class PlayerModel
         EquipmentModel.Equip(weapon, Rarity.Common, -1);
         EquipmentModel.AllEquipmentsSeen();
         CurrencyInventory.AddCurrency(CurrencyType.Soft, data.GetConfig("Start.Soft", 2100), transaction, false);
+    }
+
+    /// <summary>
+    /// True when the model now names the loaded variant; false when the model's own variant was chosen for
+    /// the next load, and the caller restarts.
+    /// </summary>
+    public bool ValidateSelectedGameData(IGameDataLoader<GameData> loader, IGameDataPreferences preferences)
+    {
+        if (!string.IsNullOrEmpty(GameDataId) && GameData.TrySetGameDataId(loader, preferences, GameDataId)) return false;
+        GameDataId = (loader.GameData ?? throw new InvalidOperationException("PlayerModel: no game data is loaded")).Id;
+        preferences.SetString(GameData.GameDataIdKey, GameDataId);
+        preferences.Save();
+        return true;
     }
 
     public void StartSession(string clientVersion, string? installerName = null, string installMode = InstallModeDesktop)
