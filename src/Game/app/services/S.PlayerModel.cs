@@ -8,18 +8,14 @@ using VeskFramework.Models;
 
 namespace VeskFramework;
 
-/// <summary>Accessors of the player model, the game data and the services built on them.</summary>
+/// <summary>Accessors of the player model and the services built on it.</summary>
 public static partial class S
 {
     public static IPlayerModelManager? PlayerModelManager => ServiceLocator.Get<IPlayerModelManager>();
 
     public static PlayerModel? PlayerModel => PlayerModelManager?.PlayerModel;
 
-    public static IGameDataLoader<GameData>? GameDataLoader => ServiceLocator.Get<IGameDataLoader<GameData>>();
-
     public static bool HasGameDataLoader => ServiceLocator.HasService<IGameDataLoader<GameData>>();
-
-    public static GameData? GameData => GameDataLoader?.GameData;
 
     public static StatFactory? StatFactory => ServiceLocator.Get<StatFactory>();
 
