@@ -1,4 +1,5 @@
 using Game.Tests.Model;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using HaldenFramework.Utils.GameData;
 using HaldenFramework.Utils.Services;
 using VeskFramework.GD;
@@ -55,6 +56,34 @@ public class FeatureSwitchTests
         ServiceLocator.Remove(typeof(IGameDataLoader<GameData>));
         model.FeatureSwitchModel.Features.Clear();
         Assert.True(FeatureSwitch.IsEnabled("Off"));
+    }
+
+    [Theory]
+    [InlineData("com.game.dev", false, true, true)]
+    [InlineData("com.game", false, true, false)]
+    [InlineData("com.game", true, null, true)]
+    [InlineData("com.game.dev", false, null, false)]
+    public void A_player_may_switch_on_a_debug_feature_only_in_a_development_build(string bundle, bool environmentFlag, bool? playerOverride, bool expected)
+    {
+        using var world = new ModelWorld();
+        var environment = new EnvironmentConfiguration { Name = "test", BundleIdentifier = bundle };
+        environment.DebugFeatures.DebugLog.IsEnabled = environmentFlag;
+        var configurations = new EnvironmentConfigurations { ActiveConfigurationName = "test", Configurations = { environment } };
+        ServiceLocator.Register(() => new EnvironmentConfigurationManager(() => configurations, false), typeof(EnvironmentConfigurationManager), true);
+        try
+        {
+            var model = world.NewPlayer();
+            var feature = VeskFramework.S.EnvironmentConfigurationManager!.ActiveConfiguration!.DebugFeatures.DebugLog;
+            if (playerOverride != null) model.FeatureSwitchModel.AddFeature(feature.Name, playerOverride.Value);
+            Assert.Equal(expected, FeatureSwitch.IsDebugFeatureEnabled(feature));
+            model.OverridePlayerName = "Tester";
+            model.PlayerName = "Player";
+            Assert.Equal(bundle.EndsWith("dev", StringComparison.Ordinal) ? "Tester" : "Player", VeskFramework.Models.PlayerModelHelpers.GetShownPlayerName(model));
+        }
+        finally
+        {
+            ServiceLocator.Remove(typeof(EnvironmentConfigurationManager));
+        }
     }
 
     [Fact]
