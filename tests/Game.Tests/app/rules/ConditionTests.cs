@@ -54,6 +54,21 @@ public class ConditionTests
     }
 
     [Theory]
+    [InlineData("CommandCount", "==", "5", true)]
+    [InlineData("CommandCount", ">", "5", false)]
+    [InlineData("SelectedCharacter", "==", "HERO", true)]
+    [InlineData("PlayerName", "==", "x", false)]
+    [InlineData("", "==", "x", false)]
+    [InlineData("SelectedCharacter", "==", "", false)]
+    public void Object_property_comparisons(string path, string op, string against, bool expected)
+    {
+        using var world = new ModelWorld();
+        var model = world.NewPlayer();
+        model.CommandCount = 5;
+        Assert.Equal(expected, Condition.EvaluateObjectProperty(model, path, op, against));
+    }
+
+    [Theory]
     [InlineData(5, "==", "5", true)]
     [InlineData(5.5, ">", "5.25", true)]
     [InlineData("Hero", "==", "hero", true)]
