@@ -27,7 +27,7 @@ public class ModelCommandManagerOffline : IModelCommandManager, IService
 
         var result = modelCommand.Execute();
         var model = store.PlayerModel;
-        if (!fastExecute) model?.AfterEachCommand();
+        if (!fastExecute && model != null) AfterEachCommand(model);
         if (result == ModelCommandErrorType.Ok)
         {
             store.AcceptHash(store.ComputeHash());
@@ -36,6 +36,9 @@ public class ModelCommandManagerOffline : IModelCommandManager, IService
         if (!fastExecute) store.Save(isCritical);
         return result;
     }
+
+    /// <summary>The model's reaction to a command: its achievements catch up with the counters.</summary>
+    protected virtual void AfterEachCommand(PlayerModel model) => model.AfterEachCommand();
 
     public virtual bool ServiceReady => true;
 
