@@ -30,24 +30,19 @@ public class EquipmentItemModel
 
     public void AddEquipment(Rarity rarity, int amount)
     {
-        var key = (int)rarity;
-        AmountPerRarity[key] = AmountPerRarity.GetValueOrDefault(key) + amount;
-        NewTagPerRarity ??= new Dictionary<int, int>();
-        NewTagPerRarity[key] = NewTagPerRarity.GetValueOrDefault(key) + amount;
+        var tags = NewTagPerRarity;
+        RarityCounts.Add(AmountPerRarity, ref tags, rarity, amount);
+        NewTagPerRarity = tags;
     }
 
     public void RemoveEquipment(Rarity rarity, int amount, Transaction? transaction)
     {
-        var key = (int)rarity;
-        if (!AmountPerRarity.TryGetValue(key, out var count)) return;
-        count -= amount;
-        if (count <= 0) AmountPerRarity.Remove(key);
-        else AmountPerRarity[key] = count;
+        if (!RarityCounts.Remove(AmountPerRarity, rarity, amount)) return;
         var slot = EquipmentData?.SlotType ?? SlotType.PrimaryWeapon;
         S.Analytics?.Send(AnalyticsEvent.EquipmentSpend(transaction, slot, Id, rarity, amount));
     }
 
     public int GetAmount(Rarity rarity) => AmountPerRarity.GetValueOrDefault((int)rarity);
 
-    public bool HasNewEquipment() => NewTagPerRarity != null && NewTagPerRarity.Values.Any(v => v > 0);
+    public bool HasNewEquipment() => RarityCounts.AnyNew(NewTagPerRarity);
 }

@@ -28,22 +28,14 @@ public class RuneItemModel
 
     public void AddRune(Rarity rarity, int amount)
     {
-        var key = (int)rarity;
-        AmountPerRarity[key] = AmountPerRarity.GetValueOrDefault(key) + amount;
-        NewTagPerRarity ??= new Dictionary<int, int>();
-        NewTagPerRarity[key] = NewTagPerRarity.GetValueOrDefault(key) + amount;
+        var tags = NewTagPerRarity;
+        RarityCounts.Add(AmountPerRarity, ref tags, rarity, amount);
+        NewTagPerRarity = tags;
     }
 
-    public void RemoveRune(Rarity rarity, int amount)
-    {
-        var key = (int)rarity;
-        if (!AmountPerRarity.TryGetValue(key, out var count)) return;
-        count -= amount;
-        if (count <= 0) AmountPerRarity.Remove(key);
-        else AmountPerRarity[key] = count;
-    }
+    public void RemoveRune(Rarity rarity, int amount) => RarityCounts.Remove(AmountPerRarity, rarity, amount);
 
     public int GetAmount(Rarity rarity) => AmountPerRarity.GetValueOrDefault((int)rarity);
 
-    public bool HasNewRune() => NewTagPerRarity != null && NewTagPerRarity.Values.Any(v => v > 0);
+    public bool HasNewRune() => RarityCounts.AnyNew(NewTagPerRarity);
 }
