@@ -42,6 +42,16 @@ public class RunesModelTests
     }
 
     [Fact]
+    public void A_stored_rune_loadout_index_outside_the_three_loads_as_0()
+    {
+        using var world = new GearWorld();
+        world.Player.RunesModel.Loadouts.CurrentLoadout = 5;
+        var back = PlayerModel.FromJson(world.Player.ToJson());
+        Assert.Equal(0, back.RunesModel.Loadouts.CurrentLoadout);
+        Assert.NotNull(back.RunesModel.Loadouts.GetCurrentLoadout());
+    }
+
+    [Fact]
     public void Free_slots_and_the_slot_to_equip_follow_the_slot_layout()
     {
         using var world = new GearWorld();
