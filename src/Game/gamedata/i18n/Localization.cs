@@ -1,8 +1,9 @@
+using HaldenFramework.Utils.PlayerPreferences;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Engine.Hosting;
 using HaldenFramework.i18n.Providers;
 using HaldenFramework.i18n.Readers;
+using HaldenFramework.Utils.Services;
 using Newtonsoft.Json.Linq;
 
 namespace HaldenFramework.i18n;
@@ -11,7 +12,7 @@ namespace HaldenFramework.i18n;
 /// The text service: twelve languages, the player's choice or the device's, one table of texts
 /// loaded through a provider and a reader, look-ups with positional arguments and plural variants.
 /// </summary>
-public sealed class Localization : ILocalization
+public sealed class Localization : ILocalization, IService
 {
     public const string refreshEventId = "CachedLocalization";
     public const string playerPrefsLanguageString = "Language";
@@ -20,13 +21,13 @@ public sealed class Localization : ILocalization
     private readonly List<LanguageDefinition> languages;
     private readonly ILocalizationProvider? provider;
     private readonly ILocalizationReader? reader;
-    private readonly ILanguagePreferences prefs;
+    private readonly IPlayerPrefs prefs;
     private readonly HashSet<string> badEscapesLogged = new(StringComparer.Ordinal);
     private Dictionary<string, string>? texts;
     private int numberLanguagesAvailable;
     private string? currentLanguage;
 
-    public Localization(ILocalizationProvider? provider, ILocalizationReader? reader, ILanguagePreferences prefs)
+    public Localization(ILocalizationProvider? provider, ILocalizationReader? reader, IPlayerPrefs prefs)
     {
         this.provider = provider;
         this.reader = reader;
@@ -77,16 +78,16 @@ public sealed class Localization : ILocalization
     /// </summary>
     public string GetCurrentLanguage()
     {
-        string? stored = prefs.GetString(playerPrefsLanguageString);
+        string? stored = prefs.GetString(playerPrefsLanguageString, "");
         if (!string.IsNullOrEmpty(stored))
         {
             if (GetLanguageDefinition(stored) != null) return stored;
-            EngineLog.Error("Localization: stored language '" + stored + "' is not one of the game's languages.");
+            LocalizationLog.Error("Localization: stored language '" + stored + "' is not one of the game's languages.");
         }
         var system = DeviceLanguage.Current();
-        EngineLog.Info("code system " + system);
+        LocalizationLog.Info("code system " + system);
         string code = languages.FirstOrDefault(l => l.SystemLanguage == system && l.Available)?.Code ?? FallbackLanguage;
-        EngineLog.Info("code " + code);
+        LocalizationLog.Info("code " + code);
         prefs.SetString(playerPrefsLanguageString, code);
         prefs.Save();
         return code;
@@ -103,7 +104,7 @@ public sealed class Localization : ILocalization
     {
         if (GetLanguageDefinition(code) == null)
         {
-            EngineLog.Error("Localization/SetLanguage: language '" + code + "' not available.");
+            LocalizationLog.Error("Localization/SetLanguage: language '" + code + "' not available.");
             return;
         }
         prefs.SetString(playerPrefsLanguageString, code);
@@ -115,7 +116,7 @@ public sealed class Localization : ILocalization
     {
         if (provider == null)
         {
-            EngineLog.Error("Localization/SetLanguage: no provider set.");
+            LocalizationLog.Error("Localization/SetLanguage: no provider set.");
             return;
         }
         MarkAvailable(provider.GetAvailableLanguagesOnDevice());
@@ -155,7 +156,7 @@ public sealed class Localization : ILocalization
         if (data == null && code != FallbackLanguage)
         {
             // The device lacks that language's file: show English rather than no texts at all.
-            EngineLog.Error("Localization: no texts on the device for '" + code + "'; loading " + FallbackLanguage + ".");
+            LocalizationLog.Error("Localization: no texts on the device for '" + code + "'; loading " + FallbackLanguage + ".");
             code = FallbackLanguage;
             data = provider.LoadLanguageOnDevice(code);
         }
@@ -164,8 +165,8 @@ public sealed class Localization : ILocalization
 
     private bool CanLoad()
     {
-        if (provider == null) EngineLog.Error("Localization/SetLanguage: no provider set.");
-        else if (reader == null) EngineLog.Error("Localization/SetLanguage: no reader set.");
+        if (provider == null) LocalizationLog.Error("Localization/SetLanguage: no provider set.");
+        else if (reader == null) LocalizationLog.Error("Localization/SetLanguage: no reader set.");
         return provider != null && reader != null;
     }
 
@@ -184,7 +185,7 @@ public sealed class Localization : ILocalization
         string? key = FindKey(id, PluralSuffix(args));
         if (key == null)
         {
-            if (showTextNotExist) EngineLog.Error("Text with textId " + id + " not found.");
+            if (showTextNotExist) LocalizationLog.Error("Text with textId " + id + " not found.");
             return "";
         }
         string text = Unescape(id, texts![key]);
@@ -195,7 +196,7 @@ public sealed class Localization : ILocalization
         }
         catch (FormatException e)
         {
-            EngineLog.Error("Error with textId " + id + " and numberTextId " + key + " " + e.Message);
+            LocalizationLog.Error("Error with textId " + id + " and numberTextId " + key + " " + e.Message);
             return "";
         }
     }
@@ -249,7 +250,7 @@ public sealed class Localization : ILocalization
         {
             bool first;
             lock (badEscapesLogged) first = badEscapesLogged.Add(id);
-            if (first) EngineLog.Error("Text with textId " + id + " has an invalid escape: " + e.Message);
+            if (first) LocalizationLog.Error("Text with textId " + id + " has an invalid escape: " + e.Message);
             return text;
         }
     }
@@ -277,7 +278,7 @@ public sealed class Localization : ILocalization
         }
         catch (Newtonsoft.Json.JsonException e)
         {
-            EngineLog.Error("Localization: live-operations document could not be read: " + e.Message);
+            LocalizationLog.Error("Localization: live-operations document could not be read: " + e.Message);
             return;
         }
         if (document["Loc"] is not JObject map) return;
@@ -285,7 +286,7 @@ public sealed class Localization : ILocalization
         {
             if (value == null || value.Type != JTokenType.String) continue;
             if (!texts.TryAdd(key, value.Value<string>()!))
-                EngineLog.Warning("Localization: live-operations text '" + key + "' is already in the table; the table's text is kept.");
+                LocalizationLog.Warning("Localization: live-operations text '" + key + "' is already in the table; the table's text is kept.");
         }
     }
 }

@@ -1,3 +1,5 @@
+using Game.App.Common;
+
 namespace HaldenFramework.i18n;
 
 /// <summary>
@@ -8,7 +10,14 @@ namespace HaldenFramework.i18n;
 /// </summary>
 public static class LocalizationResources
 {
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "i18n");
+    private static string? root;
+
+    /// <summary>The i18n folder of the content; tests point it at fixtures.</summary>
+    public static string Root
+    {
+        get => root ?? Path.Combine(AppDirectories.ContentPath, "i18n");
+        set => root = value;
+    }
 
     /// <summary>The resource's text, or null when it is missing or its name is not a plain relative name.</summary>
     public static string? ReadText(string name)

@@ -1,3 +1,6 @@
+using Game.Tests.TestSupport;
+using static Game.Tests.gamedata.i18n.LogLines;
+using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.i18n;
 using HaldenFramework.i18n.Readers;
 
@@ -11,7 +14,7 @@ public sealed class LocalizationTests : IDisposable
 
     private static Localization Loaded(params (string Key, string Text)[] entries)
     {
-        var prefs = new MemoryLanguagePreferences();
+        var prefs = new ConcurrentPlayerPrefs(true, Path.GetTempPath());
         prefs.SetString("Language", "en-US");
         var l = new Localization(new FakeProvider(("en-US", FakeProvider.Po(entries))), new LocalizationReaderPo(), prefs);
         l.InitializeWithLocalData();
@@ -50,7 +53,7 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("one", l.GetText("K", 1));
         Assert.Equal("", l.GetText("Nope"));
         Assert.Equal("", l.GetText("Nope", false));
-        Assert.Equal(["Text with textId Nope not found."], log.Errors);
+        Assert.Equal(["Text with textId Nope not found."], Errors(log));
         Assert.Equal("dflt", l.GetTextWithDefaultValue("Nope", "dflt"));
         Assert.Equal("base {0}", l.GetTextWithDefaultValue("K", "dflt"));
         Assert.True(l.TextExist("K"));
@@ -82,9 +85,9 @@ public sealed class LocalizationTests : IDisposable
         var l = Loaded(("Bad", "C:\\Data"), ("Args", "{0} {1}"), ("Error.Profanity{BadWord}", "No {0}"));
         l.GetText("Bad");
         l.GetText("Bad");
-        Assert.Single(log.Errors, e => e.Contains("Bad") && e.Contains("invalid escape"));
+        Assert.Single(Errors(log), e => e.Contains("Bad") && e.Contains("invalid escape"));
         Assert.Equal("", l.GetText("Args", "one"));
-        Assert.Contains(log.Errors, e => e.StartsWith("Error with textId Args and numberTextId Args "));
+        Assert.Contains(Errors(log), e => e.StartsWith("Error with textId Args and numberTextId Args "));
         Assert.Equal("No darn", l.GetText("Error.Profanity{BadWord}", "darn"));
     }
 
@@ -104,13 +107,13 @@ public sealed class LocalizationTests : IDisposable
     {
         using var log = new LogCapture();
         DeviceLanguage.Current = () => device;
-        var prefs = new MemoryLanguagePreferences();
+        var prefs = new ConcurrentPlayerPrefs(true, Path.GetTempPath());
         if (stored != null) prefs.SetString("Language", stored);
         var provider = new FakeProvider(packaged.Select(c => (c, FakeProvider.Po(("Lang", c)))).ToArray());
         var l = new Localization(provider, new LocalizationReaderPo(), prefs);
         l.InitializeWithLocalData();
         Assert.Equal(expected, l.GetCurrentLanguage());
-        Assert.Equal(expected, prefs.GetString("Language"));
+        Assert.Equal(expected, prefs.GetString("Language", ""));
         Assert.Equal(packaged.Length, l.NumberLanguagesAvailable);
         Assert.All(provider.Loaded, c => Assert.NotNull(l.GetLanguageDefinition(c)));
     }
@@ -119,16 +122,16 @@ public sealed class LocalizationTests : IDisposable
     public async Task SetLanguage_stores_a_known_code_only_and_asks_for_a_new_service_on_restart()
     {
         using var log = new LogCapture();
-        var prefs = new MemoryLanguagePreferences();
+        var prefs = new ConcurrentPlayerPrefs(true, Path.GetTempPath());
         prefs.SetString("Language", "en-US");
         var l = new Localization(new FakeProvider(("en-US", FakeProvider.Po(("A", "a")))), new LocalizationReaderPo(), prefs);
         await l.InternalInitializeAsync();
         Assert.True(l.ServiceReady);
         Assert.False(l.DestroyOnReload);
         l.SetLanguage("xx");
-        Assert.Equal(["Localization/SetLanguage: language 'xx' not available."], log.Errors);
+        Assert.Equal(["Localization/SetLanguage: language 'xx' not available."], Errors(log));
         l.SetLanguage("ja-JP");
-        Assert.Equal("ja-JP", prefs.GetString("Language"));
+        Assert.Equal("ja-JP", prefs.GetString("Language", ""));
         Assert.True(l.DestroyOnReload);
         Assert.Equal("a", l.GetText("A"));
     }
@@ -137,7 +140,7 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_failed_asynchronous_start_keeps_the_device_texts()
     {
         var provider = new FakeProvider(("en-US", FakeProvider.Po(("A", "a"))));
-        var prefs = new MemoryLanguagePreferences();
+        var prefs = new ConcurrentPlayerPrefs(true, Path.GetTempPath());
         prefs.SetString("Language", "en-US");
         var l = new Localization(provider, new LocalizationReaderPo(), prefs);
         l.InitializeWithLocalData();
@@ -155,7 +158,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("", "de-DE", "")]
     public void GetLocalizationFromString_picks_the_language_part(string text, string language, string expected)
     {
-        var prefs = new MemoryLanguagePreferences();
+        var prefs = new ConcurrentPlayerPrefs(true, Path.GetTempPath());
         prefs.SetString("Language", language);
         var l = new Localization(new FakeProvider(), new LocalizationReaderPo(), prefs);
         Assert.Equal(expected, l.GetLocalizationFromString(text));
@@ -170,6 +173,6 @@ public sealed class LocalizationTests : IDisposable
         l.MergeLiveOpsGameData("not json");
         Assert.Equal("table", l.GetText("A"));
         Assert.Equal("new", l.GetText("B"));
-        Assert.Single(log.Warnings, w => w.Contains("'A'"));
+        Assert.Single(Warnings(log), w => w.Contains("'A'"));
     }
 }

@@ -1,3 +1,5 @@
+using Game.Tests.TestSupport;
+using static Game.Tests.gamedata.i18n.LogLines;
 using HaldenFramework.i18n.Readers;
 
 namespace Game.Tests.gamedata.i18n;
@@ -14,7 +16,7 @@ public sealed class ReaderTests
         Assert.Equal("z", texts["B"]);
         Assert.Equal("Language: x\\n", texts[""]);
         Assert.Equal("a\\\"b\\nc", texts["Esc"]);
-        Assert.Equal(["LocalizationReaderPo: Duplicate key. Key: A"], log.Errors);
+        Assert.Equal(["LocalizationReaderPo: Duplicate key. Key: A"], Errors(log));
     }
 
     [Theory]
@@ -26,8 +28,8 @@ public sealed class ReaderTests
         using var log = new LogCapture();
         var texts = new LocalizationReaderCsv(';').ReadTexts(code, "Key;en-US;de-DE\r\nexp;x;\r\nHello;Hi;Hallo\r\n");
         Assert.Equal(hello, texts.GetValueOrDefault("Hello"));
-        if (info != null) Assert.Contains(info, log.Infos);
-        if (error != null) Assert.Equal([error], log.Errors);
+        if (info != null) Assert.Contains(info, Infos(log));
+        if (error != null) Assert.Equal([error], Errors(log));
         if (hello == null) Assert.Empty(texts);
     }
 

@@ -1,4 +1,5 @@
-using Engine.Hosting;
+using HaldenFramework.Utils.Services;
+using VeskFramework;
 using Newtonsoft.Json;
 
 namespace HaldenFramework.i18n.Scripts.CountriesInfo;
@@ -7,15 +8,20 @@ namespace HaldenFramework.i18n.Scripts.CountriesInfo;
 /// Country codes and their names in the current language, for country choosers; two pseudo-regions,
 /// any region and international, come first.
 /// </summary>
-public sealed class CountriesService
+public sealed class CountriesService : IService
 {
     public const string InternationalCode = "INT";
     public const string AnyCode = "ANY";
 
+    /// <summary>Reads the table of the current language of the registered text service.</summary>
+    public CountriesService() : this(S.Localization ?? throw new InvalidOperationException("CountriesService needs the localisation service."))
+    {
+    }
+
     public CountriesService(ILocalization localization)
     {
         var table = Read(localization.GetCurrentLanguage()) ?? Read(Localization.FallbackLanguage);
-        if (table == null) EngineLog.Error("CountriesService: no country table is packaged.");
+        if (table == null) LocalizationLog.Error("CountriesService: no country table is packaged.");
         Countries = new Dictionary<string, string>(StringComparer.Ordinal);
         CountriesNames = new List<string>();
         Add(AnyCode, localization.GetText("Region.Any"));
@@ -61,7 +67,7 @@ public sealed class CountriesService
         }
         catch (JsonException e)
         {
-            EngineLog.Error("CountriesService: country table for " + language + " could not be read: " + e.Message);
+            LocalizationLog.Error("CountriesService: country table for " + language + " could not be read: " + e.Message);
             return null;
         }
     }

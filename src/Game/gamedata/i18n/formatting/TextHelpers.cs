@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using HaldenFramework.i18n;
+using VeskFramework;
 
 namespace VeskFramework.Helpers;
 
@@ -13,21 +14,21 @@ public static partial class TextHelpers
 
     public static string StringFormat(string format, float number) => StringFormat(format, number.ToString(CultureInfo.CurrentCulture));
 
-    public static string Translate(string textId, string text) => LocalizationAccess.Current?.GetText(textId, text) ?? "";
+    public static string Translate(string textId, string text) => S.Localization?.GetText(textId, text) ?? "";
 
-    public static string Translate(string textId, int number) => LocalizationAccess.Current?.GetText(textId, number) ?? "";
+    public static string Translate(string textId, int number) => S.Localization?.GetText(textId, number) ?? "";
 
     public static string Translate(string textId, long number) =>
-        LocalizationAccess.Current?.GetText(textId, number.ToString(CultureInfo.CurrentCulture)) ?? "";
+        S.Localization?.GetText(textId, number.ToString(CultureInfo.CurrentCulture)) ?? "";
 
-    public static string Translate(string textId) => LocalizationAccess.Current?.GetText(textId) ?? "";
+    public static string Translate(string textId) => S.Localization?.GetText(textId) ?? "";
 
     /// <summary>Drops every surrogate code unit: emoji and everything else outside the Basic Multilingual Plane.</summary>
     public static string RemoveEmojis(string text) => Surrogates().Replace(text, "");
 
     public static string FormatDateToCurrentCulture(DateTime dateTime, string format)
     {
-        string code = LocalizationAccess.Current?.GetCurrentLanguage() ?? Localization.FallbackLanguage;
+        string code = S.Localization?.GetCurrentLanguage() ?? Localization.FallbackLanguage;
         CultureInfo culture;
         try
         {

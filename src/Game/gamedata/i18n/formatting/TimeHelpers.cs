@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using HaldenFramework.i18n;
+using VeskFramework;
 
 namespace VeskFramework.Helpers;
 
@@ -85,7 +86,7 @@ public static class TimeHelpers
     public static string FormatTimeAgoFromReference(long epochTime, long referenceTime)
     {
         var (key, count) = TimeAgoKey(referenceTime - epochTime);
-        var localization = LocalizationAccess.Current;
+        var localization = S.Localization;
         if (localization == null) return "";
         return count is long n ? localization.GetText(key, n) : localization.GetText(key);
     }

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using HaldenFramework.Utils.PlayerPreferences;
 using Newtonsoft.Json;
 
 namespace HaldenFramework.i18n.Providers;
@@ -13,12 +13,12 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
     private readonly string _directory;
     private readonly string _extension;
     private readonly string[] _packagedLanguages;
-    private readonly ILanguagePreferences _prefs;
+    private readonly IPlayerPrefs _prefs;
     private readonly HttpClient _http;
     private readonly Func<bool> _internetConfirmed;
 
     public ManifestedLocalizationProvider(string manifestUrl, string localResourceDirectory, string fileExtension,
-        string applicationVersion, string persistentDataPath, ILanguagePreferences prefs, HttpClient http,
+        string applicationVersion, string persistentDataPath, IPlayerPrefs prefs, HttpClient http,
         Func<bool> internetConfirmed)
     {
         _manifestUrl = manifestUrl;
@@ -41,14 +41,14 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
 
     public string? LoadLanguageOnDevice(string code) => LoadLocalData(_prefs, code);
 
-    public string? LoadLocalData(ILanguagePreferences prefs, string code)
+    public string? LoadLocalData(IPlayerPrefs prefs, string code)
     {
-        if (prefs.GetString(savedLanguageCodeKey) == code && File.Exists(localDataFileName))
+        if (prefs.GetString(savedLanguageCodeKey, "") == code && File.Exists(localDataFileName))
         {
-            EngineLog.Info("ManifestedLocalizationProvider: Loading saved local dictionary.");
+            LocalizationLog.Info("ManifestedLocalizationProvider: Loading saved local dictionary.");
             return File.ReadAllText(localDataFileName);
         }
-        EngineLog.Info("ManifestedLocalizationProvider: Loading from resources.");
+        LocalizationLog.Info("ManifestedLocalizationProvider: Loading from resources.");
         return PackagedLanguages.ReadLanguage(_directory, code, _extension);
     }
 
@@ -56,13 +56,13 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
     {
         if (!_internetConfirmed())
         {
-            EngineLog.Info("ManifestedLocalizationProvider: No internet connection. Fetching available languages from resources.");
+            LocalizationLog.Info("ManifestedLocalizationProvider: No internet connection. Fetching available languages from resources.");
             return _packagedLanguages;
         }
         var manifest = await LoadManifestAsync(_manifestUrl);
         if (!manifest.IsValid)
         {
-            EngineLog.Error("ManifestedLocalizationProvider: Invalid manifest or no manifest found.");
+            LocalizationLog.Error("ManifestedLocalizationProvider: Invalid manifest or no manifest found.");
             return null;
         }
         return manifest.Languages;
@@ -72,34 +72,34 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
     {
         if (!_internetConfirmed())
         {
-            EngineLog.Info("ManifestedLocalizationProvider: No internet connection.");
+            LocalizationLog.Info("ManifestedLocalizationProvider: No internet connection.");
             return LoadLocalData(_prefs, code);
         }
         var manifest = await LoadManifestAsync(_manifestUrl);
         if (!manifest.IsValid)
         {
-            EngineLog.Error("ManifestedLocalizationProvider: Invalid manifest or no manifest found.");
+            LocalizationLog.Error("ManifestedLocalizationProvider: Invalid manifest or no manifest found.");
             return null;
         }
         int index = Array.IndexOf(manifest.Languages!, code);
         if (index < 0)
         {
-            EngineLog.Error("ManifestedLocalizationProvider: " + code + " was not found in manifest");
+            LocalizationLog.Error("ManifestedLocalizationProvider: " + code + " was not found in manifest");
             return null;
         }
         string url = manifest.Urls![index], hash = manifest.Hashes![index];
         if (NeedsLanguageUpdate(code, hash))
         {
-            EngineLog.Info("ManifestedLocalizationProvider: Updating language dictionary.");
+            LocalizationLog.Info("ManifestedLocalizationProvider: Updating language dictionary.");
             return await UpdateLocalizationAsync(url, hash, code, _prefs);
         }
-        EngineLog.Info("ManifestedLocalizationProvider: Already have latest localization.");
+        LocalizationLog.Info("ManifestedLocalizationProvider: Already have latest localization.");
         return LoadLocalData(_prefs, code);
     }
 
     public bool NeedsLanguageUpdate(string code, string hash) =>
-        !File.Exists(localDataFileName) || _prefs.GetString(savedLanguageCodeKey) != code
-        || _prefs.GetString(savedLanguageHashKey) != hash;
+        !File.Exists(localDataFileName) || _prefs.GetString(savedLanguageCodeKey, "") != code
+        || _prefs.GetString(savedLanguageHashKey, "") != hash;
 
     public async Task<LocalizationManifest> LoadManifestAsync(string url)
     {
@@ -108,7 +108,7 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
             ?? throw new InvalidDataException("Localization manifest could not be deserialized");
     }
 
-    public async Task<string> UpdateLocalizationAsync(string url, string hash, string code, ILanguagePreferences prefs)
+    public async Task<string> UpdateLocalizationAsync(string url, string hash, string code, IPlayerPrefs prefs)
     {
         string body = await GetSuccessfulText(url);
         if (TryWriteCache(body))
@@ -140,12 +140,12 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
         }
         catch (IOException e)
         {
-            EngineLog.Error("ManifestedLocalizationProvider: could not write " + localDataFileName + ": " + e.Message);
+            LocalizationLog.Error("ManifestedLocalizationProvider: could not write " + localDataFileName + ": " + e.Message);
             return false;
         }
         catch (UnauthorizedAccessException e)
         {
-            EngineLog.Error("ManifestedLocalizationProvider: could not write " + localDataFileName + ": " + e.Message);
+            LocalizationLog.Error("ManifestedLocalizationProvider: could not write " + localDataFileName + ": " + e.Message);
             return false;
         }
     }

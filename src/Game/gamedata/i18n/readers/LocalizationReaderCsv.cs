@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace HaldenFramework.i18n.Readers;
 
@@ -24,20 +23,20 @@ public sealed class LocalizationReaderCsv : ILocalizationReader
         int column = Array.LastIndexOf(header, languageCode);
         if (column < 0)
         {
-            EngineLog.Error("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " not found in columns");
+            LocalizationLog.Error("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " not found in columns");
             return texts;
         }
         var flags = lines.Length > 1 ? lines[1].Split(_separator) : Array.Empty<string>();
         if (column >= flags.Length || flags[column].Trim().ToLowerInvariant() != "x")
         {
-            EngineLog.Info("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " found but marked as not exported.");
+            LocalizationLog.Info("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " found but marked as not exported.");
             return texts;
         }
         for (int i = 2; i < lines.Length; i++)
         {
             var cells = lines[i].Split(_separator);
             if (column >= cells.Length) continue;
-            if (!texts.TryAdd(cells[0], cells[column])) EngineLog.Error("LocalizationReaderCsv: Duplicate key. Key: " + cells[0]);
+            if (!texts.TryAdd(cells[0], cells[column])) LocalizationLog.Error("LocalizationReaderCsv: Duplicate key. Key: " + cells[0]);
         }
         return texts;
     }
@@ -51,7 +50,7 @@ public sealed class LocalizationReaderCsv : ILocalizationReader
         if (column < 0) return NotFound(languageCode, texts);
         if (rows.Count < 2 || column >= rows[1].Count || rows[1][column].Trim().ToLowerInvariant() != "x")
         {
-            EngineLog.Info("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " found but marked as not exported.");
+            LocalizationLog.Info("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " found but marked as not exported.");
             return texts;
         }
         int fallback = fallbackLanguage == null ? -1 : rows[0].FindLastIndex(c => c == fallbackLanguage);
@@ -65,12 +64,12 @@ public sealed class LocalizationReaderCsv : ILocalizationReader
                 if (chosen < 0 || chosen >= row.Count) continue;
                 lastKey = row[0];
                 string text = row[chosen];
-                if (!texts.TryAdd(lastKey, text)) EngineLog.Error("LocalizationReaderCsv: Duplicate key. Key: " + lastKey + ", " + text);
+                if (!texts.TryAdd(lastKey, text)) LocalizationLog.Error("LocalizationReaderCsv: Duplicate key. Key: " + lastKey + ", " + text);
             }
         }
         catch (Exception e)
         {
-            EngineLog.Error("Error after text Id '" + lastKey + "' " + e.Message);
+            LocalizationLog.Error("Error after text Id '" + lastKey + "' " + e.Message);
             return null;
         }
         return texts;
@@ -78,7 +77,7 @@ public sealed class LocalizationReaderCsv : ILocalizationReader
 
     private static Dictionary<string, string> NotFound(string languageCode, Dictionary<string, string> texts)
     {
-        EngineLog.Error("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " not found in columns");
+        LocalizationLog.Error("LocalizationReaderCsv/ReadTexts: languageCode " + languageCode + " not found in columns");
         return texts;
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace HaldenFramework.i18n.Readers;
 
@@ -21,7 +20,7 @@ public sealed class LocalizationReaderPo : ILocalizationReader
             else if (line.StartsWith(ValuePrefix, StringComparison.Ordinal)) value = Inner(line, ValuePrefix.Length);
             else continue;
             if (key == null || value == null) continue;
-            if (!texts.TryAdd(key, value)) EngineLog.Error("LocalizationReaderPo: Duplicate key. Key: " + key);
+            if (!texts.TryAdd(key, value)) LocalizationLog.Error("LocalizationReaderPo: Duplicate key. Key: " + key);
             key = value = null;
         }
         return texts;
