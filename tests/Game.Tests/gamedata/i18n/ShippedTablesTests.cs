@@ -21,10 +21,7 @@ public sealed partial class ShippedTablesTests
          "Perk", "World", "Tooltip", "Achievement", "Ability", "Tutorial", "Talent"];
 
     // Composed at run time from a prefix and a member name or number, so no literal names them.
-    private static readonly string[] CurrencyNames =
-        ["None", "Soft", "Hard", "Ad", "Iap", "Pity", "SeasonalPassToken", "AbilityToken", "Energy", "TaskCenterD", "TaskCenterW",
-         "MaterialPrimaryWeapon", "MaterialSecondaryWeapon", "MaterialGlove", "MaterialArmor", "MaterialGadget", "MaterialBoot",
-         "KeyEquipmentBoxBasic", "KeyEquipmentBoxBetter", "KeyEquipmentBoxSTier", "KeyEquipmentBoxSTierDirected", "Free"];
+    private static readonly string[] CurrencyNames = Enum.GetNames<VeskFramework.CurrencyType>();
 
     public static IEnumerable<string> KeysUsedByTheGame()
     {
