@@ -38,8 +38,50 @@ public sealed partial class ShippedTablesTests
                 yield return key;
             }
         }
+        foreach (var key in KeysOfGameData()) yield return key;
         foreach (var name in CurrencyNames) yield return "Generic.Currency." + name;
         for (int rarity = 0; rarity <= 11; rarity++) yield return "Rarity." + rarity;
+    }
+
+    /// <summary>Which key each sheet's rows name, from the column that holds the row's id.</summary>
+    private static readonly (string Sheet, string Column, string[] Prefixes)[] SheetKeys =
+    [
+        ("Equipment", "Id", ["Equipment.Name.", "Equipment.Desc."]),
+        ("Rune", "Id", ["Rune.Name."]),
+        ("Worlds", "World", ["World.Name."]),
+        ("Perks", "Id", ["Perk.Name.", "Perk.Description."]),
+        ("ShopItemCategories", "Id", ["Shop.Category.Name."]),
+        ("ShopItems", "Id", ["Shop.Item.Name."]),
+    ];
+
+    /// <summary>The keys the authored sheets call for: row 1 holds the headers, kept rows carry "x" in column A.</summary>
+    public static IEnumerable<string> KeysOfGameData()
+    {
+        string sheets = Path.Combine(RepositoryRoot(), "content", "gamedata", "sheets");
+        foreach (var (sheet, column, prefixes) in SheetKeys)
+        {
+            foreach (var row in Rows(Path.Combine(sheets, sheet + ".tsv"), column))
+                foreach (var prefix in prefixes) yield return prefix + row;
+        }
+        foreach (var row in Rows(Path.Combine(sheets, "Achievements.tsv"), "TextId", "BlackBoard"))
+            yield return "Achievement." + row;
+    }
+
+    private static IEnumerable<string> Rows(string file, string column, string? fallbackColumn = null)
+    {
+        if (!File.Exists(file)) yield break;
+        var lines = File.ReadAllLines(file);
+        if (lines.Length < 2) yield break;
+        var headers = lines[1].Split('\t');
+        int index = Array.IndexOf(headers, column), fallback = fallbackColumn == null ? -1 : Array.IndexOf(headers, fallbackColumn);
+        foreach (var line in lines.Skip(2))
+        {
+            var cells = line.Split('\t');
+            if (cells[0].Trim() != "x" || index < 0) continue;
+            string value = index < cells.Length ? cells[index].Trim() : "";
+            if (value.Length == 0 && fallback >= 0 && fallback < cells.Length) value = cells[fallback].Trim();
+            if (value.Length > 0) yield return value;
+        }
     }
 
     [Fact]
