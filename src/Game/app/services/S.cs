@@ -1,8 +1,10 @@
 using HaldenEngine;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using HaldenFramework.Utils;
 using HaldenFramework.Utils.Logger;
 using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Services;
+using VeskFramework.Backend.Nakama;
 
 namespace VeskFramework;
 
@@ -12,6 +14,8 @@ namespace VeskFramework;
 /// </summary>
 public static partial class S
 {
+    public static EnvironmentConfigurationManager? EnvironmentConfigurationManager => ServiceLocator.Get<EnvironmentConfigurationManager>();
+
     public static IPlayerPrefs? PlayerPrefs => ServiceLocator.Get<IPlayerPrefs>();
 
     public static Encryption? Encryption => ServiceLocator.Get<Encryption>();
@@ -19,4 +23,8 @@ public static partial class S
     public static ILoggerManager? Log => ServiceLocator.Get(typeof(ILoggerManager)) as ILoggerManager;
 
     public static ExtraLogger? ExtraLogger => ServiceLocator.Get<ExtraLogger>();
+
+    public static TimeService? TimeService => ServiceLocator.Get<TimeService>();
+
+    public static NakamaService? Nakama => ServiceLocator.Get<NakamaService>();
 }

@@ -15,7 +15,7 @@ public static class NakamaRetrier
             var call = taskFunc();
             var delay = Task.Delay(TimeSpan.FromSeconds(timeOutSeconds), cancel.Token);
             if (await Task.WhenAny(call, delay) != call) continue;
-            await cancel.CancelAsync();
+            cancel.Cancel();
             var result = await call;
             onSuccessCallback?.Invoke(result);
             return result;
