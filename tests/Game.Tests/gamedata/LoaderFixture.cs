@@ -3,7 +3,11 @@ using System.Security.Cryptography;
 using Engine.Hosting;
 using Game.DataPacking;
 using HaldenFramework.Aws;
+using HaldenFramework.Utils;
 using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Services;
+using Game.Tests.TestSupport;
 using VeskFramework.GD;
 
 namespace Game.Tests.GameDataTests;
@@ -21,6 +25,12 @@ internal sealed class LoaderFixture : IDisposable
         Root = Directory.CreateTempSubdirectory("gamedata-").FullName;
         DataPath = Directory.CreateDirectory(Path.Combine(Root, "device")).FullName;
         RemotePath = Path.Combine(Root, "remote");
+        // The loaders run as worker tasks: the test awaits them on its own context, not the host's.
+        var testContext = SynchronizationContext.Current;
+        Services = new ServiceHost();
+        SynchronizationContext.SetSynchronizationContext(testContext);
+        Services.AddTimeService(DateTimeOffset.UtcNow);
+        ServiceLocator.Register(() => Preferences, typeof(IPlayerPrefs), replace: true);
         EngineLog.Info = text => Log.Add(text);
         EngineLog.Warning = text => Log.Add("WARN " + text);
         EngineLog.Error = text => Log.Add("ERROR " + text);
@@ -28,17 +38,20 @@ internal sealed class LoaderFixture : IDisposable
 
     public string Root { get; }
 
+    /// <summary>The registry with the game clock and these preferences, as the start-up leaves it.</summary>
+    public ServiceHost Services { get; }
+
     public string DataPath { get; }
 
     public string RemotePath { get; }
 
     public List<string> Log { get; } = [];
 
-    public MemoryPreferences Preferences { get; } = new();
+    public ConcurrentPlayerPrefs Preferences { get; } = new(transient: true);
 
     public RecordingFetcher Fetcher { get; } = new();
 
-    public TestCipher Cipher { get; } = new();
+    public Encryption Cipher { get; } = new(RandomNumberGenerator.GetBytes(32));
 
     public bool Online { get; set; } = true;
 
@@ -92,24 +105,8 @@ internal sealed class LoaderFixture : IDisposable
         EngineLog.Info = previousInfo;
         EngineLog.Warning = previousWarning;
         EngineLog.Error = previousError;
+        Services.Dispose();
         Directory.Delete(Root, true);
-    }
-
-    public sealed class MemoryPreferences : IGameDataPreferences
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public int Saves { get; private set; }
-
-        public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key, defaultValue);
-
-        public void SetString(string key, string value) => Values[key] = value;
-
-        public void DeleteKey(string key) => Values.Remove(key);
-
-        public bool HasKey(string key) => Values.ContainsKey(key);
-
-        public void Save() => Saves++;
     }
 
     public sealed class RecordingFetcher : IGameDataFetcher
@@ -122,26 +119,6 @@ internal sealed class LoaderFixture : IDisposable
         {
             Requests.Add(address[(address.LastIndexOf('/') + 1)..]);
             return inner.GetTextAsync(address);
-        }
-    }
-
-    public sealed class TestCipher : IFileCipher
-    {
-        private readonly byte[] key = RandomNumberGenerator.GetBytes(32);
-        private readonly byte[] iv = RandomNumberGenerator.GetBytes(16);
-
-        public byte[] Encrypt(byte[] plain)
-        {
-            using var aes = Aes.Create();
-            aes.Key = key;
-            return aes.EncryptCbc(plain, iv);
-        }
-
-        public byte[] Decrypt(byte[] cipher)
-        {
-            using var aes = Aes.Create();
-            aes.Key = key;
-            return aes.DecryptCbc(cipher, iv);
         }
     }
 

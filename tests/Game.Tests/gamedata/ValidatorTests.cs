@@ -102,6 +102,16 @@ public sealed class ValidatorTests
             Assert.Equal("Data validation failed: condition [" + condition + "] failed in PromoCodes." + column + " in row " + Json(code), errors.Single());
     }
 
+    [Theory]
+    [InlineData("2026-01-01T00:00:00Z,2026-02-01T00:00:00Z", true)]
+    [InlineData("2026-01-01, someday", false)]
+    public void Shop_windows_start_at_a_list_of_dates(string starts, bool valid)
+    {
+        var item = new ShopItemData { Id = "A", RewardId = "Soft", StartTime = starts, AvailableDuration = "1d" };
+        var errors = Validator.Validate(new GameData { ShopItems = [item] });
+        Assert.Equal(valid ? [] : ["Data validation failed: condition [Validate " + starts + " is a list of date strings] failed in ShopItems.StartTime in row " + Json(item)], errors);
+    }
+
     [Fact]
     public void List_columns_check_each_element()
     {
@@ -143,5 +153,31 @@ public sealed class ValidatorTests
         Assert.False(rule.Validate(data, new RewardConfigData { Rarity = Game.PlayerModel.Equipment.Rarity.Epic }, "ATK", sheet, column));
         Assert.True(rule.Validate(data, new RewardConfigData(), "None", sheet, column));
         Assert.Equal("Validate exists in EquipmentStats properties Id and Rarity", rule.ConditionsToString("ATK"));
+    }
+
+    [Fact]
+    public void Lists_sharing_a_collection_name_hold_no_text_twice()
+    {
+        var errors = Validator.Validate(new UniqueListData { Rows = [new() { A = ["x", "y"], B = ["z", "y"] }, new() { A = ["q"], B = ["q"] }] });
+        Assert.Equal(
+        [
+            "Data validation failed: condition [duplicate value y] in Names lists! The values must be unique!",
+            "Data validation failed: condition [duplicate value q] in Names lists! The values must be unique!",
+        ], errors);
+    }
+
+    public sealed class UniqueListData
+    {
+        [HaldenFramework.Utils.Loaders.Sheet("U", false)]
+        public List<UniqueListRow>? Rows { get; set; }
+    }
+
+    public sealed class UniqueListRow
+    {
+        [ValidateUniqueStringList("Names")]
+        public List<string>? A { get; set; }
+
+        [ValidateUniqueStringList("Names")]
+        public List<string>? B { get; set; }
     }
 }

@@ -1,4 +1,5 @@
-using System.Globalization;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Services;
 using System.Text;
 using Engine.Hosting;
 using VeskFramework.GD;
@@ -15,7 +16,6 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
 {
     public const string GameDataIdKey = GameDataModel.GameDataIdKey;
     public const string LiveOpsFileName = "LiveOps.bin";
-    private const string EventPrefix = "PlayerPrefEvent.";
     private const string RefreshEventId = "CachedGameData";
     private static readonly TimeSpan CacheLifetime = TimeSpan.FromDays(1);
 
@@ -79,7 +79,11 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     public void InitializeMain()
     {
         if (GameData is GameDataModel model)
+        {
             model.Themes?.ForEach(t => t.AfterDeserialize(model));
+            // The clock's accuracy rule is tuned by the game data once there is some.
+            TimeService.ReadConfigLong = (key, fallback) => VeskFramework.S.GameData?.GetConfig(key, (int)fallback) ?? fallback;
+        }
         if (GameData != null && IsLiveOpsOn(GameData) && LiveOpsGameDataJson != null)
             GameData.MergeLiveOpsGameData(LiveOpsGameDataJson);
     }
@@ -97,7 +101,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
             catch (Exception)
             {
                 // The saved copy and its hash go together, so the next online start downloads again.
-                AtomicFile.TryDelete(LocalGameDataFileName);
+                DeviceFiles.Delete(LocalGameDataFileName);
                 ForgetSavedHash();
                 if (Settings.IsInternetReachable())
                     throw;
@@ -129,12 +133,9 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     /// <summary>True when the last successful load is more than a day old; also drops the saved live-ops document.</summary>
     public bool HasCacheExpired()
     {
-        var stamp = Settings.Preferences.GetString(EventPrefix + RefreshEventId, "");
-        if (!long.TryParse(stamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out var millis))
-            return false;
-        var expired = Settings.Time.GetUtcNow() - DateTimeOffset.FromUnixTimeMilliseconds(millis) > CacheLifetime;
+        var expired = PlayerPrefHelpers.HasEventExpired(RefreshEventId, CacheLifetime);
         if (expired)
-            AtomicFile.TryDelete(Path.Combine(Settings.PersistentDataPath, LiveOpsFileName));
+            DeviceFiles.Delete(Path.Combine(Settings.PersistentDataPath, LiveOpsFileName));
         return expired;
     }
 
@@ -196,9 +197,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
 
     protected void LogError(string text) => EngineLog.Error(LogPrefix + text);
 
-    protected void StampRefresh() =>
-        Settings.Preferences.SetString(EventPrefix + RefreshEventId,
-            Settings.Time.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
+    protected static void StampRefresh() => PlayerPrefHelpers.RefreshEvent(RefreshEventId);
 
     protected int SelectGameData(GameDataManifest manifest)
     {
@@ -243,7 +242,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
         }
         catch
         {
-            AtomicFile.TryDelete(LocalLiveOpsGameDataFileName);
+            DeviceFiles.Delete(LocalLiveOpsGameDataFileName);
             throw;
         }
     }
@@ -255,7 +254,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     protected string LoadEncryptedFile(string path) => Encoding.UTF8.GetString(Settings.Cipher.Decrypt(File.ReadAllBytes(path)));
 
     protected bool SaveEncryptedFile(string path, string contents) =>
-        AtomicFile.WriteAllBytes(path, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(contents)));
+        DeviceFiles.TryWriteAllBytes(path, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(contents)));
 
     /// <summary>Parses one document of the data type; an empty document is an error.</summary>
     protected static T Parse(string json, string whatFailed) => GameDataJson.DeserializeRequired<T>(json, whatFailed);

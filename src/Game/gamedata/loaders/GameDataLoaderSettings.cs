@@ -1,9 +1,11 @@
 using HaldenFramework.Aws;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Serialization;
 
 namespace HaldenFramework.Utils.GameData;
 
 /// <summary>What a game-data loader needs from the application around it.</summary>
-public sealed class GameDataLoaderSettings
+public sealed record GameDataLoaderSettings
 {
     public required string PersistentDataPath { get; init; }
 
@@ -13,18 +15,20 @@ public sealed class GameDataLoaderSettings
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
-    public required IGameDataPreferences Preferences { get; init; }
+    public required IPlayerPrefs Preferences { get; init; }
 
-    public required IFileCipher Cipher { get; init; }
+    public required Encryption Cipher { get; init; }
 
-    public IPackagedResources Resources { get; init; } = PackagedResources.Default;
+    /// <summary>A packaged text resource by name, or null when the package has none.</summary>
+    public Func<string, string?> ReadResource { get; init; } = JsonSerialization.ReadResourceText;
 
     public IGameDataFetcher Fetcher { get; init; } = new GameDataFetcher();
 
     /// <summary>Whether the reachability check confirms internet access.</summary>
     public Func<bool> IsInternetReachable { get; init; } = () => true;
 
-    public TimeProvider Time { get; init; } = TimeProvider.System;
+    /// <summary>The game clock; the time service once it is registered.</summary>
+    public TimeProvider Time { get; init; } = GameClock.Instance;
 
     /// <summary>
     /// The feature switch "LiveOpsGameData" over the data just loaded; unset, the data's own

@@ -42,7 +42,7 @@ public sealed class DownloadableAssetsService : IService
         var prefs = S.PlayerPrefs;
         if (prefs == null || !prefs.HasKey(PrefsKey)) return;
         if (!long.TryParse(prefs.GetString(PrefsKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long start)) return;
-        var gameData = GameData.RegisteredProvider?.Invoke();
+        var gameData = S.GameData;
         string duration = gameData?.GetConfig(DurationConfigKey, DefaultDuration) ?? DefaultDuration;
         if (NowMilliseconds() < start + GameDataTime.DurationToMilliseconds(duration)) return;
         Downloader.ClearCache();
