@@ -11,7 +11,8 @@ public abstract class Collider2D : Component
 {
     private readonly List<ICollisionListener2D> _collisionListeners = new();
     private readonly List<ITriggerListener2D> _triggerListeners = new();
-    private int _listenerSignature = -1;
+    private int _listenerVersion = -1;
+    private Rigidbody2D? _attachedRigidbody;
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
@@ -25,7 +26,16 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>The body on this object or its nearest parent with one, found when the collider is enabled.</summary>
-    public Rigidbody2D? AttachedRigidbody { get; internal set; }
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get => _attachedRigidbody;
+        internal set
+        {
+            if (_attachedRigidbody == value) return;
+            _attachedRigidbody = value;
+            _listenerVersion = -1;
+        }
+    }
 
     /// <summary>True while the collider takes part in contacts and queries.</summary>
     public bool IsRegistered => Slot >= 0;
@@ -53,20 +63,25 @@ public abstract class Collider2D : Component
         get { RefreshListeners(); return _triggerListeners; }
     }
 
+    /// <summary>True when some component hears this collider's contacts.</summary>
+    internal bool HasListeners
+    {
+        get { RefreshListeners(); return _collisionListeners.Count + _triggerListeners.Count > 0; }
+    }
+
     // The components that hear this collider's contacts: those on its own object, and on the body's
-    // object when the body sits on a parent. Rebuilt only when a component was added to either.
+    // object when the body sits on a parent. Rebuilt only after components were added somewhere.
     private void RefreshListeners()
     {
-        var own = SceneObject;
-        var bodyObject = AttachedRigidbody?.SceneObject;
-        if (bodyObject == own) bodyObject = null;
-        int signature = own.ComponentList.Count + (bodyObject == null ? 0 : bodyObject.ComponentList.Count << 16);
-        if (signature == _listenerSignature) return;
-        _listenerSignature = signature;
+        int version = SceneObject.World.ComponentsAdded;
+        if (version == _listenerVersion) return;
+        _listenerVersion = version;
         _collisionListeners.Clear();
         _triggerListeners.Clear();
+        var own = SceneObject;
         Collect(own);
-        if (bodyObject != null) Collect(bodyObject);
+        var bodyObject = _attachedRigidbody?.SceneObject;
+        if (bodyObject != null && bodyObject != own) Collect(bodyObject);
     }
 
     private void Collect(SceneObject obj)

@@ -2,66 +2,85 @@ namespace Engine.Physics2D;
 
 /// <summary>
 /// The contacts alive after the last step, keyed by the pair of registration ids (lower id first),
-/// in an open-addressing table that only grows: finding and keeping contacts allocates nothing.
+/// in an open-addressing table that only grows: finding and keeping contacts allocates nothing. The
+/// probed part holds only key, step and kind, so a look-up touches little memory; the two colliders
+/// sit in a parallel array read only when a contact begins or ends.
 /// </summary>
 internal sealed class ContactTable
 {
-    internal struct Entry
+    internal struct Slot
     {
         public ulong Key;
-        public Collider2D? A, B;
         public int Stamp;
         public bool IsTrigger;
     }
 
-    private Entry[] _entries = new Entry[256];
+    /// <summary>A contact that was not seen in a step.</summary>
+    internal struct Entry
+    {
+        public ulong Key;
+        public Collider2D A, B;
+        public bool IsTrigger;
+    }
+
+    private Slot[] _slots = new Slot[256];
+    private (Collider2D? A, Collider2D? B)[] _pairs = new (Collider2D?, Collider2D?)[256];
     private int _mask = 255;
 
     public int Count { get; private set; }
 
     public static ulong KeyOf(uint lowId, uint highId) => ((ulong)lowId << 32) | highId;
 
-    /// <summary>The entry for the key; a new one (key set, the rest empty) when it was absent.</summary>
-    public ref Entry FindOrAdd(ulong key, out bool added)
+    /// <summary>The slot for the key; a new one (key set, the rest empty) when it was absent.</summary>
+    public ref Slot FindOrAdd(ulong key, out bool added, out int index)
     {
-        if ((Count + 1) * 2 > _entries.Length) Grow();
+        if ((Count + 1) * 2 > _slots.Length) Grow();
         int i = Hash(key) & _mask;
+        var slots = _slots;
         while (true)
         {
-            ref var e = ref _entries[i];
-            if (e.Key == key)
+            ref var s = ref slots[i];
+            if (s.Key == key)
             {
                 added = false;
-                return ref e;
+                index = i;
+                return ref s;
             }
-            if (e.Key == 0)
+            if (s.Key == 0)
             {
-                e.Key = key;
+                s.Key = key;
                 Count++;
                 added = true;
-                return ref e;
+                index = i;
+                return ref s;
             }
             i = (i + 1) & _mask;
         }
     }
 
-    /// <summary>Adds every entry not seen in the given step to the list, in table order.</summary>
+    public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);
+
+    public (Collider2D? A, Collider2D? B) GetPair(int index) => _pairs[index];
+
+    /// <summary>Adds every contact not seen in the given step to the list, in table order.</summary>
     public void CollectStale(int stamp, List<Entry> stale)
     {
-        var entries = _entries;
-        for (int i = 0; i < entries.Length; i++)
+        var slots = _slots;
+        for (int i = 0; i < slots.Length; i++)
         {
-            ref var e = ref entries[i];
-            if (e.Key != 0 && e.Stamp != stamp) stale.Add(e);
+            ref var s = ref slots[i];
+            if (s.Key == 0 || s.Stamp == stamp) continue;
+            var (a, b) = _pairs[i];
+            stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger });
         }
     }
 
     public void Remove(ulong key)
     {
         int i = Hash(key) & _mask;
-        while (_entries[i].Key != key)
+        while (_slots[i].Key != key)
         {
-            if (_entries[i].Key == 0) return;
+            if (_slots[i].Key == 0) return;
             i = (i + 1) & _mask;
         }
         // Backward-shift deletion keeps every probe chain unbroken without tombstones.
@@ -70,15 +89,17 @@ internal sealed class ContactTable
         while (true)
         {
             j = (j + 1) & _mask;
-            ref var e = ref _entries[j];
-            if (e.Key == 0) break;
-            int home = Hash(e.Key) & _mask;
+            ref var s = ref _slots[j];
+            if (s.Key == 0) break;
+            int home = Hash(s.Key) & _mask;
             bool movable = hole <= j ? home <= hole || home > j : home <= hole && home > j;
             if (!movable) continue;
-            _entries[hole] = e;
+            _slots[hole] = s;
+            _pairs[hole] = _pairs[j];
             hole = j;
         }
-        _entries[hole] = default;
+        _slots[hole] = default;
+        _pairs[hole] = default;
         Count--;
     }
 
@@ -86,15 +107,18 @@ internal sealed class ContactTable
 
     private void Grow()
     {
-        var old = _entries;
-        _entries = new Entry[old.Length * 2];
-        _mask = _entries.Length - 1;
+        var oldSlots = _slots;
+        var oldPairs = _pairs;
+        _slots = new Slot[oldSlots.Length * 2];
+        _pairs = new (Collider2D?, Collider2D?)[oldSlots.Length * 2];
+        _mask = _slots.Length - 1;
         Count = 0;
-        foreach (var e in old)
+        for (int i = 0; i < oldSlots.Length; i++)
         {
-            if (e.Key == 0) continue;
-            ref var slot = ref FindOrAdd(e.Key, out _);
-            slot = e;
+            if (oldSlots[i].Key == 0) continue;
+            ref var s = ref FindOrAdd(oldSlots[i].Key, out _, out int index);
+            s = oldSlots[i];
+            _pairs[index] = oldPairs[i];
         }
     }
 }

@@ -36,7 +36,7 @@ public sealed class Physics2DWorld
     private readonly ContactTable _contacts = new();
     private ContactEvent[] _enters = new ContactEvent[64];
     private ContactEvent[] _stays = new ContactEvent[256];
-    private int _enterCount, _stayCount;
+    private int _enterCount, _stayCount, _seenCount;
     private readonly List<ContactTable.Entry> _exits = new();
     private readonly List<Collider2D> _colliderScratch = new();
     private int _stamp;
@@ -115,6 +115,7 @@ public sealed class Physics2DWorld
         }
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
+        body.RefreshStepFlags();
         _bodies[_bodyCount++] = body;
         // Colliders enabled before their body was added belong to it from now on.
         _colliderScratch.Clear();
@@ -226,8 +227,14 @@ public sealed class Physics2DWorld
             var body = p.Body;
             bool simulated = body != null && body.IsSimulated;
             e.BodyKey = body != null ? body.Slot : -1;
-            e.Flags = (simulated ? 0 : UniformGrid.StaticFlag) | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0);
-            // Broken (NaN) bounds never widen the grid: the comparisons fail and the shape lands in a corner cell.
+            e.Id = p.Id;
+            e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
+                | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
+                | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
+                | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
+                | (p.Collider!.HasListeners ? UniformGrid.ListenedFlag : 0);
+            // Broken or endless shapes must not stretch the grid.
+            if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
             if (p.MinX < minX) minX = p.MinX;
             if (p.MinY < minY) minY = p.MinY;
             if (p.MaxX > maxX) maxX = p.MaxX;
@@ -236,65 +243,65 @@ public sealed class Physics2DWorld
         _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
     }
 
+    // A contact of two colliders nobody listens to, that pushes nothing, costs one table look-up.
     private void FindContacts()
     {
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
         _enterCount = _stayCount = 0;
+        int seen = 0;
         var proxies = _proxies;
         var candidates = _candidates;
         float rate = Math.Clamp(SeparationRate, 0f, 1f);
         for (int k = 0; k < n; k++)
         {
-            ref var pa = ref proxies[candidates[k].A];
-            ref var pb = ref proxies[candidates[k].B];
-            bool trigger = pa.IsTrigger || pb.IsTrigger;
-            var bodyA = pa.Body;
-            var bodyB = pb.Body;
-            bool pushA = !trigger && bodyA != null && bodyA.IsPushable;
-            bool pushB = !trigger && bodyB != null && bodyB.IsPushable;
+            ref var cand = ref candidates[k];
+            int flags = cand.FlagsA | cand.FlagsB;
+            bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
+            bool bothCircles = (cand.FlagsA & cand.FlagsB & UniformGrid.CircleFlag) != 0;
+            bool push = !trigger && (flags & UniformGrid.PushableFlag) != 0;
             Vector2 normal = default;
             float depth = 0f;
-            bool needsDetail = !trigger || pa.Kind != ShapeKind.Circle || pb.Kind != ShapeKind.Circle;
-            if (needsDetail && !ShapeTests.Overlap(pa, pb, out normal, out depth)) continue;
-
-            if (pushA || pushB)
+            if (!bothCircles || (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0))
             {
+                if (!ShapeTests.Overlap(proxies[cand.A], proxies[cand.B], out normal, out depth)) continue;
+            }
+            if (push)
+            {
+                bool pushA = (cand.FlagsA & UniformGrid.PushableFlag) != 0, pushB = (cand.FlagsB & UniformGrid.PushableFlag) != 0;
                 float share = pushA && pushB ? 0.5f : 1f;
                 var move = normal * (depth * rate * share);
-                if (pushA) _push[bodyA!.Slot] -= move;
-                if (pushB) _push[bodyB!.Slot] += move;
+                if (pushA) _push[proxies[cand.A].Body!.Slot] -= move;
+                if (pushB) _push[proxies[cand.B].Body!.Slot] += move;
             }
 
-            ref var low = ref pa;
-            ref var high = ref pb;
-            if (pa.Id > pb.Id)
-            {
-                low = ref pb;
-                high = ref pa;
-                normal = -normal;
-            }
-            ref var entry = ref _contacts.FindOrAdd(ContactTable.KeyOf(low.Id, high.Id), out bool added);
+            bool swap = cand.IdA > cand.IdB;
+            if (swap) normal = -normal;
+            ulong key = swap ? ContactTable.KeyOf(cand.IdB, cand.IdA) : ContactTable.KeyOf(cand.IdA, cand.IdB);
+            ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
             entry.Stamp = _stamp;
-            ContactEvent ev;
-            ev.A = low.Collider!;
-            ev.B = high.Collider!;
-            ev.Normal = normal;
-            ev.Depth = depth;
+            seen++;
+            Collider2D? low = null, high = null;
             if (added)
             {
-                entry.A = ev.A;
-                entry.B = ev.B;
+                var a = proxies[cand.A].Collider!;
+                var b = proxies[cand.B].Collider!;
+                (low, high) = swap ? (b, a) : (a, b);
+                _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
-                ev.IsTrigger = trigger;
-                Append(ref _enters, ref _enterCount, ev);
             }
-            else
-            {
-                // A contact keeps the kind it began with, so its exit matches its enter.
-                ev.IsTrigger = entry.IsTrigger;
-                Append(ref _stays, ref _stayCount, ev);
-            }
+            if ((flags & UniformGrid.ListenedFlag) == 0) continue;
+            if (!added) (low, high) = _contacts.GetPair(index);
+            ContactEvent ev;
+            ev.A = low!;
+            ev.B = high!;
+            ev.Normal = normal;
+            ev.Depth = depth;
+            // A contact keeps the kind it began with, so its exit matches its enter.
+            ev.IsTrigger = entry.IsTrigger;
+            if (added) Append(ref _enters, ref _enterCount, ev);
+            else Append(ref _stays, ref _stayCount, ev);
         }
+        _seenCount = seen;
     }
 
     private static void Append(ref ContactEvent[] list, ref int count, in ContactEvent ev)
@@ -306,7 +313,7 @@ public sealed class Physics2DWorld
     private void CollectExits()
     {
         _exits.Clear();
-        if (_contacts.Count == _enterCount + _stayCount) return;
+        if (_contacts.Count == _seenCount) return;
         _contacts.CollectStale(_stamp, _exits);
         foreach (var e in _exits) _contacts.Remove(e.Key);
     }
@@ -328,7 +335,7 @@ public sealed class Physics2DWorld
         for (int i = 0; i < _enterCount; i++) Tell(_enters[i], Phase.Enter);
         for (int i = 0; i < _stayCount; i++) Tell(_stays[i], Phase.Stay);
         foreach (var e in _exits)
-            Tell(new ContactEvent { A = e.A!, B = e.B!, IsTrigger = e.IsTrigger }, Phase.Exit);
+            Tell(new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger }, Phase.Exit);
         // Drop the references so that destroyed objects are not kept alive by the lists.
         Array.Clear(_enters, 0, _enterCount);
         Array.Clear(_stays, 0, _stayCount);
@@ -405,29 +412,23 @@ public sealed class Physics2DWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         int hits = 0;
-        int stamp = NextQueryStamp();
         var grid = _grid;
-        if (grid.Width > 0 && shape.MaxX >= grid.OriginX && shape.MaxY >= grid.OriginY)
+        int excluded = includeTriggers ? 0 : UniformGrid.TriggerFlag;
+        if (grid.Width > 0)
         {
-            int x0 = grid.CellX(shape.MinX), y0 = grid.CellY(shape.MinY), x1 = grid.CellX(shape.MaxX), y1 = grid.CellY(shape.MaxY);
+            grid.CellRange(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, out int x0, out int y0, out int x1, out int y1);
             var start = grid.CellStart;
-            var entries = grid.Entries;
             for (int y = y0; y <= y1; y++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    int cell = y * grid.Width + x;
-                    for (int i = start[cell]; i < start[cell + 1]; i++)
-                    {
-                        ref var e = ref entries[i];
-                        if (e.MinX > shape.MaxX || shape.MinX > e.MaxX || e.MinY > shape.MaxY || shape.MinY > e.MaxY) continue;
-                        TestOverlap(e.Slot, shape, layerMask, includeTriggers, stamp, ref hits);
-                    }
-                }
-            }
+                for (int i = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; i < end; i++)
+                    TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+            for (int i = 0; i < grid.LargeCount; i++) TestOverlap(ref grid.Large[i], shape, layerMask, excluded, ref hits);
         }
         for (int slot = grid.BuiltCount; slot < _proxyCount; slot++)
-            TestOverlap(slot, shape, layerMask, includeTriggers, stamp, ref hits);
+        {
+            ref var p = ref _proxies[slot];
+            if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) continue;
+            if (ShapeTests.Overlap(p, shape)) AddHit(slot, ref hits);
+        }
         var found = _hitSlots.AsSpan(0, hits);
         found.Sort();
         int n = Math.Min(hits, results.Length);
@@ -435,14 +436,22 @@ public sealed class Physics2DWorld
         return n;
     }
 
-    private void TestOverlap(int slot, in ColliderProxy shape, int layerMask, bool includeTriggers, int stamp, ref int hits)
+    private void TestOverlap(ref UniformGrid.Entry e, in ColliderProxy shape, int layerMask, int excludedFlags, ref int hits)
     {
-        if (_queryMark[slot] == stamp) return;
-        _queryMark[slot] = stamp;
-        ref var p = ref _proxies[slot];
-        if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) return;
-        if (p.MinX > shape.MaxX || shape.MinX > p.MaxX || p.MinY > shape.MaxY || shape.MinY > p.MaxY) return;
-        if (!ShapeTests.Overlap(p, shape)) return;
+        if (e.MinX > shape.MaxX || shape.MinX > e.MaxX || e.MinY > shape.MaxY || shape.MinY > e.MaxY) return;
+        if ((layerMask & (1 << e.Layer)) == 0 || (e.Flags & excludedFlags) != 0) return;
+        if (shape.Kind == ShapeKind.Circle && (e.Flags & UniformGrid.CircleFlag) != 0)
+        {
+            float dx = e.X - shape.Center.X, dy = e.Y - shape.Center.Y, r = e.R + shape.Radius;
+            if (dx * dx + dy * dy > r * r) return;
+        }
+        else if (!ShapeTests.Overlap(_proxies[e.Slot], shape)) return;
+        // Colliders unregistered since the grid was built are left out.
+        if (_proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+    }
+
+    private void AddHit(int slot, ref int hits)
+    {
         if (hits == _hitSlots.Length) Array.Resize(ref _hitSlots, hits * 2);
         _hitSlots[hits++] = slot;
     }
@@ -460,6 +469,8 @@ public sealed class Physics2DWorld
         int hits = 0;
         int stamp = NextQueryStamp();
         WalkRay(origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
+        for (int i = 0; i < _grid.LargeCount; i++)
+            TestRay(_grid.Large[i].Slot, origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
         for (int slot = _grid.BuiltCount; slot < _proxyCount; slot++)
             TestRay(slot, origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
         var found = _rayHits.AsSpan(0, hits);
@@ -470,17 +481,25 @@ public sealed class Physics2DWorld
         return n;
     }
 
-    // Visits the grid cells the ray crosses, in order, from where it enters the grid to where it leaves.
+    // Visits the grid cells the ray crosses, from where it enters the grid to where it leaves, with their
+    // neighbours: a collider kept in a cell may reach half a cell beyond it.
     private void WalkRay(Vector2 origin, Vector2 dir, float distance, int layerMask, bool includeTriggers, int stamp, ref int hits)
     {
         var grid = _grid;
         if (grid.Width == 0) return;
         float cs = grid.CellSize;
         float gx0 = grid.OriginX, gy0 = grid.OriginY, gx1 = gx0 + grid.Width * cs, gy1 = gy0 + grid.Height * cs;
+        float reach = grid.Reach;
+        gx0 -= reach;
+        gy0 -= reach;
+        gx1 += reach;
+        gy1 += reach;
         float tEnter = 0f, tExit = distance;
         if (!ClipAxis(origin.X, dir.X, gx0, gx1, ref tEnter, ref tExit) || !ClipAxis(origin.Y, dir.Y, gy0, gy1, ref tEnter, ref tExit)) return;
         var p = origin + dir * tEnter;
-        int cx = grid.CellX(p.X), cy = grid.CellY(p.Y);
+        gx0 = grid.OriginX;
+        gy0 = grid.OriginY;
+        int cx = (int)MathF.Floor((p.X - gx0) / cs), cy = (int)MathF.Floor((p.Y - gy0) / cs);
         int stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0, stepY = dir.Y > 0 ? 1 : dir.Y < 0 ? -1 : 0;
         float tMaxX = stepX == 0 ? float.MaxValue : (gx0 + (cx + (stepX > 0 ? 1 : 0)) * cs - origin.X) / dir.X;
         float tMaxY = stepY == 0 ? float.MaxValue : (gy0 + (cy + (stepY > 0 ? 1 : 0)) * cs - origin.Y) / dir.Y;
@@ -489,9 +508,13 @@ public sealed class Physics2DWorld
         var entries = grid.Entries;
         while (true)
         {
-            int cell = cy * grid.Width + cx;
-            for (int i = start[cell]; i < start[cell + 1]; i++)
-                TestRay(entries[i].Slot, origin, dir, distance, layerMask, includeTriggers, stamp, ref hits);
+            int rx0 = Math.Max(cx - 1, 0), rx1 = Math.Min(cx + 1, grid.Width - 1);
+            for (int ry = Math.Max(cy - 1, 0); ry <= Math.Min(cy + 1, grid.Height - 1); ry++)
+            {
+                if (rx0 > rx1) break;
+                for (int i = start[ry * grid.Width + rx0]; i < start[ry * grid.Width + rx1 + 1]; i++)
+                    TestRay(entries[i].Slot, origin, dir, distance, layerMask, includeTriggers, stamp, ref hits);
+            }
             if (tMaxX < tMaxY)
             {
                 if (tMaxX > tExit) break;
@@ -504,7 +527,7 @@ public sealed class Physics2DWorld
                 cy += stepY;
                 tMaxY += tDeltaY;
             }
-            if ((uint)cx >= (uint)grid.Width || (uint)cy >= (uint)grid.Height) break;
+            if (cx < -1 || cy < -1 || cx > grid.Width || cy > grid.Height) break;
         }
     }
 

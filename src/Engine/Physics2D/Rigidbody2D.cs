@@ -36,23 +36,40 @@ public sealed class Rigidbody2D : Component
     /// <summary>Places the body on the point at the next step, instead of moving it by its velocity there.</summary>
     public void MovePosition(Vector2 position) => _moveTarget = position;
 
-    /// <summary>True when contacts can push the body.</summary>
-    internal bool IsPushable => BodyType == BodyType.Dynamic && IsActiveAndEnabled;
+    /// <summary>True, for the current step, when contacts can push the body.</summary>
+    internal bool IsPushable;
 
-    /// <summary>True when the body counts as moving for contacts: static bodies never touch static colliders.</summary>
-    internal bool IsSimulated => BodyType != BodyType.Static && IsActiveAndEnabled;
+    /// <summary>True, for the current step, when the body counts as moving: static colliders never touch each other.</summary>
+    internal bool IsSimulated;
+
+    internal void RefreshStepFlags()
+    {
+        IsSimulated = BodyType != BodyType.Static;
+        IsPushable = BodyType == BodyType.Dynamic;
+    }
 
     internal void Integrate(float deltaTime)
     {
+        RefreshStepFlags();
         if (_moveTarget is { } target)
         {
             _moveTarget = null;
             Position = target;
             return;
         }
-        if (BodyType == BodyType.Static) return;
+        if (!IsSimulated) return;
         var v = Velocity;
-        if (v != Vector2.Zero) Position += v * deltaTime;
+        if (v == Vector2.Zero) return;
+        var t = Transform;
+        if (SceneObject.Parent == null)
+        {
+            var p = t.LocalPosition;
+            t.LocalPosition = new Vector3(p.X + v.X * deltaTime, p.Y + v.Y * deltaTime, p.Z);
+        }
+        else
+        {
+            Position += v * deltaTime;
+        }
     }
 
     protected internal override void OnEnable() => Physics2DWorld.For(SceneObject.World.Host).Register(this);
@@ -60,6 +77,7 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDisable()
     {
         _moveTarget = null;
+        IsSimulated = IsPushable = false;
         PhysicsWorld?.Unregister(this);
     }
 }

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics2D;
 
 /// <summary>
-/// The broad phase: a dense grid laid over the bounds of every collider, rebuilt each step by a
-/// counting sort, so each cell's colliders lie side by side in <see cref="Entries"/>. A collider sits in
-/// every cell its bounds touch; a pair is reported only from the first cell the two share.
+/// The broad phase: a dense grid laid over the colliders each step by a counting sort. A collider no
+/// wider and no taller than a cell sits once, in the cell of its centre, so two such colliders can only
+/// touch when their cells are neighbours; larger colliders are kept aside and looked up through the
+/// cells their bounds reach. Each cell's colliders lie side by side in <see cref="Entries"/>.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -12,27 +15,33 @@ internal sealed class UniformGrid
         public float MinX, MinY, MaxX, MaxY;
         public float X, Y, R;
         public int Slot;
-        public int CellMinX, CellMinY;
         public int BodyKey;
         public int Layer;
         public int Flags;
+        public uint Id;
     }
 
     internal struct Candidate
     {
         public int A, B;
+        public uint IdA, IdB;
+        public int FlagsA, FlagsB;
     }
 
     public const int StaticFlag = 1;
     public const int CircleFlag = 2;
+    public const int TriggerFlag = 4;
+    public const int PushableFlag = 8;
+    public const int ListenedFlag = 16;
 
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
-    private int[] _cellMaxX = new int[16];
-    private int[] _cellMaxY = new int[16];
+    private int[] _cellOf = new int[16];
 
     public Entry[] Entries = new Entry[16];
     public int EntryCount;
+    public Entry[] Large = new Entry[4];
+    public int LargeCount;
     public float OriginX, OriginY, CellSize = 1f, InvCellSize = 1f;
     public int Width, Height;
 
@@ -41,10 +50,14 @@ internal sealed class UniformGrid
 
     public int[] CellStart => _cellStart;
 
+    /// <summary>How far outside a cell the bounds of a collider kept in it may reach.</summary>
+    public float Reach => CellSize * 0.5f;
+
     public void Build(Entry[] items, int count, float cellSize, float minX, float minY, float maxX, float maxY)
     {
         BuiltCount = count;
         EntryCount = 0;
+        LargeCount = 0;
         if (count == 0)
         {
             Width = Height = 0;
@@ -57,47 +70,43 @@ internal sealed class UniformGrid
             _cellStart = new int[(cells + 1) * 2];
             _cursor = new int[(cells + 1) * 2];
         }
-        if (_cellMaxX.Length < count)
-        {
-            _cellMaxX = new int[count * 2];
-            _cellMaxY = new int[count * 2];
-        }
+        if (_cellOf.Length < count) _cellOf = new int[count * 2];
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
-        int total = 0;
+        float size = CellSize;
+        int small = 0;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref items[i];
-            if (e.Slot < 0) continue;
-            int x0 = CellX(e.MinX), y0 = CellY(e.MinY), x1 = CellX(e.MaxX), y1 = CellY(e.MaxY);
-            e.CellMinX = x0;
-            e.CellMinY = y0;
-            _cellMaxX[i] = x1;
-            _cellMaxY[i] = y1;
-            for (int y = y0; y <= y1; y++)
+            // A broken (NaN) shape touches nothing.
+            if (!(e.MaxX >= e.MinX && e.MaxY >= e.MinY))
             {
-                int row = y * Width;
-                for (int x = x0; x <= x1; x++) start[row + x + 1]++;
+                _cellOf[i] = -1;
+                continue;
             }
-            total += (x1 - x0 + 1) * (y1 - y0 + 1);
+            if (e.MaxX - e.MinX > size || e.MaxY - e.MinY > size)
+            {
+                _cellOf[i] = -1;
+                if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
+                Large[LargeCount++] = e;
+                continue;
+            }
+            int cell = CellY(e.Y) * Width + CellX(e.X);
+            _cellOf[i] = cell;
+            start[cell + 1]++;
+            small++;
         }
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
-        if (Entries.Length < total) Entries = new Entry[total * 2];
+        if (Entries.Length < small) Entries = new Entry[small * 2];
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
         var entries = Entries;
         for (int i = 0; i < count; i++)
         {
-            ref var e = ref items[i];
-            if (e.Slot < 0) continue;
-            int x0 = e.CellMinX, y0 = e.CellMinY, x1 = _cellMaxX[i], y1 = _cellMaxY[i];
-            for (int y = y0; y <= y1; y++)
-            {
-                int row = y * Width;
-                for (int x = x0; x <= x1; x++) entries[cursor[row + x]++] = e;
-            }
+            int cell = _cellOf[i];
+            if (cell >= 0) entries[cursor[cell]++] = items[i];
         }
-        EntryCount = total;
+        EntryCount = small;
     }
 
     // Cells of the asked size, unless that would make far more cells than colliders: then larger ones,
@@ -106,6 +115,8 @@ internal sealed class UniformGrid
     {
         if (!(cellSize > 0f) || float.IsInfinity(cellSize)) cellSize = 1f;
         float spanX = MathF.Max(maxX - minX, 0f), spanY = MathF.Max(maxY - minY, 0f);
+        if (!float.IsFinite(spanX)) spanX = 0f;
+        if (!float.IsFinite(spanY)) spanY = 0f;
         long maxCells = 4L * count + 4096;
         while (true)
         {
@@ -120,71 +131,107 @@ internal sealed class UniformGrid
         }
         CellSize = cellSize;
         InvCellSize = 1f / cellSize;
-        OriginX = minX;
-        OriginY = minY;
+        OriginX = float.IsFinite(minX) ? minX : 0f;
+        OriginY = float.IsFinite(minY) ? minY : 0f;
     }
 
     public int CellX(float x)
     {
         float f = (x - OriginX) * InvCellSize;
         if (!(f >= 0f)) return 0;
-        int c = (int)f;
-        return c >= Width ? Width - 1 : c;
+        return f >= Width ? Width - 1 : (int)f;
     }
 
     public int CellY(float y)
     {
         float f = (y - OriginY) * InvCellSize;
         if (!(f >= 0f)) return 0;
-        int c = (int)f;
-        return c >= Height ? Height - 1 : c;
+        return f >= Height ? Height - 1 : (int)f;
     }
 
     /// <summary>
     /// Every pair whose bounds overlap, whose layers meet, which are not both static and not of one
-    /// body; circle pairs are tested exactly here, pairs with a box are left to the caller.
+    /// body; circle pairs are tested exactly here, pairs with a box are left to the caller. Pairs come
+    /// cell by cell, then those of the large colliders.
     /// </summary>
     public int FindPairs(uint[] matrix, ref Candidate[] output)
     {
         int n = 0;
         var entries = Entries;
         var start = _cellStart;
-        var outArr = output;
-        for (int cy = 0; cy < Height; cy++)
+        int w = Width, h = Height;
+        for (int cy = 0; cy < h; cy++)
         {
-            for (int cx = 0; cx < Width; cx++)
+            for (int cx = 0; cx < w; cx++)
             {
-                int cell = cy * Width + cx;
+                int cell = cy * w + cx;
                 int begin = start[cell], end = start[cell + 1];
-                for (int i = begin; i < end - 1; i++)
+                if (begin == end) continue;
+                bool right = cx + 1 < w, up = cy + 1 < h, left = cx > 0;
+                int upRow = cell + w;
+                for (int i = begin; i < end; i++)
                 {
                     ref var a = ref entries[i];
                     uint mask = matrix[a.Layer];
-                    for (int j = i + 1; j < end; j++)
+                    // This cell, then the forward half of the neighbours, so each pair of cells is seen once.
+                    Test(ref a, mask, i + 1, end, ref output, ref n);
+                    if (right) Test(ref a, mask, start[cell + 1], start[cell + 2], ref output, ref n);
+                    if (up)
                     {
-                        ref var b = ref entries[j];
-                        if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) continue;
-                        if ((mask & (1u << b.Layer)) == 0) continue;
-                        if ((a.Flags & b.Flags & StaticFlag) != 0) continue;
-                        if (a.BodyKey == b.BodyKey && a.BodyKey >= 0) continue;
-                        if (Math.Max(a.CellMinX, b.CellMinX) != cx || Math.Max(a.CellMinY, b.CellMinY) != cy) continue;
-                        if ((a.Flags & b.Flags & CircleFlag) != 0)
-                        {
-                            float dx = b.X - a.X, dy = b.Y - a.Y, r = a.R + b.R;
-                            if (dx * dx + dy * dy > r * r) continue;
-                        }
-                        if (n == outArr.Length)
-                        {
-                            Array.Resize(ref output, n * 2);
-                            outArr = output;
-                        }
-                        outArr[n].A = a.Slot;
-                        outArr[n].B = b.Slot;
-                        n++;
+                        int from = start[left ? upRow - 1 : upRow], to = start[right ? upRow + 2 : upRow + 1];
+                        Test(ref a, mask, from, to, ref output, ref n);
                     }
                 }
             }
         }
+        for (int k = 0; k < LargeCount; k++)
+        {
+            ref var big = ref Large[k];
+            uint mask = matrix[big.Layer];
+            CellRange(big.MinX, big.MinY, big.MaxX, big.MaxY, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                Test(ref big, mask, start[y * w + x0], start[y * w + x1 + 1], ref output, ref n);
+            for (int j = k + 1; j < LargeCount; j++) TestPair(ref big, mask, ref Large[j], ref output, ref n);
+        }
         return n;
+    }
+
+    /// <summary>The cells whose colliders may overlap the given bounds.</summary>
+    public void CellRange(float minX, float minY, float maxX, float maxY, out int x0, out int y0, out int x1, out int y1)
+    {
+        float reach = Reach;
+        x0 = CellX(minX - reach);
+        y0 = CellY(minY - reach);
+        x1 = CellX(maxX + reach);
+        y1 = CellY(maxY + reach);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Test(ref Entry a, uint mask, int from, int to, ref Candidate[] output, ref int n)
+    {
+        var entries = Entries;
+        for (int j = from; j < to; j++) TestPair(ref a, mask, ref entries[j], ref output, ref n);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void TestPair(ref Entry a, uint mask, ref Entry b, ref Candidate[] output, ref int n)
+    {
+        if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
+        if ((mask & (1u << b.Layer)) == 0) return;
+        if ((a.Flags & b.Flags & StaticFlag) != 0) return;
+        if (a.BodyKey == b.BodyKey && a.BodyKey >= 0) return;
+        if ((a.Flags & b.Flags & CircleFlag) != 0)
+        {
+            float dx = b.X - a.X, dy = b.Y - a.Y, r = a.R + b.R;
+            if (dx * dx + dy * dy > r * r) return;
+        }
+        if (n == output.Length) Array.Resize(ref output, n * 2);
+        ref var o = ref output[n++];
+        o.A = a.Slot;
+        o.B = b.Slot;
+        o.IdA = a.Id;
+        o.IdB = b.Id;
+        o.FlagsA = a.Flags;
+        o.FlagsB = b.Flags;
     }
 }
