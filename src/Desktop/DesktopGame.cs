@@ -31,17 +31,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
     private bool _dumped;
+    private LanguageDemoPass? _languages;
     private int _framesDrawn;
 
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
     private const int DefaultScriptFrameCap = 7200;
-
-    /// <summary>Fallback faces for scripts DejaVu Sans lacks, used where the system has them.</summary>
-    private static readonly string[] SystemFallbackFonts =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/nanum/NanumSquareRoundR.ttf",
-    };
 
     public DesktopGame(DesktopOptions options)
     {
@@ -94,7 +88,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"));
             _pipeline.Add(_title);
         }
-        UiFonts.Shared = UiFonts.CreateDefault(SystemFallbackFonts);
+        UiFonts.Shared = UiFonts.CreateDefault([]);
         _uiPass = new UiPipelinePass(_host, GraphicsDevice);
         _pipeline.Add(_uiPass);
         _uiFeed = new DesktopUiFeed(Window);
@@ -103,6 +97,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        _languages = new LanguageDemoPass(_host, GraphicsDevice);
+        _pipeline.Add(_languages);
+        LanguageDemoScene.Register(_host.Scenes);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
 
@@ -230,6 +227,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _input?.Dispose();
             _audio?.Dispose();
             _uiPass?.Dispose();
+            _languages?.Dispose();
             _host?.Dispose();
         }
         base.Dispose(disposing);
