@@ -16,6 +16,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
     private DemoRenderer? _demo;
+    private LanguageDemoRenderer? _languages;
     private int _framesDrawn;
 
     public DesktopGame(DesktopOptions options)
@@ -47,6 +48,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Application.QuitRequested += Exit;
         _demo = new DemoRenderer(GraphicsDevice, Path.Combine(ContentRoot, "fonts"));
         DemoScene.Register(_host.Scenes);
+        _languages = new LanguageDemoRenderer(GraphicsDevice);
+        LanguageDemoScene.Register(_host.Scenes);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
 
@@ -76,7 +79,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _demo!.Draw(_host!.World, viewport);
+        if (!_languages!.Draw(_host!.World, viewport)) _demo!.Draw(_host.World, viewport);
     }
 
     private void SaveScreenshot(string file)
@@ -117,6 +120,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _demo?.Dispose();
+            _languages?.Dispose();
             _host?.Dispose();
         }
         base.Dispose(disposing);
