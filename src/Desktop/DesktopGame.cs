@@ -1,6 +1,8 @@
 using Desktop.Demo;
+using Engine.Assets;
+using Engine.Audio;
 using Engine.Hosting;
-using FontStashSharp;
+using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -15,7 +17,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
-    private DemoRenderer? _demo;
+    private RenderPipeline? _pipeline;
+    private DesktopInputSource? _input;
+    private AudioSystem? _audio;
+    private DemoTitlePass? _title;
     private LanguageDemoRenderer? _languages;
     private int _framesDrawn;
 
@@ -30,6 +35,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // Off-screen cameras draw after the world; switching back to the window must not wipe it.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -37,6 +45,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     public int ExitCode { get; private set; }
+
+    /// <summary>The drawing passes; the UI registers its own pass here.</summary>
+    public RenderPipeline? Pipeline => _pipeline;
 
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -46,15 +57,27 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
-        _demo = new DemoRenderer(GraphicsDevice, Path.Combine(ContentRoot, "fonts"));
+        var catalog = new AssetCatalog(ContentRoot);
+        catalog.AttachGraphics(GraphicsDevice);
+        AssetCatalog.Shared = catalog;
+        _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
+        _input = new DesktopInputSource(Window, _host.Input);
+        _audio = new AudioSystem(catalog);
+        _audio.Attach(_host);
+        AudioSystem.Current = _audio;
+        DemoArt.Register(catalog, GraphicsDevice);
+        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"));
+        _pipeline.Add(_title);
         DemoScene.Register(_host.Scenes);
-        _languages = new LanguageDemoRenderer(GraphicsDevice);
+        _languages = new LanguageDemoRenderer(_host.World);
+        _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        _input!.Sample(IsActive);
         _host!.RunFrameLogic((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -78,8 +101,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void DrawHost()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (!_languages!.Draw(_host!.World, viewport)) _demo!.Draw(_host.World, viewport);
+        _pipeline!.Render(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void SaveScreenshot(string file)
@@ -119,7 +141,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            _demo?.Dispose();
+            _title?.Dispose();
+            _pipeline?.Dispose();
+            _input?.Dispose();
+            _audio?.Dispose();
             _languages?.Dispose();
             _host?.Dispose();
         }

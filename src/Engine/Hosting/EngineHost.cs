@@ -1,11 +1,13 @@
+using Engine.Input;
 using Engine.Scenes;
+using Engine.Tweening;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// One engine instance: the clock, the objects, the scenes, routines and the frame loop. A frame runs
 /// the main-thread queue and scene operations, then the fixed steps (hooks, collision step, fixed
-/// waits), then the frame hooks, routines and late hooks, then drawing, then end-of-frame waits and
+/// waits), then the frame hooks, routines, tweens and late hooks, then drawing, then end-of-frame waits and
 /// the removal of destroyed objects.
 /// </summary>
 public class EngineHost : IDisposable
@@ -22,6 +24,8 @@ public class EngineHost : IDisposable
         Awaitables = new AwaitableScheduler(Clock);
         Templates = new TemplateRegistry();
         Application = new ApplicationEvents(this);
+        Input = new InputState();
+        Tweens = new TweenRunner();
         _previousContext = SynchronizationContext.Current;
         _current = this;
         World = new World(this);
@@ -42,6 +46,8 @@ public class EngineHost : IDisposable
     public AwaitableScheduler Awaitables { get; }
     public TemplateRegistry Templates { get; }
     public ApplicationEvents Application { get; }
+    public InputState Input { get; }
+    public TweenRunner Tweens { get; }
 
     /// <summary>
     /// The collision step, run inside each fixed step right after the fixed-step hooks; the physics
@@ -84,6 +90,7 @@ public class EngineHost : IDisposable
         Context.Pump();
         Scenes.ProcessOperations();
         FrameStarted?.Invoke();
+        Input.BeginFrame();
 
         RunFixedSteps(scaled);
 
@@ -91,6 +98,7 @@ public class EngineHost : IDisposable
         World.InvokeUpdate();
         Routines.ResumeUpdate();
         Awaitables.ResumeUpdate();
+        Tweens.Update(scaled, unscaledDelta);
         World.InvokeLateUpdate();
     }
 

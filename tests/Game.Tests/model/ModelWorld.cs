@@ -21,14 +21,12 @@ internal sealed class ModelWorld : IDisposable
     public static readonly long Start = DateTimeOffset.Parse("2026-03-10T12:00:00Z").ToUnixTimeMilliseconds();
 
     private readonly Func<long> previousClock = GameDataHelpers.UnixTimeMilliseconds;
-    private readonly Func<GameData?>? previousProvider = GameData.RegisteredProvider;
 
     public ModelWorld(GameData? data = null)
     {
         Data = data ?? PackagedGameDataTests.LoadPackaged();
         Now = Start;
         GameDataHelpers.UnixTimeMilliseconds = () => Now;
-        GameData.RegisteredProvider = () => Data;
         Loader = new FakeLoader(Data);
         ServiceLocator.Register(() => Loader, typeof(IGameDataLoader<GameData>), true);
         ServiceLocator.Register(() => Manager, typeof(IPlayerModelManager), true);
@@ -58,7 +56,6 @@ internal sealed class ModelWorld : IDisposable
         foreach (var type in new[] { typeof(IGameDataLoader<GameData>), typeof(IPlayerModelManager), typeof(StatFactory), typeof(IAnalyticsManager), typeof(Analytics) })
             ServiceLocator.Remove(type);
         GameDataHelpers.UnixTimeMilliseconds = previousClock;
-        GameData.RegisteredProvider = previousProvider;
         RewardGenerator.UseRandomSeed();
     }
 

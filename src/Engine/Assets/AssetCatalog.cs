@@ -1,0 +1,238 @@
+using System.Text.Json;
+using Engine.Hosting;
+using Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Content by key over the content folder: loose sprites and atlases under sprites/, sounds under
+/// sounds/, music under music/, and objects that code registers (templates, UI views, data assets).
+/// Headless it still knows every sprite's name and size; textures arrive once a graphics device is
+/// attached. Keys are compared in their canonical lower-case form.
+/// </summary>
+public sealed class AssetCatalog
+{
+    private static AssetCatalog? _shared;
+
+    private readonly Dictionary<string, SpriteEntry> _sprites = new();
+    private readonly Dictionary<string, string> _files = new();
+    private readonly Dictionary<string, object> _registered = new();
+    private readonly Dictionary<string, Sprite> _loadedSprites = new();
+    private readonly Dictionary<string, Texture2D> _textures = new();
+    private readonly Dictionary<string, Sprite> _placeholders = new();
+    private Texture2D? _placeholderTexture;
+
+    public AssetCatalog(string? contentRoot = null)
+    {
+        ContentRoot = contentRoot;
+        if (contentRoot != null) Scan(contentRoot);
+    }
+
+    /// <summary>The catalogue of the running program; an empty one until the program sets it.</summary>
+    public static AssetCatalog Shared
+    {
+        get => _shared ??= new AssetCatalog();
+        set => _shared = value;
+    }
+
+    public string? ContentRoot { get; }
+
+    public GraphicsDevice? GraphicsDevice { get; private set; }
+
+    public IEnumerable<string> Keys => _sprites.Keys.Concat(_files.Keys).Concat(_registered.Keys);
+
+    /// <summary>
+    /// Gives the catalogue a device: sprites already handed out get their textures now, later ones
+    /// when they are loaded.
+    /// </summary>
+    public void AttachGraphics(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        foreach (var sprite in _loadedSprites.Values)
+            if (_sprites.TryGetValue(AssetKey.For(AssetKey.Sprite, sprite.Name), out var entry)) sprite.Texture = TextureFor(entry.File);
+        foreach (var placeholder in _placeholders.Values) placeholder.Texture = PlaceholderTexture();
+    }
+
+    /// <summary>Whether content exists under the key (the location lookup).</summary>
+    public bool Contains(string key)
+    {
+        key = AssetKey.Normalize(key);
+        return _sprites.ContainsKey(key) || _files.ContainsKey(key) || _registered.ContainsKey(key);
+    }
+
+    /// <summary>Registers an object made by code under a key such as "Template/" + name.</summary>
+    public void Register(string key, object asset) => _registered[AssetKey.Normalize(key)] = asset;
+
+    /// <summary>Adds a sprite made by code (generated art, tests).</summary>
+    public void Register(Sprite sprite)
+    {
+        string key = AssetKey.For(AssetKey.Sprite, sprite.Name);
+        _sprites.Remove(key);
+        _loadedSprites[key] = sprite;
+    }
+
+    /// <summary>The asset under the key, or null when there is none (silently: callers decide what missing means).</summary>
+    public T? TryLoad<T>(string key) where T : class
+    {
+        key = AssetKey.Normalize(key);
+        if (_registered.TryGetValue(key, out var asset)) return asset as T;
+        if (typeof(T).IsAssignableFrom(typeof(Sprite))) return LoadSprite(key) as T;
+        return null;
+    }
+
+    /// <summary>Loads on a worker what can be read off the main thread, then finishes on the caller's context.</summary>
+    public async Task<T?> LoadAsync<T>(string key) where T : class
+    {
+        string normal = AssetKey.Normalize(key);
+        if (GraphicsDevice != null && !_loadedSprites.ContainsKey(normal) && _sprites.TryGetValue(normal, out var entry)
+            && !_textures.ContainsKey(entry.File))
+        {
+            var bytes = await Task.Run(() => File.ReadAllBytes(entry.File));
+            if (!_textures.ContainsKey(entry.File)) _textures[entry.File] = DecodeTexture(bytes);
+        }
+        else
+        {
+            await Task.Yield();
+        }
+        return TryLoad<T>(normal);
+    }
+
+    /// <summary>The sprite of that name; a missing one is logged once and drawn as a magenta checker.</summary>
+    public Sprite GetSprite(string name)
+    {
+        string key = AssetKey.For(AssetKey.Sprite, name);
+        return LoadSprite(key) ?? Placeholder(key, name);
+    }
+
+    /// <summary>The sprite of that name, or null.</summary>
+    public Sprite? FindSprite(string name) => LoadSprite(AssetKey.For(AssetKey.Sprite, name));
+
+    /// <summary>The file behind a "Sound/" or "Music/" key, or null.</summary>
+    public string? FindFile(string key) => _files.TryGetValue(AssetKey.Normalize(key), out var file) ? file : null;
+
+    /// <summary>Names of every sound or music file under a prefix ("Sound/", "Music/").</summary>
+    public IEnumerable<string> FileKeys(string prefix) => _files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal));
+
+    private Sprite? LoadSprite(string key)
+    {
+        if (_loadedSprites.TryGetValue(key, out var sprite)) return sprite;
+        if (!_sprites.TryGetValue(key, out var entry)) return null;
+        sprite = new Sprite(entry.Name, GraphicsDevice != null ? TextureFor(entry.File) : null, entry.Region, entry.Pivot, entry.Border, entry.PixelsPerUnit);
+        _loadedSprites[key] = sprite;
+        return sprite;
+    }
+
+    private Sprite Placeholder(string key, string name)
+    {
+        if (_placeholders.TryGetValue(key, out var sprite)) return sprite;
+        EngineLog.Warning($"Missing asset '{key}': drawn as a placeholder.");
+        sprite = new Sprite(name, GraphicsDevice != null ? PlaceholderTexture() : null, new Rectangle(0, 0, PlaceholderSize, PlaceholderSize),
+            pixelsPerUnit: PlaceholderSize) { IsPlaceholder = true };
+        _placeholders[key] = sprite;
+        return sprite;
+    }
+
+    private const int PlaceholderSize = 16;
+
+    private Texture2D PlaceholderTexture()
+    {
+        if (_placeholderTexture != null) return _placeholderTexture;
+        var data = new Color[PlaceholderSize * PlaceholderSize];
+        for (int y = 0; y < PlaceholderSize; y++)
+            for (int x = 0; x < PlaceholderSize; x++)
+                data[y * PlaceholderSize + x] = ((x / 4 + y / 4) & 1) == 0 ? Color.Magenta : Color.Black;
+        _placeholderTexture = new Texture2D(GraphicsDevice!, PlaceholderSize, PlaceholderSize);
+        _placeholderTexture.SetData(data);
+        return _placeholderTexture;
+    }
+
+    private Texture2D? TextureFor(string file)
+    {
+        if (_textures.TryGetValue(file, out var texture)) return texture;
+        try
+        {
+            texture = DecodeTexture(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            EngineLog.WarningOnce("texture:" + file, $"Cannot read texture '{file}': {e.Message}");
+            return PlaceholderTexture();
+        }
+        _textures[file] = texture;
+        return texture;
+    }
+
+    private Texture2D DecodeTexture(byte[] bytes)
+    {
+        using var stream = new MemoryStream(bytes);
+        // Premultiplied, as the sprite batch's blending expects.
+        return Texture2D.FromStream(GraphicsDevice!, stream, DefaultColorProcessors.PremultiplyAlpha);
+    }
+
+    // --- Scanning the content folder ----------------------------------------------------------
+
+    private void Scan(string root)
+    {
+        ScanFiles(Path.Combine(root, "sounds"), AssetKey.Sound, ".wav", ".ogg");
+        ScanFiles(Path.Combine(root, "music"), AssetKey.Music, ".ogg", ".wav");
+        string sprites = Path.Combine(root, "sprites");
+        if (!Directory.Exists(sprites)) return;
+        foreach (var png in Directory.EnumerateFiles(sprites, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string json = Path.ChangeExtension(png, ".json");
+            if (File.Exists(json)) ScanAtlas(png, json);
+            else AddLoose(png);
+        }
+    }
+
+    private void ScanFiles(string folder, string prefix, params string[] extensions)
+    {
+        if (!Directory.Exists(folder)) return;
+        // The first extension wins when a name exists in both forms.
+        foreach (var ext in extensions.Reverse())
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + ext, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                _files[AssetKey.For(prefix, Path.GetFileNameWithoutExtension(file))] = file;
+    }
+
+    private void AddLoose(string png)
+    {
+        if (!PngHeader.TryReadSize(png, out int w, out int h))
+        {
+            EngineLog.Warning($"Not a readable PNG: '{png}'.");
+            return;
+        }
+        string name = Path.GetFileNameWithoutExtension(png);
+        _sprites[AssetKey.For(AssetKey.Sprite, name)] = new SpriteEntry(name, png, new Rectangle(0, 0, w, h), null, default, 100f);
+    }
+
+    private void ScanAtlas(string png, string json)
+    {
+        SpriteAtlasFile atlas;
+        try
+        {
+            atlas = SpriteAtlasFile.Parse(File.ReadAllText(json));
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            EngineLog.Error($"Broken sprite atlas '{json}': {e.Message}");
+            return;
+        }
+        PngHeader.TryReadSize(png, out int tw, out int th);
+        foreach (var s in atlas.Sprites)
+        {
+            if (string.IsNullOrWhiteSpace(s.Name) || s.W <= 0 || s.H <= 0 || s.X < 0 || s.Y < 0
+                || (tw > 0 && (s.X + s.W > tw || s.Y + s.H > th)))
+            {
+                EngineLog.Warning($"Atlas '{json}' has an invalid entry '{s.Name}'; skipped.");
+                continue;
+            }
+            Vector2? pivot = s.Pivot is { Length: 2 } p ? new Vector2(p[0], p[1]) : null;
+            var border = s.Border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : default;
+            _sprites[AssetKey.For(AssetKey.Sprite, s.Name)] = new SpriteEntry(s.Name, png, new Rectangle(s.X, s.Y, s.W, s.H), pivot, border, s.Ppu ?? 100f);
+        }
+    }
+
+    private sealed record SpriteEntry(string Name, string File, Rectangle Region, Vector2? Pivot, Vector4 Border, float PixelsPerUnit);
+}
