@@ -1,0 +1,11 @@
+namespace VeskFramework.Models.Commands;
+
+/// <summary>Stamps the time the player last played, in game-clock Unix seconds.</summary>
+public sealed class GoToPauseCommand : IModelCommand
+{
+    public ModelCommandErrorType Execute(PlayerModel playerModel)
+    {
+        playerModel.LastTimePlayed = Game.ModelClock.Now() / 1000;
+        return ModelCommandErrorType.Ok;
+    }
+}
