@@ -8,6 +8,8 @@ using Engine.UI.Drawing;
 using Engine.UI.Inspection;
 using Engine.UI.Scripting;
 using Engine.UI.Typography;
+using Game.App.Common;
+using Game.Content.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -74,6 +76,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        AppDirectories.PersistentDataPath = _options.DataDirectory;
+        Directory.CreateDirectory(_options.DataDirectory);
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
@@ -100,7 +104,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
-        _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
+        GameScenes.Register(_host.Scenes);
+        // The game starts at its boot scene; --scene opens one of the demos instead.
+        _host.Scenes.Load(_options.Scene ?? GameScenes.Boot);
     }
 
     private void StartScript(string file)

@@ -8,7 +8,7 @@ public class CoreGameModel
 
     public bool IsLevelEditor { get; set; }
 
-    public int CurrentHealth { get; set; } = 1;
+    public int CurrentHealth { get; set; }
 
     public CoreGameConfiguration? Config { get; set; }
 }

@@ -19,6 +19,8 @@ public class NakamaService : IService
     /// <summary>The server's Unix time in milliseconds; 0 for no answer or an answer that is not a number.</summary>
     public virtual Task<long> GetServerTime() => Task.FromResult(0L);
 
+    public virtual Task GoToPause() => Task.CompletedTask;
+
     public virtual void Reload() { }
 
     public virtual void Destroy() { }
