@@ -104,7 +104,7 @@ public sealed class GameLoader : Component
     private const int ExpectedSections = 26;
 
     /// <summary>The loader of the last start, for the screens that report on it.</summary>
-    public static GameLoader? Last { get; private set; }
+    public static GameLoader? Last { get; internal set; }
 
     /// <summary>The task of the whole start, for tests and the loading screen.</summary>
     public Task? Startup { get; private set; }
