@@ -3,6 +3,13 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Drawing;
+using Engine.UI.Inspection;
+using Engine.UI.Scripting;
+using Engine.UI.Typography;
+using Game.App.Common;
+using Game.Content.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -21,7 +28,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInputSource? _input;
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
+    private LanguageDemoRenderer? _languages;
+    private SpriteBatchUiRenderer? _ui;
+    private DesktopUiFeed? _uiFeed;
+    private UiScriptRunner? _script;
+    private string? _pendingScreenshot;
+    private bool _dumped;
     private int _framesDrawn;
+
+    /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
+    private const int DefaultScriptFrameCap = 7200;
+
+    /// <summary>Fallback faces for scripts DejaVu Sans lacks, shipped with the game's fonts.</summary>
+    private static string[] FallbackFonts =>
+    [
+        Path.Combine(ContentRoot, "fonts", "DroidSansFallbackFull.ttf"),
+        Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
+    ];
 
     public DesktopGame(DesktopOptions options)
     {
@@ -53,6 +76,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        AppDirectories.PersistentDataPath = _options.DataDirectory;
+        Directory.CreateDirectory(_options.DataDirectory);
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
@@ -64,11 +89,48 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio = new AudioSystem(catalog);
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
+        UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
+        _ui = new SpriteBatchUiRenderer(GraphicsDevice);
+        _uiFeed = new DesktopUiFeed(Window);
+        _host.FrameStarted += FeedUiInput;
+        _pipeline.Add(new UiPass(_host, _ui));
         DemoArt.Register(catalog, GraphicsDevice);
-        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"));
+        UiDemoArt.Create(GraphicsDevice);
+        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
         _pipeline.Add(_title);
         DemoScene.Register(_host.Scenes);
-        _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
+        UiDemoScene.Register(_host.Scenes);
+        _languages = new LanguageDemoRenderer(_host.World);
+        _pipeline.Add(_languages);
+        LanguageDemoScene.Register(_host.Scenes);
+        if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        GameScenes.Register(_host.Scenes);
+        // The game starts at its boot scene; --scene opens one of the demos instead.
+        _host.Scenes.Load(_options.Scene ?? GameScenes.Boot);
+    }
+
+    private void StartScript(string file)
+    {
+        try
+        {
+            _script = new UiScriptRunner(UiScript.Load(file), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
+            _script.Attach();
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            ExitCode = 2;
+            Exit();
+        }
+    }
+
+    private void FeedUiInput()
+    {
+        var ui = UiSystem.For(_host!);
+        var pp = GraphicsDevice.PresentationParameters;
+        ui.Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        // A script owns the pointer; the real mouse would only add noise to it.
+        if (_script == null) _uiFeed!.Push(ui.Input, IsActive);
     }
 
     protected override void Update(GameTime gameTime)
@@ -87,11 +149,38 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.FinishFrame();
         base.Draw(gameTime);
         _framesDrawn++;
-        if (_options.Frames is int frames && _framesDrawn >= frames)
+        if (_pendingScreenshot != null)
         {
-            if (_options.ScreenshotFile != null) SaveScreenshot(_options.ScreenshotFile);
-            Exit();
+            SaveScreenshot(_pendingScreenshot);
+            _pendingScreenshot = null;
         }
+        if (_script != null)
+        {
+            int cap = _options.Frames ?? DefaultScriptFrameCap;
+            if (!_script.IsFinished && _framesDrawn < cap) return;
+            if (!_script.IsFinished) Console.Error.WriteLine($"UI script did not finish within {cap} frames.");
+            else if (_script.Failed) Console.Error.WriteLine("UI script failed: " + _script.Failure);
+            else Console.WriteLine("UI script passed.");
+            ExitCode = _script.IsFinished && !_script.Failed ? 0 : 1;
+            Finish();
+            return;
+        }
+        if (_options.Frames is int frames && _framesDrawn >= frames) Finish();
+    }
+
+    private void Finish()
+    {
+        if (_options.ScreenshotFile != null) SaveScreenshot(_options.ScreenshotFile);
+        DumpUi();
+        Exit();
+    }
+
+    private void DumpUi()
+    {
+        if (_options.DumpUiFile == null || _dumped || _host == null) return;
+        _dumped = true;
+        UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
+        Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
     }
 
     private void DrawHost()
@@ -129,6 +218,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        DumpUi();
         _host?.Application.NotifyQuitting();
         base.OnExiting(sender, args);
     }
@@ -141,6 +231,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _pipeline?.Dispose();
             _input?.Dispose();
             _audio?.Dispose();
+            _languages?.Dispose();
+            _ui?.Dispose();
             _host?.Dispose();
         }
         base.Dispose(disposing);

@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public int? Frames { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? Scene { get; set; }
+    public string? UiScriptFile { get; set; }
+    public string? DumpUiFile { get; set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -44,10 +46,15 @@ public sealed class DesktopOptions
                 case "--frames": o.Frames = ParseInt(arg, Value(), 1); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--ui-script":
+                    o.UiScriptFile = Path.GetFullPath(Value());
+                    if (!File.Exists(o.UiScriptFile)) throw new ArgumentException($"--ui-script: no file '{o.UiScriptFile}'.");
+                    break;
+                case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'.");
             }
         }
-        if (o.ScreenshotFile != null && o.Frames == null) o.Frames = 60;
+        if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
         return o;
     }
 

@@ -106,15 +106,12 @@ public sealed class GameDataConfigTests
     [Fact]
     public void Lookups_of_the_registered_data_read_it_when_one_is_registered()
     {
-        var registered = new GameData { Talents = [new() { Id = "Registered" }] };
-        try
-        {
-            GameData.RegisteredProvider = () => registered;
-            Assert.Equal("Registered", new GameData().GetTalentData("Registered")!.Id);
-        }
-        finally
-        {
-            GameData.RegisteredProvider = null;
-        }
+        var registered = new GameData { Talents = [new() { Id = "Registered" }], Equipments = [new() { Id = "Sword" }] };
+        using var services = new RegisteredGameData(registered, new HaldenFramework.Utils.PlayerPreferences.ConcurrentPlayerPrefs(transient: true));
+        Assert.Equal("Registered", new GameData().GetTalentData("Registered")!.Id);
+        Assert.True(new GameData().IsEquipment("Sword"));
+        Assert.Null(new GameData().GetEquipment("Sword"));
+        Assert.True(GameData.TrySetGameDataId("Hard"));
+        Assert.False(GameData.TrySetGameDataId("Control"));
     }
 }

@@ -3,7 +3,9 @@ using System.Security.Cryptography;
 using Engine.Hosting;
 using Game.DataPacking;
 using HaldenFramework.Aws;
+using HaldenFramework.Utils;
 using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
 using VeskFramework.GD;
 
 namespace Game.Tests.GameDataTests;
@@ -34,11 +36,11 @@ internal sealed class LoaderFixture : IDisposable
 
     public List<string> Log { get; } = [];
 
-    public MemoryPreferences Preferences { get; } = new();
+    public ConcurrentPlayerPrefs Preferences { get; } = new(transient: true);
 
     public RecordingFetcher Fetcher { get; } = new();
 
-    public TestCipher Cipher { get; } = new();
+    public Encryption Cipher { get; } = new(RandomNumberGenerator.GetBytes(32));
 
     public bool Online { get; set; } = true;
 
@@ -95,23 +97,6 @@ internal sealed class LoaderFixture : IDisposable
         Directory.Delete(Root, true);
     }
 
-    public sealed class MemoryPreferences : IGameDataPreferences
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public int Saves { get; private set; }
-
-        public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key, defaultValue);
-
-        public void SetString(string key, string value) => Values[key] = value;
-
-        public void DeleteKey(string key) => Values.Remove(key);
-
-        public bool HasKey(string key) => Values.ContainsKey(key);
-
-        public void Save() => Saves++;
-    }
-
     public sealed class RecordingFetcher : IGameDataFetcher
     {
         private readonly GameDataFetcher inner = new();
@@ -122,26 +107,6 @@ internal sealed class LoaderFixture : IDisposable
         {
             Requests.Add(address[(address.LastIndexOf('/') + 1)..]);
             return inner.GetTextAsync(address);
-        }
-    }
-
-    public sealed class TestCipher : IFileCipher
-    {
-        private readonly byte[] key = RandomNumberGenerator.GetBytes(32);
-        private readonly byte[] iv = RandomNumberGenerator.GetBytes(16);
-
-        public byte[] Encrypt(byte[] plain)
-        {
-            using var aes = Aes.Create();
-            aes.Key = key;
-            return aes.EncryptCbc(plain, iv);
-        }
-
-        public byte[] Decrypt(byte[] cipher)
-        {
-            using var aes = Aes.Create();
-            aes.Key = key;
-            return aes.DecryptCbc(cipher, iv);
         }
     }
 

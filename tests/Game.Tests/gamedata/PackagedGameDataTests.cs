@@ -35,6 +35,27 @@ public sealed class PackagedGameDataTests
     }
 
     [Fact]
+    public void Broken_sheets_stop_the_packing_with_the_validators_messages()
+    {
+        using var folder = new Game.Tests.TestSupport.TempDirectory();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentDirectory, "sheets")))
+            File.Copy(file, folder.File(Path.GetFileName(file)));
+        File.AppendAllText(folder.File("PlayerLevels.tsv"), "x\t11\t99999\tSoft:5;\n");
+        File.WriteAllText(folder.File("Characters.tsv"), "free\n\tId\tStartingCharacter\tColour\nx\tHero\tfalse\tred\n");
+        File.Delete(folder.File("Themes.tsv"));
+
+        var result = GameDataPacker.Pack(folder.Path);
+        Assert.Equal(["Characters: Header 'Colour' does not map into any property", "Missing sheet file Themes.tsv"], result.Errors);
+        File.WriteAllText(folder.File("Characters.tsv"), "free\n\tId\tStartingCharacter\nx\tHero\tfalse\n");
+        File.Copy(Path.Combine(ContentDirectory, "sheets", "Themes.tsv"), folder.File("Themes.tsv"));
+        result = GameDataPacker.Pack(folder.Path);
+        Assert.Equal(2, result.Errors.Count);
+        Assert.StartsWith("Data validation failed: condition [Validate Soft:5; generates a reward] failed in PlayerLevels.Rewards in row {\"L\":11,", result.Errors[0]);
+        Assert.Equal("Data validation failed: no row of CharacterDatas is a StartingCharacter", result.Errors[1]);
+        Assert.Empty(result.Parts);
+    }
+
+    [Fact]
     public void The_packaged_set_has_every_sheet_validates_and_round_trips()
     {
         var data = LoadPackaged();

@@ -54,6 +54,28 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_listed_variant_can_be_chosen_and_is_selected_at_the_next_start()
+    {
+        var published = device.Publish();
+        var manifestFile = Path.Combine(device.RemotePath, "gd-parts-local-android-1.0");
+        var manifest = GameDataJson.Deserialize<GameDataManifest>(File.ReadAllText(manifestFile))!;
+        File.WriteAllText(manifestFile, GameDataJson.SerializeSaved(new GameDataManifest
+        {
+            Hashes = [published.VariantHash, "other"], Urls = [manifest.Urls![0], manifest.Urls[0]], Ids = ["Control", "Hard"],
+        }));
+        device.Preferences.SetString(GameData.GameDataIdKey, "Control");
+        var loader = device.Partitioned();
+        await loader.InitializeAsync();
+        Assert.Contains("PartitionedGameDataLoader: Index of selected GameData is 0", device.Log);
+        Assert.True(GameData.TrySetGameDataId(loader, device.Preferences, "Hard"));
+        Assert.Equal("Hard", device.Preferences.GetString(GameData.GameDataIdKey, ""));
+        Assert.True(await loader.IsGameDataRefreshNeeded());
+
+        await device.Partitioned().InitializeAsync();
+        Assert.Contains("PartitionedGameDataLoader: Index of selected GameData is 1", device.Log);
+    }
+
+    [Fact]
     public async Task The_online_path_runs_against_a_loopback_server_too()
     {
         using var server = new LoaderFixture.LoopbackRemote(device.RemotePath);
@@ -167,6 +189,27 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => device.Partitioned().InitializeAsync());
         Assert.StartsWith("Game data failed validation (2 errors): Data validation failed: condition [Validate Sheet.Id is unique in its column]", error.Message);
         Assert.False(File.Exists(device.SavedFile));
+    }
+
+    [Theory]
+    [InlineData(true, "local-liveops.json")]
+    [InlineData(false, null)]
+    public async Task The_live_operations_document_follows_its_switch_and_is_kept_for_offline_starts(bool on, string? request)
+    {
+        device.Publish();
+        File.WriteAllText(Path.Combine(device.RemotePath, "local-liveops.json"), """{"Loc":{}}""");
+        var loader = new PartitionedGameDataLoader<GameData>(device.ManifestUrl(), "gamedata/packaged", device.Settings() with { IsLiveOpsGameDataOn = _ => on });
+        loader.SetLiveOpsGameDataUrl(HaldenFramework.Aws.S3Helpers.GetObjectUrl(device.RemoteAddress, HaldenFramework.Aws.S3Helpers.GetLiveOpsKey("local")));
+        await loader.InitializeAsync();
+        loader.InitializeMain();
+        Assert.Equal(request, device.Fetcher.Requests.SingleOrDefault(r => r.Contains("liveops", StringComparison.Ordinal)));
+        Assert.Equal(on, File.Exists(Path.Combine(device.DataPath, "LiveOps.bin")));
+        Assert.Equal(on ? """{"Loc":{}}""" : null, loader.LiveOpsGameDataJson);
+
+        device.Online = false;
+        loader.SetLiveOpsGameDataUrl("file:///nowhere");
+        loader.LoadLocalGameData();
+        Assert.Equal(on ? """{"Loc":{}}""" : null, loader.LiveOpsGameDataJson);
     }
 
     [Fact]

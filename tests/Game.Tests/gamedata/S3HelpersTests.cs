@@ -12,8 +12,6 @@ public sealed class S3HelpersTests : IDisposable
     public void Dispose()
     {
         CloudFrontMappings.Mappings = [];
-        S3Helpers.AllowCloudFrontConfig = () => null;
-        S3Helpers.AllowCloudFrontPreference = () => null;
     }
 
     [Theory]
@@ -29,13 +27,17 @@ public sealed class S3HelpersTests : IDisposable
 
     [Theory]
     [InlineData(null, null, true)]
-    [InlineData(1, false, false)]
-    [InlineData(0, true, false)]
-    [InlineData(1, true, true)]
-    public void The_delivery_network_is_left_when_configuration_or_preference_forbid_it(int? config, bool? preference, bool viaCdn)
+    [InlineData("1", false, false)]
+    [InlineData("0", true, false)]
+    [InlineData("1", true, true)]
+    [InlineData(null, false, false)]
+    public void The_delivery_network_is_left_when_configuration_or_preference_forbid_it(string? config, bool? preference, bool viaCdn)
     {
-        S3Helpers.AllowCloudFrontConfig = () => config;
-        S3Helpers.AllowCloudFrontPreference = () => preference;
+        var preferences = new HaldenFramework.Utils.PlayerPreferences.ConcurrentPlayerPrefs(transient: true);
+        if (preference != null)
+            preferences.SetBool("AllowCloudFront", preference.Value);
+        var data = config == null ? null : GameDataFixtures.WithConfig(("Aws.AllowCloudFront", config));
+        using var services = new RegisteredGameData(data, preference == null ? null : preferences);
         Assert.Equal(viaCdn, S3Helpers.GetObjectUrl("game-data", "k")!.Contains("cloudfront", StringComparison.Ordinal));
     }
 

@@ -102,6 +102,16 @@ public sealed class ValidatorTests
             Assert.Equal("Data validation failed: condition [" + condition + "] failed in PromoCodes." + column + " in row " + Json(code), errors.Single());
     }
 
+    [Theory]
+    [InlineData("2026-01-01T00:00:00Z,2026-02-01T00:00:00Z", true)]
+    [InlineData("2026-01-01, someday", false)]
+    public void Shop_windows_start_at_a_list_of_dates(string starts, bool valid)
+    {
+        var item = new ShopItemData { Id = "A", RewardId = "Soft", StartTime = starts, AvailableDuration = "1d" };
+        var errors = Validator.Validate(new GameData { ShopItems = [item] });
+        Assert.Equal(valid ? [] : ["Data validation failed: condition [Validate " + starts + " is a list of date strings] failed in ShopItems.StartTime in row " + Json(item)], errors);
+    }
+
     [Fact]
     public void List_columns_check_each_element()
     {

@@ -23,7 +23,6 @@ internal sealed class ModelWorld : IDisposable
 
     private readonly Func<long> previousClock = GameDataHelpers.UnixTimeMilliseconds;
     private readonly TimeProvider previousScheduleClock = EventScheduleHelper.DeviceClock;
-    private readonly Func<GameData?>? previousProvider = GameData.RegisteredProvider;
 
     public ModelWorld(GameData? data = null)
     {
@@ -33,7 +32,6 @@ internal sealed class ModelWorld : IDisposable
         ServiceLocator.Register(() => Clock, typeof(TimeService), true);
         GameDataHelpers.UnixTimeMilliseconds = ModelTimeHelpers.GetTimeNow;
         EventScheduleHelper.DeviceClock = new GameClockProvider();
-        GameData.RegisteredProvider = () => Data;
         Loader = new FakeLoader(Data);
         ServiceLocator.Register(() => Loader, typeof(IGameDataLoader<GameData>), true);
         ServiceLocator.Register(() => Manager, typeof(IPlayerModelManager), true);
@@ -65,7 +63,6 @@ internal sealed class ModelWorld : IDisposable
             ServiceLocator.Remove(type);
         GameDataHelpers.UnixTimeMilliseconds = previousClock;
         EventScheduleHelper.DeviceClock = previousScheduleClock;
-        GameData.RegisteredProvider = previousProvider;
         RewardGenerator.UseRandomSeed();
     }
 

@@ -15,11 +15,7 @@ public static partial class S
 
     public static PlayerModel? PlayerModel => PlayerModelManager?.PlayerModel;
 
-    public static IGameDataLoader<GameData>? GameDataLoader => ServiceLocator.Get<IGameDataLoader<GameData>>();
-
     public static bool HasGameDataLoader => ServiceLocator.HasService<IGameDataLoader<GameData>>();
-
-    public static GameData? GameData => GameDataLoader?.GameData;
 
     public static StatFactory? StatFactory => ServiceLocator.Get<StatFactory>();
 

@@ -42,5 +42,5 @@ public static class GameDataHelpers
     /// <summary>No item is locked away from reward boxes.</summary>
     public static bool IsItemAvailable(string itemId, bool ignoreUnlocks) => true;
 
-    private static GameData Registered(GameData gameData) => GameData.RegisteredProvider?.Invoke() ?? gameData;
+    private static GameData Registered(GameData gameData) => S.GameData ?? gameData;
 }

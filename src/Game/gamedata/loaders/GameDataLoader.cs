@@ -16,7 +16,7 @@ public sealed class GameDataLoader<T> : GameDataLoaderBase<T> where T : class, I
     {
         this.localResourceName = localResourceName;
         gameDataHashKey = "gameDataHashKey-" + settings.ApplicationVersion;
-        AtomicFile.TryDelete(Path.Combine(settings.PersistentDataPath, "GameData.json"));
+        DeviceFiles.Delete(Path.Combine(settings.PersistentDataPath, "GameData.json"));
     }
 
     public override string Hash => Settings.Preferences.GetString(gameDataHashKey, "");
@@ -32,7 +32,7 @@ public sealed class GameDataLoader<T> : GameDataLoaderBase<T> where T : class, I
     protected override T LoadPackagedGameData()
     {
         Log("Loading game data from resources.");
-        var text = Settings.Resources.ReadText(localResourceName) ?? throw new FileNotFoundException("Missing packaged game data " + localResourceName);
+        var text = Settings.ReadResource(localResourceName) ?? throw new FileNotFoundException("Missing packaged game data " + localResourceName);
         return Parse(text, "Game data could not be deserialized");
     }
 
@@ -45,7 +45,7 @@ public sealed class GameDataLoader<T> : GameDataLoaderBase<T> where T : class, I
         var data = Parse(json, "Game data could not be deserialized");
         EnsureValid(data);
         GameData = data;
-        if (AtomicFile.WriteAllBytes(LocalGameDataFileName, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(json))))
+        if (DeviceFiles.TryWriteAllBytes(LocalGameDataFileName, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(json))))
         {
             Settings.Preferences.SetString(gameDataHashKey, manifest.Hashes![selected]);
             Settings.Preferences.Save();

@@ -97,7 +97,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
             catch (Exception)
             {
                 // The saved copy and its hash go together, so the next online start downloads again.
-                AtomicFile.TryDelete(LocalGameDataFileName);
+                DeviceFiles.Delete(LocalGameDataFileName);
                 ForgetSavedHash();
                 if (Settings.IsInternetReachable())
                     throw;
@@ -134,7 +134,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
             return false;
         var expired = Settings.Time.GetUtcNow() - DateTimeOffset.FromUnixTimeMilliseconds(millis) > CacheLifetime;
         if (expired)
-            AtomicFile.TryDelete(Path.Combine(Settings.PersistentDataPath, LiveOpsFileName));
+            DeviceFiles.Delete(Path.Combine(Settings.PersistentDataPath, LiveOpsFileName));
         return expired;
     }
 
@@ -243,7 +243,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
         }
         catch
         {
-            AtomicFile.TryDelete(LocalLiveOpsGameDataFileName);
+            DeviceFiles.Delete(LocalLiveOpsGameDataFileName);
             throw;
         }
     }
@@ -255,7 +255,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     protected string LoadEncryptedFile(string path) => Encoding.UTF8.GetString(Settings.Cipher.Decrypt(File.ReadAllBytes(path)));
 
     protected bool SaveEncryptedFile(string path, string contents) =>
-        AtomicFile.WriteAllBytes(path, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(contents)));
+        DeviceFiles.TryWriteAllBytes(path, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(contents)));
 
     /// <summary>Parses one document of the data type; an empty document is an error.</summary>
     protected static T Parse(string json, string whatFailed) => GameDataJson.DeserializeRequired<T>(json, whatFailed);

@@ -1,9 +1,11 @@
 using HaldenFramework.Aws;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Serialization;
 
 namespace HaldenFramework.Utils.GameData;
 
 /// <summary>What a game-data loader needs from the application around it.</summary>
-public sealed class GameDataLoaderSettings
+public sealed record GameDataLoaderSettings
 {
     public required string PersistentDataPath { get; init; }
 
@@ -13,11 +15,12 @@ public sealed class GameDataLoaderSettings
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
-    public required IGameDataPreferences Preferences { get; init; }
+    public required IPlayerPrefs Preferences { get; init; }
 
-    public required IFileCipher Cipher { get; init; }
+    public required Encryption Cipher { get; init; }
 
-    public IPackagedResources Resources { get; init; } = PackagedResources.Default;
+    /// <summary>A packaged text resource by name, or null when the package has none.</summary>
+    public Func<string, string?> ReadResource { get; init; } = JsonSerialization.ReadResourceText;
 
     public IGameDataFetcher Fetcher { get; init; } = new GameDataFetcher();
 

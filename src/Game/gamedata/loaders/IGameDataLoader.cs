@@ -1,7 +1,9 @@
+using HaldenFramework.Utils.Services;
+
 namespace HaldenFramework.Utils.GameData;
 
 /// <summary>The contract of a game-data loader.</summary>
-public interface IGameDataLoader<out T>
+public interface IGameDataLoader<out T> : IService
 {
     /// <summary>The loaded data; null until loaded.</summary>
     T? GameData { get; }

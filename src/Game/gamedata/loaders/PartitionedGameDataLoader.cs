@@ -50,7 +50,7 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
         foreach (var resource in localManifest.Values)
         {
             var name = localGameDataResourceFolder + "/" + Path.GetFileNameWithoutExtension(resource);
-            var text = Settings.Resources.ReadText(name) ?? throw new FileNotFoundException("Missing packaged part " + name);
+            var text = Settings.ReadResource(name) ?? throw new FileNotFoundException("Missing packaged part " + name);
             merger.Merge(master, Parse(text, "Packaged part " + name + " could not be deserialized"));
         }
         return master;
@@ -110,7 +110,7 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
         }
         if (localManifest.TryGetValue(name, out var resource))
         {
-            var packaged = Settings.Resources.ReadText(localGameDataResourceFolder + "/" + resource);
+            var packaged = Settings.ReadResource(localGameDataResourceFolder + "/" + resource);
             if (packaged != null && PartIntegrity.Matches(name, packaged))
                 return packaged;
         }
@@ -134,7 +134,7 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
         {
         }
         LogError("Cached part " + name + " is corrupt; fetching it again.");
-        AtomicFile.TryDelete(file);
+        DeviceFiles.Delete(file);
         return null;
     }
 
@@ -155,14 +155,14 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
         foreach (var file in Directory.GetFiles(partCachePath))
         {
             if (File.GetLastWriteTimeUtc(file) < oldest)
-                AtomicFile.TryDelete(file);
+                DeviceFiles.Delete(file);
         }
     }
 
     private Dictionary<string, string> ReadLocalManifest()
     {
         var name = localGameDataResourceFolder + "/gd-parts-manifest-" + Settings.EnvironmentName + "-" + HaldenFramework.Aws.S3Helpers.GetPlatformKey(Settings.Platform);
-        var text = Settings.Resources.ReadText(name);
+        var text = Settings.ReadResource(name);
         if (text == null)
         {
             EngineLogWarning("No local manifest");
@@ -188,8 +188,8 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
     private void StoreHash(string? value)
     {
         if (value == null)
-            AtomicFile.TryDelete(localGameDataHashFileName);
+            DeviceFiles.Delete(localGameDataHashFileName);
         else
-            AtomicFile.WriteAllBytes(localGameDataHashFileName, System.Text.Encoding.UTF8.GetBytes(value));
+            DeviceFiles.TryWriteAllBytes(localGameDataHashFileName, System.Text.Encoding.UTF8.GetBytes(value));
     }
 }

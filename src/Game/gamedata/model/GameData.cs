@@ -15,13 +15,8 @@ public partial class GameData : ILiveOpsGameDataMerger
 
     private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// Where the lookups that read "the registered game data" find it; the service registry points
-    /// this at the loader's current data. Unset, the receiver answers.
-    /// </summary>
-    public static Func<GameData?>? RegisteredProvider { get; set; }
-
-    private GameData Registered => RegisteredProvider?.Invoke() ?? this;
+    /// <summary>The registered loader's data, which some lookups read; the receiver when none is registered.</summary>
+    private GameData Registered => S.GameData ?? this;
 
     /// <summary>The game-data variant name.</summary>
     [JsonIgnore]
@@ -97,11 +92,15 @@ public partial class GameData : ILiveOpsGameDataMerger
         return result;
     }
 
+    /// <summary>The registered loader's variant switch; false when no loader or preferences are registered.</summary>
+    public static bool TrySetGameDataId(string newId) =>
+        S.GameDataLoader is { } loader && S.PlayerPrefs is { } preferences && TrySetGameDataId(loader, preferences, newId);
+
     /// <summary>
     /// Asks the loader to take another variant at its next load. Answers false without touching the
     /// preferences when the variant is already loaded or the loader does not know it.
     /// </summary>
-    public static bool TrySetGameDataId(IGameDataLoader<GameData> loader, IGameDataPreferences preferences, string newId)
+    public static bool TrySetGameDataId(IGameDataLoader<GameData> loader, HaldenFramework.Utils.PlayerPreferences.IPlayerPrefs preferences, string newId)
     {
         var current = loader.GameData;
         if (current != null && current.Id == newId)

@@ -92,7 +92,7 @@ public partial class GameData
         public string? IAPId { get; set; }
 
         [JsonProperty("STX")]
-        [ValidateDateTime(true)]
+        [ValidateDateTimeList(true)]
         public string? StartTime { get; set; }
 
         [JsonProperty("RAA")]

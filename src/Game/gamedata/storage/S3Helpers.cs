@@ -16,12 +16,6 @@ public static class S3Helpers
     /// <summary>Host suffix of the content-delivery network (deployment setting).</summary>
     public static string CdnHostSuffix { get; set; } = "cloudfront.net";
 
-    /// <summary>The game data's "Aws.AllowCloudFront" once game data is loaded; null before.</summary>
-    public static Func<int?> AllowCloudFrontConfig { get; set; } = () => null;
-
-    /// <summary>The preference "AllowCloudFront"; null when no preferences service is registered.</summary>
-    public static Func<bool?> AllowCloudFrontPreference { get; set; } = () => null;
-
     public static string GetObjectKey(string prefix, string environment) => prefix + "-" + environment;
 
     public static string GetObjectKey(string prefix, string environment, RuntimePlatform platform, string version) =>
@@ -47,10 +41,18 @@ public static class S3Helpers
             objectKey = objectKey[1..];
         if (IsRootAddress(bucket))
             return bucket.TrimEnd('/') + "/" + objectKey;
-        if (IsCloudFrontObject(bucket, objectKey) && AllowCloudFrontConfig() != 0 && AllowCloudFrontPreference() != false)
+        if (IsCloudFrontObject(bucket, objectKey) && CloudFrontAllowed())
             return "https://" + CloudFrontMappings.Mappings![bucket].HostLabel + "." + CdnHostSuffix + "/" + objectKey;
         return "https://" + bucket + "." + ObjectStorageHostSuffix + "/" + objectKey;
     }
+
+    /// <summary>
+    /// The game data may forbid the delivery network once it is loaded, and the preference lets the
+    /// start-up retry a failed load on the other path.
+    /// </summary>
+    private static bool CloudFrontAllowed() =>
+        (VeskFramework.S.GameData?.GetConfig("Aws.AllowCloudFront", 1) ?? 1) != 0
+        && (VeskFramework.S.PlayerPrefs?.GetBool(VeskFramework.GD.GameConstants.PlayerPrefAllowCloudFront, true) ?? true);
 
     private static bool IsRootAddress(string bucket) =>
         bucket.StartsWith("file:", StringComparison.OrdinalIgnoreCase)

@@ -107,5 +107,5 @@ public static class Validator
         }
     }
 
-    private static string RowJson(object row) => JsonConvert.SerializeObject(row, Formatting.None);
+    private static string RowJson(object row) => HaldenFramework.Utils.Serialization.JsonSerialization.SerializeObject(row, Formatting.None);
 }

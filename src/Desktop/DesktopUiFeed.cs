@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace Desktop;
+
+/// <summary>
+/// Pushes the window's mouse (as one finger), wheel, typed text and editing keys into the UI's
+/// input feed, once per frame.
+/// </summary>
+public sealed class DesktopUiFeed
+{
+    private static readonly (Keys Key, UiKey UiKey)[] KeyMap =
+    {
+        (Keys.Back, UiKey.Backspace), (Keys.Delete, UiKey.Delete), (Keys.Left, UiKey.Left), (Keys.Right, UiKey.Right),
+        (Keys.Home, UiKey.Home), (Keys.End, UiKey.End), (Keys.Enter, UiKey.Enter), (Keys.Escape, UiKey.Escape), (Keys.Tab, UiKey.Tab),
+    };
+
+    private readonly List<string> _typed = new();
+    private KeyboardState _lastKeys;
+    private int _lastWheel;
+    private bool _wasDown;
+    private bool _first = true;
+
+    public DesktopUiFeed(GameWindow window) => window.TextInput += OnTextInput;
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        // Control characters come through the key state instead.
+        if (!char.IsControl(e.Character)) _typed.Add(e.Character.ToString());
+    }
+
+    public void Push(UiInput input, bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+        if (_first) { _lastWheel = mouse.ScrollWheelValue; _lastKeys = keys; _first = false; }
+        var p = new Vector2(mouse.X, mouse.Y);
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_wasDown) input.PressPointer(p);
+        else if (!down && _wasDown) input.ReleasePointer(p);
+        else if (down) input.MovePointer(p);
+        _wasDown = down;
+        int wheel = mouse.ScrollWheelValue;
+        if (wheel != _lastWheel) { input.MovePointer(p); input.Scroll((wheel - _lastWheel) / 120f); }
+        _lastWheel = wheel;
+
+        foreach (var t in _typed) input.TypeText(t);
+        _typed.Clear();
+        bool ctrl = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
+        foreach (var (key, uiKey) in KeyMap)
+            if (keys.IsKeyDown(key) && !_lastKeys.IsKeyDown(key)) input.PressKey(uiKey, shift);
+        if (ctrl && keys.IsKeyDown(Keys.A) && !_lastKeys.IsKeyDown(Keys.A)) input.PressKey(UiKey.SelectAll);
+        if (ctrl && keys.IsKeyDown(Keys.V) && !_lastKeys.IsKeyDown(Keys.V))
+        {
+            var text = ReadClipboard();
+            if (text != null) input.Paste(text);
+        }
+        _lastKeys = keys;
+    }
+
+    [DllImport("SDL2", EntryPoint = "SDL_GetClipboardText")]
+    private static extern IntPtr SdlGetClipboardText();
+
+    [DllImport("SDL2", EntryPoint = "SDL_free")]
+    private static extern void SdlFree(IntPtr memory);
+
+    private static string? ReadClipboard()
+    {
+        try
+        {
+            var ptr = SdlGetClipboardText();
+            if (ptr == IntPtr.Zero) return null;
+            var text = Marshal.PtrToStringUTF8(ptr);
+            SdlFree(ptr);
+            return text;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}

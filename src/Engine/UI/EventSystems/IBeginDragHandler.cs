@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

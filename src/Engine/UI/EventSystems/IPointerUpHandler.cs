@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI.EventSystems;
+
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

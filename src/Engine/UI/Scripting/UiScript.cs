@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text;
+
+namespace Engine.UI.Scripting;
+
+/// <summary>
+/// A scripted session for end-to-end tests, one command a line ('#' starts a comment, arguments with
+/// spaces go in double quotes, \" and \\ escape inside them). An element is a path ("Canvas/Panel/Button",
+/// or a full path from "/") or text="Shown text". Commands:
+/// <code>
+/// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point)
+/// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
+/// scroll ELEMENT NOTCHES              the wheel over the element
+/// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall)
+/// wait FRAMES | wait SECONDSs         e.g. wait 10, wait 0.5s
+/// wait-for ELEMENT [SECONDS]          until the element is active (default 5 s)
+/// assert-text ELEMENT "TEXT" | assert-active ELEMENT true|false | assert-interactable ELEMENT true|false
+/// screenshot FILE | dump FILE
+/// </code>
+/// </summary>
+public sealed class UiScript
+{
+    private static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
+    {
+        "tap", "tap-at", "drag", "scroll", "type", "paste", "key", "wait", "wait-for",
+        "assert-text", "assert-active", "assert-interactable", "screenshot", "dump",
+    };
+
+    public UiScript(IReadOnlyList<UiScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<UiScriptCommand> Commands { get; }
+
+    public static UiScript Load(string file) => Parse(File.ReadAllText(file));
+
+    /// <summary>Reads a script; a line it cannot read is an error naming the line.</summary>
+    public static UiScript Parse(string text)
+    {
+        var commands = new List<UiScriptCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var tokens = Tokenize(lines[i], i + 1);
+            if (tokens.Count == 0) continue;
+            string verb = tokens[0].ToLowerInvariant();
+            if (!Verbs.Contains(verb)) throw new FormatException($"UI script line {i + 1}: unknown command '{tokens[0]}'.");
+            var cmd = new UiScriptCommand(i + 1, verb, tokens.Skip(1).ToList());
+            Check(cmd);
+            commands.Add(cmd);
+        }
+        return new UiScript(commands);
+    }
+
+    private static void Check(UiScriptCommand c)
+    {
+        (int min, int max) = c.Verb switch
+        {
+            "tap" => (1, 1), "tap-at" => (2, 2), "drag" => (3, 4), "scroll" => (2, 2),
+            "type" or "paste" => (1, 1), "key" => (1, 2), "wait" => (1, 1), "wait-for" => (1, 2),
+            "assert-text" or "assert-active" or "assert-interactable" => (2, 2),
+            _ => (1, 1),
+        };
+        if (c.Args.Count < min || c.Args.Count > max)
+            throw new FormatException($"UI script line {c.Line}: '{c.Verb}' takes {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min} to {max}")} argument(s).");
+        if (c.Verb is "assert-active" or "assert-interactable" && !bool.TryParse(c.Args[1], out _))
+            throw new FormatException($"UI script line {c.Line}: expected true or false, not '{c.Args[1]}'.");
+        if (c.Verb == "key" && !Enum.TryParse<UiKey>(c.Args[0], true, out _))
+            throw new FormatException($"UI script line {c.Line}: unknown key '{c.Args[0]}'.");
+        if (c.Verb == "key" && c.Args.Count == 2 && c.Args[1] != "shift")
+            throw new FormatException($"UI script line {c.Line}: a key takes only 'shift' after it, not '{c.Args[1]}'.");
+        if (c.Verb == "wait" && !TryParseWait(c.Args[0], out _, out _))
+            throw new FormatException($"UI script line {c.Line}: wait takes frames (10) or seconds (0.5s), not '{c.Args[0]}'.");
+        if (c.Verb is "tap-at" or "drag" or "scroll")
+            foreach (var a in c.Verb == "tap-at" ? c.Args : c.Args.Skip(1))
+                if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    throw new FormatException($"UI script line {c.Line}: '{a}' is not a number.");
+    }
+
+    /// <summary>"10" is ten frames, "0.5s" half a second.</summary>
+    public static bool TryParseWait(string arg, out int frames, out float seconds)
+    {
+        frames = 0; seconds = 0f;
+        if (arg.EndsWith('s'))
+            return float.TryParse(arg[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds < 3600f;
+        return int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames < 1_000_000;
+    }
+
+    private static List<string> Tokenize(string line, int number)
+    {
+        var tokens = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            char c = line[i];
+            if (char.IsWhiteSpace(c)) { i++; continue; }
+            if (c == '#') break;
+            var sb = new StringBuilder();
+            if (c == '"')
+            {
+                i++;
+                bool closed = false;
+                while (i < line.Length)
+                {
+                    char d = line[i++];
+                    if (d == '\\' && i < line.Length) { sb.Append(line[i++]); continue; }
+                    if (d == '"') { closed = true; break; }
+                    sb.Append(d);
+                }
+                if (!closed) throw new FormatException($"UI script line {number}: a quote is not closed.");
+            }
+            else
+            {
+                // A bare word may hold a quoted part, as in text="Shown text".
+                while (i < line.Length && !char.IsWhiteSpace(line[i]))
+                {
+                    if (line[i] == '"')
+                    {
+                        int end = line.IndexOf('"', i + 1);
+                        if (end < 0) throw new FormatException($"UI script line {number}: a quote is not closed.");
+                        sb.Append(line, i + 1, end - i - 1);
+                        i = end + 1;
+                    }
+                    else sb.Append(line[i++]);
+                }
+            }
+            tokens.Add(sb.ToString());
+        }
+        return tokens;
+    }
+}

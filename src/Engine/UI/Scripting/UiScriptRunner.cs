@@ -1,0 +1,205 @@
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI.Inspection;
+using Microsoft.Xna.Framework;
+
+namespace Engine.UI.Scripting;
+
+/// <summary>
+/// Plays a <see cref="UiScript"/> into the UI input feed, one step per frame, before the event
+/// system reads the feed. It stops at the first failed assertion (or missing element).
+/// </summary>
+public sealed class UiScriptRunner
+{
+    private readonly UiScript _script;
+    private readonly EngineHost _host;
+    private int _next;
+    private int _waitFrames;
+    private double _waitUntil = -1;
+    private Func<bool>? _waitCondition;
+    private double _conditionDeadline;
+    private string? _conditionWhat;
+    private readonly Queue<Action> _steps = new();
+
+    public UiScriptRunner(UiScript script, EngineHost host)
+    {
+        _script = script;
+        _host = host;
+    }
+
+    /// <summary>Takes a screenshot to a file; null where there is no window (the command is then skipped with a note).</summary>
+    public Action<string>? Screenshot { get; set; }
+
+    public Action<string> Log { get; set; } = s => EngineLog.Info(s);
+
+    public bool IsFinished { get; private set; }
+    public bool Failed => Failure != null;
+    public string? Failure { get; private set; }
+
+    private UiSystem Ui => UiSystem.For(_host);
+
+    /// <summary>Lets the runner push its input at the start of every frame of the host.</summary>
+    public void Attach() => _host.FrameStarted += Tick;
+
+    public void Detach() => _host.FrameStarted -= Tick;
+
+    /// <summary>Runs one frame's worth of the script.</summary>
+    public void Tick()
+    {
+        if (IsFinished) return;
+        if (_steps.Count > 0) { _steps.Dequeue()(); return; }
+        if (_waitFrames > 0) { _waitFrames--; return; }
+        if (_waitUntil >= 0 && _host.Clock.UnscaledTime < _waitUntil) return;
+        _waitUntil = -1;
+        if (_waitCondition != null)
+        {
+            if (_waitCondition()) _waitCondition = null;
+            else if (_host.Clock.UnscaledTime >= _conditionDeadline) { Fail($"timed out waiting for {_conditionWhat}"); return; }
+            else return;
+        }
+        while (_next < _script.Commands.Count)
+        {
+            var cmd = _script.Commands[_next++];
+            try
+            {
+                if (!Run(cmd)) break;
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+            {
+                Fail($"{cmd}: {e.Message}");
+                return;
+            }
+            if (IsFinished) return;
+        }
+        if (_next >= _script.Commands.Count && _steps.Count == 0 && _waitFrames == 0 && _waitUntil < 0 && _waitCondition == null)
+            IsFinished = true;
+    }
+
+    /// <summary>Runs a command; false when it takes frames (the next command waits).</summary>
+    private bool Run(UiScriptCommand c)
+    {
+        var a = c.Args;
+        var input = Ui.Input;
+        switch (c.Verb)
+        {
+            case "tap":
+                {
+                    if (!Locate(c, a[0], out var p)) return true;
+                    input.PressPointer(p);
+                    _steps.Enqueue(() => input.ReleasePointer(p));
+                    return false;
+                }
+            case "tap-at":
+                {
+                    var p = new Vector2(Num(a[0]), Num(a[1]));
+                    input.PressPointer(p);
+                    _steps.Enqueue(() => input.ReleasePointer(p));
+                    return false;
+                }
+            case "drag":
+                {
+                    if (!Locate(c, a[0], out var start)) return true;
+                    var delta = new Vector2(Num(a[1]), Num(a[2]));
+                    int frames = a.Count > 3 ? Math.Max(1, (int)Num(a[3])) : 10;
+                    input.PressPointer(start);
+                    for (int i = 1; i <= frames; i++)
+                    {
+                        var at = start + delta * (i / (float)frames);
+                        _steps.Enqueue(() => input.MovePointer(at));
+                    }
+                    _steps.Enqueue(() => input.ReleasePointer(start + delta));
+                    return false;
+                }
+            case "scroll":
+                {
+                    if (!Locate(c, a[0], out var p)) return true;
+                    input.MovePointer(p);
+                    input.Scroll(Num(a[1]));
+                    return false;
+                }
+            case "type": input.TypeText(a[0]); return false;
+            case "paste": input.Paste(a[0]); return false;
+            case "key": input.PressKey(Enum.Parse<UiKey>(a[0], true), shift: a.Count > 1); return false;
+            case "wait":
+                UiScript.TryParseWait(a[0], out int f, out float s);
+                if (s > 0f) _waitUntil = _host.Clock.UnscaledTime + s;
+                else _waitFrames = Math.Max(0, f - 1);
+                return false;
+            case "wait-for":
+                {
+                    string what = a[0];
+                    _conditionWhat = what;
+                    _conditionDeadline = _host.Clock.UnscaledTime + (a.Count > 1 ? Num(a[1]) : 5f);
+                    _waitCondition = () => Find(what) is { ActiveInHierarchy: true };
+                    return false;
+                }
+            case "assert-text":
+                {
+                    var o = Find(a[0]);
+                    if (o == null) { Fail($"{c}: no element '{a[0]}'"); return true; }
+                    string? actual = UiTree.TextOf(o) ?? TextBelow(o);
+                    if (actual != a[1]) Fail($"{c}: text is \"{actual}\", expected \"{a[1]}\"");
+                    else Log($"ok {c}");
+                    return true;
+                }
+            case "assert-active":
+                {
+                    var o = Find(a[0]);
+                    bool expected = bool.Parse(a[1]);
+                    bool actual = o is { ActiveInHierarchy: true, IsDestroyed: false };
+                    if (actual != expected) Fail($"{c}: active is {actual.ToString().ToLowerInvariant()}");
+                    else Log($"ok {c}");
+                    return true;
+                }
+            case "assert-interactable":
+                {
+                    var o = Find(a[0]);
+                    var sel = o?.GetComponent<Selectable>();
+                    if (sel == null) { Fail($"{c}: no control '{a[0]}'"); return true; }
+                    bool actual = sel.Enabled && sel.IsInteractable() && o!.ActiveInHierarchy;
+                    if (actual != bool.Parse(a[1])) Fail($"{c}: interactable is {actual.ToString().ToLowerInvariant()}");
+                    else Log($"ok {c}");
+                    return true;
+                }
+            case "screenshot":
+                if (Screenshot == null) Log($"{c}: no window, screenshot skipped");
+                else Screenshot(a[0]);
+                return false;
+            case "dump":
+                UiTree.WriteJson(Ui, a[0]);
+                Log($"UI tree written to {a[0]}");
+                return true;
+        }
+        return true;
+    }
+
+    private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static SceneObject? Find(string element) =>
+        element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element[5..]) : UiTree.FindByPath(element);
+
+    /// <summary>A control's label: the first text below it.</summary>
+    private static string? TextBelow(SceneObject o) => o.GetComponentInChildren<Text>()?.PlainText;
+
+    private bool Locate(UiScriptCommand c, string element, out Vector2 windowPoint)
+    {
+        windowPoint = default;
+        Ui.UpdateLayout();
+        var o = Find(element);
+        if (o == null || !o.ActiveInHierarchy || o.Transform is not RectTransform rt)
+        {
+            Fail($"{c}: no active element '{element}'");
+            return false;
+        }
+        windowPoint = Ui.WorldToWindow(rt.WorldCenter);
+        return true;
+    }
+
+    private void Fail(string message)
+    {
+        Failure = message;
+        IsFinished = true;
+        EngineLog.Error("UI script failed: " + message);
+    }
+}

@@ -1,0 +1,86 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+
+namespace Engine.UI.Typography;
+
+/// <summary>
+/// The font stack of all UI text: a list of TTF files per style, the first that has a glyph draws it,
+/// so Latin, CJK and Hangul faces can stand behind each other. Measuring needs no graphics device.
+/// With no font files at all, sizes are estimated so layout still works.
+/// </summary>
+public sealed class UiFonts : IDisposable
+{
+    private static UiFonts? _shared;
+
+    public UiFonts(IEnumerable<string> regularFiles, IEnumerable<string> boldFiles)
+    {
+        RegularFiles = regularFiles.Where(File.Exists).ToList();
+        BoldFiles = boldFiles.Where(File.Exists).ToList();
+        Regular = Load(RegularFiles);
+        Bold = Load(BoldFiles) ?? Regular;
+    }
+
+    public IReadOnlyList<string> RegularFiles { get; }
+    public IReadOnlyList<string> BoldFiles { get; }
+    public FontSystem? Regular { get; }
+    public FontSystem? Bold { get; }
+
+    /// <summary>The stack every text uses; by default the fonts in the content folder.</summary>
+    public static UiFonts Shared
+    {
+        get => _shared ??= CreateDefault(Array.Empty<string>());
+        set => _shared = value;
+    }
+
+    /// <summary>
+    /// DejaVu Sans (and its bold) from content/fonts, then every other TTF there, then the extra
+    /// fallback files given, in that order.
+    /// </summary>
+    public static UiFonts CreateDefault(IReadOnlyList<string> extraFallbacks)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var others = Directory.Exists(dir)
+            ? Directory.GetFiles(dir, "*.ttf").Where(f => !Path.GetFileName(f).StartsWith("DejaVuSans", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()
+            : new List<string>();
+        var fallbacks = others.Concat(extraFallbacks).ToList();
+        return new UiFonts(
+            new[] { Path.Combine(dir, "DejaVuSans.ttf") }.Concat(fallbacks),
+            new[] { Path.Combine(dir, "DejaVuSans-Bold.ttf"), Path.Combine(dir, "DejaVuSans.ttf") }.Concat(fallbacks));
+    }
+
+    private static FontSystem? Load(IReadOnlyList<string> files)
+    {
+        if (files.Count == 0) return null;
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        foreach (var f in files) system.AddFont(File.ReadAllBytes(f));
+        return system;
+    }
+
+    public DynamicSpriteFont? Font(float size, bool bold)
+    {
+        var system = bold ? Bold : Regular;
+        return system?.GetFont(MathF.Max(1f, MathF.Round(size)));
+    }
+
+    public float Measure(string text, float size, bool bold)
+    {
+        var font = Font(size, bold);
+        if (font == null) return text.Length * size * 0.55f;
+        if (text.Length == 0) return 0f;
+        if (text[^1] != ' ') return font.MeasureString(text).X;
+        // Trailing spaces count (the caret and word joins need their advance): measure against a bar.
+        return font.MeasureString(text + "|").X - font.MeasureString("|").X;
+    }
+
+    public float LineHeight(float size, bool bold)
+    {
+        var font = Font(size, bold);
+        return font?.LineHeight ?? size * 1.2f;
+    }
+
+    public void Dispose()
+    {
+        Regular?.Dispose();
+        if (!ReferenceEquals(Bold, Regular)) Bold?.Dispose();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum UiInputEventKind { PointerMove, PointerDown, PointerUp, Scroll, Text, Key, Paste }

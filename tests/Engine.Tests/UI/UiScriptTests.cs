@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Engine.UI;
+using Engine.UI.Inspection;
+using Engine.UI.Scripting;
+
+namespace Engine.Tests.UI;
+
+public sealed class UiScriptTests : IDisposable
+{
+    private readonly UiTestScene _ui = new();
+    private readonly Text _status;
+
+    /// <summary>A button labelled "Go" that writes how often it was tapped into a status text.</summary>
+    public UiScriptTests()
+    {
+        var panel = UiTestScene.Rect("Panel", _ui.Canvas.SceneObject, 540, 1000, 800, 800);
+        var button = UiTestScene.Box("Button", panel.SceneObject, 400, 200, 300, 120).SceneObject.AddComponent<Button>();
+        var label = UiTestScene.Rect("Label", button.SceneObject, 150, 60, 300, 120).SceneObject.AddComponent<Text>();
+        label.Value = "<b>Go</b>";
+        _status = UiTestScene.Rect("Status", panel.SceneObject, 400, 600, 600, 100).SceneObject.AddComponent<Text>();
+        _status.Value = "idle";
+        int taps = 0;
+        button.OnClick.AddListener(() => _status.Value = $"tapped {++taps}");
+        _ui.Host.Step();
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private UiScriptRunner Run(string script, int maxFrames = 600)
+    {
+        var runner = new UiScriptRunner(UiScript.Parse(script), _ui.Host) { Log = _ => { } };
+        runner.Attach();
+        Assert.True(_ui.Host.StepUntil(() => runner.IsFinished, maxFrames), "script did not finish");
+        runner.Detach();
+        return runner;
+    }
+
+    [Fact]
+    public void A_script_taps_by_text_and_by_path_and_asserts_what_changed()
+    {
+        var runner = Run("""
+            # comments and blank lines are skipped
+
+            assert-text Panel/Status idle
+            tap text="Go"
+            wait 2
+            assert-text Panel/Status "tapped 1"
+            tap /Canvas/Panel/Button
+            wait 0.1s
+            assert-text Canvas/Panel/Status "tapped 2"
+            assert-interactable Panel/Button true
+            assert-active Panel/Missing false
+            """);
+        Assert.False(runner.Failed, runner.Failure);
+    }
+
+    [Theory]
+    [InlineData("assert-text Panel/Status \"busy\"", "text is \"idle\"")]
+    [InlineData("tap Panel/Nothing", "no active element")]
+    [InlineData("assert-interactable Panel/Status true", "no control")]
+    [InlineData("wait-for Panel/Never 0.2", "timed out")]
+    public void A_failed_assertion_stops_the_script_and_says_why(string line, string reason)
+    {
+        var runner = Run(line + "\ntap text=Go");
+        Assert.True(runner.Failed);
+        Assert.Contains(reason, runner.Failure);
+        Assert.Equal("idle", _status.Value);
+    }
+
+    [Theory]
+    [InlineData("jump Panel", "unknown command")]
+    [InlineData("tap", "takes 1 argument")]
+    [InlineData("key hyperspace", "unknown key")]
+    [InlineData("wait soon", "wait takes")]
+    [InlineData("type \"open", "not closed")]
+    [InlineData("assert-active Panel maybe", "true or false")]
+    public void A_script_that_cannot_be_read_names_the_line(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => UiScript.Parse("wait 1\n" + text));
+        Assert.Contains("line 2", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void The_tree_dump_lists_active_elements_with_path_type_rect_text_and_interactable()
+    {
+        _status.SceneObject.Parent!.Find("Button")!.GetComponent<Button>()!.Interactable = false;
+        var json = UiTree.ToJson(UiTree.Collect(_ui.Ui));
+        using var doc = JsonDocument.Parse(json);
+        var byPath = doc.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
+        var button = byPath["/Canvas/Panel/Button"];
+        Assert.Equal("Button", button.GetProperty("type").GetString());
+        Assert.False(button.GetProperty("interactable").GetBoolean());
+        Assert.Equal("Go", byPath["/Canvas/Panel/Button/Label"].GetProperty("text").GetString());
+        var rect = byPath["/Canvas/Panel/Button"].GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        // The panel's bottom-left is at (140, 600) in canvas units; the window is 2160 high, y down.
+        Assert.Equal(new[] { 390f, 2160f - 860f, 300f, 120f }, rect);
+
+        _status.SceneObject.SetActive(false);
+        Assert.DoesNotContain(UiTree.Collect(_ui.Ui), e => e.Path.EndsWith("/Status", StringComparison.Ordinal));
+    }
+}
