@@ -19,7 +19,12 @@ public class CoreGameLoader : Component
 
     protected override void Awake()
     {
-        var levelId = C.CoreGameModel?.LevelData?.Id ?? throw new InvalidOperationException("CoreGameLoader: no run is being played");
+        if (C.CoreGameModel?.LevelData is not { } level)
+        {
+            EngineLog.Error("CoreGameLoader: no run is being played");
+            return;
+        }
+        var levelId = level.Id;
         var templates = EngineHost.Current.Templates;
         var template = templates.Get(TemplateName(levelId)) ?? templates.Get(FallbackTemplate)
                        ?? throw new InvalidOperationException("CoreGameLoader: no level template " + TemplateName(levelId) + " nor " + FallbackTemplate);

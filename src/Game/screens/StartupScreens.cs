@@ -57,7 +57,8 @@ public sealed class StartupScreens : Component
         menuSteps = UiBuild.Label(UiBuild.Full("Inner", list.SceneObject, null, 30f).SceneObject, "", 34f, TextAnchor.UpperLeft);
         var play = UiBuild.Band("PlayButton", menu, 1610f, 170f, 260f);
         play.SceneObject.AddComponent<Image>().Color = new Color(200, 120, 60);
-        play.SceneObject.AddComponent<Button>().OnClick.AddListener(() => TransitionHelpers.GoToCoreAsync().Forget());
+        play.SceneObject.AddComponent<Button>().OnClick.AddListener(Game.Content.Scenes.PlaceholderRun.Play);
+        menu.AddComponent<Game.Content.Scenes.EnergyLabel>().Label = UiBuild.Label(UiBuild.Band("Energy", menu, 1555f, 50f).SceneObject, "", 40f);
         UiBuild.Label(play.SceneObject, "<b>Play</b>", 70f);
     }
 

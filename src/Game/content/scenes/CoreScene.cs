@@ -18,7 +18,9 @@ public static class CoreScene
         UiBuild.Label(band.SceneObject, "Run (placeholder)", 90f, TextAnchor.MiddleCenter, UiBuild.Accent);
         var back = UiBuild.Band("BackButton", canvas, 1500f, 170f, 240f);
         back.SceneObject.AddComponent<Image>().Color = new Color(200, 120, 60);
-        back.SceneObject.AddComponent<Button>().OnClick.AddListener(() => TransitionHelpers.BackToMetaAsync().Forget());
+        back.SceneObject.AddComponent<Button>().OnClick.AddListener(PlaceholderRun.Leave);
+        LevelTemplates.Register(EngineHost.Current.Templates);
+        new SceneObject("CoreGameLoader").AddComponent<Game.CoreGame.CoreGameLoader>();
         UiBuild.Label(back.SceneObject, "<b>Back to menu</b>", 64f);
     }
 }
