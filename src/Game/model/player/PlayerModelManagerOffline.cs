@@ -159,6 +159,13 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
             EngineLog.Error("Player model hash mismatch before saving to disk");
             return;
         }
+        if (S.DiskService is { } disk && disk.IsDiskFull())
+        {
+            // Nothing is written, not even the hash: the previous save stays whole and matching.
+            disk.DiskFullCallback?.Invoke();
+            GameLog.Error("PlayerModelManagerOffline: the disk is full, the previous save is kept");
+            return;
+        }
         model.LastSaveTime = S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow;
         var json = SerializePlayerModel();
         var bytes = Cipher.Encrypt(Encoding.UTF8.GetBytes(json));

@@ -143,6 +143,30 @@ public class PlayerModelStoreTests
     }
 
     [Fact]
+    public async Task A_full_disk_keeps_the_previous_save_and_its_hash()
+    {
+        using var world = new CommandWorld();
+        await world.NewPlayer();
+        var bytes = File.ReadAllBytes(world.Store.FileNameEncrypted);
+        var pmdh = world.Prefs.Committed("pmdh");
+        var full = 0;
+        var disk = new HaldenFramework.Utils.Helpers.DiskService(Path.Combine(world.Dir.Path, "no-such-folder")) { DiskFullCallback = () => full++ };
+        HaldenFramework.Utils.Services.ServiceLocator.Register(() => disk, typeof(HaldenFramework.Utils.Helpers.DiskService), true);
+        try
+        {
+            Assert.Equal(ModelCommandErrorType.Ok, world.Run(SetSoft(world, 77)));
+            Assert.Equal(1, full);
+            Assert.Equal(bytes, File.ReadAllBytes(world.Store.FileNameEncrypted));
+            Assert.Equal(pmdh, world.Prefs.Committed("pmdh"));
+        }
+        finally
+        {
+            HaldenFramework.Utils.Services.ServiceLocator.Remove<HaldenFramework.Utils.Helpers.DiskService>();
+        }
+        Assert.NotEqual(77, Soft(await world.Restart()));
+    }
+
+    [Fact]
     public async Task A_change_outside_the_hash_does_not_disturb_the_checks()
     {
         using var world = new CommandWorld();
