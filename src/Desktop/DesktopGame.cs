@@ -78,6 +78,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         AppDirectories.PersistentDataPath = _options.DataDirectory;
         Directory.CreateDirectory(_options.DataDirectory);
+        AppDirectories.ContentPath = ContentRoot;
+        if (_options.Seed is int seed) HostRandom.InitState(seed);
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;

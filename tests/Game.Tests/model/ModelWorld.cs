@@ -21,7 +21,6 @@ internal sealed class ModelWorld : IDisposable
 {
     public static readonly long Start = DateTimeOffset.Parse("2026-03-10T12:00:00Z").ToUnixTimeMilliseconds();
 
-    private readonly Func<long> previousClock = GameDataHelpers.UnixTimeMilliseconds;
     private readonly TimeProvider previousScheduleClock = EventScheduleHelper.DeviceClock;
 
     public ModelWorld(GameData? data = null)
@@ -30,7 +29,6 @@ internal sealed class ModelWorld : IDisposable
         Clock = new TimeService { DeviceClock = new FixedClock(Start), RealtimeCounter = () => 0 };
         Clock.RefreshDeviceTime();
         ServiceLocator.Register(() => Clock, typeof(TimeService), true);
-        GameDataHelpers.UnixTimeMilliseconds = ModelTimeHelpers.GetTimeNow;
         EventScheduleHelper.DeviceClock = new GameClockProvider();
         Loader = new FakeLoader(Data);
         ServiceLocator.Register(() => Loader, typeof(IGameDataLoader<GameData>), true);
@@ -61,7 +59,6 @@ internal sealed class ModelWorld : IDisposable
     {
         foreach (var type in new[] { typeof(IGameDataLoader<GameData>), typeof(IPlayerModelManager), typeof(StatFactory), typeof(IAnalyticsManager), typeof(Analytics), typeof(TimeService) })
             ServiceLocator.Remove(type);
-        GameDataHelpers.UnixTimeMilliseconds = previousClock;
         EventScheduleHelper.DeviceClock = previousScheduleClock;
         RewardGenerator.UseRandomSeed();
     }

@@ -9,6 +9,7 @@ using Game.PlayerModel.Shop;
 using Game.PlayerModel.Talents;
 using Game.PlayerModel.World;
 using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Serialization;
 using HaldenFramework.Utils.Serialization.Attributes;
 using Newtonsoft.Json;
@@ -132,7 +133,7 @@ public class PlayerModel
     /// True when the model now names the loaded variant; false when the model's own variant was chosen for
     /// the next load, and the caller restarts.
     /// </summary>
-    public bool ValidateSelectedGameData(IGameDataLoader<GameData> loader, HaldenFramework.Utils.PlayerPreferences.IPlayerPrefs preferences)
+    public bool ValidateSelectedGameData(IGameDataLoader<GameData> loader, IPlayerPrefs preferences)
     {
         if (!string.IsNullOrEmpty(GameDataId) && GameData.TrySetGameDataId(loader, preferences, GameDataId)) return false;
         GameDataId = (loader.GameData ?? throw new InvalidOperationException("PlayerModel: no game data is loaded")).Id;

@@ -84,6 +84,22 @@ public class AnalyticsTests
         Assert.Empty(world.Events.Sent);
     }
 
+    [Fact]
+    public void Loadouts_show_empty_slots_and_run_numbers_need_a_run()
+    {
+        using var world = new ModelWorld();
+        var model = world.NewPlayer();
+        Assert.Equal("{\"p\":{\"id\":\"PrimaryWeaponMilitary\",\"r\":\"common\",\"l\":1},\"s\":{\"id\":\"\",\"r\":\"none\",\"l\":1}}",
+            Sender.Serialize(AnalyticsEvent.GetWeaponLoadout(model)));
+        model.EquipmentModel.Slots.Remove(SlotType.Glove);
+        Assert.Equal(-1, AnalyticsEvent.GetEquipmentLoadout(model).Glove!.SlotLevel);
+        model.BlackboardModel.SetCounter("TotalRunsPlayed", 7);
+        model.BlackboardModel.SetCounter("TotalRunsPlayed.story", 4);
+        Assert.Equal((0, 0), AnalyticsEvent.GetRunNumber("Story"));
+        model.CoreGameModel = new CoreGameModel();
+        Assert.Equal((7, 4), AnalyticsEvent.GetRunNumber("Story"));
+    }
+
     [Theory]
     [InlineData("RewardSpinner", "rv_start")]
     [InlineData("InterstitialAfterRun", "interstitial_start")]
