@@ -502,8 +502,8 @@ public sealed class GameLoader : Component
             ShowForcedUpdateView();
             return true;
         }
-        var environment = branchName;
-        var current = version;
+        var environment = Environment?.Name ?? "local";
+        var current = DeviceInfo.ApplicationVersion;
         S.PlayerPrefs?.SetBool("NotForcedUpdateAvailable", false);
         if (!reachability.IsInternetConfirmed)
         {
