@@ -10,6 +10,9 @@ public class PlayerModelManagerNakama : PlayerModelManagerOffline
     {
     }
 
+    /// <summary>The local file the snapshot is read from.</summary>
+    public string FilePath => FileNameEncrypted;
+
     public bool IsUploadsPrevented { get; set; }
 
     public bool IsClientVersionOutdated { get; set; }

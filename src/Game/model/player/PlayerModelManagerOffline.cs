@@ -149,22 +149,23 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         catch (Exception e) when (IsUnreadable(e)) { return null; }
     }
 
-    protected void SaveJson()
+    /// <summary>Writes the model when its hash is the accepted one; true when the new file is in place.</summary>
+    protected bool SaveJson()
     {
         var model = PlayerModel;
-        if (model == null) return;
+        if (model == null) return false;
         var hash = ComputeHash();
         if (!string.Equals(hash, CurrentHash, StringComparison.Ordinal))
         {
             EngineLog.Error("Player model hash mismatch before saving to disk");
-            return;
+            return false;
         }
         if (S.DiskService is { } disk && disk.IsDiskFull())
         {
             // Nothing is written, not even the hash: the previous save stays whole and matching.
             disk.DiskFullCallback?.Invoke();
             GameLog.Error("PlayerModelManagerOffline: the disk is full, the previous save is kept");
-            return;
+            return false;
         }
         model.LastSaveTime = S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow;
         var json = SerializePlayerModel();
@@ -178,7 +179,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         {
             GameLog.Error("PlayerModelManagerOffline: the model could not be written, the previous save is kept: " + e.Message);
             TryDelete(TemporaryFileName);
-            return;
+            return false;
         }
 
         var prefs = Prefs;
@@ -197,7 +198,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
             RestorePreference(prefs, SavedHashKey, previous);
             RestorePreference(prefs, SavedBackupHashKey, previousBackup);
             TryDelete(TemporaryFileName);
-            return;
+            return false;
         }
 
         try
@@ -208,12 +209,17 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         {
             // The new file and its hash are both on disk: the next load completes the swap.
             GameLog.Error("PlayerModelManagerOffline: the saved model could not replace the previous one yet: " + e.Message);
-            return;
+            return false;
         }
         lastSavedJson = json;
+        SaveCount++;
+        return true;
     }
 
     public string? LastSavedJson => lastSavedJson;
+
+    /// <summary>How many saves have put a new file in place since the store was made.</summary>
+    public int SaveCount { get; private set; }
 
     protected virtual async Task LoadJson()
     {

@@ -83,6 +83,8 @@ public sealed class PauseServiceTests : IDisposable
         var manager = new PlayerModelManagerNakama("pm.txt") { PlayerModel = new VeskFramework.Models.PlayerModel() };
         ServiceLocator.Register(() => manager, typeof(IPlayerModelManager), false);
         ServiceLocator.Register(() => new HaldenFramework.Utils.Encryption(new byte[32]), typeof(HaldenFramework.Utils.Encryption), false);
+        // The store writes only a model whose hash it has accepted.
+        manager.AcceptHash(manager.ComputeHash());
         return manager;
     }
 
