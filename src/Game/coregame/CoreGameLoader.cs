@@ -5,7 +5,7 @@ using Engine.Scenes;
 namespace Game.CoreGame;
 
 /// <summary>
-/// Places the level of the run when the run scene is built: the template named "level_" and the level
+/// Starts the run's music and places the level of the run when the run scene is built: the template named "level_" and the level
 /// id in at least four digits, or level 1's when that level has no template of its own.
 /// </summary>
 public class CoreGameLoader : Component
@@ -24,6 +24,7 @@ public class CoreGameLoader : Component
             EngineLog.Error("CoreGameLoader: no run is being played");
             return;
         }
+        VeskFramework.S.AudioManager?.PlayMusic(VeskFramework.GD.GameConstants.MusicPlayerInCore);
         var levelId = level.Id;
         var templates = EngineHost.Current.Templates;
         var template = templates.Get(TemplateName(levelId)) ?? templates.Get(FallbackTemplate)

@@ -88,19 +88,18 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
 
     public override async Task InitializeMainAsync()
     {
-        if (PlayerModel == null)
+        var model = PlayerModel;
+        if (model == null)
         {
-            var model = new PlayerModel();
-            PlayerModel = model;
+            PlayerModel = model = new PlayerModel();
             model.InitializeNewPlayerModel();
             AcceptHash(ComputeHash());
             await InitializeNewPlayerOnServer();
             Save(false);
         }
-        var model0 = PlayerModel;
-        if (S.GameDataLoader is { GameData: not null } loader && !model0.ValidateSelectedGameData(loader, Prefs))
+        if (S.GameDataLoader is { GameData: not null } loader && !model.ValidateSelectedGameData(loader, Prefs))
             throw new VeskFramework.Utils.ReloadException();
-        model0.StartSession(ApplicationVersion);
+        model.StartSession(ApplicationVersion);
         AcceptHash(ComputeHash());
     }
 
