@@ -1,43 +1,35 @@
+using Engine.Rendering;
 using Engine.Scenes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Demo;
 
-/// <summary>Draws the language test screen's lines with the game's font stack, every script's fallback added.</summary>
-public sealed class LanguageDemoRenderer : IDisposable
+/// <summary>
+/// Draws the language test screen's lines with the game's font stack, every script's fallback added,
+/// over everything else while the world holds the lines.
+/// </summary>
+public sealed class LanguageDemoRenderer(World world) : RenderPass, IDisposable
 {
-    private readonly GraphicsDevice _device;
-    private readonly SpriteBatch _batch;
     private FontSystem? _fonts;
 
-    public LanguageDemoRenderer(GraphicsDevice device)
-    {
-        _device = device;
-        _batch = new SpriteBatch(device);
-    }
+    public override int Order => RenderPipeline.OverlayOrder;
 
-    /// <summary>True when the world holds the language lines and they were drawn.</summary>
-    public bool Draw(World world, Viewport viewport)
+    public override void Render(RenderContext context)
     {
         var lines = world.FindFirst<LanguageDemoLines>();
-        if (lines?.Font == null) return false;
+        if (lines?.Font == null) return;
         _fonts ??= lines.Font.CreateFontSystem();
-        _device.Viewport = viewport;
-        _device.Clear(new Color(24, 28, 44));
-        var font = _fonts.GetFont(viewport.Height / 34f);
-        float step = viewport.Height / (lines.Lines.Count + 2f);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        var size = context.ScreenSize;
+        var view = ViewportFit.Fit(size.X, size.Y);
+        context.Begin(Matrix.Identity);
+        context.FillRectangle(view, new Color(24, 28, 44));
+        var font = _fonts.GetFont(view.Height / 34f);
+        float step = view.Height / (lines.Lines.Count + 2f);
         for (int i = 0; i < lines.Lines.Count; i++)
-            font.DrawText(_batch, lines.Lines[i], new Vector2(viewport.Width * 0.05f, step * (i + 1)), Color.White);
-        _batch.End();
-        return true;
+            font.DrawText(context.Batch, lines.Lines[i], new Vector2(view.X + view.Width * 0.05f, view.Y + step * (i + 1)), Color.White);
+        context.End();
     }
 
-    public void Dispose()
-    {
-        _batch.Dispose();
-        _fonts?.Dispose();
-    }
+    public void Dispose() => _fonts?.Dispose();
 }

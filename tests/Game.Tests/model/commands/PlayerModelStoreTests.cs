@@ -43,7 +43,7 @@ public class PlayerModelStoreTests
         // The saved hash carries a one-way tag of the device id, never the id itself.
         var pmdh = world.Prefs.Committed("pmdh")!;
         Assert.DoesNotContain("device-A", pmdh);
-        Assert.Equal(reloaded.CurrentHash + DeviceIdentity.Tag("device-A"), pmdh);
+        Assert.Equal(reloaded.CurrentHash + PlayerModelManagerOffline.Tag("device-A"), pmdh);
     }
 
     public enum Damage { Truncate, ZeroFill, Garbage, WrongKey, TamperHashed, OtherDevice, OtherVersionTampered, NewerVersion, SimulateHashFail, Delete }
@@ -85,7 +85,7 @@ public class PlayerModelStoreTests
             case Damage.Garbage: File.WriteAllBytes(path, RandomNumberGenerator.GetBytes(original.Length)); break;
             case Damage.WrongKey: File.WriteAllBytes(path, new Encryption(new byte[32]).Encrypt(cipher.Decrypt(original))); break;
             case Damage.TamperHashed: File.WriteAllBytes(path, Rewrite(j => j.Replace("\"A\":" + latest, "\"A\":999999"))); break;
-            case Damage.OtherDevice: DeviceIdentity.Override = "device-B"; break;
+            case Damage.OtherDevice: DeviceInfo.UniqueIdentifier = "device-B"; break;
             case Damage.OtherVersionTampered:
                 File.WriteAllBytes(path, Rewrite(j => j.Replace("\"A\":" + latest, "\"A\":" + latest).Replace(CommandWorld.Version, "1.1.0")));
                 world.Prefs.SetString("pmdh", "stale"); world.Prefs.Save();
@@ -140,6 +140,30 @@ public class PlayerModelStoreTests
 
         Assert.Equal(bytes, File.ReadAllBytes(world.Store.FileNameEncrypted));
         Assert.Equal(pmdh, world.Prefs.Committed("pmdh"));
+    }
+
+    [Fact]
+    public async Task A_full_disk_keeps_the_previous_save_and_its_hash()
+    {
+        using var world = new CommandWorld();
+        await world.NewPlayer();
+        var bytes = File.ReadAllBytes(world.Store.FileNameEncrypted);
+        var pmdh = world.Prefs.Committed("pmdh");
+        var full = 0;
+        var disk = new HaldenFramework.Utils.Helpers.DiskService(Path.Combine(world.Dir.Path, "no-such-folder")) { DiskFullCallback = () => full++ };
+        HaldenFramework.Utils.Services.ServiceLocator.Register(() => disk, typeof(HaldenFramework.Utils.Helpers.DiskService), true);
+        try
+        {
+            Assert.Equal(ModelCommandErrorType.Ok, world.Run(SetSoft(world, 77)));
+            Assert.Equal(1, full);
+            Assert.Equal(bytes, File.ReadAllBytes(world.Store.FileNameEncrypted));
+            Assert.Equal(pmdh, world.Prefs.Committed("pmdh"));
+        }
+        finally
+        {
+            HaldenFramework.Utils.Services.ServiceLocator.Remove<HaldenFramework.Utils.Helpers.DiskService>();
+        }
+        Assert.NotEqual(77, Soft(await world.Restart()));
     }
 
     [Fact]
@@ -211,7 +235,7 @@ public class PlayerModelStoreTests
         var crashed = false;
         try { world.Run(SetSoft(world, 3)); }
         catch (FaultyFiles.CrashException) { crashed = true; }
-        var committedNew = world.Prefs.Committed("pmdh") == world.Store.ComputeHash() + DeviceIdentity.Tag("device-A");
+        var committedNew = world.Prefs.Committed("pmdh") == world.Store.ComputeHash() + PlayerModelManagerOffline.Tag("device-A");
         files.Mode = FaultyFiles.Fault.None;
 
         if (!crashed)
