@@ -12,6 +12,7 @@ public abstract class Collider2D : Component
     private readonly List<ICollisionListener2D> _collisionListeners = new();
     private readonly List<ITriggerListener2D> _triggerListeners = new();
     private int _listenerVersion = -1;
+    private bool _hasListeners;
     private Rigidbody2D? _attachedRigidbody;
 
     internal Physics2DWorld? PhysicsWorld;
@@ -63,10 +64,11 @@ public abstract class Collider2D : Component
         get { RefreshListeners(); return _triggerListeners; }
     }
 
-    /// <summary>True when some component hears this collider's contacts.</summary>
-    internal bool HasListeners
+    /// <summary>True when some component hears this collider's contacts; the version is the scene world's count of added components.</summary>
+    internal bool HasListeners(int componentsAdded)
     {
-        get { RefreshListeners(); return _collisionListeners.Count + _triggerListeners.Count > 0; }
+        if (componentsAdded != _listenerVersion) RefreshListeners();
+        return _hasListeners;
     }
 
     // The components that hear this collider's contacts: those on its own object, and on the body's
@@ -82,6 +84,7 @@ public abstract class Collider2D : Component
         Collect(own);
         var bodyObject = _attachedRigidbody?.SceneObject;
         if (bodyObject != null && bodyObject != own) Collect(bodyObject);
+        _hasListeners = _collisionListeners.Count + _triggerListeners.Count > 0;
     }
 
     private void Collect(SceneObject obj)

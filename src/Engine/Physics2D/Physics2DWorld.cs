@@ -47,13 +47,15 @@ public sealed class Physics2DWorld
     private int[] _hitSlots = new int[64];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
-    private Physics2DWorld() { }
+    private readonly Scenes.World _scene;
+
+    private Physics2DWorld(Scenes.World scene) => _scene = scene;
 
     /// <summary>The world of a host, made on first use and plugged into the host's collision step.</summary>
     public static Physics2DWorld For(EngineHost host)
     {
         if (Worlds.TryGetValue(host, out var world)) return world;
-        world = new Physics2DWorld();
+        world = new Physics2DWorld(host.World);
         Worlds.Add(host, world);
         host.CollisionStep += () => world.Step(host.Clock.FixedDeltaTime);
         return world;
@@ -210,6 +212,7 @@ public sealed class Physics2DWorld
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var proxies = _proxies;
         var items = _items;
+        int componentsAdded = _scene.ComponentsAdded;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref proxies[i];
@@ -232,7 +235,7 @@ public sealed class Physics2DWorld
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
                 | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (p.Collider!.HasListeners ? UniformGrid.ListenedFlag : 0);
+                | (p.Collider!.HasListeners(componentsAdded) ? UniformGrid.ListenedFlag : 0);
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
             if (p.MinX < minX) minX = p.MinX;

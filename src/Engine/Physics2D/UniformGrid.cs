@@ -150,37 +150,42 @@ internal sealed class UniformGrid
     }
 
     /// <summary>
-    /// Every pair whose bounds overlap, whose layers meet, which are not both static and not of one
-    /// body; circle pairs are tested exactly here, pairs with a box are left to the caller. Pairs come
+    /// Every pair whose shapes may touch, whose layers meet, which are not both static and not of one
+    /// body; circle pairs are tested exactly here, pairs with a box only by their bounds. Pairs come
     /// cell by cell, then those of the large colliders.
     /// </summary>
     public int FindPairs(uint[] matrix, ref Candidate[] output)
     {
         int n = 0;
+        var outArr = output;
         var entries = Entries;
         var start = _cellStart;
         int w = Width, h = Height;
         for (int cy = 0; cy < h; cy++)
         {
+            int row = cy * w;
             for (int cx = 0; cx < w; cx++)
             {
-                int cell = cy * w + cx;
+                int cell = row + cx;
                 int begin = start[cell], end = start[cell + 1];
                 if (begin == end) continue;
-                bool right = cx + 1 < w, up = cy + 1 < h, left = cx > 0;
-                int upRow = cell + w;
+                // The rest of this cell and the cell to the right lie side by side; then the three cells
+                // above. That is the forward half of the neighbours, so each pair of cells is seen once.
+                int sideEnd = cx + 1 < w ? start[cell + 2] : end;
+                int upFrom = 0, upTo = 0;
+                if (cy + 1 < h)
+                {
+                    upFrom = start[cell + w - (cx > 0 ? 1 : 0)];
+                    upTo = start[cell + w + (cx + 1 < w ? 2 : 1)];
+                }
                 for (int i = begin; i < end; i++)
                 {
                     ref var a = ref entries[i];
                     uint mask = matrix[a.Layer];
-                    // This cell, then the forward half of the neighbours, so each pair of cells is seen once.
-                    Test(ref a, mask, i + 1, end, ref output, ref n);
-                    if (right) Test(ref a, mask, start[cell + 1], start[cell + 2], ref output, ref n);
-                    if (up)
-                    {
-                        int from = start[left ? upRow - 1 : upRow], to = start[right ? upRow + 2 : upRow + 1];
-                        Test(ref a, mask, from, to, ref output, ref n);
-                    }
+                    for (int j = i + 1; j < sideEnd; j++)
+                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
+                    for (int j = upFrom; j < upTo; j++)
+                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
                 }
             }
         }
@@ -190,9 +195,12 @@ internal sealed class UniformGrid
             uint mask = matrix[big.Layer];
             CellRange(big.MinX, big.MinY, big.MaxX, big.MaxY, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
-                Test(ref big, mask, start[y * w + x0], start[y * w + x1 + 1], ref output, ref n);
-            for (int j = k + 1; j < LargeCount; j++) TestPair(ref big, mask, ref Large[j], ref output, ref n);
+                for (int j = start[y * w + x0], to = start[y * w + x1 + 1]; j < to; j++)
+                    if (Touch(ref big, mask, ref entries[j])) Emit(ref big, ref entries[j], ref outArr, ref n);
+            for (int j = k + 1; j < LargeCount; j++)
+                if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref outArr, ref n);
         }
+        output = outArr;
         return n;
     }
 
@@ -207,24 +215,19 @@ internal sealed class UniformGrid
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Test(ref Entry a, uint mask, int from, int to, ref Candidate[] output, ref int n)
+    private static bool Touch(ref Entry a, uint mask, ref Entry b)
     {
-        var entries = Entries;
-        for (int j = from; j < to; j++) TestPair(ref a, mask, ref entries[j], ref output, ref n);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void TestPair(ref Entry a, uint mask, ref Entry b, ref Candidate[] output, ref int n)
-    {
-        if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
-        if ((mask & (1u << b.Layer)) == 0) return;
-        if ((a.Flags & b.Flags & StaticFlag) != 0) return;
-        if (a.BodyKey == b.BodyKey && a.BodyKey >= 0) return;
         if ((a.Flags & b.Flags & CircleFlag) != 0)
         {
             float dx = b.X - a.X, dy = b.Y - a.Y, r = a.R + b.R;
-            if (dx * dx + dy * dy > r * r) return;
+            if (dx * dx + dy * dy > r * r) return false;
         }
+        else if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return false;
+        return (mask & (1u << b.Layer)) != 0 && (a.Flags & b.Flags & StaticFlag) == 0 && (a.BodyKey != b.BodyKey || a.BodyKey < 0);
+    }
+
+    private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
+    {
         if (n == output.Length) Array.Resize(ref output, n * 2);
         ref var o = ref output[n++];
         o.A = a.Slot;

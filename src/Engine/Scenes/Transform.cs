@@ -135,7 +135,7 @@ public class Transform : Component
         if (_worldDirty) return;
         _worldDirty = true;
         OnWorldChanged();
-        var children = SceneObject.Children;
+        var children = SceneObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
