@@ -63,7 +63,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     public string ApplicationVersion { get; set; } = AppVersion.Current;
 
     /// <summary>Where the game-data variant is remembered; without it the variant is not checked.</summary>
-    public IGameDataPreferences? GameDataPreferences { get; set; }
+    public HaldenFramework.Utils.PlayerPreferences.IPlayerPrefs? GameDataPreferences { get; set; }
 
     /// <summary>What went wrong with the files at the last load, for the log and for tests; null when nothing did.</summary>
     public string? LoadProblem { get; private set; }
