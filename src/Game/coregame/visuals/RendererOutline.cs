@@ -14,8 +14,9 @@ public class RendererOutline : Component
     protected override void OnEnable()
     {
         renderers.Clear();
-        SceneObject.GetComponentsInChildren(renderers);
-        renderers.RemoveAll(r => r.Sprite == null || !r.IsActiveAndEnabled);
+        SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        // Children are switched on after their parent, so "active" is read from the flags up to this object.
+        renderers.RemoveAll(r => r.Sprite == null || !r.Enabled || !ActiveBelowThis(r.SceneObject));
         outlinables.Add(this);
     }
 
@@ -23,6 +24,13 @@ public class RendererOutline : Component
     {
         renderers.Clear();
         outlinables.Remove(this);
+    }
+
+    private bool ActiveBelowThis(SceneObject obj)
+    {
+        for (var o = obj; o != null && o != SceneObject; o = o.Parent)
+            if (!o.ActiveSelf) return false;
+        return true;
     }
 
     public static void GetAllActiveOutlinables(List<RendererOutline> list)
