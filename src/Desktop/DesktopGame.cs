@@ -102,6 +102,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UiDemoArt.Create(GraphicsDevice);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        Game.Content.Scenes.CoreRunScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
