@@ -96,7 +96,7 @@ public static class CoreRunScene
         }
     }
 
-    private static void Dummy(string name, string sprite, Vector2 at, float phase)
+    internal static SparringDummy Dummy(string name, string sprite, Vector2 at, float phase)
     {
         var catalog = AssetCatalog.Shared;
         var o = new SceneObject(name) { Layer = Physics2D.Layers.NameToLayer("Enemies") };
@@ -114,5 +114,6 @@ public static class CoreRunScene
         var dummy = o.AddComponent<SparringDummy>();
         dummy.SwayPhase = phase;
         dummy.invincibilityTimeAfterDamage = 0.3f;
+        return dummy;
     }
 }
