@@ -28,6 +28,8 @@ public sealed class Physics2DWorld
 
     private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
     private Vector2[] _push = new Vector2[64];
+    private int[] _movedInStep = new int[64];
+    private float _deltaTime;
     private int _bodyCount;
     private int _bodyHoles;
 
@@ -114,9 +116,11 @@ public sealed class Physics2DWorld
         {
             Array.Resize(ref _bodies, _bodyCount * 2);
             Array.Resize(ref _push, _bodyCount * 2);
+            Array.Resize(ref _movedInStep, _bodyCount * 2);
         }
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
+        _movedInStep[_bodyCount] = 0;
         body.RefreshStepFlags();
         _bodies[_bodyCount++] = body;
         // Colliders enabled before their body was added belong to it from now on.
@@ -147,9 +151,10 @@ public sealed class Physics2DWorld
         {
             _stamp++;
             CompactBodies();
-            for (int i = 0; i < _bodyCount; i++) _bodies[i]!.Integrate(deltaTime);
+            _deltaTime = deltaTime;
             CompactProxies();
             BuildGrid();
+            for (int i = 0; i < _bodyCount; i++) Move(i);
             FindContacts();
             CollectExits();
             ApplyPushes();
@@ -161,6 +166,22 @@ public sealed class Physics2DWorld
         }
     }
 
+    // Moves a body once per step, after any body on its parents, whose motion carries it along.
+    private void Move(int slot)
+    {
+        if (_movedInStep[slot] == _stamp) return;
+        _movedInStep[slot] = _stamp;
+        var body = _bodies[slot]!;
+        for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            var outer = o.GetComponent<Rigidbody2D>();
+            if (outer == null || outer.PhysicsWorld != this) continue;
+            Move(outer.Slot);
+            break;
+        }
+        body.Integrate(_deltaTime);
+    }
+
     private void CompactBodies()
     {
         if (_bodyHoles == 0) return;
@@ -170,6 +191,7 @@ public sealed class Physics2DWorld
             var b = _bodies[read];
             if (b == null) continue;
             b.Slot = write;
+            _movedInStep[write] = _movedInStep[read];
             _bodies[write++] = b;
         }
         Array.Clear(_bodies, write, _bodyCount - write);
@@ -216,6 +238,10 @@ public sealed class Physics2DWorld
         for (int i = 0; i < count; i++)
         {
             ref var p = ref proxies[i];
+            // Each body moves just before the first of its colliders is read, so one pass over the
+            // colliders does both; bodies without colliders move after it.
+            var attached = p.Collider!.AttachedRigidbody;
+            if (attached != null && attached.PhysicsWorld == this) Move(attached.Slot);
             Sync(ref p);
             ref var e = ref items[i];
             e.MinX = p.MinX;

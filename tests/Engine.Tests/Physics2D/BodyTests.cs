@@ -28,6 +28,25 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_on_a_moving_body_is_carried_along_before_its_contacts_are_found()
+    {
+        using var s = new PhysicsScene();
+        var outer = new SceneObject("Outer");
+        var outerBody = outer.AddComponent<Rigidbody2D>();
+        outerBody.BodyType = BodyType.Kinematic;
+        outerBody.Velocity = new Vector2(50f, 0f);
+        var inner = new SceneObject("Inner", outer);
+        inner.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        inner.AddComponent<CircleCollider2D>().Radius = 0.1f;
+        // One step carries the inner collider from x = 0 to x = 1, onto the target.
+        s.Circle("Target", new Vector2(1f, 0f), 0.1f);
+
+        s.Host.Step(1);
+
+        Assert.Equal(new[] { "Target.CollisionEnter:Inner" }, s.Log);
+    }
+
+    [Fact]
     public void A_solid_contact_tells_each_side_the_normal_toward_the_other()
     {
         using var s = new PhysicsScene();
