@@ -1,4 +1,3 @@
-using Engine.Scenes;
 using VeskFramework;
 
 namespace Game.CoreGame;
@@ -11,7 +10,7 @@ public static partial class C
 {
     public static CoreGameModel? CoreGameModel => S.PlayerModel?.CoreGameModel;
 
-    public static Level? Level => World.Current.FindFirst<Level>();
+    public static Level? Level => Game.CoreGame.Level.Instance;
 
     /// <summary>The number of waves of the level being played, which a lost run's progress stays below.</summary>
     public static int LevelWaveCount =>

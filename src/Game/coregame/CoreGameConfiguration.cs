@@ -4,7 +4,7 @@ using VeskFramework;
 namespace Game.CoreGame;
 
 /// <summary>How a run was started. Read back through its one constructor, whose parameters carry the member names.</summary>
-public class CoreGameConfiguration
+public sealed record CoreGameConfiguration
 {
     public CoreGameConfiguration(GameMode gameMode, LevelInfo levelInfo, CurrencyType runCostCurrency, int runCost)
     {

@@ -5,7 +5,7 @@ using Engine.Scenes;
 namespace Game.CoreGame;
 
 /// <summary>
-/// Places the level of the run when the run scene is built: the template named "level_" and the level
+/// Starts the run's music and places the level of the run when the run scene is built: the template named "level_" and the level
 /// id in at least four digits, or level 1's when that level has no template of its own.
 /// </summary>
 public class CoreGameLoader : Component
@@ -19,7 +19,13 @@ public class CoreGameLoader : Component
 
     protected override void Awake()
     {
-        var levelId = C.CoreGameModel?.LevelData?.Id ?? throw new InvalidOperationException("CoreGameLoader: no run is being played");
+        if (C.CoreGameModel?.LevelData is not { } level)
+        {
+            EngineLog.Error("CoreGameLoader: no run is being played");
+            return;
+        }
+        VeskFramework.S.AudioManager?.PlayMusic(VeskFramework.GD.GameConstants.MusicPlayerInCore);
+        var levelId = level.Id;
         var templates = EngineHost.Current.Templates;
         var template = templates.Get(TemplateName(levelId)) ?? templates.Get(FallbackTemplate)
                        ?? throw new InvalidOperationException("CoreGameLoader: no level template " + TemplateName(levelId) + " nor " + FallbackTemplate);

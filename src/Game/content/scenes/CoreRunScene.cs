@@ -15,19 +15,19 @@ using Microsoft.Xna.Framework;
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// The bare run scene: the loop, the camera, the scrolling background of world 1, a player that follows
+/// The run scene's run: the loop, the camera, the scrolling background of world 1, a player that follows
 /// the drag and two sparring agents. The waves and the heads-up display join it later.
 /// </summary>
 public static class CoreRunScene
 {
-    public const string Name = "Scenes/Core";
+    public const string Name = "Scenes/CoreBare";
     public const float PieceScale = 0.45f;
 
     public static readonly string[] LayerNames = { "Player", "Enemies", "PlayerProjectiles", "EnemyProjectiles" };
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
-    private static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         var host = EngineHost.Current;
         foreach (var name in LayerNames) Physics2D.Layers.Add(name);

@@ -1,7 +1,7 @@
 using Game.CoreGame.Abilities;
 using Game.CoreGame.Agents;
 using Game.Stats;
-using HaldenFramework.Utils.Services;
+using VeskFramework;
 using VeskFramework.GD;
 
 namespace Game.CoreGame.Stats;
@@ -42,7 +42,7 @@ public abstract class AgentStats : StatsBase
     /// <summary>Creates the ability, adds it, attaches it to the owner, then keeps one instance of classes that ask for it.</summary>
     public AbilityBase AddAbility(string definition)
     {
-        var factory = ServiceLocator.Get<AbilityFactory>() ?? throw new InvalidOperationException("AgentStats: no ability factory is registered");
+        var factory = S.AbilityFactory ?? throw new InvalidOperationException("AgentStats: no ability factory is registered");
         var ability = factory.CreateAbility(definition);
         AddAbility(ability);
         if (owner != null) ability.SetOwnerAgent(owner);

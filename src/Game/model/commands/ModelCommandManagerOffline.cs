@@ -21,7 +21,7 @@ public class ModelCommandManagerOffline : IModelCommandManager, IService
         if (FeatureSwitch.IsEnabled(HashCheckFeature) && !string.Equals(liveHash, store.CurrentHash, StringComparison.Ordinal))
         {
             Game.ModelLog.Error("Player model hash mismatch");
-            ServiceLocator.Get<IReloadManager>()?.ReloadGame();
+            S.ReloadManager?.ReloadGame();
             return ModelCommandErrorType.HashMismatch;
         }
 

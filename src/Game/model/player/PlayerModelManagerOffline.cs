@@ -5,7 +5,6 @@ using Game;
 using HaldenFramework.Utils.Logger;
 using Game.App.Common;
 using HaldenFramework.Utils;
-using HaldenFramework.Utils.GameData;
 using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Serialization;
 using HaldenFramework.Utils.Services;
@@ -60,10 +59,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     public PlayerModelFiles Files { get; }
 
     /// <summary>The running application's version, compared with the version stored in the model.</summary>
-    public string ApplicationVersion { get; set; } = AppVersion.Current;
-
-    /// <summary>Where the game-data variant is remembered; without it the variant is not checked.</summary>
-    public HaldenFramework.Utils.PlayerPreferences.IPlayerPrefs? GameDataPreferences { get; set; }
+    public string ApplicationVersion { get; set; } = DeviceInfo.ApplicationVersion;
 
     /// <summary>What went wrong with the files at the last load, for the log and for tests; null when nothing did.</summary>
     public string? LoadProblem { get; private set; }
@@ -71,6 +67,10 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     public override bool DestroyOnReload => false;
 
     public override void Reload() => lastSavedJson = null;
+
+    public override void Destroy()
+    {
+    }
 
     protected static IPlayerPrefs Prefs => S.PlayerPrefs ?? throw new InvalidOperationException("PlayerModelManagerOffline: no preferences are registered");
 
@@ -82,25 +82,24 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         TickProgress(1);
     }
 
-    public virtual void InitializeMain()
+    public override void InitializeMain()
     {
     }
 
     public override async Task InitializeMainAsync()
     {
-        if (PlayerModel == null)
+        var model = PlayerModel;
+        if (model == null)
         {
-            var model = new PlayerModel();
-            PlayerModel = model;
+            PlayerModel = model = new PlayerModel();
             model.InitializeNewPlayerModel();
             AcceptHash(ComputeHash());
             await InitializeNewPlayerOnServer();
             Save(false);
         }
-        var model0 = PlayerModel;
-        if (S.GameDataLoader is { } loader && GameDataPreferences is { } preferences && !model0.ValidateSelectedGameData(loader, preferences))
-            throw new ReloadException();
-        model0.StartSession(ApplicationVersion);
+        if (S.GameDataLoader is { GameData: not null } loader && !model.ValidateSelectedGameData(loader, Prefs))
+            throw new VeskFramework.Utils.ReloadException();
+        model.StartSession(ApplicationVersion);
         AcceptHash(ComputeHash());
     }
 
@@ -149,15 +148,23 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         catch (Exception e) when (IsUnreadable(e)) { return null; }
     }
 
-    protected void SaveJson()
+    /// <summary>Writes the model when its hash is the accepted one; true when the new file is in place.</summary>
+    protected bool SaveJson()
     {
         var model = PlayerModel;
-        if (model == null) return;
+        if (model == null) return false;
         var hash = ComputeHash();
         if (!string.Equals(hash, CurrentHash, StringComparison.Ordinal))
         {
             EngineLog.Error("Player model hash mismatch before saving to disk");
-            return;
+            return false;
+        }
+        if (S.DiskService is { } disk && disk.IsDiskFull())
+        {
+            // Nothing is written, not even the hash: the previous save stays whole and matching.
+            disk.DiskFullCallback?.Invoke();
+            GameLog.Error("PlayerModelManagerOffline: the disk is full, the previous save is kept");
+            return false;
         }
         model.LastSaveTime = S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow;
         var json = SerializePlayerModel();
@@ -171,15 +178,27 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         {
             GameLog.Error("PlayerModelManagerOffline: the model could not be written, the previous save is kept: " + e.Message);
             TryDelete(TemporaryFileName);
-            return;
+            return false;
         }
 
         var prefs = Prefs;
         var previous = prefs.GetString(SavedHashKey, "");
+        var previousBackup = prefs.GetString(SavedBackupHashKey, "");
         if (Files.Exists(fileNameEncrypted) && previous.Length > 0) prefs.SetString(SavedBackupHashKey, previous);
         else prefs.DeleteKey(SavedBackupHashKey);
         prefs.SetString(SavedHashKey, hash + DeviceTag);
-        prefs.Save();
+        try
+        {
+            prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("PlayerModelManagerOffline: the saved hash could not be written, the previous save is kept: " + e.Message);
+            RestorePreference(prefs, SavedHashKey, previous);
+            RestorePreference(prefs, SavedBackupHashKey, previousBackup);
+            TryDelete(TemporaryFileName);
+            return false;
+        }
 
         try
         {
@@ -189,12 +208,17 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         {
             // The new file and its hash are both on disk: the next load completes the swap.
             GameLog.Error("PlayerModelManagerOffline: the saved model could not replace the previous one yet: " + e.Message);
-            return;
+            return false;
         }
         lastSavedJson = json;
+        SaveCount++;
+        return true;
     }
 
     public string? LastSavedJson => lastSavedJson;
+
+    /// <summary>How many saves have put a new file in place since the store was made.</summary>
+    public int SaveCount { get; private set; }
 
     protected virtual async Task LoadJson()
     {
@@ -291,11 +315,11 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     /// <summary>A model written by a newer version may hold what this one cannot read back: its bytes are kept before any save.</summary>
     private void KeepIfNewer(PlayerModel model, string path)
     {
-        if (!AppVersion.IsNewer(model.ModelVersion, ApplicationVersion)) return;
-        var keep = fileNameEncrypted + ".from-" + AppVersion.SafeText(model.ModelVersion!);
+        if (!IsNewer(model.ModelVersion, ApplicationVersion)) return;
+        var keep = fileNameEncrypted + ".from-" + SafeText(model.ModelVersion!);
         if (Files.Exists(keep)) return;
         Files.WriteDurable(keep, Files.ReadAllBytes(path));
-        Report($"The model was written by version {AppVersion.SafeText(model.ModelVersion!)}; a copy is kept as {Path.GetFileName(keep)}.");
+        Report($"The model was written by version {SafeText(model.ModelVersion!)}; a copy is kept as {Path.GetFileName(keep)}.");
     }
 
     private byte[] ReadWithRetry(string path)
@@ -320,6 +344,12 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         GameLog.Error("PlayerModelManagerOffline: " + problem);
     }
 
+    private static void RestorePreference(IPlayerPrefs prefs, string key, string value)
+    {
+        if (value.Length > 0) prefs.SetString(key, value);
+        else prefs.DeleteKey(key);
+    }
+
     private void TryDelete(string path)
     {
         try { Files.Delete(path); }
@@ -333,5 +363,23 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         e is System.Security.Cryptography.CryptographicException or DecoderFallbackException or Newtonsoft.Json.JsonException
             or FormatException or InvalidCastException or ArgumentException or OverflowException;
 
-    private static string DeviceTag => DeviceIdentity.Tag(DeviceIdentity.UniqueIdentifier);
+    private static string DeviceTag => Tag(DeviceInfo.UniqueIdentifier);
+
+    /// <summary>
+    /// The device id is a secret (sign-in may use it), so what is kept beside the hash is a one-way,
+    /// device-stable tag of it (hex SHA-256), never the id itself.
+    /// </summary>
+    public static string Tag(string deviceIdentifier) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes("pmdh:" + deviceIdentifier))).ToLowerInvariant();
+
+    /// <summary>Whether <paramref name="other"/> names a later version than <paramref name="current"/>; unreadable texts are not later.</summary>
+    private static bool IsNewer(string? other, string current) =>
+        other != null && Version.TryParse(other, out var o) && Version.TryParse(current, out var c) && o > c;
+
+    /// <summary>A version text reduced to digits and dots, so it can be part of a file name.</summary>
+    private static string SafeText(string version)
+    {
+        var safe = new string(version.Where(ch => char.IsAsciiDigit(ch) || ch == '.').Take(32).ToArray());
+        return safe.Length == 0 ? "unknown" : safe;
+    }
 }

@@ -1,12 +1,8 @@
 namespace Game.PlayerModel.World;
 
 /// <summary>A story level by its global number from 1, and the difficulty it is played at (0 for the story).</summary>
-public class LevelInfo
+public sealed record LevelInfo
 {
-    public int Level { get; set; }
-
-    public int Difficulty { get; set; }
-
     public LevelInfo()
     {
     }
@@ -16,4 +12,8 @@ public class LevelInfo
         Level = level;
         Difficulty = difficulty;
     }
+
+    public int Level { get; set; }
+
+    public int Difficulty { get; set; }
 }

@@ -27,8 +27,8 @@ internal sealed class CommandWorld : IDisposable
         ServiceLocator.Register(() => Prefs, typeof(IPlayerPrefs), true);
         ServiceLocator.Register(() => new Encryption(TestKey), typeof(Encryption), true);
         ServiceLocator.Register(() => Pipeline, typeof(IModelCommandManager), true);
-        ServiceLocator.Register(() => Reloads, typeof(IReloadManager), true);
-        DeviceIdentity.Override = "device-A";
+        ServiceLocator.Register(() => Reloads, typeof(VeskFramework.IReloadManager), true);
+        DeviceInfo.UniqueIdentifier = "device-A";
         Store = NewStore();
     }
 
@@ -78,16 +78,17 @@ internal sealed class CommandWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var type in new[] { typeof(IPlayerPrefs), typeof(Encryption), typeof(IModelCommandManager), typeof(IReloadManager) })
+        foreach (var type in new[] { typeof(IPlayerPrefs), typeof(Encryption), typeof(IModelCommandManager), typeof(VeskFramework.IReloadManager) })
             ServiceLocator.Remove(type);
-        DeviceIdentity.Override = null;
         Model.Dispose();
         Dir.Dispose();
     }
 
-    internal sealed class SpyReload : IReloadManager
+    internal sealed class SpyReload : VeskFramework.IReloadManager, IService
     {
         public int Count { get; private set; }
+        public bool IsReloading { get; set; }
+        public bool ResetPlayerModelOnReload { get; set; }
         public void ReloadGame() => Count++;
         public bool ServiceReady => true;
         public bool DestroyOnReload => false;
