@@ -47,6 +47,25 @@ public sealed class CoreRunSceneTests
         Assert.All(dummies, d => Assert.InRange(d.HitsTaken, 2, 100));
     }
 
+    [Fact]
+    public void A_second_run_in_the_same_process_builds_its_pools_anew()
+    {
+        using var services = new ServiceHost();
+        using var log = new LogCapture();
+        var host = services.Host;
+        CoreRunScene.Register(host.Scenes);
+        host.Scenes.Register("Menu", _ => { });
+        for (int run = 0; run < 2; run++)
+        {
+            host.Scenes.Load("Menu");
+            host.Scenes.Load(CoreRunScene.Name, Engine.Scenes.LoadSceneMode.Additive);
+            host.Step(5);
+            Assert.NotNull(C.CoreComponents.Get<Player>());
+            Assert.True(C.ScrollingBackground!.layers[0].ActiveBackgrounds.All(b => b.Exists() && b.ActiveInHierarchy));
+        }
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("E ", StringComparison.Ordinal) || l.StartsWith("X ", StringComparison.Ordinal));
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -13,7 +13,10 @@ public abstract class Mover : Component, ICoreComponent
 
     protected override void OnEnable() => Register(C.CoreComponents);
 
-    protected override void OnDisable() => Unregister(C.CoreComponents);
+    protected override void OnDisable()
+    {
+        if (C.CoreSystemsIfLoaded is { } systems) Unregister(systems.Components);
+    }
 
     protected virtual void Register(CoreComponents components) => components.Add<Mover>(this);
 
