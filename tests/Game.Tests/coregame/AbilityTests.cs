@@ -145,3 +145,62 @@ public sealed class AbilityTests
         Assert.Equal(0f, stats.CriticalChance);
     }
 }
+
+public sealed class AbilityTextTests
+{
+    public sealed class Heal : AbilityBase
+    {
+        public static string[] GetLocalizationParams(GameData.AbilityData data) => [(data.IntParameter(0) / 100).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        protected override void InternalSetData() { }
+        protected override void InternalSetOwner() { }
+    }
+
+    private sealed class Texts : HaldenFramework.i18n.ILocalization, IService
+    {
+        public bool ServiceReady => true;
+        public bool DestroyOnReload => false;
+        public void Reload() { }
+        public void Destroy() { }
+        private readonly Dictionary<string, string> texts = new()
+        {
+            ["Ability.Name.Heal"] = "Heal",
+            ["Ability.Description.Heal"] = "Heals {0}%",
+            ["Ability.Description.Stat"] = "{0} up by {1}",
+        };
+        public IReadOnlyList<HaldenFramework.i18n.LanguageDefinition> Languages => [];
+        public int NumberLanguagesAvailable => 1;
+        public HaldenFramework.i18n.LanguageDefinition? GetLanguageDefinition(string? code) => null;
+        public HaldenFramework.i18n.LanguageDefinition? GetCurrentLanguageDefinition() => null;
+        public string GetCurrentLanguage() => "en";
+        public void SetLanguageAvailable(string code, bool available) { }
+        public void SetLanguage(string code) { }
+        public bool TextExist(string id) => texts.ContainsKey(id);
+        public string GetText(string id, params object?[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.GetValueOrDefault(id, id), args);
+        public string GetText(string id, bool showTextNotExist, params object?[] args) => GetText(id, args);
+        public string GetTextWithDefaultValue(string id, string defaultValue) => texts.GetValueOrDefault(id, defaultValue);
+        public string GetLocalizationFromString(string? text) => text ?? "";
+    }
+
+    [Theory]
+    [InlineData("Heal(5000)", "Heals 50%")]
+    [InlineData("Stat(HP)", "HP up by 100")]
+    [InlineData("Shield", "")]
+    public void Descriptions_use_the_class_arguments_or_the_rows_parameters(string definition, string expected)
+    {
+        using var services = new TestSupport.ServiceHost();
+        var texts = new Texts();
+        ServiceLocator.Register(() => texts, typeof(HaldenFramework.i18n.ILocalization), true);
+        var data = new GameData
+        {
+            Abilities =
+            [
+                new GameData.AbilityData { Id = "Stat", Parameters = ["ATK", "100"] },
+                new GameData.AbilityData { Id = "Shield", Parameters = [] },
+                new GameData.AbilityData { Id = "Heal", Parameters = ["3000"] },
+            ],
+        };
+        var factory = new AbilityFactory(() => data, [typeof(Heal)]);
+        Assert.Equal(expected, factory.GetAbilityDescription(definition));
+        Assert.Equal("Heal", factory.GetAbilityName("Heal(1)"));
+    }
+}

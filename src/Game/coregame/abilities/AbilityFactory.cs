@@ -49,13 +49,30 @@ public class AbilityFactory : IService
         return ability;
     }
 
-    /// <summary>The static GetLocalizationParams of the ability's class, or null when it has none.</summary>
-    public string[]? GetLocalizationParams(string definition)
+    /// <summary>The localised name, "Ability.Name." followed by the id.</summary>
+    public string GetAbilityName(string definition) =>
+        S.Localization?.GetText("Ability.Name." + IdOf(definition)) ?? "";
+
+    /// <summary>
+    /// The localised description, formatted with the class's GetLocalizationParams when it has one, else
+    /// with the row's parameters; the empty text when there is no such text.
+    /// </summary>
+    public string GetAbilityDescription(string? definition)
     {
         FillTypes();
+        if (string.IsNullOrEmpty(definition)) throw new InvalidOperationException("Trying to instantiate a null or empty ability");
         var (id, data) = GetOrCreateAbilityData(definition);
+        string textId = "Ability.Description." + id;
+        var localization = S.Localization;
+        if (localization == null) return "";
         var type = abilityTypes!.FirstOrDefault(t => t.Name == id);
-        return type != null && localizationMethods!.TryGetValue(type, out var method) ? (string[]?)method.Invoke(null, new object[] { data }) : null;
+        if (type != null && localizationMethods!.TryGetValue(type, out var method))
+        {
+            var args = (string[]?)method.Invoke(null, new object[] { data }) ?? Array.Empty<string>();
+            return localization.GetText(textId, args.Cast<object?>().ToArray());
+        }
+        if (!localization.TextExist(textId)) return "";
+        return localization.GetText(textId, (data.Parameters ?? new List<string?>()).Cast<object?>().ToArray());
     }
 
     public (string Id, GameData.AbilityData Data) GetOrCreateAbilityData(string definition)
