@@ -63,6 +63,19 @@ public sealed class SignalTests
     }
 
     [Fact]
+    public void A_contact_on_an_excluded_layer_sends_nothing_from_that_side()
+    {
+        using var run = new RunWorld();
+        var a = DummyAgent.Spawn(new(0, 0), run);
+        var b = DummyAgent.Spawn(new(0.3f, 0), run);
+        a.excludeLayers = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Enemies");
+        run.Host.FrameTime = 0.04f;
+        run.Host.Step(2);
+        Assert.Equal(0, a.Hits);
+        Assert.Equal(1, b.Hits);
+    }
+
+    [Fact]
     public void The_typed_pool_makes_a_hundred_on_first_use_and_refuses_unknown_types()
     {
         using var run = new RunWorld();
