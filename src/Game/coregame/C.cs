@@ -6,7 +6,7 @@ namespace Game.CoreGame;
 /// The run code's way to the run scene's singletons and the run model, evaluated on every call. Outside
 /// a run the scene singletons are missing.
 /// </summary>
-public static class C
+public static partial class C
 {
     public static CoreGameModel? CoreGameModel => S.PlayerModel?.CoreGameModel;
 

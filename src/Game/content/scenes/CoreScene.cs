@@ -13,7 +13,7 @@ public static class CoreScene
     public static void Build(Scene scene)
     {
         var canvas = UiBuild.Canvas("CoreCanvas", 10);
-        UiBuild.Full("Background", canvas, new Color(12, 30, 40));
+        CoreRunScene.Build(scene);
         var band = UiBuild.Band("Title", canvas, 800f, 200f);
         UiBuild.Label(band.SceneObject, "Run (placeholder)", 90f, TextAnchor.MiddleCenter, UiBuild.Accent);
         var back = UiBuild.Band("BackButton", canvas, 1500f, 170f, 240f);

@@ -20,5 +20,6 @@ public static class GameScenes
         scenes.Register(Empty, _ => { });
         scenes.Register(Core, CoreScene.Build);
         scenes.Register(CoreShort, CoreScene.Build);
+        CoreRunScene.Register(scenes);
     }
 }

@@ -1,0 +1,119 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Movers;
+using Game.CoreGame.Run;
+using Game.Stats;
+using HaldenFramework.Utils.PoolManager;
+using HaldenFramework.Utils.Services;
+using Microsoft.Xna.Framework;
+
+namespace Game.Content.Scenes;
+
+/// <summary>
+/// The run scene's run: the loop, the camera, the scrolling background of world 1, a player that follows
+/// the drag and two sparring agents. The waves and the heads-up display join it later.
+/// </summary>
+public static class CoreRunScene
+{
+    public const string Name = "Scenes/CoreBare";
+    public const float PieceScale = 0.45f;
+
+    public static readonly string[] LayerNames = { "Player", "Enemies", "PlayerProjectiles", "EnemyProjectiles" };
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Current;
+        foreach (var name in LayerNames) Physics2D.Layers.Add(name);
+        RegisterTemplates(host.Templates);
+        if (ServiceLocator.Get<PoolManager>() == null)
+        {
+            var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
+            ServiceLocator.Register(() => manager, typeof(PoolManager), true);
+        }
+
+        // The loop first: its services exist before any agent of the scene enrols.
+        new SceneObject("CoreSystems").AddComponent<CoreSystems>();
+        new SceneObject("CorePool") { Tag = PoolManager.PoolParentTag }.AddComponent<CorePool>();
+        new SceneObject("CoreGameAssets").AddComponent<CoreGameAssets>();
+
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.ClearColor = new Color(10, 12, 20);
+        cameraObject.AddComponent<CameraController>();
+
+        var background = new SceneObject("ScrollingBackground").AddComponent<ScrollingBackground>();
+        background.scrollingSpeed = 1.5f;
+        background.layers = new[]
+        {
+            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get("BG_Run_World1") } },
+            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get("BG_Run_World1_Overlay") }, ParallaxSpeed = 1.6f },
+        };
+
+        var canvas = SceneObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var surfaceRect = (RectTransform)SceneObject.Create<RectTransform>("DragSurface", canvas).Transform;
+        surfaceRect.Stretch();
+        surfaceRect.SceneObject.AddComponent<DragInputSurface>().WorldCamera = camera;
+
+        Dummy("Sparring Slime", "Enemy_Slime", new Vector2(-1f, 3f), 0f);
+        Dummy("Sparring Crab", "Enemy_Crab", new Vector2(1f, 3f), MathF.PI);
+    }
+
+    private static void RegisterTemplates(TemplateRegistry templates)
+    {
+        var catalog = AssetCatalog.Shared;
+        templates.Register("Player", o =>
+        {
+            o.Layer = Physics2D.Layers.NameToLayer("Player");
+            o.AddComponent<SpriteRenderer>().Sprite = catalog.GetSprite("Skin_Starter");
+            o.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+            o.AddComponent<CircleCollider2D>().Radius = 0.35f;
+            var player = o.AddComponent<Player>();
+            player.invincibilityTimeAfterDamage = 0.5f;
+            player.PlayerStats.AddRawStatAdditive(StatType.CharacterHealth, 200f);
+            o.AddComponent<PlayerMover>().speed = 10f;
+        });
+        templates.Register(CoreGameAssets.SkinPrefix + "Starter", _ => { });
+        foreach (var name in new[] { "BG_Run_World1", "BG_Run_World1_Overlay" })
+        {
+            templates.Register(name, o =>
+            {
+                o.Transform.LocalScale = new Vector2(PieceScale);
+                var sprite = catalog.GetSprite(name);
+                o.AddComponent<SpriteRenderer>().Sprite = sprite;
+                // The box only gives the piece's extent; it takes no part in contacts.
+                var box = o.AddComponent<BoxCollider2D>();
+                box.Size = sprite.WorldSize;
+                box.Enabled = false;
+            });
+        }
+    }
+
+    internal static SparringDummy Dummy(string name, string sprite, Vector2 at, float phase)
+    {
+        var catalog = AssetCatalog.Shared;
+        var o = new SceneObject(name) { Layer = Physics2D.Layers.NameToLayer("Enemies") };
+        o.Transform.Position = new Vector3(at, 650f);
+        o.Transform.LocalScale = new Vector2(1.2f);
+        o.AddComponent<SpriteRenderer>().Sprite = catalog.GetSprite(sprite);
+        o.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        o.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        var bar = new SceneObject("HealthBar", o);
+        bar.Transform.LocalPosition = new Vector3(0f, 0.65f, -1f);
+        bar.AddComponent<SpriteRenderer>().Sprite = catalog.GetSprite("HealthBar_Bg");
+        var fill = new SceneObject("Fill", bar);
+        fill.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        fill.AddComponent<SpriteRenderer>().Sprite = catalog.GetSprite("HealthBar_Fill");
+        var dummy = o.AddComponent<SparringDummy>();
+        dummy.SwayPhase = phase;
+        dummy.invincibilityTimeAfterDamage = 0.3f;
+        return dummy;
+    }
+}
