@@ -1,0 +1,35 @@
+using System.Globalization;
+using Game;
+using Game.Rewards;
+using Telemetry;
+
+namespace VeskFramework.Models.Commands;
+
+/// <summary>Buys the tokens up to the next reward of the pass for hard currency, at the season's rising price.</summary>
+public class SeasonalPassUnlockNewLevelCommand : IModelCommand
+{
+    public ModelCommandErrorType Execute()
+    {
+        var pm = S.PlayerModel;
+        var pass = pm?.SeasonalPassModel;
+        if (pm == null || pass == null || !pass.HasActiveSeason || pass.SeasonalPassData == null)
+            return Refuse("no season.", ModelCommandErrorType.Error);
+        var price = pass.GetSkipLevelPrice();
+        if (!pm.CurrencyInventory.CanAfford(CurrencyType.Hard, price)) return Refuse("cannot afford.", ModelCommandErrorType.NotEnoughCurrency);
+        // Past the last reward there is no level to buy: refuse rather than take the price for nothing.
+        var amount = pass.GetTokensNeededForNextGoal(true);
+        if (amount <= 0 || pass.HasCompletedAllTiers()) return Refuse("no level left to unlock.", ModelCommandErrorType.Error);
+        pass.NumberTimesSkipped++;
+        var instance = pass.NumberTimesSkipped.ToString(CultureInfo.InvariantCulture);
+        var transaction = new Transaction(pm, new EconomyTap(TapType.SeasonalPassUnlockNextLevel, null, instance), new EconomySink(SinkType.SeasonalPassUnlockNextLevel, null, instance));
+        RewardHelper.GiveReward(pm, nameof(CurrencyType.SeasonalPassToken), amount, transaction, false);
+        pm.CurrencyInventory.Pay(CurrencyType.Hard, price, transaction);
+        return ModelCommandErrorType.Ok;
+    }
+
+    private static ModelCommandErrorType Refuse(string text, ModelCommandErrorType code)
+    {
+        ModelLog.Error("SeasonalPassUnlockNewLevelCommand: " + text);
+        return code;
+    }
+}
