@@ -16,9 +16,12 @@ public class SeasonalPassUnlockNewLevelCommand : IModelCommand
             return Refuse("no season.", ModelCommandErrorType.Error);
         var price = pass.GetSkipLevelPrice();
         if (!pm.CurrencyInventory.CanAfford(CurrencyType.Hard, price)) return Refuse("cannot afford.", ModelCommandErrorType.NotEnoughCurrency);
-        // Past the last reward there is no level to buy: refuse rather than take the price for nothing.
-        var amount = pass.GetTokensNeededForNextGoal(true);
-        if (amount <= 0 || pass.HasCompletedAllTiers()) return Refuse("no level left to unlock.", ModelCommandErrorType.Error);
+        // Past the last reward there is no level to buy: refuse rather than take the price for nothing. Before
+        // the first reward the interval has no lower row, so the skip grants the tokens up to that reward.
+        var (previous, goal) = pass.GetNextTokenGoal(pass.Tokens, false, true);
+        if (goal == null) return Refuse("no level left to unlock.", ModelCommandErrorType.Error);
+        var amount = ReferenceEquals(previous, goal) ? goal.Tokens - pass.Tokens : pass.GetTokensNeededForNextGoal(true);
+        if (amount <= 0) return Refuse("no level left to unlock.", ModelCommandErrorType.Error);
         pass.NumberTimesSkipped++;
         var instance = pass.NumberTimesSkipped.ToString(CultureInfo.InvariantCulture);
         var transaction = new Transaction(pm, new EconomyTap(TapType.SeasonalPassUnlockNextLevel, null, instance), new EconomySink(SinkType.SeasonalPassUnlockNextLevel, null, instance));
