@@ -79,7 +79,8 @@ public class TaskCenterTests
 
         model.CurrencyInventory.SetAmount(CurrencyType.TaskCenterW, 20);
         new TaskCenterTaskProgressClaimCommand(CurrencyType.TaskCenterW).Execute();
-        Assert.Equal((10, [20]), (model.CurrencyInventory.GetAmount(CurrencyType.Hard), model.TaskCenterModel.WeeklyTasksModel.TargetsCollected));
+        Assert.Equal(10, model.CurrencyInventory.GetAmount(CurrencyType.Hard));
+        Assert.Equal([20], model.TaskCenterModel.WeeklyTasksModel.TargetsCollected);
     }
 
     [Fact]
