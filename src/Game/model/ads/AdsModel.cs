@@ -40,7 +40,7 @@ public class AdsModel
         }
     }
 
-    private static double Config(string key, double fallback) => S.GameData?.GetConfig(key, fallback) ?? fallback;
+    private static float Config(string key, float fallback) => S.GameData?.GetConfig(key, fallback) ?? fallback;
 
     public void InitNew() =>
         AdPlacementModels = (S.GameData?.Mediation ?? []).Select(m => new AdPlacementModel { Placement = m.Placement }).ToList();
