@@ -39,7 +39,8 @@ public class SeasonalPassModel
 
     private static GameData? Data => S.GameData;
 
-    private IEnumerable<GameData.SeasonalPassRewardsData> Rows =>
+    // A method, not a property: the model hash reads every instance property, and this one follows the unsaved season row.
+    private IEnumerable<GameData.SeasonalPassRewardsData> Rows() =>
         SeasonalPassData == null ? [] : (Data?.SeasonalPassRewards ?? []).Where(r => r.Season == SeasonalPassData.Season);
 
     public void UpdateSeason()
@@ -114,7 +115,7 @@ public class SeasonalPassModel
     /// <summary>Tokens up to the last requirement go to the wallet, the rest to the bonus track; without a running season they are dropped.</summary>
     public void AddToken(PlayerModel? owner, int amount, Transaction? transaction)
     {
-        if (Season == NoSeason || SeasonalPassData == null || !Rows.Any())
+        if (Season == NoSeason || SeasonalPassData == null || !Rows().Any())
         {
             ModelLog.Warning($"SeasonalPassModel: {amount} tokens granted without an active season are dropped");
             return;
@@ -125,7 +126,7 @@ public class SeasonalPassModel
         if (amount - room > 0) BonusRewardModel.AddAmount(amount - room, SeasonalPassData);
     }
 
-    public int GetLastRewardTokensNeeded() => Rows.Select(r => r.Tokens).DefaultIfEmpty(0).Max();
+    public int GetLastRewardTokensNeeded() => Rows().Select(r => r.Tokens).DefaultIfEmpty(0).Max();
 
     public bool HasCompletedAllTiers() => Tokens >= GetLastRewardTokensNeeded();
 
@@ -139,7 +140,7 @@ public class SeasonalPassModel
 
     public (GameData.SeasonalPassRewardsData? Previous, GameData.SeasonalPassRewardsData? Goal) GetNextTokenGoal(int tokens, bool toFirstUncollected, bool anyTrack)
     {
-        var rows = Rows.ToList();
+        var rows = Rows().ToList();
         if (rows.Count == 0) return (null, null);
         var previous = rows[0];
         var beforePrevious = rows[0];
@@ -207,13 +208,13 @@ public class SeasonalPassModel
         _ => false,
     };
 
-    public bool HasCollectedAllPassRewards(int tokens) => !Rows.Any(r => r.Tokens <= tokens && HasUncollected(r));
+    public bool HasCollectedAllPassRewards(int tokens) => !Rows().Any(r => r.Tokens <= tokens && HasUncollected(r));
 
     public int GetPassRewardsNumberToCollect()
     {
         var tokens = Tokens;
         var count = 0;
-        foreach (var row in Rows.Where(r => r.Tokens <= tokens))
+        foreach (var row in Rows().Where(r => r.Tokens <= tokens))
         {
             foreach (var track in Enum.GetValues<SeasonalPassTrackType>())
                 if (HasPaidTrack(track) && !string.IsNullOrEmpty(row.GetReward(track)) && !HasCollectedPassReward(row.Tokens, track)) count++;
