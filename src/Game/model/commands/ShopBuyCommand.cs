@@ -56,7 +56,8 @@ public class ShopBuyCommand : IModelCommand
             pulls = Math.Min(openCount, allowance);
             price = openCount == 0 ? openPrice : openPrice / openCount * pulls;
         }
-        else pulls = usePriceFor10 ? 10 : 1;
+        // An advertisement or a free sale pays for one pull, whatever amount was asked.
+        else pulls = usePriceFor10 && currency is not (CurrencyType.Ad or CurrencyType.Free) ? 10 : 1;
         if (pulls < 1) return ModelCommandErrorType.Error;
 
         if (currency == CurrencyType.Iap)

@@ -125,12 +125,12 @@ public class ShopTests
     {
         var (world, model) = Shop(Item("R", set: i =>
         {
-            i.RecurrentSaleCurrency = CurrencyType.Ad; i.RecurrentSaleTime = "everyday-at-9";
+            i.RecurrentSaleCurrency = CurrencyType.Ad; i.RecurrentSaleTime = "everyday-at-9"; i.PriceFor10 = 90;
             i.AlternateCurrencyType = CurrencyType.KeyEquipmentBoxBasic; i.AlternateCurrencyPrice = 1;
         }));
         using var _ = world;
         model.CurrencyInventory.SetAmount(CurrencyType.KeyEquipmentBoxBasic, 5);
-        Assert.Equal(ModelCommandErrorType.Ok, new ShopBuyCommand("R", 1, true).Execute());
+        Assert.Equal(ModelCommandErrorType.Ok, new ShopBuyCommand("R", 10, true).Execute());
         Assert.Equal((10, 5, 1000), (Soft(model), model.CurrencyInventory.GetAmount(CurrencyType.KeyEquipmentBoxBasic), Hard(model)));
         Assert.False(model.ShopModel.HasRecurrentSaleAdAvailable(world.Data.ShopItems![0]));
         using var log = new LogCapture();
@@ -141,12 +141,12 @@ public class ShopTests
     [Fact]
     public void A_free_recurring_sale_costs_nothing_then_the_normal_price_applies_until_the_next_sale()
     {
-        var (world, model) = Shop(Item("F", set: i => { i.RecurrentSaleCurrency = CurrencyType.Free; i.RecurrentSaleTime = "everyday-at-9"; }));
+        var (world, model) = Shop(Item("F", set: i => { i.RecurrentSaleCurrency = CurrencyType.Free; i.RecurrentSaleTime = "everyday-at-9"; i.PriceFor10 = 90; }));
         using var _ = world;
         var item = world.Data.ShopItems![0];
         Assert.Equal((CurrencyType.Free, 0m), model.ShopModel.GetItemPrice(item, false));
-        Buy("F");
-        Assert.Equal(1000, Hard(model));
+        Buy("F", 10);
+        Assert.Equal((1000, 10), (Hard(model), Soft(model)));
         var next = model.ShopModel.GetPurchase("F")!.NextRecurrentSaleTime;
         Assert.Equal(DateTimeOffset.Parse("2026-03-11T09:00:00Z").ToUnixTimeMilliseconds(), next);
         Assert.Equal((CurrencyType.Hard, 10m), model.ShopModel.GetItemPrice(item, false));
