@@ -8,6 +8,8 @@ using Engine.UI.Drawing;
 using Engine.UI.Inspection;
 using Engine.UI.Scripting;
 using Engine.UI.Typography;
+using Game.App.Common;
+using Game.Content.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -26,7 +28,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopInputSource? _input;
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
-    private UiPipelinePass? _uiPass;
+    private LanguageDemoRenderer? _languages;
+    private SpriteBatchUiRenderer? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -36,12 +39,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
     private const int DefaultScriptFrameCap = 7200;
 
-    /// <summary>Fallback faces for scripts DejaVu Sans lacks, used where the system has them.</summary>
-    private static readonly string[] SystemFallbackFonts =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/nanum/NanumSquareRoundR.ttf",
-    };
+    /// <summary>Fallback faces for scripts DejaVu Sans lacks, shipped with the game's fonts.</summary>
+    private static string[] FallbackFonts =>
+    [
+        Path.Combine(ContentRoot, "fonts", "DroidSansFallbackFull.ttf"),
+        Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
+    ];
 
     public DesktopGame(DesktopOptions options)
     {
@@ -73,9 +76,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
-        Game.App.Common.AppDirectories.PersistentDataPath = _options.DataDirectory;
-        Game.App.Common.AppDirectories.ContentPath = ContentRoot;
+        AppDirectories.PersistentDataPath = _options.DataDirectory;
+        Directory.CreateDirectory(_options.DataDirectory);
+        AppDirectories.ContentPath = ContentRoot;
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         _host = new EngineHost();
         _host.Draw = DrawHost;
@@ -88,22 +91,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio = new AudioSystem(catalog);
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
-        DemoArt.Register(catalog, GraphicsDevice);
-        if ((_options.Scene ?? DemoScene.Name) == DemoScene.Name)
-        {
-            _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"));
-            _pipeline.Add(_title);
-        }
-        UiFonts.Shared = UiFonts.CreateDefault(SystemFallbackFonts);
-        _uiPass = new UiPipelinePass(_host, GraphicsDevice);
-        _pipeline.Add(_uiPass);
+        UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
+        _ui = new SpriteBatchUiRenderer(GraphicsDevice);
         _uiFeed = new DesktopUiFeed(Window);
         _host.FrameStarted += FeedUiInput;
+        _pipeline.Add(new UiPass(_host, _ui));
+        DemoArt.Register(catalog, GraphicsDevice);
         UiDemoArt.Create(GraphicsDevice);
+        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
+        _pipeline.Add(_title);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        _languages = new LanguageDemoRenderer(_host.World);
+        _pipeline.Add(_languages);
+        LanguageDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
-        _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
+        GameScenes.Register(_host.Scenes);
+        // The game starts at its boot scene; --scene opens one of the demos instead.
+        _host.Scenes.Load(_options.Scene ?? GameScenes.Boot);
     }
 
     private void StartScript(string file)
@@ -125,8 +130,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var ui = UiSystem.For(_host!);
         var pp = GraphicsDevice.PresentationParameters;
-        var vp = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        ui.Viewport = vp;
+        ui.Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         // A script owns the pointer; the real mouse would only add noise to it.
         if (_script == null) _uiFeed!.Push(ui.Input, IsActive);
     }
@@ -229,7 +233,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _pipeline?.Dispose();
             _input?.Dispose();
             _audio?.Dispose();
-            _uiPass?.Dispose();
+            _languages?.Dispose();
+            _ui?.Dispose();
             _host?.Dispose();
         }
         base.Dispose(disposing);

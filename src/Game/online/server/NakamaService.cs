@@ -12,8 +12,14 @@ public class NakamaService : IService
 
     public bool DestroyOnReload => false;
 
+    public virtual string UserId => "";
+
+    public StartSessionData? StartSessionData { get; set; }
+
     /// <summary>The server's Unix time in milliseconds; 0 for no answer or an answer that is not a number.</summary>
     public virtual Task<long> GetServerTime() => Task.FromResult(0L);
+
+    public virtual Task GoToPause() => Task.CompletedTask;
 
     public virtual void Reload() { }
 

@@ -1,0 +1,8 @@
+namespace VeskFramework.Attribution;
+
+public interface IAttributionManager
+{
+    void Init();
+
+    void SetUserId(string userId);
+}

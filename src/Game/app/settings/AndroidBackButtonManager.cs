@@ -1,0 +1,46 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Scenes;
+using Game.DebugTools;
+using Game.Screens;
+using Game.Ui.Views;
+using HaldenFramework.DebugTools;
+using Microsoft.Xna.Framework.Input;
+
+namespace VeskFramework.Utils;
+
+/// <summary>The device's back key (Escape on the desktop): closes the top view, or on the main menu asks to quit.</summary>
+public sealed class AndroidBackButtonManager : Component
+{
+    public const string ObjectName = "AndroidBackButtonManager";
+
+    public static string ProductName { get; set; } = "Wavebreak";
+
+    public static AndroidBackButtonManager Create() => PersistentSceneObject.Create<AndroidBackButtonManager>(ObjectName, destroyOnReload: true);
+
+    protected override void Update()
+    {
+        if (EngineHost.Current.Input.WasKeyReleased(Keys.Escape)) HandleBack();
+    }
+
+    public static void HandleBack()
+    {
+        if (DebugMenu.IsEnabled && DebugMenu.Instance is { IsOpenOrClosing: true }) return;
+        var views = ViewManager.Instance;
+        var top = views.GetTopLevelView();
+        if (top == null) return;
+        if (top is not MainMenuView)
+        {
+            views.CloseTopLevelView();
+            return;
+        }
+        var confirmation = ConfirmationView.Instance;
+        confirmation.Setup(
+            Text("Popup.ExitGame.Title{Game}", ProductName), Text("Popup.ExitGame.Text{Game}", ProductName),
+            Text("Button.Yes"), Text("Button.Cancel"),
+            () => EngineHost.Current.Application.Quit(), null);
+        confirmation.ShowScreen();
+    }
+
+    private static string Text(string key, params object?[] args) => S.Localization?.GetText(key, args) ?? key;
+}

@@ -1,0 +1,8 @@
+namespace VeskFramework.Gdpr;
+
+public interface IGdprManager
+{
+    void OpenTermsOfUse();
+
+    void OpenPrivacyPolicy();
+}

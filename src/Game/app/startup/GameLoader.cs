@@ -1,0 +1,639 @@
+using HaldenFramework.i18n;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
+using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
+using System.Diagnostics;
+using System.Globalization;
+using Dependencies.HaldenFramework.Utils.Versioning;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.App.Analytics;
+using Game.App.Common;
+using Game.App.Config;
+using Game.CoreGame;
+using Game.CoreGame.Abilities;
+using Game.DebugTools;
+using Game.Screens;
+using Game.Stats;
+using Game.Ui.Views;
+using HaldenEngine;
+using HaldenFramework.Audio;
+using HaldenFramework.Aws;
+using HaldenFramework.Utils;
+using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.Helpers;
+using HaldenFramework.Utils.Logger;
+using HaldenFramework.Utils.Logger.Providers;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Profiling;
+using HaldenFramework.Utils.Services;
+using Telemetry;
+using Vesk.UI;
+using VeskFramework;
+using VeskFramework.Ads;
+using VeskFramework.Attribution;
+using VeskFramework.Backend.Nakama;
+using VeskFramework.GD;
+using VeskFramework.Gdpr;
+using VeskFramework.Models;
+using VeskFramework.Models.Commands;
+using VeskFramework.Purchases;
+using VeskFramework.Support;
+using VeskFramework.Utils;
+using VeskFramework.Utils.AssetRepository;
+using VeskFramework.Utils.Downloadables;
+using LogLevel = HaldenEngine.LogLevel;
+
+namespace Game;
+
+/// <summary>
+/// Brings the game up in the start-up scene: registers the first services, then runs the fixed
+/// sequence of load steps, counting them under "LSC" in the preferences, and ends on the main menu,
+/// a first story run, or the resumption of an unfinished run. Failures are sorted into a notice, a
+/// restart or a logged error with a support notice.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    public const string LoadStepCounterKey = "LSC";
+    public const string AllowCloudFrontKey = "AllowCloudFront";
+    public const string MediationInitializedKey = "mediationInitialized";
+    public const string UserIdKey = "UserId";
+
+    public bool showFpsCounter = true;
+    public SceneObject? InGameDebugLogConsole;
+    public SceneObject? startupLoadingScreen;
+    public string localGameDataResource = "gamedata/packaged";
+    public TextFontInit? textFontInit;
+    public readonly LoadingProgress loadingProgress = new(8);
+
+    public static int ReloadCounter;
+    public static int ForceCrashAtStep;
+
+    /// <summary>How the environment-dependent services are built; replaced by tests.</summary>
+    public static GameLoaderSetup Setup { get; set; } = new();
+
+    /// <summary>The game's shared generator, seeded from the game clock at each start.</summary>
+    public static System.Random SharedRandom { get; private set; } = new();
+
+    private int loadStepCounter;
+    private bool hookArmed;
+    private string branchName = "";
+    private string version = "";
+    private readonly List<string> stepsRun = new();
+
+    public sealed class NoNetworkConnectionException : Exception
+    {
+        public NoNetworkConnectionException() : base("No confirmed internet connection.") { }
+    }
+
+    public int LoadStepCounter
+    {
+        get => loadStepCounter;
+        set
+        {
+            loadStepCounter = value;
+            S.PlayerPrefs?.SetInt(LoadStepCounterKey, value);
+        }
+    }
+
+    /// <summary>The named steps that ran, in order: what the placeholder menu lists.</summary>
+    public IReadOnlyList<string> StepsRun => stepsRun;
+
+    /// <summary>Rough progress of the start for the loading screen: the share of its named steps done.</summary>
+    public float Progress => Math.Min(1f, stepsRun.Count / (float)ExpectedSections);
+
+    private const int ExpectedSections = 26;
+
+    /// <summary>The loader of the last start, for the screens that report on it.</summary>
+    public static GameLoader? Last { get; internal set; }
+
+    /// <summary>The task of the whole start, for tests and the loading screen.</summary>
+    public Task? Startup { get; private set; }
+
+    public static event Action<GameLoader>? Finished;
+
+    protected override void Awake()
+    {
+        Last = this;
+        Startup = StartAsync();
+        Startup.Forget();
+    }
+
+    private static SimpleTimeProfiler? Profiler => S.SimpleTimeProfiler;
+
+    private void Section(string name)
+    {
+        stepsRun.Add(name);
+        Profiler?.Start(name);
+    }
+
+    private static T Register<T>(Func<T> create) where T : class, IService => ServiceLocator.Register<T>(() => create(), false);
+
+    private static TKey Register<TKey, T>(Func<T> create) where TKey : class where T : IService => ServiceLocator.Register<TKey>(() => create(), false);
+
+    private async Task StartAsync()
+    {
+        InGameDebugLogConsole?.SetActive(false);
+        Register(() => new SimpleTimeProfiler());
+        Section("Initialize addressables");
+        await Task.Yield();
+        Section("Initialize services");
+        Register(() => new EnvironmentConfigurationManager());
+        Register<IReloadManager, ReloadManager>(() => new ReloadManager());
+        Register(() => new SceneService());
+        Register(() => new DiskService());
+        Register<IPlayerPrefs, ConcurrentPlayerPrefs>(() => new ConcurrentPlayerPrefs(false));
+        Register<IGdprManager, GdprManager>(() => new GdprManager());
+        var bucket = Setup.StorageBucket(S.EnvironmentConfigurationManager?.ActiveConfiguration);
+        Register(() => Setup.CreateReachability(GameLoaderSetup.ReachabilityUrl(bucket)));
+        Register(() => new StatFactory());
+        Register(() => new AbilityFactory());
+        var bootLocalization = ServiceLocator.Register<ILocalization>(() => (IService)Setup.CreateBootLocalization(S.PlayerPrefs!), false);
+        Section("Boot localization");
+        if (bootLocalization is Localization boot)
+        {
+            try
+            {
+                await boot.InternalInitializeAsync();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Warning("GameLoader: boot localisation from the packaged tables: " + e.Message);
+                boot.InitializeWithLocalData();
+            }
+            boot.InitializeMain();
+        }
+        ServiceLocator.Remove<ILocalization>();
+        Section("Init asset repository");
+        S.AssetRepositoryManager?.Initialize();
+        S.AudioManager?.Init();
+        S.AudioManager?.PlayMusic(GameConstants.MusicPlayerInMeta);
+        try
+        {
+            await LoadAsync();
+            ReloadCounter = 0;
+        }
+        catch (Exception e)
+        {
+            SortFailure(e);
+        }
+        finally
+        {
+            Finished?.Invoke(this);
+        }
+    }
+
+    /// <summary>Sorts a failure that escaped the sequence by kind.</summary>
+    private void SortFailure(Exception e)
+    {
+        switch (e)
+        {
+            case NoNetworkConnectionException:
+                if (!NotificationView.Instance.IsScreenOpened())
+                {
+                    NotificationView.Instance.SetupConnectionError("LoadingError", null);
+                    NotificationView.Instance.ShowScreen();
+                }
+                break;
+            case ReloadException:
+                ReloadCounter++;
+                S.ReloadManager?.ReloadGame();
+                break;
+            case AccountSuspendedException:
+                break;
+            default:
+                ReloadCounter++;
+                ForceCrashAtStep = 0;
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "GameTemplateLoader: reloading on error RC = {0} LSC = {1} - {2}", ReloadCounter, LoadStepCounter, e));
+                EngineLog.Exception(e);
+                if (!NotificationView.Instance.IsScreenOpened())
+                {
+                    NotificationView.Instance.SetupConnectionError("LoadingError", LoadingErrorOrigin());
+                    NotificationView.Instance.ShowScreen();
+                }
+                break;
+        }
+    }
+
+    public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
+        ReloadCounter, LoadStepCounter, DeviceInfo.UniqueIdentifier, UserId());
+
+    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
+
+    private void Hook(int step)
+    {
+        if (hookArmed && ForceCrashAtStep == step) throw new InvalidOperationException("Test crash at load step " + step);
+    }
+
+    private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
+
+    private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
+        Environment is { } env && env.IsDebugFeatureEnabled(pick(env.DebugFeatures), null);
+
+    /// <summary>The game server is used only where the environment names one and the switch is on.</summary>
+    private static bool BackendOn => !string.IsNullOrEmpty(Environment?.BackendUrl) && FeatureSwitch.IsEnabled(GameConstants.FeatureBackend);
+
+    public async Task LoadAsync()
+    {
+        Section("Init cache screens");
+        var cacheScreens = ViewManager.Instance.CacheScreens();
+        var reachability = Register(() => Setup.CreateReachability(""));
+        LoadStepCounter++;
+        var stopwatch = new Stopwatch();
+        LoadStepCounter++;
+        stopwatch.Start();
+        LoadStepCounter++;
+        SharedRandom = new System.Random(unchecked((int)(GameClockTicks() / 10000)));
+        LoadStepCounter++;
+        ComputeDummyBytes();
+        LoadStepCounter++;
+        Register(() => new EnvironmentConfigurationManager());
+        LoadStepCounter++;
+        Section("Debug log console");
+        bool debugLog = DebugFeature(f => f.DebugLog);
+        InGameDebugLogConsole?.SetActive(debugLog);
+        hookArmed = debugLog;
+        Hook(1);
+        Register(() => new Encryption());
+        LoadStepCounter++;
+        branchName = Environment?.Name ?? "local";
+        LoadStepCounter++;
+        version = DeviceInfo.ApplicationVersion;
+        LoadStepCounter++;
+        var bucket = Setup.StorageBucket(Environment);
+        var l10nUrl = S3Helpers.GetObjectUrl(bucket, S3Helpers.GetObjectKey("l10n", branchName, RuntimePlatform.Desktop, version))!;
+        ServiceLocator.Register<ILocalization>(() => (IService)Setup.CreateLocalization(l10nUrl, S.PlayerPrefs!), false);
+        LoadStepCounter++;
+        var providers = new List<ILoggerProvider> { new HaldenConsoleLoggerProvider() };
+        LoadStepCounter++;
+        Register<ILoggerManager, LoggerManagerManager>(() => new LoggerManagerManager(providers, debugLog ? LogLevel.All : LogLevel.Error));
+        LoadStepCounter++;
+        if (startupLoadingScreen != null) World.Current.Destroy(startupLoadingScreen);
+        Section("Update internet reachability");
+        await reachability.UpdateReachabilityAsync(true, 0);
+        Register(() => new UiMarkerDatabase());
+        LoadStepCounter++;
+        Register<IGdprManager, GdprManager>(() => new GdprManager());
+        LoadStepCounter++;
+        Register(() => new ExtraLogger(FeatureSwitch.IsEnabled));
+        LoadStepCounter++;
+        var attribution = Register<IAttributionManager, AttributionManagerBase>(() => new AttributionManagerBase());
+        Section("Attribution init");
+        attribution.Init();
+        LoadStepCounter++;
+        Register<IAnalyticsManager, AnalyticsManager>(() => new AnalyticsManager(
+            AnalyticsManager.CreateProviders(reachability.IsInternetConfirmed, Environment?.AnalyticsAttribution.SendFirebaseAnalytics ?? false,
+                Path.Combine(AppDirectories.PersistentDataPath, "analytics-firebase.jsonl")),
+            AnalyticsManager.DefaultProviders));
+        LoadStepCounter++;
+        Register(() => new Analytics());
+        LoadStepCounter++;
+        loadingProgress.Tick(1);
+        LoadStepCounter++;
+        var manifestKey = S3Helpers.GetObjectKey("gd-parts", branchName, RuntimePlatform.Desktop, version);
+        LoadStepCounter++;
+        var localization = S.Localization!;
+        if (!((IService)localization).ServiceReady && localization is Localization local)
+        {
+            Section("Localization local data init");
+            local.InitializeWithLocalData();
+        }
+        if (!reachability.IsInternetConfirmed) throw new NoNetworkConnectionException();
+        S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Build {0}-{1} build code {2} (build id {3})", branchName, version,
+            S.EnvironmentConfigurationManager?.Configurations?.BuildCode ?? 0, Environment?.Name ?? ""));
+        LoadStepCounter++;
+        var manifestUrl = S3Helpers.GetObjectUrl(bucket, manifestKey)!;
+        var gameDataLoader = ServiceLocator.Register<IGameDataLoader<GameData>>(() => Setup.CreateGameDataLoader(manifestUrl, localGameDataResource), false);
+        (gameDataLoader as GameDataLoaderBase<GameData>)?.SetLiveOpsGameDataUrl(S3Helpers.GetObjectUrl(bucket, S3Helpers.GetLiveOpsKey(branchName)));
+        LoadStepCounter++;
+        LoadStepCounter++;
+        Section("Firebase wait");
+        (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
+        LoadStepCounter++;
+        Section("Game data init");
+        await StartGameDataWithFallback(gameDataLoader, manifestUrl, bucket);
+        (S.GameDataLoader as GameDataLoaderBase<GameData>)?.InitializeMain();
+        LoadStepCounter++;
+        Section("Facebook init");
+        LoadStepCounter = 50;
+        Hook(50);
+        if (textFontInit != null)
+        {
+            textFontInit.Init();
+            S.TextFontInit = textFontInit;
+        }
+        LoadStepCounter++;
+        reachability.EndNetworkOperation();
+        LoadStepCounter++;
+        var playerModelManager = ServiceLocator.Register<IPlayerModelManager>(() => Setup.CreatePlayerModelManager(), false) as PlayerModelManagerNakama;
+        LoadStepCounter++;
+        if (BackendOn)
+        {
+            // The game-server client comes with the online work; until then a backend environment starts as offline.
+            EngineLog.Warning("GameLoader: no game-server client in this build; starting without the backend");
+        }
+        Section("Player model init");
+        LoadStepCounter = 90;
+        if (playerModelManager != null) await playerModelManager.InitializeAsync();
+        LoadStepCounter++;
+        Section("Localization init");
+        await StartLocalizationWithFallback(localization);
+        LoadStepCounter++;
+        LoadStepCounter = 100;
+        Hook(100);
+        LoadStepCounter = 200;
+        Hook(200);
+        if (!((IService)localization).ServiceReady) throw new InvalidOperationException("Localization was not initialized properly.");
+        if (FeatureSwitch.IsEnabled(GameConstants.FeatureLiveOpsGameData) && S.GameDataLoader is GameDataLoaderBase<GameData> { LiveOpsGameDataJson: { } liveOps })
+        {
+            Section("Merge live ops");
+            (localization as Localization)?.MergeLiveOpsGameData(liveOps);
+        }
+        GraphicsQuality.AutoDetectGraphicsSetting();
+        LoadStepCounter++;
+        LoadStepCounter = 300;
+        Hook(300);
+        Register<IPlayerSupport, PlayerSupportMinimalistic>(() => new PlayerSupportMinimalistic());
+        LoadStepCounter++;
+        LoadStepCounter = 400;
+        Hook(400);
+        Section("Check version");
+        if (await CheckVersion(reachability)) return;
+        LoadStepCounter = 500;
+        Hook(500);
+        Register<IModelCommandManager, ModelCommandManagerOffline>(() => new ModelCommandManagerOffline());
+        LoadStepCounter++;
+        Section("Init player model (main)");
+        if (playerModelManager != null) await playerModelManager.InitializeMainAsync();
+        LoadStepCounter++;
+        Section("Create debug menu");
+        DebugMenu.IsEnabled = DebugFeature(f => f.DebugMenu);
+        DebugMenu.Create(DebugMenu.IsEnabled, true);
+        LoadStepCounter++;
+        Section("Init localization (main)");
+        (localization as Localization)?.InitializeMain();
+        LoadStepCounter++;
+        if (await ClockCheck()) return;
+        LoadStepCounter++;
+        var playerModel = S.PlayerModel;
+        playerModel?.StartSessionAfterClockCheck();
+        if (playerModelManager != null) playerModelManager.AcceptHash(playerModelManager.ComputeHash());
+        LoadStepCounter++;
+        if (S.DiskService is { } disk) disk.DiskFullCallback = OnDiskFull;
+        LoadStepCounter++;
+        Profiler?.Stop();
+        Section("Mediation");
+        var mediation = Register<IMediation, AppLovinMediation>(() => new AppLovinMediation());
+        LoadStepCounter++;
+        await InitializeAppLovinMediation(mediation);
+        S.AudioManager?.InitializeMediation();
+        S.PauseService?.InitializeMediation();
+        LoadStepCounter++;
+        LoadStepCounter++;
+        Register(() => new DownloadableAssetsService()).Init();
+        LoadStepCounter++;
+        Section("Init IAP");
+        var purchases = Register(() => new InAppPurchases());
+        LoadStepCounter++;
+        purchases.Initialize();
+        LoadStepCounter = 600;
+        LoadStepCounter = 700;
+        Hook(700);
+        var bridge = Register(() => new VeskFramework.Attribution.Attribution());
+        LoadStepCounter++;
+        bridge.Init();
+        LoadStepCounter++;
+        AndroidBackButtonManager.Create();
+        LoadStepCounter++;
+        Section("Save player profile");
+        Section("Rest");
+        LoadStepCounter++;
+        if (showFpsCounter && DebugFeature(f => f.ShowFps)) FpsCounter.Create();
+        LoadStepCounter++;
+        if (NotificationView.Instance.IsScreenOpened()) NotificationView.Instance.HideScreen();
+        LoadStepCounter++;
+        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
+        LoadStepCounter++;
+        stopwatch.Stop();
+        LoadStepCounter = 1000;
+        LoadStepCounter = 1001;
+        S.PlayerPrefs?.DeleteKey(AllowCloudFrontKey);
+        if (debugLog)
+        {
+            if (S.Log != null) S.Log.LogLevel = LogLevel.All;
+            InGameDebugLogConsole?.SetActive(true);
+            S.Log?.Info("Device id " + DeviceInfo.UniqueIdentifier);
+        }
+        Section("Await cache screens");
+        await cacheScreens;
+        Section("Instantiate cached screens");
+        ViewManager.Instance.InstantiateCachedScreens();
+        Section("Warm up cached screens");
+        ViewManager.Instance.WarmUpViews();
+        Profiler?.Stop();
+        Profiler?.LogResult();
+        if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
+            S.ModelCommandManager?.Execute(new SetBlackboardCommand("Kickstart", 1), false, false);
+        S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Cache occupied {0} free {1}", 0, FreeSpace()));
+        LoadStepCounter = 0;
+        S.PlayerPrefs?.Save();
+        await Awaitables.NextFrameAsync();
+        SplashView.Instance.HideScreen();
+        ChooseDestination();
+    }
+
+    private static long GameClockTicks() =>
+        S.TimeService is { } time ? DateTimeOffset.FromUnixTimeMilliseconds(time.GetUnixTimeMilliseconds()).UtcTicks : DateTime.UtcNow.Ticks;
+
+    private static long FreeSpace()
+    {
+        try { return new DriveInfo(Path.GetFullPath(AppDirectories.PersistentDataPath)).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return 0; }
+    }
+
+    private async Task StartGameDataWithFallback(IGameDataLoader<GameData> loader, string manifestUrl, string bucket)
+    {
+        try
+        {
+            await InitializeGameData(loader);
+            return;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Warning("GameLoader: game data start failed, trying the other host: " + e.Message);
+        }
+        var prefs = S.PlayerPrefs!;
+        prefs.SetBool(AllowCloudFrontKey, !prefs.GetBool(AllowCloudFrontKey, true));
+        prefs.Save();
+        ServiceLocator.Remove<IGameDataLoader<GameData>>();
+        var second = ServiceLocator.Register<IGameDataLoader<GameData>>(() => Setup.CreateGameDataLoader(manifestUrl, localGameDataResource), false);
+        (second as GameDataLoaderBase<GameData>)?.SetLiveOpsGameDataUrl(S3Helpers.GetObjectUrl(bucket, S3Helpers.GetLiveOpsKey(branchName)));
+        try
+        {
+            await InitializeGameData(second);
+        }
+        catch (Exception) when (second is GameDataLoaderBase<GameData> b && !b.HasCacheExpired())
+        {
+            b.LoadLocalGameData();
+        }
+    }
+
+    private static Task InitializeGameData(IGameDataLoader<GameData> loader) =>
+        loader is GameDataLoaderBase<GameData> b ? b.InitializeAsync() : Task.CompletedTask;
+
+    private static async Task StartLocalizationWithFallback(ILocalization localization)
+    {
+        if (localization is not Localization l) return;
+        try
+        {
+            await l.InternalInitializeAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The packaged or cached tables loaded before stay; only an expired cache would stop the start.
+            EngineLog.Warning("GameLoader: localisation kept its local tables: " + e.Message);
+        }
+    }
+
+    /// <summary>The version check; true when the forced-update notice is up and the start-up ends here.</summary>
+    public async Task<bool> CheckVersion(InternetReachability reachability)
+    {
+        if (S.PlayerModelManagerNakama is { IsClientVersionOutdated: true })
+        {
+            ShowForcedUpdateView();
+            return true;
+        }
+        var environment = Environment?.Name ?? "local";
+        var current = DeviceInfo.ApplicationVersion;
+        S.PlayerPrefs?.SetBool("NotForcedUpdateAvailable", false);
+        if (!reachability.IsInternetConfirmed)
+        {
+            LoadStepCounter = 420;
+            return false;
+        }
+        string text;
+        try
+        {
+            LoadStepCounter++;
+            var url = S3Helpers.GetObjectUrl(Setup.StorageBucket(Environment), S3Helpers.GetSimpleObjectKey(environment, RuntimePlatform.Desktop, "version"))!;
+            text = await Setup.GetOnlineVersionAsync(url);
+            LoadStepCounter++;
+        }
+        catch (NoVersioningException e)
+        {
+            LoadStepCounter = 430;
+            S.Log?.Info("Can't resolve online version " + e.Message);
+            return false;
+        }
+        if (string.IsNullOrEmpty(text)) return false;
+        var parts = text.Split(',');
+        string required = parts[0].Trim();
+        string? optional = parts.Length > 1 ? parts[1].Trim() : null;
+        LoadStepCounter++;
+        S.Log?.Info("Online version " + text);
+        LoadStepCounter++;
+        // A remote text that is not a version fails this check only: one bad file must not stop every start.
+        if (!VersionText.TryParse(required, out _) || (!string.IsNullOrEmpty(optional) && !VersionText.TryParse(optional, out _)))
+        {
+            LoadStepCounter = 430;
+            S.Log?.Info("Can't resolve online version: not a version text '" + text.Trim() + "'");
+            return false;
+        }
+        if (IsUpdateRequired(required, current))
+        {
+            ShowForcedUpdateView();
+            return true;
+        }
+        S.PlayerPrefs?.SetBool("NotForcedUpdateAvailable", IsUpdateRequired(optional, current));
+        LoadStepCounter++;
+        return false;
+    }
+
+    public static bool IsUpdateRequired(string? required, string? current)
+    {
+        if (string.IsNullOrEmpty(required) || string.IsNullOrEmpty(current)) return false;
+        return VersionText.Parse(required) > VersionText.Parse(current);
+    }
+
+    public static void ShowForcedUpdateView()
+    {
+        var view = NotificationView.Instance;
+        view.Setup("Popup.ForcedUpdate.Title", "Popup.ForcedUpdate.Text", "Popup.ForcedUpdate.Button",
+            () => UrlOpener.Open(GameConfig.GetStoreUrl()), "ForcedUpdate", "ForcedUpdate");
+        view.ShowScreen();
+    }
+
+    /// <summary>The device clock beyond 2036 cannot be trusted: a notice, then a restart. True when the sequence ends.</summary>
+    private static async Task<bool> ClockCheck()
+    {
+        var time = S.TimeService;
+        long now = time?.GetUnixTimeMilliseconds() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (DateTimeOffset.FromUnixTimeMilliseconds(now).LocalDateTime.Year <= 2036) return false;
+        var view = NotificationView.Instance;
+        view.Setup("Popup.Error.Title", "Error.ClockAccuracy", "Button.Ok", null, null, null);
+        view.ShowScreen();
+        await view.WaitForViewToClose();
+        S.ReloadManager?.ReloadGame();
+        return true;
+    }
+
+    private static async Task InitializeAppLovinMediation(IMediation mediation)
+    {
+        var data = S.GameData;
+        var sdkKey = data?.GetConfig<string?>("Ads.AppLovin.SdkKey", null);
+        var rewarded = (data?.GetConfig<string?>("Ads.AppLovin.AdUnitId.RewardedVideo.Android", null) ?? "").Split(';');
+        var interstitial = (data?.GetConfig<string?>("Ads.AppLovin.AdUnitId.Interstitial.Android", null) ?? "").Split(';');
+        if (string.IsNullOrEmpty(sdkKey) || mediation is not AppLovinMediation appLovin) return;
+        var prefs = S.PlayerPrefs!;
+        bool interstitials = FeatureSwitch.IsEnabled("Interstitials");
+        await appLovin.Initialize(sdkKey, UserId(), rewarded, interstitial, interstitials, prefs.GetBool(MediationInitializedKey, false));
+        prefs.SetBool(MediationInitializedKey, true);
+        prefs.Save();
+    }
+
+    public static void OnDiskFull()
+    {
+        if (NotificationView.Instance.IsScreenOpened()) return;
+        NotificationView.Instance.Setup("Error.DiskFull", "", "Button.Ok", null, null, null);
+        NotificationView.Instance.ShowScreen();
+    }
+
+    /// <summary>The local cipher key: the even bytes of the configured 64, and their Base64 text for signing.</summary>
+    public static void ComputeDummyBytes()
+    {
+        var key = LocalKeyConfiguration.Key;
+        GameConstants.DummyBytes = key;
+        GameConstants.DummyString = Convert.ToBase64String(key);
+    }
+
+    /// <summary>Where the start ends: the main menu, a first story run, or the unfinished run.</summary>
+    public static StartupDestination ChooseDestination()
+    {
+        var model = S.PlayerModel;
+        var run = model?.CoreGameModel;
+        var destination = Destination(model);
+        switch (destination)
+        {
+            case StartupDestination.MainMenu:
+                MainMenuView.Instance.ShowScreen();
+                break;
+            case StartupDestination.FirstStoryRun:
+                var config = new CoreGameConfiguration(GameMode.Story, new Game.PlayerModel.World.LevelInfo(1, 0), CurrencyType.Energy, 0);
+                S.ModelCommandManager?.Execute(new StartCoreGameCommand(config), false, false);
+                TransitionHelpers.GoToCoreAsync().Forget();
+                break;
+            case StartupDestination.ResumeRun:
+                S.ModelCommandManager?.Execute(new RestoreCoreGameCommand(), false, false);
+                TransitionHelpers.GoToCoreAsync().Forget();
+                break;
+        }
+        return destination;
+    }
+
+    public static StartupDestination Destination(VeskFramework.Models.PlayerModel? model)
+    {
+        var run = model?.CoreGameModel;
+        bool noRun = run is not { CanBeRestored: true };
+        if (!noRun) return StartupDestination.ResumeRun;
+        return model?.TutorialModel.IsControlsTutorialDone == true ? StartupDestination.MainMenu : StartupDestination.FirstStoryRun;
+    }
+}

@@ -1,0 +1,64 @@
+using HaldenFramework.i18n;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
+using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
+using Dependencies.HaldenFramework.Utils.Versioning;
+using Game.App.Common;
+using HaldenFramework.Aws;
+using HaldenFramework.i18n.Providers;
+using HaldenFramework.i18n.Readers;
+using HaldenFramework.Utils;
+using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
+using VeskFramework;
+using VeskFramework.GD;
+using VeskFramework.Models;
+using VeskFramework.Utils;
+
+namespace Game;
+
+/// <summary>
+/// How the start-up builds the services whose form depends on where the game runs: the storage
+/// root of the environment, the reachability probe, the game-data loader, the localisation, the
+/// player-model manager and the version file. Tests replace single pieces.
+/// </summary>
+public sealed class GameLoaderSetup
+{
+    public const string ReachabilityFile = "reachability.txt";
+    public const string PlayerModelFileName = "PlayerModel-prod.txt";
+
+    /// <summary>
+    /// The bucket of an environment, or for the local environment the storage folder next to the
+    /// executable, which answers the same keys as cloud storage.
+    /// </summary>
+    public Func<EnvironmentConfiguration?, string> StorageBucket { get; set; } = env =>
+        env == null || env.Name == "local" ? new Uri(Path.Combine(AppDirectories.ContentPath, "storage") + Path.DirectorySeparatorChar).AbsoluteUri : env.S3Bucket;
+
+    public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
+
+    public Func<string, string, IGameDataLoader<GameData>> CreateGameDataLoader { get; set; } = (manifestUrl, resourceFolder) =>
+        new PartitionedGameDataLoader<GameData>(manifestUrl, resourceFolder, new GameDataLoaderSettings
+        {
+            PersistentDataPath = AppDirectories.PersistentDataPath,
+            ApplicationVersion = DeviceInfo.ApplicationVersion,
+            EnvironmentName = S.EnvironmentConfigurationManager?.ActiveConfiguration?.Name ?? "local",
+            Preferences = S.PlayerPrefs!,
+            Cipher = S.Encryption!,
+            IsInternetReachable = () => S.InternetReachability?.IsInternetConfirmed ?? false,
+        });
+
+    /// <summary>The boot localisation: the packaged tables only.</summary>
+    public Func<IPlayerPrefs, ILocalization> CreateBootLocalization { get; set; } = prefs =>
+        new Localization(new LocalizationProviderResources("", "po"), new LocalizationReaderPo(), prefs);
+
+    public Func<string, IPlayerPrefs, ILocalization> CreateLocalization { get; set; } = (manifestUrl, prefs) =>
+        new Localization(new ManifestedLocalizationProvider(manifestUrl, "", "po", DeviceInfo.ApplicationVersion, AppDirectories.PersistentDataPath, prefs,
+            SharedHttp, () => S.InternetReachability?.IsInternetConfirmed ?? false), new LocalizationReaderPo(), prefs);
+
+    public Func<PlayerModelManagerNakama> CreatePlayerModelManager { get; set; } = () => new PlayerModelManagerNakama(PlayerModelFileName);
+
+    public Func<string, Task<string>> GetOnlineVersionAsync { get; set; } = VersionChecker.GetOnlineVersionAsync;
+
+    public static string ReachabilityUrl(string bucket) => S3Helpers.GetObjectUrl(bucket, ReachabilityFile)!;
+
+    private static readonly HttpClient SharedHttp = new() { Timeout = TimeSpan.FromSeconds(20) };
+}

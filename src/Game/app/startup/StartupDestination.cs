@@ -1,0 +1,8 @@
+namespace Game;
+
+public enum StartupDestination
+{
+    MainMenu,
+    FirstStoryRun,
+    ResumeRun,
+}

@@ -1,0 +1,46 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Screens;
+using Game.Ui.Views;
+
+namespace Vesk.UI;
+
+/// <summary>The two moves between the menus and a run, each behind the fade.</summary>
+public static class TransitionHelpers
+{
+    public const string CoreScenePath = "Scenes/Core";
+    public const string CoreSceneName = "Core";
+
+    public static Task GoToCoreAsync() => Transition(async () =>
+    {
+        await SceneManager.Current.LoadAsync(CoreScenePath, LoadSceneMode.Additive);
+        ViewManager.Instance.CloseAllViews();
+        if (CoreScene() is { } core) SceneManager.Current.SetActiveScene(core);
+        for (int i = 0; i < 4; i++) await Awaitables.EndOfFrameAsync();
+    });
+
+    public static Task BackToMetaAsync() => Transition(async () =>
+    {
+        ViewManager.Instance.CloseAllViews();
+        DespawnAll?.Invoke();
+        await Awaitables.EndOfFrameAsync();
+        var core = CoreScene();
+        if (core == null)
+        {
+            EngineLog.Error("Attempting to return from core game but no core scene is found");
+            return;
+        }
+        await SceneManager.Current.UnloadAsync(core);
+        await Awaitables.EndOfFrameAsync();
+        MainMenuView.Instance.ShowScreen();
+    });
+
+    /// <summary>Returns every pooled object; set by the pool manager.</summary>
+    public static Action? DespawnAll { get; set; }
+
+    private static Scene? CoreScene() =>
+        SceneManager.Current.GetSceneByName(CoreScenePath) ?? SceneManager.Current.GetSceneByName(CoreSceneName);
+
+    private static Task Transition(Func<Task> work) =>
+        TransitionScreen.Instance is { } screen ? screen.TransitionAsync(work, true) : work();
+}

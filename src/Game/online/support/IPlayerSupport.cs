@@ -1,0 +1,6 @@
+namespace VeskFramework.Support;
+
+public interface IPlayerSupport
+{
+    string ContactAddress { get; }
+}
