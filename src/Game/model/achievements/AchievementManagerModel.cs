@@ -42,7 +42,7 @@ public class AchievementManagerModel
         var transaction = new Transaction(pm, new EconomyTap(TapType.Achievements, row.Type.ToString(), row.Id), null);
         var chest = RewardGenerator.GenerateRewards(row.Reward);
         if (chest == null) return null;
-        RewardHelper.GiveRewards(pm, chest, transaction, false);
+        new VeskFramework.Models.Commands.GiveRewardsCommand(chest, transaction).Execute();
         model.Claim();
         return chest;
     }

@@ -27,14 +27,18 @@ public class BuySeasonalPassCommand : IModelCommand
     {
         var pm = S.PlayerModel;
         var season = pm?.SeasonalPassModel.SeasonalPassData;
-        if (pm == null || season == null) return Refuse("PlayerModel.SeasonalPassModel.SeasonalPassData is null");
-        if (TrackType is not (SeasonalPassTrackType.Tier1 or SeasonalPassTrackType.Tier2)) return Refuse("no paid track " + TrackType);
-        if (string.IsNullOrEmpty(StoreTransactionId)) return Refuse("a store purchase needs its transaction id");
-        if (pm.ShopModel.IsTransactionGranted(StoreTransactionId)) return Refuse("store transaction " + StoreTransactionId + " was already granted");
+        if (pm == null || season == null)
+        {
+            ModelLog.Error("PlayerModel.SeasonalPassModel.SeasonalPassData is null");
+            return ModelCommandErrorType.Error;
+        }
+        if (TrackType is not (SeasonalPassTrackType.Tier1 or SeasonalPassTrackType.Tier2)) return CommandLog.Refuse(nameof(BuySeasonalPassCommand), "no paid track " + TrackType);
+        if (string.IsNullOrEmpty(StoreTransactionId)) return CommandLog.Refuse(nameof(BuySeasonalPassCommand), "a store purchase needs its transaction id");
+        if (pm.ShopModel.IsTransactionGranted(StoreTransactionId)) return CommandLog.Refuse(nameof(BuySeasonalPassCommand), "store transaction " + StoreTransactionId + " was already granted");
         var tier1 = TrackType == SeasonalPassTrackType.Tier1;
         var productId = tier1 ? season.IAPIdTier1 : season.IAPIdTier2;
         var product = S.GameData?.IAPDatas?.FirstOrDefault(p => p.Id == productId);
-        if (product == null) return Refuse("no store product " + productId);
+        if (product == null) return CommandLog.Refuse(nameof(BuySeasonalPassCommand), "no store product " + productId);
 
         var pass = pm.SeasonalPassModel;
         var transaction = new Transaction(pm, new EconomyTap(TapType.SeasonalPassPurchase, tier1 ? "buy_seasonal_pass_tier1" : "buy_seasonal_pass_tier2",
@@ -52,11 +56,5 @@ public class BuySeasonalPassCommand : IModelCommand
         pm.ShopModel.GrantedTransactions.Add(StoreTransactionId);
         pm.AddSpent(product.ReferencePrice);
         return ModelCommandErrorType.Ok;
-    }
-
-    private static ModelCommandErrorType Refuse(string text)
-    {
-        ModelLog.Error(text.StartsWith("PlayerModel.", StringComparison.Ordinal) ? text : "BuySeasonalPassCommand: " + text);
-        return ModelCommandErrorType.Error;
     }
 }

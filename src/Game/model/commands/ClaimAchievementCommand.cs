@@ -13,7 +13,6 @@ public class ClaimAchievementCommand(string achievementId) : IModelCommand
     {
         Rewards = S.PlayerModel?.AchievementManagerModel.ClaimAchievement(AchievementId);
         if (Rewards != null) return ModelCommandErrorType.Ok;
-        ModelLog.Error("ClaimAchievementCommand: nothing to claim for " + AchievementId);
-        return ModelCommandErrorType.Error;
+        return CommandLog.Refuse(nameof(ClaimAchievementCommand), "nothing to claim for " + AchievementId);
     }
 }

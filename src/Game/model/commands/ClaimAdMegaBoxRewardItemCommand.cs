@@ -23,10 +23,7 @@ public class ClaimAdMegaBoxRewardItemCommand : IModelCommand
         if (pm == null) return ModelCommandErrorType.Error;
         var box = pm.AdMegaBoxModel;
         if (Tier != box.CurrentRewardTier || Tier >= box.Tiers.Count)
-        {
-            ModelLog.Error($"ClaimAdMegaBoxRewardItemCommand: tier {Tier} is not the next one ({box.CurrentRewardTier} of {box.Tiers.Count})");
-            return ModelCommandErrorType.Error;
-        }
+            return CommandLog.Refuse(nameof(ClaimAdMegaBoxRewardItemCommand), $"tier {Tier} is not the next one ({box.CurrentRewardTier} of {box.Tiers.Count})");
         var transaction = new Transaction(pm, new EconomyTap(TapType.RewardedAdDispenser, nameof(RewardedAdDispenserSubtype.Task), Tier.ToString(CultureInfo.InvariantCulture)), null);
         RewardHelper.GiveRewards(pm, ChestModel, transaction, false);
         box.CurrentRewardTier++;

@@ -15,10 +15,7 @@ public class CollectSeasonalPassBonusRewardCommand : IModelCommand
         var pm = S.PlayerModel;
         var pass = pm?.SeasonalPassModel;
         if (pm == null || pass == null || !pass.BonusRewardModel.CanCollect)
-        {
-            ModelLog.Error("CollectSeasonalPassBonusRewardCommand: Cannot collect");
-            return ModelCommandErrorType.Error;
-        }
+            return CommandLog.Refuse(nameof(CollectSeasonalPassBonusRewardCommand), "Cannot collect");
         Rewards = RewardGenerator.GenerateRewards(pass.SeasonalPassData?.BonusReward);
         // The weekly-progress tap is what analytics has always received for this reward.
         var transaction = new Transaction(pm, new EconomyTap(TapType.TaskCenterWeeklyProgress, pass.BonusRewardModel.Level.ToString(CultureInfo.InvariantCulture)), null);

@@ -20,10 +20,7 @@ public class CollectSeasonalPassRewardCommand(int tokens, int season, SeasonalPa
         if (pm == null) return ModelCommandErrorType.Error;
         var pass = pm.SeasonalPassModel;
         if (S.GameData?.SeasonalPassRewards?.FirstOrDefault(r => r.Tokens == Tokens && r.Season == Season) == null)
-        {
-            ModelLog.Error("CollectSeasonalPassRewardCommand: info not found for tokens " + Tokens);
-            return ModelCommandErrorType.Error;
-        }
+            return CommandLog.Refuse(nameof(CollectSeasonalPassRewardCommand), "info not found for tokens " + Tokens);
         if (pass.HasCollectedPassReward(Tokens, Track))
         {
             ModelLog.Error(string.Format(CultureInfo.InvariantCulture, "CollectSeasonalPassRewardCommand: reward already collected for tokens {0} for track {1}", Tokens, Track));

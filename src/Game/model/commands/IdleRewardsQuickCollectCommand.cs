@@ -25,7 +25,7 @@ public class IdleRewardsQuickCollectCommand : IModelCommand
         var subtype = IdleRewardsSubType.Time;
         if (CurrencyType == CurrencyType.Energy)
         {
-            if (idle.QuickRewardsAmountLeftWithEnergy <= 0) return Refuse("no rewards left with energy");
+            if (idle.QuickRewardsAmountLeftWithEnergy <= 0) return CommandLog.Refuse(nameof(IdleRewardsQuickCollectCommand), "no rewards left with energy");
             // The balance is checked before anything changes, so a hunt is never free nor leaves energy below zero.
             if (CurrencyAmount < 0 || !pm.CurrencyInventory.CanAfford(CurrencyType.Energy, CurrencyAmount)) return ModelCommandErrorType.NotEnoughCurrency;
             idle.QuickRewardsAmountLeftWithEnergy--;
@@ -33,7 +33,7 @@ public class IdleRewardsQuickCollectCommand : IModelCommand
         }
         else if (CurrencyType == CurrencyType.Ad)
         {
-            if (idle.QuickRewardsAmountLeftWithAds <= 0) return Refuse("no rewards left with ads");
+            if (idle.QuickRewardsAmountLeftWithAds <= 0) return CommandLog.Refuse(nameof(IdleRewardsQuickCollectCommand), "no rewards left with ads");
             idle.QuickRewardsAmountLeftWithAds--;
             subtype = IdleRewardsSubType.Ad;
         }
@@ -43,11 +43,5 @@ public class IdleRewardsQuickCollectCommand : IModelCommand
         RewardHelper.GiveRewards(pm, Rewards, transaction, true);
         pm.BlackboardModel.IncreaseCounter("IdleRewardsQuick", 1);
         return ModelCommandErrorType.Ok;
-    }
-
-    private static ModelCommandErrorType Refuse(string text)
-    {
-        ModelLog.Error("IdleRewardsQuickCollectCommand: " + text);
-        return ModelCommandErrorType.Error;
     }
 }

@@ -32,7 +32,7 @@ public class ShopBuyCommand : IModelCommand
     {
         var pm = S.PlayerModel;
         var item = S.GameData?.ShopItems?.FirstOrDefault(i => i.Id == ShopItemId);
-        if (pm == null || item?.Id == null) return Refuse("no shop item " + ShopItemId);
+        if (pm == null || item?.Id == null) return CommandLog.Refuse(nameof(ShopBuyCommand), "no shop item " + ShopItemId);
         var shop = pm.ShopModel;
 
         var hasCycle = ShopHelper.ShopItemMaxPurchaseCycle(item.Id, out var cycleLeft);
@@ -44,7 +44,7 @@ public class ShopBuyCommand : IModelCommand
         var (currency, price) = shop.GetItemPrice(item, usePriceFor10);
         if (WatchedAd && currency != CurrencyType.Ad)
         {
-            if (!shop.HasRecurrentSaleAdAvailable(item)) return Refuse("cannot watch ad yet");
+            if (!shop.HasRecurrentSaleAdAvailable(item)) return CommandLog.Refuse(nameof(ShopBuyCommand), "cannot watch ad yet");
             currency = CurrencyType.Ad;
         }
 
@@ -62,8 +62,8 @@ public class ShopBuyCommand : IModelCommand
 
         if (currency == CurrencyType.Iap)
         {
-            if (string.IsNullOrEmpty(StoreTransactionId)) return Refuse("a store purchase needs its transaction id");
-            if (shop.IsTransactionGranted(StoreTransactionId)) return Refuse("store transaction " + StoreTransactionId + " was already granted");
+            if (string.IsNullOrEmpty(StoreTransactionId)) return CommandLog.Refuse(nameof(ShopBuyCommand), "a store purchase needs its transaction id");
+            if (shop.IsTransactionGranted(StoreTransactionId)) return CommandLog.Refuse(nameof(ShopBuyCommand), "store transaction " + StoreTransactionId + " was already granted");
         }
         if (!pm.CurrencyInventory.CanAfford(currency, price)) return ModelCommandErrorType.NotEnoughCurrency;
 
@@ -114,11 +114,5 @@ public class ShopBuyCommand : IModelCommand
         purchase.NumberBought++;
         purchase.NumberBoughtLifeTime++;
         if (item.NoAdsAfterPurchase) pm.AdsModel.NoAds = true;
-    }
-
-    private static ModelCommandErrorType Refuse(string text)
-    {
-        ModelLog.Error("ShopBuyCommand: " + text);
-        return ModelCommandErrorType.Error;
     }
 }

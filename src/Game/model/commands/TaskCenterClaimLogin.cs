@@ -21,14 +21,11 @@ public class TaskCenterClaimLogin : IModelCommand
         // Without a usable login schedule the next day would be due at once, and the calendar could be claimed without end.
         var next = TaskCenterModel.GetNextLoginTime();
         if (next == 0)
-        {
-            ModelLog.Error("TaskCenterClaimLogin: no usable login schedule");
-            return ModelCommandErrorType.Error;
-        }
+            return CommandLog.Refuse(nameof(TaskCenterClaimLogin), "no usable login schedule");
         var transaction = new Transaction(pm, new EconomyTap(TapType.TaskCenterLogin, day.ToString(CultureInfo.InvariantCulture)), null);
         Rewards = RewardGenerator.GenerateRewards(center.GetLoginReward(day));
         if (Rewards == null) return ModelCommandErrorType.Error;
-        RewardHelper.GiveRewards(pm, Rewards, transaction, false);
+        new GiveRewardsCommand(Rewards, transaction).Execute();
         center.NumDaysCollected++;
         center.LoginIntervalEndTime = next;
         if (center.NumDaysCollected > TaskCenterModel.CalendarDays - 1) center.NumDaysCollected = 0;

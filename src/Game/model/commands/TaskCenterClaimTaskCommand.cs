@@ -15,10 +15,7 @@ public class TaskCenterClaimTaskCommand(string achievementId, ChestModel? chestM
         var pm = S.PlayerModel;
         var row = S.GameData?.Achievements?.FirstOrDefault(a => a.Id == AchievementId);
         if (pm == null || row == null)
-        {
-            ModelLog.Error("TaskCenterClaimTaskCommand: Achievement " + AchievementId + " not found");
-            return ModelCommandErrorType.Error;
-        }
+            return CommandLog.Refuse(nameof(TaskCenterClaimTaskCommand), "Achievement " + AchievementId + " not found");
         var transaction = new Transaction(pm, new EconomyTap(TapType.Achievements, row.Type.ToString(), row.Id), null);
         foreach (var reward in ChestModel?.Rewards ?? [])
             if (reward.Id == nameof(CurrencyType.TaskCenterD)) pm.SeasonalPassModel.AddToken(pm, reward.Amount, transaction);

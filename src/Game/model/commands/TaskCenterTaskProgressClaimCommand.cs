@@ -28,7 +28,7 @@ public class TaskCenterTaskProgressClaimCommand(CurrencyType currencyType) : IMo
             if (chest != null) Rewards.AddRewards(chest);
             var transaction = new Transaction(pm, new EconomyTap(daily ? TapType.TaskCenterDailyProgress : TapType.TaskCenterWeeklyProgress,
                 target.ToString(CultureInfo.InvariantCulture)), null);
-            RewardHelper.GiveRewards(pm, chest, transaction, false);
+            new GiveRewardsCommand(chest, transaction).Execute();
             board.ClaimTarget(target);
         }
         return ModelCommandErrorType.Ok;
