@@ -45,8 +45,7 @@ public class ClientSideInboxItem
 
     public string GetMessage() => Text(MessageTextId, MessageParams);
 
-    /// <summary>Looks a text up by key with its arguments; the localisation service installs itself here.</summary>
-    public static Func<string, object[], string> Translate { get; set; } = (key, _) => key;
-
-    private static string Text(string? key, List<object>? parameters) => Translate(key ?? "", (parameters ?? []).ToArray());
+    /// <summary>Without a localisation service (a test, a tool) the key stands for its text.</summary>
+    private static string Text(string? key, List<object>? parameters) =>
+        S.Localization?.GetText(key ?? "", (parameters ?? []).Cast<object?>().ToArray()) ?? key ?? "";
 }

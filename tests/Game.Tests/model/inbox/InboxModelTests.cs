@@ -27,6 +27,9 @@ public class InboxModelTests
         item.AddReward("Hard:5", true);
         Assert.Equal(("Hard:5", true, true), (item.RewardId, item.RewardShowIcon, item.DeleteOnClose));
         Assert.Equal(("S", "M"), (item.GetSubject(), item.GetMessage()));
+        using var texts = new Game.Tests.gamedata.i18n.ShippedLocalization("de-DE");
+        var localised = new ClientSideInboxItem("x", "Button.Ok", "Shop.Item.Name.NoAds", null, null);
+        Assert.Equal(("OK", "Keine Werbung"), (localised.GetSubject(), localised.GetMessage()));
     }
 
     [Fact]
