@@ -36,7 +36,11 @@ internal static class GameDataFixtures
         Levels = [new() { Id = 1, NumberWaves = 10, EnemyHealthMultiplier = 15000, Gacha = "Box" }],
         IdleRewards = [new() { MaxLevelReached = 1, SoftPer20Min = 10, GachaBoxPer20Min = "Box" }],
         PlayerLevels = [new() { Level = 1, Xp = 5_000_000_000L, Rewards = "Soft:100" }],
-        ConfigItems = [new() { Id = "Sheet.Id", Value = "Control" }],
+        ConfigItems =
+        [
+            new() { Id = "Sheet.Id", Value = "Control" }, new() { Id = "TaskCenter.Schedule.D", Value = "everyday-at-0" },
+            new() { Id = "TaskCenter.Schedule.W", Value = "every-mon-at-0" }, new() { Id = "TaskCenter.Schedule.Login", Value = "everyday-at-0" },
+        ],
         Features = [new() { Id = "Shop", Enabled = true, UnlockPlayerLevel = 2, UnlockBlackboard = "Sessions", UnlockBlackboardNumber = 3 }],
         Mediation = [new() { Placement = "RewardSpinner", Cap = 3, Pace = 60, UnlockPlayerLevel = 2 }],
         ShopCategoryDatas = [new() { Id = "Chests", Template = "Icons", OrderNumber = 1, HideInTabs = true }],

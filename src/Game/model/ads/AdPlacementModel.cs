@@ -23,7 +23,8 @@ public class AdPlacementModel
 
     private static long Now => DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow()).UtcTicks;
 
-    private long Window => (Data?.Pace ?? 0) * TicksPerMinute;
+    // Kept out of the model hash: it follows the game data, not the player.
+    [JsonIgnore] private long Window => (Data?.Pace ?? 0) * TicksPerMinute;
 
     public void UpdateLastWatchedTimes()
     {

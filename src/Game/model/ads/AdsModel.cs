@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using VeskFramework.GD;
+using VeskFramework.Utils;
 
 namespace VeskFramework.Models;
 
@@ -12,9 +13,34 @@ public class AdsModel
 
     public bool NoAds;
 
-    [JsonIgnore] public bool NoInterstitials => (S.PlayerModel?.Spent ?? 0) > 0;
+    /// <summary>Whether the mediation holds a high-value advertisement for a placement; the mediation service installs itself here.</summary>
+    [JsonIgnore] public static Func<string, bool> IsHighValueAdAvailable { get; set; } = _ => false;
 
-    [JsonIgnore] public bool CanSkipAds => S.PlayerModel?.BlackboardModel.IsToggleOn("DebugSkipAds") ?? false;
+    /// <summary>Real money spent, or a bought "no ads", switches interstitials off.</summary>
+    [JsonIgnore] public bool NoInterstitials => NoAds || (S.PlayerModel?.Spent ?? 0) > 0;
+
+    /// <summary>The skip toggle lives in an editable save, so only development builds honour it.</summary>
+    [JsonIgnore]
+    public bool CanSkipAds =>
+        S.EnvironmentConfigurationManager?.ActiveConfiguration?.IsDevelopmentBuild == true
+        && (S.PlayerModel?.BlackboardModel.IsToggleOn(GameConstants.DebugSkipAds) ?? false);
+
+    [JsonIgnore]
+    public bool CanShowInterstitialAfterRun
+    {
+        get
+        {
+            var pm = S.PlayerModel;
+            if (NoInterstitials || pm == null || !pm.TutorialModel.IsControlsTutorialDone) return false;
+            if (IsHighValueAdAvailable("InterstitialAfterRun")) return true;
+            if (pm.PlayerLevelModel.Level < Config("Ads.Interstitials.PlayerLevelRequired", 2)) return false;
+            var now = DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow()).UtcDateTime;
+            if ((now - DateTime.SpecifyKind(pm.CreateTime, DateTimeKind.Utc)).TotalMinutes < Config("Ads.Interstitials.FirstSessionCooldown", 10)) return false;
+            return (now - DateTime.SpecifyKind(LastRewardedVideoWatchTime, DateTimeKind.Utc)).TotalMinutes >= Config("Ads.Interstitials.RewardedVideoCooldown", 10);
+        }
+    }
+
+    private static float Config(string key, float fallback) => S.GameData?.GetConfig(key, fallback) ?? fallback;
 
     public void InitNew() =>
         AdPlacementModels = (S.GameData?.Mediation ?? []).Select(m => new AdPlacementModel { Placement = m.Placement }).ToList();

@@ -44,7 +44,7 @@ public static class RewardHelper
     {
         var data = S.GameData ?? throw new InvalidOperationException("RewardHelper: no game data is loaded");
         if (rewardId == nameof(CurrencyType.SeasonalPassToken))
-            pm.SeasonalPassModel.AddToken(amount, transaction);
+            pm.SeasonalPassModel.AddToken(pm, amount, transaction);
         else if (data.IsEquipment(rewardId))
             pm.EquipmentModel.AddEquipment(rewardId, rarity, amount, transaction);
         else if (data.IsFuseMaterial(rewardId) && EnumText.TryParse<SlotType>(rewardId, out var slot))

@@ -2,6 +2,7 @@ using Game.PlayerModel.Equipment;
 using Game.Rewards;
 using Telemetry;
 using VeskFramework;
+using VeskFramework.GD;
 using VeskFramework.Models;
 
 namespace Game.Tests.Model.Rewards;
@@ -18,7 +19,10 @@ public class RewardGrantTests
         var before = current.ToJson();
         var other = new PlayerModel();
         other.EquipmentModel.Init();
+        var season = new GameData.SeasonalPassData { Season = 1, StartTime = "2026-03-01T00:00:00Z", Duration = "30d" };
+        world.Data.SeasonalPassRewards = [new GameData.SeasonalPassRewardsData { Season = 1, Tokens = 50, FreeReward = "Soft:1" }];
         other.SeasonalPassModel.Season = 1;
+        other.SeasonalPassModel.SeasonalPassData = season;
         var transaction = new Transaction(other, new EconomyTap(TapType.PromoCode, "CODE"), null);
 
         RewardGenerator.UseForcedSeed(5);
@@ -34,8 +38,8 @@ public class RewardGrantTests
         Assert.Equal(4, other.EquipmentModel.GetFuseMaterial(SlotType.Glove)!.GetAmount(Rarity.Uncommon));
         Assert.Equal(1 + 3 + 2, other.RunesModel.Items.Sum(r => r.AmountPerRarity.Values.Sum()));
         Assert.InRange(other.RunesModel.Items.Single(r => r.Id == "RuneDef1").AmountPerRarity.Values.Sum(), 2, 5);
-        Assert.Equal(7, other.SeasonalPassModel.Tokens);
-        Assert.Null(other.CurrencyInventory.GetCurrencyModel(CurrencyType.SeasonalPassToken));
+        Assert.Equal(7, other.CurrencyInventory.GetAmount(CurrencyType.SeasonalPassToken));
+        Assert.Equal(0, current.CurrencyInventory.GetAmount(CurrencyType.SeasonalPassToken));
         Assert.DoesNotContain(other.CurrencyInventory.CurrencyModels.Keys, k => k.ToString().StartsWith("Material", StringComparison.Ordinal));
         Assert.Contains(world.Events.Sent, e => e.Name == "currency_gain" && (long)e.Parameters!["economy_event_id"]! == transaction.Id);
     }
@@ -47,7 +51,7 @@ public class RewardGrantTests
         var model = world.NewPlayer();
         using var log = new Game.Tests.TestSupport.LogCapture();
         RewardHelper.GiveRewards(model, "SeasonalPassToken:5;Hard:3", null, false);
-        Assert.Equal(0, model.SeasonalPassModel.Tokens);
+        Assert.Equal(0, model.CurrencyInventory.GetAmount(CurrencyType.SeasonalPassToken));
         Assert.Equal(103, model.CurrencyInventory.GetAmount(CurrencyType.Hard));
         Assert.Contains(log.Lines, l => l.Contains("without an active season", StringComparison.Ordinal));
     }

@@ -1,0 +1,16 @@
+using AchievementType = VeskFramework.GD.GameData.AchievementType;
+
+namespace VeskFramework.Models.Commands;
+
+/// <summary>Completes every achievement of a type at its goal, in builds with the debug menu.</summary>
+public class CompleteAchievementsDebugCommand(AchievementType type) : IModelCommand
+{
+    public AchievementType Type { get; } = type;
+
+    public ModelCommandErrorType Execute()
+    {
+        if (S.EnvironmentConfigurationManager?.ActiveConfiguration?.DebugFeatures.DebugMenu.IsEnabled != true) return ModelCommandErrorType.Error;
+        foreach (var achievement in CommandLog.Model.AchievementManagerModel.GetAchievements(Type)) achievement.Pause(achievement.GoalValue);
+        return ModelCommandErrorType.Ok;
+    }
+}
