@@ -1,4 +1,11 @@
 using BenchmarkDotNet.Running;
+using Engine.Bench;
 
 // Run with: dotnet run -c Release --project bench/Engine.Bench -- --filter '*'
+// A quick look at the physics step without the harness: -- --physics-quick
+if (args.Length > 0 && args[0] == "--physics-quick")
+{
+    PhysicsQuick.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,6 +17,7 @@ public class Transform : Component
     private float _worldRotation;
     private Vector2 _worldScale = Vector2.One;
     private float _cos = 1f, _sin;
+    private float _trigRotation;
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
@@ -134,7 +135,7 @@ public class Transform : Component
         if (_worldDirty) return;
         _worldDirty = true;
         OnWorldChanged();
-        var children = SceneObject.Children;
+        var children = SceneObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
@@ -164,9 +165,14 @@ public class Transform : Component
             _worldRotation = parent.Rotation + _localRotation;
             _worldScale = parent.LossyScale * _localScale;
         }
-        float radians = MathHelper.ToRadians(_worldRotation);
-        _cos = MathF.Cos(radians);
-        _sin = MathF.Sin(radians);
+        // Moving objects rarely turn: keep the sine and cosine until the rotation changes.
+        if (_worldRotation != _trigRotation)
+        {
+            float radians = MathHelper.ToRadians(_worldRotation);
+            _cos = MathF.Cos(radians);
+            _sin = MathF.Sin(radians);
+            _trigRotation = _worldRotation;
+        }
         _worldDirty = false;
     }
 }

@@ -65,8 +65,12 @@ public sealed class World
         foreach (var c in obj.ComponentList) OnComponentAdded(c);
     }
 
+    /// <summary>Counts components ever added, so that caches of an object's components can tell they are stale.</summary>
+    internal int ComponentsAdded { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
+        ComponentsAdded++;
         Index(c);
         if (_batchDepth > 0)
         {

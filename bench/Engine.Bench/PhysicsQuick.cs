@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Engine.Bench;
+
+/// <summary>
+/// A rough look at our step and its pair check for each set-up, without the harness: for tuning
+/// between proper runs, never for reported numbers.
+/// </summary>
+public static class PhysicsQuick
+{
+    public static void Run()
+    {
+        foreach (var distribution in Enum.GetValues<Distribution>())
+        {
+            foreach (int n in new[] { 1000, 5000, 10000, 20000 })
+            {
+                var scenario = new PhysicsScenario(n, distribution);
+                var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize, recordPairs: true), 0);
+                using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize);
+                for (int i = 0; i < 50; i++) ours.Step();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                const int steps = 200;
+                for (int i = 0; i < steps; i++) ours.Step();
+                watch.Stop();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                double ns = watch.Elapsed.TotalNanoseconds / steps / n;
+                Console.WriteLine($"{distribution,-8} N={n,6}: {ns,7:F1} ns/body, {ours.ContactCount,7} contacts, check {check}, " +
+                    $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated / steps} B/step");
+            }
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Engine.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// A shape on its object's physics layer. It takes part in contacts and queries while it is enabled on
+/// an active object; disabling or destroying it ends its contacts at the next step.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private readonly List<ICollisionListener2D> _collisionListeners = new();
+    private readonly List<ITriggerListener2D> _triggerListeners = new();
+    private int _listenerVersion = -1;
+    private bool _hasListeners;
+    private Rigidbody2D? _attachedRigidbody;
+
+    internal Physics2DWorld? PhysicsWorld;
+    internal int Slot = -1;
+
+    private protected Collider2D() { }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>A trigger reports overlaps but never pushes a body.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The body on this object or its nearest parent with one, found when the collider is enabled.</summary>
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get => _attachedRigidbody;
+        internal set
+        {
+            if (_attachedRigidbody == value) return;
+            _attachedRigidbody = value;
+            _listenerVersion = -1;
+        }
+    }
+
+    /// <summary>True while the collider takes part in contacts and queries.</summary>
+    public bool IsRegistered => Slot >= 0;
+
+    internal abstract ShapeKind Kind { get; }
+
+    /// <summary>Writes the shape as it lies in the world now.</summary>
+    internal abstract void ComputeShape(ref ColliderProxy proxy);
+
+    protected internal override void OnEnable()
+    {
+        AttachedRigidbody = SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
+        Physics2DWorld.For(SceneObject.World.Host).Register(this);
+    }
+
+    protected internal override void OnDisable() => PhysicsWorld?.Unregister(this);
+
+    internal List<ICollisionListener2D> CollisionListeners
+    {
+        get { RefreshListeners(); return _collisionListeners; }
+    }
+
+    internal List<ITriggerListener2D> TriggerListeners
+    {
+        get { RefreshListeners(); return _triggerListeners; }
+    }
+
+    /// <summary>True when some component hears this collider's contacts; the version is the scene world's count of added components.</summary>
+    internal bool HasListeners(int componentsAdded)
+    {
+        if (componentsAdded != _listenerVersion) RefreshListeners();
+        return _hasListeners;
+    }
+
+    // The components that hear this collider's contacts: those on its own object, and on the body's
+    // object when the body sits on a parent. Rebuilt only after components were added somewhere.
+    private void RefreshListeners()
+    {
+        int version = SceneObject.World.ComponentsAdded;
+        if (version == _listenerVersion) return;
+        _listenerVersion = version;
+        _collisionListeners.Clear();
+        _triggerListeners.Clear();
+        var own = SceneObject;
+        Collect(own);
+        var bodyObject = _attachedRigidbody?.SceneObject;
+        if (bodyObject != null && bodyObject != own) Collect(bodyObject);
+        _hasListeners = _collisionListeners.Count + _triggerListeners.Count > 0;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        foreach (var c in obj.ComponentList)
+        {
+            if (c is ICollisionListener2D collision) _collisionListeners.Add(collision);
+            if (c is ITriggerListener2D trigger) _triggerListeners.Add(trigger);
+        }
+    }
+
+    /// <summary>The layer as the physics reads it: out-of-range values count as the Default layer.</summary>
+    internal int EffectiveLayer
+    {
+        get
+        {
+            int layer = SceneObject.Layer;
+            return (uint)layer < PhysicsLayers.Count ? layer : PhysicsLayers.DefaultLayer;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Microsoft.Xna.Framework;
+
+namespace Engine.Physics2D;
+
+/// <summary>A contact found in a step, waiting to be told to both parties. A has the lower id.</summary>
+internal struct ContactEvent
+{
+    public Collider2D A, B;
+    public Vector2 Normal;
+    public float Depth;
+    public bool IsTrigger;
+}

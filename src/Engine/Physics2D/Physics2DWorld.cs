@@ -1,0 +1,568 @@
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// The colliders and bodies of one host, its layer table, and the collision step that runs inside
+/// each fixed step: bodies move, contacts are found through a uniform grid, dynamic bodies are pushed
+/// apart, and contacts are compared with the previous step into enter, stay and exit, which are told
+/// to both parties only after every contact of the step is known.
+/// </summary>
+/// <remarks>
+/// Colliders are kept in registration order, and every list this class hands out follows it (or
+/// distance, for rays), so a run replays the same way. Contacts are reported in the order of the grid
+/// cells they were found in: enters first, then stays, then exits. Queries see the shapes as of the
+/// last step, plus colliders registered since then at the pose they had when registered.
+/// </remarks>
+public sealed class Physics2DWorld
+{
+    private static readonly ConditionalWeakTable<EngineHost, Physics2DWorld> Worlds = new();
+
+    private ColliderProxy[] _proxies = new ColliderProxy[64];
+    private UniformGrid.Entry[] _items = new UniformGrid.Entry[64];
+    private int _proxyCount;
+    private int _proxyHoles;
+    private uint _nextId = 1;
+
+    private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
+    private Vector2[] _push = new Vector2[64];
+    private int _bodyCount;
+    private int _bodyHoles;
+
+    private readonly UniformGrid _grid = new();
+    private UniformGrid.Candidate[] _candidates = new UniformGrid.Candidate[256];
+    private readonly ContactTable _contacts = new();
+    private ContactEvent[] _enters = new ContactEvent[64];
+    private ContactEvent[] _stays = new ContactEvent[256];
+    private int _enterCount, _stayCount, _seenCount;
+    private readonly List<ContactTable.Entry> _exits = new();
+    private readonly List<Collider2D> _colliderScratch = new();
+    private int _stamp;
+    private bool _stepping;
+
+    private int[] _queryMark = new int[64];
+    private int _queryStamp;
+    private int[] _hitSlots = new int[64];
+    private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
+
+    private readonly Scenes.World _scene;
+
+    private Physics2DWorld(Scenes.World scene) => _scene = scene;
+
+    /// <summary>The world of a host, made on first use and plugged into the host's collision step.</summary>
+    public static Physics2DWorld For(EngineHost host)
+    {
+        if (Worlds.TryGetValue(host, out var world)) return world;
+        world = new Physics2DWorld(host.World);
+        Worlds.Add(host, world);
+        host.CollisionStep += () => world.Step(host.Clock.FixedDeltaTime);
+        return world;
+    }
+
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Edge of a broad-phase cell in world units: about twice the diameter of the common collider.</summary>
+    public float CellSize { get; set; } = 1f;
+
+    /// <summary>The share of their overlap by which dynamic bodies are pushed apart each step (0..1).</summary>
+    public float SeparationRate { get; set; } = 0.5f;
+
+    public int ColliderCount => _proxyCount - _proxyHoles;
+
+    /// <summary>Contacts alive after the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    // --- Registration ------------------------------------------------------------------------
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.Slot >= 0) return;
+        if (_proxyCount == _proxies.Length)
+        {
+            Array.Resize(ref _proxies, _proxyCount * 2);
+            Array.Resize(ref _items, _proxyCount * 2);
+            Array.Resize(ref _queryMark, _proxyCount * 2);
+        }
+        int slot = _proxyCount++;
+        ref var p = ref _proxies[slot];
+        p = default;
+        p.Collider = collider;
+        p.Id = _nextId++;
+        if (_nextId == 0) _nextId = 1;
+        collider.Slot = slot;
+        collider.PhysicsWorld = this;
+        Sync(ref p);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || collider.PhysicsWorld != this) return;
+        _proxies[slot].Collider = null;
+        _proxies[slot].Body = null;
+        _proxyHoles++;
+        collider.Slot = -1;
+        collider.PhysicsWorld = null;
+    }
+
+    internal void Register(Rigidbody2D body)
+    {
+        if (body.Slot >= 0) return;
+        if (_bodyCount == _bodies.Length)
+        {
+            Array.Resize(ref _bodies, _bodyCount * 2);
+            Array.Resize(ref _push, _bodyCount * 2);
+        }
+        body.Slot = _bodyCount;
+        body.PhysicsWorld = this;
+        body.RefreshStepFlags();
+        _bodies[_bodyCount++] = body;
+        // Colliders enabled before their body was added belong to it from now on.
+        _colliderScratch.Clear();
+        body.SceneObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+            c.AttachedRigidbody = c.SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
+        _colliderScratch.Clear();
+    }
+
+    internal void Unregister(Rigidbody2D body)
+    {
+        if (body.Slot < 0 || body.PhysicsWorld != this) return;
+        _bodies[body.Slot] = null;
+        _bodyHoles++;
+        body.Slot = -1;
+        body.PhysicsWorld = null;
+    }
+
+    // --- The step ----------------------------------------------------------------------------
+
+    /// <summary>One collision step of the given length; the host runs it after each fixed step's hooks.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_stepping) throw new InvalidOperationException("The collision step cannot run inside its own callbacks.");
+        _stepping = true;
+        try
+        {
+            _stamp++;
+            CompactBodies();
+            for (int i = 0; i < _bodyCount; i++) _bodies[i]!.Integrate(deltaTime);
+            CompactProxies();
+            BuildGrid();
+            FindContacts();
+            CollectExits();
+            ApplyPushes();
+            Deliver();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void CompactBodies()
+    {
+        if (_bodyHoles == 0) return;
+        int write = 0;
+        for (int read = 0; read < _bodyCount; read++)
+        {
+            var b = _bodies[read];
+            if (b == null) continue;
+            b.Slot = write;
+            _bodies[write++] = b;
+        }
+        Array.Clear(_bodies, write, _bodyCount - write);
+        _bodyCount = write;
+        _bodyHoles = 0;
+    }
+
+    private void CompactProxies()
+    {
+        if (_proxyHoles == 0) return;
+        int write = 0;
+        for (int read = 0; read < _proxyCount; read++)
+        {
+            if (!_proxies[read].IsLive) continue;
+            if (write != read)
+            {
+                _proxies[write] = _proxies[read];
+                _proxies[write].Collider!.Slot = write;
+            }
+            write++;
+        }
+        Array.Clear(_proxies, write, _proxyCount - write);
+        _proxyCount = write;
+        _proxyHoles = 0;
+    }
+
+    private void Sync(ref ColliderProxy p)
+    {
+        var c = p.Collider!;
+        c.ComputeShape(ref p);
+        p.Layer = c.EffectiveLayer;
+        p.IsTrigger = c.IsTrigger;
+        var body = c.AttachedRigidbody;
+        p.Body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+    }
+
+    private void BuildGrid()
+    {
+        int count = _proxyCount;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var proxies = _proxies;
+        var items = _items;
+        int componentsAdded = _scene.ComponentsAdded;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref proxies[i];
+            Sync(ref p);
+            ref var e = ref items[i];
+            e.MinX = p.MinX;
+            e.MinY = p.MinY;
+            e.MaxX = p.MaxX;
+            e.MaxY = p.MaxY;
+            e.X = p.Center.X;
+            e.Y = p.Center.Y;
+            e.R = p.Radius;
+            e.Slot = i;
+            e.Layer = p.Layer;
+            var body = p.Body;
+            bool simulated = body != null && body.IsSimulated;
+            e.BodyKey = body != null ? body.Slot : -1;
+            e.Id = p.Id;
+            e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
+                | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
+                | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
+                | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
+                | (p.Collider!.HasListeners(componentsAdded) ? UniformGrid.ListenedFlag : 0);
+            // Broken or endless shapes must not stretch the grid.
+            if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
+            if (p.MinX < minX) minX = p.MinX;
+            if (p.MinY < minY) minY = p.MinY;
+            if (p.MaxX > maxX) maxX = p.MaxX;
+            if (p.MaxY > maxY) maxY = p.MaxY;
+        }
+        _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
+    }
+
+    // A contact of two colliders nobody listens to, that pushes nothing, costs one table look-up.
+    private void FindContacts()
+    {
+        int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
+        _enterCount = _stayCount = 0;
+        int seen = 0;
+        var proxies = _proxies;
+        var candidates = _candidates;
+        float rate = Math.Clamp(SeparationRate, 0f, 1f);
+        for (int k = 0; k < n; k++)
+        {
+            ref var cand = ref candidates[k];
+            int flags = cand.FlagsA | cand.FlagsB;
+            bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
+            bool bothCircles = (cand.FlagsA & cand.FlagsB & UniformGrid.CircleFlag) != 0;
+            bool push = !trigger && (flags & UniformGrid.PushableFlag) != 0;
+            Vector2 normal = default;
+            float depth = 0f;
+            if (!bothCircles || (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0))
+            {
+                if (!ShapeTests.Overlap(proxies[cand.A], proxies[cand.B], out normal, out depth)) continue;
+            }
+            if (push)
+            {
+                bool pushA = (cand.FlagsA & UniformGrid.PushableFlag) != 0, pushB = (cand.FlagsB & UniformGrid.PushableFlag) != 0;
+                float share = pushA && pushB ? 0.5f : 1f;
+                var move = normal * (depth * rate * share);
+                if (pushA) _push[proxies[cand.A].Body!.Slot] -= move;
+                if (pushB) _push[proxies[cand.B].Body!.Slot] += move;
+            }
+
+            bool swap = cand.IdA > cand.IdB;
+            if (swap) normal = -normal;
+            ulong key = swap ? ContactTable.KeyOf(cand.IdB, cand.IdA) : ContactTable.KeyOf(cand.IdA, cand.IdB);
+            ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
+            entry.Stamp = _stamp;
+            seen++;
+            Collider2D? low = null, high = null;
+            if (added)
+            {
+                var a = proxies[cand.A].Collider!;
+                var b = proxies[cand.B].Collider!;
+                (low, high) = swap ? (b, a) : (a, b);
+                _contacts.SetPair(index, low, high);
+                entry.IsTrigger = trigger;
+            }
+            if ((flags & UniformGrid.ListenedFlag) == 0) continue;
+            if (!added) (low, high) = _contacts.GetPair(index);
+            ContactEvent ev;
+            ev.A = low!;
+            ev.B = high!;
+            ev.Normal = normal;
+            ev.Depth = depth;
+            // A contact keeps the kind it began with, so its exit matches its enter.
+            ev.IsTrigger = entry.IsTrigger;
+            if (added) Append(ref _enters, ref _enterCount, ev);
+            else Append(ref _stays, ref _stayCount, ev);
+        }
+        _seenCount = seen;
+    }
+
+    private static void Append(ref ContactEvent[] list, ref int count, in ContactEvent ev)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = ev;
+    }
+
+    private void CollectExits()
+    {
+        _exits.Clear();
+        if (_contacts.Count == _seenCount) return;
+        _contacts.CollectStale(_stamp, _exits);
+        foreach (var e in _exits) _contacts.Remove(e.Key);
+    }
+
+    private void ApplyPushes()
+    {
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var move = _push[i];
+            if (move == Vector2.Zero) continue;
+            _push[i] = Vector2.Zero;
+            var body = _bodies[i]!;
+            body.Position += move;
+        }
+    }
+
+    private void Deliver()
+    {
+        for (int i = 0; i < _enterCount; i++) Tell(_enters[i], Phase.Enter);
+        for (int i = 0; i < _stayCount; i++) Tell(_stays[i], Phase.Stay);
+        foreach (var e in _exits)
+            Tell(new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger }, Phase.Exit);
+        // Drop the references so that destroyed objects are not kept alive by the lists.
+        Array.Clear(_enters, 0, _enterCount);
+        Array.Clear(_stays, 0, _stayCount);
+        _exits.Clear();
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private static void Tell(in ContactEvent ev, Phase phase)
+    {
+        if (ev.IsTrigger)
+        {
+            Tell(ev.A.TriggerListeners, ev.B, phase, TellTrigger);
+            Tell(ev.B.TriggerListeners, ev.A, phase, TellTrigger);
+        }
+        else
+        {
+            Tell(ev.A.CollisionListeners, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase, TellCollision);
+            Tell(ev.B.CollisionListeners, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase, TellCollision);
+        }
+    }
+
+    private static readonly Action<ITriggerListener2D, Collider2D, Phase> TellTrigger = static (l, other, phase) =>
+    {
+        switch (phase)
+        {
+            case Phase.Enter: l.OnTriggerEnter2D(other); break;
+            case Phase.Stay: l.OnTriggerStay2D(other); break;
+            default: l.OnTriggerExit2D(other); break;
+        }
+    };
+
+    private static readonly Action<ICollisionListener2D, Collision2D, Phase> TellCollision = static (l, collision, phase) =>
+    {
+        switch (phase)
+        {
+            case Phase.Enter: l.OnCollisionEnter2D(collision); break;
+            case Phase.Stay: l.OnCollisionStay2D(collision); break;
+            default: l.OnCollisionExit2D(collision); break;
+        }
+    };
+
+    // Every live listener hears the contact, even a disabled one, so that each enter it heard is closed by an exit.
+    private static void Tell<TListener, TArg>(List<TListener> listeners, TArg arg, Phase phase, Action<TListener, TArg, Phase> call)
+        where TListener : class
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var l = listeners[i];
+            if (((Scenes.Component)(object)l).IsDestroyed) continue;
+            try { call(l, arg, phase); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
+    // --- Queries -----------------------------------------------------------------------------
+
+    /// <summary>Colliders overlapping the circle, oldest registration first, at most results.Length of them.</summary>
+    public int OverlapCircle(Vector2 center, float radius, Collider2D[] results,
+        int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
+        Overlap(ColliderProxy.CircleShape(center, radius), results, layerMask, includeTriggers);
+
+    /// <summary>Colliders overlapping the box (size, turned by angle degrees), oldest registration first.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float angle, Collider2D[] results,
+        int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
+        Overlap(ColliderProxy.BoxShape(center, size, angle), results, layerMask, includeTriggers);
+
+    /// <summary>Colliders containing the point (edges included), oldest registration first.</summary>
+    public int OverlapPoint(Vector2 point, Collider2D[] results,
+        int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
+        Overlap(ColliderProxy.CircleShape(point, 0f), results, layerMask, includeTriggers);
+
+    private int Overlap(in ColliderProxy shape, Collider2D[] results, int layerMask, bool includeTriggers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int hits = 0;
+        var grid = _grid;
+        int excluded = includeTriggers ? 0 : UniformGrid.TriggerFlag;
+        if (grid.Width > 0)
+        {
+            grid.CellRange(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, out int x0, out int y0, out int x1, out int y1);
+            var start = grid.CellStart;
+            for (int y = y0; y <= y1; y++)
+                for (int i = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; i < end; i++)
+                    TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+            for (int i = 0; i < grid.LargeCount; i++) TestOverlap(ref grid.Large[i], shape, layerMask, excluded, ref hits);
+        }
+        for (int slot = grid.BuiltCount; slot < _proxyCount; slot++)
+        {
+            ref var p = ref _proxies[slot];
+            if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) continue;
+            if (ShapeTests.Overlap(p, shape)) AddHit(slot, ref hits);
+        }
+        var found = _hitSlots.AsSpan(0, hits);
+        found.Sort();
+        int n = Math.Min(hits, results.Length);
+        for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
+        return n;
+    }
+
+    private void TestOverlap(ref UniformGrid.Entry e, in ColliderProxy shape, int layerMask, int excludedFlags, ref int hits)
+    {
+        if (e.MinX > shape.MaxX || shape.MinX > e.MaxX || e.MinY > shape.MaxY || shape.MinY > e.MaxY) return;
+        if ((layerMask & (1 << e.Layer)) == 0 || (e.Flags & excludedFlags) != 0) return;
+        if (shape.Kind == ShapeKind.Circle && (e.Flags & UniformGrid.CircleFlag) != 0)
+        {
+            float dx = e.X - shape.Center.X, dy = e.Y - shape.Center.Y, r = e.R + shape.Radius;
+            if (dx * dx + dy * dy > r * r) return;
+        }
+        else if (!ShapeTests.Overlap(_proxies[e.Slot], shape)) return;
+        // Colliders unregistered since the grid was built are left out.
+        if (_proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+    }
+
+    private void AddHit(int slot, ref int hits)
+    {
+        if (hits == _hitSlots.Length) Array.Resize(ref _hitSlots, hits * 2);
+        _hitSlots[hits++] = slot;
+    }
+
+    /// <summary>
+    /// Every collider the ray meets within distance, nearest first (at most results.Length); a ray that
+    /// starts inside a collider meets it at distance 0.
+    /// </summary>
+    public int Raycast(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results,
+        int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (direction == Vector2.Zero || !(distance >= 0f) || float.IsNaN(origin.X) || float.IsNaN(origin.Y)) return 0;
+        direction = Vector2.Normalize(direction);
+        int hits = 0;
+        int stamp = NextQueryStamp();
+        WalkRay(origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
+        for (int i = 0; i < _grid.LargeCount; i++)
+            TestRay(_grid.Large[i].Slot, origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
+        for (int slot = _grid.BuiltCount; slot < _proxyCount; slot++)
+            TestRay(slot, origin, direction, distance, layerMask, includeTriggers, stamp, ref hits);
+        var found = _rayHits.AsSpan(0, hits);
+        found.Sort(new RayHitOrder());
+        int n = Math.Min(hits, results.Length);
+        for (int i = 0; i < n; i++) results[i] = found[i].Hit;
+        Array.Clear(_rayHits, 0, hits);
+        return n;
+    }
+
+    // Visits the grid cells the ray crosses, from where it enters the grid to where it leaves, with their
+    // neighbours: a collider kept in a cell may reach half a cell beyond it.
+    private void WalkRay(Vector2 origin, Vector2 dir, float distance, int layerMask, bool includeTriggers, int stamp, ref int hits)
+    {
+        var grid = _grid;
+        if (grid.Width == 0) return;
+        float cs = grid.CellSize;
+        float gx0 = grid.OriginX, gy0 = grid.OriginY, gx1 = gx0 + grid.Width * cs, gy1 = gy0 + grid.Height * cs;
+        float reach = grid.Reach;
+        gx0 -= reach;
+        gy0 -= reach;
+        gx1 += reach;
+        gy1 += reach;
+        float tEnter = 0f, tExit = distance;
+        if (!ClipAxis(origin.X, dir.X, gx0, gx1, ref tEnter, ref tExit) || !ClipAxis(origin.Y, dir.Y, gy0, gy1, ref tEnter, ref tExit)) return;
+        var p = origin + dir * tEnter;
+        gx0 = grid.OriginX;
+        gy0 = grid.OriginY;
+        int cx = (int)MathF.Floor((p.X - gx0) / cs), cy = (int)MathF.Floor((p.Y - gy0) / cs);
+        int stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0, stepY = dir.Y > 0 ? 1 : dir.Y < 0 ? -1 : 0;
+        float tMaxX = stepX == 0 ? float.MaxValue : (gx0 + (cx + (stepX > 0 ? 1 : 0)) * cs - origin.X) / dir.X;
+        float tMaxY = stepY == 0 ? float.MaxValue : (gy0 + (cy + (stepY > 0 ? 1 : 0)) * cs - origin.Y) / dir.Y;
+        float tDeltaX = stepX == 0 ? float.MaxValue : cs / MathF.Abs(dir.X), tDeltaY = stepY == 0 ? float.MaxValue : cs / MathF.Abs(dir.Y);
+        var start = grid.CellStart;
+        var entries = grid.Entries;
+        while (true)
+        {
+            int rx0 = Math.Max(cx - 1, 0), rx1 = Math.Min(cx + 1, grid.Width - 1);
+            for (int ry = Math.Max(cy - 1, 0); ry <= Math.Min(cy + 1, grid.Height - 1); ry++)
+            {
+                if (rx0 > rx1) break;
+                for (int i = start[ry * grid.Width + rx0]; i < start[ry * grid.Width + rx1 + 1]; i++)
+                    TestRay(entries[i].Slot, origin, dir, distance, layerMask, includeTriggers, stamp, ref hits);
+            }
+            if (tMaxX < tMaxY)
+            {
+                if (tMaxX > tExit) break;
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                if (tMaxY > tExit) break;
+                cy += stepY;
+                tMaxY += tDeltaY;
+            }
+            if (cx < -1 || cy < -1 || cx > grid.Width || cy > grid.Height) break;
+        }
+    }
+
+    private static bool ClipAxis(float o, float d, float lo, float hi, ref float tEnter, ref float tExit)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        tEnter = MathF.Max(tEnter, t1);
+        tExit = MathF.Min(tExit, t2);
+        return tEnter <= tExit;
+    }
+
+    private void TestRay(int slot, Vector2 origin, Vector2 dir, float distance, int layerMask, bool includeTriggers, int stamp, ref int hits)
+    {
+        if (_queryMark[slot] == stamp) return;
+        _queryMark[slot] = stamp;
+        ref var p = ref _proxies[slot];
+        if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) return;
+        if (!ShapeTests.Ray(p, origin, dir, distance, out float t, out var normal)) return;
+        if (hits == _rayHits.Length) Array.Resize(ref _rayHits, hits * 2);
+        _rayHits[hits++] = (new RaycastHit2D(p.Collider!, origin + dir * t, normal, t), slot);
+    }
+
+    private int NextQueryStamp()
+    {
+        if (_queryMark.Length < _proxyCount) Array.Resize(ref _queryMark, _proxies.Length);
+        if (++_queryStamp == int.MaxValue)
+        {
+            Array.Clear(_queryMark);
+            _queryStamp = 1;
+        }
+        return _queryStamp;
+    }
+}

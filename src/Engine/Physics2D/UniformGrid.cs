@@ -1,0 +1,240 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// The broad phase: a dense grid laid over the colliders each step by a counting sort. A collider no
+/// wider and no taller than a cell sits once, in the cell of its centre, so two such colliders can only
+/// touch when their cells are neighbours; larger colliders are kept aside and looked up through the
+/// cells their bounds reach. Each cell's colliders lie side by side in <see cref="Entries"/>.
+/// </summary>
+internal sealed class UniformGrid
+{
+    internal struct Entry
+    {
+        public float MinX, MinY, MaxX, MaxY;
+        public float X, Y, R;
+        public int Slot;
+        public int BodyKey;
+        public int Layer;
+        public int Flags;
+        public uint Id;
+    }
+
+    internal struct Candidate
+    {
+        public int A, B;
+        public uint IdA, IdB;
+        public int FlagsA, FlagsB;
+    }
+
+    public const int StaticFlag = 1;
+    public const int CircleFlag = 2;
+    public const int TriggerFlag = 4;
+    public const int PushableFlag = 8;
+    public const int ListenedFlag = 16;
+
+    private int[] _cellStart = new int[2];
+    private int[] _cursor = new int[2];
+    private int[] _cellOf = new int[16];
+
+    public Entry[] Entries = new Entry[16];
+    public int EntryCount;
+    public Entry[] Large = new Entry[4];
+    public int LargeCount;
+    public float OriginX, OriginY, CellSize = 1f, InvCellSize = 1f;
+    public int Width, Height;
+
+    /// <summary>How many of the world's colliders (from slot 0) the grid holds.</summary>
+    public int BuiltCount;
+
+    public int[] CellStart => _cellStart;
+
+    /// <summary>How far outside a cell the bounds of a collider kept in it may reach.</summary>
+    public float Reach => CellSize * 0.5f;
+
+    public void Build(Entry[] items, int count, float cellSize, float minX, float minY, float maxX, float maxY)
+    {
+        BuiltCount = count;
+        EntryCount = 0;
+        LargeCount = 0;
+        if (count == 0)
+        {
+            Width = Height = 0;
+            return;
+        }
+        ChooseCells(count, cellSize, minX, minY, maxX, maxY);
+        int cells = Width * Height;
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[(cells + 1) * 2];
+            _cursor = new int[(cells + 1) * 2];
+        }
+        if (_cellOf.Length < count) _cellOf = new int[count * 2];
+        var start = _cellStart;
+        Array.Clear(start, 0, cells + 1);
+        float size = CellSize;
+        int small = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var e = ref items[i];
+            // A broken (NaN) shape touches nothing.
+            if (!(e.MaxX >= e.MinX && e.MaxY >= e.MinY))
+            {
+                _cellOf[i] = -1;
+                continue;
+            }
+            if (e.MaxX - e.MinX > size || e.MaxY - e.MinY > size)
+            {
+                _cellOf[i] = -1;
+                if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
+                Large[LargeCount++] = e;
+                continue;
+            }
+            int cell = CellY(e.Y) * Width + CellX(e.X);
+            _cellOf[i] = cell;
+            start[cell + 1]++;
+            small++;
+        }
+        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        if (Entries.Length < small) Entries = new Entry[small * 2];
+        var cursor = _cursor;
+        Array.Copy(start, cursor, cells);
+        var entries = Entries;
+        for (int i = 0; i < count; i++)
+        {
+            int cell = _cellOf[i];
+            if (cell >= 0) entries[cursor[cell]++] = items[i];
+        }
+        EntryCount = small;
+    }
+
+    // Cells of the asked size, unless that would make far more cells than colliders: then larger ones,
+    // so that one stray far-away collider cannot make the grid huge.
+    private void ChooseCells(int count, float cellSize, float minX, float minY, float maxX, float maxY)
+    {
+        if (!(cellSize > 0f) || float.IsInfinity(cellSize)) cellSize = 1f;
+        float spanX = MathF.Max(maxX - minX, 0f), spanY = MathF.Max(maxY - minY, 0f);
+        if (!float.IsFinite(spanX)) spanX = 0f;
+        if (!float.IsFinite(spanY)) spanY = 0f;
+        long maxCells = 4L * count + 4096;
+        while (true)
+        {
+            double w = Math.Floor(spanX / cellSize) + 1, h = Math.Floor(spanY / cellSize) + 1;
+            if (w * h <= maxCells && w < 65536 && h < 65536)
+            {
+                Width = (int)w;
+                Height = (int)h;
+                break;
+            }
+            cellSize *= 2f;
+        }
+        CellSize = cellSize;
+        InvCellSize = 1f / cellSize;
+        OriginX = float.IsFinite(minX) ? minX : 0f;
+        OriginY = float.IsFinite(minY) ? minY : 0f;
+    }
+
+    public int CellX(float x)
+    {
+        float f = (x - OriginX) * InvCellSize;
+        if (!(f >= 0f)) return 0;
+        return f >= Width ? Width - 1 : (int)f;
+    }
+
+    public int CellY(float y)
+    {
+        float f = (y - OriginY) * InvCellSize;
+        if (!(f >= 0f)) return 0;
+        return f >= Height ? Height - 1 : (int)f;
+    }
+
+    /// <summary>
+    /// Every pair whose shapes may touch, whose layers meet, which are not both static and not of one
+    /// body; circle pairs are tested exactly here, pairs with a box only by their bounds. Pairs come
+    /// cell by cell, then those of the large colliders.
+    /// </summary>
+    public int FindPairs(uint[] matrix, ref Candidate[] output)
+    {
+        int n = 0;
+        var outArr = output;
+        var entries = Entries;
+        var start = _cellStart;
+        int w = Width, h = Height;
+        for (int cy = 0; cy < h; cy++)
+        {
+            int row = cy * w;
+            for (int cx = 0; cx < w; cx++)
+            {
+                int cell = row + cx;
+                int begin = start[cell], end = start[cell + 1];
+                if (begin == end) continue;
+                // The rest of this cell and the cell to the right lie side by side; then the three cells
+                // above. That is the forward half of the neighbours, so each pair of cells is seen once.
+                int sideEnd = cx + 1 < w ? start[cell + 2] : end;
+                int upFrom = 0, upTo = 0;
+                if (cy + 1 < h)
+                {
+                    upFrom = start[cell + w - (cx > 0 ? 1 : 0)];
+                    upTo = start[cell + w + (cx + 1 < w ? 2 : 1)];
+                }
+                for (int i = begin; i < end; i++)
+                {
+                    ref var a = ref entries[i];
+                    uint mask = matrix[a.Layer];
+                    for (int j = i + 1; j < sideEnd; j++)
+                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
+                    for (int j = upFrom; j < upTo; j++)
+                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
+                }
+            }
+        }
+        for (int k = 0; k < LargeCount; k++)
+        {
+            ref var big = ref Large[k];
+            uint mask = matrix[big.Layer];
+            CellRange(big.MinX, big.MinY, big.MaxX, big.MaxY, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int j = start[y * w + x0], to = start[y * w + x1 + 1]; j < to; j++)
+                    if (Touch(ref big, mask, ref entries[j])) Emit(ref big, ref entries[j], ref outArr, ref n);
+            for (int j = k + 1; j < LargeCount; j++)
+                if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref outArr, ref n);
+        }
+        output = outArr;
+        return n;
+    }
+
+    /// <summary>The cells whose colliders may overlap the given bounds.</summary>
+    public void CellRange(float minX, float minY, float maxX, float maxY, out int x0, out int y0, out int x1, out int y1)
+    {
+        float reach = Reach;
+        x0 = CellX(minX - reach);
+        y0 = CellY(minY - reach);
+        x1 = CellX(maxX + reach);
+        y1 = CellY(maxY + reach);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Touch(ref Entry a, uint mask, ref Entry b)
+    {
+        if ((a.Flags & b.Flags & CircleFlag) != 0)
+        {
+            float dx = b.X - a.X, dy = b.Y - a.Y, r = a.R + b.R;
+            if (dx * dx + dy * dy > r * r) return false;
+        }
+        else if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return false;
+        return (mask & (1u << b.Layer)) != 0 && (a.Flags & b.Flags & StaticFlag) == 0 && (a.BodyKey != b.BodyKey || a.BodyKey < 0);
+    }
+
+    private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
+    {
+        if (n == output.Length) Array.Resize(ref output, n * 2);
+        ref var o = ref output[n++];
+        o.A = a.Slot;
+        o.B = b.Slot;
+        o.IdA = a.Id;
+        o.IdB = b.Id;
+        o.FlagsA = a.Flags;
+        o.FlagsB = b.Flags;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Physics2D;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Tests.Physics2D;
+
+public class BroadPhaseTests
+{
+    // Small and large circles (many larger than a grid cell), some far apart, against a plain check of every pair.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void Contacts_and_overlaps_match_a_check_of_every_pair(float cellSize)
+    {
+        using var s = new PhysicsScene();
+        s.World.CellSize = cellSize;
+        var random = new Random(11);
+        var circles = new List<CircleCollider2D>();
+        for (int i = 0; i < 150; i++)
+        {
+            float r = random.Next(4) == 0 ? 0.5f + random.NextSingle() * 1.5f : 0.05f + random.NextSingle() * 0.3f;
+            var at = new Vector2(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f);
+            if (i == 0) at = new Vector2(500f, -300f);
+            circles.Add(s.Circle("C" + i, at, r, body: BodyType.Kinematic, trigger: true));
+        }
+        s.Host.Step(1);
+
+        var expected = new List<string>();
+        for (int i = 0; i < circles.Count; i++)
+            for (int j = 0; j < circles.Count; j++)
+                if (i != j && Touch(circles[i], circles[j])) expected.Add($"C{i}.TriggerEnter:C{j}");
+        Assert.Equal(expected.Order(), s.Log.Order());
+
+        var results = new Collider2D[200];
+        for (int q = 0; q < 20; q++)
+        {
+            var center = new Vector2(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f);
+            float radius = random.NextSingle() * 2f;
+            var hits = circles.Where(c => Vector2.Distance(c.Transform.Position2D, center) <= c.Radius + radius);
+            int n = s.World.OverlapCircle(center, radius, results);
+            Assert.Equal(hits.Select(c => c.Name), results.Take(n).Select(c => c.Name));
+        }
+    }
+
+    private static bool Touch(CircleCollider2D a, CircleCollider2D b) =>
+        Vector2.DistanceSquared(a.Transform.Position2D, b.Transform.Position2D) <= (a.Radius + b.Radius) * (a.Radius + b.Radius);
+
+    [Fact]
+    public void A_long_ray_finds_small_colliders_near_its_path_across_the_grid()
+    {
+        using var s = new PhysicsScene();
+        s.World.CellSize = 0.5f;
+        // Small circles along a diagonal line, each nudged off it by 0.17, less than its radius.
+        for (int i = 0; i < 20; i++)
+        {
+            float nudge = (i % 2 == 0 ? 1 : -1) * 0.12f;
+            s.Circle("C" + i, new Vector2(i + nudge, i - nudge), 0.2f, listen: false);
+        }
+        s.Host.Step(1);
+
+        var hits = new RaycastHit2D[32];
+        int n = s.World.Raycast(new Vector2(-3f, -3f), new Vector2(1f, 1f), 100f, hits);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "C" + i), hits.Take(n).Select(h => h.Collider.Name));
+    }
+}

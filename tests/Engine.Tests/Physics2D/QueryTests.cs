@@ -1,0 +1,113 @@
+using Engine.Physics2D;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Tests.Physics2D;
+
+public class QueryTests
+{
+    private static string[] Names(Collider2D[] results, int count) => results.Take(count).Select(c => c.Name).ToArray();
+
+    [Fact]
+    public void Overlaps_come_in_registration_order_and_the_array_caps_them()
+    {
+        using var s = new PhysicsScene();
+        // Registered right to left, so grid order and registration order differ.
+        for (int i = 5; i >= 0; i--) s.Circle("C" + i, new Vector2(i * 0.8f, 0f), 0.3f, listen: false);
+        s.Host.Step(1);
+        s.Circle("Late", new Vector2(2f, 0f), 0.3f, listen: false);
+
+        var all = new Collider2D[16];
+        Assert.Equal(new[] { "C5", "C4", "C3", "C2", "C1", "C0", "Late" }, Names(all, s.World.OverlapCircle(new Vector2(2f, 0f), 10f, all)));
+
+        var two = new Collider2D[2];
+        Assert.Equal(new[] { "C5", "C4" }, Names(two, s.World.OverlapCircle(new Vector2(2f, 0f), 10f, two)));
+        Assert.Equal(new[] { "C3", "C2", "Late" }, Names(all, s.World.OverlapCircle(new Vector2(2f, 0f), 0.6f, all)));
+    }
+
+    [Fact]
+    public void Overlaps_filter_by_layer_mask_and_triggers_and_skip_disabled_colliders()
+    {
+        using var s = new PhysicsScene();
+        int enemies = s.World.Layers.Add("Enemies");
+        int pickups = s.World.Layers.Add("Pickups");
+        s.Circle("Enemy", Vector2.Zero, layer: enemies, listen: false);
+        s.Circle("EnemyTrigger", Vector2.Zero, layer: enemies, trigger: true, listen: false);
+        s.Circle("Pickup", Vector2.Zero, layer: pickups, listen: false);
+        var gone = s.Circle("Gone", Vector2.Zero, layer: enemies, listen: false);
+        s.Host.Step(1);
+        gone.SceneObject.SetActive(false);
+
+        var results = new Collider2D[8];
+        int enemyMask = s.World.Layers.GetMask("Enemies");
+        Assert.Equal(new[] { "Enemy", "EnemyTrigger" }, Names(results, s.World.OverlapCircle(Vector2.Zero, 1f, results, enemyMask)));
+        Assert.Equal(new[] { "Enemy" }, Names(results, s.World.OverlapCircle(Vector2.Zero, 1f, results, enemyMask, includeTriggers: false)));
+        Assert.Equal(new[] { "Enemy", "EnemyTrigger", "Pickup" }, Names(results, s.World.OverlapPoint(Vector2.Zero, results)));
+        Assert.Equal(0, s.World.OverlapCircle(Vector2.Zero, 1f, results, 1 << 7));
+    }
+
+    public static TheoryData<string, Vector2, bool> PointCases => new()
+    {
+        { "inside a turned box", new Vector2(0f, 1.9f), true },
+        { "outside its turned corner", new Vector2(1.9f, 0f), false },
+        { "on a circle's edge", new Vector2(5f, 1f), true },
+        { "just outside a circle", new Vector2(5f, 1.01f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointCases))]
+    public void Point_queries_follow_the_exact_shape(string what, Vector2 point, bool hit)
+    {
+        using var s = new PhysicsScene();
+        // A 4 × 1 box turned upright: it covers x in [-0.5, 0.5] and y in [-2, 2].
+        s.Box("Box", Vector2.Zero, new Vector2(4f, 1f), rotation: 90f);
+        s.Circle("Circle", new Vector2(5f, 0f), 1f);
+        s.Host.Step(1);
+
+        var results = new Collider2D[4];
+        Assert.True(hit == (s.World.OverlapPoint(point, results) == 1), what);
+    }
+
+    [Fact]
+    public void Box_and_circle_queries_meet_turned_boxes_exactly()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Diamond", Vector2.Zero, new Vector2(2f, 2f), rotation: 45f);
+        s.Host.Step(1);
+        var results = new Collider2D[4];
+
+        // The diamond reaches √2 along the axes but only 1/√2 toward (1, 1).
+        Assert.Equal(1, s.World.OverlapCircle(new Vector2(1.6f, 0f), 0.25f, results));
+        Assert.Equal(0, s.World.OverlapCircle(new Vector2(1f, 1f), 0.35f, results));
+        Assert.Equal(1, s.World.OverlapBox(new Vector2(1f, 1f), new Vector2(1f, 1f), 0f, results));
+        Assert.Equal(0, s.World.OverlapBox(new Vector2(1.3f, 1.3f), new Vector2(1f, 1f), 45f, results));
+    }
+
+    [Fact]
+    public void A_ray_reports_every_hit_nearest_first_within_its_length()
+    {
+        using var s = new PhysicsScene();
+        int walls = s.World.Layers.Add("Walls");
+        s.Circle("Far", new Vector2(9f, 0f), 0.5f);
+        s.Box("Near", new Vector2(3f, 0f), new Vector2(1f, 4f));
+        s.Circle("Start", Vector2.Zero, 0.5f);
+        s.Circle("Beside", new Vector2(5f, 2f), 0.5f);
+        s.Circle("Wall", new Vector2(6f, 0f), 0.5f, layer: walls);
+        s.Circle("Beyond", new Vector2(30f, 0f), 0.5f);
+        s.Host.Step(1);
+
+        var hits = new RaycastHit2D[8];
+        int n = s.World.Raycast(Vector2.Zero, new Vector2(2f, 0f), 20f, hits);
+        Assert.Equal(new[] { "Start", "Near", "Wall", "Far" }, hits.Take(n).Select(h => h.Collider.Name));
+        Assert.Equal(new[] { 0f, 2.5f, 5.5f, 8.5f }, hits.Take(n).Select(h => MathF.Round(h.Distance, 4)));
+        Assert.Equal(new Vector2(-1f, 0f), hits[1].Normal);
+        Assert.Equal(new Vector2(2.5f, 0f), hits[1].Point);
+
+        n = s.World.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 100f, hits, ~(1 << walls));
+        Assert.Equal(new[] { "Start", "Near", "Far", "Beyond" }, hits.Take(n).Select(h => h.Collider.Name));
+
+        var one = new RaycastHit2D[1];
+        Assert.Equal(1, s.World.Raycast(new Vector2(12f, 0f), -Vector2.UnitX, 100f, one));
+        Assert.Equal("Far", one[0].Collider.Name);
+        Assert.Equal(0, s.World.Raycast(Vector2.Zero, Vector2.Zero, 10f, hits));
+    }
+}
