@@ -7,4 +7,8 @@ public interface IPlayerModelManager
     string? CurrentHash { get; }
     string ComputeHash();
     void AcceptHash(string hash);
+    void ClearSavedHash();
+    void Save(bool isCritical);
+    void Reset(bool clearPlayerModelReference);
+    void ForceInitialize();
 }

@@ -63,6 +63,8 @@ public class StatCalculatorTests
             StatCalculator = new StatCalculator();
             StatCalculator.AddModifierAdditive(StatType.CharacterAttack, attack);
         }
+        protected override void InternalSetData() { }
+        protected override void InternalSetOwner() { }
         protected override void InternalRemoveOwner() => Removed++;
     }
 
@@ -85,6 +87,6 @@ public class StatCalculatorTests
         Assert.Equal(15f, target.Q(StatFormulas.EnemyDamage));
         Assert.Same(ability, Assert.Single(target.Abilities));
         Assert.True(target.PerkAbilities.ContainsKey("AttackUp"));
-        Assert.Equal(1, ability.Removed);
+        Assert.Equal(0, ability.Removed); // it had no owner to detach from
     }
 }

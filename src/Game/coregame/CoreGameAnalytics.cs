@@ -1,0 +1,44 @@
+using System.Globalization;
+using Telemetry;
+using VeskFramework;
+
+namespace Game.CoreGame;
+
+/// <summary>The run numbers and the start and end events of a run.</summary>
+public static class CoreGameAnalytics
+{
+    public const string TotalRunsPlayed = "TotalRunsPlayed";
+
+    public static string RunsPlayedInMode(GameMode mode) => TotalRunsPlayed + "." + mode.ToString().ToLowerInvariant();
+
+    public static LevelStart LevelStart(VeskFramework.Models.PlayerModel pm, CoreGameModel run) => new()
+    {
+        WaveCount = run.LevelData?.NumberWaves ?? 0,
+        CoreLevelProgress = pm.WorldProgressionModel.GetLastStoryLevelReached(),
+        PlayerLevel = pm.PlayerLevelModel.Level,
+        RunNumber = RunNumber(pm),
+        RunNumberInMode = RunNumberInMode(pm, run),
+        LevelId = LevelId(run),
+        GameMode = run.Config?.GameMode ?? GameMode.None,
+    };
+
+    public static LevelEnd LevelEnd(VeskFramework.Models.PlayerModel pm, CoreGameModel run) => new()
+    {
+        WaveCount = run.LevelData?.NumberWaves ?? 0,
+        WaveMax = run.WavesCompleted,
+        Result = run.GameResult,
+        HealthData = new HealthData { CurrentHealth = run.CurrentHealth },
+        RunDurationSec = run.RunTime,
+        RunNumber = RunNumber(pm),
+        RunNumberInMode = RunNumberInMode(pm, run),
+        LevelId = LevelId(run),
+        GameMode = run.Config?.GameMode ?? GameMode.None,
+    };
+
+    private static int RunNumber(VeskFramework.Models.PlayerModel pm) => (int)pm.BlackboardModel.GetCounter(TotalRunsPlayed);
+
+    private static int RunNumberInMode(VeskFramework.Models.PlayerModel pm, CoreGameModel run) =>
+        (int)pm.BlackboardModel.GetCounter(RunsPlayedInMode(run.Config?.GameMode ?? GameMode.None));
+
+    private static string LevelId(CoreGameModel run) => (run.LevelData?.Id ?? 0).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,261 @@
+using Engine.Hosting;
+using Engine.Physics2D;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using Game.CoreGame.Run;
+using Game.CoreGame.Stats;
+using Microsoft.Xna.Framework;
+using VeskFramework;
+using VeskFramework.GD;
+
+namespace Game.CoreGame.Agents;
+
+/// <summary>
+/// Every actor of a run. Physics contacts only become signals; the fixed-step systems consume them and
+/// tick the agent, and every hit goes through the damage model here.
+/// </summary>
+public abstract partial class Agent : Component, ICoreComponent, ITriggerListener2D, ICollisionListener2D
+{
+    public Vector2 visualExtension;
+    public Transform? visualRoot;
+    public bool flipHorizontalByVelocity;
+    public bool defaultOrientationLeft;
+    public bool isInvincible;
+    public float invincibilityTimeAfterDamage;
+    public int excludeLayers;
+    public EffectSequencePlayer? hitFeedbacks;
+    public EffectSequencePlayer? deathFeedbacks;
+
+    protected Rigidbody2D? agentBody;
+    protected Collider2D? agentCollider;
+    protected ColliderRect colliderRect = new(null);
+    protected Vector2 rightScale = Vector2.One;
+    protected Vector2 leftScale = new(-1f, 1f);
+    protected Transform damageTextTransform = null!;
+    protected float stunDuration;
+    protected float invincibilityDuration;
+
+    public long SpawnId { get; set; }
+
+    public long ParentSpawnId { get; set; }
+
+    public virtual AgentTags Tags => AgentTags.None;
+
+    public virtual bool HasTags(AgentTags tag) => (tag & Tags) != 0;
+
+    public Rect VisualRect { get; private set; }
+
+    public bool IsDead { get; protected set; }
+
+    public float MaxHealth { get; set; }
+
+    public float CurrentHealth { get; set; }
+
+    public float DeltaTimeModifier { get; protected set; } = 1f;
+
+    public abstract Vector2 Position { get; }
+
+    public abstract string Id { get; }
+
+    public abstract AgentStats Stats { get; }
+
+    public abstract AgentDamageType DamageType { get; }
+
+    public ColliderRect ColliderRect => colliderRect;
+
+    public Vector2 Centroid => Transform.Position2D + colliderRect.Rect.Min + colliderRect.Rect.Size / 2f;
+
+    public int CurrentHealthForPrint => (int)MathF.Ceiling(CurrentHealth);
+
+    public int MaxHealthForPrint => (int)MathF.Ceiling(MaxHealth);
+
+    public Transform DroneParent => Transform;
+
+    public Transform DamageTextTransform => damageTextTransform;
+
+    public bool IsInvincibleNow => isInvincible || invincibilityDuration > 0f;
+
+    public float StunDuration => stunDuration;
+
+    public float InvincibilityDuration => invincibilityDuration;
+
+    protected override void Awake()
+    {
+        agentBody = GetComponent<Rigidbody2D>();
+        agentCollider = GetComponentInChildren<Collider2D>(includeInactive: true);
+        colliderRect = new ColliderRect(agentCollider);
+        damageTextTransform = Transform;
+        var r = colliderRect.Rect;
+        VisualRect = new Rect(r.X - visualExtension.X, r.Y - visualExtension.Y, r.Width + 2f * visualExtension.X, r.Height + 2f * visualExtension.Y);
+        if (SceneObject.Layer == PhysicsLayers.DefaultLayer)
+            EngineLog.Warning("Agent " + SceneObject.Name + " is on Default layer, this should not be");
+    }
+
+    protected override void OnEnable()
+    {
+        Register(C.CoreComponents);
+        MaxHealth = CurrentHealth = Stats.MaxHealth;
+        IsDead = false;
+    }
+
+    protected override void OnDisable() => Unregister(C.CoreComponents);
+
+    /// <summary>Enrols the agent; kinds that are also found under their own class add that enrolment.</summary>
+    protected virtual void Register(CoreComponents components) => components.Add<Agent>(this);
+
+    protected virtual void Unregister(CoreComponents components) => components.Remove<Agent>(this);
+
+    // --- Damage model ------------------------------------------------------------------------
+
+    public virtual void ReceiveDamageCollision(Agent instigator, float damageMultiplier)
+    {
+        float d = instigator.Stats.Damage * damageMultiplier;
+        if (d <= 0f || IsInvincibleNow) return;
+
+        var stats = Stats;
+        if (stats.ShieldCount >= 1)
+        {
+            stats.ShieldCount--;
+            ShowText(DamageTexts.Shield, critical: false);
+            return;
+        }
+
+        var (dodgeCap, criticalCap) = DamageCaps.Read(S.GameData);
+        float r1 = RunRandom.Value();
+        if (r1 < MathF.Min(dodgeCap, stats.DodgeChance))
+        {
+            ShowText(DamageTexts.Dodge, critical: false);
+            C.Signal.Send<DodgeSignal, (Agent, Agent)>((instigator, this), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
+            return;
+        }
+
+        float r2 = RunRandom.Value();
+        bool critical = r2 < MathF.Min(criticalCap, instigator.Stats.CriticalChance);
+        if (critical)
+        {
+            ShowText(DamageTexts.Critical, critical: true);
+            d *= 1f + instigator.Stats.CriticalDamageMultiplier;
+        }
+
+        d *= stats.Q(Game.Stats.StatFormulas.Volatility);
+        float reduction = stats.Q(instigator.Stats.DamageReductionFormula, d);
+        float final = MathF.Max(d - reduction, 1f);
+        TakeDamage(instigator, final, critical);
+        instigator.DamageDealt(this, final);
+    }
+
+    public virtual void TakeDamage(Agent? instigator, float damage, bool isCritical)
+    {
+        if (damage < 0f || IsDead) return;
+        CurrentHealth -= damage;
+        if (CurrentHealth <= 0f) Kill(false);
+        else if (damage > 0f)
+        {
+            SetTemporarilyInvincible(invincibilityTimeAfterDamage);
+            if (hitFeedbacks != null) hitFeedbacks.Play();
+        }
+        if (damage > 0f && instigator != null)
+            C.Signal.Send<DamageTakenSignal, (Agent, Agent, float)>((instigator, this, damage),
+                static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; s.Damage = a.Item3; });
+    }
+
+    public virtual void Kill(bool force)
+    {
+        if (IsDead || (IsInvincibleNow && !force)) return;
+        if (deathFeedbacks != null) deathFeedbacks.Play();
+        ForceDespawn();
+    }
+
+    /// <summary>Ends the agent without death effects: the spawn system returns it to its pool on its next turn.</summary>
+    public void ForceDespawn()
+    {
+        if (IsDead) return;
+        IsDead = true;
+        C.Signal.Send<DespawnSignal, SceneObject>(SceneObject, static (s, o) => s.Despawnable = o);
+    }
+
+    public virtual void Heal(float healing)
+    {
+        if (healing <= 0f) return;
+        if (healing < 1f) healing = 1f;
+        CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + healing);
+    }
+
+    public void SetTemporarilyInvincible(float duration) => invincibilityDuration = MathF.Max(invincibilityDuration, duration);
+
+    public void Stun(float duration)
+    {
+        DeltaTimeModifier = 0f;
+        stunDuration = duration;
+    }
+
+    public void Unstun()
+    {
+        DeltaTimeModifier = 1f;
+        stunDuration = 0f;
+    }
+
+    public virtual void Tick(float dt)
+    {
+        Stats.Tick(dt);
+        if (stunDuration > 0f)
+        {
+            stunDuration -= dt;
+            if (stunDuration <= 0f) Unstun();
+        }
+        if (invincibilityDuration > 0f) invincibilityDuration -= dt;
+    }
+
+    public virtual void AddPerk(GameData.PerkData perk) => Stats.AddPerk(perk);
+
+    /// <summary>The agent that started the chain of spawns; null when a link has left the registry.</summary>
+    public Agent? GetRootSpawner()
+    {
+        var agent = this;
+        var components = C.CoreComponents;
+        // Bounded by the registry's size, so a chain that loops back on itself cannot hang.
+        for (int guard = 0; guard <= components.IdCount; guard++)
+        {
+            if (agent.ParentSpawnId == 0) return agent;
+            var parent = components.GetComponentBySpawnId<Agent>(agent.ParentSpawnId);
+            if (parent == null) return null;
+            agent = parent;
+        }
+        return null;
+    }
+
+    /// <summary>Floating texts of the damage model; the run's visuals show them where the agent's texts appear.</summary>
+    public static event Action<Agent, string, bool>? TextShown;
+
+    protected void ShowText(string textId, bool critical) => TextShown?.Invoke(this, textId, critical);
+
+    // --- Hooks -------------------------------------------------------------------------------
+
+    protected virtual bool OnBeforeEmitOnEnterCollision(EnterCollisionSignal signal) => true;
+    protected virtual void OnAfterEmitOnEnterCollision(EnterCollisionSignal signal) { }
+    protected virtual bool OnBeforeEmitOnStayCollision(StayCollisionSignal signal) => true;
+    protected virtual void OnAfterEmitOnExitCollision(ExitCollisionSignal signal) { }
+    public virtual void DamageDealt(Agent target, float damage) { }
+
+    /// <summary>Run by the collision system for an enter signal this agent sent.</summary>
+    public void EmitOnEnterCollision(EnterCollisionSignal signal)
+    {
+        if (!OnBeforeEmitOnEnterCollision(signal)) return;
+        OnAfterEmitOnEnterCollision(signal);
+    }
+
+    public void EmitOnStayCollision(StayCollisionSignal signal) => OnBeforeEmitOnStayCollision(signal);
+
+    public void EmitOnExitCollision(ExitCollisionSignal signal) => OnAfterEmitOnExitCollision(signal);
+
+    // --- Presentation ------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!flipHorizontalByVelocity || agentBody == null || visualRoot == null) return;
+        float vx = agentBody.Velocity.X;
+        if (vx == 0f) return;
+        visualRoot.LocalScale = defaultOrientationLeft == (vx >= 0f) ? leftScale : rightScale;
+    }
+}

@@ -1,0 +1,31 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.CoreGame.Run;
+
+namespace Game.CoreGame;
+
+/// <summary>The run loop's singletons, evaluated on every call; outside a run they are missing and those through the loop fail.</summary>
+public static partial class C
+{
+    public static CoreSystems CoreSystems => Find<CoreSystems>() ?? throw new InvalidOperationException("C: no run scene is loaded");
+
+    public static CoreComponents CoreComponents => CoreSystems.Components;
+
+    public static Depths Depths => CoreSystems.Depths;
+
+    public static Layers Layers => CoreSystems.Layers;
+
+    public static Signal Signal => CoreSystems.Signal;
+
+    public static CoreRoutines CoreRoutines => CoreSystems.CoreRoutines;
+
+    public static CoreGameAssets? CoreGameAssets => Find<CoreGameAssets>();
+
+    public static CameraController? CameraController => Find<CameraController>();
+
+    public static ScrollingBackground? ScrollingBackground => Find<ScrollingBackground>();
+
+    public static IInputSurface? InputSurface => Find<IInputSurface>();
+
+    private static T? Find<T>() where T : class => EngineHost.HasCurrent ? World.Current.FindFirst<T>() : null;
+}

@@ -1,0 +1,83 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using VeskFramework;
+
+namespace Game.CoreGame.Run;
+
+/// <summary>
+/// The run's pool facade: scene objects through the pool manager, under this object, and plain objects
+/// (signal records, loops) in free lists by exact type. Run objects are made here in advance and reused,
+/// never created during play.
+/// </summary>
+public class CorePool : Component
+{
+    public const int PlainPoolSize = 100;
+
+    private static CorePool? instance;
+    private readonly Dictionary<Type, List<object>> pools = new();
+
+    /// <summary>The run scene's pool facade, or null outside a run.</summary>
+    public static CorePool? Instance
+    {
+        get
+        {
+            if (instance != null && instance.Exists()) return instance;
+            instance = EngineHost.HasCurrent ? World.Current.FindFirst<CorePool>(includeInactive: true) : null;
+            return instance;
+        }
+    }
+
+    private static CorePool Required => Instance ?? throw new InvalidOperationException("CorePool: no run scene is loaded");
+
+    public static void PoolObject(SceneTemplate? template, int size, bool allowGrow)
+    {
+        var manager = S.PoolManager;
+        if (template == null || manager == null || manager.PoolExists(template.Id)) return;
+        manager.CreatePoolIfNotExists(template, size, allowGrow, Required.Transform);
+    }
+
+    public static SceneObject? Spawn(SceneTemplate template, Action<SceneObject>? preSpawn = null) => Spawn(template.Id, preSpawn);
+
+    public static SceneObject? Spawn(string name, Action<SceneObject>? preSpawn = null)
+    {
+        var spawned = S.PoolManager?.Spawn(name, preSpawn);
+        if (spawned == null) EngineLog.Error("Can't spawn object with name " + name + ". Did you forget to pool it?");
+        return spawned;
+    }
+
+    public static SceneObject? InstantiateAndSpawn(SceneTemplate template, Action<SceneObject>? preSpawn = null)
+    {
+        PoolObject(template, 1, true);
+        return Spawn(template, preSpawn);
+    }
+
+    /// <summary>Back to its pool; nothing once the pool manager is gone (the run scene being torn down).</summary>
+    public static void Despawn(SceneObject obj) => S.PoolManager?.Despawn(obj);
+
+    /// <summary>A free object of the type: a list of <see cref="PlainPoolSize"/> is made on the first request.</summary>
+    public static T SpawnObject<T>() where T : class, new()
+    {
+        var pools = Required.pools;
+        if (!pools.TryGetValue(typeof(T), out var free))
+        {
+            free = new List<object>(PlainPoolSize);
+            for (int i = 0; i < PlainPoolSize; i++) free.Add(new T());
+            pools[typeof(T)] = free;
+        }
+        if (free.Count == 0) return new T();
+        int last = free.Count - 1;
+        var item = (T)free[last];
+        free.RemoveAt(last);
+        return item;
+    }
+
+    public static void DespawnObject(object item)
+    {
+        var type = item.GetType();
+        if (Instance is { } pool && pool.pools.TryGetValue(type, out var free)) free.Add(item);
+        else EngineLog.Error("Can't despawn object of type " + type.Name);
+    }
+
+    /// <summary>Free objects waiting in the type's list (for checks).</summary>
+    public static int FreeCount<T>() => Instance is { } pool && pool.pools.TryGetValue(typeof(T), out var free) ? free.Count : 0;
+}

@@ -1,0 +1,9 @@
+using Game.CoreGame.Agents;
+
+namespace Game.CoreGame.Run;
+
+public sealed class ExitCollisionSignal : SignalObject
+{
+    public Agent Instigator = null!;
+    public Agent Target = null!;
+}

@@ -1,0 +1,9 @@
+using Game.CoreGame.Agents;
+
+namespace Game.CoreGame.Run;
+
+public sealed class StayCollisionSignal : SignalObject
+{
+    public Agent Instigator = null!;
+    public Agent Target = null!;
+}

@@ -1,0 +1,6 @@
+namespace Game.CoreGame.Run;
+
+public sealed class WavePassedSignal : SignalObject
+{
+    public int PassedWaveNumber;
+}

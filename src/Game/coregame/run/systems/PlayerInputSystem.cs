@@ -1,0 +1,42 @@
+using Game.CoreGame.Agents;
+using Game.CoreGame.Movers;
+using Microsoft.Xna.Framework;
+
+namespace Game.CoreGame.Run.Systems;
+
+/// <summary>
+/// Steers the player by the finger's displacement since the drag began, 1:1 at sensitivity 1. The first
+/// step of a drag only takes the anchor; the mover never gets more than a unit vector.
+/// </summary>
+public sealed class PlayerInputSystem : ICoreSystem
+{
+    private Vector2? playerAnchorPosition;
+
+    public void Initialize() { }
+
+    public void Tick(float dt)
+    {
+        var components = C.CoreComponents;
+        var player = components.Get<Player>();
+        var mover = components.Get<PlayerMover>();
+        if (player == null || mover == null) return;
+        var surface = C.InputSurface;
+        if (surface?.InputPosition is not { } finger)
+        {
+            playerAnchorPosition = null;
+            mover.UpdateSpeedAndDirection(Vector2.Zero);
+            return;
+        }
+        var position = player.Transform.Position2D;
+        if (playerAnchorPosition is not { } anchor)
+        {
+            playerAnchorPosition = position;
+            mover.UpdateSpeedAndDirection(Vector2.Zero);
+            return;
+        }
+        var target = anchor + (finger - surface.InputAnchorPosition) * surface.Sensitivity;
+        var offset = target - position;
+        if (offset.LengthSquared() > 1f) offset.Normalize();
+        mover.UpdateSpeedAndDirection(offset);
+    }
+}
