@@ -14,6 +14,7 @@ public class CorePool : Component
     public const int PlainPoolSize = 100;
 
     private static CorePool? instance;
+    private static EngineHost? instanceHost;
     private readonly Dictionary<Type, List<object>> pools = new();
 
     /// <summary>The run scene's pool facade, or null outside a run.</summary>
@@ -21,8 +22,11 @@ public class CorePool : Component
     {
         get
         {
-            if (instance != null && instance.Exists()) return instance;
-            instance = EngineHost.HasCurrent ? World.Current.FindFirst<CorePool>(includeInactive: true) : null;
+            if (!EngineHost.HasCurrent) return null;
+            var host = EngineHost.Current;
+            if (instance != null && instance.Exists() && instanceHost == host) return instance;
+            instance = host.World.FindFirst<CorePool>(includeInactive: true);
+            instanceHost = host;
             return instance;
         }
     }

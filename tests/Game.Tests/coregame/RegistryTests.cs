@@ -1,0 +1,108 @@
+using Game.CoreGame.Run;
+using Microsoft.Xna.Framework;
+
+namespace Game.Tests.CoreGame;
+
+public sealed class RegistryTests
+{
+    private class Thing(Vector2 at) : ICoreComponent
+    {
+        public Vector2 Position => at;
+        public long SpawnId { get; set; }
+    }
+
+    private sealed class Special(Vector2 at) : Thing(at);
+
+    [Fact]
+    public void Ids_count_up_across_registries_and_a_removed_component_is_gone_with_id_zero()
+    {
+        var first = new CoreComponents();
+        var a = new Thing(Vector2.Zero);
+        first.Add(a);
+        var second = new CoreComponents();
+        var b = new Thing(Vector2.Zero);
+        second.Add(b);
+        Assert.Equal(a.SpawnId + 1, b.SpawnId);
+        long id = b.SpawnId;
+        second.Remove(b);
+        Assert.Equal(0, b.SpawnId);
+        Assert.Null(second.GetComponentBySpawnId<Thing>(id));
+        Assert.Null(second.Get<Thing>());
+    }
+
+    [Fact]
+    public void A_component_enrolled_under_two_types_leaves_no_id_behind()
+    {
+        var registry = new CoreComponents();
+        var s = new Special(Vector2.Zero);
+        registry.Add<Thing>(s);
+        long firstId = s.SpawnId;
+        registry.Add(s);
+        Assert.Same(s, registry.GetComponentBySpawnId<Thing>(firstId));
+        registry.Remove(s);
+        registry.Remove<Thing>(s);
+        Assert.Null(registry.GetComponentBySpawnId<Thing>(firstId));
+        Assert.Equal(0, registry.IdCount);
+        // Reused from its pool, it enrols again with fresh ids only.
+        registry.Add<Thing>(s);
+        registry.Add(s);
+        Assert.Equal(2, registry.IdCount);
+    }
+
+    [Fact]
+    public void Nearest_keeps_the_earlier_of_equal_distances_and_honours_the_filter()
+    {
+        var registry = new CoreComponents();
+        var left = new Thing(new Vector2(-1, 0));
+        var right = new Thing(new Vector2(1, 0));
+        var far = new Thing(new Vector2(5, 0));
+        registry.Add(left);
+        registry.Add(right);
+        registry.Add(far);
+        Assert.Same(left, registry.FindNearestToPosition<Thing>(Vector2.Zero));
+        Assert.Same(far, registry.FindNearestToPosition<Thing>(Vector2.Zero, t => t.Position.X > 2));
+        Assert.Null(registry.FindNearestToPosition<Thing>(Vector2.Zero, _ => false));
+        var copy = new List<Thing> { far };
+        registry.GetAll(copy);
+        Assert.Equal(new[] { left, right, far }, copy);
+    }
+
+    private sealed class CoreGameFloatingText;
+    private sealed class Enemy;
+    private sealed class BackgroundLayerKind;
+
+    [Fact]
+    public void Depth_bands_lie_one_behind_the_other_and_cycle_from_back_to_front()
+    {
+        var depths = new Depths();
+        Assert.Equal(923f, depths.GetTotalDepth());
+        var texts = Enumerable.Range(0, 70).Select(_ => depths.Get<CoreGameFloatingText>()).ToArray();
+        Assert.Equal(150f, texts[0]);
+        Assert.Equal(101f, texts[49]);
+        Assert.Equal(150f, texts[50]);
+        Assert.Equal(149f, texts[51]);
+        Assert.Equal(100f, depths.Get<BackgroundLayerKind>());
+        Assert.Equal(99f, depths.Get<BackgroundLayerKind>());
+        Assert.Equal(712f, depths.Get<Enemy>());
+        Assert.Equal(151f, depths.Get<Game.CoreGame.Agents.Player>());
+        Assert.Equal(151f, depths.Get<Game.CoreGame.Agents.Player>());
+        Assert.Equal(923f, depths.Get<BackgroundLayer>());
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.714f, Side.Top)]
+    [InlineData(0.71f, 0.7f, Side.Right)]
+    [InlineData(-0.71f, 0f, Side.Left)]
+    [InlineData(0f, -1f, Side.Bottom)]
+    public void A_direction_names_its_side(float x, float y, Side expected) =>
+        Assert.Equal(expected, SideExtensions.SideFromNormalized(new Vector2(x, y)));
+
+    [Fact]
+    public void Sides_turn_into_directions_and_opposites()
+    {
+        Assert.Equal(new Vector2(1, 0), Side.Left.Normal());
+        Assert.Equal(new Vector2(0, 1), Side.NotSet.ToDirection());
+        Assert.Equal(Side.Top, Side.Bottom.Opposite());
+        Assert.Throws<ArgumentOutOfRangeException>(() => ((Side)7).Opposite());
+    }
+}

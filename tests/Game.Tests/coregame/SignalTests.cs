@@ -1,0 +1,79 @@
+using Game.CoreGame;
+using Game.CoreGame.Run;
+
+namespace Game.Tests.CoreGame;
+
+public sealed class SignalTests
+{
+    [Fact]
+    public void A_signal_lives_one_cycle_and_every_other_stage_sees_it_once()
+    {
+        using var run = new RunWorld();
+        var signal = new Signal();
+        signal.EnterSystem(SignalStamp.AgentSystem);
+        signal.Send<WavePassedSignal>(s => s.PassedWaveNumber = 3);
+        signal.EnterSystem(SignalStamp.SpawnSystem);
+        Assert.Single(signal.Receive<WavePassedSignal>());
+        Assert.Equal(SignalStamp.AgentSystem, signal.Receive<WavePassedSignal>()[0].OriginatingSystem);
+        signal.EnterSystem(SignalStamp.Frame);
+        signal.EnterSystem(SignalStamp.PlayerInputSystem);
+        Assert.Single(signal.Receive<WavePassedSignal>());
+        signal.EnterSystem(SignalStamp.AgentSystem);
+        Assert.Empty(signal.Receive<WavePassedSignal>());
+    }
+
+    [Fact]
+    public void Announcing_a_stage_drops_only_its_own_records_and_recycles_them()
+    {
+        using var run = new RunWorld();
+        var signal = new Signal();
+        signal.EnterSystem(SignalStamp.AgentSystem);
+        var first = signal.Send<WavePassedSignal>(s => s.PassedWaveNumber = 1);
+        signal.EnterSystem(SignalStamp.CollisionSystem);
+        signal.Send<WavePassedSignal>(s => s.PassedWaveNumber = 2);
+        int free = CorePool.FreeCount<WavePassedSignal>();
+        signal.EnterSystem(SignalStamp.AgentSystem);
+        var left = Assert.Single(signal.Receive<WavePassedSignal>());
+        Assert.Equal(2, left.PassedWaveNumber);
+        Assert.Equal(free + 1, CorePool.FreeCount<WavePassedSignal>());
+        // The recycled record is handed out again, uncleared: senders fill every field.
+        Assert.Same(first, signal.Send<WavePassedSignal>(s => s.PassedWaveNumber = 5));
+    }
+
+    [Fact]
+    public void Receiving_a_type_never_sent_gives_an_empty_list()
+    {
+        using var run = new RunWorld();
+        Assert.Empty(new Signal().Receive<DodgeSignal>());
+    }
+
+    [Fact]
+    public void A_collision_of_the_physics_step_is_handled_once_even_with_two_steps_in_a_frame()
+    {
+        using var run = new RunWorld();
+        var a = DummyAgent.Spawn(new(0, 0), run);
+        var b = DummyAgent.Spawn(new(0.3f, 0), run);
+        run.Host.FrameTime = 0.04f;
+        run.Host.Step();
+        // Both parties send an enter signal; each hits the other once.
+        Assert.Equal(1, a.Hits);
+        Assert.Equal(1, b.Hits);
+        run.Host.Step(3);
+        Assert.Equal(1, a.Hits);
+    }
+
+    [Fact]
+    public void The_typed_pool_makes_a_hundred_on_first_use_and_refuses_unknown_types()
+    {
+        using var run = new RunWorld();
+        using var log = new TestSupport.LogCapture();
+        var taken = CorePool.SpawnObject<DodgeSignal>();
+        Assert.Equal(CorePool.PlainPoolSize - 1, CorePool.FreeCount<DodgeSignal>());
+        CorePool.DespawnObject(taken);
+        Assert.Equal(CorePool.PlainPoolSize, CorePool.FreeCount<DodgeSignal>());
+        CorePool.DespawnObject(new object());
+        Assert.Contains("E Can't despawn object of type Object", log.Lines);
+        for (int i = 0; i < CorePool.PlainPoolSize + 1; i++) CorePool.SpawnObject<DodgeSignal>();
+        Assert.Equal(0, CorePool.FreeCount<DodgeSignal>());
+    }
+}
