@@ -4,7 +4,7 @@ using Game.Stats;
 namespace Game.CoreGame.Stats;
 
 /// <summary>The player deals damage through its weapons, so its own damage is 0; health and dodge come from its stats.</summary>
-public class PlayerStats : AgentStats
+public partial class PlayerStats : AgentStats
 {
     public override float Damage => 0f;
 
