@@ -36,6 +36,13 @@ public class PlayerModel
     public const string PlayerProfileMetadataPath = "playerProfile";
     public const string InstallModeDesktop = "desktop";
 
+    private EquipmentModel equipmentModel = null!;
+
+    public PlayerModel()
+    {
+        EquipmentModel = new EquipmentModel();
+    }
+
     public FeatureSwitchModel FeatureSwitchModel { get; set; } = new();
     [IncludeRecursivelyForHash] public PlayerLevelModel PlayerLevelModel { get; set; } = new();
     [IncludeRecursivelyForHash] public SeasonalPassModel SeasonalPassModel { get; set; } = new();
@@ -68,7 +75,17 @@ public class PlayerModel
     [IncludeRecursivelyForHash] public string? SelectedCharacter { get; set; }
     [IncludeRecursivelyForHash] public IdleRewardsModel IdleRewardsModel { get; set; } = new();
     [IncludeRecursivelyForHash] public TalentsModel TalentsModel { get; set; } = new();
-    [IncludeRecursivelyForHash] public EquipmentModel EquipmentModel { get; set; } = new();
+    [IncludeRecursivelyForHash]
+    public EquipmentModel EquipmentModel
+    {
+        get => equipmentModel;
+        set
+        {
+            equipmentModel = value;
+            value.Owner = this;
+        }
+    }
+
     [IncludeRecursivelyForHash] public RunesModel RunesModel { get; set; } = new();
     [JsonIgnore] public Dictionary<CurrencyType, int> PendingMainMenuFlyers { get; set; } = new();
     [IncludeRecursivelyForHash] public AdsModel AdsModel { get; set; } = new();

@@ -176,10 +176,22 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
 
         var prefs = Prefs;
         var previous = prefs.GetString(SavedHashKey, "");
+        var previousBackup = prefs.GetString(SavedBackupHashKey, "");
         if (Files.Exists(fileNameEncrypted) && previous.Length > 0) prefs.SetString(SavedBackupHashKey, previous);
         else prefs.DeleteKey(SavedBackupHashKey);
         prefs.SetString(SavedHashKey, hash + DeviceTag);
-        prefs.Save();
+        try
+        {
+            prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("PlayerModelManagerOffline: the saved hash could not be written, the previous save is kept: " + e.Message);
+            RestorePreference(prefs, SavedHashKey, previous);
+            RestorePreference(prefs, SavedBackupHashKey, previousBackup);
+            TryDelete(TemporaryFileName);
+            return;
+        }
 
         try
         {
@@ -318,6 +330,12 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     {
         LoadProblem = LoadProblem == null ? problem : LoadProblem + " " + problem;
         GameLog.Error("PlayerModelManagerOffline: " + problem);
+    }
+
+    private static void RestorePreference(IPlayerPrefs prefs, string key, string value)
+    {
+        if (value.Length > 0) prefs.SetString(key, value);
+        else prefs.DeleteKey(key);
     }
 
     private void TryDelete(string path)

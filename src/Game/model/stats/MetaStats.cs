@@ -21,4 +21,12 @@ public class MetaStats : StatsBase
         model.TalentsModel.AddStatsModifiers(stats.StatCalculator);
         return stats;
     }
+
+    /// <summary>
+    /// The definitions of the abilities that gear and talents grant, in the order they were added. The
+    /// ability factory of the run turns them into abilities; until it exists they are kept as texts.
+    /// </summary>
+    public List<string> AbilityDefinitions { get; } = new();
+
+    public void AddAbility(string definition) => AbilityDefinitions.Add(definition);
 }

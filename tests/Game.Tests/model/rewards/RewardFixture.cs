@@ -11,10 +11,12 @@ internal static class RewardFixture
     public static GameData Data()
     {
         var data = PackagedGameDataTests.LoadPackaged();
-        data.Equipments!.AddRange(new[]
+        // Only the starting weapon of the packaged catalogue, so the tables read against a known set.
+        data.Equipments = new List<GameData.EquipmentData>
         {
+            data.GetEquipment("PrimaryWeaponMilitary")!,
             Item("GloveA", SlotType.Glove, ""), Item("GloveB", SlotType.Glove, ""), Item("ArmorA", SlotType.Armor, ""), Item("SwordS", SlotType.PrimaryWeapon, "S"),
-        });
+        };
         data.Runes = new List<GameData.RuneData>
         {
             new() { Id = "RuneAtk1", SlotType = RuneSlotType.Attack }, new() { Id = "RuneDef1", SlotType = RuneSlotType.Defensive },

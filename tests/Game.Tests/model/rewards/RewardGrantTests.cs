@@ -30,10 +30,10 @@ public class RewardGrantTests
         Assert.Equal(5, other.CurrencyInventory.GetAmount(CurrencyType.Soft));
         Assert.Equal((2, 150L), (other.PlayerLevelModel.Level, other.PlayerLevelModel.Xp));
         Assert.True(other.FeatureSwitchModel.IsFeatureEnabled("Shop"));
-        Assert.Equal(1, other.EquipmentModel.Items.Single(i => i.Id == "GloveA").Amounts[Rarity.Rare]);
-        Assert.Equal(4, other.EquipmentModel.FuseMaterials[SlotType.Glove][Rarity.Uncommon]);
-        Assert.Equal(1 + 3 + 2, other.RunesModel.Items.Sum(r => r.Amounts.Values.Sum()));
-        Assert.InRange(other.RunesModel.Items.Single(r => r.Id == "RuneDef1").Amounts.Values.Sum(), 2, 5);
+        Assert.Equal(1, other.EquipmentModel.Items.Single(i => i.Id == "GloveA").GetAmount(Rarity.Rare));
+        Assert.Equal(4, other.EquipmentModel.GetFuseMaterial(SlotType.Glove)!.GetAmount(Rarity.Uncommon));
+        Assert.Equal(1 + 3 + 2, other.RunesModel.Items.Sum(r => r.AmountPerRarity.Values.Sum()));
+        Assert.InRange(other.RunesModel.Items.Single(r => r.Id == "RuneDef1").AmountPerRarity.Values.Sum(), 2, 5);
         Assert.Equal(7, other.SeasonalPassModel.Tokens);
         Assert.Null(other.CurrencyInventory.GetCurrencyModel(CurrencyType.SeasonalPassToken));
         Assert.DoesNotContain(other.CurrencyInventory.CurrencyModels.Keys, k => k.ToString().StartsWith("Material", StringComparison.Ordinal));

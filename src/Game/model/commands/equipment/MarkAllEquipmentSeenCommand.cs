@@ -1,0 +1,10 @@
+namespace VeskFramework.Models.Commands;
+
+public class MarkAllEquipmentSeenCommand : IModelCommand
+{
+    public ModelCommandErrorType Execute()
+    {
+        CommandLog.Model.EquipmentModel.AllEquipmentsSeen();
+        return ModelCommandErrorType.Ok;
+    }
+}
