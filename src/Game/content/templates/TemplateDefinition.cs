@@ -21,6 +21,23 @@ public sealed class TemplateDefinition
 
     public HashSet<string> SpriteReferences { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Object paths the fields name, with where each is written.</summary>
+    public List<(string Where, string Path)> PathReferences { get; } = new();
+
+    public bool HasPath(string path) => path.Trim('/') is "" or "." || Root.SelfAndDescendants().Any(n => n.Path == path.Trim('/'));
+
+    /// <summary>
+    /// A loose instance of the component with every value field applied and no references, for checks
+    /// of its numbers without building the object.
+    /// </summary>
+    public static T Sample<T>(TemplateComponent component, TemplateBuild build) where T : Component
+    {
+        var sample = (T)component.Create();
+        foreach (var field in component.Fields)
+            if (!field.IsReference) field.Apply(sample, build);
+        return sample;
+    }
+
     public IEnumerable<TemplateComponent> AllComponents => Root.SelfAndDescendants().SelectMany(n => n.Components);
 
     public IEnumerable<(TemplateNode Node, TemplateComponent Component)> ComponentsWithNodes =>

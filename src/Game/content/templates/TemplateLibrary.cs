@@ -4,7 +4,7 @@ using Engine.Scenes;
 namespace Game.Content.Templates;
 
 /// <summary>
-/// The run's templates as data: every .json file under a folder is one template, named by its file name.
+/// The run's templates as data: every .json file under a folder is one template, named by its path there.
 /// Reading registers each template with the host; faults are logged and kept for the content checks.
 /// </summary>
 public sealed class TemplateLibrary
@@ -24,10 +24,10 @@ public sealed class TemplateLibrary
         var reader = new TemplateReader(types);
         foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            string id = Path.GetFileNameWithoutExtension(file);
-            var definition = reader.Read(id, File.ReadAllText(file));
-            if (!library.definitions.TryAdd(id, definition))
-                library.definitions[id].Errors.Add(id + ": a second file with this name: " + Path.GetRelativePath(folder, file));
+            string relative = Path.GetRelativePath(folder, file);
+            // A template in a sub-folder is named by its path: Skin/Starter.json is "Skin/Starter".
+            string id = Path.ChangeExtension(relative, null)!.Replace(Path.DirectorySeparatorChar, '/');
+            library.definitions[id] = reader.Read(id, File.ReadAllText(file));
         }
         return library;
     }

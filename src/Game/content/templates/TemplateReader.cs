@@ -40,6 +40,7 @@ public sealed class TemplateReader
         result.Errors.AddRange(definition.Errors);
         result.TemplateReferences.UnionWith(definition.TemplateReferences);
         result.SpriteReferences.UnionWith(definition.SpriteReferences);
+        result.PathReferences.AddRange(definition.PathReferences);
         return result;
     }
 
@@ -113,9 +114,12 @@ public sealed class TemplateReader
             }
             var (memberType, set) = member.Value;
             var value = Compile(memberType, property.Value, where + "." + property.Name, def);
-            if (value != null) fields.Add(new TemplateField(property.Name, set, value));
+            if (value != null) fields.Add(new TemplateField(property.Name, set, value, IsReference(memberType)));
         }
     }
+
+    private static bool IsReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(SceneTemplate) || type == typeof(Sprite) || typeof(Component).IsAssignableFrom(type);
 
     private static (Type Type, Action<object, object?> Set)? FindMember(Type type, string name)
     {
@@ -236,6 +240,7 @@ public sealed class TemplateReader
     private static Func<TemplateBuild, object?> PathValue(JToken token, string where, TemplateDefinition def, Func<SceneObject, object?> pick)
     {
         string path = TextOf(token);
+        def.PathReferences.Add((where, path));
         return b =>
         {
             var found = b.Find(path);
