@@ -12,7 +12,20 @@ public partial class PlayerStats
     public void Initialize(Player owner)
     {
         this.owner = player = owner;
-        if (S.PlayerModel != null && S.GameData != null) MetaStats.Create().TransferStatsAndAbilitiesTo(this);
+        if (S.PlayerModel != null && S.GameData != null)
+        {
+            var meta = MetaStats.Create();
+            meta.TransferStatsAndAbilitiesTo(this);
+            // Gear and talents name their abilities as texts; here they become the run's abilities.
+            foreach (var definition in meta.AbilityDefinitions)
+            {
+                try { AddAbility(definition); }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+                {
+                    Engine.Hosting.EngineLog.Error("PlayerStats: ability " + definition + " skipped: " + e.Message);
+                }
+            }
+        }
         if (C.CoreGameModel?.LevelData is { } level) AddRawStatAdditive(StatType.PickupHeal, level.HealingValue);
     }
 
