@@ -25,7 +25,8 @@ public class HomingProjectileMover : ProjectileMover
             float delta = MathHelper.WrapAngle(target - current);
             float step = homingTendency * dt;
             float turned = current + Math.Clamp(delta, -step, step);
-            CurrentDirection = new Vector2(MathF.Cos(turned), MathF.Sin(turned)) * length;
+            // The turn is taken on the flown direction; the flight keeps it without the bounce scale (±1 per axis).
+            flightDirection = new Vector2(MathF.Cos(turned), MathF.Sin(turned)) * length * DirectionScale;
         }
         base.InternalTick(dt);
     }

@@ -17,12 +17,19 @@ public class ProjectileMover : Mover
     protected double enableTime;
     protected float initializedSpeed;
 
+    /// <summary>
+    /// The flight direction before the bounce scale. The step starts from it every time, so a bounce
+    /// flips the flight once: applying the scale to last step's already scaled direction would turn the
+    /// shot back and forth on every step it spends at the edge.
+    /// </summary>
+    protected Vector2 flightDirection;
+
     protected override void OnEnable()
     {
         base.OnEnable();
         initializedSpeed = hasRandomSpeed ? HostRandom.Range(randomSpeedMinMax.X, randomSpeedMinMax.Y) : speed;
         CurrentSpeed = initializedSpeed;
-        CurrentDirection = Transform.Up;
+        CurrentDirection = flightDirection = Transform.Up;
         VelocityStep();
         enableTime = EngineHost.Current.Clock.FixedTime;
     }
@@ -31,6 +38,7 @@ public class ProjectileMover : Mover
     {
         if (hasAcceleration && accelerationTime > 0f)
             CurrentSpeed = initializedSpeed * accelerationCurve.Evaluate((float)(EngineHost.Current.Clock.FixedTime - enableTime) / accelerationTime);
+        CurrentDirection = flightDirection;
         VelocityStep();
     }
 }

@@ -20,6 +20,9 @@ public class EnemyWeaponTrigger : WeaponTrigger
     public EffectSequencePlayer? telegraphFeedback;
     public Vector2 aimDirection = new(0f, -1f);
 
+    // Phase times run down by repeated float steps; what is left of them after the last whole step is not a step.
+    private const float TimeEpsilon = 1e-5f;
+
     private Agent? owner;
     private bool isShootRequested = true;
     private float currentStateTimeLeft;
@@ -69,14 +72,14 @@ public class EnemyWeaponTrigger : WeaponTrigger
                 ChangePhase();
                 break;
             default:
-                if (currentStateTimeLeft <= 0f)
+                if (currentStateTimeLeft <= TimeEpsilon)
                 {
                     ChangePhase();
                     return true;
                 }
                 break;
         }
-        if (currentStateTimeLeft > 0f) currentStateTimeLeft -= m * dt;
+        if (currentStateTimeLeft > TimeEpsilon) currentStateTimeLeft -= m * dt;
         return false;
     }
 
