@@ -151,8 +151,15 @@ public sealed class AgentRulesTests : IDisposable
         edge.horizontalBehaviour = EdgeBehaviourType.Despawn;
         world.Host.Step(10);
         Assert.True(enemy.SceneObject.ActiveSelf, "not despawned while coming in");
-        Assert.True(world.StepUntil(() => !enemy.SceneObject.ActiveSelf, 1500));
+        int left = 0;
+        Assert.True(world.StepUntil(() =>
+        {
+            left += C.Signal.Receive<EnemyLeftSignal>().Count(s => s.Enemy == enemy);
+            return !enemy.SceneObject.ActiveSelf;
+        }, 1500));
         Assert.True(enemy.Transform.Position.X > rect.XMax);
+        Assert.Equal(1, left);
+        Assert.Null(C.CoreComponents.Get<Enemy>());
     }
 
     [Fact]

@@ -115,6 +115,20 @@ public class Enemy : Agent
         C.Signal.Send<EnemyKilledSignal, Enemy>(this, static (s, e) => s.Enemy = e);
     }
 
+    /// <summary>
+    /// Leaving by a despawn edge ends the enemy here, as dead, and says so: a wave waiting for its enemies
+    /// would otherwise wait forever for one that walked off the screen.
+    /// </summary>
+    public override bool ApplyEdgeBehaviourOrDefault(Edges.EdgeBehaviour edgeBehaviour, Edges.EdgeBehaviourType type, Side side)
+    {
+        if (type != Edges.EdgeBehaviourType.Despawn) return base.ApplyEdgeBehaviourOrDefault(edgeBehaviour, type, side);
+        var velocity = agentBody?.Velocity ?? Vector2.Zero;
+        if (IsDead || Vector2.Dot(velocity, side.Normal()) > 0f) return false;
+        ForceDespawn();
+        C.Signal.Send<EnemyLeftSignal, Enemy>(this, static (s, e) => s.Enemy = e);
+        return false;
+    }
+
     public override void TakeDamage(Agent? instigator, float damage, bool isCritical)
     {
         base.TakeDamage(instigator, damage, false);
