@@ -64,7 +64,9 @@ public class Player : Agent
 
     protected override void Awake()
     {
-        stats.Initialize(this);
+        // Without a loaded player model (a bare run scene) the player has only its own stats.
+        if (S.PlayerModel != null && S.GameData != null) stats.Initialize(this);
+        else stats.SetOwner(this);
         base.Awake();
     }
 

@@ -5,14 +5,15 @@ using VeskFramework;
 
 namespace Game.CoreGame.Stats;
 
-/// <summary>An enemy's damage and health: its game-data row scaled by the run's enemy multipliers.</summary>
+/// <summary>An enemy's damage and health: its row's base values times the multipliers of the current wave.</summary>
 public class EnemyStats : AgentStats
 {
     public override float Damage => Q(StatFormulas.EnemyDamage);
 
     public override float MaxHealth => Q(StatFormulas.EnemyHealth);
 
-    public void Initialize(Agent enemy, string id)
+    /// <summary>Called whenever the enemy is enabled, and to total a wave's health.</summary>
+    public void Initialize(Agent? enemy, string id)
     {
         statCalculator.Clear();
         owner = enemy;
@@ -22,8 +23,8 @@ public class EnemyStats : AgentStats
             EngineLog.Error("No enemy data found for " + id);
             return;
         }
-        var run = C.CoreGameModel;
-        AddRawStatAdditive(StatType.CharacterAttack, (run?.EnemyDamageMultiplier ?? 1f) * row.BaseDamage);
-        AddRawStatAdditive(StatType.CharacterHealth, (run?.EnemyHealthMultiplier ?? 1f) * row.BaseHealth);
+        var model = C.CoreGameModel;
+        AddRawStatAdditive(StatType.CharacterAttack, (model?.EnemyDamageMultiplier ?? 0f) * row.BaseDamage);
+        AddRawStatAdditive(StatType.CharacterHealth, (model?.EnemyHealthMultiplier ?? 0f) * row.BaseHealth);
     }
 }

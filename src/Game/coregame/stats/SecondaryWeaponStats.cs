@@ -3,12 +3,10 @@ using Game.Stats;
 
 namespace Game.CoreGame.Stats;
 
-/// <summary>A secondary weapon follows the player's damage and rate, but never crits and never gains shots.</summary>
-public class SecondaryWeaponStats : WeaponStats
+/// <summary>A secondary weapon follows the player's damage and rate, and never crits nor gains extra shots.</summary>
+public class SecondaryWeaponStats(Agent owner) : WeaponStats(owner)
 {
-    public SecondaryWeaponStats(Agent owner) : base(owner) { }
+    public override float Damage => agent.Stats.Q(StatFormulas.SecondaryWeaponDamage);
 
-    public override float Damage => Q(StatFormulas.SecondaryWeaponDamage);
-
-    public override float TimeBetweenShots => Q(StatFormulas.SecondaryWeaponTimeBetweenShots);
+    public override float TimeBetweenShots => agent.Stats.Q(StatFormulas.SecondaryWeaponTimeBetweenShots);
 }

@@ -3,7 +3,7 @@ using Game.Stats;
 
 namespace Game.CoreGame.Stats;
 
-/// <summary>What a weapon reads of its owner's stats at every shot: damage, rate, extra shots, spread, criticals and size.</summary>
+/// <summary>What a weapon answers, evaluated on its owner's stats at every read.</summary>
 public abstract class WeaponStats
 {
     protected readonly Agent agent;
@@ -11,8 +11,6 @@ public abstract class WeaponStats
     protected WeaponStats(Agent owner) => agent = owner;
 
     public Agent WeaponOwner => agent;
-
-    protected float Q(StatFormula formula) => agent.Stats.Q(formula);
 
     public abstract float Damage { get; }
 
@@ -22,13 +20,13 @@ public abstract class WeaponStats
 
     public virtual float SpreadShots => 0f;
 
-    public virtual float SpreadShotsTotalAngle => Q(StatFormulas.SpreadShotsTotalAngle);
+    public virtual float SpreadShotsTotalAngle => agent.Stats.Q(StatFormulas.SpreadShotsTotalAngle);
 
-    public virtual float SpreadShotDamageMultiplier => Q(StatFormulas.SpreadShotDamageMultiplier);
+    public virtual float SpreadShotDamageMultiplier => agent.Stats.Q(StatFormulas.SpreadShotDamageMultiplier);
 
     public virtual float CriticalChance => 0f;
 
     public virtual float CriticalDamageMultiplier => 0f;
 
-    public virtual float ProjectileSizeMultiplier => Q(StatFormulas.ProjectileSizeMultiplier);
+    public virtual float ProjectileSizeMultiplier => agent.Stats.Q(StatFormulas.ProjectileSizeMultiplier);
 }
