@@ -99,7 +99,10 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         IsDead = false;
     }
 
-    protected override void OnDisable() => Unregister(C.CoreComponents);
+    protected override void OnDisable()
+    {
+        if (C.CoreSystemsIfLoaded is { } systems) Unregister(systems.Components);
+    }
 
     /// <summary>Enrols the agent; kinds that are also found under their own class add that enrolment.</summary>
     protected virtual void Register(CoreComponents components) => components.Add<Agent>(this);

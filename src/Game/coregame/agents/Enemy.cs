@@ -94,7 +94,7 @@ public class Enemy : Agent
     protected override void OnDisable()
     {
         if (string.IsNullOrEmpty(id)) return;
-        C.CoreComponents.Remove<Enemy>(this);
+        C.CoreSystemsIfLoaded?.Components.Remove<Enemy>(this);
         base.OnDisable();
     }
 

@@ -48,7 +48,7 @@ public class EdgeBehaviour : Component, ICoreComponent
 
     protected override void OnEnable() => C.CoreComponents.Add<EdgeBehaviour>(this);
 
-    protected override void OnDisable() => C.CoreComponents.Remove<EdgeBehaviour>(this);
+    protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
 
     public void ApplyBehaviour()
     {

@@ -52,7 +52,10 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
         IsReady = false;
     }
 
-    protected override void OnDisable() => Unregister(C.CoreComponents);
+    protected override void OnDisable()
+    {
+        if (C.CoreSystemsIfLoaded is { } systems) Unregister(systems.Components);
+    }
 
     protected virtual void Register(CoreComponents components) => components.Add<Mover>(this);
 

@@ -30,7 +30,7 @@ public class StateSequence : Component, ICoreComponent
 
     protected override void OnEnable() => C.CoreComponents.Add<StateSequence>(this);
 
-    protected override void OnDisable() => C.CoreComponents.Remove<StateSequence>(this);
+    protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<StateSequence>(this);
 
     public void Tick(float dt)
     {

@@ -9,6 +9,9 @@ public static partial class C
 {
     public static CoreSystems CoreSystems => Find<CoreSystems>() ?? throw new InvalidOperationException("C: no run scene is loaded");
 
+    /// <summary>The loop while its scene is loaded; null while the scene is torn down, when leaving the registry is moot.</summary>
+    public static CoreSystems? CoreSystemsIfLoaded => Find<CoreSystems>();
+
     public static CoreComponents CoreComponents => CoreSystems.Components;
 
     public static Depths Depths => CoreSystems.Depths;

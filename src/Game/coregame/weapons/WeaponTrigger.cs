@@ -13,7 +13,7 @@ public abstract class WeaponTrigger : Component, ICoreComponent
 
     protected override void OnEnable() => C.CoreComponents.Add<WeaponTrigger>(this);
 
-    protected override void OnDisable() => C.CoreComponents.Remove<WeaponTrigger>(this);
+    protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<WeaponTrigger>(this);
 
     public abstract void Tick(float dt);
 }
