@@ -100,6 +100,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _languages = new LanguageDemoPass(_host, GraphicsDevice);
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
+        FightDemoScene.Register(_host.Scenes);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
 

@@ -39,6 +39,8 @@ public sealed class FightTests : IDisposable
         var rect = world.World.Camera.CameraRect;
         var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(player.Transform.Position.X, player.Transform.Position.Y + 4f))!;
         enemy.SetupPickupsForWaveEnemy(7);
+        // Held in place, so it is shot rather than walking off the bottom.
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
         int kills = 0;
         Assert.Equal("EnemyGrunt", enemy.Id);
         Assert.True(enemy.MaxHealth > 0f);
@@ -46,12 +48,12 @@ public sealed class FightTests : IDisposable
         {
             kills += C.Signal.Receive<EnemyKilledSignal>().Count(s => s.Enemy == enemy);
             return enemy.IsDead;
-        }));
+        }, 1200));
         Assert.True(world.StepUntil(() => world.Run.SoftCurrencyCollected > 0, 900));
         Assert.Equal(7, world.Run.SoftCurrencyCollected);
         world.Host.Step(100);
         Assert.Equal(7, world.Run.SoftCurrencyCollected);
-        Assert.True(kills <= 1);
+        Assert.Equal(1, kills);
         Assert.True(rect.Height > 0f);
     }
 }
