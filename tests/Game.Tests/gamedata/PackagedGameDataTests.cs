@@ -13,16 +13,7 @@ public sealed class PackagedGameDataTests
     public static string PackagedDirectory => Path.Combine(ContentDirectory, "packaged");
 
     /// <summary>The packaged parts merged, as an offline start reads them.</summary>
-    public static GameData LoadPackaged()
-    {
-        var manifestPath = Path.Combine(PackagedDirectory, GameDataPacker.LocalManifestName("local", RuntimePlatform.Desktop));
-        var manifest = GameDataJson.Deserialize<Dictionary<string, string>>(File.ReadAllText(manifestPath))!;
-        var master = new GameData();
-        var merger = new GameDataMergeUtility(typeof(GameData));
-        foreach (var resource in manifest.Values)
-            merger.Merge(master, GameDataJson.Deserialize<GameData>(File.ReadAllText(Path.Combine(PackagedDirectory, resource)))!);
-        return master;
-    }
+    public static GameData LoadPackaged() => PackagedGameData.Load(PackagedDirectory);
 
     [Fact]
     public void The_sheets_give_exactly_the_packaged_parts()

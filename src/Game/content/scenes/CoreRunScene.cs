@@ -81,6 +81,9 @@ public static class CoreRunScene
             o.AddComponent<PlayerMover>().speed = 10f;
         });
         templates.Register(CoreGameAssets.SkinPrefix + "Starter", _ => { });
+        // This scene shows the bare loop (drag, scrolling, damage between dummies); the player carries an
+        // empty mount for its starting weapon, and the fight demo carries the real arsenal.
+        templates.Register(Player.DefaultStartingWeapon, _ => { });
         foreach (var name in new[] { "BG_Run_World1", "BG_Run_World1_Overlay" })
         {
             templates.Register(name, o =>

@@ -245,12 +245,20 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     public void EmitOnEnterCollision(EnterCollisionSignal signal)
     {
         if (!OnBeforeEmitOnEnterCollision(signal)) return;
+        RunEnterEmitters(signal.Target);
         OnAfterEmitOnEnterCollision(signal);
     }
 
-    public void EmitOnStayCollision(StayCollisionSignal signal) => OnBeforeEmitOnStayCollision(signal);
+    public void EmitOnStayCollision(StayCollisionSignal signal)
+    {
+        if (OnBeforeEmitOnStayCollision(signal)) RunStayEmitters(signal.Target);
+    }
 
-    public void EmitOnExitCollision(ExitCollisionSignal signal) => OnAfterEmitOnExitCollision(signal);
+    public void EmitOnExitCollision(ExitCollisionSignal signal)
+    {
+        RunExitEmitters(signal.Target);
+        OnAfterEmitOnExitCollision(signal);
+    }
 
     // --- Presentation ------------------------------------------------------------------------
 

@@ -1,17 +1,56 @@
+using Engine.Physics2D;
 using Engine.Scenes;
+using Game.CoreGame.Agents;
 using Game.CoreGame.Run;
+using Game.Stats;
 using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Movers;
 
-/// <summary>Moves its object once per fixed step; enrolled in the run registry while enabled.</summary>
-public abstract class Mover : Component, ICoreComponent
+/// <summary>
+/// Drives its agent's body once per fixed step; enrolled in the run registry while enabled. Velocity
+/// movers share one step that applies the agent's speed stat, its stun and the per-axis scale that
+/// bounces flip.
+/// </summary>
+public abstract class Mover : Component, ICoreComponent, ISideReceiver
 {
+    public bool addScrollingBackgroundSpeed;
+    public bool rotateToDirection;
+
+    protected Rigidbody2D? body;
+    protected Agent? agent;
+
     public long SpawnId { get; set; }
 
-    public Vector2 Position => Transform.Position2D;
+    public Vector2 CurrentDirection { get; set; }
 
-    protected override void OnEnable() => Register(C.CoreComponents);
+    public float CurrentSpeed { get; set; }
+
+    public virtual bool IsReady { get; set; }
+
+    public Side SpawnSide { get; protected set; }
+
+    public Vector2 DirectionScale { get; set; } = Vector2.One;
+
+    public Vector2 Position => body != null ? body.Position : Transform.Position2D;
+
+    public virtual void SetSide(Side side) => SpawnSide = side;
+
+    public void SetReady(bool state) => IsReady = state;
+
+    public virtual void SetCurrentDirection(Vector2 direction) => CurrentDirection = direction;
+
+    protected override void Awake()
+    {
+        body = SceneObject.GetComponentInParent<Rigidbody2D>(true);
+        agent = SceneObject.GetComponentInParent<Agent>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        Register(C.CoreComponents);
+        IsReady = false;
+    }
 
     protected override void OnDisable()
     {
@@ -22,5 +61,33 @@ public abstract class Mover : Component, ICoreComponent
 
     protected virtual void Unregister(CoreComponents components) => components.Remove<Mover>(this);
 
-    public abstract void Tick(float dt);
+    public void Tick(float dt) => InternalTick(dt);
+
+    protected abstract void InternalTick(float dt);
+
+    /// <summary>Turns the direction inward at the side: each axis the side faces gets the side's sign through the scale.</summary>
+    public void Bounce(Side side)
+    {
+        var n = side.Normal();
+        var scale = DirectionScale;
+        if (n.X != 0f && Sign(CurrentDirection.X) != MathF.Sign(n.X)) scale.X = -scale.X;
+        if (n.Y != 0f && Sign(CurrentDirection.Y) != MathF.Sign(n.Y)) scale.Y = -scale.Y;
+        DirectionScale = scale;
+    }
+
+    private static int Sign(float v) => v >= 0f ? 1 : -1;
+
+    protected void VelocityStep()
+    {
+        CurrentDirection = RunVectors.NormalizedOrZero(CurrentDirection * DirectionScale);
+        float speed = CurrentSpeed;
+        if (agent != null) speed *= agent.Stats.Q(StatFormulas.AgentSpeedMultiplier) * agent.DeltaTimeModifier;
+        var velocity = speed * CurrentDirection;
+        if (addScrollingBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
+        if (body != null)
+        {
+            body.Velocity = velocity;
+            if (rotateToDirection) body.Rotation = RunVectors.LookRotation(CurrentDirection);
+        }
+    }
 }

@@ -3,23 +3,25 @@ using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Movers;
 
-/// <summary>Moves the player along the step vector the input gives it, at most its speed.</summary>
+/// <summary>Moves the player along the vector the input gives it; the input system sets it every step.</summary>
 public class PlayerMover : Mover
 {
     public float speed = 10f;
 
-    private Vector2 direction;
+    public Vector2 Direction => CurrentDirection;
 
-    public Vector2 Direction => direction;
-
-    /// <summary>The offset toward where the finger wants the player, at most a unit vector.</summary>
-    public void UpdateSpeedAndDirection(Vector2 offset) => direction = offset;
-
-    public override void Tick(float dt)
+    public void UpdateSpeedAndDirection(Vector2 direction)
     {
-        if (direction == Vector2.Zero) return;
+        CurrentDirection = direction;
+        if (body != null) body.Velocity = direction * speed;
+    }
+
+    /// <summary>A player object without a body is moved here, by the same rule the body's velocity follows.</summary>
+    protected override void InternalTick(float dt)
+    {
+        if (body != null || CurrentDirection == Vector2.Zero) return;
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X + direction.X * speed * dt, p.Y + direction.Y * speed * dt, p.Z);
+        Transform.Position = new Vector3(p.X + CurrentDirection.X * speed * dt, p.Y + CurrentDirection.Y * speed * dt, p.Z);
     }
 
     protected override void Register(CoreComponents components)

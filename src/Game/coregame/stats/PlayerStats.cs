@@ -20,7 +20,10 @@ public class PlayerStats : AgentStats
     public void Initialize(Player player)
     {
         owner = player;
-        MetaStats.Create().TransferStatsAndAbilitiesTo(this);
+        var meta = MetaStats.Create();
+        meta.TransferStatsAndAbilitiesTo(this);
+        // Gear and talents name their abilities as texts (the starting weapon's time between shots among them).
+        foreach (var definition in meta.AbilityDefinitions) AddAbility(definition);
         AddRawStatAdditive(StatType.PickupHeal, C.CoreGameModel?.LevelData?.HealingValue ?? 0);
     }
 

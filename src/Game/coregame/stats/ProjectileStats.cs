@@ -3,7 +3,7 @@ using Game.CoreGame.Agents;
 namespace Game.CoreGame.Stats;
 
 /// <summary>A shot's damage and critical values, growing with the distance it has travelled.</summary>
-public class ProjectileStats : AgentStats
+public partial class ProjectileStats : AgentStats
 {
     public float ProjectileDamage;
     public float DistanceTravelled;

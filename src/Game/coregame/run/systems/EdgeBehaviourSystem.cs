@@ -1,9 +1,18 @@
+using Game.CoreGame.Edges;
+
 namespace Game.CoreGame.Run.Systems;
 
-/// <summary>Has its turn in the loop; the kinds it ticks are not in the run yet, so it does no work.</summary>
+/// <summary>Applies every edge behaviour once per step, from a copy of the list: an edge action may end its agent.</summary>
 public sealed class EdgeBehaviourSystem : ICoreSystem
 {
+    private readonly List<EdgeBehaviour> edgeBehaviours = new();
+
     public void Initialize() { }
 
-    public void Tick(float dt) { }
+    public void Tick(float dt)
+    {
+        C.CoreComponents.GetAll(edgeBehaviours);
+        for (int i = 0; i < edgeBehaviours.Count; i++) edgeBehaviours[i].ApplyBehaviour();
+        edgeBehaviours.Clear();
+    }
 }

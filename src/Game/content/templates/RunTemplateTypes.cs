@@ -1,0 +1,42 @@
+using System.Reflection;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Areas;
+using Game.CoreGame.Edges;
+using Game.CoreGame.Emitters;
+using Game.CoreGame.Movers;
+using Game.CoreGame.Pickups;
+using Game.CoreGame.Projectiles;
+using Game.CoreGame.Visuals;
+using Game.CoreGame.Weapons;
+using HaldenFramework.Utils.PoolManager;
+
+namespace Game.Content.Templates;
+
+/// <summary>Every class the run's template files may name: the agents and their parts, and the emitter kinds by their names.</summary>
+public static class RunTemplateTypes
+{
+    public static TemplateTypes Create()
+    {
+        var types = TemplateTypes.WithEngineComponents()
+            .AddComponent<Player>().AddComponent<Enemy>().AddComponent<Projectile>().AddComponent<Pickup>()
+            .AddComponent<Prop>().AddComponent<PropSpawner>().AddComponent<AreaDamage>()
+            .AddComponent<DirectionalMover>().AddComponent<EntranceMover>().AddComponent<HomingMover>()
+            .AddComponent<ProjectileMover>().AddComponent<HomingProjectileMover>().AddComponent<PlayerMover>()
+            .AddComponent<SimpleMover>().AddComponent<StateSequence>().AddComponent<EdgeBehaviour>()
+            .AddComponent<ProjectileWeapon>().AddComponent<ProjectileWeaponConfiguration>().AddComponent<EnemyWeaponTrigger>()
+            .AddComponent<PlayerSkin>().AddComponent<DisableAfterTime>().AddComponent<DespawnOnDisable>();
+        AddEmitter<DamageCollisionEmitter>(types);
+        AddEmitter<TickDamageCollisionEmitter>(types);
+        AddEmitter<HealCollisionEmitter>(types);
+        AddEmitter<InstantDeathCollisionEmitter>(types);
+        AddEmitter<ModifyTargetSpeedCollisionEmitter>(types);
+        AddEmitter<RewardCollisionEmitter>(types);
+        AddEmitter<StunCollisionEmitter>(types);
+        AddEmitter<BounceCollisionEmitter>(types);
+        AddEmitter<TimedAbilityEmitter>(types);
+        return types;
+    }
+
+    private static void AddEmitter<T>(TemplateTypes types) where T : BaseCollisionEmitter, new() =>
+        types.AddKind<BaseCollisionEmitter, T>(typeof(T).GetCustomAttribute<CollisionEmitterAttribute>()!.Name);
+}

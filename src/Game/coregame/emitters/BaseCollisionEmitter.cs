@@ -1,0 +1,41 @@
+using Engine.Physics2D;
+using Game.CoreGame.Agents;
+
+namespace Game.CoreGame.Emitters;
+
+/// <summary>
+/// One effect an agent applies to the agents it touches, filtered by the target's layer. Each agent
+/// instance owns its emitters, so their run-time fields are its own and survive its return to the pool.
+/// </summary>
+public abstract class BaseCollisionEmitter
+{
+    public int includeLayers = PhysicsLayers.AllLayers;
+
+    public bool IsLayerIncluded(Agent target) => (includeLayers & (1 << (target.SceneObject.Layer & 31))) != 0;
+
+    /// <summary>Runs the enter action when the layer matches; true when it did (the instigator's activation hook follows).</summary>
+    public bool OnEnter(Agent instigator, Agent target)
+    {
+        if (!IsLayerIncluded(target)) return false;
+        InternalOnEnter(instigator, target);
+        return true;
+    }
+
+    public void OnStay(Agent instigator, Agent target)
+    {
+        if (IsLayerIncluded(target)) InternalOnStay(instigator, target);
+    }
+
+    public bool OnExit(Agent instigator, Agent target)
+    {
+        if (!IsLayerIncluded(target)) return false;
+        InternalOnExit(instigator, target);
+        return true;
+    }
+
+    public virtual void InternalOnEnter(Agent instigator, Agent target) { }
+
+    public virtual void InternalOnStay(Agent instigator, Agent target) { }
+
+    public virtual void InternalOnExit(Agent instigator, Agent target) { }
+}

@@ -1,0 +1,7 @@
+namespace Game.CoreGame.Emitters;
+
+public enum BounceTarget
+{
+    Self = 0,
+    Target = 1,
+}

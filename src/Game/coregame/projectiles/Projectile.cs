@@ -1,0 +1,160 @@
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Movers;
+using Game.CoreGame.Run;
+using Game.CoreGame.Spatial;
+using Game.CoreGame.Stats;
+using Game.CoreGame.Weapons;
+using Microsoft.Xna.Framework;
+
+namespace Game.CoreGame.Projectiles;
+
+/// <summary>
+/// A bullet of the player or an enemy: flies by its mover, acts through its emitters on the first agent
+/// it touches and dies; a chain shot first sends a follow-up toward the next target.
+/// </summary>
+public class Projectile : Agent
+{
+    public float lifetime;
+    public bool scaleToDistanceDamageModifier;
+    public float distanceDamageModifierScale = 1f;
+    public TrailRenderer2D? trailRenderer;
+
+    private readonly ProjectileStats stats = new();
+    private Weapon? shootingWeapon;
+    private Vector2 spawnPosition;
+    private Mover? mover;
+    private SceneObject? ignore;
+    private float lifetimeLeft;
+    private Vector2 originalScale;
+    private (float Start, float End) originalTrailWidth;
+
+    public override Vector2 Position => Centroid;
+
+    public override string Id => "Projectile";
+
+    public override AgentStats Stats => stats;
+
+    public ProjectileStats ProjectileStats => stats;
+
+    public override AgentDamageType DamageType => AgentDamageType.Ranged;
+
+    public Weapon? ShootingWeapon => shootingWeapon;
+
+    public SceneObject? Ignore
+    {
+        get => ignore;
+        set => ignore = value;
+    }
+
+    public float LifetimeLeft => lifetimeLeft;
+
+    public float NormalizedTime => lifetime > 0f ? (lifetime - lifetimeLeft) / lifetime : 0f;
+
+    protected override void Awake()
+    {
+        originalScale = Transform.LocalScale;
+        if (trailRenderer != null) originalTrailWidth = (trailRenderer.StartWidth, trailRenderer.EndWidth);
+        base.Awake();
+        mover = SceneObject.GetComponentInChildren<Mover>(true);
+    }
+
+    public static Projectile? SpawnIndependent(SceneTemplate template, Agent owner, float damage, Vector2 position, Vector2 direction)
+    {
+        CorePool.PoolObject(template, Weapon.ShotPoolSize, true);
+        float z = C.Depths.Get<Projectile>();
+        float rotation = RunVectors.LookRotation(direction);
+        var projectile = CorePool.Spawn(template, o =>
+        {
+            o.Transform.Position = new Vector3(position, z);
+            o.Transform.Rotation = rotation;
+        })?.GetComponent<Projectile>();
+        projectile?.InitializeIndependent(owner, damage);
+        return projectile;
+    }
+
+    public void InitializeIndependent(Agent owner, float damage)
+    {
+        ParentSpawnId = owner.SpawnId;
+        shootingWeapon = null;
+        stats.Initialize(owner, damage);
+        InitializeCommon();
+    }
+
+    public void InitializeForWeapon(Weapon weapon, ShotType shotType)
+    {
+        ParentSpawnId = weapon.Owner?.SpawnId ?? 0;
+        shootingWeapon = weapon;
+        stats.Initialize(this, weapon, shotType);
+        InitializeCommon();
+    }
+
+    private void InitializeCommon()
+    {
+        spawnPosition = Position;
+        ignore = null;
+        lifetimeLeft = lifetime;
+    }
+
+    public override void Tick(float dt)
+    {
+        base.Tick(dt);
+        stats.DistanceTravelled = Vector2.Distance(Position, spawnPosition);
+        if (lifetime > 0f)
+        {
+            lifetimeLeft -= dt;
+            if (lifetimeLeft <= 0f) Kill(true);
+        }
+    }
+
+    protected override bool OnBeforeEmitOnEnterCollision(EnterCollisionSignal signal) => signal.Target.SceneObject != ignore;
+
+    protected override void OnAfterEmitOnEnterCollision(EnterCollisionSignal signal)
+    {
+        var target = signal.Target;
+        if (stats.IsChainShot && (stats.ChainShotTargetLayerMask & (1 << (target.SceneObject.Layer & 31))) != 0 && mover != null)
+        {
+            float radius = C.CameraController?.CameraRect.Height ?? 0f;
+            var next = PhysicsHelpers.NearestColliderOverLappingCircle(Position, radius, stats.ChainShotTargetLayerMask, target.SceneObject);
+            if (next != null && shootingWeapon != null)
+            {
+                var direction = RunVectors.NormalizedOrZero(next.Transform.Position2D - Position);
+                if (shootingWeapon.EmitSingle(Position, direction, ShotType.ChainShot) is Projectile follow) follow.ignore = target.SceneObject;
+            }
+            stats.ChainShotTargetLayerMask = 0;
+        }
+        Kill(false);
+    }
+
+    public override void ReceiveDamageCollision(Agent instigator, float damageMultiplier)
+    {
+        if (stats.IsChainShot || instigator.SceneObject == ignore) return;
+        base.ReceiveDamageCollision(instigator, damageMultiplier);
+    }
+
+    public override void DamageDealt(Agent target, float damage)
+    {
+        if (shootingWeapon != null && shootingWeapon.SceneObject.ActiveInHierarchy) shootingWeapon.OnWeaponHit(this, target, damage);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!scaleToDistanceDamageModifier) return;
+        // A shot's damage at the moment it was fired may be 0, and an independent shot has no weapon:
+        // neither may break the scaling, so the factor and the size multiplier fall back to 1.
+        float k = stats.ProjectileDamage > 0f ? stats.Damage / stats.ProjectileDamage * distanceDamageModifierScale : 1f;
+        if (k <= 0f)
+        {
+            Kill(true);
+            return;
+        }
+        float size = shootingWeapon?.Stats?.ProjectileSizeMultiplier ?? 1f;
+        Transform.LocalScale = k * size * originalScale;
+        if (trailRenderer != null)
+        {
+            trailRenderer.StartWidth = k * originalTrailWidth.Start;
+            trailRenderer.EndWidth = k * originalTrailWidth.End;
+        }
+    }
+}

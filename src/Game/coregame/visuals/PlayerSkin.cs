@@ -1,0 +1,10 @@
+using Engine.Scenes;
+
+namespace Game.CoreGame.Visuals;
+
+/// <summary>The character's look: where its weapons hang and where their shots start.</summary>
+public class PlayerSkin : Component
+{
+    public Transform? WeaponAttachmentPoint;
+    public Transform? ProjectileSpawnPoint;
+}
