@@ -17,14 +17,21 @@ public static class PhysicsQuick
                 var scenario = new PhysicsScenario(n, distribution);
                 var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize, recordPairs: true), 0);
                 using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize);
-                for (int i = 0; i < 50; i++) ours.Step();
+                // Long enough for the JIT to have put the optimised code in place.
+                var warm = Stopwatch.StartNew();
+                while (warm.ElapsedMilliseconds < 1000) ours.Step();
+                // The machine is shared: the quickest of a few rounds is the least disturbed one.
+                const int steps = 100, rounds = 5;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                const int steps = 200;
-                for (int i = 0; i < steps; i++) ours.Step();
-                watch.Stop();
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                double ns = watch.Elapsed.TotalNanoseconds / steps / n;
+                var best = TimeSpan.MaxValue;
+                for (int r = 0; r < rounds; r++)
+                {
+                    var watch = Stopwatch.StartNew();
+                    for (int i = 0; i < steps; i++) ours.Step();
+                    if (watch.Elapsed < best) best = watch.Elapsed;
+                }
+                long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / rounds;
+                double ns = best.TotalNanoseconds / steps / n;
                 Console.WriteLine($"{distribution,-8} N={n,6}: {ns,7:F1} ns/body, {ours.ContactCount,7} contacts, check {check}, " +
                     $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated / steps} B/step");
             }

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics.X86;
+
 namespace Engine.Physics2D;
 
 /// <summary>
@@ -56,6 +58,16 @@ internal sealed class ContactTable
             }
             i = (i + 1) & _mask;
         }
+    }
+
+    /// <summary>
+    /// Starts loading the key's home slot into the cache: the table is larger than the cache and the
+    /// keys come in no useful order, so a look-up asked for well ahead does not wait on memory.
+    /// </summary>
+    public unsafe void Prefetch(ulong key)
+    {
+        if (!Sse.IsSupported) return;
+        fixed (Slot* slot = &_slots[Hash(key) & _mask]) Sse.Prefetch0(slot);
     }
 
     public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);

@@ -283,6 +283,7 @@ public sealed class Physics2DWorld
         float rate = Math.Clamp(SeparationRate, 0f, 1f);
         for (int k = 0; k < n; k++)
         {
+            if (k + PrefetchDistance < n) _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
             ref var cand = ref candidates[k];
             int flags = cand.FlagsA | cand.FlagsB;
             bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
@@ -305,7 +306,7 @@ public sealed class Physics2DWorld
 
             bool swap = cand.IdA > cand.IdB;
             if (swap) normal = -normal;
-            ulong key = swap ? ContactTable.KeyOf(cand.IdB, cand.IdA) : ContactTable.KeyOf(cand.IdA, cand.IdB);
+            ulong key = KeyOf(ref cand);
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
             entry.Stamp = _stamp;
             seen++;
@@ -332,6 +333,13 @@ public sealed class Physics2DWorld
         }
         _seenCount = seen;
     }
+
+    // How many candidates ahead the contact table is asked to load a slot: enough to hide a trip to memory.
+    private const int PrefetchDistance = 16;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong KeyOf(ref UniformGrid.Candidate c) =>
+        c.IdA > c.IdB ? ContactTable.KeyOf(c.IdB, c.IdA) : ContactTable.KeyOf(c.IdA, c.IdB);
 
     private static void Append(ref ContactEvent[] list, ref int count, in ContactEvent ev)
     {
