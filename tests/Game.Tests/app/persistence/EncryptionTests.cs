@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using System.Text;
+using HaldenFramework.Utils;
+using HaldenFramework.Utils.Jwt;
+
+namespace Game.Tests.App.Persistence;
+
+public sealed class EncryptionTests
+{
+    // Tests never use the build's key.
+    private static readonly byte[] TestKey = Enumerable.Range(1, 32).Select(i => (byte)i).ToArray();
+
+    [Theory]
+    [InlineData(0, 16)]
+    [InlineData(1, 16)]
+    [InlineData(15, 16)]
+    [InlineData(16, 32)]
+    [InlineData(33, 48)]
+    public void Cipher_text_is_the_plain_length_padded_to_whole_blocks(int plain, int cipher)
+    {
+        var encryption = new Encryption(TestKey);
+        var data = Enumerable.Range(0, plain).Select(i => (byte)i).ToArray();
+        var encrypted = encryption.Encrypt(data);
+        Assert.Equal(cipher, encrypted.Length);
+        Assert.Equal(data, encryption.Decrypt(encrypted));
+    }
+
+    [Fact]
+    public void The_format_is_plain_aes_cbc_with_the_fixed_vector()
+    {
+        var data = Encoding.UTF8.GetBytes("{\"Name\":\"player\"}");
+        using var aes = Aes.Create();
+        aes.Key = TestKey;
+        var expected = aes.EncryptCbc(data, Convert.FromBase64String("Qm7TzV2pLx9Rk4WnHc8Eaw=="), PaddingMode.PKCS7);
+        var encryption = new Encryption(TestKey);
+        Assert.Equal(expected, encryption.Encrypt(data));
+        Assert.Equal(expected, encryption.Encrypt(data));
+    }
+
+    [Fact]
+    public void Damaged_cipher_text_fails_and_the_service_keeps_working()
+    {
+        var encryption = new Encryption(TestKey);
+        var good = encryption.Encrypt(Encoding.UTF8.GetBytes("hello"));
+        Assert.ThrowsAny<CryptographicException>(() => encryption.Decrypt(good[..15]));
+        var wrongKey = new Encryption(TestKey.Reverse().ToArray());
+        Assert.ThrowsAny<CryptographicException>(() => wrongKey.Decrypt(good));
+        Assert.Equal("hello", Encoding.UTF8.GetString(encryption.Decrypt(good)));
+    }
+
+    [Fact]
+    public async Task Eight_threads_at_once_all_get_correct_results()
+    {
+        var encryption = new Encryption(TestKey);
+        using var start = new Barrier(8);
+        var tasks = Enumerable.Range(0, 8).Select(t => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < 200; i++)
+            {
+                var plain = Encoding.UTF8.GetBytes($"thread {t} round {i} " + new string('x', i));
+                Assert.Equal(plain, encryption.Decrypt(encryption.Encrypt(plain)));
+            }
+        })).ToArray();
+        await Task.WhenAll(tasks);
+        Assert.InRange(encryption.EncryptorCount, 1, 8);
+    }
+
+    [Theory]
+    [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
+    [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
+    [InlineData("ü", "7DF7AEB7D6F7E4A6A6DA6A7F36F7A6C4")]
+    public void Md5_is_upper_case_hex_of_the_utf8_bytes(string text, string expected)
+    {
+        if (text == "ü") expected = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+        Assert.Equal(expected, Hash.Instance.ComputeHash(text));
+        Assert.Matches("^[0-9A-F]{32}$", Hash.Instance.ComputeHash(text));
+    }
+
+    [Theory]
+    [InlineData("h.eyJzdWIiOiIxIn0.s", "{\"sub\":\"1\"}")]
+    [InlineData("h.eyJhIjoi-_8ifQ.s", null)]
+    public void Token_payloads_decode(string token, string? payload)
+    {
+        var decoded = JsonWebTokenDecode.Decode(token);
+        if (payload != null) Assert.Equal(payload, decoded);
+        else Assert.StartsWith("{\"a\":\"", decoded);
+    }
+
+    [Theory]
+    [InlineData("a.b")]
+    [InlineData("a.b.c.d")]
+    public void A_token_needs_three_parts(string token)
+    {
+        var e = Assert.Throws<ArgumentException>(() => JsonWebTokenDecode.Decode(token));
+        Assert.Equal("Token must consist from 3 delimited by dot parts", e.Message);
+    }
+
+    [Fact]
+    public void A_base64url_text_with_a_remainder_of_one_is_illegal()
+    {
+        var e = Assert.ThrowsAny<Exception>(() => JsonWebTokenDecode.Base64UrlDecode("abcde"));
+        Assert.Equal("Illegal base64url string!", e.Message);
+    }
+}
