@@ -27,6 +27,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
     private UiPipelinePass? _uiPass;
+    private LanguageDemoRenderer? _languages;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -36,12 +37,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
     private const int DefaultScriptFrameCap = 7200;
 
-    /// <summary>Fallback faces for scripts DejaVu Sans lacks, used where the system has them.</summary>
-    private static readonly string[] SystemFallbackFonts =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/nanum/NanumSquareRoundR.ttf",
-    };
+    /// <summary>Fallback faces for scripts DejaVu Sans lacks, shipped with the game's fonts.</summary>
+    private static string[] FallbackFonts =>
+    [
+        Path.Combine(ContentRoot, "fonts", "DroidSansFallbackFull.ttf"),
+        Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
+    ];
 
     public DesktopGame(DesktopOptions options)
     {
@@ -89,12 +90,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         DemoArt.Register(catalog, GraphicsDevice);
-        if ((_options.Scene ?? DemoScene.Name) == DemoScene.Name)
-        {
-            _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"));
-            _pipeline.Add(_title);
-        }
-        UiFonts.Shared = UiFonts.CreateDefault(SystemFallbackFonts);
+        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
+        _pipeline.Add(_title);
+        UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
         _uiPass = new UiPipelinePass(_host, GraphicsDevice);
         _pipeline.Add(_uiPass);
         _uiFeed = new DesktopUiFeed(Window);
@@ -102,6 +100,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UiDemoArt.Create(GraphicsDevice);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        _languages = new LanguageDemoRenderer(_host.World);
+        _pipeline.Add(_languages);
+        LanguageDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         _host.Scenes.Load(_options.Scene ?? DemoScene.Name);
     }
@@ -230,6 +231,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _input?.Dispose();
             _audio?.Dispose();
             _uiPass?.Dispose();
+            _languages?.Dispose();
             _host?.Dispose();
         }
         base.Dispose(disposing);

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scenes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 
@@ -12,13 +13,20 @@ public sealed class DemoTitlePass : RenderPass, IDisposable
 {
     private readonly FontSystem _fonts = new();
 
-    public DemoTitlePass(string fontDirectory) =>
+    private readonly World _world;
+
+    public DemoTitlePass(string fontDirectory, World world)
+    {
+        _world = world;
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, "DejaVuSans.ttf")));
+    }
 
     public override int Order => RenderPipeline.UiOrder;
 
     public override void Render(RenderContext context)
     {
+        // Only over the demo scene: other scenes draw their own screens.
+        if (_world.FindFirst<DemoOrbit>() == null) return;
         var size = context.ScreenSize;
         var view = ViewportFit.Fit(size.X, size.Y);
         var font = _fonts.GetFont(view.Height / 24f);

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Game.PlayerModel.Runes;
+using Game.Stats;
+using VeskFramework;
+using VeskFramework.GD;
+
+namespace Common;
+
+/// <summary>
+/// The localisation keys of the game's recurring names and descriptions, and their texts. The key
+/// shapes here are the vocabulary the text tables must hold.
+/// </summary>
+public static class LocalizationHelpers
+{
+    private static readonly object[] NoArguments = [];
+
+    private static string Text(string key, params object?[] args) => S.Localization?.GetText(key, args) ?? "";
+
+    private static bool Exists(string key) => S.Localization?.TextExist(key) ?? false;
+
+    public static string GetCurrencyName(CurrencyType currency) => Text("Generic.Currency." + currency);
+
+    public static string GetEquipmentName(string id) => Text("Equipment.Name." + id);
+
+    public static string GetEquipmentDesc(string id) => Text("Equipment.Desc." + id);
+
+    public static string GetWorldName(int world) => Text("World.Name." + world.ToString(CultureInfo.InvariantCulture));
+
+    public static string GetTooltip(string id) => Text("Tooltip." + id);
+
+    public static string GetRarityName(int rarity) => Text(RarityKey(rarity));
+
+    /// <summary>The same key as <see cref="GetRarityName"/>, written through its template.</summary>
+    public static string GetRarity(int rarity) => Text(string.Format(CultureInfo.InvariantCulture, "Rarity.{0}", rarity));
+
+    public static string RarityKey(int rarity) => "Rarity." + rarity.ToString(CultureInfo.InvariantCulture);
+
+    public static string GetRuneName(string id) => Text("Rune.Name." + id);
+
+    public static string GetRuneSlotTypeName(RuneSlotType slot) => Text(string.Format(CultureInfo.InvariantCulture, "Rune.SlotName.{0}", slot));
+
+    public static string GetStatName(StatType stat) => Text(string.Format(CultureInfo.InvariantCulture, "Stat.Name.{0}", stat));
+
+    public static string GetPerkName(GameData.PerkData perk)
+    {
+        string levelled = string.Format(CultureInfo.InvariantCulture, "Perk.Name.{0}.{1}", perk.Id, perk.Level);
+        return Exists(levelled) ? Text(levelled) : Text("Perk.Name." + perk.Id);
+    }
+
+    public static string GetPerkRarityText(GameData.PerkData perk) => Text("Perk.Rarity." + perk.Rarity);
+
+    /// <summary>A currency's name, an equipment's name, the materials' name, or empty without a look-up.</summary>
+    public static string GetRewardLocalization(string rewardId, GameData? gameData = null)
+    {
+        var data = gameData ?? VeskFramework.S.GameData ?? new GameData();
+        if (data.IsCurrency(rewardId) && Enum.TryParse<CurrencyType>(rewardId, out var currency)) return GetCurrencyName(currency);
+        if (data.IsEquipment(rewardId)) return GetEquipmentName(rewardId);
+        if (rewardId == "Material") return Text("Equipment.Materials", NoArguments);
+        return "";
+    }
+
+    public static string GetStatNameAndFormattedValue(StatType stat, float value) => GetStatName(stat) + " " + GetStatFormattedValue(stat, value);
+
+    /// <summary>
+    /// The value through the stat's own numeric format when the table has one; otherwise a whole number
+    /// with "+" before a positive value (zero gives the empty text, as the "#" pattern writes nothing).
+    /// </summary>
+    public static string GetStatFormattedValue(StatType stat, float value)
+    {
+        string key = "Stat.Format." + stat;
+        if (Exists(key)) return value.ToString(Text(key), CultureInfo.CurrentCulture);
+        string whole = value.ToString("#", CultureInfo.CurrentCulture);
+        return value > 0 ? "+" + whole : whole;
+    }
+}

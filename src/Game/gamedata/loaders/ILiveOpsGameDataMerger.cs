@@ -1,0 +1,6 @@
+namespace HaldenFramework.Utils.GameData;
+
+public interface ILiveOpsGameDataMerger
+{
+    void MergeLiveOpsGameData(string json);
+}

@@ -1,0 +1,10 @@
+namespace VeskFramework.GD;
+
+public partial class GameData
+{
+    public enum ShopViewType
+    {
+        Icons = 0,
+        Offers = 1,
+    }
+}

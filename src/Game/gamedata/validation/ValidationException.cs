@@ -1,0 +1,5 @@
+namespace VeskFramework.GD;
+
+public class ValidationException(string message) : Exception(message)
+{
+}

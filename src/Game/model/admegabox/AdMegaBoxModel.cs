@@ -1,0 +1,9 @@
+namespace Game.PlayerModel.AdMegaBox;
+
+/// <summary>The advertisement reward box; its rules fill it in.</summary>
+public class AdMegaBoxModel
+{
+    public void Initialize()
+    {
+    }
+}

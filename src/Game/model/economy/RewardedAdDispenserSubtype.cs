@@ -1,0 +1,7 @@
+namespace Telemetry;
+
+public enum RewardedAdDispenserSubtype
+{
+    Task = 0,
+    MainReward = 1,
+}

@@ -1,0 +1,6 @@
+namespace Game.PlayerModel.IdleRewards;
+
+/// <summary>The player's idle reward state; its rules fill it in.</summary>
+public class IdleRewardsModel
+{
+}

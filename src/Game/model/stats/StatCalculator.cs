@@ -1,0 +1,86 @@
+
+
+namespace Game.Stats;
+
+/// <summary>
+/// Folds its own modifiers in insertion order, then adds the totals of the calculators linked to it.
+/// Links never form a cycle: a link that would close one is refused.
+/// </summary>
+public class StatCalculator
+{
+    private readonly List<StatCalculator> linkedStats = new();
+    private readonly LinkedList<StatModifier> modifiers = new();
+
+    public void AddModifier(StatModifier modifier) => modifiers.AddLast(modifier);
+
+    public StatModifier AddModifierAdditive(StatType type, float value)
+    {
+        var modifier = new StatModifier(type, value, StatOperations.Add);
+        modifiers.AddLast(modifier);
+        return modifier;
+    }
+
+    public void RemoveModifier(StatModifier modifier)
+    {
+        for (var node = modifiers.First; node != null; node = node.Next)
+        {
+            if (!ReferenceEquals(node.Value, modifier)) continue;
+            modifiers.Remove(node);
+            return;
+        }
+    }
+
+    /// <summary>Appends the other calculator's modifier objects, in order; its links are not copied.</summary>
+    public void AddStats(StatCalculator other)
+    {
+        foreach (var modifier in other.modifiers.ToList()) modifiers.AddLast(modifier);
+    }
+
+    /// <summary>Links another calculator in. A link that would make a calculator read itself is refused.</summary>
+    public void LinkStats(StatCalculator other)
+    {
+        if (ReferenceEquals(other, this) || other.Reaches(this))
+            throw new InvalidOperationException("StatCalculator: linking would form a cycle");
+        linkedStats.Add(other);
+    }
+
+    public void UnlinkStats(StatCalculator other) => linkedStats.Remove(other);
+
+    public void Clear()
+    {
+        linkedStats.Clear();
+        modifiers.Clear();
+    }
+
+    public float Get(StatType type)
+    {
+        var v = 0f;
+        foreach (var modifier in modifiers)
+        {
+            if (modifier.Type == type) v = modifier.Op(v, modifier.Value);
+        }
+        foreach (var linked in linkedStats) v += linked.Get(type);
+        return v;
+    }
+
+    internal int ModifierCount => modifiers.Count;
+    internal int LinkCount => linkedStats.Count;
+
+    private bool Reaches(StatCalculator target)
+    {
+        var seen = new HashSet<StatCalculator>(ReferenceEqualityComparer.Instance);
+        var stack = new Stack<StatCalculator>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var current = stack.Pop();
+            if (!seen.Add(current)) continue;
+            foreach (var linked in current.linkedStats)
+            {
+                if (ReferenceEquals(linked, target)) return true;
+                stack.Push(linked);
+            }
+        }
+        return false;
+    }
+}

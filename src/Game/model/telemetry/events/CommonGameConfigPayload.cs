@@ -1,0 +1,6 @@
+namespace Telemetry;
+
+public record CommonGameConfigPayload
+{
+    public string? GameDataId { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Telemetry;
+
+public sealed record CurrencyGain : GainSharedPayload
+{
+    public Currency Currency { get; init; }
+}

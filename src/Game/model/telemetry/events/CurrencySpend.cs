@@ -1,0 +1,6 @@
+namespace Telemetry;
+
+public sealed record CurrencySpend : SpendSharedPayload
+{
+    public Currency Currency { get; init; }
+}

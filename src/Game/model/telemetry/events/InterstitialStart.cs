@@ -1,0 +1,3 @@
+namespace Telemetry;
+
+public sealed record InterstitialStart : CommonRvPayload;

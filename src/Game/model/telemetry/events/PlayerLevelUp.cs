@@ -1,0 +1,7 @@
+namespace Telemetry;
+
+public sealed record PlayerLevelUp
+{
+    public int EconomyEventId { get; init; }
+    public int Level { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Telemetry;
+
+public sealed record PurchaseComplete : PurchaseSharedPayload
+{
+    public string? TransactionId { get; init; }
+}

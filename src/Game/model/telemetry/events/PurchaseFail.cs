@@ -1,0 +1,7 @@
+namespace Telemetry;
+
+public sealed record PurchaseFail : PurchaseSharedPayload
+{
+    public string? TransactionId { get; init; }
+    public string? FailReason { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Telemetry;
+
+public sealed record RvComplete : CommonRvPayload
+{
+    public double Revenue { get; init; }
+}

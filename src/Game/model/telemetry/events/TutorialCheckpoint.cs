@@ -1,0 +1,7 @@
+namespace Telemetry;
+
+public sealed record TutorialCheckpoint
+{
+    public int CheckpointNumber { get; init; }
+    public int RunNumber { get; init; }
+}

@@ -1,0 +1,171 @@
+using System.Net;
+using System.Security.Cryptography;
+using Engine.Hosting;
+using Game.DataPacking;
+using HaldenFramework.Aws;
+using HaldenFramework.Utils;
+using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
+using VeskFramework.GD;
+
+namespace Game.Tests.GameDataTests;
+
+/// <summary>A device (data folder, preferences, cipher) and a folder remote published from sheet files.</summary>
+internal sealed class LoaderFixture : IDisposable
+{
+    public const string Version = "1.0";
+    private readonly Action<string> previousInfo = EngineLog.Info;
+    private readonly Action<string> previousWarning = EngineLog.Warning;
+    private readonly Action<string> previousError = EngineLog.Error;
+
+    public LoaderFixture()
+    {
+        Root = Directory.CreateTempSubdirectory("gamedata-").FullName;
+        DataPath = Directory.CreateDirectory(Path.Combine(Root, "device")).FullName;
+        RemotePath = Path.Combine(Root, "remote");
+        EngineLog.Info = text => Log.Add(text);
+        EngineLog.Warning = text => Log.Add("WARN " + text);
+        EngineLog.Error = text => Log.Add("ERROR " + text);
+    }
+
+    public string Root { get; }
+
+    public string DataPath { get; }
+
+    public string RemotePath { get; }
+
+    public List<string> Log { get; } = [];
+
+    public ConcurrentPlayerPrefs Preferences { get; } = new(transient: true);
+
+    public RecordingFetcher Fetcher { get; } = new();
+
+    public Encryption Cipher { get; } = new(RandomNumberGenerator.GetBytes(32));
+
+    public bool Online { get; set; } = true;
+
+    public string RemoteAddress => new Uri(RemotePath + Path.DirectorySeparatorChar).AbsoluteUri;
+
+    public string SavedFile => Path.Combine(DataPath, "GameData-" + Version + ".bin");
+
+    public string PartCache => Path.Combine(DataPath, "part-cache");
+
+    public string ManifestUrl(string? root = null) =>
+        S3Helpers.GetObjectUrl(root ?? RemoteAddress, S3Helpers.GetObjectKey(S3Helpers.GameDataManifestPrefix, "local", RuntimePlatform.Desktop, Version))!;
+
+    public GameDataLoaderSettings Settings() => new()
+    {
+        PersistentDataPath = DataPath,
+        ApplicationVersion = Version,
+        Preferences = Preferences,
+        Cipher = Cipher,
+        Fetcher = Fetcher,
+        IsInternetReachable = () => Online,
+        AdvanceProgress = ticks => Progress += ticks,
+    };
+
+    public int Progress { get; set; }
+
+    public PartitionedGameDataLoader<GameData> Partitioned(string? manifestUrl = null) =>
+        new(manifestUrl ?? ManifestUrl(), "gamedata/packaged", Settings());
+
+    /// <summary>Publishes the packaged sheets, changed by the edit, as the remote; answers the packing.</summary>
+    public PackResult Publish(Action<string>? editSheets = null, string? address = null)
+    {
+        var sheets = Path.Combine(Root, "sheets");
+        if (Directory.Exists(sheets))
+            Directory.Delete(sheets, true);
+        Directory.CreateDirectory(sheets);
+        foreach (var file in Directory.GetFiles(Path.Combine(PackagedGameDataTests.ContentDirectory, "sheets")))
+            File.Copy(file, Path.Combine(sheets, Path.GetFileName(file)));
+        editSheets?.Invoke(sheets);
+        var result = GameDataPacker.Pack(sheets);
+        Assert.Empty(result.Errors);
+        GameDataPacker.PublishRemote(result, RemotePath, address ?? RemoteAddress, "local", RuntimePlatform.Desktop, Version);
+        return result;
+    }
+
+    /// <summary>A second playable character makes the meta part differ from the packaged one.</summary>
+    public static void AddCharacter(string sheets) =>
+        File.AppendAllText(Path.Combine(sheets, "Characters.tsv"), "x\tRogue\tfalse\t120\t800\n");
+
+    public void Dispose()
+    {
+        EngineLog.Info = previousInfo;
+        EngineLog.Warning = previousWarning;
+        EngineLog.Error = previousError;
+        Directory.Delete(Root, true);
+    }
+
+    public sealed class RecordingFetcher : IGameDataFetcher
+    {
+        private readonly GameDataFetcher inner = new();
+
+        public List<string> Requests { get; } = [];
+
+        public Task<string> GetTextAsync(string address)
+        {
+            Requests.Add(address[(address.LastIndexOf('/') + 1)..]);
+            return inner.GetTextAsync(address);
+        }
+    }
+
+    /// <summary>A loopback server that answers with the remote folder's files.</summary>
+    public sealed class LoopbackRemote : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private readonly Task serving;
+
+        public LoopbackRemote(string folder)
+        {
+            var port = FreePort();
+            Address = "http://127.0.0.1:" + port + "/";
+            listener.Prefixes.Add(Address);
+            listener.Start();
+            serving = Task.Run(async () =>
+            {
+                while (listener.IsListening)
+                {
+                    HttpListenerContext context;
+                    try
+                    {
+                        context = await listener.GetContextAsync();
+                    }
+                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+                    {
+                        return;
+                    }
+                    var path = Path.Combine(folder, Path.GetFileName(context.Request.Url!.AbsolutePath));
+                    if (File.Exists(path))
+                    {
+                        var bytes = await File.ReadAllBytesAsync(path);
+                        await context.Response.OutputStream.WriteAsync(bytes);
+                    }
+                    else
+                    {
+                        context.Response.StatusCode = 404;
+                    }
+                    context.Response.Close();
+                }
+            });
+        }
+
+        public string Address { get; }
+
+        public void Dispose()
+        {
+            listener.Stop();
+            listener.Close();
+            serving.Wait(TimeSpan.FromSeconds(5));
+        }
+
+        private static int FreePort()
+        {
+            var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+            socket.Start();
+            var port = ((IPEndPoint)socket.LocalEndpoint).Port;
+            socket.Stop();
+            return port;
+        }
+    }
+}

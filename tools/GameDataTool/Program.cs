@@ -1,0 +1,83 @@
+using Game.DataPacking;
+using HaldenFramework.Aws;
+
+// Turns the authored game-data sheets into the packaged JSON parts.
+//   build [--check] [--sheets DIR] [--out DIR]   write (or, with --check, compare) the packaged parts
+//   publish --remote DIR [--address URL] [--version V]   write a folder remote with the storage keys
+var command = args.Length > 0 ? args[0] : "build";
+var options = ParseOptions(args.Skip(1).ToArray());
+var repository = FindRepository();
+var sheets = options.GetValueOrDefault("sheets") ?? Path.Combine(repository, "content", "gamedata", "sheets");
+var packaged = options.GetValueOrDefault("out") ?? Path.Combine(repository, "content", "gamedata", "packaged");
+
+var result = GameDataPacker.Pack(sheets);
+if (!result.Succeeded)
+{
+    foreach (var error in result.Errors)
+        Console.Error.WriteLine(error);
+    Console.Error.WriteLine(result.Errors.Count + " game-data error(s); nothing written.");
+    return 1;
+}
+
+switch (command)
+{
+    case "build":
+    {
+        var files = GameDataPacker.PackagedFiles(result, GameDataPacker.LocalEnvironment, RuntimePlatform.Desktop);
+        if (options.ContainsKey("check"))
+        {
+            var problems = GameDataPacker.CheckPackaged(files, packaged);
+            foreach (var problem in problems)
+                Console.Error.WriteLine("packaged game data: " + problem);
+            if (problems.Count > 0)
+            {
+                Console.Error.WriteLine("The packaged game data is not up to date: run dotnet run --project tools/GameDataTool -- build");
+                return 1;
+            }
+            Console.WriteLine("packaged game data is up to date (" + result.Parts.Count + " parts)");
+            return 0;
+        }
+        GameDataPacker.WritePackaged(files, packaged);
+        Console.WriteLine("wrote " + result.Parts.Count + " parts to " + packaged);
+        return 0;
+    }
+    case "publish":
+    {
+        if (!options.TryGetValue("remote", out var remote) || remote == null)
+        {
+            Console.Error.WriteLine("publish needs --remote DIR");
+            return 2;
+        }
+        remote = Path.GetFullPath(remote);
+        var address = options.GetValueOrDefault("address") ?? new Uri(remote + Path.DirectorySeparatorChar).AbsoluteUri;
+        var version = options.GetValueOrDefault("version") ?? "1.0";
+        GameDataPacker.PublishRemote(result, remote, address, GameDataPacker.LocalEnvironment, RuntimePlatform.Desktop, version);
+        Console.WriteLine("published " + result.Parts.Count + " parts to " + remote);
+        return 0;
+    }
+    default:
+        Console.Error.WriteLine("unknown command " + command + " (build, publish)");
+        return 2;
+}
+
+static Dictionary<string, string?> ParseOptions(string[] args)
+{
+    var options = new Dictionary<string, string?>(StringComparer.Ordinal);
+    for (var i = 0; i < args.Length; i++)
+    {
+        if (!args[i].StartsWith("--", StringComparison.Ordinal))
+            continue;
+        var name = args[i][2..];
+        var hasValue = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+        options[name] = hasValue ? args[++i] : null;
+    }
+    return options;
+}
+
+static string FindRepository()
+{
+    var directory = new DirectoryInfo(Directory.GetCurrentDirectory());
+    while (directory != null && !File.Exists(Path.Combine(directory.FullName, "Game.slnx")))
+        directory = directory.Parent;
+    return directory?.FullName ?? Directory.GetCurrentDirectory();
+}
