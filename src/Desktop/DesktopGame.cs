@@ -100,6 +100,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UiDemoArt.Create(GraphicsDevice);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        Demo.UiFramework.UiFrameworkDemoScene.Register(_host.Scenes);
         _languages = new LanguageDemoRenderer(_host.World);
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);

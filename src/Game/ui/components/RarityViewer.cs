@@ -16,7 +16,10 @@ public sealed class RarityViewer : Component
     /// <summary>The gradient sprite of a rarity: the committed art has one per family (0, 1, 2, 3, 4, 4p, 7, 7p, 11).</summary>
     public static string GradientSpriteName(Rarity rarity) => "Rarity" + SpriteId(rarity) + "_Gradient";
 
-    internal static string SpriteId(Rarity rarity) => rarity switch
+    /// <summary>The nine-slice frame of a rarity.</summary>
+    public static string FrameSpriteName(Rarity rarity) => "Rarity" + SpriteId(rarity);
+
+    private static string SpriteId(Rarity rarity) => rarity switch
     {
         Rarity.Epic1 or Rarity.Epic2 => "4p",
         Rarity.Legendary1 or Rarity.Legendary2 or Rarity.Legendary3 => "7p",
