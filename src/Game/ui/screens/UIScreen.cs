@@ -41,7 +41,8 @@ public abstract class UIScreen : BindingProvider
     public static event Action<UIScreen>? OnAnyScreenShown;
     public static event Action<UIScreen>? OnAnyScreenHidden;
 
-    public bool IsScreenOpened => ViewManager.Instance?.OpenedViews.Contains(this) ?? false;
+    /// <summary>From <see cref="ShowScreen"/> until the hide is finished.</summary>
+    public bool IsScreenOpened() => ViewManager.Instance?.OpenedViews.Contains(this) ?? false;
 
     protected override void Awake()
     {
@@ -72,9 +73,9 @@ public abstract class UIScreen : BindingProvider
 
     public virtual void ShowScreen(bool skipAnimation = false)
     {
-        if (IsScreenOpened && Panel is { ActiveSelf: true }) return;
+        if (IsScreenOpened() && Panel is { ActiveSelf: true }) return;
         IsFullyOpened = false;
-        bool wasOpened = IsScreenOpened;
+        bool wasOpened = IsScreenOpened();
         SceneObjectUtils.Show(Panel);
         ViewManager.Instance?.OnShowScreen(this);
         OnPrepareScreenBeforeTranisition();
@@ -123,7 +124,7 @@ public abstract class UIScreen : BindingProvider
 
     public virtual void HideScreen(bool skipAnimation = false)
     {
-        if (!IsScreenOpened) return;
+        if (!IsScreenOpened()) return;
         IsFullyOpened = false;
         OnBeforeHideScreen();
         int generation = ++hideGeneration;
@@ -214,12 +215,12 @@ public abstract class UIScreen : BindingProvider
 
     public async Task WaitForViewToClose()
     {
-        while (IsScreenOpened) await Awaitables.EndOfFrameAsync();
+        while (IsScreenOpened()) await Awaitables.EndOfFrameAsync();
     }
 
     public IEnumerator YieldForViewToClose()
     {
-        while (IsScreenOpened) yield return null;
+        while (IsScreenOpened()) yield return null;
     }
 
     public void PlaySound(string soundId) => UiSound.Play(soundId);

@@ -85,7 +85,7 @@ public sealed class SmallComponentTests : IDisposable
 
         d.SetDisabledWithPopup(true, "Title", "Come back later");
         d.ShowErrorIfDisabled();
-        Assert.True(NotificationView.Instance!.IsScreenOpened);
+        Assert.True(NotificationView.Instance!.IsScreenOpened());
         Assert.Equal("Come back later", NotificationView.Instance.BodyText);
 
         d.SetDisabled(false);
@@ -167,8 +167,8 @@ public sealed class SmallComponentTests : IDisposable
         var close = Make<CloseTopViewButton>(SceneObject.Create<RectTransform>("Close", ui.Root));
         close.OnClick();
         ui.Step();
-        Assert.False(a.IsScreenOpened);
-        Assert.True(b.IsScreenOpened);
+        Assert.False(a.IsScreenOpened());
+        Assert.True(b.IsScreenOpened());
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class UIScreenTests : IDisposable
         a.ShowScreen(skip);
         Assert.Equal(["ScreenA.Prepare", showHook], ScreenTrace.Lines);
         Assert.Equal(openAtOnce, a.IsFullyOpened);
-        Assert.True(a.IsScreenOpened);
+        Assert.True(a.IsScreenOpened());
         ui.StepSeconds(0.6f);
         Assert.True(a.IsFullyOpened);
         Assert.True(a.Panel!.ActiveSelf);
@@ -57,9 +57,9 @@ public sealed class UIScreenTests : IDisposable
         a.ShowScreen();
         ScreenTrace.Lines.Clear();
         a.HideScreen(skip);
-        Assert.Equal(!closedAtOnce, a.IsScreenOpened);
+        Assert.Equal(!closedAtOnce, a.IsScreenOpened());
         ui.StepSeconds(0.6f);
-        Assert.False(a.IsScreenOpened);
+        Assert.False(a.IsScreenOpened());
         Assert.False(a.Panel!.ActiveSelf);
         Assert.Equal(["ScreenA.BeforeHide", "ScreenA.Hide"], ScreenTrace.Lines);
     }
@@ -82,7 +82,7 @@ public sealed class UIScreenTests : IDisposable
         a.HideScreen();
         a.ShowScreen();
         ui.StepSeconds(0.5f);
-        Assert.False(a.IsScreenOpened);
+        Assert.False(a.IsScreenOpened());
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class UIScreenTests : IDisposable
         a.ShowScreen();
         a.HideScreen();
         Tweens.Kill(a.Panel!.GetComponent<Engine.UI.CanvasGroup>()!);
-        Assert.False(a.IsScreenOpened);
+        Assert.False(a.IsScreenOpened());
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class UIScreenTests : IDisposable
         World.Current.Destroy(player.SceneObject);
         ui.Step(3);
         Assert.True(closed.IsCompleted);
-        Assert.False(a.IsScreenOpened);
+        Assert.False(a.IsScreenOpened());
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class ViewManagerTests : IDisposable
         ui.StepSeconds(0.5f);
         Assert.True(b.IsFullyOpened);
         Assert.False(a.Panel.ActiveSelf);
-        Assert.True(a.IsScreenOpened);
+        Assert.True(a.IsScreenOpened());
         ScreenTrace.Lines.Clear();
         b.HideScreen();
         Assert.False(a.Panel.ActiveSelf);

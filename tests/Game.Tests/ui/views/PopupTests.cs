@@ -48,7 +48,7 @@ public sealed class PopupTests : IDisposable
         view.OnButtonClick();
         Settle();
         Assert.Equal(["faq faq-1 startup", "callback"], calls);
-        Assert.False(view.IsScreenOpened);
+        Assert.False(view.IsScreenOpened());
     }
 
     [Fact]
@@ -77,11 +77,11 @@ public sealed class PopupTests : IDisposable
         Assert.Throws<InvalidOperationException>(view.YesClicked);
         Settle();
         Assert.Equal(1, yes);
-        Assert.False(view.IsScreenOpened);
+        Assert.False(view.IsScreenOpened());
         view.ShowScreen(true);
         view.NoClicked();
         Settle();
-        Assert.False(view.IsScreenOpened);
+        Assert.False(view.IsScreenOpened());
     }
 
     [Fact]
