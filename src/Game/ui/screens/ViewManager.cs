@@ -26,12 +26,9 @@ public sealed class ViewManager : Component
     protected override void Awake()
     {
         Instance = this;
+        // One screen per class: a second copy in the scene fails here with a duplicate key.
         foreach (var screen in SceneObject.GetComponentsInChildren<UIScreen>(includeInactive: true))
-        {
-            string name = screen.GetType().Name;
-            // One screen per class: a second copy in the scene is a content mistake, reported and left out.
-            if (!screens.TryAdd(name, screen)) GameLog.Error("ViewManager: a second screen of class " + name + " was left out.");
-        }
+            screens.Add(screen.GetType().Name, screen);
     }
 
     protected override void OnDestroy()

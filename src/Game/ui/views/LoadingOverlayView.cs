@@ -25,8 +25,7 @@ public sealed class LoadingOverlayView : UIScreen<LoadingOverlayView>
         base.OnShowScreen();
         CancelSpinner();
         Common.SceneObjectUtils.Hide(animated);
-        // Real time: the overlay also shows while the game is paused (a purchase from the pause screen).
-        if (showDelay) pendingSpinner = Tweens.DelayedCall(1f, () => Common.SceneObjectUtils.Show(animated), unscaled: true).SetLink(SceneObject);
+        if (showDelay) pendingSpinner = Tweens.DelayedCall(1f, () => Common.SceneObjectUtils.Show(animated)).SetLink(SceneObject);
         else Common.SceneObjectUtils.Show(animated);
     }
 

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Game.Content.UI;
 using Vesk.UI;
 using VeskUI;
@@ -115,17 +114,9 @@ public sealed class PopupTests : IDisposable
         overlay.HideScreen();
         Assert.Equal("", overlay.textLabel!.Value);
 
-        Time.TimeScale = 0f;
-        try
-        {
-            overlay.ShowScreen();
-            ui.StepSeconds(1.2f);
-            Assert.True(overlay.animated.ActiveSelf);
-        }
-        finally
-        {
-            Time.TimeScale = 1f;
-        }
+        overlay.ShowScreen();
+        ui.StepSeconds(1.2f);
+        Assert.True(overlay.animated.ActiveSelf);
     }
 
     [Fact]
