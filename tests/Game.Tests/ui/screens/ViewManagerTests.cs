@@ -113,4 +113,25 @@ public sealed class ViewManagerTests : IDisposable
         Assert.False(ScreenC.IsScreenLoaded);
         ui.Views.WarmUpViews();
     }
+
+    [Fact]
+    public void Screens_below_the_manager_are_registered_and_a_second_of_one_class_fails_its_creation()
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        var host = new Engine.Scenes.SceneTemplate("Menu", root =>
+        {
+            var manager = root.AddComponent<VeskUI.ViewManager>();
+            UiFixture.BuildScreen<ScreenC>(Engine.Scenes.SceneObject.Create<Engine.UI.RectTransform>("C1", root));
+            UiFixture.BuildScreen<ScreenC>(Engine.Scenes.SceneObject.Create<Engine.UI.RectTransform>("C2", root));
+        });
+        Engine.Scenes.World.Current.Instantiate(host, ui.Root);
+        Assert.Contains(log.Lines, l => l.StartsWith("X ", StringComparison.Ordinal) && l.Contains("same key"));
+    }
+
+    [Fact]
+    public void A_registered_screen_asked_for_as_another_class_is_an_invalid_cast()
+    {
+        ui.Host.Templates.Register(nameof(ScreenB), obj => UiFixture.BuildScreen<ScreenA>(obj));
+        Assert.Throws<InvalidCastException>(() => ui.Views.GetScreen<ScreenB>());
+    }
 }
