@@ -30,6 +30,10 @@ public sealed class NotificationView : UIScreen<NotificationView>
 
     public string BodyText => bodyText?.Value ?? "";
 
+    public string PlayerSupportFaqDefinitionId => playerSupportFaqDefinitionId;
+
+    public string PlayerSupportOrigin => playerSupportOrigin;
+
     public void Setup(string titleId, string textId, string buttonId, Action? callback, string? playerSupportFaqDefinitionId = null, string? playerSupportOrigin = null)
     {
         string title = UiText.Get(titleId);

@@ -43,6 +43,7 @@ public sealed class PopupTests : IDisposable
         view.SetupNotTranslated("T", "B", "OK", () => calls.Add("callback"), "faq-1", "startup");
         view.ShowScreen();
         Assert.True(view.supportButton!.ActiveSelf);
+        Assert.Equal("startup", view.PlayerSupportOrigin);
         view.OnPlayerSupportHelp();
         view.OnButtonClick();
         Settle();
