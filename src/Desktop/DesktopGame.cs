@@ -97,11 +97,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
         DemoArt.Register(catalog, GraphicsDevice);
-        UiDemoArt.Create(GraphicsDevice);
         _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
         _pipeline.Add(_title);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        Demo.UiFramework.UiFrameworkDemoScene.Register(_host.Scenes);
         _languages = new LanguageDemoRenderer(_host.World);
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
