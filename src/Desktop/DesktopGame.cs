@@ -76,8 +76,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        AppDirectories.PersistentDataPath = _options.DataDirectory;
+        // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
+        Game.App.Common.AppDirectories.PersistentDataPath = _options.DataDirectory;
+        Game.App.Common.AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
+        if (_options.Seed is int seed) HostRandom.InitState(seed);
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;

@@ -17,11 +17,7 @@ public static class LocalKeyConfiguration
     private static byte[]? key;
 
     /// <summary>The 32-byte key, read once.</summary>
-    public static byte[] Key
-    {
-        get => (byte[])(key ??= PickKey(ReadKeySource())).Clone();
-        internal set => key = value;
-    }
+    public static byte[] Key => (byte[])(key ??= PickKey(ReadKeySource())).Clone();
 
     /// <summary>The 64 source bytes: the environment variable wins over the settings file.</summary>
     public static byte[] ReadKeySource()

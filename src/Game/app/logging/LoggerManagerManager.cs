@@ -19,6 +19,9 @@ public class LoggerManagerManager : ILoggerManager, IService
         foreach (var provider in providers) AddProvider(provider);
     }
 
+    /// <summary>The start-up's level: everything when the debug feature "DebugLog" is on, else errors only.</summary>
+    public static LogLevel LevelFor(bool debugLogEnabled) => debugLogEnabled ? LogLevel.All : LogLevel.Error;
+
     public bool Enabled { get; set; }
 
     public LogLevel LogLevel { get; set; }

@@ -3,6 +3,7 @@ using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using HaldenFramework.Utils;
 using HaldenFramework.Utils.Logger;
 using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.PoolManager;
 using HaldenFramework.Utils.Services;
 using VeskFramework.Backend.Nakama;
 
@@ -25,6 +26,8 @@ public static partial class S
     public static ExtraLogger? ExtraLogger => ServiceLocator.Get<ExtraLogger>();
 
     public static TimeService? TimeService => ServiceLocator.Get<TimeService>();
+
+    public static HaldenFramework.Utils.PoolManager.PoolManager? PoolManager => ServiceLocator.Get<HaldenFramework.Utils.PoolManager.PoolManager>();
 
     public static NakamaService? Nakama => ServiceLocator.Get<NakamaService>();
 }

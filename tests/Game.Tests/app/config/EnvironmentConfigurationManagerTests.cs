@@ -50,6 +50,19 @@ public sealed class EnvironmentConfigurationManagerTests
     }
 
     [Fact]
+    public void Credentials_never_reach_the_log()
+    {
+        var asset = Asset("missing", ("develop", "d.dev"));
+        asset.Configurations[0].ServerKey = "server-key-value";
+        asset.Configurations[0].FacebookClientToken = "client-token-value";
+        using var log = new LogCapture();
+        var active = new EnvironmentConfigurationManager(() => asset, false).ActiveConfiguration!;
+        Assert.Equal("develop", active.ToString());
+        Assert.DoesNotContain("server-key-value", log.All);
+        Assert.DoesNotContain("client-token-value", log.All);
+    }
+
+    [Fact]
     public void A_missing_asset_is_reported()
     {
         using var log = new LogCapture();

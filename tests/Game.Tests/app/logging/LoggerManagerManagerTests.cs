@@ -69,6 +69,18 @@ public sealed class LoggerManagerManagerTests
     }
 
     [Fact]
+    public void Game_code_logs_through_the_registered_logger_once_there_is_one()
+    {
+        using var services = new ServiceHost();
+        var recorder = new Recorder();
+        HaldenFramework.Utils.Services.ServiceLocator.Register(
+            () => new LoggerManagerManager([recorder], LoggerManagerManager.LevelFor(debugLogEnabled: false)), typeof(ILoggerManager), false);
+        VeskFramework.Utils.ModelTimeHelpers.GetDurationInMilliseconds("1d2h");
+        Assert.StartsWith("error Failed to convert duration string '1d2h'", Assert.Single(recorder.Lines));
+        Assert.Equal(LogLevel.All, LoggerManagerManager.LevelFor(debugLogEnabled: true));
+    }
+
+    [Fact]
     public void The_extra_logger_buffers_only_under_its_switch()
     {
         var on = new HashSet<string> { "Diag" };

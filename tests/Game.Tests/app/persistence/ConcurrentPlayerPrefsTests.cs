@@ -113,6 +113,30 @@ public sealed class ConcurrentPlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_the_file_also_deletes_its_kept_copy_and_the_device_key_is_private()
+    {
+        var previous = Game.App.Common.AppDirectories.PersistentDataPath;
+        try
+        {
+            Game.App.Common.AppDirectories.PersistentDataPath = dir.Path;
+            var prefs = new ConcurrentPlayerPrefs(false);
+            prefs.SetString("UserId", "u");
+            prefs.SetString("authTokenKey", "t");
+            prefs.Save();
+            prefs.Save();
+            Assert.True(File.Exists(AtomicFile.BackupPath(prefs.FilePath)));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(dir.File(SecretProtector.KeyFileName)));
+            ConcurrentPlayerPrefs.DeletePrefs();
+            Assert.False(new ConcurrentPlayerPrefs(false).HasKey("UserId"));
+        }
+        finally
+        {
+            Game.App.Common.AppDirectories.PersistentDataPath = previous;
+        }
+    }
+
+    [Fact]
     public void Delete_key_and_delete_all()
     {
         var prefs = Open();

@@ -79,6 +79,9 @@ public sealed class ServiceLocatorTests : IDisposable
         Assert.Same(prefs, S.PlayerPrefs);
         Assert.Same(encryption, S.Encryption);
         Assert.Same(time, S.TimeService);
+        var log = new HaldenFramework.Utils.Logger.LoggerManagerManager([], HaldenEngine.LogLevel.All);
+        ServiceLocator.Register(() => log, typeof(HaldenEngine.ILoggerManager), false);
+        Assert.Same(log, S.Log);
         services.Host.Step(2);
         Assert.Equal(ServiceHost.Epoch2024.ToUnixTimeMilliseconds() + 2000 / 60, S.TimeService!.GetUnixTimeMilliseconds());
     }

@@ -16,6 +16,8 @@ public class Encryption : IService
     private const string InitialisationVector = "Qm7TzV2pLx9Rk4WnHc8Eaw==";
 
     private readonly Aes encryption;
+    private readonly byte[] key;
+    private readonly byte[] iv;
     private readonly ConcurrentStack<ICryptoTransform> encryptors = new();
     private readonly ConcurrentStack<ICryptoTransform> decryptors = new();
 
@@ -28,8 +30,8 @@ public class Encryption : IService
         encryption = Aes.Create();
         encryption.Mode = CipherMode.CBC;
         encryption.Padding = PaddingMode.PKCS7;
-        encryption.Key = key;
-        encryption.IV = Convert.FromBase64String(InitialisationVector);
+        encryption.Key = this.key = (byte[])key.Clone();
+        encryption.IV = iv = Convert.FromBase64String(InitialisationVector);
     }
 
     public bool ServiceReady => true;
@@ -38,9 +40,9 @@ public class Encryption : IService
 
     internal int EncryptorCount => encryptors.Count;
 
-    public byte[] Encrypt(byte[] data) => Run(data, encryptors, () => encryption.CreateEncryptor(encryption.Key, encryption.IV));
+    public byte[] Encrypt(byte[] data) => Run(data, encryptors, () => encryption.CreateEncryptor(key, iv));
 
-    public byte[] Decrypt(byte[] data) => Run(data, decryptors, () => encryption.CreateDecryptor(encryption.Key, encryption.IV));
+    public byte[] Decrypt(byte[] data) => Run(data, decryptors, () => encryption.CreateDecryptor(key, iv));
 
     private static byte[] Run(byte[] data, ConcurrentStack<ICryptoTransform> stack, Func<ICryptoTransform> create)
     {

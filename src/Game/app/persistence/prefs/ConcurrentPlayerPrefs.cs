@@ -53,10 +53,12 @@ public class ConcurrentPlayerPrefs : IService, IPlayerPrefs
 
     public static string GetFilePath(string directory) => Path.Combine(directory, FileName);
 
+    /// <summary>Deletes the file and its kept copy, so a deleted store is not read back from the copy.</summary>
     public static void DeletePrefs()
     {
         var path = GetFilePath(AppDirectories.PersistentDataPath);
-        if (File.Exists(path)) File.Delete(path);
+        foreach (var file in new[] { path, AtomicFile.BackupPath(path) })
+            if (File.Exists(file)) File.Delete(file);
     }
 
     private void Load()
@@ -175,9 +177,9 @@ public class ConcurrentPlayerPrefs : IService, IPlayerPrefs
                     AtomicFile.WriteAllText(FilePath, text);
                     return;
                 }
-                catch (IOException e) when (attempt < SaveAttempts)
+                catch (IOException) when (attempt < SaveAttempts)
                 {
-                    _ = e;
+                    // Another writer (a virus scanner, a second save) held the file: try again at once.
                 }
                 catch (IOException e)
                 {

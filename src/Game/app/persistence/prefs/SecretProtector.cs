@@ -67,9 +67,7 @@ public sealed class SecretProtector
             }
             if (!create) return null;
             var fresh = RandomNumberGenerator.GetBytes(32);
-            AtomicFile.WriteAllBytes(keyPath, fresh);
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(keyPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            AtomicFile.WriteAllBytes(keyPath, fresh, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             return key = fresh;
         }
     }

@@ -1,0 +1,143 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using HaldenFramework.Utils.Logger;
+
+namespace HaldenFramework.Utils.PoolManager;
+
+/// <summary>
+/// Ready instances of one template. A returned instance waits in transit, stamped with the frame,
+/// and is handed out again only from a later frame: a despawn and a spawn in the same frame never
+/// get the same object.
+/// </summary>
+public class Pool
+{
+    public string Id = "";
+    public SceneTemplate? template;
+    public Transform? poolContainer;
+    public int preAllocateNumber;
+    public int stackInitialSize = 10;
+    public int allocateNumberWhenRequestOnEmptyPool = 1;
+    public bool hardLimit;
+    public int limit = 10;
+
+    private Stack<SceneObject> pool = new();
+    private Queue<(SceneObject Instance, long Frame)> transitPool = new();
+    private readonly HashSet<SceneObject> resting = new();
+    private int spawnCount;
+    private Transform? container;
+    private SceneTemplate? dynamicTemplate;
+    private bool warned;
+    private int runtimeAllocationCount;
+
+    public SceneTemplate? Template => template ?? dynamicTemplate;
+    public int SpawnCount => spawnCount;
+    public int RuntimeAllocationCount => runtimeAllocationCount;
+    public Transform? PoolContainer => container;
+    public int allocatedCount => spawnCount + pool.Count + transitPool.Count;
+    public string allocatedCountString => $"in pool {pool.Count} / spawned {spawnCount} / in transit {transitPool.Count} = {allocatedCount}";
+
+    internal int FreeCount => pool.Count;
+    internal int TransitCount => transitPool.Count;
+    private bool IsDynamic => template == null;
+
+    private static long Frame => EngineHost.Current.Clock.FrameCount;
+
+    public static Pool CreateDynamic(Transform parent, SceneTemplate template, int size, bool allowGrow) => new()
+    {
+        dynamicTemplate = template,
+        poolContainer = parent,
+        stackInitialSize = 0,
+        allocateNumberWhenRequestOnEmptyPool = 1,
+        preAllocateNumber = size,
+        hardLimit = !allowGrow,
+        limit = size,
+    };
+
+    public void Init(Transform? container)
+    {
+        var source = Template;
+        if (source == null)
+        {
+            GameLog.Error("Can't initialize object pool without game object (" + container?.Name + ")");
+            return;
+        }
+        Id = source.Id;
+        this.container = poolContainer ?? container;
+        int capacity = Math.Max(preAllocateNumber, stackInitialSize);
+        pool = new Stack<SceneObject>(capacity);
+        transitPool = new Queue<(SceneObject, long)>(capacity);
+        Allocate(preAllocateNumber);
+    }
+
+    private void Allocate(int count)
+    {
+        if (hardLimit && allocatedCount + count > limit) count = limit - allocatedCount;
+        var source = Template;
+        if (count <= 0 || source == null) return;
+        if (allocatedCount > 500 && !warned)
+        {
+            warned = true;
+            EngineLog.Error("Over 500 instances of " + source.Id);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var instance = source.Instantiate(container?.SceneObject, active: false);
+            instance.Name = instance.Name + " " + allocatedCount;
+            var poolObject = instance.GetComponent<PoolObject>();
+            if (IsDynamic)
+            {
+                poolObject ??= instance.AddComponent<PoolObject>();
+                if (instance.GetComponent<DespawnOnDisable>() == null) instance.AddComponent<DespawnOnDisable>();
+            }
+            if (poolObject != null) poolObject.TemplateName = Id;
+            pool.Push(instance);
+            resting.Add(instance);
+        }
+    }
+
+    public SceneObject? Spawn(Action<SceneObject>? preSpawnSetup = null)
+    {
+        if (hardLimit && spawnCount >= limit) return null;
+        long frame = Frame;
+        while (transitPool.Count > 0 && transitPool.Peek().Frame < frame) pool.Push(transitPool.Dequeue().Instance);
+        // Instances destroyed while parked (by a scene change, say) are dropped, never handed out.
+        while (pool.Count > 0 && pool.Peek().IsDestroyed) resting.Remove(pool.Pop());
+        if (pool.Count == 0 && allocateNumberWhenRequestOnEmptyPool != 0)
+        {
+            runtimeAllocationCount += allocateNumberWhenRequestOnEmptyPool;
+            Allocate(allocateNumberWhenRequestOnEmptyPool);
+        }
+        if (pool.Count == 0) return null;
+        spawnCount++;
+        var instance = pool.Pop();
+        resting.Remove(instance);
+        instance.GetComponent<PoolObject>()?.OnSpawn(preSpawnSetup);
+        return instance;
+    }
+
+    public void Despawn(SceneObject instance)
+    {
+        var poolObject = instance.GetComponent<PoolObject>();
+        if (poolObject == null || poolObject.TemplateName != Id || resting.Contains(instance)) return;
+        poolObject.OnDespawn();
+        // The callback (or a despawn-on-disable) may already have taken it back.
+        if (resting.Contains(instance)) return;
+        if (hardLimit && pool.Count >= limit) return;
+        spawnCount = Math.Max(spawnCount - 1, 0);
+        transitPool.Enqueue((instance, Frame));
+        resting.Add(instance);
+    }
+
+    public void DespawnAll()
+    {
+        if (container != null)
+            foreach (var child in container.SceneObject.Children.ToArray())
+                if (child.ActiveSelf && !child.IsDestroyed) Despawn(child);
+        spawnCount = 0;
+    }
+
+    public void EnsureSize(int size)
+    {
+        if (size > allocatedCount) Allocate(size - allocatedCount);
+    }
+}

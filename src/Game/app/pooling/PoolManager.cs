@@ -1,0 +1,126 @@
+using Engine.Scenes;
+using HaldenFramework.Utils.Services;
+
+namespace HaldenFramework.Utils.PoolManager;
+
+/// <summary>The named pools of the run, one per template, keyed by the template's name.</summary>
+public class PoolManager : Component, IService
+{
+    public const string PoolParentTag = "CoreGamePoolContainer";
+
+    public Transform? container;
+    private readonly Dictionary<string, Pool> pools = new(StringComparer.Ordinal);
+    private Transform? poolParent;
+    private AdHocPool? adHocPool;
+
+    public bool ServiceReady => true;
+
+    public bool DestroyOnReload => true;
+
+    /// <summary>The object tagged "CoreGamePoolContainer", found on first use.</summary>
+    public Transform? PoolParent => poolParent is { } p && p.Exists() ? p : poolParent = FindTagged(PoolParentTag)?.Transform;
+
+    public void InitializeTemplatePools(List<Pool> list)
+    {
+        foreach (var pool in list)
+            if (pool?.Template != null) AddPool(pool);
+    }
+
+    public void AddPool(Pool pool)
+    {
+        pool.Init(container ?? Transform);
+        pools.TryAdd(pool.Id, pool);
+    }
+
+    public void RemoveTemplatePools(List<Pool> list)
+    {
+        foreach (var pool in list)
+            if (pools.TryGetValue(pool.Id, out var registered) && registered == pool) pools.Remove(pool.Id);
+    }
+
+    public bool PoolExists(string name) => pools.ContainsKey(name);
+
+    public Pool? GetPool(string name) => pools.GetValueOrDefault(name);
+
+    public bool PoolExists(SceneObject instance) => GetPool(instance) != null;
+
+    public Pool? GetPool(SceneObject instance) =>
+        instance.GetComponent<PoolObject>() is { } p ? GetPool(p.TemplateName) : null;
+
+    public void CreatePoolIfNotExists(SceneTemplate? template, int size, bool allowGrow, Transform? overrideParent = null)
+    {
+        if (template == null) return;
+        if (pools.TryGetValue(template.Id, out var existing))
+        {
+            existing.EnsureSize(size);
+            return;
+        }
+        var parent = overrideParent ?? PoolParent;
+        if (parent == null) return;
+        var holder = new SceneObject(template.Id, parent.SceneObject);
+        holder.SetActive(false);
+        holder.AddComponent<PoolPreAllocate>().SetPools([Pool.CreateDynamic(holder.Transform, template, size, allowGrow)]);
+        holder.SetActive(true);
+    }
+
+    public SceneObject? Spawn(string name, Action<SceneObject>? preSpawnSetup = null) => GetPool(name)?.Spawn(preSpawnSetup);
+
+    /// <summary>Back to its pool; an object of no registered pool is destroyed.</summary>
+    public void Despawn(SceneObject instance)
+    {
+        var pool = GetPool(instance);
+        if (pool != null) pool.Despawn(instance);
+        else World.Current.Destroy(instance);
+    }
+
+    public void Clear(IEnumerable<SceneObject> instances)
+    {
+        foreach (var instance in instances.ToArray()) Despawn(instance);
+    }
+
+    public void DespawnAll()
+    {
+        foreach (var pool in pools.Values.ToArray()) pool.DespawnAll();
+    }
+
+    public void DestroyPool(Pool pool)
+    {
+        if (pool.PoolContainer is { } c) World.Current.Destroy(c.SceneObject);
+        if (pools.TryGetValue(pool.Id, out var registered) && registered == pool) pools.Remove(pool.Id);
+    }
+
+    public SceneObject? InstantiateAdHoc(SceneTemplate template, SceneObject owner)
+    {
+        if (adHocPool == null || !adHocPool.Exists())
+        {
+            var parent = PoolParent;
+            if (parent == null) return null;
+            adHocPool = new SceneObject("AdHoc", parent.SceneObject).AddComponent<AdHocPool>();
+        }
+        return adHocPool.InstantiateObject(template, owner);
+    }
+
+    public void ReleaseStaleAdHocObjects() => adHocPool?.ReleaseStale();
+
+    private static SceneObject? FindTagged(string tag)
+    {
+        var scenes = SceneManager.Current;
+        foreach (var scene in scenes.LoadedScenes.Append(scenes.Persistent).Distinct())
+            foreach (var root in scene.RootObjects)
+                if (FindTagged(root, tag) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindTagged(SceneObject obj, string tag)
+    {
+        if (obj.IsDestroyed) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var child in obj.Children)
+            if (FindTagged(child, tag) is { } found) return found;
+        return null;
+    }
+
+    void IService.Reload() { }
+
+    void IService.Destroy() { }
+}

@@ -1,0 +1,42 @@
+using Engine.Scenes;
+
+namespace HaldenFramework.Utils.PoolManager;
+
+/// <summary>Marks a pooled instance and names its pool.</summary>
+public class PoolObject : Component
+{
+    internal bool spawning;
+
+    public string TemplateName { get; set; } = "";
+
+    public Action<PoolObject>? OnDespawnedCallback { get; set; }
+
+    /// <summary>Templates and fresh instances stay inactive until they are handed out.</summary>
+    protected override void Awake()
+    {
+        if (!spawning) SceneObject.SetActive(false);
+    }
+
+    public void OnSpawn(Action<SceneObject>? preSpawnSetup)
+    {
+        spawning = true;
+        try
+        {
+            preSpawnSetup?.Invoke(SceneObject);
+            SceneObject.SetActive(true);
+        }
+        finally
+        {
+            spawning = false;
+        }
+    }
+
+    public void OnDespawn()
+    {
+        SceneObject.SetActive(false);
+        // Cleared before the call, so a callback that despawns the instance again cannot loop.
+        var callback = OnDespawnedCallback;
+        OnDespawnedCallback = null;
+        callback?.Invoke(this);
+    }
+}

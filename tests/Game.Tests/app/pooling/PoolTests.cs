@@ -1,0 +1,165 @@
+using Engine.Scenes;
+using Game.Tests.TestSupport;
+using HaldenFramework.Utils.PoolManager;
+using HaldenFramework.Utils.Services;
+
+namespace Game.Tests.App.Pooling;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly ServiceHost services = new();
+    private readonly PoolManager manager;
+    private readonly SceneObject parent;
+    private readonly SceneTemplate shot = new("Shot", _ => { });
+
+    public PoolTests()
+    {
+        manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
+        ServiceLocator.Register(() => manager, typeof(PoolManager), false);
+        parent = new SceneObject("Pools") { Tag = PoolManager.PoolParentTag };
+    }
+
+    public void Dispose() => services.Dispose();
+
+    private Pool Create(int size, bool allowGrow)
+    {
+        manager.CreatePoolIfNotExists(shot, size, allowGrow);
+        return manager.GetPool("Shot")!;
+    }
+
+    [Fact]
+    public void A_pool_hands_out_returns_and_grows()
+    {
+        var pool = Create(2, allowGrow: true);
+        Assert.Equal(2, pool.FreeCount);
+        var a = manager.Spawn("Shot")!;
+        var b = manager.Spawn("Shot")!;
+        var c = manager.Spawn("Shot")!;
+        Assert.True(a.ActiveSelf && b.ActiveSelf && c.ActiveSelf);
+        Assert.Equal(3, pool.SpawnCount);
+        Assert.Equal(1, pool.RuntimeAllocationCount);
+        Assert.Equal("Shot(Clone) 2", c.Name);
+        Assert.Same(parent, c.Parent!.Parent);
+
+        manager.Despawn(a);
+        Assert.False(a.ActiveSelf);
+        Assert.Equal("in pool 0 / spawned 2 / in transit 1 = 3", pool.allocatedCountString);
+    }
+
+    [Fact]
+    public void A_returned_instance_is_reused_only_in_a_later_frame()
+    {
+        Create(1, allowGrow: true);
+        var first = manager.Spawn("Shot")!;
+        manager.Despawn(first);
+        var sameFrame = manager.Spawn("Shot")!;
+        Assert.NotSame(first, sameFrame);
+        services.Host.Step();
+        Assert.Same(first, manager.Spawn("Shot"));
+    }
+
+    [Fact]
+    public void Despawning_twice_in_a_frame_counts_once()
+    {
+        var pool = Create(2, allowGrow: true);
+        var a = manager.Spawn("Shot")!;
+        manager.Spawn("Shot");
+        manager.Despawn(a);
+        manager.Despawn(a);
+        Assert.Equal(1, pool.SpawnCount);
+        Assert.Equal(1, pool.TransitCount);
+    }
+
+    [Fact]
+    public void A_hard_limit_refuses_the_fourth_spawn_until_one_returns_and_a_frame_passes()
+    {
+        Create(3, allowGrow: false);
+        var spawned = Enumerable.Range(0, 3).Select(_ => manager.Spawn("Shot")).ToList();
+        Assert.All(spawned, Assert.NotNull);
+        Assert.Null(manager.Spawn("Shot"));
+        manager.Despawn(spawned[0]!);
+        services.Host.Step();
+        Assert.Same(spawned[0], manager.Spawn("Shot"));
+    }
+
+    [Fact]
+    public void Asking_again_for_an_existing_pool_tops_it_up()
+    {
+        var pool = Create(2, allowGrow: true);
+        manager.CreatePoolIfNotExists(shot, 5, true);
+        Assert.Same(pool, manager.GetPool("Shot"));
+        Assert.Equal(5, pool.allocatedCount);
+        Assert.Single(parent.Children);
+    }
+
+    [Fact]
+    public void An_object_of_no_pool_is_destroyed()
+    {
+        var stray = new SceneObject("Stray");
+        manager.Despawn(stray);
+        Assert.True(stray.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_callback_that_despawns_again_leaves_one_transit_entry()
+    {
+        var pool = Create(1, allowGrow: true);
+        var a = manager.Spawn("Shot")!;
+        int calls = 0;
+        a.GetComponent<PoolObject>()!.OnDespawnedCallback = p => { calls++; manager.Despawn(p.SceneObject); };
+        manager.Despawn(a);
+        Assert.Equal(1, calls);
+        Assert.Equal(1, pool.TransitCount);
+        Assert.Equal(0, pool.SpawnCount);
+    }
+
+    [Fact]
+    public void Deactivating_a_spawned_instance_returns_it()
+    {
+        var pool = Create(1, allowGrow: true);
+        var a = manager.Spawn("Shot")!;
+        a.SetActive(false);
+        Assert.Equal(1, pool.TransitCount);
+        Assert.Equal(0, pool.SpawnCount);
+    }
+
+    [Fact]
+    public void Despawn_all_returns_every_active_instance()
+    {
+        var pool = Create(3, allowGrow: true);
+        manager.Spawn("Shot");
+        manager.Spawn("Shot");
+        manager.DespawnAll();
+        Assert.Equal(0, pool.SpawnCount);
+        Assert.Equal(2, pool.TransitCount);
+    }
+
+    [Fact]
+    public void Over_500_instances_is_logged_once()
+    {
+        using var log = new LogCapture();
+        var pool = Create(501, allowGrow: true);
+        Assert.Empty(log.Lines);
+        pool.EnsureSize(502);
+        pool.EnsureSize(503);
+        Assert.Equal(["E Over 500 instances of Shot"], log.Lines);
+    }
+
+    [Fact]
+    public void A_pool_without_template_reports_and_ad_hoc_copies_go_with_their_owner()
+    {
+        using var log = new LogCapture();
+        new Pool().Init(parent.Transform);
+        Assert.Contains("E Can't initialize object pool without game object (Pools)", log.Lines);
+
+        var owner = new SceneObject("Owner");
+        var copy = manager.InstantiateAdHoc(shot, owner)!;
+        Assert.Equal("Shot", copy.Name);
+        Assert.Equal("AdHoc", copy.Parent!.Name);
+        manager.ReleaseStaleAdHocObjects();
+        Assert.False(copy.IsDestroyed);
+        World.Current.Destroy(owner);
+        manager.ReleaseStaleAdHocObjects();
+        Assert.True(copy.IsDestroyed);
+    }
+}
