@@ -6,6 +6,8 @@ using HaldenFramework.Aws;
 using HaldenFramework.Utils;
 using HaldenFramework.Utils.GameData;
 using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Services;
+using Game.Tests.TestSupport;
 using VeskFramework.GD;
 
 namespace Game.Tests.GameDataTests;
@@ -23,12 +25,21 @@ internal sealed class LoaderFixture : IDisposable
         Root = Directory.CreateTempSubdirectory("gamedata-").FullName;
         DataPath = Directory.CreateDirectory(Path.Combine(Root, "device")).FullName;
         RemotePath = Path.Combine(Root, "remote");
+        // The loaders run as worker tasks: the test awaits them on its own context, not the host's.
+        var testContext = SynchronizationContext.Current;
+        Services = new ServiceHost();
+        SynchronizationContext.SetSynchronizationContext(testContext);
+        Services.AddTimeService(DateTimeOffset.UtcNow);
+        ServiceLocator.Register(() => Preferences, typeof(IPlayerPrefs), replace: true);
         EngineLog.Info = text => Log.Add(text);
         EngineLog.Warning = text => Log.Add("WARN " + text);
         EngineLog.Error = text => Log.Add("ERROR " + text);
     }
 
     public string Root { get; }
+
+    /// <summary>The registry with the game clock and these preferences, as the start-up leaves it.</summary>
+    public ServiceHost Services { get; }
 
     public string DataPath { get; }
 
@@ -94,6 +105,7 @@ internal sealed class LoaderFixture : IDisposable
         EngineLog.Info = previousInfo;
         EngineLog.Warning = previousWarning;
         EngineLog.Error = previousError;
+        Services.Dispose();
         Directory.Delete(Root, true);
     }
 

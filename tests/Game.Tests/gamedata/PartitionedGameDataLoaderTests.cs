@@ -235,7 +235,7 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
         await loader.InitializeAsync();
         Assert.False(File.Exists(stale));
         Assert.False(loader.HasCacheExpired());
-        device.Preferences.SetString("PlayerPrefEvent.CachedGameData", DateTimeOffset.UtcNow.AddDays(-2).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        device.Preferences.SetLong("PlayerPrefEvent.CachedGameData", DateTimeOffset.UtcNow.AddDays(-2).ToUnixTimeSeconds());
         Assert.True(loader.HasCacheExpired());
     }
 }

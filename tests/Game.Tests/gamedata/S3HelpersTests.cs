@@ -12,6 +12,7 @@ public sealed class S3HelpersTests : IDisposable
     public void Dispose()
     {
         CloudFrontMappings.Mappings = [];
+        S3Helpers.BucketRoots.Clear();
     }
 
     [Theory]
@@ -39,6 +40,13 @@ public sealed class S3HelpersTests : IDisposable
         var data = config == null ? null : GameDataFixtures.WithConfig(("Aws.AllowCloudFront", config));
         using var services = new RegisteredGameData(data, preference == null ? null : preferences);
         Assert.Equal(viaCdn, S3Helpers.GetObjectUrl("game-data", "k")!.Contains("cloudfront", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bucket_mapped_to_a_root_is_read_from_there_with_the_same_keys()
+    {
+        S3Helpers.BucketRoots["local"] = "file:///tmp/remote/";
+        Assert.Equal("file:///tmp/remote/gd-parts-local-android-1.0", S3Helpers.GetObjectUrl("local", "/gd-parts-local-android-1.0"));
     }
 
     [Fact]

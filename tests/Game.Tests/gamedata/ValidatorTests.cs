@@ -154,4 +154,30 @@ public sealed class ValidatorTests
         Assert.True(rule.Validate(data, new RewardConfigData(), "None", sheet, column));
         Assert.Equal("Validate exists in EquipmentStats properties Id and Rarity", rule.ConditionsToString("ATK"));
     }
+
+    [Fact]
+    public void Lists_sharing_a_collection_name_hold_no_text_twice()
+    {
+        var errors = Validator.Validate(new UniqueListData { Rows = [new() { A = ["x", "y"], B = ["z", "y"] }, new() { A = ["q"], B = ["q"] }] });
+        Assert.Equal(
+        [
+            "Data validation failed: condition [duplicate value y] in Names lists! The values must be unique!",
+            "Data validation failed: condition [duplicate value q] in Names lists! The values must be unique!",
+        ], errors);
+    }
+
+    public sealed class UniqueListData
+    {
+        [HaldenFramework.Utils.Loaders.Sheet("U", false)]
+        public List<UniqueListRow>? Rows { get; set; }
+    }
+
+    public sealed class UniqueListRow
+    {
+        [ValidateUniqueStringList("Names")]
+        public List<string>? A { get; set; }
+
+        [ValidateUniqueStringList("Names")]
+        public List<string>? B { get; set; }
+    }
 }

@@ -5,11 +5,9 @@ namespace VeskFramework.GD;
 /// <summary>Classifies reward and item ids and picks the current theme.</summary>
 public static class GameDataHelpers
 {
-    /// <summary>The game clock in Unix milliseconds; the time service replaces the device clock here.</summary>
-    public static Func<long> UnixTimeMilliseconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-
+    /// <summary>The theme whose window holds the game clock.</summary>
     public static GameData.ThemeData? GetCurrentTheme(this GameData gameData) =>
-        GetCurrentTheme(gameData, UnixTimeMilliseconds());
+        GetCurrentTheme(gameData, HaldenFramework.Utils.GameData.GameClock.Instance.GetUtcNow().ToUnixTimeMilliseconds());
 
     public static GameData.ThemeData? GetCurrentTheme(this GameData gameData, long now) =>
         gameData.Themes?.FirstOrDefault(t => t.StartTimeMillis <= now && now <= t.EndTimeMillis);

@@ -1,4 +1,5 @@
-using System.Globalization;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Services;
 using System.Text;
 using Engine.Hosting;
 using VeskFramework.GD;
@@ -15,7 +16,6 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
 {
     public const string GameDataIdKey = GameDataModel.GameDataIdKey;
     public const string LiveOpsFileName = "LiveOps.bin";
-    private const string EventPrefix = "PlayerPrefEvent.";
     private const string RefreshEventId = "CachedGameData";
     private static readonly TimeSpan CacheLifetime = TimeSpan.FromDays(1);
 
@@ -79,7 +79,11 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     public void InitializeMain()
     {
         if (GameData is GameDataModel model)
+        {
             model.Themes?.ForEach(t => t.AfterDeserialize(model));
+            // The clock's accuracy rule is tuned by the game data once there is some.
+            TimeService.ReadConfigLong = (key, fallback) => VeskFramework.S.GameData?.GetConfig(key, (int)fallback) ?? fallback;
+        }
         if (GameData != null && IsLiveOpsOn(GameData) && LiveOpsGameDataJson != null)
             GameData.MergeLiveOpsGameData(LiveOpsGameDataJson);
     }
@@ -129,10 +133,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     /// <summary>True when the last successful load is more than a day old; also drops the saved live-ops document.</summary>
     public bool HasCacheExpired()
     {
-        var stamp = Settings.Preferences.GetString(EventPrefix + RefreshEventId, "");
-        if (!long.TryParse(stamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out var millis))
-            return false;
-        var expired = Settings.Time.GetUtcNow() - DateTimeOffset.FromUnixTimeMilliseconds(millis) > CacheLifetime;
+        var expired = PlayerPrefHelpers.HasEventExpired(RefreshEventId, CacheLifetime);
         if (expired)
             DeviceFiles.Delete(Path.Combine(Settings.PersistentDataPath, LiveOpsFileName));
         return expired;
@@ -196,9 +197,7 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
 
     protected void LogError(string text) => EngineLog.Error(LogPrefix + text);
 
-    protected void StampRefresh() =>
-        Settings.Preferences.SetString(EventPrefix + RefreshEventId,
-            Settings.Time.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
+    protected static void StampRefresh() => PlayerPrefHelpers.RefreshEvent(RefreshEventId);
 
     protected int SelectGameData(GameDataManifest manifest)
     {

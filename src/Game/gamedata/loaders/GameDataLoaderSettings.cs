@@ -27,7 +27,8 @@ public sealed record GameDataLoaderSettings
     /// <summary>Whether the reachability check confirms internet access.</summary>
     public Func<bool> IsInternetReachable { get; init; } = () => true;
 
-    public TimeProvider Time { get; init; } = TimeProvider.System;
+    /// <summary>The game clock; the time service once it is registered.</summary>
+    public TimeProvider Time { get; init; } = GameClock.Instance;
 
     /// <summary>
     /// The feature switch "LiveOpsGameData" over the data just loaded; unset, the data's own

@@ -10,6 +10,12 @@ public static class S3Helpers
     public const string GameDataManifestPrefix = "gd-parts";
     public const string LocalizationManifestPrefix = "l10n";
 
+    /// <summary>
+    /// Buckets read from a root address instead of cloud storage (deployment setting): the local
+    /// environment maps its bucket to a folder remote ("file:///...") or a loopback server.
+    /// </summary>
+    public static Dictionary<string, string> BucketRoots { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Host suffix of the object-storage service (deployment setting).</summary>
     public static string ObjectStorageHostSuffix { get; set; } = "s3.amazonaws.com";
 
@@ -39,8 +45,8 @@ public static class S3Helpers
             return null;
         if (objectKey.StartsWith('/'))
             objectKey = objectKey[1..];
-        if (IsRootAddress(bucket))
-            return bucket.TrimEnd('/') + "/" + objectKey;
+        if (BucketRoots.TryGetValue(bucket, out var root) || IsRootAddress(root = bucket))
+            return root.TrimEnd('/') + "/" + objectKey;
         if (IsCloudFrontObject(bucket, objectKey) && CloudFrontAllowed())
             return "https://" + CloudFrontMappings.Mappings![bucket].HostLabel + "." + CdnHostSuffix + "/" + objectKey;
         return "https://" + bucket + "." + ObjectStorageHostSuffix + "/" + objectKey;

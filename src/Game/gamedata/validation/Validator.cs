@@ -87,24 +87,30 @@ public static class Validator
         lists[property] = list;
         foreach (var (name, stored) in map)
         {
-            var seen = new HashSet<string?>(StringComparer.Ordinal);
-            foreach (var texts in stored.Values)
-            {
-                if (texts == null)
-                    continue;
-                foreach (var item in texts)
-                {
-                    var text = GameDataRows.Text(item);
-                    if (seen.Add(text))
-                        continue;
-                    var message = "Data validation failed: condition [duplicate value " + text + "] in " + name + " lists! The values must be unique!";
-                    if (!errors.Contains(message))
-                        errors.Add(message);
-                    goto nextCollection;
-                }
-            }
-        nextCollection:;
+            var duplicate = FirstDuplicate(stored.Values);
+            if (duplicate == null)
+                continue;
+            var message = "Data validation failed: condition [duplicate value " + duplicate.Value.Text + "] in " + name + " lists! The values must be unique!";
+            if (!errors.Contains(message))
+                errors.Add(message);
         }
+    }
+
+    private static (string? Text, bool Found)? FirstDuplicate(IEnumerable<IEnumerable?> lists)
+    {
+        var seen = new HashSet<string?>(StringComparer.Ordinal);
+        foreach (var texts in lists)
+        {
+            if (texts == null)
+                continue;
+            foreach (var item in texts)
+            {
+                var text = GameDataRows.Text(item);
+                if (!seen.Add(text))
+                    return (text, true);
+            }
+        }
+        return null;
     }
 
     private static string RowJson(object row) => HaldenFramework.Utils.Serialization.JsonSerialization.SerializeObject(row, Formatting.None);
