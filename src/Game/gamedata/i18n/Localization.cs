@@ -134,7 +134,11 @@ public sealed class Localization : ILocalization, IService
         currentLanguage = GetCurrentLanguage();
         await LoadLanguage(currentLanguage);
         progress?.Invoke();
+        PlayerPrefHelpers.RefreshEvent(refreshEventId);
     }
+
+    /// <summary>The table is more than a day old; until then start-up may go on without the asynchronous start.</summary>
+    public bool HasCacheExpired() => PlayerPrefHelpers.HasEventExpired(refreshEventId, TimeSpan.FromDays(1));
 
     private void MarkAvailable(string[] codes)
     {

@@ -15,8 +15,8 @@ public static class TimeHelpers
     public const long SecondsPerMonth = 30 * SecondsPerDay;
     public const long SecondsPerYear = 365 * SecondsPerDay;
 
-    /// <summary>Unix seconds now; the game clock replaces it at start-up.</summary>
-    public static Func<long> NowSeconds { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    /// <summary>Unix seconds of the game clock, or of the device before the clock is registered.</summary>
+    public static long NowSeconds() => S.TimeService?.GetUnixTimeSeconds() ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     // Shared and unlocked: these helpers run on the main thread only.
     private static readonly StringBuilder Builder = new(20);

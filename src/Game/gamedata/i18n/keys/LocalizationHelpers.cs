@@ -52,7 +52,7 @@ public static class LocalizationHelpers
     /// <summary>A currency's name, an equipment's name, the materials' name, or empty without a look-up.</summary>
     public static string GetRewardLocalization(string rewardId, GameData? gameData = null)
     {
-        var data = gameData ?? VeskFramework.S.GameData ?? new GameData();
+        var data = gameData ?? S.GameData ?? new GameData();
         if (data.IsCurrency(rewardId) && Enum.TryParse<CurrencyType>(rewardId, out var currency)) return GetCurrencyName(currency);
         if (data.IsEquipment(rewardId)) return GetEquipmentName(rewardId);
         if (rewardId == "Material") return Text("Equipment.Materials", NoArguments);

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Text;
+using Engine.Hosting;
 
 namespace HaldenFramework.Utils.Loaders;
 
@@ -27,6 +29,48 @@ public static class SpreadsheetReader
         using var response = await http.PostAsync(ExportAddress(documentId, sheetId), content).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>Where <see cref="DownloadCSVRoutine"/> saves sheets: the development copy of the packaged resources.</summary>
+    public static string SaveDirectory { get; set; } = Path.Combine("content", "i18n");
+
+    /// <summary>
+    /// The same download run by the frame loop. A failed request is logged and the callback not called;
+    /// with the save flag the text is also written as asset name + ".csv" in the save folder. The asset
+    /// name must be a plain file name: a name that would leave the folder is refused.
+    /// </summary>
+    public static IEnumerator DownloadCSVRoutine(string documentId, Action<string> callback, bool save, string? assetName,
+        string sheetId, HttpClient? client = null)
+    {
+        string? text = null;
+        string? error = null;
+        async Task Download()
+        {
+            try
+            {
+                text = await DownloadCSV(documentId, sheetId, client);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                error = e.Message;
+            }
+        }
+        var task = Download();
+        while (!task.IsCompleted) yield return null;
+        if (text == null)
+        {
+            EngineLog.Error("Error downloading: " + (error ?? task.Exception?.GetBaseException().Message));
+            yield break;
+        }
+        callback(text);
+        if (!save) yield break;
+        if (string.IsNullOrEmpty(assetName)) throw new ArgumentException("assetName is null");
+        if (assetName != Path.GetFileName(assetName) || !HaldenFramework.i18n.LocalizationResources.IsSafeName(assetName))
+            throw new ArgumentException("assetName must be a plain file name: " + assetName);
+        Directory.CreateDirectory(SaveDirectory);
+        string path = Path.Combine(SaveDirectory, assetName + ".csv");
+        File.WriteAllText(path + ".tmp", text);
+        File.Move(path + ".tmp", path, overwrite: true);
     }
 
     /// <summary>Parses a packaged CSV resource; a missing resource gives an empty table.</summary>

@@ -1,3 +1,4 @@
+using HaldenFramework.i18n;
 using VeskFramework;
 
 namespace HaldenFramework.GameTemplate.ProfanityFilter;
@@ -34,7 +35,7 @@ public static class ProfanityFilterHelpers
         if (service == null) return false;
         if (!service.IsInitialized)
         {
-            LogError("Profanity Filter: you need to call Init() before calling HandleProfanity");
+            LocalizationLog.Error("Profanity Filter: you need to call Init() before calling HandleProfanity");
             return false;
         }
         if (!texts.Any(service.ContainsProfanity)) return false;
@@ -73,7 +74,7 @@ public static class ProfanityFilterHelpers
         catch (Exception e)
         {
             feedback.ShowFloatingText(Text("Error.Network"));
-            LogError("Profanity error " + e.Message);
+            LocalizationLog.Error("Profanity error " + e.Message);
             Close();
             return true;
         }
@@ -84,10 +85,4 @@ public static class ProfanityFilterHelpers
     }
 
     private static string Text(string key, params object?[] args) => S.Localization?.GetText(key, args) ?? "";
-
-    private static void LogError(string message)
-    {
-        if (S.Log is { } log) log.Error(message);
-        else Engine.Hosting.EngineLog.Error(message);
-    }
 }

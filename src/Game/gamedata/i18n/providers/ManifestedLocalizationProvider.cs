@@ -1,4 +1,6 @@
 using HaldenFramework.Utils.PlayerPreferences;
+using System.Text;
+using HaldenFramework.Async;
 using Newtonsoft.Json;
 
 namespace HaldenFramework.i18n.Providers;
@@ -122,9 +124,8 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
 
     private async Task<string> GetSuccessfulText(string url)
     {
-        using var response = await _http.GetAsync(url);
-        response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        return Encoding.UTF8.GetString(await _http.SendWebRequestAndEnsureSuccess(request));
     }
 
     /// <summary>Writes beside the cache and renames over it, so a torn write never leaves half a language behind.</summary>
