@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using HaldenFramework.Utils.Logger;
 using VeskFramework;
 
 namespace Game;
@@ -6,11 +7,7 @@ namespace Game;
 /// <summary>The game's logger when one is registered, else the host log, so model code can always report.</summary>
 internal static class ModelLog
 {
-    public static void Error(string message)
-    {
-        if (S.Log is { } log) log.Error(message);
-        else EngineLog.Error(message);
-    }
+    public static void Error(string message) => GameLog.Error(message);
 
     public static void Warning(string message)
     {

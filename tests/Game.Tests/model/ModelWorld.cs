@@ -6,6 +6,7 @@ using HaldenFramework.Utils.GameData;
 using HaldenFramework.Utils.Services;
 using Telemetry;
 using VeskFramework.GD;
+using VeskFramework.Utils;
 using VeskFramework.Models;
 
 namespace Game.Tests.Model;
@@ -20,13 +21,15 @@ internal sealed class ModelWorld : IDisposable
 {
     public static readonly long Start = DateTimeOffset.Parse("2026-03-10T12:00:00Z").ToUnixTimeMilliseconds();
 
-    private readonly Func<long> previousClock = GameDataHelpers.UnixTimeMilliseconds;
+    private readonly TimeProvider previousScheduleClock = EventScheduleHelper.DeviceClock;
 
     public ModelWorld(GameData? data = null)
     {
         Data = data ?? PackagedGameDataTests.LoadPackaged();
-        Now = Start;
-        GameDataHelpers.UnixTimeMilliseconds = () => Now;
+        Clock = new TimeService { DeviceClock = new FixedClock(Start), RealtimeCounter = () => 0 };
+        Clock.RefreshDeviceTime();
+        ServiceLocator.Register(() => Clock, typeof(TimeService), true);
+        EventScheduleHelper.DeviceClock = new GameClockProvider();
         Loader = new FakeLoader(Data);
         ServiceLocator.Register(() => Loader, typeof(IGameDataLoader<GameData>), true);
         ServiceLocator.Register(() => Manager, typeof(IPlayerModelManager), true);
@@ -36,12 +39,13 @@ internal sealed class ModelWorld : IDisposable
     }
 
     public GameData Data { get; set; }
-    public long Now { get; set; }
+    public TimeService Clock { get; }
+    public long Now => ModelTimeHelpers.GetTimeNow();
     public FakeLoader Loader { get; }
     public PlayerModelManagerOffline Manager { get; } = new();
     public RecordingProvider Events { get; } = new();
 
-    public void Advance(long seconds) => Now += seconds * 1000;
+    public void Advance(long seconds) => Clock.DebugAddTimeOffset(seconds);
 
     public PlayerModel NewPlayer()
     {
@@ -53,10 +57,21 @@ internal sealed class ModelWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var type in new[] { typeof(IGameDataLoader<GameData>), typeof(IPlayerModelManager), typeof(StatFactory), typeof(IAnalyticsManager), typeof(Analytics) })
+        foreach (var type in new[] { typeof(IGameDataLoader<GameData>), typeof(IPlayerModelManager), typeof(StatFactory), typeof(IAnalyticsManager), typeof(Analytics), typeof(TimeService) })
             ServiceLocator.Remove(type);
-        GameDataHelpers.UnixTimeMilliseconds = previousClock;
+        EventScheduleHelper.DeviceClock = previousScheduleClock;
         RewardGenerator.UseRandomSeed();
+    }
+
+    private sealed class FixedClock(long unixMs) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeMilliseconds(unixMs);
+    }
+
+    /// <summary>The schedules read the device clock; in a test it is the game clock.</summary>
+    private sealed class GameClockProvider : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow());
     }
 
     internal sealed class FakeLoader(GameData data) : IGameDataLoader<GameData>, IService

@@ -1,6 +1,7 @@
 using Game;
 using System.Globalization;
 using Engine.Hosting;
+using HaldenFramework.Utils.Helpers;
 using VeskFramework.Models;
 
 namespace VeskFramework.Utils;
@@ -64,6 +65,29 @@ public static class Condition
             return CompareDecimals(value(), op, number);
         }
         return false;
+    }
+
+    /// <summary>Compares a property reached by a dotted path with a text; any failure is logged and false.</summary>
+    public static bool EvaluateObjectProperty(object? obj, string? propertyName, string op, string? againstValueString)
+    {
+        if (string.IsNullOrEmpty(propertyName) || string.IsNullOrEmpty(againstValueString)) return false;
+        try
+        {
+            var (target, property) = ReflectionHelpers.GetPropertyAndValueByPath(obj, propertyName);
+            if (target == null) return false;
+            if (property == null)
+            {
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Property {0} returned object of type {1} without property info", propertyName, target.GetType().Name));
+                return false;
+            }
+            var value = property.GetValue(target);
+            return value != null && CompareGenericObjects(value, op, againstValueString);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("Condition: property " + propertyName + " could not be compared: " + e.Message);
+            return false;
+        }
     }
 
     public static bool CompareDecimals(decimal first, string op, decimal second)

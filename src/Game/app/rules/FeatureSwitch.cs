@@ -1,3 +1,4 @@
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using VeskFramework.GD;
 using VeskFramework.Models;
 
@@ -48,6 +49,21 @@ public static class FeatureSwitch
         if (row.UnlockInPlayerModel) return row.Id != null && IsEnabledInPlayerModel(row.Id);
         if (string.IsNullOrEmpty(row.UnlockBlackboard)) return true;
         return (S.PlayerModel?.BlackboardModel.GetCounter(row.UnlockBlackboard) ?? 0) >= row.UnlockBlackboardNumber;
+    }
+
+    /// <summary>
+    /// On when the environment switches it on; else the player's own override, which only development
+    /// builds honour.
+    /// </summary>
+    public static bool IsDebugFeatureEnabled(DebugFeature debugFeature)
+    {
+        if (debugFeature.IsEnabled) return true;
+        var model = S.PlayerModel;
+        if (model == null) return false;
+        var overrides = model.FeatureSwitchModel;
+        bool? playerOverride = overrides.HasFeature(debugFeature.Name) ? overrides.IsFeatureEnabled(debugFeature.Name) : null;
+        var environment = S.EnvironmentConfigurationManager?.ActiveConfiguration;
+        return environment != null && environment.IsDebugFeatureEnabled(debugFeature, playerOverride);
     }
 
     public static GameData.FeaturesData? GetFeatureUnlockAtLevel(int level) =>

@@ -8,7 +8,7 @@ using VeskFramework.Models;
 
 namespace VeskFramework;
 
-/// <summary>Accessors of the player model, the game data and the services built on them.</summary>
+/// <summary>Accessors of the player model and the services built on it.</summary>
 public static partial class S
 {
     public static IPlayerModelManager? PlayerModelManager => ServiceLocator.Get<IPlayerModelManager>();

@@ -5,7 +5,7 @@ public sealed class GoToPauseCommand : IModelCommand
 {
     public ModelCommandErrorType Execute(PlayerModel playerModel)
     {
-        playerModel.LastTimePlayed = Game.ModelClock.Now() / 1000;
+        playerModel.LastTimePlayed = VeskFramework.Utils.ModelTimeHelpers.GetTimeNow() / 1000;
         return ModelCommandErrorType.Ok;
     }
 }

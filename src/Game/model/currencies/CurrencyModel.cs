@@ -1,3 +1,4 @@
+using VeskFramework.Utils;
 using Newtonsoft.Json;
 using Game;
 
@@ -99,7 +100,7 @@ public class CurrencyModel
     }
 
     public void AddRechargingModel(bool looping, string duration) =>
-        AddRechargingModel(looping, (int)Math.Clamp(ModelClock.DurationMs(duration) / 1000, 0, int.MaxValue));
+        AddRechargingModel(looping, (int)Math.Clamp(ModelTimeHelpers.GetDurationInMilliseconds(duration) / 1000, 0, int.MaxValue));
 
     private int RechargeAmount() => S.GameData is { } data ? data.GetConfig($"Currency.{CurrencyType}.RechargeAmount", 1) : 1;
 

@@ -1,3 +1,4 @@
+using VeskFramework.Utils;
 using System.Globalization;
 using Newtonsoft.Json;
 using Game;
@@ -8,7 +9,6 @@ namespace VeskFramework.Models.Currencies;
 public class RechargeCurrencyRisingPriceModel : RechargeCurrencyBaseModel
 {
     public const string ResetSchedule = "everyday-at-9";
-    private const int ResetHourUtc = 9;
 
     [JsonProperty("N")] public int NumberTimesRecharged;
     [JsonProperty("T")] public long NextResetTime;
@@ -30,12 +30,12 @@ public class RechargeCurrencyRisingPriceModel : RechargeCurrencyBaseModel
 
     public override void Recharged()
     {
-        if (NumberTimesRecharged == 0) NextResetTime = ModelClock.NextDailyOccurrence(ResetHourUtc);
+        if (NumberTimesRecharged == 0) NextResetTime = EventScheduleHelper.GetNextOccurrence(ResetSchedule).NextStart;
         NumberTimesRecharged++;
     }
 
     public override void RefreshPrice()
     {
-        if (NumberTimesRecharged > 0 && ModelClock.Now() >= NextResetTime) NumberTimesRecharged = 0;
+        if (NumberTimesRecharged > 0 && ModelTimeHelpers.GetTimeNow() >= NextResetTime) NumberTimesRecharged = 0;
     }
 }

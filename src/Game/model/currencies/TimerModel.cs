@@ -1,6 +1,5 @@
-using System.ComponentModel;
+using VeskFramework.Utils;
 using Newtonsoft.Json;
-using Game;
 
 namespace VeskFramework.Models;
 
@@ -22,14 +21,14 @@ public class TimerModel
 
     public TimerModel()
     {
-        if (!ModelClock.HasClock) return;
-        StartTime = ModelClock.Now();
+        if (S.TimeService == null) return;
+        StartTime = ModelTimeHelpers.GetTimeNow();
         Enabled = true;
     }
 
     // Methods, not properties: the model hash reads every property, and these move with the clock.
     private long IntervalMs() => TimerIntervalSeconds * 1000L;
-    private long Elapsed() => ModelClock.Now() - StartTime;
+    private long Elapsed() => ModelTimeHelpers.GetTimeNow() - StartTime;
 
     [JsonIgnore]
     public long TimeLeft
@@ -47,7 +46,7 @@ public class TimerModel
     [JsonIgnore]
     public long IntervalsPassed => IntervalMs() <= 0 ? 0 : Math.Max(0, FloorDiv(Elapsed(), IntervalMs()));
 
-    public void Restart() => StartTime = ModelClock.Now();
+    public void Restart() => StartTime = ModelTimeHelpers.GetTimeNow();
 
     public void KeepOnlyLastTimeInterval() => StartTime += IntervalMs() * IntervalsPassed;
 
@@ -55,14 +54,14 @@ public class TimerModel
 
     public void AddInfiniteMinutes(long minutes)
     {
-        var now = ModelClock.Now();
+        var now = ModelTimeHelpers.GetTimeNow();
         if (now >= InfiniteEndTime) InfiniteEndTime = now;
         InfiniteEndTime += minutes * 60000L;
     }
 
-    public long InfiniteTimeLeft() => InfiniteEndTime <= 0 ? 0 : InfiniteEndTime - ModelClock.Now();
+    public long InfiniteTimeLeft() => InfiniteEndTime <= 0 ? 0 : InfiniteEndTime - ModelTimeHelpers.GetTimeNow();
 
-    public bool IsInfinite() => InfiniteEndTime > 0 && InfiniteEndTime - ModelClock.Now() > 0;
+    public bool IsInfinite() => InfiniteEndTime > 0 && InfiniteEndTime - ModelTimeHelpers.GetTimeNow() > 0;
 
     private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
 }

@@ -8,6 +8,8 @@ using Game.PlayerModel.Runes;
 using Game.PlayerModel.Shop;
 using Game.PlayerModel.Talents;
 using Game.PlayerModel.World;
+using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Serialization;
 using HaldenFramework.Utils.Serialization.Attributes;
 using Newtonsoft.Json;
@@ -104,8 +106,8 @@ public class PlayerModel
         energy.RechargeCurrencyModel = new RechargeCurrencyRisingPriceModel(CurrencyType.Energy);
         CurrencyInventory.AddCurrencyModel(energy);
         AdsModel.InitNew();
-        LastTimePlayed = ModelClock.Now() / 1000;
-        CreateTime = DateTimeOffset.FromUnixTimeMilliseconds(ModelClock.Now()).UtcDateTime;
+        LastTimePlayed = ModelTimeHelpers.GetTimeNow() / 1000;
+        CreateTime = DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow()).UtcDateTime;
         TaskCenterModel.Init();
         Init();
         if (S.PlayerModelManager is { } manager) manager.AcceptHash(manager.ComputeHash());
@@ -125,6 +127,19 @@ public class PlayerModel
         EquipmentModel.Equip(weapon, Rarity.Common, -1);
         EquipmentModel.AllEquipmentsSeen();
         CurrencyInventory.AddCurrency(CurrencyType.Soft, data.GetConfig("Start.Soft", 2100), transaction, false);
+    }
+
+    /// <summary>
+    /// True when the model now names the loaded variant; false when the model's own variant was chosen for
+    /// the next load, and the caller restarts.
+    /// </summary>
+    public bool ValidateSelectedGameData(IGameDataLoader<GameData> loader, IPlayerPrefs preferences)
+    {
+        if (!string.IsNullOrEmpty(GameDataId) && GameData.TrySetGameDataId(loader, preferences, GameDataId)) return false;
+        GameDataId = (loader.GameData ?? throw new InvalidOperationException("PlayerModel: no game data is loaded")).Id;
+        preferences.SetString(GameData.GameDataIdKey, GameDataId);
+        preferences.Save();
+        return true;
     }
 
     public void StartSession(string clientVersion, string? installerName = null, string installMode = InstallModeDesktop)
@@ -177,38 +192,38 @@ public class PlayerModel
     public void AddSpent(decimal amount)
     {
         Spent += amount;
-        var now = ModelClock.Now();
+        var now = ModelTimeHelpers.GetTimeNow();
         var key = now;
         if (SpentHistory.Count > 0)
         {
             var newest = SpentHistory.Keys.Max();
-            if (newest > now - ModelClock.DurationMs("2d")) key = newest;
+            if (newest > now - ModelTimeHelpers.GetDurationInMilliseconds("2d")) key = newest;
         }
         SpentHistory[key] = SpentHistory.GetValueOrDefault(key) + amount;
     }
 
     public decimal GetSpentLastXDays(int days)
     {
-        var from = ModelClock.Now() - ModelClock.DurationMs(days.ToString(CultureInfo.InvariantCulture) + "d");
+        var from = ModelTimeHelpers.GetTimeNow() - ModelTimeHelpers.GetDurationInMilliseconds(days.ToString(CultureInfo.InvariantCulture) + "d");
         return SpentHistory.Where(p => p.Key >= from).Sum(p => p.Value);
     }
 
     public decimal GetMaxPaymentLastXDays(int days)
     {
-        var from = ModelClock.Now() - ModelClock.DurationMs(days.ToString(CultureInfo.InvariantCulture) + "d");
+        var from = ModelTimeHelpers.GetTimeNow() - ModelTimeHelpers.GetDurationInMilliseconds(days.ToString(CultureInfo.InvariantCulture) + "d");
         return SpentHistory.Where(p => p.Key >= from && p.Value > 0).Select(p => p.Value).DefaultIfEmpty(0m).Max();
     }
 
     private void DropOldSpendBuckets()
     {
-        var from = ModelClock.Now() - ModelClock.DurationMs("30d");
+        var from = ModelTimeHelpers.GetTimeNow() - ModelTimeHelpers.GetDurationInMilliseconds("30d");
         foreach (var key in SpentHistory.Keys.Where(k => k < from).ToList()) SpentHistory.Remove(key);
     }
 
     private void UpdateSessionCounters()
     {
         BlackboardModel.IncreaseCounter("Sessions", 1);
-        var nowUtc = DateTimeOffset.FromUnixTimeMilliseconds(ModelClock.Now()).UtcDateTime;
+        var nowUtc = DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow()).UtcDateTime;
         var last = DateTime.SpecifyKind(LastSessionTime, DateTimeKind.Utc).ToLocalTime();
         var now = nowUtc.ToLocalTime();
         if (last.Day != now.Day || Math.Abs((now - last).TotalHours) > 24) BlackboardModel.IncreaseCounter("SessionDays", 1);

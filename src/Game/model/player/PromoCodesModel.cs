@@ -1,3 +1,4 @@
+using VeskFramework.Utils;
 using Newtonsoft.Json;
 using Game;
 
@@ -14,5 +15,5 @@ public class PromoCodesModel
 
     /// <summary>Whether now lies in [start, start + duration) of a code's game-data window.</summary>
     public bool IsActive(string? startTime, string? duration) =>
-        !string.IsNullOrEmpty(startTime) && ModelClock.IsCurrentTimeInRange(startTime, duration);
+        !string.IsNullOrEmpty(startTime) && ModelTimeHelpers.IsCurrentTimeInRange(startTime, duration ?? "");
 }

@@ -98,11 +98,48 @@ public static class AnalyticsEvent
 
     public static SpinnerChoice SpinnerChoice(bool spin) => new() { Spin = spin, RunNumber = 0, RunNumberInMode = 0 };
 
+    /// <summary>Total runs and runs in the mode; both 0 when there is no run.</summary>
+    public static (int Total, int InMode) GetRunNumber(string gameModeName)
+    {
+        var model = S.PlayerModel;
+        if (model?.CoreGameModel == null) return (0, 0);
+        var board = model.BlackboardModel;
+        return (Saturate(board.GetCounter("TotalRunsPlayed")), Saturate(board.GetCounter("TotalRunsPlayed." + gameModeName.ToLowerInvariant())));
+    }
+
+    /// <summary>The current loadout's item in a slot: "" and none when empty, -1 as level without a slot model.</summary>
+    public static LoadoutItem GetLoadoutItem(EquipmentModel equipment, SlotType slotType)
+    {
+        var item = equipment.Loadouts.GetCurrentLoadout()?.GetItem(slotType);
+        return new LoadoutItem
+        {
+            Id = item?.Id ?? "",
+            Rarity = item?.Rarity ?? Rarity.None,
+            SlotLevel = equipment.Slots.TryGetValue(slotType, out var slot) ? slot.Level : -1,
+        };
+    }
+
+    public static WeaponLoadout GetWeaponLoadout(VeskFramework.Models.PlayerModel model) => new()
+    {
+        PrimaryWeapon = GetLoadoutItem(model.EquipmentModel, SlotType.PrimaryWeapon),
+        SecondaryWeapon = GetLoadoutItem(model.EquipmentModel, SlotType.SecondaryWeapon),
+    };
+
+    public static EquipmentLoadout GetEquipmentLoadout(VeskFramework.Models.PlayerModel model) => new()
+    {
+        Glove = GetLoadoutItem(model.EquipmentModel, SlotType.Glove),
+        Armor = GetLoadoutItem(model.EquipmentModel, SlotType.Armor),
+        Gadget = GetLoadoutItem(model.EquipmentModel, SlotType.Gadget),
+        Boot = GetLoadoutItem(model.EquipmentModel, SlotType.Boot),
+    };
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
     private static string? CurrentGameDataId() =>
         (S.PlayerModel ?? throw new InvalidOperationException("AnalyticsEvent: no player model is loaded")).GameDataId;
 
     private static long CurrentBlackboardCounter(string id) => S.PlayerModel?.BlackboardModel.GetCounter(id) ?? 0;
 
     public static TutorialCheckpoint TutorialCheckpoint(int number) =>
-        new() { CheckpointNumber = number, RunNumber = (int)(CurrentBlackboardCounter("TotalRunsPlayed")) };
+        new() { CheckpointNumber = number, RunNumber = Saturate(CurrentBlackboardCounter("TotalRunsPlayed")) };
 }

@@ -67,6 +67,24 @@ public class PlayerModelTests
         Assert.Equal(new[] { "abc" }, loaded.ModelIdHistory);
     }
 
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void The_saved_text_and_the_hash_do_not_follow_the_device_culture(string culture)
+    {
+        using var world = new ModelWorld();
+        var model = world.NewPlayer();
+        model.AddSpent(4.99m);
+        var json = model.ToJson();
+        var hash = world.Manager.ComputeHash();
+        using (new CultureScope(culture))
+        {
+            Assert.Equal(json, model.ToJson());
+            Assert.Equal(json, PlayerModel.FromJson(json).ToJson());
+            Assert.Equal(hash, world.Manager.ComputeHash());
+        }
+    }
+
     /// <summary>
     /// Every saved member whose constructor value differs from its type's default must be written even
     /// when it holds the default, or saving with defaults left out changes it on the next load.
@@ -195,6 +213,23 @@ public class PlayerModelTests
         Assert.False(model.FeatureSwitchModel.HasFeature("OnlineCheckOnBuyShopItem"));
         model.OnModelRestored();
         Assert.True(model.FeatureSwitchModel.IsFeatureEnabled("OnlineCheckOnBuyShopItem"));
+    }
+
+    [Fact]
+    public void The_model_adopts_the_loaded_variant_or_asks_for_its_own()
+    {
+        using var world = new ModelWorld();
+        using var dir = new TempDirectory();
+        var prefs = new HaldenFramework.Utils.PlayerPreferences.ConcurrentPlayerPrefs(true, dir.Path);
+        var model = world.NewPlayer();
+        Assert.True(model.ValidateSelectedGameData(world.Loader, prefs));
+        Assert.Equal("Control", model.GameDataId);
+        Assert.Equal("Control", prefs.GetString("GameDataId", ""));
+        Assert.True(model.ValidateSelectedGameData(world.Loader, prefs));
+
+        model.GameDataId = "Variant";
+        Assert.False(model.ValidateSelectedGameData(world.Loader, prefs));
+        Assert.Equal("Variant", prefs.GetString("GameDataId", ""));
     }
 
     [Fact]
