@@ -41,7 +41,7 @@ public sealed class AssetCatalog
 
     public GraphicsDevice? GraphicsDevice { get; private set; }
 
-    public IEnumerable<string> Keys => _sprites.Keys.Concat(_files.Keys).Concat(_registered.Keys);
+    public IEnumerable<string> Keys => _sprites.Keys.Union(_loadedSprites.Keys).Concat(_files.Keys).Concat(_registered.Keys);
 
     /// <summary>
     /// Gives the catalogue a device: sprites already handed out get their textures now, later ones
@@ -59,7 +59,7 @@ public sealed class AssetCatalog
     public bool Contains(string key)
     {
         key = AssetKey.Normalize(key);
-        return _sprites.ContainsKey(key) || _files.ContainsKey(key) || _registered.ContainsKey(key);
+        return _sprites.ContainsKey(key) || _loadedSprites.ContainsKey(key) || _files.ContainsKey(key) || _registered.ContainsKey(key);
     }
 
     /// <summary>Registers an object made by code under a key such as "Template/" + name.</summary>
@@ -89,8 +89,15 @@ public sealed class AssetCatalog
         if (GraphicsDevice != null && !_loadedSprites.ContainsKey(normal) && _sprites.TryGetValue(normal, out var entry)
             && !_textures.ContainsKey(entry.File))
         {
-            var bytes = await Task.Run(() => File.ReadAllBytes(entry.File));
-            if (!_textures.ContainsKey(entry.File)) _textures[entry.File] = DecodeTexture(bytes);
+            byte[]? bytes = null;
+            try { bytes = await Task.Run(() => File.ReadAllBytes(entry.File)); }
+            catch (IOException) { }
+            // A decoding failure is left to the synchronous path, which reports it and uses the placeholder.
+            if (bytes != null && !_textures.ContainsKey(entry.File))
+            {
+                try { _textures[entry.File] = DecodeTexture(bytes); }
+                catch (Exception e) { EngineLog.WarningOnce("texture:" + entry.File, $"Cannot read texture '{entry.File}': {e.Message}"); }
+            }
         }
         else
         {
@@ -155,10 +162,11 @@ public sealed class AssetCatalog
         {
             texture = DecodeTexture(File.ReadAllBytes(file));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // A corrupt or unreadable image must not stop the game: it shows as the placeholder.
             EngineLog.WarningOnce("texture:" + file, $"Cannot read texture '{file}': {e.Message}");
-            return PlaceholderTexture();
+            return _textures[file] = PlaceholderTexture();
         }
         _textures[file] = texture;
         return texture;

@@ -25,6 +25,8 @@ public sealed class RenderContext : IDisposable
     private bool _open;
     private BlendState _blend = BlendState.AlphaBlend;
     private Matrix _transform = Matrix.Identity;
+    private Rectangle? _clip;
+    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public RenderContext(GraphicsDevice device)
     {
@@ -57,12 +59,25 @@ public sealed class RenderContext : IDisposable
 
     internal void ResetFrameCounters() => BatchCount = 0;
 
-    /// <summary>Opens the batch with a transform (world to viewport pixels, or identity for screen space).</summary>
-    public void Begin(Matrix transform, SpriteMaterial material = SpriteMaterial.Normal)
+    /// <summary>
+    /// Opens the batch with a transform (world to viewport pixels, or identity for screen space) and,
+    /// optionally, a clip rectangle in viewport pixels outside which nothing is drawn (scroll views).
+    /// </summary>
+    public void Begin(Matrix transform, SpriteMaterial material = SpriteMaterial.Normal, Rectangle? clip = null)
     {
         End();
         _transform = transform;
         _blend = BlendFor(material);
+        _clip = clip;
+        Start();
+    }
+
+    /// <summary>Changes the clip rectangle for what follows (null: no clipping).</summary>
+    public void SetClip(Rectangle? clip)
+    {
+        if (_clip == clip && _open) return;
+        End();
+        _clip = clip;
         Start();
     }
 
@@ -85,7 +100,13 @@ public sealed class RenderContext : IDisposable
 
     private void Start()
     {
-        Batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, _transform);
+        if (_clip is { } clip)
+        {
+            var vp = Device.Viewport;
+            Device.ScissorRectangle = new Rectangle(vp.X + clip.X, vp.Y + clip.Y, clip.Width, clip.Height);
+        }
+        Batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp, DepthStencilState.None,
+            _clip != null ? Clipped : RasterizerState.CullNone, null, _transform);
         _open = true;
         BatchCount++;
     }
@@ -120,7 +141,7 @@ public sealed class RenderContext : IDisposable
         _geometry.View = Matrix.Identity;
         _geometry.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         Device.BlendState = BlendFor(material);
-        Device.RasterizerState = RasterizerState.CullNone;
+        Device.RasterizerState = _clip != null ? Clipped : RasterizerState.CullNone;
         Device.DepthStencilState = DepthStencilState.None;
         foreach (var pass in _geometry.CurrentTechnique.Passes)
         {

@@ -17,6 +17,32 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
 
     public SpriteMaterial Material { get; set; } = SpriteMaterial.Normal;
 
+    /// <summary>
+    /// Texture-sheet animation: the part of the sprite shown, as an offset and a size in 0..1 with
+    /// (0, 0) at the bottom left; it is stretched over the whole sprite.
+    /// </summary>
+    public Vector2 UvOffset { get; set; }
+
+    public Vector2 UvScale { get; set; } = Vector2.One;
+
+    /// <summary>The pixel rectangle of the texture drawn, after the UV offset and scale.</summary>
+    public Rectangle SourceRegion
+    {
+        get
+        {
+            if (Sprite == null) return Rectangle.Empty;
+            var r = Sprite.Region;
+            if (UvOffset == Vector2.Zero && UvScale == Vector2.One) return r;
+            var size = Vector2.Clamp(UvScale, Vector2.Zero, Vector2.One);
+            var offset = Vector2.Clamp(UvOffset, Vector2.Zero, Vector2.One - size);
+            return new Rectangle(
+                r.X + (int)MathF.Round(offset.X * r.Width),
+                r.Y + (int)MathF.Round((1f - offset.Y - size.Y) * r.Height),
+                Math.Max((int)MathF.Round(size.X * r.Width), 1),
+                Math.Max((int)MathF.Round(size.Y * r.Height), 1));
+        }
+    }
+
     public float Alpha
     {
         get => Color.A / 255f;
@@ -31,7 +57,8 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
         var sprite = Sprite;
         if (sprite?.Texture is not { } texture || Color.A == 0) return;
         context.SetMaterial(Material);
-        var region = sprite.Region;
+        var full = sprite.Region;
+        var region = SourceRegion;
         var pivot = sprite.Pivot;
         // The batch runs with y up, so the texture is drawn flipped vertically to stand upright.
         var effects = SpriteEffects.FlipVertically;
@@ -39,7 +66,8 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
         if (FlipX) { effects |= SpriteEffects.FlipHorizontally; ox = region.Width - ox; }
         if (FlipY) { effects &= ~SpriteEffects.FlipVertically; oy = region.Height - oy; }
         var t = Transform;
-        var scale = t.LossyScale / sprite.PixelsPerUnit;
+        // A part of the sheet fills the whole sprite, so it is scaled up by the part it is.
+        var scale = t.LossyScale / sprite.PixelsPerUnit * new Vector2(full.Width / (float)region.Width, full.Height / (float)region.Height);
         context.Batch.Draw(context.TextureFor(texture, Material), t.Position2D, region, RenderContext.Premultiply(Color),
             MathHelper.ToRadians(t.Rotation), new Vector2(ox, oy), scale, effects, 0f);
     }

@@ -100,6 +100,11 @@ public sealed class AssetCatalogTests : IDisposable
         Assert.Null(_catalog.TryLoad<string>("Template/PickupCoin"));
         Assert.True(_catalog.Contains("TEMPLATE/PICKUPCOIN"));
         Assert.False(_catalog.Contains("UiView/PickupCoin"));
+
+        var generated = new Sprite("Generated_Glow", null, new Rectangle(0, 0, 2, 2));
+        _catalog.Register(generated);
+        Assert.True(_catalog.Contains("Sprite/generated_glow"));
+        Assert.Same(generated, _catalog.GetSprite("GENERATED_GLOW"));
     }
 
     [Fact]

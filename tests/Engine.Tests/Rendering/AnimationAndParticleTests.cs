@@ -73,4 +73,17 @@ public sealed class AnimationAndParticleTests : IDisposable
         p.Emit(5);
         Assert.True(p.ParticleCount >= 5);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0, 0, 256, 256)]
+    [InlineData(0.5f, 0f, 0.25f, 0.25f, 128, 192, 64, 64)]   // frame 14 of a 4x4 sheet: bottom row, third column
+    [InlineData(0f, 0.75f, 0.25f, 0.25f, 0, 0, 64, 64)]      // the top-left frame
+    public void A_uv_offset_and_scale_pick_a_part_of_the_sheet(float ox, float oy, float sx, float sy, int x, int y, int w, int h)
+    {
+        var r = new SceneObject("Sheet").AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite("sheet", null, new Rectangle(0, 0, 256, 256));
+        r.UvOffset = new Vector2(ox, oy);
+        r.UvScale = new Vector2(sx, sy);
+        Assert.Equal(new Rectangle(x, y, w, h), r.SourceRegion);
+    }
 }

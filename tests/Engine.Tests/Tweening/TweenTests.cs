@@ -158,6 +158,36 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_sequence_replays_its_children_and_callbacks_each_loop()
+    {
+        float x = 0f;
+        int calls = 0, done = 0;
+        var s = Tweens.Sequence();
+        s.AppendCallback(() => calls++);
+        s.Append(Linear(v => x = v, 0f, 1f, 0.5f));
+        s.SetLoops(3);
+        s.OnComplete(() => done++);
+        _host.StepSeconds(0.75f);
+        Assert.Equal(0.5f, x, 3);
+        Assert.Equal(2, calls);
+        _host.StepSeconds(1f);
+        Assert.Equal(1f, x, 3);
+        Assert.Equal((3, 1), (calls, done));
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_once_after_its_time_even_when_unscaled_at_time_scale_zero()
+    {
+        int calls = 0;
+        Tweens.DelayedCall(0.5f, () => calls++, unscaled: true);
+        _host.Clock.TimeScale = 0f;
+        _host.StepSeconds(0.45f);
+        Assert.Equal(0, calls);
+        _host.StepSeconds(1f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void Transform_helpers_target_the_transform()
     {
         var obj = new SceneObject("Thing");
