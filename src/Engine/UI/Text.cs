@@ -32,8 +32,6 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Fonts for this text; the shared stack when null.</summary>
     public UiFonts? Fonts { get; set; }
 
-    public Text() => RaycastTarget = false;
-
     private UiFonts ActiveFonts => Fonts ?? UiFonts.Shared;
 
     private TextSettings Settings(float size, bool wrap) => new(size, Bold, Color, SupportRichText, Alignment,

@@ -67,7 +67,11 @@ public sealed class EventSystem : Component
         return _hits.Count > 0 ? _hits[0].SceneObject : null;
     }
 
-    protected internal override void Update() => Process();
+    // With several event systems, only the current one takes the input.
+    protected internal override void Update()
+    {
+        if (Current == this) Process();
+    }
 
     /// <summary>Lays the UI out and handles every input event pushed since the last call.</summary>
     public void Process()
