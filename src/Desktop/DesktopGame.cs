@@ -29,7 +29,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
     private LanguageDemoRenderer? _languages;
-    private SpriteBatchUiRenderer? _ui;
+    private UiRenderPass? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -76,9 +76,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
         AppDirectories.PersistentDataPath = _options.DataDirectory;
-        Directory.CreateDirectory(_options.DataDirectory);
         AppDirectories.ContentPath = ContentRoot;
+        Directory.CreateDirectory(_options.DataDirectory);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         _host = new EngineHost();
         _host.Draw = DrawHost;
@@ -92,7 +93,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
-        _ui = new SpriteBatchUiRenderer(GraphicsDevice);
+        _ui = new UiRenderPass(GraphicsDevice);
         _uiFeed = new DesktopUiFeed(Window);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));

@@ -42,7 +42,7 @@ using VeskFramework.Purchases;
 using VeskFramework.Support;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
-using VeskFramework.Utils.Downloadables;
+using VeskFramework.Utils.DownloadableAssets;
 using LogLevel = HaldenEngine.LogLevel;
 
 namespace Game;
