@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Scenes;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Microsoft.Xna.Framework;
 using static Game.Content.UI.UiBuilder;
 

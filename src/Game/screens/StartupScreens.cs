@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.EventSystems;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Microsoft.Xna.Framework;
 using VeskUI;
 

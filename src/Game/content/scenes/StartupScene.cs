@@ -2,7 +2,6 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.UI;
-using Game.Content.Ui;
 using Game.Screens;
 using HaldenFramework.Audio;
 using HaldenFramework.Utils.Services;

@@ -16,7 +16,12 @@ public sealed class ViewManager : Component
     private readonly Dictionary<string, UIScreen> screens = new(StringComparer.Ordinal);
     private readonly List<IBottomBar> bottomBars = new();
 
-    public static ViewManager? Instance { get; private set; }
+    private static ViewManager? instance;
+    private static Engine.Hosting.EngineHost? owner;
+
+    /// <summary>The view manager of the running host: one left behind by another host (a test's, an engine restart) is never returned.</summary>
+    public static ViewManager? Instance =>
+        instance != null && Engine.Hosting.EngineHost.HasCurrent && owner == Engine.Hosting.EngineHost.Current ? instance : null;
 
     public List<UIScreen> OpenedViews { get; set; } = new();
 
@@ -25,7 +30,8 @@ public sealed class ViewManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        instance = this;
+        owner = Engine.Hosting.EngineHost.Current;
         // One screen per class: a second copy in the scene fails here with a duplicate key.
         foreach (var screen in SceneObject.GetComponentsInChildren<UIScreen>(includeInactive: true))
             screens.Add(screen.GetType().Name, screen);
@@ -33,7 +39,7 @@ public sealed class ViewManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (instance == this) instance = null;
     }
 
     protected override void Update() => VeskFramework.UI.Utils.DisableUiInput.ReleaseDeadLocks();

@@ -89,6 +89,18 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_host_does_not_see_the_view_manager_of_the_last_one()
+    {
+        Assert.Same(ui.Views, VeskUI.ViewManager.Instance);
+        using (new Engine.Hosting.HeadlessHost())
+        {
+            Assert.Null(VeskUI.ViewManager.Instance);
+            Assert.Null(ScreenA.Instance);
+            Assert.False(ScreenA.IsScreenLoaded);
+        }
+    }
+
+    [Fact]
     public void Close_all_closes_top_first_and_does_nothing_on_an_empty_stack()
     {
         ui.Views.CloseAllViews();
