@@ -86,6 +86,21 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_connection_notice_comes_from_the_template_repository_and_its_button_restarts()
+    {
+        world.Setup.CreateReachability = _ => new OfflineReachability();
+        world.Start();
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        int requests = S.AssetRepositoryTemplate!.HostRequests;
+        Assert.NotNull(VeskUI.ConfirmationView.Instance);
+        Assert.Equal(requests + 1, S.AssetRepositoryTemplate.HostRequests);
+        Assert.False(S.ReloadManager!.IsReloading);
+        view.OnButtonClick();
+        Assert.True(S.ReloadManager!.IsReloading);
+    }
+
+    [Fact]
     public void The_support_origin_counts_failed_starts_and_names_the_user()
     {
         GameLoader.ForceCrashAtStep = 50;
