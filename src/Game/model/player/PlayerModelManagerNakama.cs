@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.App.Common;
 using Game.App.Persistence;
 using HaldenFramework.Utils;
+using HaldenFramework.Utils.Helpers;
 using HaldenFramework.Utils.Services;
 
 namespace VeskFramework.Models;
@@ -81,7 +82,16 @@ public class PlayerModelManagerNakama : AsyncServiceBase, IPlayerModelManager
         if (model == null || cipher == null) return;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, cipher.Encrypt(Encoding.UTF8.GetBytes(model.ToJson())));
+            var bytes = cipher.Encrypt(Encoding.UTF8.GetBytes(model.ToJson()));
+            // Through the disk guard when it is registered: a full disk shows its notice instead of a torn file.
+            if (ServiceLocator.Get<DiskService>() is { } disk)
+            {
+                if (!disk.WriteAllBytes(FilePath, bytes)) return;
+            }
+            else
+            {
+                AtomicFile.WriteAllBytes(FilePath, bytes);
+            }
             SaveCount++;
         }
         catch (IOException e)
