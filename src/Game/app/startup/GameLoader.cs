@@ -73,8 +73,8 @@ public sealed class GameLoader : Component
     /// <summary>How the environment-dependent services are built; replaced by tests.</summary>
     public static GameLoaderSetup Setup { get; set; } = new();
 
-    /// <summary>The game's shared generator, seeded from the game clock at each start.</summary>
-    public static System.Random SharedRandom { get; private set; } = new();
+    /// <summary>A seed that replaces the clock's for the host's generator (the desktop's --seed), for repeatable runs.</summary>
+    public static int? FixedSeed { get; set; }
 
     private int loadStepCounter;
     private bool hookArmed;
@@ -243,7 +243,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         stopwatch.Start();
         LoadStepCounter++;
-        SharedRandom = new System.Random(unchecked((int)(GameClockTicks() / 10000)));
+        HostRandom.InitState(FixedSeed ?? unchecked((int)(GameClockTicks() / 10000)));
         LoadStepCounter++;
         ComputeDummyBytes();
         LoadStepCounter++;
