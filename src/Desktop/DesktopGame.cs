@@ -29,7 +29,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
     private LanguageDemoRenderer? _languages;
-    private SpriteBatchUiRenderer? _ui;
+    private UiRenderPass? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -76,10 +76,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
         AppDirectories.PersistentDataPath = _options.DataDirectory;
-        Directory.CreateDirectory(_options.DataDirectory);
         AppDirectories.ContentPath = ContentRoot;
+        Directory.CreateDirectory(_options.DataDirectory);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
+        Game.GameLoader.FixedSeed = _options.Seed;
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
@@ -92,16 +94,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
-        _ui = new SpriteBatchUiRenderer(GraphicsDevice);
+        _ui = new UiRenderPass(GraphicsDevice);
         _uiFeed = new DesktopUiFeed(Window);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
         DemoArt.Register(catalog, GraphicsDevice);
-        UiDemoArt.Create(GraphicsDevice);
         _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
         _pipeline.Add(_title);
         DemoScene.Register(_host.Scenes);
         UiDemoScene.Register(_host.Scenes);
+        Demo.UiFramework.UiFrameworkDemoScene.Register(_host.Scenes);
         _languages = new LanguageDemoRenderer(_host.World);
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);

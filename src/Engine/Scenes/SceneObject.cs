@@ -43,6 +43,8 @@ public sealed class SceneObject
     public static SceneObject Create<TTransform>(string name, SceneObject? parent = null) where TTransform : Transform, new() =>
         new(name, parent, new TTransform());
 
+    internal static SceneObject Create(string name, SceneObject? parent, Transform transform) => new(name, parent, transform);
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = "Untagged";

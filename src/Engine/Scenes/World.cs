@@ -182,7 +182,12 @@ public sealed class World
     {
         using (BeginBatch())
         {
-            var root = new SceneObject(template.Id + SceneTemplate.CopyMarker, parent) { Template = template };
+            // Under a parent with a derived transform (a UI rect) the copy's root is of the same kind, so
+            // templates of screens and widgets can be laid out in their parent.
+            var root = parent != null && parent.Transform.GetType() != typeof(Transform)
+                ? SceneObject.Create(template.Id + SceneTemplate.CopyMarker, parent, (Transform)Activator.CreateInstance(parent.Transform.GetType())!)
+                : new SceneObject(template.Id + SceneTemplate.CopyMarker, parent);
+            root.Template = template;
             if (!active) root.SetActive(false);
             if (position is { } p) root.Transform.Position = p;
             template.Build(root);

@@ -1,10 +1,14 @@
-using Game.Ui.Views;
+using System.Text;
+using Engine.UI;
+using VeskFramework.UI;
 
 namespace Game.Screens;
 
-/// <summary>The main menu; refreshed on resume and shown at the end of the start-up.</summary>
+/// <summary>The main menu; refreshed on resume and shown at the end of the start-up. Until its own view is built it lists the steps the start ran.</summary>
 public sealed class MainMenuView : UIScreen<MainMenuView>
 {
+    public Text? stepsText;
+
     public int RefreshCount { get; private set; }
 
     public event Action? Refreshed;
@@ -15,9 +19,23 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
         Refreshed?.Invoke();
     }
 
-    public override void ShowScreen(bool skipAnimation = false)
+    protected override void OnShowScreen()
     {
-        base.ShowScreen(skipAnimation);
+        base.OnShowScreen();
         RefreshUI();
+    }
+
+    protected override void Update()
+    {
+        if (stepsText == null || GameLoader.Last is not { } loader) return;
+        var text = StepList(loader);
+        if (stepsText.Value != text) stepsText.Value = text;
+    }
+
+    private static string StepList(GameLoader loader)
+    {
+        var text = new StringBuilder("<color=#FFD54A>Steps that ran</color>\n");
+        foreach (var step in loader.StepsRun) text.Append("• ").Append(step).Append('\n');
+        return text.ToString();
     }
 }

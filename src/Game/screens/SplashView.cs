@@ -1,4 +1,4 @@
-using Game.Ui.Views;
+using VeskFramework.UI;
 
 namespace Game.Screens;
 

@@ -1,16 +1,14 @@
 using Engine.Hosting;
 using Game.App.Common;
 using Game.Content.Scenes;
-using Game.Screens;
-using Game.Ui.Views;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
 
 namespace Game.Tests.TestSupport;
 
 /// <summary>
-/// A headless host with the game's scenes, an empty registry, fresh screens and the loader's statics
-/// reset, and a data directory of its own: one process start of the game per test.
+/// A headless host with the game's scenes (the start-up scene brings a fresh view manager), an empty
+/// registry and the loader's statics reset, and a data directory of its own: one process start of the game per test.
 /// </summary>
 public sealed class StartupWorld : IDisposable
 {
@@ -20,11 +18,6 @@ public sealed class StartupWorld : IDisposable
     public StartupWorld()
     {
         ServiceLocator.Clear();
-        ViewManager.ResetInstance();
-        NotificationView.ResetInstance();
-        ConfirmationView.ResetInstance();
-        MainMenuView.ResetInstance();
-        SplashView.ResetInstance();
         GameLoader.ReloadCounter = 0;
         GameLoader.ForceCrashAtStep = 0;
         GameLoader.Setup = new GameLoaderSetup();

@@ -31,6 +31,9 @@ public sealed class EventSystem : Component
 
     public PointerEventData Pointer => _pointer ??= new PointerEventData(this);
 
+    /// <summary>A key that no selected object took (Escape as the back button, when no text field has focus).</summary>
+    public event Action<UiKey>? UnhandledKey;
+
     protected internal override void OnDisable()
     {
         // A pointer that was down when input was cut off must not click later.
@@ -92,12 +95,14 @@ public sealed class EventSystem : Component
                 case UiInputEventKind.Scroll: OnScroll(p, e); break;
                 case UiInputEventKind.Text: SendKeyboard(h => h.OnTextInput(e.Text!, new BaseEventData(this))); break;
                 case UiInputEventKind.Paste: SendKeyboard(h => h.OnPaste(e.Text!, new BaseEventData(this))); break;
-                case UiInputEventKind.Key: SendKeyboard(h => h.OnKey(e.Key, e.Shift, new BaseEventData(this))); break;
+                case UiInputEventKind.Key:
+                    if (!SendKeyboard(h => h.OnKey(e.Key, e.Shift, new BaseEventData(this)))) UnhandledKey?.Invoke(e.Key);
+                    break;
             }
         }
     }
 
-    private void SendKeyboard(Action<IKeyboardInputHandler> send) =>
+    private bool SendKeyboard(Action<IKeyboardInputHandler> send) =>
         ExecuteEvents.Execute<IKeyboardInputHandler>(CurrentSelectedGameObject, new BaseEventData(this), (h, _) => send(h));
 
     private void OnMove(PointerEventData p, Vector2 position)

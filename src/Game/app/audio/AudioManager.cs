@@ -5,6 +5,7 @@ using HaldenFramework.Utils.Services;
 using Microsoft.Xna.Framework;
 using VeskFramework;
 using VeskFramework.Ads;
+using VeskFramework.GD;
 
 namespace HaldenFramework.Audio;
 
@@ -40,6 +41,9 @@ public sealed class AudioManager : Component, IAudioManager, IService
 
     public void Init()
     {
+        // The menu and run players play the loop of the same name unless the package defines them otherwise.
+        foreach (var player in new[] { GameConstants.MusicPlayerInMeta, GameConstants.MusicPlayerInCore })
+            if (System is { } audio && audio.Music.Get(player) == null) audio.Music.Define(player, player);
         MusicOn = S.PlayerPrefs?.GetBool(MusicKey, true) ?? true;
         SfxOn = S.PlayerPrefs?.GetBool(SfxKey, true) ?? true;
     }

@@ -186,7 +186,7 @@ public sealed class PauseService : Component, IService
                 S.Log?.Info("Time now " + DateTimeOffset.FromUnixTimeMilliseconds(time.GetUnixTimeMilliseconds()).UtcDateTime.ToString("u", CultureInfo.InvariantCulture));
             }
         }
-        if (MainMenuView.IsScreenLoaded && MainMenuView.Instance.IsScreenOpened()) MainMenuView.Instance.RefreshUI();
+        if (MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened()) menu.RefreshUI();
         return false;
     }
 

@@ -1,5 +1,4 @@
-using Game.Ui.Views;
-using HaldenFramework.Utils.Services;
+using VeskUI.Views;
 
 namespace VeskFramework.Utils;
 
@@ -8,8 +7,8 @@ public static class DeviceAlreadyPlayingHelper
 {
     public static Task ShowErrorAndReloadAsync()
     {
-        var view = NotificationView.Instance;
-        view.Setup("Popup.Error.Title", "Error.TwoDevices", "Button.Ok", () => ServiceLocator.Get<IReloadManager>()?.ReloadGame(), null, null);
+        if (NotificationView.Instance is not { } view) return Task.CompletedTask;
+        view.Setup("Popup.Error.Title", "Error.TwoDevices", "Button.Ok", () => S.ReloadManager?.ReloadGame(), null, null);
         view.ShowScreen();
         return view.WaitForViewToClose();
     }

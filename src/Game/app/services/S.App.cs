@@ -1,5 +1,4 @@
 using Game.CoreGame.Abilities;
-using Game.Ui.Views;
 using HaldenFramework.Audio;
 using HaldenFramework.Utils.Helpers;
 using HaldenFramework.Utils.Profiling;
@@ -32,8 +31,6 @@ public static partial class S
 
     public static SimpleTimeProfiler? SimpleTimeProfiler => ServiceLocator.Get<SimpleTimeProfiler>();
 
-    public static UiMarkerDatabase? UiMarkerDatabase => ServiceLocator.Get<UiMarkerDatabase>();
-
     public static IAttributionManager? AttributionManager => ServiceLocator.Get<IAttributionManager>();
 
     /// <summary>The registered player-model manager when it is of the server kind, else null.</summary>
@@ -59,7 +56,7 @@ public static partial class S
 
     public static AudioManager? AudioManager => ServiceLocator.Get<AudioManager>();
 
-    public static ViewManager ViewManager => ViewManager.Instance;
+    public static VeskUI.ViewManager? ViewManager => VeskUI.ViewManager.Instance;
 
     public static TextFontInit? TextFontInit { get; set; }
 }

@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Scenes;
 using Game.DebugTools;
 using Game.Screens;
-using Game.Ui.Views;
+using VeskUI;
 using HaldenFramework.DebugTools;
 using Microsoft.Xna.Framework.Input;
 
@@ -27,14 +27,14 @@ public sealed class AndroidBackButtonManager : Component
     {
         if (DebugMenu.IsEnabled && DebugMenu.Instance is { IsOpenOrClosing: true }) return;
         var views = ViewManager.Instance;
-        var top = views.GetTopLevelView();
-        if (top == null) return;
+        var top = views?.GetTopLevelView();
+        if (views == null || top == null) return;
         if (top is not MainMenuView)
         {
             views.CloseTopLevelView();
             return;
         }
-        var confirmation = ConfirmationView.Instance;
+        if (ConfirmationView.Instance is not { } confirmation) return;
         confirmation.Setup(
             Text("Popup.ExitGame.Title{Game}", ProductName), Text("Popup.ExitGame.Text{Game}", ProductName),
             Text("Button.Yes"), Text("Button.Cancel"),

@@ -14,7 +14,9 @@ using Game.CoreGame.Abilities;
 using Game.DebugTools;
 using Game.Screens;
 using Game.Stats;
-using Game.Ui.Views;
+using VeskFramework.UI;
+using VeskUI;
+using VeskUI.Views;
 using HaldenEngine;
 using HaldenFramework.Audio;
 using HaldenFramework.Aws;
@@ -40,7 +42,7 @@ using VeskFramework.Purchases;
 using VeskFramework.Support;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
-using VeskFramework.Utils.Downloadables;
+using VeskFramework.Utils.DownloadableAssets;
 using LogLevel = HaldenEngine.LogLevel;
 
 namespace Game;
@@ -71,8 +73,8 @@ public sealed class GameLoader : Component
     /// <summary>How the environment-dependent services are built; replaced by tests.</summary>
     public static GameLoaderSetup Setup { get; set; } = new();
 
-    /// <summary>The game's shared generator, seeded from the game clock at each start.</summary>
-    public static System.Random SharedRandom { get; private set; } = new();
+    /// <summary>A seed that replaces the clock's for the host's generator (the desktop's --seed), for repeatable runs.</summary>
+    public static int? FixedSeed { get; set; }
 
     private int loadStepCounter;
     private bool hookArmed;
@@ -188,11 +190,7 @@ public sealed class GameLoader : Component
         switch (e)
         {
             case NoNetworkConnectionException:
-                if (!NotificationView.Instance.IsScreenOpened())
-                {
-                    NotificationView.Instance.SetupConnectionError("LoadingError", null);
-                    NotificationView.Instance.ShowScreen();
-                }
+                ShowConnectionError(null);
                 break;
             case ReloadException:
                 ReloadCounter++;
@@ -205,13 +203,16 @@ public sealed class GameLoader : Component
                 ForceCrashAtStep = 0;
                 EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "GameTemplateLoader: reloading on error RC = {0} LSC = {1} - {2}", ReloadCounter, LoadStepCounter, e));
                 EngineLog.Exception(e);
-                if (!NotificationView.Instance.IsScreenOpened())
-                {
-                    NotificationView.Instance.SetupConnectionError("LoadingError", LoadingErrorOrigin());
-                    NotificationView.Instance.ShowScreen();
-                }
+                ShowConnectionError(LoadingErrorOrigin());
                 break;
         }
+    }
+
+    private static void ShowConnectionError(string? origin)
+    {
+        if (NotificationView.Instance is not { } view || view.IsScreenOpened()) return;
+        view.SetupConnectionError("LoadingError", origin);
+        view.ShowScreen();
     }
 
     public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
@@ -235,14 +236,14 @@ public sealed class GameLoader : Component
     public async Task LoadAsync()
     {
         Section("Init cache screens");
-        var cacheScreens = ViewManager.Instance.CacheScreens();
+        var cacheScreens = ViewManager.Instance?.CacheScreens() ?? Task.CompletedTask;
         var reachability = Register(() => Setup.CreateReachability(""));
         LoadStepCounter++;
         var stopwatch = new Stopwatch();
         LoadStepCounter++;
         stopwatch.Start();
         LoadStepCounter++;
-        SharedRandom = new System.Random(unchecked((int)(GameClockTicks() / 10000)));
+        HostRandom.InitState(FixedSeed ?? unchecked((int)(GameClockTicks() / 10000)));
         LoadStepCounter++;
         ComputeDummyBytes();
         LoadStepCounter++;
@@ -409,7 +410,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         if (showFpsCounter && DebugFeature(f => f.ShowFps)) FpsCounter.Create();
         LoadStepCounter++;
-        if (NotificationView.Instance.IsScreenOpened()) NotificationView.Instance.HideScreen();
+        if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
         S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
         LoadStepCounter++;
@@ -426,9 +427,9 @@ public sealed class GameLoader : Component
         Section("Await cache screens");
         await cacheScreens;
         Section("Instantiate cached screens");
-        ViewManager.Instance.InstantiateCachedScreens();
+        ViewManager.Instance?.InstantiateCachedScreens();
         Section("Warm up cached screens");
-        ViewManager.Instance.WarmUpViews();
+        ViewManager.Instance?.WarmUpViews();
         Profiler?.Stop();
         Profiler?.LogResult();
         if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
@@ -437,7 +438,7 @@ public sealed class GameLoader : Component
         LoadStepCounter = 0;
         S.PlayerPrefs?.Save();
         await Awaitables.NextFrameAsync();
-        SplashView.Instance.HideScreen();
+        SplashView.Instance?.HideScreen();
         ChooseDestination();
     }
 
@@ -556,7 +557,7 @@ public sealed class GameLoader : Component
 
     public static void ShowForcedUpdateView()
     {
-        var view = NotificationView.Instance;
+        if (NotificationView.Instance is not { } view) return;
         view.Setup("Popup.ForcedUpdate.Title", "Popup.ForcedUpdate.Text", "Popup.ForcedUpdate.Button",
             () => UrlOpener.Open(GameConfig.GetStoreUrl()), "ForcedUpdate", "ForcedUpdate");
         view.ShowScreen();
@@ -568,10 +569,12 @@ public sealed class GameLoader : Component
         var time = S.TimeService;
         long now = time?.GetUnixTimeMilliseconds() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (DateTimeOffset.FromUnixTimeMilliseconds(now).LocalDateTime.Year <= 2036) return false;
-        var view = NotificationView.Instance;
-        view.Setup("Popup.Error.Title", "Error.ClockAccuracy", "Button.Ok", null, null, null);
-        view.ShowScreen();
-        await view.WaitForViewToClose();
+        if (NotificationView.Instance is { } view)
+        {
+            view.Setup("Popup.Error.Title", "Error.ClockAccuracy", "Button.Ok", null, null, null);
+            view.ShowScreen();
+            await view.WaitForViewToClose();
+        }
         S.ReloadManager?.ReloadGame();
         return true;
     }
@@ -592,9 +595,9 @@ public sealed class GameLoader : Component
 
     public static void OnDiskFull()
     {
-        if (NotificationView.Instance.IsScreenOpened()) return;
-        NotificationView.Instance.Setup("Error.DiskFull", "", "Button.Ok", null, null, null);
-        NotificationView.Instance.ShowScreen();
+        if (NotificationView.Instance is not { } view || view.IsScreenOpened()) return;
+        view.Setup("Error.DiskFull", "", "Button.Ok", null, null, null);
+        view.ShowScreen();
     }
 
     /// <summary>The local cipher key: the even bytes of the configured 64, and their Base64 text for signing.</summary>
@@ -614,7 +617,7 @@ public sealed class GameLoader : Component
         switch (destination)
         {
             case StartupDestination.MainMenu:
-                MainMenuView.Instance.ShowScreen();
+                MainMenuView.Instance?.ShowScreen();
                 break;
             case StartupDestination.FirstStoryRun:
                 var config = new CoreGameConfiguration(GameMode.Story, new Game.PlayerModel.World.LevelInfo(1, 0), CurrencyType.Energy, 0);

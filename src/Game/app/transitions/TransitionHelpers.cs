@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Screens;
-using Game.Ui.Views;
+using VeskUI;
 
 namespace Vesk.UI;
 
@@ -14,14 +14,14 @@ public static class TransitionHelpers
     public static Task GoToCoreAsync() => Transition(async () =>
     {
         await SceneManager.Current.LoadAsync(CoreScenePath, LoadSceneMode.Additive);
-        ViewManager.Instance.CloseAllViews();
+        ViewManager.Instance?.CloseAllViews();
         if (CoreScene() is { } core) SceneManager.Current.SetActiveScene(core);
         for (int i = 0; i < 4; i++) await Awaitables.EndOfFrameAsync();
     });
 
     public static Task BackToMetaAsync() => Transition(async () =>
     {
-        ViewManager.Instance.CloseAllViews();
+        ViewManager.Instance?.CloseAllViews();
         DespawnAll?.Invoke();
         await Awaitables.EndOfFrameAsync();
         var core = CoreScene();
@@ -32,7 +32,7 @@ public static class TransitionHelpers
         }
         await SceneManager.Current.UnloadAsync(core);
         await Awaitables.EndOfFrameAsync();
-        MainMenuView.Instance.ShowScreen();
+        MainMenuView.Instance?.ShowScreen();
     });
 
     /// <summary>Returns every pooled object; set by the pool manager.</summary>

@@ -1,5 +1,5 @@
 using Engine.Scenes;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Vesk;
 
 namespace Game.Content.Scenes;

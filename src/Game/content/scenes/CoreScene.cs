@@ -1,6 +1,6 @@
 using Engine.Scenes;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Vesk.UI;

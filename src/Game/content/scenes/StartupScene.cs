@@ -1,6 +1,7 @@
+using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Game.Screens;
 using HaldenFramework.Audio;
 using HaldenFramework.Utils.Services;
@@ -9,6 +10,7 @@ using Vesk.UI;
 using VeskFramework;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
+using VeskUI.Views;
 
 namespace Game.Content.Scenes;
 
@@ -24,7 +26,12 @@ public static class StartupScene
         Service<PauseService>("PauseService");
         Service<AssetRepositoryManager>("AssetRepositoryManager");
         Service<AudioManager>("AudioManager");
-        StartupScreens.Build();
+        var templates = EngineHost.Current.Templates;
+        UiScreenTemplates.Register(templates);
+        StartupScreenTemplates.Register(templates);
+        NotificationView.ReloadGame = () => S.ReloadManager?.ReloadGame();
+        // Screens come through the template repository, so they are loaded once and counted like any asset.
+        StartupScreens.Build(name => S.AssetRepositoryTemplate?.GetItem(name).Template ?? templates.Get(name));
         BuildTransition();
         new SceneObject("GameLoader").AddComponent<GameLoader>();
     }

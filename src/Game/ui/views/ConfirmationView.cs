@@ -1,33 +1,29 @@
-namespace Game.Ui.Views;
+using Engine.UI;
+using VeskFramework.UI;
 
-/// <summary>A two-button confirmation with texts already localised.</summary>
+namespace VeskUI;
+
+/// <summary>The yes/no dialog: four ready texts and two optional callbacks.</summary>
 public sealed class ConfirmationView : UIScreen<ConfirmationView>
 {
-    public string Title { get; private set; } = "";
-    public string Text { get; private set; } = "";
-    public string PositiveButtonText { get; private set; } = "";
-    public string NegativeButtonText { get; private set; } = "";
-    private Action? positive, negative;
+    public Text? titleText;
+    public Text? textText;
+    public Text? yesButtonText;
+    public Text? noButtonText;
+    private Action? yesAction;
+    private Action? noAction;
 
     public void Setup(string title, string text, string positiveButtonText, string negativeButtonText, Action? positiveCallback, Action? negativeCallback)
     {
-        Title = title;
-        Text = text;
-        PositiveButtonText = positiveButtonText;
-        NegativeButtonText = negativeButtonText;
-        positive = positiveCallback;
-        negative = negativeCallback;
+        UiWidgets.SetText(titleText, title);
+        UiWidgets.SetText(textText, text);
+        UiWidgets.SetText(yesButtonText, positiveButtonText);
+        UiWidgets.SetText(noButtonText, negativeButtonText);
+        yesAction = positiveCallback;
+        noAction = negativeCallback;
     }
 
-    public void Confirm()
-    {
-        HideScreen();
-        positive?.Invoke();
-    }
+    public void YesClicked() => UiWidgets.RunThenHide(this, yesAction);
 
-    public void Cancel()
-    {
-        HideScreen();
-        negative?.Invoke();
-    }
+    public void NoClicked() => UiWidgets.RunThenHide(this, noAction);
 }

@@ -1,45 +1,63 @@
-using HaldenFramework.Utils.Services;
-using VeskFramework;
+using Common;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using VeskFramework.UI;
 
-namespace Game.Ui.Views;
+namespace VeskUI.Views;
 
-/// <summary>A one-button notice: ids of the title, text and button, the button's action and the player-support ids.</summary>
+/// <summary>A pop-up with a title, a body, one button with a callback and an optional player-support button.</summary>
 public sealed class NotificationView : UIScreen<NotificationView>
 {
-    public string? TitleId { get; private set; }
-    public string? TextId { get; private set; }
-    public string? ButtonId { get; private set; }
-    public string? PlayerSupportFaqDefinitionId { get; private set; }
-    public string? PlayerSupportOrigin { get; private set; }
-    public bool IsTranslated { get; private set; } = true;
-    private Action? callback;
+    internal const string ConnectionErrorTitle = "Oh Shoot!";
+    internal const string ConnectionErrorBody = "Something went wrong. Please check your connection and try again.<br>If that does not help, try to turn your phone off and on again.<br>If the problem persists, please contact support.";
+    internal const string ConnectionErrorButton = "Reload";
 
-    public void Setup(string titleId, string textId, string buttonId, Action? callback, string? playerSupportFaqDefinitionId, string? playerSupportOrigin)
+    public Text? titleText;
+    public Text? bodyText;
+    public Text? buttonText;
+    public SceneObject? supportButton;
+    private string playerSupportFaqDefinitionId = "";
+    private string playerSupportOrigin = "";
+    private Action? buttonCallback;
+
+    /// <summary>Opens a FAQ entry (definition id, origin); the player-support service plugs in here.</summary>
+    public static Action<string, string> ShowFaqDefinition { get; set; } =
+        (id, origin) => EngineLog.Info("Player support asked for FAQ " + id + " from " + origin);
+
+    /// <summary>Restarts the game; the reload service plugs in here.</summary>
+    public static Action ReloadGame { get; set; } = () => EngineLog.Warning("Reload requested, but no reload service is set.");
+
+    public string BodyText => bodyText?.Value ?? "";
+
+    public string PlayerSupportFaqDefinitionId => playerSupportFaqDefinitionId;
+
+    public string PlayerSupportOrigin => playerSupportOrigin;
+
+    public void Setup(string titleId, string textId, string buttonId, Action? callback, string? playerSupportFaqDefinitionId = null, string? playerSupportOrigin = null)
     {
-        TitleId = titleId;
-        TextId = textId;
-        ButtonId = buttonId;
-        this.callback = callback;
-        PlayerSupportFaqDefinitionId = playerSupportFaqDefinitionId;
-        PlayerSupportOrigin = playerSupportOrigin;
-        IsTranslated = true;
+        string title = UiText.Get(titleId);
+        string text = UiText.Exists(textId) ? UiText.Get(textId) : "";
+        string button = UiText.Get(buttonId);
+        SetupNotTranslated(title, text, button, callback, playerSupportFaqDefinitionId, playerSupportOrigin);
     }
 
-    public void SetupNotTranslated(string title, string text, string buttonTitle, Action? callback, string? faqDefinitionId, string? origin)
+    public void SetupNotTranslated(string title, string text, string buttonTitle, Action? callback, string? faqDefinitionId = null, string? origin = null)
     {
-        Setup(title, text, buttonTitle, callback, faqDefinitionId, origin);
-        IsTranslated = false;
+        UiWidgets.SetText(titleText, title);
+        UiWidgets.SetText(bodyText, text);
+        UiWidgets.SetText(buttonText, buttonTitle);
+        buttonCallback = callback;
+        playerSupportFaqDefinitionId = faqDefinitionId ?? "";
+        playerSupportOrigin = origin ?? "";
+        SceneObjectUtils.TrySetActive(supportButton, !string.IsNullOrEmpty(playerSupportFaqDefinitionId));
     }
 
-    /// <summary>The connection-error notice; its button asks for a restart.</summary>
-    public void SetupConnectionError(string faqDefinitionId, string? faqOrigin) =>
-        Setup("Popup.Error.Title", "Error.Network", "Button.Ok", () => ServiceLocator.Get<IReloadManager>()?.ReloadGame(), faqDefinitionId, faqOrigin);
+    public void OnButtonClick() => UiWidgets.RunThenHide(this, buttonCallback);
 
-    /// <summary>The player pressed the button: the notice closes and its action runs.</summary>
-    public void PressButton()
-    {
-        var action = callback;
-        HideScreen();
-        action?.Invoke();
-    }
+    public void OnPlayerSupportHelp() => ShowFaqDefinition(playerSupportFaqDefinitionId, playerSupportOrigin);
+
+    /// <summary>The start-up's connection-error notice, in built-in English whether or not texts are loaded; its button reloads.</summary>
+    public void SetupConnectionError(string? faqDefinitionId, string? origin) =>
+        SetupNotTranslated(ConnectionErrorTitle, ConnectionErrorBody, ConnectionErrorButton, () => ReloadGame(), faqDefinitionId, origin);
 }

@@ -1,7 +1,7 @@
 using Game.CoreGame;
 using Game.Screens;
 using Game.Tests.TestSupport;
-using Game.Ui.Views;
+using VeskUI.Views;
 using HaldenFramework.Utils.Helpers;
 using HaldenFramework.Utils.Profiling;
 using HaldenFramework.Utils.Services;
@@ -44,7 +44,7 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("I Time profiler sections:", StringComparison.Ordinal));
         Assert.NotNull(S.GameData);
         Assert.NotNull(S.PlayerModel);
-        Assert.False(NotificationView.Instance.IsScreenOpened());
+        Assert.False(NotificationView.Instance!.IsScreenOpened());
         Assert.Equal(0, GameLoader.ReloadCounter);
     }
 
@@ -66,17 +66,17 @@ public sealed class GameLoaderTests : IDisposable
         }
         using var log = new LogCapture();
         var loader = world.Start();
-        var view = NotificationView.Instance;
+        var view = NotificationView.Instance!;
         Assert.Equal(notice, view.IsScreenOpened());
         if (notice)
         {
             Assert.Equal(faqId, view.PlayerSupportFaqDefinitionId);
-            Assert.Equal(origin, view.PlayerSupportOrigin);
-            Assert.Equal("Error.Network", view.TextId);
+            Assert.Equal(origin ?? "", view.PlayerSupportOrigin); // the notice keeps "no origin" as an empty text
+            Assert.Equal(NotificationView.ConnectionErrorBody, view.BodyText);
         }
         Assert.Equal(reloadCounter, GameLoader.ReloadCounter);
         Assert.Equal(failure == Failure.ReloadRequest, S.ReloadManager!.IsReloading);
-        Assert.False(MainMenuView.Instance.IsScreenOpened());
+        Assert.False(MainMenuView.Instance!.IsScreenOpened());
         if (failure == Failure.CrashAtStep)
         {
             Assert.Equal(0, GameLoader.ForceCrashAtStep);
@@ -86,16 +86,31 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_connection_notice_comes_from_the_template_repository_and_its_button_restarts()
+    {
+        world.Setup.CreateReachability = _ => new OfflineReachability();
+        world.Start();
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        int requests = S.AssetRepositoryTemplate!.HostRequests;
+        Assert.NotNull(VeskUI.ConfirmationView.Instance);
+        Assert.Equal(requests + 1, S.AssetRepositoryTemplate.HostRequests);
+        Assert.False(S.ReloadManager!.IsReloading);
+        view.OnButtonClick();
+        Assert.True(S.ReloadManager!.IsReloading);
+    }
+
+    [Fact]
     public void The_support_origin_counts_failed_starts_and_names_the_user()
     {
         GameLoader.ForceCrashAtStep = 50;
         world.Start();
-        Assert.Equal("LoadingError-RC=1-LSC=50/device-1/", NotificationView.Instance.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=1-LSC=50/device-1/", NotificationView.Instance!.PlayerSupportOrigin);
         S.PlayerPrefs!.SetString("UserId", "user-9");
         GameLoader.ForceCrashAtStep = 50;
-        NotificationView.Instance.HideScreen();
+        NotificationView.Instance!.HideScreen();
         var second = world.RunStart(RestartFromEmpty());
-        Assert.Equal("LoadingError-RC=2-LSC=50/device-1/user-9", NotificationView.Instance.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=2-LSC=50/device-1/user-9", NotificationView.Instance!.PlayerSupportOrigin);
         Assert.NotNull(second);
     }
 

@@ -1,5 +1,9 @@
 using Game.Tests.TestSupport;
-using Game.Ui.Views;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Content.UI;
+using VeskUI;
+using VeskUI.Views;
 using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Services;
 using Dependencies.HaldenFramework.Utils.Versioning;
@@ -18,8 +22,11 @@ public sealed class VersionCheckTests : IDisposable
     public VersionCheckTests()
     {
         ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(true, dir.Path), false);
-        NotificationView.ResetInstance();
-        ViewManager.ResetInstance();
+        // A fresh view manager with the shared pop-ups, as the start-up scene has them.
+        var canvas = SceneObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        SceneObject.Create<RectTransform>("ViewManager", canvas).AddComponent<ViewManager>();
+        UiScreenTemplates.Register(services.Host.Templates);
     }
 
     public void Dispose()
@@ -72,8 +79,8 @@ public sealed class VersionCheckTests : IDisposable
         var task = gameLoader.CheckVersion(new Online(online));
         services.Host.StepUntilComplete(task, 10);
         Assert.Equal(notice, await task);
-        Assert.Equal(notice, NotificationView.Instance.IsScreenOpened());
-        if (notice) Assert.Equal("ForcedUpdate", NotificationView.Instance.PlayerSupportOrigin);
+        Assert.Equal(notice, NotificationView.Instance!.IsScreenOpened());
+        if (notice) Assert.Equal("ForcedUpdate", NotificationView.Instance!.PlayerSupportOrigin);
         Assert.Equal(counter, gameLoader.LoadStepCounter);
         Assert.Equal(optional, S.PlayerPrefs!.GetBool("NotForcedUpdateAvailable", true));
     }

@@ -7,14 +7,18 @@ namespace HaldenFramework.Utils.Singletons;
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>
 {
     private static T? instance;
+    private static EngineHost? owner;
 
     public static T? Instance
     {
         get
         {
-            if (instance == null || !instance.Exists())
+            // The cache belongs to one host: a new host (a test's, or after a restart of the engine) looks again.
+            var host = EngineHost.HasCurrent ? EngineHost.Current : null;
+            if (instance == null || !instance.Exists() || owner != host)
             {
-                instance = EngineHost.HasCurrent ? World.Current.FindFirst<T>() : null;
+                owner = host;
+                instance = host?.World.FindFirst<T>();
                 if (instance == null)
                     EngineLog.Error("Instance of " + typeof(T).Name + " not found, maybe you forgot to load it in SingletonLoader?");
             }

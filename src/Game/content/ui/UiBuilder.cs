@@ -1,0 +1,112 @@
+using Engine.Assets;
+using Engine.Scenes;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using VeskFramework.UI;
+
+namespace Game.Content.UI;
+
+/// <summary>The building blocks of screen templates, in the shared theme.</summary>
+public static class UiBuilder
+{
+    public static RectTransform Rect(string name, SceneObject parent, Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? size = null, Vector2? position = null)
+    {
+        var rt = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
+        rt.AnchorMin = anchorMin ?? new Vector2(0.5f);
+        rt.AnchorMax = anchorMax ?? anchorMin ?? new Vector2(0.5f);
+        rt.SizeDelta = size ?? Vector2.Zero;
+        rt.AnchoredPosition = position ?? Vector2.Zero;
+        return rt;
+    }
+
+    public static RectTransform Stretched(string name, SceneObject parent, float inset = 0f)
+    {
+        var rt = Rect(name, parent);
+        rt.Stretch(inset);
+        return rt;
+    }
+
+    /// <summary>A sprite of the atlas; without graphics (headless) the image keeps no sprite and draws its colour.</summary>
+    public static Image Image(SceneObject obj, string? sprite, Color? color = null, bool sliced = true)
+    {
+        var image = obj.AddComponent<Image>();
+        if (sprite != null && AssetCatalog.Shared.FindSprite(sprite) is { } s)
+        {
+            image.Sprite = s;
+            image.Type = sliced && s.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        }
+        image.Color = color ?? Color.White;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, float size, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rt = Stretched(name, parent);
+        var label = rt.SceneObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color ?? UiTheme.Body;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static (Button Button, Text Label) Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    {
+        var rt = Rect(name, parent, anchor, anchor, size, position);
+        var image = Image(rt.SceneObject, sprite);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var pressed = rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>();
+        pressed.targetToScale = rt;
+        button.OnClick.AddListener(onClick);
+        var label = Label(rt.SceneObject, "Label", "", UiTheme.ButtonSize, UiTheme.ButtonLabel);
+        return (button, label);
+    }
+
+    /// <summary>
+    /// The frame of every screen: the root (stretched) holds the screen's own canvas, which holds the
+    /// panel that shows and hides; a pop-up's panel dims what lies below and centres a window named
+    /// "Layout" (what the scale-in grows), a full-screen view fills the screen with its background.
+    /// </summary>
+    public static T Screen<T>(SceneObject root, bool popup, Vector2 windowSize) where T : UIScreen, new()
+    {
+        ((RectTransform)root.Transform).Stretch();
+        var canvasRt = Stretched("Canvas", root);
+        var canvas = canvasRt.SceneObject.AddComponent<Canvas>();
+        var panel = Stretched("Panel", canvasRt.SceneObject);
+        panel.SceneObject.AddComponent<CanvasGroup>();
+        var screen = root.AddComponent<T>();
+        screen.Canvas = canvas;
+        screen.Panel = panel.SceneObject;
+        if (popup)
+        {
+            var dim = Image(panel.SceneObject, UiTheme.White, UiTheme.Dim);
+            dim.RaycastTarget = true;
+            var layout = Rect("Layout", panel.SceneObject, size: windowSize);
+            Image(layout.SceneObject, UiTheme.PopupFrame);
+        }
+        else
+        {
+            screen.IsFullScreenView = true;
+            Image(panel.SceneObject, null, UiTheme.ScreenBackground);
+            Stretched("Layout", panel.SceneObject);
+        }
+        return screen;
+    }
+
+    public static SceneObject Layout(UIScreen screen) => screen.Panel!.Find("Layout")!;
+
+    public static Text Title(SceneObject window, string name = "Title") =>
+        PlaceLabel(window, name, UiTheme.TitleSize, UiTheme.Title, -90f, 120f);
+
+    public static Text Body(SceneObject window, float top, float height) =>
+        PlaceLabel(window, "Body", UiTheme.BodySize, UiTheme.Body, top, height);
+
+    private static Text PlaceLabel(SceneObject window, string name, float size, Color color, float y, float height)
+    {
+        var rt = Rect(name, window, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-80f, height), new Vector2(0f, y));
+        var text = Label(rt.SceneObject, "Text", "", size, color);
+        return text;
+    }
+}

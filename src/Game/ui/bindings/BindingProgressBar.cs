@@ -1,0 +1,14 @@
+using Engine.UI;
+
+namespace VeskFramework.UI.Bindings;
+
+public sealed class BindingProgressBar : BindingBase
+{
+    public Image? image;
+
+    public override void UpdateValue()
+    {
+        base.UpdateValue();
+        if (Widget(ref image) is { } i && GetValue() is float f) i.FillAmount = f;
+    }
+}

@@ -1,0 +1,73 @@
+using Engine.Hosting;
+using Game.Screens;
+using Game.Tests.TestSupport;
+using Vesk.UI;
+using VeskFramework;
+
+namespace Game.Tests.App.Transitions;
+
+public sealed class TransitionTests : IDisposable
+{
+    private readonly StartupWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_run_loads_over_the_menus_behind_the_fade_and_is_left_again()
+    {
+        world.Start();
+        var host = world.Host;
+        // A fresh player goes straight into the first story run.
+        Assert.True(host.StepUntil(() => host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath) != null && !TransitionScreen.Instance!.IsInTransition, 600));
+        Assert.NotNull(host.Scenes.GetSceneByName("Scenes/Startup"));
+        Assert.Equal(TransitionHelpers.CoreScenePath, host.Scenes.ActiveScene.Name);
+        host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+
+        var back = TransitionHelpers.BackToMetaAsync();
+        host.Step();
+        Assert.True(TransitionScreen.Instance!.IsInTransition);
+        Assert.Equal(0f, Time.TimeScale);
+        host.StepUntilComplete(back, 600);
+        Assert.Null(host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath));
+        Assert.True(MainMenuView.Instance!.IsScreenOpened());
+        host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_second_transition_is_ignored_and_a_failing_one_still_fades_out()
+    {
+        world.Start();
+        var host = world.Host;
+        host.StepUntil(() => !TransitionScreen.Instance!.IsInTransition, 600);
+        var screen = TransitionScreen.Instance!;
+        using var log = new LogCapture();
+        int runs = 0;
+        var first = screen.TransitionAsync(async () => { runs++; await Awaitables.NextFrameAsync(); throw new InvalidOperationException("boom"); }, false);
+        var second = screen.TransitionAsync(() => { runs++; return Task.CompletedTask; }, false);
+        Assert.True(second.IsCompleted);
+        double start = Time.UnscaledTime;
+        host.StepUntilComplete(first, 600);
+        Assert.Equal(1, runs);
+        Assert.True(Time.UnscaledTime - start >= 2 * screen.fadeTime);
+        Assert.False(screen.IsInTransition);
+        Assert.Equal(0f, screen.Alpha);
+        Assert.Contains(log.Lines, l => l.StartsWith("E Exception during transition screen System.InvalidOperationException: boom", StringComparison.Ordinal));
+        host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_without_a_run_scene_is_logged_and_opens_no_menu()
+    {
+        world.Start();
+        var host = world.Host;
+        host.StepUntil(() => !TransitionScreen.Instance!.IsInTransition, 600);
+        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync(), 600);
+        using var log = new LogCapture();
+        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync(), 600);
+        Assert.Contains("E Attempting to return from core game but no core scene is found", log.Lines);
+        Assert.False(TransitionScreen.Instance!.IsInTransition);
+    }
+}
