@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.CoreGame.Run;
+using Game.CoreGame.Waves;
 
 namespace Game.CoreGame;
 
@@ -27,6 +28,8 @@ public static partial class C
     public static CameraController? CameraController => Find<CameraController>();
 
     public static ScrollingBackground? ScrollingBackground => Find<ScrollingBackground>();
+
+    public static WaveSpawner? WaveSpawner => Find<WaveSpawner>();
 
     public static IInputSurface? InputSurface => Find<IInputSurface>();
 

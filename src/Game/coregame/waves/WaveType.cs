@@ -1,0 +1,7 @@
+namespace Game.CoreGame.Waves;
+
+public enum WaveType
+{
+    Normal = 0,
+    Boss = 1,
+}
