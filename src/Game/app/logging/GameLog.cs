@@ -12,4 +12,25 @@ internal static class GameLog
         if (log != null) log.Error(message);
         else EngineLog.Error(message);
     }
+
+    public static void Warning(string message)
+    {
+        var log = S.Log;
+        if (log != null) log.Warning(message);
+        else EngineLog.Warning(message);
+    }
+
+    public static void Info(string message)
+    {
+        var log = S.Log;
+        if (log != null) log.Info(message);
+        else EngineLog.Info(message);
+    }
+
+    public static void Exception(Exception exception)
+    {
+        var log = S.Log;
+        if (log != null) log.Exception(exception);
+        else EngineLog.Exception(exception);
+    }
 }

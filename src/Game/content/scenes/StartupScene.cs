@@ -10,6 +10,8 @@ using Vesk.UI;
 using VeskFramework;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
+using VeskUI.Floaters;
+using VeskUI.Tutorial;
 using VeskUI.Views;
 
 namespace Game.Content.Scenes;
@@ -26,6 +28,8 @@ public static class StartupScene
         Service<PauseService>("PauseService");
         Service<AssetRepositoryManager>("AssetRepositoryManager");
         Service<AudioManager>("AudioManager");
+        Service<FloaterManager>("FloaterManager");
+        Service<TutorialManager>("TutorialManager");
         var templates = EngineHost.Current.Templates;
         UiScreenTemplates.Register(templates);
         StartupScreenTemplates.Register(templates);

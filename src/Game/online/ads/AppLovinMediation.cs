@@ -25,6 +25,12 @@ public class AppLovinMediation : IMediation, IService
 
     public void OnPause(bool state) => IsPaused = state;
 
+    /// <summary>No advertisement network plays in this build, so none is ever loaded.</summary>
+    public bool IsAdAvailable(string placement) => false;
+
+    /// <summary>With nothing loaded an advertisement ends at once, not completed.</summary>
+    public void ShowAd(string placement, Action<bool, AdShownParameters?> callback) => callback(false, null);
+
     public Task Initialize(string sdkKey, string userId, string[] rewardedVideoAdUnitIds, string[] interstitialAdUnitIds, bool interstitials, bool allowTimeout)
     {
         Initialized = true;

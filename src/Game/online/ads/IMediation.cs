@@ -10,4 +10,10 @@ public interface IMediation
     event Action<AdShownParameters?>? OnAdShown;
 
     void OnPause(bool state);
+
+    /// <summary>Whether an advertisement of the placement is loaded and can play now.</summary>
+    bool IsAdAvailable(string placement);
+
+    /// <summary>Plays an advertisement of the placement; the callback gets whether it completed and what was shown.</summary>
+    void ShowAd(string placement, Action<bool, AdShownParameters?> callback);
 }

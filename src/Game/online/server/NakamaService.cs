@@ -21,6 +21,9 @@ public class NakamaService : IService
 
     public virtual Task GoToPause() => Task.CompletedTask;
 
+    /// <summary>Reads the server account again; without a server there is nothing to read.</summary>
+    public virtual Task RefreshAccountAsync() => Task.CompletedTask;
+
     public virtual void Reload() { }
 
     public virtual void Destroy() { }

@@ -18,7 +18,7 @@ public sealed partial class ShippedTablesTests
     /// <summary>The key families whose literals in code are localisation keys (configuration keys look alike).</summary>
     private static readonly string[] Families =
         ["Button", "Generic", "Error", "Popup", "Format", "Region", "Feature", "Rarity", "Equipment", "Shop", "Stat", "Rune",
-         "Perk", "World", "Tooltip", "Achievement", "Ability", "Tutorial", "Talent"];
+         "Perk", "World", "Tooltip", "Achievement", "Ability", "Tutorial", "Talent", "MainMenu"];
 
     // Composed at run time from a prefix and a member name or number, so no literal names them.
     private static readonly string[] CurrencyNames = Enum.GetNames<VeskFramework.CurrencyType>();

@@ -1,0 +1,233 @@
+using Engine.Scenes;
+using Engine.UI;
+using Game.Screens;
+using Game.Screens.MainMenu;
+using Microsoft.Xna.Framework;
+using VeskFramework.UI;
+using VeskFramework.UI.Bindings;
+using VeskFramework.UI.Buttons;
+using VeskUI.Views;
+using static Game.Content.UI.UiBuilder;
+
+namespace Game.Content.UI;
+
+/// <summary>
+/// The main menu on the 1080×1920 reference: the top bar, the story map's selected level between two
+/// side bars of shortcuts, and the play button with its energy price.
+/// </summary>
+public static class MainMenuTemplate
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+    private static readonly Color Gold = new(255, 213, 74);
+
+    public static void Build(SceneObject root)
+    {
+        var view = Screen<MainMenuView>(root, popup: false, Vector2.Zero);
+        var background = view.Panel!.GetComponent<Image>()!;
+        background.Sprite = Engine.Assets.AssetCatalog.Shared.FindSprite("BG_Menu");
+        background.Color = Color.White;
+        var layout = Layout(view);
+        BuildTopBar(layout, view);
+        BuildStoryMap(layout, view);
+        BuildSideBars(layout, view);
+        BuildPlayButton(layout, view);
+        var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
+        settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
+        var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
+        Image(story.SceneObject, "Icon_StoryRewards", sliced: false);
+        view.storyRewardsButton = story.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
+        var overlay = Stretched("BlackOverlay", layout);
+        Image(overlay.SceneObject, UiTheme.White, Color.Black).RaycastTarget = true;
+        view.blackOverlay = overlay.SceneObject.AddComponent<CanvasGroup>();
+        overlay.SceneObject.SetActive(false);
+        BuildSubMenu(layout, view);
+    }
+
+    private static void BuildTopBar(SceneObject layout, MainMenuView view)
+    {
+        var barRt = Rect("TopBar", layout, TopLeft, TopRight, new Vector2(-30f, 170f), new Vector2(0f, -100f));
+        Image(barRt.SceneObject, "UI_TopBar");
+        var bar = barRt.SceneObject.AddComponent<TopBar>();
+        var badge = Rect("Level", barRt.SceneObject, Left, null, new Vector2(130f), new Vector2(90f, 0f));
+        Image(badge.SceneObject, "UI_Circle", Gold, sliced: false);
+        bar.levelText = Label(badge.SceneObject, "Text", "1", 64f, new Color(40, 30, 10));
+        bar.levelText.Bold = true;
+        var name = Rect("PlayerName", barRt.SceneObject, Left, null, new Vector2(190f, 56f), new Vector2(265f, 24f));
+        view.playerNameText = Label(name.SceneObject, "Text", "", 34f, UiTheme.Body, TextAnchor.MiddleLeft);
+        var xp = Rect("XpBar", barRt.SceneObject, Left, null, new Vector2(180f, 34f), new Vector2(265f, -32f));
+        Image(xp.SceneObject, "UI_Bar_Bg");
+        var fill = Stretched("Fill", xp.SceneObject, 4f);
+        bar.levelProgress = Image(fill.SceneObject, "UI_Bar_FillXp", sliced: false);
+        bar.levelProgress.Type = ImageType.Filled;
+        bar.levelProgress.FillMethod = FillMethod.Horizontal;
+        var energy = CurrencyPill(barRt.SceneObject, "Energy", "Icon_Energy", -545f, 250f, out bar.energyText);
+        energy.AddComponent<UiMarker>().MarkerId = MainMenuView.EnergyMarker;
+        CurrencyPill(barRt.SceneObject, "Soft", "Icon_Soft", -318f, 200f, out bar.softText);
+        CurrencyPill(barRt.SceneObject, "Hard", "Icon_Hard", -110f, 200f, out bar.hardText);
+    }
+
+    private static SceneObject CurrencyPill(SceneObject bar, string name, string icon, float x, float width, out Text? amount)
+    {
+        var pill = Rect(name, bar, RightMiddle, null, new Vector2(width, 92f), new Vector2(x, 0f));
+        Image(pill.SceneObject, "UI_PanelDark");
+        var iconRt = Rect("Icon", pill.SceneObject, Left, null, new Vector2(84f), new Vector2(38f, 0f));
+        Image(iconRt.SceneObject, icon, sliced: false);
+        var textRt = Rect("Amount", pill.SceneObject, Vector2.Zero, Vector2.One, new Vector2(-90f, 0f), new Vector2(36f, 0f));
+        amount = Label(textRt.SceneObject, "Text", "", 44f, UiTheme.Body);
+        amount.Bold = true;
+        return pill.SceneObject;
+    }
+
+    private static void BuildStoryMap(SceneObject layout, MainMenuView view)
+    {
+        var map = Rect("StoryMap", layout, Top, null, new Vector2(700f, 820f), new Vector2(0f, -740f));
+        Image(map.SceneObject, UiTheme.PanelFrame);
+        var storyMap = map.SceneObject.AddComponent<StoryMap>();
+        view.storyMap = storyMap;
+        var name = Rect("WorldName", map.SceneObject, Top, null, new Vector2(640f, 90f), new Vector2(0f, -70f));
+        storyMap.levelNameLabel = Label(name.SceneObject, "Text", "", 54f, Gold);
+        storyMap.levelNameLabel.Bold = true;
+        var picture = Rect("WorldPicture", map.SceneObject, Top, null, new Vector2(640f, 427f), new Vector2(0f, -345f));
+        storyMap.worldPicture = Image(picture.SceneObject, "BG_World1", sliced: false);
+        var frame = Stretched("Frame", picture.SceneObject, -6f);
+        Image(frame.SceneObject, "UI_Slot").Color = new Color(255, 255, 255, 90);
+        var level = Rect("Level", map.SceneObject, Top, null, new Vector2(640f, 110f), new Vector2(0f, -640f));
+        storyMap.levelNumberLabel = Label(level.SceneObject, "Text", "", 84f, UiTheme.Body);
+        storyMap.levelNumberLabel.Bold = true;
+        var best = Rect("Best", map.SceneObject, Top, null, new Vector2(640f, 60f), new Vector2(0f, -735f));
+        storyMap.progressLabel = Label(best.SceneObject, "Text", "", 40f, UiTheme.Muted);
+    }
+
+    private static void BuildSideBars(SceneObject layout, MainMenuView view)
+    {
+        var left = Rect("SideBarLeft", layout, TopLeft, null, new Vector2(170f, 700f), new Vector2(95f, -730f));
+        var leftBar = left.SceneObject.AddComponent<MainMenuCollapseSideMenuBarLeft>();
+        SideItem(left.SceneObject, "Shop", "Icon_Shop", 0, MainMenuView.FloatComingSoon);
+        SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, MainMenuView.FloatComingSoon);
+        SideItem(left.SceneObject, "Talents", "Icon_Talents", 2, MainMenuView.FloatComingSoon);
+        CollapseButton(left.SceneObject, leftBar);
+        view.collapseSideMenuLeft = leftBar;
+
+        var right = Rect("SideBarRight", layout, TopRight, null, new Vector2(170f, 700f), new Vector2(-95f, -730f));
+        var rightBar = right.SceneObject.AddComponent<MainMenuCollapseSideMenuBarRight>();
+        var tasks = SideItem(right.SceneObject, "TaskCenter", "Icon_TaskCenter", 0, rightBar.OnClickTaskCenter);
+        var taskBadge = tasks.redBlip!;
+        var binding = tasks.SceneObject.AddComponent<BindingSceneObjectActive>();
+        binding.PropertyName = nameof(MainMenuCollapseSideMenuBarRight.TaskCenterNotification);
+        binding.activeOnTrue = taskBadge;
+        binding.activeOnFalse = taskBadge;
+        var idle = SideItem(right.SceneObject, "IdleRewards", "Icon_IdleRewards", 1, view.OnClickIdleRewards);
+        view.idleRewardsRedBlip = idle.redBlip;
+        var events = SideItem(right.SceneObject, "Events", "Icon_Achievements", 2, _ => view.EventsButtonClicked());
+        view.eventsButton = events.SceneObject;
+        CollapseButton(right.SceneObject, rightBar);
+        view.collapseSideMenuRight = rightBar;
+
+        var adBox = IconButton(layout, "AdMegaBox", "Icon_AdMegaBox", TopLeft, new Vector2(95f, -1260f), 140f, _ => view.AdMegaBoxClicked());
+        view.adMegaBox = adBox.SceneObject;
+        view.adMegaBoxRedBlip = Badge(adBox.SceneObject, "RedBlip");
+        view.adMegaBoxRedClaimable = Badge(adBox.SceneObject, "RedClaimable");
+        var passSlot = Rect("SeasonalPassSlot", layout, TopRight, null, new Vector2(150f), new Vector2(-95f, -1260f));
+        var pass = IconButton(passSlot.SceneObject, "SeasonalPassButton", "Icon_SeasonalPass", new Vector2(0.5f), Vector2.Zero, 140f, MainMenuView.FloatComingSoon);
+        view.seasonalPassButton = pass.SceneObject;
+        var passBinding = passSlot.SceneObject.AddComponent<BindingSceneObjectActive>();
+        passBinding.PropertyName = nameof(MainMenuView.IsSeasonalPassUnlocked);
+        passBinding.activeOnTrue = pass.SceneObject;
+        passBinding.activeOnFalse = pass.SceneObject;
+    }
+
+    private static MainMenuSideBarItem SideItem(SceneObject bar, string id, string icon, int index, Action<SceneObject> onClick)
+    {
+        var button = IconButton(bar, id, icon, Top, new Vector2(0f, -85f - index * 215f), 150f, onClick);
+        var item = button.SceneObject.AddComponent<MainMenuSideBarItem>();
+        item.icon = button.SceneObject.Find("Icon")!.GetComponent<Image>();
+        var label = Rect("Label", button.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(210f, 50f), new Vector2(0f, -28f));
+        item.label = Label(label.SceneObject, "Text", "", 34f, UiTheme.Body);
+        item.label.Bold = true;
+        Localize(item.label, "Button." + id);
+        item.redBlip = Badge(button.SceneObject, "RedBlip");
+        return item;
+    }
+
+    private static void CollapseButton(SceneObject bar, MainMenuCollapseSideMenuBar sideBar)
+    {
+        var button = IconButton(bar, "CollapseButton", "UI_Arrow", new Vector2(0.5f, 0f), new Vector2(0f, 40f), 80f, _ => sideBar.OnClick());
+        sideBar.collapseButton = button.SceneObject;
+        sideBar.collapseIconUp = button.SceneObject.Find("Icon");
+        sideBar.collapseIconDown = button.SceneObject.Find("Icon");
+        button.SceneObject.SetActive(false);
+    }
+
+    private static RectTransform IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Action<SceneObject> onClick)
+    {
+        var rt = Rect(name, parent, anchor, null, new Vector2(size), position);
+        var frame = Image(rt.SceneObject, UiTheme.NeutralButton);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        var pressed = rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>();
+        pressed.targetToScale = rt;
+        button.OnClick.AddListener(() => onClick(rt.SceneObject));
+        var iconRt = Stretched("Icon", rt.SceneObject, size * 0.14f);
+        Image(iconRt.SceneObject, icon, sliced: false).RaycastTarget = false;
+        return rt;
+    }
+
+    private static SceneObject Badge(SceneObject button, string name)
+    {
+        var badge = Rect(name, button, TopRight, null, new Vector2(44f), new Vector2(-10f, -10f));
+        Image(badge.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
+    }
+
+    private static void BuildPlayButton(SceneObject layout, MainMenuView view)
+    {
+        var rt = Rect("PlayButton", layout, new Vector2(0.5f, 0f), null, new Vector2(640f, 250f), new Vector2(0f, 420f));
+        var frame = Image(rt.SceneObject, "UI_Button_Yellow");
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = rt;
+        var buy = rt.SceneObject.AddComponent<ButtonBuy>();
+        buy.button = button;
+        var label = Rect("Label", rt.SceneObject, Top, null, new Vector2(600f, 130f), new Vector2(0f, -85f));
+        var play = Label(label.SceneObject, "Text", "", 88f, Color.White);
+        play.Bold = true;
+        Localize(play, "MainMenu.Play");
+        var price = Rect("Price", rt.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(240f, 80f), new Vector2(0f, 68f));
+        var icon = Rect("Icon", price.SceneObject, Left, null, new Vector2(76f), new Vector2(40f, 0f));
+        buy.currencyIcon = Image(icon.SceneObject, "Icon_Energy", sliced: false);
+        var amount = Rect("Amount", price.SceneObject, Vector2.Zero, Vector2.One, new Vector2(-90f, 0f), new Vector2(40f, 0f));
+        buy.priceText = Label(amount.SceneObject, "Text", "", 60f, Color.White);
+        buy.priceText.Bold = true;
+        var disabled = rt.SceneObject.AddComponent<DisabledButton>();
+        disabled.disabledImage = frame;
+        buy.disabledButton = disabled;
+        view.playButtonBuy = buy;
+    }
+
+    private static void BuildSubMenu(SceneObject layout, MainMenuView view)
+    {
+        var panel = Stretched("SubMenu", layout);
+        Image(panel.SceneObject, UiTheme.White, UiTheme.Dim).RaycastTarget = true;
+        var subMenu = panel.SceneObject.AddComponent<MainMenuSubMenu>();
+        var window = Rect("Window", panel.SceneObject, new Vector2(0.5f), null, new Vector2(720f, 640f), Vector2.Zero);
+        Image(window.SceneObject, UiTheme.PopupFrame);
+        var buttonSize = new Vector2(520f, UiTheme.ButtonHeight);
+        var settings = Button(window.SceneObject, "SettingsButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -140f), () => { });
+        settings.Button.OnClick.AddListener(() => subMenu.OnClickSettings(settings.Button.SceneObject));
+        Localize(settings.Label, "Button.Settings");
+        var inbox = Button(window.SceneObject, "InboxButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -320f), subMenu.OnClickInbox);
+        Localize(inbox.Label, "Button.Inbox");
+        var close = Button(window.SceneObject, "CloseButton", UiTheme.NegativeButton, Top, buttonSize, new Vector2(0f, -500f), subMenu.OnClickClose);
+        Localize(close.Label, "Button.Close");
+        view.mainMenuSubMenu = subMenu;
+        panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A label's text from the tables; the screens are built after the texts are loaded, and a language change restarts the game.</summary>
+    public static void Localize(Text label, string textId) => label.Value = UiText.Get(textId);
+}

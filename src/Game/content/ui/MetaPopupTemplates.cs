@@ -1,0 +1,117 @@
+using Engine.Scenes;
+using Engine.UI;
+using Game.Screens.Account;
+using Game.Screens.Common;
+using Game.Screens.Prompts;
+using Microsoft.Xna.Framework;
+using VeskFramework.UI;
+using VeskFramework.UI.Buttons;
+using VeskUI.Views;
+using static Game.Content.UI.UiBuilder;
+
+namespace Game.Content.UI;
+
+/// <summary>The popups the main menu opens: level-up, feature unlock, rating, save-progress warning and energy refill.</summary>
+public static class MetaPopupTemplates
+{
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 WideButton = new(480f, UiTheme.ButtonHeight);
+    private static readonly Vector2 HalfButton = new(360f, UiTheme.ButtonHeight);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        templates.Register(nameof(PlayerLevelUpView), BuildLevelUp);
+        templates.Register(nameof(UnlockFeatureView), BuildUnlockFeature);
+        templates.Register(nameof(RatingsView), BuildRating);
+        templates.Register(nameof(SaveProgressView), BuildSaveProgress);
+        templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
+    }
+
+    private static SceneObject Popup<T>(SceneObject root, float height, string titleId, out T view) where T : UIScreen, new()
+    {
+        view = Screen<T>(root, popup: true, new Vector2(UiTheme.PopupWidth, height));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        var window = Layout(view);
+        MainMenuTemplate.Localize(Title(window), titleId);
+        return window;
+    }
+
+    private static void BuildLevelUp(SceneObject root)
+    {
+        var window = Popup<PlayerLevelUpView>(root, 900f, "Popup.PlayerLevelUp.Title", out var view);
+        var badge = Rect("Level", window, Top, null, new Vector2(220f), new Vector2(0f, -300f));
+        Image(badge.SceneObject, "UI_Circle", UiTheme.Title, sliced: false);
+        view.levelText = Label(badge.SceneObject, "Text", "", 110f, new Color(40, 30, 10));
+        view.levelText.Bold = true;
+        var panel = Rect("Rewards", window, Top, null, new Vector2(800f, 230f), new Vector2(0f, -560f));
+        view.rewardsPanel = panel.SceneObject.AddComponent<RewardsPanel>();
+        var collect = Button(window, "CollectButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClick);
+        MainMenuTemplate.Localize(collect.Label, "Button.Collect");
+    }
+
+    private static void BuildUnlockFeature(SceneObject root)
+    {
+        var window = Popup<UnlockFeatureView>(root, 800f, "Popup.UnlockFeature.Title", out var view);
+        var icon = Rect("Icon", window, Top, null, new Vector2(220f), new Vector2(0f, -300f));
+        view.featureIcon = Image(icon.SceneObject, null, sliced: false);
+        var label = Rect("Label", window, Top, null, new Vector2(800f, 120f), new Vector2(0f, -490f));
+        view.featureUnlockedLabel = Label(label.SceneObject, "Text", "", UiTheme.BodySize, UiTheme.Body);
+        var ok = Button(window, "OkButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClick);
+        MainMenuTemplate.Localize(ok.Label, "Button.Ok");
+    }
+
+    private static void BuildRating(SceneObject root)
+    {
+        var window = Popup<RatingsView>(root, 760f, "Popup.Rating.Title", out var view);
+        MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.Rating.Text");
+        var review = Button(window, "ReviewButton", UiTheme.PositiveButton, Bottom, HalfButton, new Vector2(200f, 130f), view.ClickReview);
+        MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
+        var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
+        MainMenuTemplate.Localize(close.Label, "Button.Close");
+    }
+
+    private static void BuildSaveProgress(SceneObject root)
+    {
+        var window = Popup<SaveProgressView>(root, 760f, "Popup.SaveProgress.Title", out var view);
+        MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.SaveProgress.Text");
+        var ok = Button(window, "OkButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClickClose);
+        MainMenuTemplate.Localize(ok.Label, "Button.Ok");
+    }
+
+    private static void BuildRechargeEnergy(SceneObject root)
+    {
+        var window = Popup<RechargeEnergyView>(root, 900f, "Popup.BuyEnergy.Title", out var view);
+        view.title = window.Find("Title/Text")!.GetComponent<Text>();
+        MainMenuTemplate.Localize(Body(window, -230f, 120f), "Popup.BuyEnergy.Text");
+        var icon = Rect("Icon", window, Top, null, new Vector2(200f), new Vector2(-90f, -420f));
+        Image(icon.SceneObject, "Icon_Energy", sliced: false);
+        var amount = Rect("Amount", window, Top, null, new Vector2(220f, 100f), new Vector2(110f, -420f));
+        view.panelHardAmount = Label(amount.SceneObject, "Text", "", 80f, UiTheme.Body);
+        view.panelHardAmount.Bold = true;
+        view.panelHardButtonBuy = BuyButton(window, "BuyButton", new Vector2(200f, 130f));
+        var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.OnClickClose);
+        MainMenuTemplate.Localize(close.Label, "Button.Close");
+    }
+
+    private static ButtonBuy BuyButton(SceneObject window, string name, Vector2 position)
+    {
+        var rt = Rect(name, window, Bottom, null, HalfButton, position);
+        var frame = Image(rt.SceneObject, UiTheme.PositiveButton);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = rt;
+        var buy = rt.SceneObject.AddComponent<ButtonBuy>();
+        buy.button = button;
+        var icon = Rect("Icon", rt.SceneObject, new Vector2(0.5f), null, new Vector2(80f), new Vector2(-60f, 0f));
+        buy.currencyIcon = Image(icon.SceneObject, null, sliced: false);
+        var price = Rect("Price", rt.SceneObject, new Vector2(0.5f), null, new Vector2(160f, 80f), new Vector2(50f, 0f));
+        buy.priceText = Label(price.SceneObject, "Text", "", UiTheme.ButtonSize, UiTheme.ButtonLabel);
+        buy.priceText.Bold = true;
+        var disabled = rt.SceneObject.AddComponent<DisabledButton>();
+        disabled.disabledImage = frame;
+        buy.disabledButton = disabled;
+        return buy;
+    }
+}

@@ -1,0 +1,19 @@
+using VeskFramework;
+using VeskFramework.UI.Bindings;
+
+namespace Game.Screens.MainMenu;
+
+/// <summary>The right side bar: every button enabled, and the task center's badge.</summary>
+public sealed class MainMenuCollapseSideMenuBarRight : MainMenuCollapseSideMenuBar
+{
+    public BoundValue<bool> TaskCenterNotification { get; } = new(false);
+
+    protected override void InitVisuals()
+    {
+        foreach (var item in Items) item.SetEnabled(true);
+        TaskCenterNotification.Value = S.PlayerModel?.TaskCenterModel.CanCollectSomething() ?? false;
+    }
+
+    /// <summary>The task center's own screen is not in the game yet; its button says so.</summary>
+    public void OnClickTaskCenter(Engine.Scenes.SceneObject button) => Game.Screens.MainMenuView.FloatComingSoon(button);
+}

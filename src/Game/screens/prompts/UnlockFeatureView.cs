@@ -1,0 +1,57 @@
+using Engine.UI;
+using VeskFramework;
+using VeskFramework.Models.Commands;
+using VeskFramework.UI;
+using VeskFramework.Utils;
+
+namespace Game.Screens.Prompts;
+
+/// <summary>Announces a feature that became available, once; tapping acknowledges it.</summary>
+public sealed class UnlockFeatureView : UIScreen<UnlockFeatureView>
+{
+    public Text? featureUnlockedLabel;
+    public Image? featureIcon;
+    public string featureId = "";
+
+    private bool acknowledged;
+
+    /// <summary>Opens the popup for the first feature, in sheet order, that is unlocked and not yet announced.</summary>
+    public static UIScreen? OpenIfFeatureUnlocked()
+    {
+        var pm = S.PlayerModel;
+        var rows = S.GameData?.Features;
+        if (pm == null || rows == null) return null;
+        foreach (var row in rows)
+        {
+            if (row.Id is not { } id || !row.ShowUnlockPopup || !FeatureSwitch.IsUnlocked(id)) continue;
+            if (pm.FeatureSwitchModel.HasFeatureUnlockBeenAcknowledged(id)) continue;
+            var view = Instance;
+            if (view == null) return null;
+            view.Setup(id);
+            return view;
+        }
+        return null;
+    }
+
+    public void Setup(string id)
+    {
+        featureId = id;
+        acknowledged = false;
+        if (featureIcon != null) featureIcon.Sprite = AssetRepositoryHelper.GetSprite("Icon_" + id);
+        if (featureUnlockedLabel != null)
+            featureUnlockedLabel.Value = UiText.Get("Popup.PlayerLevelUp.FeatureUnlocked{Feature}", UiText.Get("Button." + id));
+        ShowScreen();
+    }
+
+    /// <summary>
+    /// Acknowledges the feature and closes. The icon's flight to the feature's button comes with the
+    /// screens that hold those buttons; until then the popup closes at once, marker or not.
+    /// </summary>
+    public void OnClick()
+    {
+        if (acknowledged || !IsScreenOpened()) return;
+        acknowledged = true;
+        S.ModelCommandManager?.Execute(new FeatureUnlockAcknowledgedCommand(featureId), false, false);
+        HideScreen();
+    }
+}

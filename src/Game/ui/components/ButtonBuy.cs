@@ -1,0 +1,88 @@
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using HaldenFramework.Utils.Logger;
+using Game;
+
+namespace VeskFramework.UI.Buttons;
+
+/// <summary>
+/// The shared buy button, in the form the screens built so far need: a price in one currency, shown
+/// with its icon and greyed out while it cannot be paid. A tap that cannot pay opens the screen the
+/// config names (or floats the shortfall); one that can calls the purchase function and waits for it.
+/// The button takes no second tap until that flow is over.
+/// </summary>
+public sealed class ButtonBuy : Component
+{
+    public Button? button;
+    public Text? labelText;
+    public Text? priceText;
+    public Image? currencyIcon;
+    public DisabledButton? disabledButton;
+
+    public ButtonBuyConfig Config { get; set; } = new();
+
+    /// <summary>Runs after each tap's flow, paid or not.</summary>
+    public event Action? OnClickButtonDone;
+
+    public bool IsBusy { get; private set; }
+
+    protected override void Awake() => button?.OnClick.AddListener(OnClick);
+
+    public void Init() => UpdateVisuals();
+
+    public void UpdateVisuals()
+    {
+        if (labelText != null) labelText.Value = Config.LabelText;
+        if (priceText != null) priceText.Value = Config.Price.ToString("0.##", CultureInfo.InvariantCulture);
+        if (currencyIcon != null) currencyIcon.Sprite = AssetRepositoryHelper.GetCurrencySprite(Config.CurrencyType);
+        disabledButton?.SetDisabled(!Config.CanPay());
+    }
+
+    public void SetInteractable(bool interactable)
+    {
+        if (button != null) button.Interactable = interactable;
+    }
+
+    public void SetDisabled(bool disabled) => disabledButton?.SetDisabled(disabled);
+
+    public void OnClick() => ClickAsync().Forget(e => GameLog.Error("ButtonBuy: " + e));
+
+    public async Task ClickAsync()
+    {
+        if (IsBusy) return;
+        IsBusy = true;
+        SetInteractable(false);
+        try
+        {
+            if (!Config.CanPay())
+            {
+                ShowShortfall();
+                return;
+            }
+            if (Config.PurchaseFunction != null) await Config.PurchaseFunction();
+        }
+        finally
+        {
+            IsBusy = false;
+            if (!IsDestroyed)
+            {
+                SetInteractable(true);
+                UpdateVisuals();
+            }
+            OnClickButtonDone?.Invoke();
+        }
+    }
+
+    private void ShowShortfall()
+    {
+        if (Config.ScreenToOpenIfNotEnoughCurrency is { } screen)
+        {
+            screen.ShowScreen();
+            return;
+        }
+        var name = UiText.Get("Generic.Currency." + Config.CurrencyType);
+        S.FloaterManager?.AddFloatingTextToUi(UiText.Get("Popup.Notification.NotEnoughCurrency.Title{Currency}", name), SceneObject, true);
+    }
+}
