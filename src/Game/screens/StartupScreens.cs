@@ -9,10 +9,11 @@ namespace Game.Screens;
 
 /// <summary>
 /// The start-up's own drawing under the view manager's screens: the loading screen with its progress,
-/// shown until the main menu opens over it.
+/// shown until the main menu opens over it or a run is loaded.
 /// </summary>
 public sealed class StartupScreens : Component
 {
+    private SceneObject background = null!;
     private SceneObject loading = null!;
     private Image progressFill = null!;
     private Text stepText = null!;
@@ -23,7 +24,7 @@ public sealed class StartupScreens : Component
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UiBuild.Canvas("ScreensCanvas", 0);
         var screens = canvas.AddComponent<StartupScreens>();
-        UiBuild.Full("Background", canvas, UiBuild.Background);
+        screens.background = UiBuild.Full("Background", canvas, UiBuild.Background).SceneObject;
         screens.BuildLoading(canvas);
         var views = UiBuild.Full("ViewManager", canvas).SceneObject.AddComponent<ViewManager>();
         views.TemplateSource = templateSource;
@@ -48,8 +49,12 @@ public sealed class StartupScreens : Component
 
     private void Refresh()
     {
-        bool menuOpen = MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened();
-        if (loading.ActiveSelf == menuOpen) loading.SetActive(!menuOpen);
+        // The start's own drawing gives way to what it ends on: the menu, with its own background, or a
+        // run, whose world would otherwise lie hidden behind it (the load happens under the fade).
+        bool covered = (MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened())
+                       || Engine.Scenes.SceneManager.Current.GetSceneByName(Vesk.UI.TransitionHelpers.CoreScenePath) != null;
+        if (loading.ActiveSelf == covered) loading.SetActive(!covered);
+        if (background.ActiveSelf == covered) background.SetActive(!covered);
         if (GameLoader.Last is not { } loader) return;
         progressFill.FillAmount = loader.Progress;
         stepText.Value = loader.StepsRun.Count == 0 ? "Loading…" : loader.StepsRun[^1] + "…";
