@@ -216,4 +216,31 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(world.Menu.blackOverlay.SceneObject.ActiveSelf);
         Assert.Equal("Ad,Refresh,LevelUp", string.Join(",", prompts.Steps));
     }
+
+    [Theory]
+    [InlineData(true, 14, 50)]
+    [InlineData(false, 4, 200)]
+    public void Short_of_energy_the_play_button_opens_the_refill_which_pays_in_gems_after_a_yes(bool yes, int energyAfter, int gemsAfter)
+    {
+        var menu = world.ToMenu();
+        MenuWorld.Change(m =>
+        {
+            m.CurrencyInventory.SetAmount(CurrencyType.Energy, 4);
+            m.CurrencyInventory.SetAmount(CurrencyType.Hard, 200);
+        });
+        world.TapPlay();
+        var refill = RechargeEnergyView.Instance!;
+        Assert.True(refill.IsScreenOpened());
+        Assert.Equal("x10", refill.panelHardAmount!.Value);
+        refill.panelHardButtonBuy!.OnClick();
+        world.Host.Step(30);
+        var dialog = VeskUI.ConfirmationView.Instance!;
+        Assert.True(dialog.IsScreenOpened());
+        if (yes) dialog.YesClicked();
+        else dialog.NoClicked();
+        world.Host.Step(60);
+        Assert.Equal(energyAfter, Amount(CurrencyType.Energy));
+        Assert.Equal(gemsAfter, Amount(CurrencyType.Hard));
+        Assert.True(refill.IsScreenOpened());
+    }
 }

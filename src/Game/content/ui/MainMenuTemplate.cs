@@ -66,6 +66,7 @@ public static class MainMenuTemplate
         bar.levelProgress.FillMethod = FillMethod.Horizontal;
         var energy = CurrencyPill(barRt.SceneObject, "Energy", "Icon_Energy", -545f, 250f, out bar.energyText);
         energy.AddComponent<UiMarker>().MarkerId = MainMenuView.EnergyMarker;
+        energy.AddComponent<Button>().OnClick.AddListener(() => Game.Screens.Common.RechargeEnergyView.Instance?.ShowScreen());
         CurrencyPill(barRt.SceneObject, "Soft", "Icon_Soft", -318f, 200f, out bar.softText);
         CurrencyPill(barRt.SceneObject, "Hard", "Icon_Hard", -110f, 200f, out bar.hardText);
     }

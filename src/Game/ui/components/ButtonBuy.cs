@@ -4,13 +4,16 @@ using Engine.Scenes;
 using Engine.UI;
 using HaldenFramework.Utils.Logger;
 using Game;
+using VeskFramework.GD;
+using VeskUI;
 
 namespace VeskFramework.UI.Buttons;
 
 /// <summary>
 /// The shared buy button, in the form the screens built so far need: a price in one currency, shown
 /// with its icon and greyed out while it cannot be paid. A tap that cannot pay opens the screen the
-/// config names (or floats the shortfall); one that can calls the purchase function and waits for it.
+/// config names (or floats the shortfall); one that can, after a yes for a price in gems, calls the
+/// purchase function and waits for it.
 /// The button takes no second tap until that flow is over.
 /// </summary>
 public sealed class ButtonBuy : Component
@@ -61,6 +64,7 @@ public sealed class ButtonBuy : Component
                 ShowShortfall();
                 return;
             }
+            if (NeedsConfirmation() && !await ConfirmAsync()) return;
             if (Config.PurchaseFunction != null) await Config.PurchaseFunction();
         }
         finally
@@ -73,6 +77,25 @@ public sealed class ButtonBuy : Component
             }
             OnClickButtonDone?.Invoke();
         }
+    }
+
+    /// <summary>Gems are asked about first, while the player's setting for it is on (it is until switched off).</summary>
+    private bool NeedsConfirmation() =>
+        Config.CurrencyType == CurrencyType.Hard && Config.Price > 0 && (S.PlayerPrefs?.GetBool(GameConstants.SettingsConfirmHardSpend, true) ?? true);
+
+    /// <summary>The yes/no dialog naming the currency and the price; true only when the player said yes.</summary>
+    private async Task<bool> ConfirmAsync()
+    {
+        var dialog = ConfirmationView.Instance;
+        if (dialog == null) return false;
+        bool confirmed = false;
+        var name = UiText.Get("Generic.Currency." + CurrencyType.Hard);
+        var price = Config.Price.ToString("0.##", CultureInfo.InvariantCulture) + " " + name;
+        dialog.Setup(UiText.Get("Popup.Notification.ConfirmSpending.Title{Currency}", name), price, UiText.Get("Button.Yes"), UiText.Get("Button.Cancel"),
+            () => confirmed = true, null);
+        dialog.ShowScreen();
+        await dialog.WaitForViewToClose();
+        return confirmed;
     }
 
     private void ShowShortfall()
