@@ -67,6 +67,7 @@ public static class MainMenuTemplate
         var energy = CurrencyPill(barRt.SceneObject, "Energy", "Icon_Energy", -545f, 250f, out bar.energyText);
         energy.AddComponent<UiMarker>().MarkerId = MainMenuView.EnergyMarker;
         energy.AddComponent<Button>().OnClick.AddListener(() => Game.Screens.Common.RechargeEnergyView.Instance?.ShowScreen());
+        energy.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = energy.Transform;
         CurrencyPill(barRt.SceneObject, "Soft", "Icon_Soft", -318f, 200f, out bar.softText);
         CurrencyPill(barRt.SceneObject, "Hard", "Icon_Hard", -110f, 200f, out bar.hardText);
     }

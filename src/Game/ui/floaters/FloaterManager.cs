@@ -62,6 +62,10 @@ public sealed class FloaterManager : Component, IService
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var label = FloaterLabel(rt, text, size, color ?? Color.White, icon);
+        // A text at a button by the edge stays whole on the screen.
+        float half = Math.Max(0f, (canvasRect.Rect.Width - label.PreferredWidth) / 2f - 20f - (icon != null ? size * 1.3f : 0f));
+        start.X = Math.Clamp(start.X, -half, half);
+        rt.AnchoredPosition = start;
         var sequence = Tweens.Sequence();
         sequence.SetUpdate(true);
         sequence.SetLink(rt.SceneObject);
