@@ -4,6 +4,10 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using Game.Content.UI;
 using Game.CoreGame.Hud;
+using HaldenFramework.i18n;
+using HaldenFramework.i18n.Providers;
+using HaldenFramework.i18n.Readers;
+using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Services;
 using Microsoft.Xna.Framework;
 using VeskFramework.UI.Bindings;
@@ -59,11 +63,27 @@ public static partial class CoreHud
             var pause = new SceneObject("PauseService").AddComponent<PauseService>();
             ServiceLocator.Register(() => pause, typeof(PauseService), true);
         }
+        if (ServiceLocator.Get<ILocalization>() == null) RegisterPackagedTexts();
         if (ViewManager.Instance == null && World.Current.FindFirst<ViewManager>(includeInactive: true) == null)
         {
             var canvas = SceneObject.Create<RectTransform>("CoreScreensCanvas");
             canvas.AddComponent<Canvas>().SortingOrder = 1;
             Stretched("ViewManager", canvas).SceneObject.AddComponent<ViewManager>();
+        }
+    }
+
+    /// <summary>The packaged texts in the stored or device language, kept in memory only.</summary>
+    private static void RegisterPackagedTexts()
+    {
+        try
+        {
+            var texts = new Localization(new LocalizationProviderResources("", "po"), new LocalizationReaderPo(), new ConcurrentPlayerPrefs(true));
+            texts.InitializeWithLocalData();
+            ServiceLocator.Register<ILocalization>(() => texts, true);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or FormatException)
+        {
+            EngineLog.Warning("CoreHud: no packaged texts, the run shows text ids: " + e.Message);
         }
     }
 

@@ -47,14 +47,14 @@ public static class CoreScreenTemplates
         view.ownedPerksParent = grid.SceneObject;
         view.ownedPerkTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(OwnedPerkCardTemplate);
 
-        var toggles = Rect("Settings", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 180f), new Vector2(0f, -940f));
+        var toggles = Rect("Settings", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 180f), new Vector2(0f, -910f));
         SoundSwitch(toggles.SceneObject, "Music", ToggleType.Music, "Icon_Music", "Icon_MusicOff", -240f);
         SoundSwitch(toggles.SceneObject, "Sound", ToggleType.Sound, "Icon_Sound", "Icon_SoundOff", 0f);
         VibrationSwitch(toggles.SceneObject, 240f);
 
-        var resume = Button(window, "ResumeButton", UiTheme.PositiveButton, new Vector2(0.5f, 0f), WideButton, new Vector2(0f, 300f), () => view.HideScreen());
+        var resume = Button(window, "ResumeButton", UiTheme.PositiveButton, new Vector2(0.5f, 0f), WideButton, new Vector2(0f, 140f), () => view.HideScreen());
         Translate(resume.Label, "PauseView.Resume");
-        var exit = Rect("ExitToMainMenu", window, new Vector2(0.5f, 0f), null, WideButton, new Vector2(0f, 130f));
+        var exit = Rect("ExitToMainMenu", window, new Vector2(0.5f, 0f), null, WideButton, new Vector2(0f, 320f));
         var abandon = Button(exit.SceneObject, "AbandonButton", UiTheme.NegativeButton, new Vector2(0.5f), WideButton, Vector2.Zero, view.ExitClicked);
         Translate(abandon.Label, "PauseView.Abandon");
         view.exitToMainMenuContainer = exit.SceneObject;
@@ -86,11 +86,11 @@ public static class CoreScreenTemplates
         var (button, _) = Button(parent, name, UiTheme.NeutralButton, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(x, 0f), () => { });
         button.OnClick.RemoveAllListeners();
         on = Stretched("On", button.SceneObject).SceneObject;
-        Icon(on, "Icon", onIcon, new Vector2(100f, 100f), new Vector2(0f, 6f));
-        Icon(on, "Lamp", "UI_Toggle_On", new Vector2(64f, 32f), new Vector2(0f, -100f));
+        Icon(on, "Icon", onIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(on, "Lamp", "UI_Toggle_On", new Vector2(64f, 32f), new Vector2(0f, -52f));
         off = Stretched("Off", button.SceneObject).SceneObject;
-        Icon(off, "Icon", offIcon, new Vector2(100f, 100f), new Vector2(0f, 6f));
-        Icon(off, "Lamp", "UI_Toggle_Off", new Vector2(64f, 32f), new Vector2(0f, -100f));
+        Icon(off, "Icon", offIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(off, "Lamp", "UI_Toggle_Off", new Vector2(64f, 32f), new Vector2(0f, -52f));
         return button;
     }
 
