@@ -6,6 +6,7 @@ using Game.Screens.Prompts;
 using Microsoft.Xna.Framework;
 using VeskFramework.UI;
 using VeskFramework.UI.Buttons;
+using VeskFramework.UI.Components;
 using VeskUI.Views;
 using static Game.Content.UI.UiBuilder;
 
@@ -26,6 +27,8 @@ public static class MetaPopupTemplates
         templates.Register(nameof(RatingsView), BuildRating);
         templates.Register(nameof(SaveProgressView), BuildSaveProgress);
         templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
+        // The reward tile of the run's views, here as well: the menu's popups can open before any run was loaded.
+        templates.Register(CoreScreenTemplates.RewardItemTemplate, CoreScreenTemplates.BuildRewardItem);
     }
 
     private static SceneObject Popup<T>(SceneObject root, float height, string titleId, out T view) where T : UIScreen, new()
@@ -45,8 +48,15 @@ public static class MetaPopupTemplates
         Image(badge.SceneObject, "UI_Circle", UiTheme.Title, sliced: false);
         view.levelText = Label(badge.SceneObject, "Text", "", 110f, new Color(40, 30, 10));
         view.levelText.Bold = true;
-        var panel = Rect("Rewards", window, Top, null, new Vector2(800f, 230f), new Vector2(0f, -560f));
-        view.rewardsPanel = panel.SceneObject.AddComponent<RewardsPanel>();
+        var rewards = Rect("Rewards", window, Top, null, new Vector2(800f, 200f), new Vector2(0f, -555f));
+        var grid = rewards.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(180f, 180f);
+        grid.Spacing = new Vector2(16f, 16f);
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var panel = window.AddComponent<RewardsPanel>();
+        panel.rewardResultItemParent = rewards.SceneObject;
+        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(CoreScreenTemplates.RewardItemTemplate);
+        view.rewardsPanel = panel;
         var collect = Button(window, "CollectButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClick);
         MainMenuTemplate.Localize(collect.Label, "Button.Collect");
     }

@@ -3,6 +3,8 @@ using Engine.UI;
 using VeskFramework;
 using VeskFramework.Models.Commands;
 using VeskFramework.UI;
+using Game.Rewards;
+using VeskFramework.UI.Components;
 using VeskUI.Views;
 
 namespace Game.Screens.Prompts;
@@ -34,7 +36,7 @@ public sealed class PlayerLevelUpView : UIScreen<PlayerLevelUpView>
         collected = false;
         level = levels.CanCollectRewardForLevels[0];
         if (levelText != null) levelText.Value = level.ToString(CultureInfo.InvariantCulture);
-        rewardsPanel?.Init(levels.GetLevelRewards(level));
+        rewardsPanel?.Init(RewardGenerator.GenerateRewards(levels.GetLevelRewards(level))?.Rewards ?? []);
     }
 
     public void OnClick()
@@ -43,7 +45,8 @@ public sealed class PlayerLevelUpView : UIScreen<PlayerLevelUpView>
         if (collected || !IsScreenOpened()) return;
         collected = true;
         var result = S.ModelCommandManager?.Execute(new CollectLevelUpCommand { Level = level }, false, false);
-        if (result == ModelCommandErrorType.Ok) rewardsPanel?.FlyCurrencies();
+        // The granted currencies reach the top bar by its redraw; their flight comes with the reward views' own work.
+        if (result == ModelCommandErrorType.Ok) TopBar.UpdateCurrencies();
         HideScreen();
     }
 }
