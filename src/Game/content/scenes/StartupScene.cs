@@ -30,6 +30,7 @@ public static class StartupScene
         Service<AudioManager>("AudioManager");
         Service<FloaterManager>("FloaterManager");
         Service<TutorialManager>("TutorialManager");
+        MetaAudio.Build();
         var templates = EngineHost.Current.Templates;
         UiScreenTemplates.Register(templates);
         StartupScreenTemplates.Register(templates);
