@@ -140,6 +140,8 @@ public static class CoreScreenTemplates
         var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildAlignment = TextAnchor.MiddleRight;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        row.ChildControlWidth = row.ChildControlHeight = false;
         item.starParent = stars.SceneObject;
         item.starTemplate = templates.Get(StarTemplate);
 

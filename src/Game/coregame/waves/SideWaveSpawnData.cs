@@ -19,13 +19,14 @@ public sealed class SideWaveSpawnData : WaveSpawnData
     {
         var enemy = Enemy.Spawn(template, side);
         if (enemy == null) return null;
-        // A group of one has no spread: it takes the middle of its range.
-        float t = count > 1 ? index / (float)(count - 1) : 0.5f;
-        float ratio = GetSpawnPositionRatio(t);
+        float ratio = GetSpawnPositionRatio(GroupFraction(index, count));
         var at = GetSpawnPosition(enemy, side, ratio);
         enemy.Transform.Position = new Vector3(at, C.Depths.Get<Enemy>());
         return enemy;
     }
+
+    /// <summary>How far along the group an enemy is, 0 for the first and 1 for the last; a group of one takes the middle.</summary>
+    public static float GroupFraction(int index, int count) => count > 1 ? index / (float)(count - 1) : 0.5f;
 
     public float GetSpawnPositionRatio(float t) => positionType switch
     {
