@@ -14,6 +14,7 @@ namespace Game.Screens;
 public sealed class StartupScreens : Component
 {
     private SceneObject loading = null!;
+    private SceneObject background = null!;
     private Image progressFill = null!;
     private Text stepText = null!;
 
@@ -23,7 +24,7 @@ public sealed class StartupScreens : Component
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UiBuild.Canvas("ScreensCanvas", 0);
         var screens = canvas.AddComponent<StartupScreens>();
-        UiBuild.Full("Background", canvas, UiBuild.Background);
+        screens.background = UiBuild.Full("Background", canvas, UiBuild.Background).SceneObject;
         screens.BuildLoading(canvas);
         var views = UiBuild.Full("ViewManager", canvas).SceneObject.AddComponent<ViewManager>();
         views.TemplateSource = templateSource;
@@ -49,7 +50,10 @@ public sealed class StartupScreens : Component
     private void Refresh()
     {
         bool menuOpen = MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened();
-        if (loading.ActiveSelf == menuOpen) loading.SetActive(!menuOpen);
+        // A run draws its own world: neither the loading screen nor the menus' backdrop covers it.
+        bool inRun = World.Current.FindFirst<Game.CoreGame.Run.CoreSystems>() != null;
+        if (loading.ActiveSelf == (menuOpen || inRun)) loading.SetActive(!(menuOpen || inRun));
+        if (background.ActiveSelf == inRun) background.SetActive(!inRun);
         if (GameLoader.Last is not { } loader) return;
         progressFill.FillAmount = loader.Progress;
         stepText.Value = loader.StepsRun.Count == 0 ? "Loading…" : loader.StepsRun[^1] + "…";
