@@ -87,42 +87,4 @@ public static class FightDemoScene
             InputPosition = new Vector2(2.6f * MathF.Sin(t * 0.9f), 0.8f * MathF.Sin(t * 0.5f));
         }
     }
-
-    private sealed class DemoLoader(GameData data) : IGameDataLoader<GameData>
-    {
-        public GameData? GameData => data;
-        public string Hash => "";
-        public bool IsValidGameDataId(string id) => true;
-        public Task<bool> IsGameDataRefreshNeeded() => Task.FromResult(false);
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
-    }
-
-    /// <summary>A new player in memory with an unfinished run: nothing is saved.</summary>
-    private sealed class DemoModels : IPlayerModelManager, IService
-    {
-        public DemoModels(GameData data)
-        {
-            PlayerModel = new PlayerModel
-            {
-                SelectedCharacter = data.CharacterDatas?.FirstOrDefault(c => c.StartingCharacter)?.Id,
-                CoreGameModel = new CoreGameModel { EnemyHealthMultiplier = 1f, EnemyDamageMultiplier = 1f, LevelData = data.Levels?.FirstOrDefault() },
-            };
-        }
-
-        public PlayerModel? PlayerModel { get; }
-        public string? CurrentHash => "";
-        public string ComputeHash() => "";
-        public void AcceptHash(string hash) { }
-        public void ClearSavedHash() { }
-        public void Save(bool isCritical) { }
-        public void Reset(bool clearPlayerModelReference) { }
-        public void ForceInitialize() { }
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
-    }
 }

@@ -21,11 +21,18 @@ public static partial class CoreHud
         edges.canvasGroup.Alpha = 0f;
         // Only a hurt player sees red: none from 60 % of health up, most of it near the end.
         edges.alphaCurveByHealth = new AnimationCurve(new Keyframe(0f, 0.9f), new Keyframe(0.3f, 0.45f), new Keyframe(0.6f, 0f), new Keyframe(1f, 0f));
-        var red = new Color(230, 30, 40, 150);
-        Edge(rt.SceneObject, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(80f, 0f), new Vector2(40f, 0f), red);
-        Edge(rt.SceneObject, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(80f, 0f), new Vector2(-40f, 0f), red);
-        Edge(rt.SceneObject, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 80f), new Vector2(0f, -40f), red);
-        Edge(rt.SceneObject, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 80f), new Vector2(0f, 40f), red);
+        // A soft glow along each edge, its middle on the edge line, so it fades toward the centre.
+        var red = new Color(235, 35, 45, 210);
+        Glow(rt.SceneObject, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(220f, 200f), red);
+        Glow(rt.SceneObject, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(220f, 200f), red);
+        Glow(rt.SceneObject, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(200f, 220f), red);
+        Glow(rt.SceneObject, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(200f, 220f), red);
+    }
+
+    private static void Glow(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 size, Color color)
+    {
+        var rt = Rect(name, parent, min, max, size, Vector2.Zero);
+        Image(rt.SceneObject, "UI_Glow", color, sliced: false).RaycastTarget = false;
     }
 
     private static void Edge(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 size, Vector2 position, Color color)
@@ -93,8 +100,8 @@ public static partial class CoreHud
         Image(overlay, "UI_White", new Color(5, 8, 18, 150)).RaycastTarget = true;
 
         var controls = Phase(overlay, "Controls", "CoreGame.Tutorial.Controls");
-        Icon(controls, "ArrowLeft", "UI_Arrow", new Vector2(120f, 120f), new Vector2(-260f, 120f)).SceneObject.Transform.LocalScale = new Vector2(-1f, 1f);
-        Icon(controls, "ArrowRight", "UI_Arrow", new Vector2(120f, 120f), new Vector2(260f, 120f));
+        Label(Rect("ArrowLeft", controls, null, null, new Vector2(140f, 140f), new Vector2(-230f, 120f)).SceneObject, "Text", "\u25C0", 110f, Color.White);
+        Label(Rect("ArrowRight", controls, null, null, new Vector2(140f, 140f), new Vector2(230f, 120f)).SceneObject, "Text", "\u25B6", 110f, Color.White);
         Icon(controls, "Finger", "UI_Circle", new Vector2(130f, 130f), new Vector2(0f, 120f)).Color = Gold;
         var goal = Phase(overlay, "Goal", "CoreGame.Tutorial.Goal");
         Icon(goal, "Star", "UI_Star", new Vector2(170f, 170f), new Vector2(0f, 130f));
