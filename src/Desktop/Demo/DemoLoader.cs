@@ -1,8 +1,5 @@
-using Game.CoreGame;
 using HaldenFramework.Utils.GameData;
-using HaldenFramework.Utils.Services;
 using VeskFramework.GD;
-using VeskFramework.Models;
 
 namespace Desktop.Demo;
 

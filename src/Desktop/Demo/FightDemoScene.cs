@@ -32,12 +32,7 @@ public static class FightDemoScene
     private static void Build(Scene scene)
     {
         var host = EngineHost.Current;
-        var data = PackagedGameData.Load(Path.Combine(AppContext.BaseDirectory, "content", "gamedata", "packaged"));
-        var models = new DemoModels(data);
-        ServiceLocator.Register(() => new DemoLoader(data), typeof(IGameDataLoader<GameData>), true);
-        ServiceLocator.Register(() => models, typeof(IPlayerModelManager), true);
-        ServiceLocator.Register(() => new StatFactory(), typeof(StatFactory), true);
-        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
+        DemoModels.RegisterServices();
         if (ServiceLocator.Get<PoolManager>() == null)
         {
             var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();

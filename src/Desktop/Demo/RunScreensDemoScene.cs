@@ -27,8 +27,8 @@ public static class RunScreensDemoScene
 
     private static void Build(Scene scene)
     {
-        var data = PackagedGameData.Load(Path.Combine(AppContext.BaseDirectory, "content", "gamedata", "packaged"));
-        var models = new DemoModels(data);
+        var models = DemoModels.RegisterServices();
+        var data = models.Data;
         var run = models.PlayerModel!.CoreGameModel!;
         run.SoftCurrencyCollected = 135;
         run.PerkLevel = 3;
@@ -41,10 +41,6 @@ public static class RunScreensDemoScene
             foreach (var id in new[] { "AttackUp", "HealthUp", "Magnet", "Shield", "FrontShots" })
                 data.Perks.Add(new GameData.PerkData { Id = id, Level = 1 });
         foreach (var perk in data.Perks.Where(p => !p.HideFromView && p.Level == 1).Take(5)) run.PerksModel.Perks.Add((perk.Id ?? "", 1));
-        ServiceLocator.Register(() => new DemoLoader(data), typeof(IGameDataLoader<GameData>), true);
-        ServiceLocator.Register(() => models, typeof(IPlayerModelManager), true);
-        ServiceLocator.Register(() => new StatFactory(), typeof(StatFactory), true);
-        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
         CoreRunScene.Build(scene);
         new SceneObject("level_0001").AddComponent<Level>();
         new SceneObject("RunScreensDemo").AddComponent<Script>();
