@@ -44,24 +44,27 @@ public static partial class CoreHud
     /// <summary>The strip under the counter that slides from the wave just cleared to the new one.</summary>
     private static void WaveStripItems(WaveCounter counter)
     {
-        var containerRt = Rect("Strip", counter.SceneObject, null, null, new Vector2(3f * StripSlot, 260f), new Vector2(0f, -330f));
+        var containerRt = Rect("Strip", counter.SceneObject, null, null, new Vector2(3f * StripSlot, 160f), new Vector2(0f, -350f));
         var container = containerRt.SceneObject;
-        Image(container, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
-        container.AddComponent<RectMask2D>();
-        var row = Rect("Row", container, null, null, new Vector2(StripSlot, 140f), new Vector2(0f, 40f));
+        var window = Stretched("Window", container).SceneObject;
+        Image(window, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
+        window.AddComponent<RectMask2D>();
+        var row = Rect("Row", window, null, null, new Vector2(StripSlot, 140f), Vector2.Zero);
         counter.previousItem = WaveItem(row.SceneObject, "Previous", new Vector2(-StripSlot, 0f), 52f);
         counter.currentItem = WaveItem(row.SceneObject, "Current", Vector2.Zero, 52f);
         counter.nextItem = WaveItem(row.SceneObject, "Next", new Vector2(StripSlot, 0f), 52f);
         counter.nextNextItem = WaveItem(row.SceneObject, "NextNext", new Vector2(2f * StripSlot, 0f), 52f);
-        var milestoneRt = Rect("Milestone", container, null, null, new Vector2(StripSlot, 90f), new Vector2(0f, -80f));
-        Icon(milestoneRt.SceneObject, "Flag", "UI_Star", new Vector2(60f, 60f), new Vector2(-170f, 0f));
-        counter.milestoneItem = WaveItem(milestoneRt.SceneObject, "Item", new Vector2(20f, 0f), 42f);
+        // The next special wave, on a badge under the strip.
+        var milestoneRt = Rect("Milestone", container, null, null, new Vector2(420f, 100f), new Vector2(0f, -140f));
+        Image(milestoneRt.SceneObject, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
+        Icon(milestoneRt.SceneObject, "Flag", "UI_Star", new Vector2(60f, 60f), new Vector2(-165f, 0f));
+        counter.milestoneItem = WaveItem(milestoneRt.SceneObject, "Item", new Vector2(30f, 0f), 42f);
         BindActive(container, counter.previousItem.SceneObject, nameof(WaveCounter.HasPreviousItem));
         BindActive(container, counter.nextNextItem.SceneObject, nameof(WaveCounter.HasNextNextItem));
         BindActive(container, milestoneRt.SceneObject, nameof(WaveCounter.HasMilestone));
         counter.container = container;
         counter.animationId = Animation(container, "WaveCounterSlide", _ => Tweens.Sequence()
-            .Append(Tweens.To(() => row.AnchoredPosition.X, x => row.AnchoredPosition = new Vector2(x, 40f), -StripSlot, 0.9f)
+            .Append(Tweens.To(() => row.AnchoredPosition.X, x => row.AnchoredPosition = new Vector2(x, 0f), -StripSlot, 0.9f)
                 .From(0f).SetEase(Ease.InOutQuint).SetDelay(0.5f))
             .InsertCallback(0.95f, counter.OnAnimationMidway)
             .AppendInterval(0.9f)
