@@ -35,6 +35,46 @@ public static class CoreGameAnalytics
         GameMode = run.Config?.GameMode ?? GameMode.None,
     };
 
+    public static WaveEnd WaveEnd(CoreGameModel run, Waves.WaveSpawner spawner)
+    {
+        var pm = S.PlayerModel;
+        var stats = spawner.WaveStats;
+        var player = C.CoreSystemsIfLoaded?.Components.Get<Agents.Player>();
+        return new WaveEnd
+        {
+            WaveCount = spawner.WaveCount,
+            WaveNumber = spawner.CurrentWaveNumber,
+            WaveId = spawner.CurrentWave.WaveData?.name ?? "",
+            WaveType = spawner.CurrentWave.WaveType,
+            WaveStatistics = new WaveStatistics
+            {
+                EnemiesInWave = stats.EnemiesInWave, EnemiesSpawned = stats.EnemiesSpawnedInWave, EnemiesDefeated = stats.EnemiesKilledInWave,
+            },
+            HealthData = new HealthData { CurrentHealth = run.CurrentHealth, MaxHealth = (int)(player?.MaxHealth ?? 0f) },
+            Result = run.GameResult,
+            RunNumber = pm == null ? 0 : RunNumber(pm),
+            RunNumberInMode = pm == null ? 0 : RunNumberInMode(pm, run),
+            LevelId = LevelId(run),
+            GameMode = run.Config?.GameMode ?? GameMode.None,
+        };
+    }
+
+    public static PerkSelect PerkSelect(CoreGameModel run, Agents.PerkSelectionSource source, List<string> options, string selected)
+    {
+        var pm = S.PlayerModel;
+        return new PerkSelect
+        {
+            WaveNumber = C.WaveSpawner?.CurrentWaveNumber ?? 0,
+            PerkSource = source,
+            PerkOptions = options,
+            PerkSelected = selected,
+            RunNumber = pm == null ? 0 : RunNumber(pm),
+            RunNumberInMode = pm == null ? 0 : RunNumberInMode(pm, run),
+            LevelId = LevelId(run),
+            GameMode = run.Config?.GameMode ?? GameMode.None,
+        };
+    }
+
     private static int RunNumber(VeskFramework.Models.PlayerModel pm) => (int)pm.BlackboardModel.GetCounter(TotalRunsPlayed);
 
     private static int RunNumberInMode(VeskFramework.Models.PlayerModel pm, CoreGameModel run) =>

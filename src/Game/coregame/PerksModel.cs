@@ -56,5 +56,6 @@ public class PerksModel
     private static bool HasEquippedInSlot(SlotType slot) =>
         S.PlayerModel?.EquipmentModel.Loadouts.GetCurrentLoadout()?.GetItem(slot) != null;
 
-    internal static int DrawSeed() => Random.Shared.Next(0, int.MaxValue);
+    // The engine's shared generator: a run started with a fixed seed (tests, --seed) draws the same offers.
+    internal static int DrawSeed() => Engine.Hosting.HostRandom.Range(0, int.MaxValue);
 }

@@ -9,12 +9,12 @@ namespace Game.Screens;
 
 /// <summary>
 /// The start-up's own drawing under the view manager's screens: the loading screen with its progress,
-/// shown until the main menu opens over it or a run is loaded.
+/// shown until the main menu opens over it.
 /// </summary>
 public sealed class StartupScreens : Component
 {
-    private SceneObject background = null!;
     private SceneObject loading = null!;
+    private SceneObject background = null!;
     private Image progressFill = null!;
     private Text stepText = null!;
 
@@ -49,12 +49,11 @@ public sealed class StartupScreens : Component
 
     private void Refresh()
     {
-        // The start's own drawing gives way to what it ends on: the menu, with its own background, or a
-        // run, whose world would otherwise lie hidden behind it (the load happens under the fade).
-        bool covered = (MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened())
-                       || Engine.Scenes.SceneManager.Current.GetSceneByName(Vesk.UI.TransitionHelpers.CoreScenePath) != null;
-        if (loading.ActiveSelf == covered) loading.SetActive(!covered);
-        if (background.ActiveSelf == covered) background.SetActive(!covered);
+        bool menuOpen = MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened();
+        // A run draws its own world: neither the loading screen nor the menus' backdrop covers it.
+        bool inRun = World.Current.FindFirst<Game.CoreGame.Run.CoreSystems>() != null;
+        if (loading.ActiveSelf == (menuOpen || inRun)) loading.SetActive(!(menuOpen || inRun));
+        if (background.ActiveSelf == inRun) background.SetActive(!inRun);
         if (GameLoader.Last is not { } loader) return;
         progressFill.FillAmount = loader.Progress;
         stepText.Value = loader.StepsRun.Count == 0 ? "Loading…" : loader.StepsRun[^1] + "…";

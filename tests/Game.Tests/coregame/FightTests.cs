@@ -65,6 +65,8 @@ public sealed class FightTests : IDisposable
         var player = world.Player;
         var enemy = Enemy.Spawn(world.Template(id), new Vector2(player.Transform.Position.X, player.Transform.Position.Y + 5f))!;
         var trigger = enemy.SceneObject.GetComponentInChildren<EnemyWeaponTrigger>()!;
+        // The player's auto-fire would otherwise kill the shooter before its first shot leaves.
+        enemy.isInvincible = true;
         var visual = enemy.SceneObject.GetComponent<Game.CoreGame.Visuals.TelegraphVisual>()!;
         var sprite = visual.flashed!;
         var calm = sprite.Color;

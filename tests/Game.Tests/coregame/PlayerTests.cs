@@ -1,6 +1,7 @@
 using Engine.Scenes;
 using Game.CoreGame;
 using Game.CoreGame.Agents;
+using Game.CoreGame.Waves;
 using Game.PlayerModel.Equipment;
 using Microsoft.Xna.Framework;
 using VeskFramework.Models.Commands;
@@ -25,12 +26,6 @@ public sealed class PlayerTests : IDisposable
     }
 
     private void OnEnded(Player _, CoreGameResult result) => ended.Add(result);
-
-    private sealed class Waves : Component, IWaveProgress
-    {
-        public bool IsCutScene { get; set; }
-        public bool IsComplete { get; set; }
-    }
 
     private void StepSeconds(float seconds) => world.Host.StepSeconds(seconds);
 
@@ -66,9 +61,12 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void Victory_comes_once_when_the_waves_are_done_and_no_enemy_is_left()
     {
-        var waves = new SceneObject("Waves").AddComponent<Waves>();
         var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, 30f))!;
-        waves.IsComplete = true;
+        // A level without waves is complete as soon as its timeline starts.
+        var waves = new SceneObject("Waves").AddComponent<WaveSpawner>();
+        waves.AutoLevelSetWaves([]);
+        C.CoreRoutines.StartRoutine(waves.StartSpawnAll());
+        Assert.True(waves.IsComplete);
         world.Host.Step(3);
         Assert.False(world.Player.IsVictory);
         enemy.ForceDespawn();

@@ -21,11 +21,18 @@ public static partial class CoreHud
         edges.canvasGroup.Alpha = 0f;
         // Only a hurt player sees red: none from 60 % of health up, most of it near the end.
         edges.alphaCurveByHealth = new AnimationCurve(new Keyframe(0f, 0.9f), new Keyframe(0.3f, 0.45f), new Keyframe(0.6f, 0f), new Keyframe(1f, 0f));
-        var red = new Color(230, 30, 40, 150);
-        Edge(rt.SceneObject, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(80f, 0f), new Vector2(40f, 0f), red);
-        Edge(rt.SceneObject, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(80f, 0f), new Vector2(-40f, 0f), red);
-        Edge(rt.SceneObject, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 80f), new Vector2(0f, -40f), red);
-        Edge(rt.SceneObject, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 80f), new Vector2(0f, 40f), red);
+        // A soft glow along each edge, its middle on the edge line, so it fades toward the centre.
+        var red = new Color(235, 35, 45, 210);
+        Glow(rt.SceneObject, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(220f, 200f), red);
+        Glow(rt.SceneObject, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(220f, 200f), red);
+        Glow(rt.SceneObject, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(200f, 220f), red);
+        Glow(rt.SceneObject, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(200f, 220f), red);
+    }
+
+    private static void Glow(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 size, Color color)
+    {
+        var rt = Rect(name, parent, min, max, size, Vector2.Zero);
+        Image(rt.SceneObject, "UI_Glow", color, sliced: false).RaycastTarget = false;
     }
 
     private static void Edge(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 size, Vector2 position, Color color)
@@ -37,24 +44,27 @@ public static partial class CoreHud
     /// <summary>The strip under the counter that slides from the wave just cleared to the new one.</summary>
     private static void WaveStripItems(WaveCounter counter)
     {
-        var containerRt = Rect("Strip", counter.SceneObject, null, null, new Vector2(3f * StripSlot, 260f), new Vector2(0f, -330f));
+        var containerRt = Rect("Strip", counter.SceneObject, null, null, new Vector2(3f * StripSlot, 160f), new Vector2(0f, -350f));
         var container = containerRt.SceneObject;
-        Image(container, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
-        container.AddComponent<RectMask2D>();
-        var row = Rect("Row", container, null, null, new Vector2(StripSlot, 140f), new Vector2(0f, 40f));
+        var window = Stretched("Window", container).SceneObject;
+        Image(window, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
+        window.AddComponent<RectMask2D>();
+        var row = Rect("Row", window, null, null, new Vector2(StripSlot, 140f), Vector2.Zero);
         counter.previousItem = WaveItem(row.SceneObject, "Previous", new Vector2(-StripSlot, 0f), 52f);
         counter.currentItem = WaveItem(row.SceneObject, "Current", Vector2.Zero, 52f);
         counter.nextItem = WaveItem(row.SceneObject, "Next", new Vector2(StripSlot, 0f), 52f);
         counter.nextNextItem = WaveItem(row.SceneObject, "NextNext", new Vector2(2f * StripSlot, 0f), 52f);
-        var milestoneRt = Rect("Milestone", container, null, null, new Vector2(StripSlot, 90f), new Vector2(0f, -80f));
-        Icon(milestoneRt.SceneObject, "Flag", "UI_Star", new Vector2(60f, 60f), new Vector2(-170f, 0f));
-        counter.milestoneItem = WaveItem(milestoneRt.SceneObject, "Item", new Vector2(20f, 0f), 42f);
+        // The next special wave, on a badge under the strip.
+        var milestoneRt = Rect("Milestone", container, null, null, new Vector2(420f, 100f), new Vector2(0f, -140f));
+        Image(milestoneRt.SceneObject, "UI_PanelDark", new Color(255, 255, 255, 230)).RaycastTarget = false;
+        Icon(milestoneRt.SceneObject, "Flag", "UI_Star", new Vector2(60f, 60f), new Vector2(-165f, 0f));
+        counter.milestoneItem = WaveItem(milestoneRt.SceneObject, "Item", new Vector2(30f, 0f), 42f);
         BindActive(container, counter.previousItem.SceneObject, nameof(WaveCounter.HasPreviousItem));
         BindActive(container, counter.nextNextItem.SceneObject, nameof(WaveCounter.HasNextNextItem));
         BindActive(container, milestoneRt.SceneObject, nameof(WaveCounter.HasMilestone));
         counter.container = container;
         counter.animationId = Animation(container, "WaveCounterSlide", _ => Tweens.Sequence()
-            .Append(Tweens.To(() => row.AnchoredPosition.X, x => row.AnchoredPosition = new Vector2(x, 40f), -StripSlot, 0.9f)
+            .Append(Tweens.To(() => row.AnchoredPosition.X, x => row.AnchoredPosition = new Vector2(x, 0f), -StripSlot, 0.9f)
                 .From(0f).SetEase(Ease.InOutQuint).SetDelay(0.5f))
             .InsertCallback(0.95f, counter.OnAnimationMidway)
             .AppendInterval(0.9f)
@@ -93,8 +103,8 @@ public static partial class CoreHud
         Image(overlay, "UI_White", new Color(5, 8, 18, 150)).RaycastTarget = true;
 
         var controls = Phase(overlay, "Controls", "CoreGame.Tutorial.Controls");
-        Icon(controls, "ArrowLeft", "UI_Arrow", new Vector2(120f, 120f), new Vector2(-260f, 120f)).SceneObject.Transform.LocalScale = new Vector2(-1f, 1f);
-        Icon(controls, "ArrowRight", "UI_Arrow", new Vector2(120f, 120f), new Vector2(260f, 120f));
+        Label(Rect("ArrowLeft", controls, null, null, new Vector2(140f, 140f), new Vector2(-230f, 120f)).SceneObject, "Text", "\u25C0", 110f, Color.White);
+        Label(Rect("ArrowRight", controls, null, null, new Vector2(140f, 140f), new Vector2(230f, 120f)).SceneObject, "Text", "\u25B6", 110f, Color.White);
         Icon(controls, "Finger", "UI_Circle", new Vector2(130f, 130f), new Vector2(0f, 120f)).Color = Gold;
         var goal = Phase(overlay, "Goal", "CoreGame.Tutorial.Goal");
         Icon(goal, "Star", "UI_Star", new Vector2(170f, 170f), new Vector2(0f, 130f));

@@ -4,6 +4,7 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using Game.Content.UI;
 using Game.CoreGame.Hud;
+using HaldenFramework.Audio;
 using HaldenFramework.i18n;
 using HaldenFramework.i18n.Providers;
 using HaldenFramework.i18n.Readers;
@@ -22,7 +23,7 @@ namespace Game.Content.Scenes;
 /// The run's screen canvas: the drag surface, the heads-up display (pause button, wave counter, timer,
 /// coins, experience and boss bars), the red edges, the tough-enemy warning and the first run's tutorial.
 /// A run scene opened on its own also gets what the menus' scene would give it: an event system, the pause
-/// service and a view manager for the pause and end views.
+/// service, the audio manager, the packaged texts and a view manager for the pause and end views.
 /// </summary>
 public static partial class CoreHud
 {
@@ -63,6 +64,12 @@ public static partial class CoreHud
             var pause = new SceneObject("PauseService").AddComponent<PauseService>();
             ServiceLocator.Register(() => pause, typeof(PauseService), true);
         }
+        if (ServiceLocator.Get<AudioManager>() == null)
+        {
+            var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+            ServiceLocator.Register(() => audio, typeof(AudioManager), true);
+            audio.Init();
+        }
         if (ServiceLocator.Get<ILocalization>() == null) RegisterPackagedTexts();
         if (ViewManager.Instance == null && World.Current.FindFirst<ViewManager>(includeInactive: true) == null)
         {
@@ -99,6 +106,7 @@ public static partial class CoreHud
         var counter = rt.SceneObject.AddComponent<WaveCounter>();
         var pill = Stretched("Pill", rt.SceneObject).SceneObject;
         Image(pill, "UI_PanelDark").RaycastTarget = false;
+        BindActive(rt.SceneObject, pill, nameof(WaveCounter.HasWaves));
         counter.currentlyShownItem = WaveItem(pill, "Current", Vector2.Zero, 64f);
         WaveStripItems(counter);
     }

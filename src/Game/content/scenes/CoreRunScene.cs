@@ -29,16 +29,27 @@ public static class CoreRunScene
 
     public static void Build(Scene scene)
     {
-        var host = EngineHost.Current;
         foreach (var name in LayerNames) Physics2D.Layers.Add(name);
-        RegisterTemplates(host.Templates);
+        RegisterTemplates(EngineHost.Current.Templates);
+        BuildLoop(1);
+        CoreHud.Build(scene);
+        Dummy("Sparring Slime", "Enemy_Slime", new Vector2(-1f, 3f), 0f);
+        Dummy("Sparring Crab", "Enemy_Crab", new Vector2(1f, 3f), MathF.PI);
+    }
+
+    /// <summary>
+    /// What every run scene holds: the pool manager, the loop, the pools, the asset repository, the camera,
+    /// the world's scrolling background. The loop comes first, so its services exist
+    /// before any agent of the scene enrols.
+    /// </summary>
+    public static Camera2D BuildLoop(int world)
+    {
+        var host = EngineHost.Current;
         if (ServiceLocator.Get<PoolManager>() == null)
         {
             var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
             ServiceLocator.Register(() => manager, typeof(PoolManager), true);
         }
-
-        // The loop first: its services exist before any agent of the scene enrols.
         new SceneObject("CoreSystems").AddComponent<CoreSystems>();
         new SceneObject("CorePool") { Tag = PoolManager.PoolParentTag }.AddComponent<CorePool>();
         new SceneObject("CoreGameAssets").AddComponent<CoreGameAssets>();
@@ -48,18 +59,18 @@ public static class CoreRunScene
         camera.ClearColor = new Color(10, 12, 20);
         cameraObject.AddComponent<CameraController>();
 
+        string piece = "BG_Run_World" + world.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RegisterBackground(host.Templates, piece);
+        RegisterBackground(host.Templates, piece + "_Overlay");
         var background = new SceneObject("ScrollingBackground").AddComponent<ScrollingBackground>();
         background.scrollingSpeed = 1.5f;
         background.layers = new[]
         {
-            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get("BG_Run_World1") } },
-            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get("BG_Run_World1_Overlay") }, ParallaxSpeed = 1.6f },
+            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get(piece) } },
+            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get(piece + "_Overlay") }, ParallaxSpeed = 1.6f },
         };
 
-        CoreHud.Build(scene);
-
-        Dummy("Sparring Slime", "Enemy_Slime", new Vector2(-1f, 3f), 0f);
-        Dummy("Sparring Crab", "Enemy_Crab", new Vector2(1f, 3f), MathF.PI);
+        return camera;
     }
 
     private static void RegisterTemplates(TemplateRegistry templates)
@@ -80,19 +91,21 @@ public static class CoreRunScene
         // This scene shows the bare loop (drag, scrolling, damage between dummies); the player carries an
         // empty mount for its starting weapon, and the fight demo carries the real arsenal.
         templates.Register(Player.DefaultStartingWeapon, _ => { });
-        foreach (var name in new[] { "BG_Run_World1", "BG_Run_World1_Overlay" })
+    }
+
+    private static void RegisterBackground(TemplateRegistry templates, string name)
+    {
+        if (templates.Get(name) != null) return;
+        templates.Register(name, o =>
         {
-            templates.Register(name, o =>
-            {
-                o.Transform.LocalScale = new Vector2(PieceScale);
-                var sprite = catalog.GetSprite(name);
-                o.AddComponent<SpriteRenderer>().Sprite = sprite;
-                // The box only gives the piece's extent; it takes no part in contacts.
-                var box = o.AddComponent<BoxCollider2D>();
-                box.Size = sprite.WorldSize;
-                box.Enabled = false;
-            });
-        }
+            o.Transform.LocalScale = new Vector2(PieceScale);
+            var sprite = AssetCatalog.Shared.GetSprite(name);
+            o.AddComponent<SpriteRenderer>().Sprite = sprite;
+            // The box only gives the piece's extent; it takes no part in contacts.
+            var box = o.AddComponent<BoxCollider2D>();
+            box.Size = sprite.WorldSize;
+            box.Enabled = false;
+        });
     }
 
     internal static SparringDummy Dummy(string name, string sprite, Vector2 at, float phase)

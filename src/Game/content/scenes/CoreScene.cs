@@ -1,27 +1,54 @@
+using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Content.Templates;
 using Game.Content.UI;
-using Engine.Hosting;
+using Game.CoreGame;
 using Microsoft.Xna.Framework;
 using Vesk.UI;
+using VeskFramework;
 
 namespace Game.Content.Scenes;
 
-/// <summary>The run scene, loaded over the menus; the run itself comes with the core game's work.</summary>
+/// <summary>
+/// The run scene, loaded over the menus: the run's templates, the loop with its camera and the world's
+/// background, the level of the run model with its waves, the run's screens, and a way back to the menu.
+/// The player comes from the loadout when the loop starts.
+/// </summary>
 public static class CoreScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiBuild.Canvas("CoreCanvas", 10);
-        CoreRunScene.Build(scene);
+        var templates = EngineHost.Current.Templates;
+        RunTemplates.Register(templates);
+        LevelTemplates.Register(templates);
+        PerkScreenTemplates.Register(templates);
+        CoreRunScene.BuildLoop(WorldOf(C.CoreGameModel?.LevelData?.Id ?? 1));
+        new SceneObject("CoreGameLoader").AddComponent<CoreGameLoader>();
         CoreHud.Build(scene);
-        var band = UiBuild.Band("Title", canvas, 800f, 200f);
-        UiBuild.Label(band.SceneObject, "Run (placeholder)", 90f, TextAnchor.MiddleCenter, UiBuild.Accent);
-        var back = UiBuild.Band("BackButton", canvas, 1500f, 170f, 240f);
-        back.SceneObject.AddComponent<Image>().Color = new Color(200, 120, 60);
+        BuildBackButton();
+    }
+
+    /// <summary>The world a story level lies in, from the worlds' level counts; the first world when the data has none.</summary>
+    public static int WorldOf(int level)
+    {
+        var worlds = S.GameData?.WorldDatas;
+        if (worlds == null || worlds.Count == 0) return 1;
+        int first = 1;
+        foreach (var world in worlds.OrderBy(w => w.World))
+        {
+            if (level < first + world.NumberLevels) return Math.Max(1, world.BgWorldId);
+            first += world.NumberLevels;
+        }
+        return Math.Max(1, worlds.OrderBy(w => w.World).Last().BgWorldId);
+    }
+
+    private static void BuildBackButton()
+    {
+        var canvas = UiBuild.Canvas("CoreCanvas", 10);
+        var back = UiBuild.Rect("BackButton", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 110f), new Vector2(180f, -90f));
+        UiBuilder.Image(back.SceneObject, UiTheme.NeutralButton);
         back.SceneObject.AddComponent<Button>().OnClick.AddListener(PlaceholderRun.Leave);
-        LevelTemplates.Register(EngineHost.Current.Templates);
-        new SceneObject("CoreGameLoader").AddComponent<Game.CoreGame.CoreGameLoader>();
-        UiBuild.Label(back.SceneObject, "<b>Back to menu</b>", 64f);
+        UiBuild.Label(back.SceneObject, "<b>Back to menu</b>", 40f);
     }
 }

@@ -96,9 +96,12 @@ public static class CoreScreenTemplates
 
     private static void BuildEnd(SceneObject root)
     {
-        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1300f));
+        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1180f));
         view.EnterTransition = TransitionType.ScaleLayout;
         view.ExitTransition = TransitionType.Fade;
+        // The sound build's end-of-run clips.
+        view.soundIdSuccess = "Victory";
+        view.soundIdFail = "Defeat";
         var panel = view.Panel!;
         var tap = panel.AddComponent<Button>();
         tap.OnClick.AddListener(view.Clicked);
@@ -120,14 +123,13 @@ public static class CoreScreenTemplates
         Localised(Rect("Caption", wave, null, null, new Vector2(500f, 80f), new Vector2(-120f, 0f)).SceneObject, "Label", "Popup.EndCoreGame.WaveReached", UiTheme.BodySize, UiTheme.Body, TextAnchor.MiddleRight);
         var reached = Outlined(Rect("Number", wave, null, null, new Vector2(200f, 120f), new Vector2(250f, 0f)).SceneObject, "Label", "0", 90f, Color.White);
         Bind<BindingTextField>(reached.SceneObject, nameof(EndCoreGameView.WaveReached));
-        var best = Rect("NewBest", window, new Vector2(0.5f, 1f), null, new Vector2(360f, 90f), new Vector2(250f, -440f)).SceneObject;
+        var best = Rect("NewBest", window, new Vector2(0.5f, 1f), null, new Vector2(330f, 90f), new Vector2(240f, -120f)).SceneObject;
         Image(best, UiTheme.NegativeButton).RaycastTarget = false;
         Localised(best, "Label", "Popup.EndCoreGame.NewBest", UiTheme.SmallSize, Color.White).Bold = true;
-        best.Transform.LocalRotation = 0.15f;
         BindActive(window, best, nameof(EndCoreGameView.IsNewBest));
 
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
-        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 380f), new Vector2(0f, -940f));
+        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
         var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(180f, 180f);
         layout.Spacing = new Vector2(16f, 16f);
@@ -137,7 +139,7 @@ public static class CoreScreenTemplates
         panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardItemTemplate);
         view.rewardsPanel = panelComponent;
 
-        var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 80f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
+        var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
         var opening = window.AddComponent<TweenAnimation>();
         opening.AutoPlay = false;
         // The tap only counts once the result has been seen: the hint fades in after the scale-in.

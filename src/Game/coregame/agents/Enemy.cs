@@ -37,9 +37,6 @@ public class Enemy : Agent
     /// <summary>Whether the wave's coins may be dropped; the level editor switches drops off.</summary>
     public static bool DisableDrops { get; set; }
 
-    /// <summary>Extra drops of the wave's reward spreading: asked once per death.</summary>
-    public static Func<Enemy, List<CoreRewardItemModel>?>? ExtraPickups { get; set; }
-
     /// <summary>A number shown for a hit: (enemy, text, critical).</summary>
     public static event Action<Enemy, string, bool>? DamageShown;
 
@@ -102,7 +99,7 @@ public class Enemy : Agent
     {
         base.Kill(force);
         if (!IsDead) return;
-        if (ExtraPickups?.Invoke(this) is { } extra) pickups.AddRange(extra);
+        if (C.WaveSpawner?.WaveStats.TryExtractPickup() is { } extra) pickups.AddRange(extra);
         if (!DisableDrops)
         {
             var at = Position;

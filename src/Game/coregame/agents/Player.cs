@@ -232,7 +232,7 @@ public class Player : Agent
     protected override void Update()
     {
         base.Update();
-        if (IsVictory || IsDead || !WaveProgress.IsComplete || C.CoreComponents.Get<Enemy>() != null) return;
+        if (IsVictory || IsDead || C.WaveSpawner is not { IsComplete: true } || C.CoreComponents.Get<Enemy>() != null) return;
         IsVictory = true;
         EngineHost.Current.Routines.Start(this, VictorySequence());
     }

@@ -46,15 +46,27 @@ public class InputSurface : SingletonBehaviour<InputSurface>, IInputSurface,
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
-    // A drag that began on something else and was handed over (the tutorial's first touch) sends its
-    // moves and its lift elsewhere: the pointer itself tells where the finger is and when it lifted.
+    /// <summary>
+    /// Takes over a touch that went down on something else (the tutorial's overlay): its moves and its lift
+    /// go to that object, so the surface follows the pointer itself until the finger lifts, also when a
+    /// banner appearing under the finger sends this surface an exit.
+    /// </summary>
+    public void TakeOver(PointerEventData eventData)
+    {
+        OnPointerDown(eventData);
+        followsPointer = InputPosition != null;
+    }
+
+    private bool followsPointer;
+
     protected override void Update()
     {
-        if (InputPosition == null) return;
+        if (!followsPointer && InputPosition == null) return;
         var input = UiSystem.Current.Input;
         if (!input.IsPointerDown)
         {
             InputPosition = null;
+            followsPointer = false;
             return;
         }
         if (ToWorld(input.PointerPosition) is { } p) InputPosition = p;

@@ -63,7 +63,7 @@ public class TutorialHud : SingletonBindingProvider<TutorialHud>, IPauseProvider
     {
         if (overlay is { ActiveInHierarchy: false }) return;
         Touch();
-        InputSurface.Instance?.OnPointerDown(eventData);
+        InputSurface.Instance?.TakeOver(eventData);
     }
 
     public void Touch()

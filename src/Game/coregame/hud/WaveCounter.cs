@@ -29,6 +29,9 @@ public class WaveCounter : BindingProvider
 
     public BoundValue<bool> HasMilestone { get; } = new();
 
+    /// <summary>Whether there are waves to count: a run scene without waves shows no counter.</summary>
+    public BoundValue<bool> HasWaves { get; } = new();
+
     public int LastSeenWave => lastSeenWave;
 
     /// <summary>The wave to show (the one in progress, or the last cleared of a resumed run) and the level's count.</summary>
@@ -42,7 +45,9 @@ public class WaveCounter : BindingProvider
 
     protected override void Update()
     {
-        if (!TryReadWaves(out int w, out int total)) return;
+        bool hasWaves = TryReadWaves(out int w, out int total);
+        if (HasWaves.Value != hasWaves) HasWaves.Value = hasWaves;
+        if (!hasWaves) return;
         if (lastSeenWave == -1)
         {
             OnAnimationMidway();

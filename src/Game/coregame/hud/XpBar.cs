@@ -42,7 +42,9 @@ public class XpBar : BindingProvider
     public void Step(float frameTime)
     {
         float target = Target;
-        bool bossBar = HudView.Instance?.BossHealthBar is { } boss && boss.IsActive.Value;
+        // Looked up without the singleton's missing-instance log, which a bar on its own would write every frame.
+        var hud = Engine.Scenes.World.Current.FindFirst<HudView>(includeInactive: true);
+        bool bossBar = hud?.BossHealthBar is { } boss && boss.IsActive.Value;
         if (IsActive.Value == bossBar) IsActive.Value = !bossBar;
         if (target != animatedProgress) isAnimating = true;
         string level = "Lv. " + (C.CoreGameModel?.PerkLevel ?? 1);

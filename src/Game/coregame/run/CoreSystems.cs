@@ -68,9 +68,12 @@ public class CoreSystems : Component
         CoreRoutines.Initialize();
         C.CameraController?.Initialize();
         C.ScrollingBackground?.Initialize();
+        var spawner = C.WaveSpawner;
+        spawner?.Initialize();
         foreach (var (system, _) in beforePhysicsSystems) system.Initialize();
         foreach (var (system, _) in afterPhysicsSystems) system.Initialize();
         IsStarted = true;
+        if (spawner != null) CoreRoutines.StartRoutine(spawner.StartSpawnAll());
     }
 
     protected override void FixedUpdate()

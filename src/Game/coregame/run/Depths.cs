@@ -45,13 +45,21 @@ public sealed class Depths
     /// <summary>The next z of the type's band (newest in front), cycling through the band's width.</summary>
     public float Get<T>() => Get(typeof(T));
 
-    public float Get(Type type)
+    public float Get(Type type) => Next(BandOf(type));
+
+    private static float Next(DepthData band)
     {
-        var band = BandOf(type);
         float depth = band.CurrentDepth;
         band.CurrentDepth -= 1f;
         if (band.EndDepth >= band.CurrentDepth) band.CurrentDepth = band.StartDepth;
         return depth;
+    }
+
+    /// <summary>The next z of the band named for a kind whose class is not at hand here.</summary>
+    public float Get(string typeName)
+    {
+        var band = config.Skip(1).FirstOrDefault(b => b.TypeName == typeName) ?? config[0];
+        return Next(band);
     }
 
     /// <summary>A z inside the type's band at a share t of its width; t = 0 is the band's back edge.</summary>

@@ -30,7 +30,7 @@ public class PlayerWeaponTrigger : WeaponTrigger
     {
         if (player == null || weapon == null || player.IsDead || player.IsVictory) return;
         double now = EngineHost.Current.Clock.FixedTime;
-        bool cutScene = WaveProgress.IsCutScene;
+        bool cutScene = C.WaveSpawner is { IsCutScene: true };
         float interval = TimeBetweenShots;
         if (now >= timeForNextShot - 1e-6 && interval > 0f && !cutScene && !DebugPause)
         {

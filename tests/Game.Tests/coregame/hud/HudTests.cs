@@ -199,6 +199,26 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_taken_over_from_the_tutorial_keeps_steering_through_an_exit_until_the_finger_lifts()
+    {
+        var surface = new SceneObject("Surface").AddComponent<InputSurface>();
+        var camera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera2D>();
+        surface.WorldCamera = camera;
+        var input = Engine.UI.UiSystem.For(world.Host).Input;
+        var at = camera.WorldToScreen(new Vector2(1f, 2f));
+        input.PressPointer(at);
+        surface.TakeOver(new PointerEventData(null) { Position = at });
+        // A banner that appears under the finger sends the surface an exit; the finger is still down.
+        surface.OnPointerExit(new PointerEventData(null) { Position = at });
+        input.MovePointer(camera.WorldToScreen(new Vector2(3f, 2f)));
+        world.Host.Step();
+        AssertNear(new Vector2(3f, 2f), surface.InputPosition!.Value);
+        input.ReleasePointer(camera.WorldToScreen(new Vector2(3f, 2f)));
+        world.Host.Step();
+        Assert.Null(surface.InputPosition);
+    }
+
+    [Fact]
     public void A_joystick_reset_zeroes_the_axes_while_the_finger_stays_down()
     {
         var root = SceneObject.Create<RectTransform>("Controls");

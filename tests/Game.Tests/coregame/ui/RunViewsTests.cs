@@ -166,4 +166,65 @@ public sealed class RunViewsTests : IDisposable
         Assert.Equal(!on, audio.SfxOn);
         Assert.Equal(!on, toggle.GetState());
     }
+
+    [Fact]
+    public void The_applications_pause_opens_the_pause_view_only_over_a_running_fight()
+    {
+        var hud = new SceneObject("Hud").AddComponent<HudView>();
+        world.Host.Step();
+        EndCoreGameView.Instance!.ShowScreen();
+        world.Host.Application.SetPaused(true);
+        Assert.False(PauseView.IsScreenLoaded && PauseView.Instance!.IsScreenOpened());
+        world.Host.Application.SetPaused(false);
+        EndCoreGameView.Instance.HideScreen();
+        Settle();
+
+        world.Host.Application.SetPaused(true);
+        Assert.True(PauseView.Instance!.IsScreenOpened());
+        GC.KeepAlive(hud);
+    }
+
+    [Fact]
+    public void The_first_runs_tutorial_holds_the_run_until_a_touch_then_again_after_the_first_wave()
+    {
+        Model.TutorialModel.IsControlsTutorialDone = false;
+        var surface = new SceneObject("Surface").AddComponent<InputSurface>();
+        SceneObject root, overlay, controls, goal;
+        TutorialHud tutorial;
+        using (World.Current.BeginBatch())
+        {
+            root = new SceneObject("Tutorial");
+            overlay = new SceneObject("Overlay", root);
+            controls = new SceneObject("Controls", overlay);
+            goal = new SceneObject("Goal", overlay);
+            tutorial = root.AddComponent<TutorialHud>();
+            tutorial.overlay = overlay;
+            tutorial.phases = [controls, goal];
+        }
+        world.Host.Step(2);
+        Assert.Equal(0f, Engine.Hosting.Time.TimeScale);
+        Assert.True(controls.ActiveSelf);
+        Assert.False(goal.ActiveSelf);
+
+        surface.WorldCamera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera2D>();
+        // The first touch also starts steering.
+        tutorial.OnPointerDown(new Engine.UI.EventSystems.PointerEventData(null));
+        Assert.NotNull(surface.InputPosition);
+        world.Host.Step();
+        Assert.Equal(1f, Engine.Hosting.Time.TimeScale);
+        Assert.False(overlay.ActiveSelf);
+
+        var cleared = tutorial.WaveCleared();
+        Assert.True(cleared.MoveNext());
+        Assert.True(goal.ActiveSelf);
+        world.Host.Step();
+        Assert.Equal(0f, Engine.Hosting.Time.TimeScale);
+        Assert.True(cleared.MoveNext());
+        tutorial.Touch();
+        Assert.False(cleared.MoveNext());
+        Assert.False(root.ActiveSelf);
+        Assert.IsType<VeskFramework.Models.Commands.SetControlsTutorialCompleteCommand>(Assert.Single(world.Commands.Executed));
+        world.Host.Step();
+        Assert.Equal(1f, Engine.Hosting.Time.TimeScale);
+    }
 }

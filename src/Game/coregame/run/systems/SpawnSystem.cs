@@ -1,12 +1,22 @@
 namespace Game.CoreGame.Run.Systems;
 
-/// <summary>Returns despawned objects to their pools.</summary>
+/// <summary>Counts the wave's enemies as they come and go, and returns despawned objects to their pools.</summary>
 public sealed class SpawnSystem : ICoreSystem
 {
     public void Initialize() { }
 
     public void Tick(float dt)
     {
+        if (C.WaveSpawner?.WaveStats is { } stats)
+        {
+            var spawned = C.Signal.Receive<WaveEnemySpawnedSignal>();
+            for (int i = 0; i < spawned.Count; i++) stats.OnEnemySpawned(spawned[i].Enemy);
+            var killed = C.Signal.Receive<EnemyKilledSignal>();
+            for (int i = 0; i < killed.Count; i++) stats.OnEnemyKilled(killed[i].Enemy.SceneObject);
+            // An enemy that walked off through a despawn edge is gone for its wave too.
+            var left = C.Signal.Receive<EnemyLeftSignal>();
+            for (int i = 0; i < left.Count; i++) stats.OnEnemyLeft(left[i].Enemy.SceneObject);
+        }
         var despawns = C.Signal.Receive<DespawnSignal>();
         for (int i = 0; i < despawns.Count; i++) CorePool.Despawn(despawns[i].Despawnable);
     }

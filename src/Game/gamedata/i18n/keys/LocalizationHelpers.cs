@@ -47,6 +47,22 @@ public static class LocalizationHelpers
         return Exists(levelled) ? Text(levelled) : Text("Perk.Name." + perk.Id);
     }
 
+    private static readonly object?[] perkDescriptionArguments = new object?[32];
+
+    /// <summary>"Perk.Description." and the id, formatted with the descriptions of the perk's abilities in order.</summary>
+    public static string GetPerkDescription(GameData.PerkData perk)
+    {
+        Array.Fill(perkDescriptionArguments, "");
+        // The sheet's repeated columns leave empty cells after a perk's last ability: they take no place.
+        int next = 0;
+        foreach (var definition in perk.Abilities ?? [])
+        {
+            if (string.IsNullOrEmpty(definition) || next >= perkDescriptionArguments.Length) continue;
+            perkDescriptionArguments[next++] = VeskFramework.S.AbilityFactory?.GetAbilityDescription(definition) ?? "";
+        }
+        return Text("Perk.Description." + perk.Id, perkDescriptionArguments);
+    }
+
     public static string GetPerkRarityText(GameData.PerkData perk) => Text("Perk.Rarity." + perk.Rarity);
 
     /// <summary>A currency's name, an equipment's name, the materials' name, or empty without a look-up.</summary>

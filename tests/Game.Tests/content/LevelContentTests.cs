@@ -1,0 +1,76 @@
+using Game.Content.Levels;
+using Game.Content.Templates;
+using Game.CoreGame.Waves;
+using Game.Tests.Model;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Content;
+
+public sealed class LevelContentTests : IDisposable
+{
+    private readonly ServiceHost services = new();
+    private readonly ModelWorld model = new();
+
+    public void Dispose()
+    {
+        model.Dispose();
+        services.Dispose();
+    }
+
+    private static TemplateLibrary Templates() =>
+        TemplateLibrary.ReadFolder(Path.Combine(AppContext.BaseDirectory, "content", "templates"), RunTemplateTypes.Create());
+
+    [Fact]
+    public void The_shipped_levels_of_world_1_pass_every_check()
+    {
+        var levels = LevelLibrary.ReadFolder();
+        Assert.Equal(Enumerable.Range(1, 10), levels.Levels.Select(l => l.Level));
+        Assert.Empty(new LevelValidator(levels, Templates(), model.Data).Validate());
+        var tutorial = levels.Get(1)!;
+        Assert.Equal(5, tutorial.Waves.Count);
+        Assert.Equal(WaveType.Boss, tutorial.Waves[^1].WaveType);
+        Assert.Contains(tutorial.Waves, w => w.GivePerk == WavePerkType.LevelUp);
+        Assert.All(levels.Levels.Skip(1), l => Assert.Contains(l.Waves, w => w.GivePerk is WavePerkType.Angel or WavePerkType.Valkyrie));
+    }
+
+    [Fact]
+    public void A_broken_level_is_reported_with_its_messages()
+    {
+        using var folder = new TempDirectory();
+        File.WriteAllText(Path.Combine(folder.Path, "level_0001.json"), """
+            { "level": 1, "initialWaitTime": 2, "speed": 3, "waves": [
+              { "GivePerk": "Devil", "WaveType": "Normal", "EnemyHealthMultiplier": 0,
+                "WaveData": { "name": "Bad", "waveSpawns": [
+                  { "TimeToNextSpawn": 0, "SpawnData": { "kind": "Side", "enemies": ["EnemyGhost", "PickupSoft"], "numberOfEnemies": 0,
+                    "timeBetweenEnemies": 0, "side": "NotSet", "positionType": "Random", "minPosition": 0.8, "maxPosition": 0.2 } },
+                  { "TimeToNextSpawn": 1, "SpawnData": { "kind": "Circle" } } ] } },
+              { "GivePerk": "Valkyrie", "WaveData": { "name": "Empty", "waveSpawns": [] } } ] }
+            """);
+        File.WriteAllText(Path.Combine(folder.Path, "level_0077.json"), """{ "level": 77, "waves": [] }""");
+        File.WriteAllText(Path.Combine(folder.Path, "level_0002.json"), """{ "level": 3, "waves": [ {} ] }""");
+        var templates = Templates();
+        var errors = new LevelValidator(LevelLibrary.ReadFolder(folder.Path), templates, model.Data).Validate();
+        string[] expected =
+        {
+            "level_0001.json: unknown key 'speed'",
+            "level_0001.json wave 1: GivePerk is one of None, LevelUp, Angel, Valkyrie",
+            "level_0001.json wave 1 group 2: unknown group kind 'Circle' (Side)",
+            "level_0001.json: 2 waves, the Levels row says 5",
+            "level_0001.json wave 1: EnemyHealthMultiplier must be above 0",
+            "level_0001.json wave 1 group 1: TimeToNextSpawn must be above 0",
+            "level_0001.json wave 1 group 1: numberOfEnemies must be at least 1",
+            "level_0001.json wave 1 group 1: timeBetweenEnemies must be above 0",
+            "level_0001.json wave 1 group 1: no template 'EnemyGhost'",
+            "level_0001.json wave 1 group 1: 'PickupSoft' is not an enemy",
+            "level_0001.json wave 1 group 1: no side",
+            "level_0001.json wave 1 group 1: minPosition..maxPosition must lie in 0..1, in order",
+            "level_0001.json wave 2: WaveData without groups",
+            "level_0002.json: the file is not named after level 3",
+            "level_0002.json: 1 waves, the Levels row says 10",
+            "level_0077.json: no row in the Levels sheet",
+            "level_0077.json: no waves",
+        };
+        foreach (var message in expected) Assert.Contains(errors, e => e == message);
+        Assert.Equal(expected.Length, errors.Count);
+    }
+}

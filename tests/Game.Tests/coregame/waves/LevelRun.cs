@@ -1,0 +1,208 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Content.Scenes;
+using Game.CoreGame;
+using Game.CoreGame.Abilities;
+using Game.CoreGame.Agents;
+using Game.CoreGame.UI;
+using Game.CoreGame.Visuals;
+using Game.CoreGame.Waves;
+using Game.PlayerModel.World;
+using Game.Tests.Model;
+using Game.Tests.TestSupport;
+using HaldenFramework.Utils.Services;
+using Microsoft.Xna.Framework;
+using VeskFramework;
+using VeskFramework.Models.Commands;
+using VeskUI;
+using VeskFramework.Utils;
+
+namespace Game.Tests.CoreGame.Waves;
+
+/// <summary>
+/// The real run scene of a story level on a headless host, for a new player: the shipped templates,
+/// levels and game data, the view manager for the perk screen and the pause service it holds the run
+/// with. <see cref="Play"/> steers the player with a scripted drag and answers every perk choice.
+/// </summary>
+internal sealed class LevelRun : IDisposable
+{
+    private readonly ServiceHost services = new();
+    private readonly ModelWorld model;
+    private Vector2 fingerStart, playerStart;
+    private bool pressed;
+
+    private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
+
+    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null)
+    {
+        // The shipped sprites' sizes (no pictures headless): the view is as wide as the world's background.
+        Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
+        model = new ModelWorld();
+        HostRandom.InitState(seed);
+        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
+        ServiceLocator.Register(() => Commands, typeof(IModelCommandManager), true);
+        var player = model.NewPlayer();
+        Run = new CoreGameModel { Config = new CoreGameConfiguration(GameMode.Story, new LevelInfo(level, 0), CurrencyType.Energy, 0) };
+        player.CoreGameModel = Run;
+        Run.StartCoreGame();
+        Run.PerksModel.PerkSeed = seed;
+        Run.StartSeed = seed;
+        prepare?.Invoke(Run);
+        Host.FrameTime = 1f / 50f;
+        GameScenes.Register(Host.Scenes);
+        Host.Scenes.Load(GameScenes.Core);
+        var pause = new SceneObject("PauseService").AddComponent<PauseService>();
+        ServiceLocator.Register(() => pause, typeof(PauseService), true);
+        var screens = Game.Content.UI.UiBuild.Canvas("ScreensCanvas", 0);
+        Game.Content.UI.UiBuild.Full("ViewManager", screens).SceneObject.AddComponent<ViewManager>();
+        Host.Step();
+    }
+
+    public HeadlessHost Host => services.Host;
+
+    public CoreGameModel Run { get; }
+
+    public AgentWorldCommands Commands { get; } = new();
+
+    public WaveSpawner Spawner => C.WaveSpawner!;
+
+    public Player? Player => C.CoreSystemsIfLoaded?.Components.Get<Player>();
+
+    public int PerkScreensAnswered { get; private set; }
+
+    /// <summary>When set, the damage the player takes by wave and source (for tuning).</summary>
+    public Dictionary<string, float>? DamageBySource { get; set; }
+
+    /// <summary>Plays until the run ends or the frames run out; the result, or Unfinished.</summary>
+    public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null)
+    {
+        for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
+        {
+            if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } view && view.IsScreenOpened() && !view.ChoiceMade)
+            {
+                if (answer == null || !answer(view)) Answer(view);
+                PerkScreensAnswered++;
+            }
+            Steer();
+            Host.Step();
+            afterStep?.Invoke();
+            if (DamageBySource != null && C.CoreSystemsIfLoaded != null)
+                foreach (var hit in C.Signal.Receive<Game.CoreGame.Run.DamageTakenSignal>())
+                    if (hit.Target is Player)
+                    {
+                        string key = Spawner.CurrentWaveNumber + ":" + hit.Instigator.Id + ":" + hit.Instigator.SceneObject.Name;
+                        DamageBySource[key] = DamageBySource.GetValueOrDefault(key) + hit.Damage;
+                    }
+        }
+        return Run.GameResult;
+    }
+
+    /// <summary>Takes the first card that can be taken; the Devil's offer is accepted.</summary>
+    public static void Answer(PerkSelectionView view)
+    {
+        if (view.source == PerkSelectionSource.Devil)
+        {
+            view.OnDevil(true);
+            return;
+        }
+        view.Items.FirstOrDefault(i => i.CanBeChosen)?.OnClick();
+    }
+
+    /// <summary>
+    /// The scripted finger: onto a perk giver when one waits, otherwise under the nearest enemy, near
+    /// the bottom of the view, stepping aside from an enemy that comes too close.
+    /// </summary>
+    private void Steer()
+    {
+        var player = Player;
+        var camera = C.CameraController;
+        if (player == null || camera?.GameCamera == null || camera.CameraRect.Width < 2f) return;
+        var input = UiSystem.For(Host).Input;
+        var rect = camera.CameraRect;
+        // The first run's tutorial waits for a fresh touch after the first wave: lift the finger and touch again.
+        if (pressed && World.Current.FindFirst<Game.CoreGame.Hud.TutorialHud>(includeInactive: true)?.overlay is { ActiveInHierarchy: true })
+        {
+            input.ReleasePointer(camera.GameCamera.WorldToScreen(player.Transform.Position2D));
+            pressed = false;
+            return;
+        }
+        if (!pressed)
+        {
+            fingerStart = rect.Center;
+            playerStart = player.Transform.Position2D;
+            input.PressPointer(camera.GameCamera.WorldToScreen(fingerStart));
+            pressed = true;
+            return;
+        }
+        var position = player.Transform.Position2D;
+        var target = new Vector2(0f, rect.YMin + 0.3f * rect.Height);
+        var figure = World.Current.FindFirst<ServantEffects>();
+        if (figure != null && figure.SceneObject.ActiveInHierarchy) target = figure.Transform.Position2D;
+        else if (Nearest(rect, position) is { } lowest)
+        {
+            // Under the lowest enemy, keeping it above the guns; sideways out of its way when it is on top of us.
+            var at = lowest.Transform.Position2D;
+            target = new Vector2(at.X, Math.Clamp(at.Y - 3.5f, rect.YMin + 0.8f, rect.YMin + 0.45f * rect.Height));
+            if (Vector2.Distance(at, position) < 1.5f)
+            {
+                // Away from it, never through it: the bodies do not pass each other.
+                var away = position - at;
+                if (away.LengthSquared() < 1e-4f) away = new Vector2(position.X > 0f ? -1f : 1f, 0f);
+                away.Normalize();
+                if (MathF.Abs(away.X) < 0.3f) away.X = position.X > 0f ? -1f : 1f;
+                target = position + 3f * new Vector2(MathF.Sign(away.X), position.Y > rect.Center.Y - 4f ? -0.6f : 0.6f);
+            }
+        }
+        // A shot about to land: a step aside, as a player would.
+        foreach (var agent in C.CoreComponents.GetAllVolatile<Agent>())
+        {
+            if (agent.SceneObject.Layer != C.Layers.EnemyProjectiles) continue;
+            var shot = agent.Transform.Position2D;
+            if (shot.Y > position.Y && shot.Y - position.Y < 2.5f && MathF.Abs(shot.X - position.X) < 0.9f)
+            {
+                target.X = position.X + (shot.X > position.X ? -1.5f : 1.5f);
+                break;
+            }
+        }
+        target.X = Math.Clamp(target.X, rect.XMin + 0.5f, rect.XMax - 0.5f);
+        input.MovePointer(camera.GameCamera.WorldToScreen(fingerStart + (target - playerStart)));
+    }
+
+    /// <summary>The enemy in view nearest to the player: the next threat.</summary>
+    private static Enemy? Nearest(Engine.UI.Rect rect, Vector2 position)
+    {
+        Enemy? nearest = null;
+        float best = float.MaxValue;
+        foreach (var enemy in C.CoreComponents.GetAllVolatile<Enemy>())
+        {
+            var at = enemy.Transform.Position2D;
+            float d = Vector2.DistanceSquared(at, position);
+            if (at.Y < rect.YMax && d < best) (nearest, best) = (enemy, d);
+        }
+        return nearest;
+    }
+
+    public void Dispose()
+    {
+        RunRandom.Reset();
+        Engine.Assets.AssetCatalog.Shared = previousCatalog;
+        model.Dispose();
+        services.Dispose();
+    }
+
+    internal sealed class AgentWorldCommands : IModelCommandManager, IService
+    {
+        public List<IModelCommand> Executed { get; } = new();
+        public ModelCommandErrorType Execute(IModelCommand? modelCommand, bool isCritical = false, bool fastExecute = false)
+        {
+            if (modelCommand == null) return ModelCommandErrorType.Error;
+            Executed.Add(modelCommand);
+            return modelCommand is EndCoreGameCommand ? ModelCommandErrorType.Ok : modelCommand.Execute();
+        }
+        public bool ServiceReady => true;
+        public bool DestroyOnReload => false;
+        public void Reload() { }
+        public void Destroy() { }
+    }
+}
