@@ -74,11 +74,51 @@ public sealed class UiScriptTests : IDisposable
     [InlineData("wait soon", "wait takes")]
     [InlineData("type \"open", "not closed")]
     [InlineData("assert-active Panel maybe", "true or false")]
+    [InlineData("weave Panel 1 2", "takes 4 argument")]
+    [InlineData("weave soon", "weave takes")]
+    [InlineData("answer", "takes 1 to 2")]
     public void A_script_that_cannot_be_read_names_the_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => UiScript.Parse("wait 1\n" + text));
         Assert.Contains("line 2", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_standing_answer_taps_what_shows_while_the_script_waits_and_stops_when_told()
+    {
+        var runner = Run("""
+            answer Panel/Button
+            wait 2s
+            answer off
+            wait 1.5s
+            """);
+        Assert.False(runner.Failed, runner.Failure);
+        // Shown from the start: a tap once it has settled, another a second later, none after "off".
+        Assert.Equal("tapped 2", _status.Value);
+    }
+
+    private sealed class Touches : Engine.Scenes.Component, Engine.UI.EventSystems.IPointerDownHandler, Engine.UI.EventSystems.IPointerUpHandler
+    {
+        public int Downs, Ups;
+        public void OnPointerDown(Engine.UI.EventSystems.PointerEventData eventData) => Downs++;
+        public void OnPointerUp(Engine.UI.EventSystems.PointerEventData eventData) => Ups++;
+    }
+
+    [Fact]
+    public void A_weaving_finger_lifts_after_each_loop_and_not_once_it_is_off()
+    {
+        var touches = _status.SceneObject.Parent!.Find("Button/Label")!.AddComponent<Touches>();
+        var runner = Run("""
+            weave Panel/Button 100 40 20
+            wait 50
+            weave off
+            wait 30
+            """);
+        Assert.False(runner.Failed, runner.Failure);
+        Assert.Equal(3, touches.Downs);
+        Assert.Equal(touches.Downs, touches.Ups);
+        Assert.False(_ui.Ui.Input.IsPointerDown);
     }
 
     [Fact]

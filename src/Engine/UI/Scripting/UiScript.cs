@@ -16,14 +16,18 @@ namespace Engine.UI.Scripting;
 /// wait-for ELEMENT [SECONDS]          until the element is active (default 5 s)
 /// assert-text ELEMENT "TEXT" | assert-active ELEMENT true|false | assert-interactable ELEMENT true|false
 /// screenshot FILE | dump FILE
+/// answer ELEMENT [TAP] | answer off   while later waits run: tap TAP (or the element) whenever the element shows
+/// weave ELEMENT DX DY FRAMES | weave off  while later waits run: hold a finger on the element and move it in a
+///                                     figure of eight (DX either way, DY up and down), one loop every FRAMES frames
 /// </code>
+/// A standing answer goes before the weave: the finger lifts for the tap and weaves on afterwards.
 /// </summary>
 public sealed class UiScript
 {
     private static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
     {
         "tap", "tap-at", "drag", "scroll", "type", "paste", "key", "wait", "wait-for",
-        "assert-text", "assert-active", "assert-interactable", "screenshot", "dump",
+        "assert-text", "assert-active", "assert-interactable", "screenshot", "dump", "answer", "weave",
     };
 
     public UiScript(IReadOnlyList<UiScriptCommand> commands) => Commands = commands;
@@ -57,6 +61,8 @@ public sealed class UiScript
             "tap" => (1, 1), "tap-at" => (2, 2), "drag" => (3, 4), "scroll" => (2, 2),
             "type" or "paste" => (1, 1), "key" => (1, 2), "wait" => (1, 1), "wait-for" => (1, 2),
             "assert-text" or "assert-active" or "assert-interactable" => (2, 2),
+            "answer" => (1, 2),
+            "weave" => c.Args.Count == 1 ? (1, 1) : (4, 4),
             _ => (1, 1),
         };
         if (c.Args.Count < min || c.Args.Count > max)
@@ -69,7 +75,9 @@ public sealed class UiScript
             throw new FormatException($"UI script line {c.Line}: a key takes only 'shift' after it, not '{c.Args[1]}'.");
         if (c.Verb == "wait" && !TryParseWait(c.Args[0], out _, out _))
             throw new FormatException($"UI script line {c.Line}: wait takes frames (10) or seconds (0.5s), not '{c.Args[0]}'.");
-        if (c.Verb is "tap-at" or "drag" or "scroll")
+        if (c.Verb == "weave" && c.Args.Count == 1 && c.Args[0] != "off")
+            throw new FormatException($"UI script line {c.Line}: weave takes an element, DX, DY and frames, or 'off'.");
+        if (c.Verb is "tap-at" or "drag" or "scroll" || (c.Verb == "weave" && c.Args.Count == 4))
             foreach (var a in c.Verb == "tap-at" ? c.Args : c.Args.Skip(1))
                 if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                     throw new FormatException($"UI script line {c.Line}: '{a}' is not a number.");

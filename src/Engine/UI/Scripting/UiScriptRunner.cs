@@ -21,6 +21,21 @@ public sealed class UiScriptRunner
     private double _conditionDeadline;
     private string? _conditionWhat;
     private readonly Queue<Action> _steps = new();
+    private readonly List<StandingAnswer> _answers = new();
+    private (string Element, Vector2 Delta, int Frames)? _weave;
+    private int _weaveFrame;
+    private Vector2 _weaveStart;
+    private bool _weavePressed;
+
+    /// <summary>Seconds an answered element must have shown before its tap, and between two taps of it.</summary>
+    private const double AnswerSettle = 0.6, AnswerRepeat = 1.0;
+
+    private sealed class StandingAnswer(string element, string tap)
+    {
+        public string Element { get; } = element;
+        public string Tap { get; } = tap;
+        public double SeenSince = -1, TappedAt = double.MinValue;
+    }
 
     public UiScriptRunner(UiScript script, EngineHost host)
     {
@@ -49,15 +64,16 @@ public sealed class UiScriptRunner
     {
         if (IsFinished) return;
         if (_steps.Count > 0) { _steps.Dequeue()(); return; }
-        if (_waitFrames > 0) { _waitFrames--; return; }
-        if (_waitUntil >= 0 && _host.Clock.UnscaledTime < _waitUntil) return;
+        if (_waitFrames > 0) { _waitFrames--; Background(); return; }
+        if (_waitUntil >= 0 && _host.Clock.UnscaledTime < _waitUntil) { Background(); return; }
         _waitUntil = -1;
         if (_waitCondition != null)
         {
             if (_waitCondition()) _waitCondition = null;
             else if (_host.Clock.UnscaledTime >= _conditionDeadline) { Fail($"timed out waiting for {_conditionWhat}"); return; }
-            else return;
+            else { Background(); return; }
         }
+        LiftWeave();
         while (_next < _script.Commands.Count)
         {
             var cmd = _script.Commands[_next++];
@@ -166,11 +182,84 @@ public sealed class UiScriptRunner
                 if (Screenshot == null) Log($"{c}: no window, screenshot skipped");
                 else Screenshot(a[0]);
                 return false;
+            case "answer":
+                if (a[0] == "off") _answers.Clear();
+                else _answers.Add(new StandingAnswer(a[0], a.Count > 1 ? a[1] : a[0]));
+                return true;
+            case "weave":
+                LiftWeave();
+                _weave = a[0] == "off" ? null : (a[0], new Vector2(Num(a[1]), Num(a[2])), Math.Max(1, (int)Num(a[3])));
+                _weaveFrame = 0;
+                return true;
             case "dump":
                 UiTree.WriteJson(Ui, a[0]);
                 Log($"UI tree written to {a[0]}");
                 return true;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// What the standing answers and the weave do in a frame the script waits: a due answer lifts the
+    /// finger and taps; otherwise the finger weaves one frame further.
+    /// </summary>
+    private void Background()
+    {
+        double now = _host.Clock.UnscaledTime;
+        foreach (var answer in _answers)
+        {
+            if (Find(answer.Element) is not { ActiveInHierarchy: true })
+            {
+                answer.SeenSince = -1;
+                continue;
+            }
+            if (answer.SeenSince < 0) answer.SeenSince = now;
+            if (now - answer.SeenSince < AnswerSettle || now - answer.TappedAt < AnswerRepeat) continue;
+            if (!TryPoint(answer.Tap, out var p)) continue;
+            answer.TappedAt = now;
+            LiftWeave();
+            var input = Ui.Input;
+            input.PressPointer(p);
+            _steps.Enqueue(() => input.ReleasePointer(p));
+            Log($"answered {answer.Element}");
+            return;
+        }
+        if (_weave is not { } weave) return;
+        if (!_weavePressed)
+        {
+            if (!TryPoint(weave.Element, out _weaveStart)) return;
+            Ui.Input.PressPointer(_weaveStart);
+            _weavePressed = true;
+            _weaveFrame = 0;
+            return;
+        }
+        // A figure of eight around the press point, one loop every FRAMES frames: sideways by up to DX
+        // either way, up and down by up to DY twice as often. The finger lifts after each loop and
+        // comes down again, as a hand does, so a prompt that waits for a touch gets one.
+        _weaveFrame++;
+        if (_weaveFrame >= weave.Frames)
+        {
+            LiftWeave();
+            return;
+        }
+        float phase = MathF.Tau * _weaveFrame / weave.Frames;
+        Ui.Input.MovePointer(_weaveStart + new Vector2(weave.Delta.X * MathF.Sin(phase), weave.Delta.Y * MathF.Sin(2f * phase)));
+    }
+
+    private void LiftWeave()
+    {
+        if (!_weavePressed) return;
+        _weavePressed = false;
+        Ui.Input.ReleasePointer(Ui.Input.PointerPosition);
+    }
+
+    private bool TryPoint(string element, out Vector2 windowPoint)
+    {
+        windowPoint = default;
+        var o = Find(element);
+        if (o is not { ActiveInHierarchy: true } || o.Transform is not RectTransform rt) return false;
+        Ui.UpdateLayout();
+        windowPoint = Ui.WorldToWindow(rt.WorldCenter);
         return true;
     }
 
