@@ -29,8 +29,7 @@ internal sealed class LevelRun : IDisposable
 {
     private readonly ServiceHost services = new();
     private readonly ModelWorld model;
-    private Vector2 fingerStart, playerStart;
-    private bool pressed;
+    private readonly ScriptedFinger finger;
 
     private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
 
@@ -56,6 +55,7 @@ internal sealed class LevelRun : IDisposable
         ServiceLocator.Register(() => pause, typeof(PauseService), true);
         var screens = Game.Content.UI.UiBuild.Canvas("ScreensCanvas", 0);
         Game.Content.UI.UiBuild.Full("ViewManager", screens).SceneObject.AddComponent<ViewManager>();
+        finger = new ScriptedFinger(Host);
         Host.Step();
     }
 
@@ -84,7 +84,7 @@ internal sealed class LevelRun : IDisposable
                 if (answer == null || !answer(view)) Answer(view);
                 PerkScreensAnswered++;
             }
-            Steer();
+            finger.Steer();
             Host.Step();
             afterStep?.Invoke();
             if (DamageBySource != null && C.CoreSystemsIfLoaded != null)
@@ -107,80 +107,6 @@ internal sealed class LevelRun : IDisposable
             return;
         }
         view.Items.FirstOrDefault(i => i.CanBeChosen)?.OnClick();
-    }
-
-    /// <summary>
-    /// The scripted finger: onto a perk giver when one waits, otherwise under the nearest enemy, near
-    /// the bottom of the view, stepping aside from an enemy that comes too close.
-    /// </summary>
-    private void Steer()
-    {
-        var player = Player;
-        var camera = C.CameraController;
-        if (player == null || camera?.GameCamera == null || camera.CameraRect.Width < 2f) return;
-        var input = UiSystem.For(Host).Input;
-        var rect = camera.CameraRect;
-        // The first run's tutorial waits for a fresh touch after the first wave: lift the finger and touch again.
-        if (pressed && World.Current.FindFirst<Game.CoreGame.Hud.TutorialHud>(includeInactive: true)?.overlay is { ActiveInHierarchy: true })
-        {
-            input.ReleasePointer(camera.GameCamera.WorldToScreen(player.Transform.Position2D));
-            pressed = false;
-            return;
-        }
-        if (!pressed)
-        {
-            fingerStart = rect.Center;
-            playerStart = player.Transform.Position2D;
-            input.PressPointer(camera.GameCamera.WorldToScreen(fingerStart));
-            pressed = true;
-            return;
-        }
-        var position = player.Transform.Position2D;
-        var target = new Vector2(0f, rect.YMin + 0.3f * rect.Height);
-        var figure = World.Current.FindFirst<ServantEffects>();
-        if (figure != null && figure.SceneObject.ActiveInHierarchy) target = figure.Transform.Position2D;
-        else if (Nearest(rect, position) is { } lowest)
-        {
-            // Under the lowest enemy, keeping it above the guns; sideways out of its way when it is on top of us.
-            var at = lowest.Transform.Position2D;
-            target = new Vector2(at.X, Math.Clamp(at.Y - 3.5f, rect.YMin + 0.8f, rect.YMin + 0.45f * rect.Height));
-            if (Vector2.Distance(at, position) < 1.5f)
-            {
-                // Away from it, never through it: the bodies do not pass each other.
-                var away = position - at;
-                if (away.LengthSquared() < 1e-4f) away = new Vector2(position.X > 0f ? -1f : 1f, 0f);
-                away.Normalize();
-                if (MathF.Abs(away.X) < 0.3f) away.X = position.X > 0f ? -1f : 1f;
-                target = position + 3f * new Vector2(MathF.Sign(away.X), position.Y > rect.Center.Y - 4f ? -0.6f : 0.6f);
-            }
-        }
-        // A shot about to land: a step aside, as a player would.
-        foreach (var agent in C.CoreComponents.GetAllVolatile<Agent>())
-        {
-            if (agent.SceneObject.Layer != C.Layers.EnemyProjectiles) continue;
-            var shot = agent.Transform.Position2D;
-            if (shot.Y > position.Y && shot.Y - position.Y < 2.5f && MathF.Abs(shot.X - position.X) < 0.9f)
-            {
-                target.X = position.X + (shot.X > position.X ? -1.5f : 1.5f);
-                break;
-            }
-        }
-        target.X = Math.Clamp(target.X, rect.XMin + 0.5f, rect.XMax - 0.5f);
-        input.MovePointer(camera.GameCamera.WorldToScreen(fingerStart + (target - playerStart)));
-    }
-
-    /// <summary>The enemy in view nearest to the player: the next threat.</summary>
-    private static Enemy? Nearest(Engine.UI.Rect rect, Vector2 position)
-    {
-        Enemy? nearest = null;
-        float best = float.MaxValue;
-        foreach (var enemy in C.CoreComponents.GetAllVolatile<Enemy>())
-        {
-            var at = enemy.Transform.Position2D;
-            float d = Vector2.DistanceSquared(at, position);
-            if (at.Y < rect.YMax && d < best) (nearest, best) = (enemy, d);
-        }
-        return nearest;
     }
 
     public void Dispose()
