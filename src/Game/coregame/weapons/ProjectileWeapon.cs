@@ -57,6 +57,7 @@ public class ProjectileWeapon : Weapon
 
     public override void Shoot()
     {
+        Behaviours?.Shoot();
         if (configSalvoSize == 1) ShootSingle();
         else if (configSalvoSize > 0) C.CoreRoutines.StartRoutine(ShootSalvo(), SceneObject);
     }
@@ -118,11 +119,12 @@ public class ProjectileWeapon : Weapon
 
     public override Agent? EmitSingle(Vector2 position, Vector2 direction, ShotType shotType)
     {
-        if (projectileTemplate == null) return null;
+        var template = Behaviours?.GetTemplate() ?? projectileTemplate;
+        if (template == null) return null;
         var layers = C.Layers;
         float rotation = RunVectors.LookRotation(direction);
         float size = Stats?.ProjectileSizeMultiplier ?? 1f;
-        var spawned = CorePool.Spawn(projectileTemplate, o =>
+        var spawned = CorePool.Spawn(template, o =>
         {
             float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
                 : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
@@ -132,7 +134,9 @@ public class ProjectileWeapon : Weapon
             o.Transform.LocalScale = new Vector2(size, size);
         });
         var projectile = spawned?.GetComponent<Projectile>();
-        projectile?.InitializeForWeapon(this, shotType);
+        if (projectile == null) return null;
+        projectile.InitializeForWeapon(this, shotType);
+        Behaviours?.ModifyStats(projectile.ProjectileStats);
         return projectile;
     }
 }
