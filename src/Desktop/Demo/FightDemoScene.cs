@@ -124,6 +124,11 @@ public static class FightDemoScene
                 SelectedCharacter = data.CharacterDatas?.FirstOrDefault(c => c.StartingCharacter)?.Id,
                 CoreGameModel = new CoreGameModel { EnemyHealthMultiplier = 1f, EnemyDamageMultiplier = 1f, LevelData = data.Levels?.FirstOrDefault() },
             };
+            // The laser in the second slot: a kept, penetrating beam beside the starting gun.
+            var loadouts = PlayerModel.EquipmentModel.Loadouts;
+            if (loadouts.Loadouts.Count == 0) loadouts.Loadouts.Add(new Game.PlayerModel.Equipment.LoadoutModel());
+            loadouts.GetCurrentLoadout()!.Equipments[Game.PlayerModel.Equipment.SlotType.SecondaryWeapon] =
+                new Game.PlayerModel.Equipment.EquippedItemModel("SecondaryWeaponAdvanced", Game.PlayerModel.Equipment.Rarity.Common);
         }
 
         public PlayerModel? PlayerModel { get; }

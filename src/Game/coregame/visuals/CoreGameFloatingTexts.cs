@@ -85,8 +85,12 @@ public class CoreGameFloatingTexts : Component
     {
         var type = textId == DamageTexts.Dodge ? CoreGameFloatingTextType.Dodge
             : critical ? CoreGameFloatingTextType.Critical : CoreGameFloatingTextType.Default;
-        ShowText(S.Localization?.GetText(textId) ?? textId, agent.DamageTextTransform.Position2D, type);
+        ShowText(TextOf(textId), agent.DamageTextTransform.Position2D, type);
     }
+
+    /// <summary>The localised notice; without a table (a bare scene) its id's last word, never the whole id.</summary>
+    public static string TextOf(string textId) =>
+        S.Localization is { } texts && texts.TextExist(textId) ? texts.GetText(textId) : textId[(textId.LastIndexOf('.') + 1)..];
 
     private void OnDamage(Enemy enemy, string text, bool critical) =>
         ShowText(text, enemy.DamageTextTransform.Position2D, critical ? CoreGameFloatingTextType.CriticalDamage : CoreGameFloatingTextType.Damage);
