@@ -101,7 +101,8 @@ public class Drone : Agent, IOrbiterParameters
         base.Tick(dt);
         if (!isCycling || cyclingObject == null) return;
         timeInCycle -= dt;
-        if (timeInCycle > 0f) return;
+        // Counted down in fixed steps, the time lands a hair above 0 where it should be 0.
+        if (timeInCycle > 1e-5f) return;
         bool on = !cyclingObject.ActiveSelf;
         cyclingObject.SetActive(on);
         timeInCycle = on ? activeTime : cooldownTime;
