@@ -41,26 +41,11 @@ public static class FightDemoScene
     private static void Build(Scene scene)
     {
         var host = EngineHost.Current;
-        var data = PackagedGameData.Load(Path.Combine(AppContext.BaseDirectory, "content", "gamedata", "packaged"));
-        var models = new DemoModels(data);
-        ServiceLocator.Register(() => new DemoLoader(data), typeof(IGameDataLoader<GameData>), true);
-        ServiceLocator.Register(() => models, typeof(IPlayerModelManager), true);
-        ServiceLocator.Register(() => new StatFactory(), typeof(StatFactory), true);
-        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
-        if (ServiceLocator.Get<PoolManager>() == null)
-        {
-            var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
-            ServiceLocator.Register(() => manager, typeof(PoolManager), true);
-        }
-        RunTemplates.Register(host.Templates);
-
-        new SceneObject("CoreSystems").AddComponent<CoreSystems>();
-        new SceneObject("CorePool") { Tag = PoolManager.PoolParentTag }.AddComponent<CorePool>();
-        new SceneObject("CoreGameAssets").AddComponent<CoreGameAssets>();
-        var cameraObject = new SceneObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera2D>();
+        var models = DebugRun.RegisterServices();
+        // The laser in the second slot: a kept, penetrating beam beside the starting gun.
+        models.EquipInCurrentLoadout(Game.PlayerModel.Equipment.SlotType.SecondaryWeapon, "SecondaryWeaponAdvanced");
+        var camera = DebugRun.BuildLoop();
         camera.ClearColor = new Color(14, 18, 34);
-        cameraObject.AddComponent<CameraController>();
         new SceneObject("DragSurface").AddComponent<PointerDragSurface>().Camera = camera;
         var spawner = new SceneObject("DebugEnemySpawner").AddComponent<DebugEnemySpawner>();
         spawner.interval = 0.9f;
@@ -100,48 +85,5 @@ public static class FightDemoScene
             anchor = Vector2.Zero;
             InputPosition = new Vector2(2.6f * MathF.Sin(t * 0.9f), 0.8f * MathF.Sin(t * 0.5f));
         }
-    }
-
-    private sealed class DemoLoader(GameData data) : IGameDataLoader<GameData>
-    {
-        public GameData? GameData => data;
-        public string Hash => "";
-        public bool IsValidGameDataId(string id) => true;
-        public Task<bool> IsGameDataRefreshNeeded() => Task.FromResult(false);
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
-    }
-
-    /// <summary>A new player in memory with an unfinished run: nothing is saved.</summary>
-    private sealed class DemoModels : IPlayerModelManager, IService
-    {
-        public DemoModels(GameData data)
-        {
-            PlayerModel = new PlayerModel
-            {
-                SelectedCharacter = data.CharacterDatas?.FirstOrDefault(c => c.StartingCharacter)?.Id,
-                CoreGameModel = new CoreGameModel { EnemyHealthMultiplier = 1f, EnemyDamageMultiplier = 1f, LevelData = data.Levels?.FirstOrDefault() },
-            };
-            // The laser in the second slot: a kept, penetrating beam beside the starting gun.
-            var loadouts = PlayerModel.EquipmentModel.Loadouts;
-            if (loadouts.Loadouts.Count == 0) loadouts.Loadouts.Add(new Game.PlayerModel.Equipment.LoadoutModel());
-            loadouts.GetCurrentLoadout()!.Equipments[Game.PlayerModel.Equipment.SlotType.SecondaryWeapon] =
-                new Game.PlayerModel.Equipment.EquippedItemModel("SecondaryWeaponAdvanced", Game.PlayerModel.Equipment.Rarity.Common);
-        }
-
-        public PlayerModel? PlayerModel { get; }
-        public string? CurrentHash => "";
-        public string ComputeHash() => "";
-        public void AcceptHash(string hash) { }
-        public void ClearSavedHash() { }
-        public void Save(bool isCritical) { }
-        public void Reset(bool clearPlayerModelReference) { }
-        public void ForceInitialize() { }
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
     }
 }
