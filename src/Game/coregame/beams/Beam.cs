@@ -111,7 +111,7 @@ public partial class Beam : Agent, IOrbiterParameters
         CorePool.PoolObject(template, 10, true);
         float z = C.Depths.Get<Beam>();
         var start = origin.Position2D;
-        var beam = CorePool.Spawn(template, o => o.Transform.Position = new Vector3(start, z))?.GetComponent<Beam>();
+        var beam = CorePool.SpawnAt(template, new Vector3(start, z))?.GetComponent<Beam>();
         beam?.InitializeIndependent(owner, damage, tickInterval, origin, destination);
         return beam;
     }

@@ -81,7 +81,7 @@ public class Drone : Agent, IOrbiterParameters
         }
         float z = C.Depths.Get<Drone>();
         var position = owner.Position;
-        var drone = CorePool.InstantiateAndSpawn(template, o => o.Transform.Position = new Vector3(position, z))?.GetComponent<Drone>();
+        var drone = CorePool.InstantiateAndSpawnAt(template, new Vector3(position, z))?.GetComponent<Drone>();
         if (drone == null) return null;
         drone.id = id;
         drone.owner = owner;

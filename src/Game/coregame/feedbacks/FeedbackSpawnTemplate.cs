@@ -14,6 +14,6 @@ public class FeedbackSpawnTemplate : EffectItem
 
     protected override void Play(Vector3 position, float intensity)
     {
-        if (Spawn != null) CorePool.Spawn(Spawn, o => o.Transform.Position = position);
+        if (Spawn != null) CorePool.SpawnAt(Spawn, position);
     }
 }

@@ -63,7 +63,7 @@ public class CoreGameFloatingTexts : Component
             return;
         }
         float z = C.Depths.Get<CoreGameFloatingText>();
-        var spawned = CorePool.Spawn(entry.Template, o => o.Transform.Position = new Vector3(position, z));
+        var spawned = CorePool.SpawnAt(entry.Template, new Vector3(position, z));
         var floating = spawned?.GetComponent<CoreGameFloatingText>();
         if (floating == null) return;
         floating.SetText(text);

@@ -91,7 +91,7 @@ public class BeamWeapon : Weapon
             var template = Behaviours?.GetTemplate() ?? beamTemplate;
             if (template == null) return null;
             float z = C.Depths.Get<Beam>();
-            beam = CorePool.Spawn(template, o => o.Transform.Position = new Vector3(position, z))?.GetComponent<Beam>();
+            beam = CorePool.SpawnAt(template, new Vector3(position, z))?.GetComponent<Beam>();
             if (beam == null) return null;
             beams.Add((beam, beam.SpawnId));
             beamIndex++;

@@ -31,6 +31,22 @@ public class ProjectileWeapon : Weapon
 
     private readonly List<VolleyShot> volley = new();
 
+    // The coming shot's placement, read by one cached callback before the shot wakes, so a shot
+    // allocates nothing; its depth follows the layer its template puts it on.
+    private static Vector2 pendingPosition;
+    private static float pendingRotation;
+    private static float pendingSize;
+    private static readonly Action<SceneObject> PlaceShot = static o =>
+    {
+        var layers = C.Layers;
+        float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
+            : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
+            : C.Depths.Get<Projectile>();
+        o.Transform.Position = new Vector3(pendingPosition, z);
+        o.Transform.Rotation = pendingRotation;
+        o.Transform.LocalScale = new Vector2(pendingSize, pendingSize);
+    };
+
     public override Vector2 AimSourcePosition => (spawnPosition ?? Transform).Position2D;
 
     public int SalvoSize => configSalvoSize;
@@ -121,18 +137,10 @@ public class ProjectileWeapon : Weapon
     {
         var template = Behaviours?.GetTemplate() ?? projectileTemplate;
         if (template == null) return null;
-        var layers = C.Layers;
-        float rotation = RunVectors.LookRotation(direction);
-        float size = Stats?.ProjectileSizeMultiplier ?? 1f;
-        var spawned = CorePool.Spawn(template, o =>
-        {
-            float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
-                : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
-                : C.Depths.Get<Projectile>();
-            o.Transform.Position = new Vector3(position, z);
-            o.Transform.Rotation = rotation;
-            o.Transform.LocalScale = new Vector2(size, size);
-        });
+        pendingPosition = position;
+        pendingRotation = RunVectors.LookRotation(direction);
+        pendingSize = Stats?.ProjectileSizeMultiplier ?? 1f;
+        var spawned = CorePool.Spawn(template, PlaceShot);
         var projectile = spawned?.GetComponent<Projectile>();
         if (projectile == null) return null;
         projectile.InitializeForWeapon(this, shotType);
