@@ -23,7 +23,10 @@ namespace Game.Bench;
 /// per step.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(ArsenalBenchConfig))]
 [InvocationCount(1, 1)]
+// A full collection before every one-step iteration would leave each measured step with cold caches.
+[GcForce(false)]
 [IterationCount(3000)]
 [WarmupCount(300)]
 public class RunArsenalBench
@@ -70,7 +73,8 @@ public class RunArsenalBench
             var enemy = Enemy.Spawn(grunt, new Vector2(rect.X + 0.5f + (rect.Width - 1f) * (i % 10) / 9f, rect.Y + rect.Height * (0.45f + 0.05f * (i / 10))))!;
             enemy.SceneObject.GetComponent<SimpleMover>()!.speed = 0f;
         }
-        for (int i = 0; i < 600; i++) Step();
+        // Long enough for the pools, contact tables and compiled code to reach their steady state.
+        for (int i = 0; i < 5000; i++) Step();
     }
 
     [GlobalCleanup]

@@ -136,4 +136,34 @@ public sealed class ArsenalAbilityTests : IDisposable
             .Where(d => d != null).Select(d => d!).ToList();
         Assert.Contains(definitions, d => AbilityFactory.IdOf(d) == name || d.Contains("WeaponBehaviour(" + name + ",") || d.Contains("WeaponBehaviour(" + name + ")"));
     }
+
+    [Theory]
+    [InlineData("OrbitDrone")]
+    [InlineData("DroneBeams")]
+    [InlineData("Shuriken")]
+    [InlineData("ShurikenMaster")]
+    [InlineData("Pyromaniac")]
+    [InlineData("Pyromaster")]
+    [InlineData("BowlingBall")]
+    [InlineData("SteamRoller")]
+    [InlineData("ChainShots")]
+    [InlineData("ExplosiveShots")]
+    [InlineData("ExplodingEnemies")]
+    [InlineData("SilverBullets")]
+    [InlineData("MobControl")]
+    [InlineData("AoeBlasts")]
+    [InlineData("Sharpshooter")]
+    [InlineData("LaserChain")]
+    public void Each_arsenal_perk_can_be_granted_in_a_fight(string perk)
+    {
+        world.Player.PrimaryWeaponTrigger!.DebugPause = false;
+        var granter = new Engine.Scenes.SceneObject("Perks").AddComponent<Game.Debug.DebugPerkGranter>();
+        Assert.NotNull(granter.Grant(world.Player, perk));
+        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, -2f))!;
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        world.Player.Transform.Position2D = new Vector2(0f, -6f);
+        world.Host.Step(120);
+        Assert.Equal(perk, granter.LastGranted);
+        Assert.Contains(C.CoreGameModel!.PerksModel.Perks, p => p.Item1 == perk);
+    }
 }
