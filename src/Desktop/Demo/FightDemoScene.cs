@@ -42,8 +42,8 @@ public static class FightDemoScene
     {
         var host = EngineHost.Current;
         var models = DebugRun.RegisterServices();
-        // The laser in the second slot: a kept, penetrating beam beside the starting gun.
-        models.EquipInCurrentLoadout(Game.PlayerModel.Equipment.SlotType.SecondaryWeapon, "SecondaryWeaponAdvanced");
+        // The laser perk upgrades the second slot: a kept, penetrating beam beside the starting gun.
+        if (startingPerks.Contains("LaserChain")) models.EquipInCurrentLoadout(Game.PlayerModel.Equipment.SlotType.SecondaryWeapon, "SecondaryWeaponAdvanced");
         var camera = DebugRun.BuildLoop();
         camera.ClearColor = new Color(14, 18, 34);
         new SceneObject("DragSurface").AddComponent<PointerDragSurface>().Camera = camera;
