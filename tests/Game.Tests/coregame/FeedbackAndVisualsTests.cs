@@ -103,6 +103,19 @@ public sealed class FeedbackAndVisualsTests : IDisposable
     }
 
     [Fact]
+    public void A_floating_text_feedback_shows_one_of_its_texts_where_the_sequence_plays()
+    {
+        var texts = new SceneObject("Texts").AddComponent<CoreGameFloatingTexts>();
+        texts.floatingTexts.Add(new FloatingTextConfigEntry { Type = CoreGameFloatingTextType.Damage, Template = world.Template("FloatingText/Damage") });
+        var feedback = new FeedbackFloatingText { Type = CoreGameFloatingTextType.Damage, Offset = new Vector3(0f, 1f, 0f), LocalizationIds = { "CoreGame.FloatingText.Dodge" } };
+        Sequence(feedback, new FeedbackFloatingText { Type = CoreGameFloatingTextType.Heal, LocalizationIds = { "x" } }).Play(new Vector3(2f, 3f, 0f));
+        Assert.Equal(1, texts.LiveDamageTexts);
+        CoreGameFloatingText shown = Assert.Single(Engine.Scenes.World.Current.FindAll<CoreGameFloatingText>());
+        Assert.Equal(new Vector2(2f, 4f), shown.Transform.Position2D);
+        Assert.False(string.IsNullOrEmpty(shown.Label!.Text));
+    }
+
+    [Fact]
     public void A_shield_drone_shows_while_touched_and_fades_over_its_fade_time()
     {
         var o = new SceneObject("Shield");

@@ -17,7 +17,6 @@ public class FeedbackFloatingText : EffectItem
     {
         if (LocalizationIds.Count == 0) return;
         string id = LocalizationIds[HostRandom.Range(0, LocalizationIds.Count)];
-        var texts = EngineHost.HasCurrent ? Engine.Scenes.World.Current.FindFirst<CoreGameFloatingTexts>() : null;
-        texts?.ShowText(S.Localization?.GetText(id) ?? id, new Vector2(position.X + Offset.X, position.Y + Offset.Y), Type);
+        C.CoreGameFloatingTexts?.ShowText(S.Localization?.GetText(id) ?? id, new Vector2(position.X + Offset.X, position.Y + Offset.Y), Type);
     }
 }
