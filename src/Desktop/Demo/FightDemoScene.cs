@@ -51,9 +51,7 @@ public static class FightDemoScene
         spawner.interval = 0.9f;
         var perks = new SceneObject("DebugPerkGranter").AddComponent<DebugPerkGranter>();
         perks.grantAtStart.AddRange(startingPerks);
-        var texts = new SceneObject("CoreGameFloatingTexts").AddComponent<CoreGameFloatingTexts>();
-        foreach (var type in Enum.GetValues<CoreGameFloatingTextType>())
-            texts.floatingTexts.Add(new FloatingTextConfigEntry { Type = type, Template = host.Templates.Get("FloatingText/" + type) });
+        CoreGameFloatingTexts.Create(host.Templates);
     }
 
     /// <summary>The mouse as the run's finger, in world units; the demo's own slow sway while nothing drags.</summary>

@@ -7,9 +7,11 @@ using Microsoft.Xna.Framework;
 namespace Game.CoreGame.Feedbacks;
 
 /// <summary>An enemy of its template where the sequence plays (a boss's brood, a splitting slime).</summary>
-public class FeedbackSpawnEnemy : EffectItem
+public class FeedbackSpawnEnemy : EffectItem, IEnemySpawnEffect
 {
     public SceneTemplate? Spawn;
+
+    SceneTemplate? IEnemySpawnEffect.Spawn => Spawn;
 
     protected override void Initialize(EffectSequencePlayer owner, int index) => CorePool.PoolObject(Spawn, 1, true);
 

@@ -25,6 +25,15 @@ public class CoreGameFloatingTexts : Component
 
     public int LiveDamageTexts => floatingTextsSpawned.Count;
 
+    /// <summary>The run's floating texts with each kind's template "FloatingText/" + the kind's name.</summary>
+    public static CoreGameFloatingTexts Create(TemplateRegistry templates)
+    {
+        var texts = new SceneObject("CoreGameFloatingTexts").AddComponent<CoreGameFloatingTexts>();
+        foreach (var type in Enum.GetValues<CoreGameFloatingTextType>())
+            texts.floatingTexts.Add(new FloatingTextConfigEntry { Type = type, Template = templates.Get("FloatingText/" + type) });
+        return texts;
+    }
+
     protected override void OnEnable()
     {
         Agent.TextShown += OnAgentText;
