@@ -109,7 +109,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _languages = new LanguageDemoRenderer(_host.World);
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
-        FightDemoScene.Register(_host.Scenes);
+        FightDemoScene.Register(_host.Scenes, _options.Perks);
         RunScreensDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         GameScenes.Register(_host.Scenes);

@@ -13,6 +13,9 @@ public sealed class DesktopOptions
     public int? Frames { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? Scene { get; set; }
+
+    /// <summary>Perk ids the fight demo grants its player at once (comma-separated).</summary>
+    public string? Perks { get; set; }
     public string? UiScriptFile { get; set; }
     public string? DumpUiFile { get; set; }
 
@@ -46,6 +49,7 @@ public sealed class DesktopOptions
                 case "--frames": o.Frames = ParseInt(arg, Value(), 1); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--perks": o.Perks = Value(); break;
                 case "--ui-script":
                     o.UiScriptFile = Path.GetFullPath(Value());
                     if (!File.Exists(o.UiScriptFile)) throw new ArgumentException($"--ui-script: no file '{o.UiScriptFile}'.");

@@ -6,6 +6,7 @@ using Game.Content.Templates;
 using Game.CoreGame;
 using Game.CoreGame.Abilities;
 using Game.CoreGame.Run;
+using Game.CoreGame.Visuals;
 using Game.Debug;
 using Game.Stats;
 using Game.DataPacking;
@@ -20,36 +21,37 @@ namespace Desktop.Demo;
 
 /// <summary>
 /// A fight on the run's loop with the shipped templates and game data: the player follows a mouse drag
-/// and fires its starting weapon, and a debug control drops enemies in (E, and every 0.9 s). Without a
+/// and fires its starting weapon, a debug control drops enemies in (E, and every 0.9 s) and another grants
+/// perks (P cycles through them; --perks names some to grant at once). Without a
 /// drag the player sways by itself, so a timed screenshot shows a fight.
 /// </summary>
 public static class FightDemoScene
 {
     public const string Name = "FightDemo";
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    private static string[] startingPerks = Array.Empty<string>();
+
+    /// <summary>Registers the scene; the perks named (comma-separated) are granted as soon as the player exists.</summary>
+    public static void Register(SceneManager scenes, string? perks = null)
+    {
+        startingPerks = (perks ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        scenes.Register(Name, Build);
+    }
 
     private static void Build(Scene scene)
     {
         var host = EngineHost.Current;
-        DemoModels.RegisterServices();
-        if (ServiceLocator.Get<PoolManager>() == null)
-        {
-            var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
-            ServiceLocator.Register(() => manager, typeof(PoolManager), true);
-        }
-        RunTemplates.Register(host.Templates);
-
-        new SceneObject("CoreSystems").AddComponent<CoreSystems>();
-        new SceneObject("CorePool") { Tag = PoolManager.PoolParentTag }.AddComponent<CorePool>();
-        new SceneObject("CoreGameAssets").AddComponent<CoreGameAssets>();
-        var cameraObject = new SceneObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera2D>();
+        var models = DebugRun.RegisterServices();
+        // The laser perk upgrades the second slot: a kept, penetrating beam beside the starting gun.
+        if (startingPerks.Contains("LaserChain")) models.EquipInCurrentLoadout(Game.PlayerModel.Equipment.SlotType.SecondaryWeapon, "SecondaryWeaponAdvanced");
+        var camera = DebugRun.BuildLoop();
         camera.ClearColor = new Color(14, 18, 34);
-        cameraObject.AddComponent<CameraController>();
         new SceneObject("DragSurface").AddComponent<PointerDragSurface>().Camera = camera;
         var spawner = new SceneObject("DebugEnemySpawner").AddComponent<DebugEnemySpawner>();
         spawner.interval = 0.9f;
+        var perks = new SceneObject("DebugPerkGranter").AddComponent<DebugPerkGranter>();
+        perks.grantAtStart.AddRange(startingPerks);
+        CoreGameFloatingTexts.Create(host.Templates);
     }
 
     /// <summary>The mouse as the run's finger, in world units; the demo's own slow sway while nothing drags.</summary>

@@ -27,7 +27,7 @@ public static class RunScreensDemoScene
 
     private static void Build(Scene scene)
     {
-        var models = DemoModels.RegisterServices();
+        var models = Game.Debug.DebugRun.RegisterServices();
         var data = models.Data;
         var run = models.PlayerModel!.CoreGameModel!;
         run.SoftCurrencyCollected = 135;

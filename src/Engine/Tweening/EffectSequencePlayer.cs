@@ -16,7 +16,8 @@ public sealed class EffectSequencePlayer : Component
     private Vector3 _position;
     private float _intensity = 1f;
 
-    public List<EffectItem> Items { get; } = new();
+    /// <summary>The items in play order; settable so a template can give the whole list.</summary>
+    public List<EffectItem> Items { get; set; } = new();
 
     public bool UseUnscaledTime { get; set; }
 

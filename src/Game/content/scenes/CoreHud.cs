@@ -1,3 +1,4 @@
+using VeskFramework.Utils.AssetRepository;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
@@ -69,6 +70,12 @@ public static partial class CoreHud
             var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
             ServiceLocator.Register(() => audio, typeof(AudioManager), true);
             audio.Init();
+        }
+        if (ServiceLocator.Get<AssetRepositoryManager>() == null)
+        {
+            var assets = new SceneObject("AssetRepositoryManager").AddComponent<AssetRepositoryManager>();
+            assets.Initialize();
+            ServiceLocator.Register(() => assets, typeof(AssetRepositoryManager), true);
         }
         if (ServiceLocator.Get<ILocalization>() == null) RegisterPackagedTexts();
         if (ViewManager.Instance == null && World.Current.FindFirst<ViewManager>(includeInactive: true) == null)

@@ -15,7 +15,7 @@ namespace Game.Content.UI;
 /// <summary>The run's pause and end-of-run views, the owned-perk card and the reward tile, each under its class name.</summary>
 public static class CoreScreenTemplates
 {
-    public const string OwnedPerkCardTemplate = nameof(OwnedPerkCard);
+    public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
     public const string RewardItemTemplate = nameof(RewardResultItemView);
 
     private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
@@ -147,13 +147,13 @@ public static class CoreScreenTemplates
         view.openingAnimation = opening;
     }
 
+    /// <summary>An owned perk as the pause view lists it: the perk card class, with its icon and name.</summary>
     private static void BuildPerkCard(SceneObject root)
     {
-        var card = root.AddComponent<OwnedPerkCard>();
+        root.AddComponent<PerkSelectionItem>();
         Image(root, "UI_Slot").RaycastTarget = false;
-        card.icon = Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f));
-        card.nameText = Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 52f)).SceneObject, "Text", "", 26f, UiTheme.Body);
-        card.levelText = Label(Rect("Level", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 40f), new Vector2(0f, 20f)).SceneObject, "Text", "", 26f, UiTheme.Title);
+        PerkScreenTemplates.BindSprite(Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f)), "Image");
+        PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
 
     public static void BuildRewardItem(SceneObject root)

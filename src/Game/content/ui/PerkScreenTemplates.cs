@@ -200,14 +200,14 @@ public static class PerkScreenTemplates
         return image;
     }
 
-    private static void BindText(Text text, string property)
+    internal static void BindText(Text text, string property)
     {
         var binding = text.SceneObject.AddComponent<BindingTextField>();
         binding.PropertyName = property;
         binding.textField = text;
     }
 
-    private static void BindSprite(Image image, string property)
+    internal static void BindSprite(Image image, string property)
     {
         var binding = image.SceneObject.AddComponent<BindingSprite>();
         binding.PropertyName = property;

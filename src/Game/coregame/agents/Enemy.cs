@@ -129,8 +129,9 @@ public class Enemy : Agent
     public override void TakeDamage(Agent? instigator, float damage, bool isCritical)
     {
         base.TakeDamage(instigator, damage, false);
-        string text = MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
-        DamageShown?.Invoke(this, text, isCritical);
+        // The number is only written out when something shows it.
+        if (DamageShown is not { } shown) return;
+        shown(this, MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture), isCritical);
     }
 
     protected override void LateUpdate()

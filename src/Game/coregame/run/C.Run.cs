@@ -31,6 +31,8 @@ public static partial class C
 
     public static WaveSpawner? WaveSpawner => Find<WaveSpawner>();
 
+    public static Visuals.CoreGameFloatingTexts? CoreGameFloatingTexts => Find<Visuals.CoreGameFloatingTexts>();
+
     public static IInputSurface? InputSurface => Find<IInputSurface>();
 
     private static T? Find<T>() where T : class => EngineHost.HasCurrent ? World.Current.FindFirst<T>() : null;

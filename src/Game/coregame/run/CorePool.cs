@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using Microsoft.Xna.Framework;
 using VeskFramework;
 
 namespace Game.CoreGame.Run;
@@ -47,6 +48,39 @@ public class CorePool : Component
         var spawned = S.PoolManager?.Spawn(name, preSpawn);
         if (spawned == null) EngineLog.Error("Can't spawn object with name " + name + ". Did you forget to pool it?");
         return spawned;
+    }
+
+    // The placement of the object being spawned, read by one cached callback before the object wakes,
+    // so placing a spawn allocates nothing. The callback reads it first, before any nested spawn.
+    private static Vector3 pendingPosition;
+    private static float pendingRotation;
+    private static Vector2 pendingScale;
+    private static bool pendingHasScale;
+    private static readonly Action<SceneObject> PlacePending = static o =>
+    {
+        var t = o.Transform;
+        t.Position = pendingPosition;
+        t.Rotation = pendingRotation;
+        if (pendingHasScale) t.LocalScale = pendingScale;
+    };
+
+    /// <summary>Spawns the template's object placed, before it wakes, at the position with the rotation (and scale, when given).</summary>
+    public static SceneObject? SpawnAt(SceneTemplate template, Vector3 position, float rotation = 0f, Vector2? scale = null) =>
+        SpawnAt(template.Id, position, rotation, scale);
+
+    public static SceneObject? SpawnAt(string name, Vector3 position, float rotation = 0f, Vector2? scale = null)
+    {
+        pendingPosition = position;
+        pendingRotation = rotation;
+        pendingHasScale = scale.HasValue;
+        pendingScale = scale ?? Vector2.One;
+        return Spawn(name, PlacePending);
+    }
+
+    public static SceneObject? InstantiateAndSpawnAt(SceneTemplate template, Vector3 position)
+    {
+        PoolObject(template, 1, true);
+        return SpawnAt(template, position);
     }
 
     public static SceneObject? InstantiateAndSpawn(SceneTemplate template, Action<SceneObject>? preSpawn = null)

@@ -40,7 +40,7 @@ public class PauseView : CorePauseUIScreen<PauseView>
             var row = rows.FirstOrDefault(r => r.Id == id && r.Level == level);
             if (row == null || row.HideFromView) continue;
             var card = ownedPerkTemplate.Instantiate(ownedPerksParent);
-            card.GetComponent<OwnedPerkCard>()?.Initialize(row);
+            card.GetComponent<PerkSelectionItem>()?.Initialize(row, Game.CoreGame.Agents.PerkSelectionSource.None, null);
         }
     }
 

@@ -35,7 +35,6 @@ public class WaveSpawner : SingletonBehaviour<WaveSpawner>
     public int inEditorSkipWaves;
 
     private WaveEntry[] waves = { new() };
-    private readonly List<Agent> agents = new();
     private CancellationTokenSource skipWaveCancellation = new();
     private bool debugSkipAll, debugSkipToLastWave;
     private int wavesWithPerk;
@@ -282,14 +281,7 @@ public class WaveSpawner : SingletonBehaviour<WaveSpawner>
     }
 
     /// <summary>Every shot of the enemies dies, so a choice or a cleared wave is not followed by a stray hit.</summary>
-    public void KillAllEnemyProjectiles()
-    {
-        C.CoreComponents.GetAll(agents);
-        int layer = C.Layers.EnemyProjectiles;
-        foreach (var agent in agents)
-            if (agent.SceneObject.Layer == layer) agent.Kill(false);
-        agents.Clear();
-    }
+    public void KillAllEnemyProjectiles() => Game.CoreGame.Abilities.EnemyProjectileClearing.KillAllEnemyProjectiles();
 
     private IEnumerator ShowAndWait<T>() where T : VeskFramework.UI.UIScreen<T>
     {

@@ -31,6 +31,22 @@ public class ProjectileWeapon : Weapon
 
     private readonly List<VolleyShot> volley = new();
 
+    // The coming shot's placement, read by one cached callback before the shot wakes, so a shot
+    // allocates nothing; its depth follows the layer its template puts it on.
+    private static Vector2 pendingPosition;
+    private static float pendingRotation;
+    private static float pendingSize;
+    private static readonly Action<SceneObject> PlaceShot = static o =>
+    {
+        var layers = C.Layers;
+        float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
+            : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
+            : C.Depths.Get<Projectile>();
+        o.Transform.Position = new Vector3(pendingPosition, z);
+        o.Transform.Rotation = pendingRotation;
+        o.Transform.LocalScale = new Vector2(pendingSize, pendingSize);
+    };
+
     public override Vector2 AimSourcePosition => (spawnPosition ?? Transform).Position2D;
 
     public int SalvoSize => configSalvoSize;
@@ -57,6 +73,7 @@ public class ProjectileWeapon : Weapon
 
     public override void Shoot()
     {
+        Behaviours?.Shoot();
         if (configSalvoSize == 1) ShootSingle();
         else if (configSalvoSize > 0) C.CoreRoutines.StartRoutine(ShootSalvo(), SceneObject);
     }
@@ -118,21 +135,16 @@ public class ProjectileWeapon : Weapon
 
     public override Agent? EmitSingle(Vector2 position, Vector2 direction, ShotType shotType)
     {
-        if (projectileTemplate == null) return null;
-        var layers = C.Layers;
-        float rotation = RunVectors.LookRotation(direction);
-        float size = Stats?.ProjectileSizeMultiplier ?? 1f;
-        var spawned = CorePool.Spawn(projectileTemplate, o =>
-        {
-            float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
-                : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
-                : C.Depths.Get<Projectile>();
-            o.Transform.Position = new Vector3(position, z);
-            o.Transform.Rotation = rotation;
-            o.Transform.LocalScale = new Vector2(size, size);
-        });
+        var template = Behaviours?.GetTemplate() ?? projectileTemplate;
+        if (template == null) return null;
+        pendingPosition = position;
+        pendingRotation = RunVectors.LookRotation(direction);
+        pendingSize = Stats?.ProjectileSizeMultiplier ?? 1f;
+        var spawned = CorePool.Spawn(template, PlaceShot);
         var projectile = spawned?.GetComponent<Projectile>();
-        projectile?.InitializeForWeapon(this, shotType);
+        if (projectile == null) return null;
+        projectile.InitializeForWeapon(this, shotType);
+        Behaviours?.ModifyStats(projectile.ProjectileStats);
         return projectile;
     }
 }

@@ -1,6 +1,8 @@
 using Engine.Scenes;
 using Game.CoreGame.Agents;
 using Game.CoreGame.Stats;
+using Game.CoreGame.Weapons.Behaviours;
+using VeskFramework.GD;
 using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Weapons;
@@ -21,6 +23,9 @@ public abstract class Weapon : Component
 
     public virtual bool IsShooting => false;
 
+    /// <summary>The weapon's upgrades; made by <see cref="Initialize"/>.</summary>
+    public WeaponBehaviourComposite? Behaviours { get; private set; }
+
     public abstract Vector2 AimSourcePosition { get; }
 
     public abstract void Shoot();
@@ -31,9 +36,15 @@ public abstract class Weapon : Component
     {
         this.owner = owner;
         Stats = stats;
+        Behaviours = new WeaponBehaviourComposite(owner, stats);
     }
 
-    public virtual void OnWeaponHit(Agent projectile, Agent target, float damage) { }
+    public virtual void OnWeaponHit(Agent projectile, Agent target, float damage) => Behaviours?.OnWeaponHit(projectile, target, damage);
+
+    /// <summary>The weapon's behaviour of exactly that class, made when missing, (re)initialised with the data.</summary>
+    public WeaponBehaviour? GetBehaviour(Type type, GameData.AbilityData data) => Behaviours?.Get(type, data);
+
+    public T? GetBehaviour<T>(GameData.AbilityData data) where T : WeaponBehaviour => (T?)GetBehaviour(typeof(T), data);
 
     public virtual void Stop() { }
 

@@ -24,11 +24,6 @@ public sealed class BossHealthBarTests : IDisposable
         world.Dispose();
     }
 
-    private sealed class SpawnOnDeath(SceneTemplate template) : EffectItem, IEnemySpawnEffect
-    {
-        public SceneTemplate? Spawn => template;
-    }
-
     private Enemy SpawnEnemy(float x) => Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(x, 3f))!;
 
     [Fact]
@@ -41,8 +36,8 @@ public sealed class BossHealthBarTests : IDisposable
         child.SceneObject.SetActive(false);
         world.Host.Step();
         boss.deathFeedbacks = boss.SceneObject.AddComponent<EffectSequencePlayer>();
-        boss.deathFeedbacks.Items.Add(new SpawnOnDeath(world.Template("EnemyGrunt")));
-        boss.deathFeedbacks.Items.Add(new SpawnOnDeath(world.Template("EnemyGrunt")));
+        boss.deathFeedbacks.Items.Add(new Game.CoreGame.Feedbacks.FeedbackSpawnEnemy { Spawn = world.Template("EnemyGrunt") });
+        boss.deathFeedbacks.Items.Add(new Game.CoreGame.Feedbacks.FeedbackSpawnEnemy { Spawn = world.Template("EnemyGrunt") });
         BossHealthBar.EnemyOfTemplate = _ => child;
         spawner.WaveStats.EnemiesInWave = 1;
         boss.CurrentHealth = boss.MaxHealth / 2f;

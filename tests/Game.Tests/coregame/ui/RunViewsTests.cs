@@ -87,16 +87,15 @@ public sealed class RunViewsTests : IDisposable
         world.Run.PerksModel.Perks = [("AttackUp", 1), ("Devil", 1), ("Gone", 1), ("AttackUp", 2)];
         var view = PauseView.Instance!;
         view.ShowScreen();
-        var cards = view.ownedPerksParent!.GetComponentsInChildren<OwnedPerkCard>();
-        Assert.Equal(new[] { (string?)"AttackUp", "AttackUp" }, cards.Select(c => c.Perk!.Id));
-        Assert.Equal(new[] { 1, 2 }, cards.Select(c => c.Perk!.Level));
-        Assert.Equal("Lv. 2", cards[1].levelText!.Value);
+        var cards = view.ownedPerksParent!.GetComponentsInChildren<PerkSelectionItem>();
+        Assert.Equal(new[] { (string?)"AttackUp", "AttackUp" }, cards.Select(c => c.PerkData!.Id));
+        Assert.Equal(new[] { 1, 2 }, cards.Select(c => c.PerkData!.Level));
         view.HideScreen();
         Settle();
         world.Run.PerksModel.Perks = [];
         view.ShowScreen();
         world.Host.Step();
-        Assert.Empty(view.ownedPerksParent.GetComponentsInChildren<OwnedPerkCard>());
+        Assert.Empty(view.ownedPerksParent.GetComponentsInChildren<PerkSelectionItem>());
     }
 
     [Theory]

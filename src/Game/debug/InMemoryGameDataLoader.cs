@@ -1,10 +1,10 @@
 using HaldenFramework.Utils.GameData;
 using VeskFramework.GD;
 
-namespace Desktop.Demo;
+namespace Game.Debug;
 
-/// <summary>The demos' game data loader: it hands out the set it was given.</summary>
-internal sealed class DemoLoader(GameData data) : IGameDataLoader<GameData>
+/// <summary>Game data already loaded, handed out as the loader's: for demo scenes and benchmarks.</summary>
+public sealed class InMemoryGameDataLoader(GameData data) : IGameDataLoader<GameData>
 {
     public GameData? GameData => data;
     public string Hash => "";

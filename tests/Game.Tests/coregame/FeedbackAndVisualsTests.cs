@@ -1,0 +1,146 @@
+using Engine.Scenes;
+using Engine.Tweening;
+using Game.CoreGame;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Drones;
+using Game.CoreGame.Feedbacks;
+using Game.CoreGame.Pickups;
+using Game.CoreGame.Visuals;
+using Microsoft.Xna.Framework;
+
+namespace Game.Tests.CoreGame;
+
+/// <summary>The run's feedback items in their sequences, and the floating texts, flashes and shields they drive.</summary>
+public sealed class FeedbackAndVisualsTests : IDisposable
+{
+    private readonly AgentWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static EffectSequencePlayer Sequence(params EffectItem[] items)
+    {
+        var player = new SceneObject("Feedbacks").AddComponent<EffectSequencePlayer>();
+        player.Items.AddRange(items);
+        return player;
+    }
+
+    private static int Pickups() => C.CoreComponents.GetAllVolatile<Pickup>().Count;
+
+    [Fact]
+    public void A_gacha_drop_is_drawn_once_per_preparation_and_an_empty_reward_string_drops_nothing()
+    {
+        var gacha = new FeedbackSpawnPickupGacha { GachaString = "Soft:5", DistanceFromSpawner = 1f };
+        var sequence = Sequence(gacha, new FeedbackSpawnPickupGacha { GachaString = "" });
+        sequence.Initialize();
+        var drawn = gacha.Item;
+        Assert.NotNull(drawn);
+        sequence.Play(new Vector3(0f, 4f, 0f));
+        sequence.Play(new Vector3(0f, 4f, 0f));
+        world.Host.Step();
+        Assert.Same(drawn, gacha.Item);
+        Assert.Equal(2, Pickups());
+    }
+
+    [Fact]
+    public void A_flash_finds_its_target_once_and_one_without_a_target_does_nothing()
+    {
+        var agent = new SceneObject("Flashing");
+        var overlay = new SceneObject("Overlay", agent).AddComponent<Engine.Rendering.SpriteRenderer>();
+        agent.SetActive(false);
+        var flashable = agent.AddComponent<FlashableSprites>();
+        flashable.sprites.Add(overlay);
+        agent.SetActive(true);
+        var flash = new FeedbackSpriteFlash { AutoFindTargetFrom = agent, FlashDuration = 0.2f, FlashCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f) };
+        var nothing = new FeedbackSpriteFlash { AutoFindTargetFrom = new SceneObject("Bare") };
+        var sequence = Sequence(flash, nothing);
+        sequence.Play();
+        Assert.Same(flashable, flash.Target);
+        Assert.Null(nothing.Target);
+        flashable.Advance(0.1f);
+        Assert.Equal(1f, flashable.CurrentAlpha, 2);
+        flashable.Advance(0.1f);
+        flashable.Advance(0.05f);
+        Assert.Equal(0f, flashable.CurrentAlpha);
+        Assert.True(flashable.FlashTimeLeft <= 0f);
+    }
+
+    [Fact]
+    public void Sounds_are_tolerated_without_an_audio_service_and_spawns_without_templates_do_nothing()
+    {
+        var sequence = Sequence(new FeedbackPlaySound { SoundId = "Hit" }, new FeedbackPlaySoundLooped { SoundId = "Hum" },
+            new FeedbackSpawnEnemy(), new FeedbackSpawnTemplate(), new FeedbackSpawnAreaDamage(), new FeedbackSpawnPickupTemplate());
+        sequence.Play();
+        sequence.Stop();
+        world.Host.Step();
+        Assert.Empty(C.CoreComponents.GetAllVolatile<Enemy>());
+    }
+
+    [Fact]
+    public void Spawning_feedbacks_place_their_objects_where_the_sequence_plays()
+    {
+        var sequence = Sequence(new FeedbackSpawnEnemy { Spawn = world.Template("EnemyGrunt") },
+            new FeedbackSpawnAreaDamage { Spawn = world.Template("Explosion"), Instigator = world.Player, AdditionalDamageMultiplier = 2f });
+        sequence.Play(new Vector3(1f, 5f, 0f));
+        var enemy = Assert.Single(C.CoreComponents.GetAllVolatile<Enemy>());
+        Assert.Equal(new Vector2(1f, 5f), enemy.Transform.Position2D);
+        var area = Assert.Single(C.CoreComponents.GetAllVolatile<Agent>().OfType<Game.CoreGame.Areas.AreaDamage>());
+        Assert.Equal(world.Player.Stats.Damage * 2f, area.Stats.Damage, 3);
+    }
+
+    [Fact]
+    public void Past_a_hundred_damage_numbers_the_oldest_finish_at_once()
+    {
+        var texts = new SceneObject("Texts").AddComponent<CoreGameFloatingTexts>();
+        foreach (var type in Enum.GetValues<CoreGameFloatingTextType>())
+            texts.floatingTexts.Add(new FloatingTextConfigEntry { Type = type, Template = world.Template("FloatingText/" + type) });
+        world.Host.Step();
+        for (int i = 0; i < 101; i++) texts.ShowText(i.ToString(), new Vector2(0f, i * 0.01f), CoreGameFloatingTextType.Damage);
+        texts.ShowText("!", Vector2.Zero, CoreGameFloatingTextType.Critical);
+        Assert.Equal(101, texts.LiveDamageTexts);
+        world.Host.Step();
+        Assert.Equal(100, texts.LiveDamageTexts);
+        Assert.Equal("Critical", texts.floatingTexts.First(e => e.Type == CoreGameFloatingTextType.Critical).title.Split(' ')[0]);
+    }
+
+    [Fact]
+    public void A_floating_text_feedback_shows_one_of_its_texts_where_the_sequence_plays()
+    {
+        var texts = new SceneObject("Texts").AddComponent<CoreGameFloatingTexts>();
+        texts.floatingTexts.Add(new FloatingTextConfigEntry { Type = CoreGameFloatingTextType.Damage, Template = world.Template("FloatingText/Damage") });
+        var feedback = new FeedbackFloatingText { Type = CoreGameFloatingTextType.Damage, Offset = new Vector3(0f, 1f, 0f), LocalizationIds = { "CoreGame.FloatingText.Dodge" } };
+        Sequence(feedback, new FeedbackFloatingText { Type = CoreGameFloatingTextType.Heal, LocalizationIds = { "x" } }).Play(new Vector3(2f, 3f, 0f));
+        Assert.Equal(1, texts.LiveDamageTexts);
+        CoreGameFloatingText shown = Assert.Single(Engine.Scenes.World.Current.FindAll<CoreGameFloatingText>());
+        Assert.Equal(new Vector2(2f, 4f), shown.Transform.Position2D);
+        Assert.False(string.IsNullOrEmpty(shown.Label!.Text));
+    }
+
+    [Fact]
+    public void A_shield_drone_shows_while_touched_and_fades_over_its_fade_time()
+    {
+        var o = new SceneObject("Shield");
+        o.SetActive(false);
+        o.Layer = Engine.Physics2D.Physics2D.Layers.NameToLayer("PlayerProjectiles");
+        var shield = o.AddComponent<GadgetScavenger>();
+        shield.fadeTime = 0.5f;
+        o.SetActive(true);
+        Assert.Equal(0f, shield.ShieldAlpha(0));
+        var hook = typeof(GadgetScavenger).GetMethod("OnCollisionEmitterDeactivated", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        hook.Invoke(shield, new object?[] { null, null });
+        double ended = world.Host.Clock.FixedTime;
+        Assert.Equal(0.5f, shield.ShieldAlpha(ended + 0.25), 3);
+        shield.fadeTime = 0f;
+        Assert.Equal(0f, shield.ShieldAlpha(ended + 0.25));
+    }
+
+    [Fact]
+    public void A_fire_master_without_a_closed_loop_has_no_reach()
+    {
+        world.Player.Stats.AddAbility("AddPyromasterDrone(Pyromaster,0)");
+        var master = Assert.IsType<Pyromaster>(world.Player.GetDrones("Pyromaster")![0].Drone);
+        Assert.Equal(Pyromaster.MinSpawnInterval, master.SpawnInterval);
+        world.Host.Step(3);
+        Assert.Equal(0, master.LoopDetector!.LoopCount);
+        Assert.Equal(0f, master.SceneObject.GetComponent<Engine.Physics2D.CircleCollider2D>()!.Radius);
+    }
+}
