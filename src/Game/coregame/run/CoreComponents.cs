@@ -11,7 +11,7 @@ public sealed class CoreComponents
 {
     private static long spawnId;
 
-    private readonly Dictionary<Type, System.Collections.IList> components = new();
+    private readonly Dictionary<Type, IEnrolledList> components = new();
     private readonly Dictionary<long, ICoreComponent> componentsById = new();
     // What each component holds: the ids given to it and the number of lists it is in. A component
     // enrolled under two types gets two ids; once it has left every list, all of them go, so no id is
@@ -36,13 +36,13 @@ public sealed class CoreComponents
         if (!enrolments.TryGetValue(component, out var entry)) enrolments[component] = entry = new Enrolment();
         entry.Ids.Add(id);
         entry.Lists++;
-        ListOf<T>().Add(component);
+        EnrolledOf<T>().Add(component);
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
     {
         if (!components.TryGetValue(typeof(T), out var raw)) return;
-        if (!((List<T>)raw).Remove(component)) return;
+        if (!((EnrolledList<T>)raw).Remove(component)) return;
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
         if (!enrolments.TryGetValue(component, out var entry)) return;
@@ -93,10 +93,12 @@ public sealed class CoreComponents
 
     public T? GetComponentBySpawnId<T>(long id) where T : class => componentsById.TryGetValue(id, out var c) ? c as T : null;
 
-    private List<T> ListOf<T>() where T : class, ICoreComponent
+    private List<T> ListOf<T>() where T : class, ICoreComponent => EnrolledOf<T>().Items;
+
+    private EnrolledList<T> EnrolledOf<T>() where T : class, ICoreComponent
     {
-        if (components.TryGetValue(typeof(T), out var list)) return (List<T>)list;
-        var created = new List<T>();
+        if (components.TryGetValue(typeof(T), out var list)) return (EnrolledList<T>)list;
+        var created = new EnrolledList<T>();
         components[typeof(T)] = created;
         return created;
     }

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Game.CoreGame.Run;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The run step of each load without the harness: step times one by one (median, 99th percentile),
+/// bytes allocated per step in steady state, and where the time goes by system. For tuning and for the
+/// breakdown; the reported step times come from <see cref="RunBench"/>.
+/// </summary>
+public static class RunQuick
+{
+    public static void Run(IEnumerable<string> loads)
+    {
+        foreach (var name in loads)
+        {
+            using var run = new RunScenario(RunLoad.Of(name));
+            var timed = Wrap(run.Systems.BeforePhysicsSystems).Concat(Wrap(run.Systems.AfterPhysicsSystems)).ToList();
+            long collision = 0;
+            var step = run.Host.CollisionStep!;
+            run.Host.CollisionStep = () =>
+            {
+                long start = Stopwatch.GetTimestamp();
+                step();
+                collision += Stopwatch.GetTimestamp() - start;
+            };
+            // Long enough for the JIT to have put its optimised code in place and the pools to have their size.
+            var warm = Stopwatch.StartNew();
+            while (warm.ElapsedMilliseconds < 2000) run.Step();
+            foreach (var t in timed) t.Ticks = 0;
+            collision = 0;
+
+            const int steps = 1000;
+            var times = new double[steps];
+            long refillTicks = 0, refilled = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int gcs = GC.CollectionCount(0);
+            for (int i = 0; i < steps; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                run.Refill();
+                long t1 = Stopwatch.GetTimestamp();
+                run.Host.Step();
+                long t2 = Stopwatch.GetTimestamp();
+                refillTicks += t1 - t0;
+                refilled += run.Refilled;
+                times[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            gcs = GC.CollectionCount(0) - gcs;
+            Array.Sort(times);
+            double median = times[steps / 2], p99 = times[(int)(steps * 0.99)], total = times.Sum();
+            var load = run.Load;
+            Console.WriteLine($"Run {load.Name} ({load.Agents} agents): median {median:F3} ms, p99 {p99:F3} ms, " +
+                $"{median * 1e6 / load.Agents:F0} ns/agent, {bytes / steps} B/step, {gcs} gen0 GCs, {refilled / (double)steps:F1} refilled/step");
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / steps;
+            double systems = 0;
+            foreach (var t in timed)
+            {
+                systems += Ms(t.Ticks);
+                Console.WriteLine($"    {t.Inner.GetType().Name,-22} {Ms(t.Ticks),8:F3} ms");
+            }
+            Console.WriteLine($"    {"collision step",-22} {Ms(collision),8:F3} ms");
+            Console.WriteLine($"    {"refill (harness)",-22} {Ms(refillTicks),8:F3} ms");
+            Console.WriteLine($"    {"other hooks",-22} {total / steps - systems - Ms(collision) - Ms(refillTicks),8:F3} ms");
+        }
+    }
+
+    private static List<TimedSystem> Wrap(List<(ICoreSystem System, SignalStamp Stamp)> systems)
+    {
+        var timed = new List<TimedSystem>();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var t = new TimedSystem(systems[i].System);
+            systems[i] = (t, systems[i].Stamp);
+            timed.Add(t);
+        }
+        return timed;
+    }
+}
