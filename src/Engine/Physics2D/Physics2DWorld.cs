@@ -54,10 +54,12 @@ public sealed class Physics2DWorld
     private Physics2DWorld(Scenes.World scene) => _scene = scene;
 
     /// <summary>The world of a host, made on first use and plugged into the host's collision step.</summary>
-    public static Physics2DWorld For(EngineHost host)
+    public static Physics2DWorld For(EngineHost host) => Worlds.TryGetValue(host, out var world) ? world : Create(host);
+
+    // Apart from For, whose every call would otherwise allocate the closure the hook captures.
+    private static Physics2DWorld Create(EngineHost host)
     {
-        if (Worlds.TryGetValue(host, out var world)) return world;
-        world = new Physics2DWorld(host.World);
+        var world = new Physics2DWorld(host.World);
         Worlds.Add(host, world);
         host.CollisionStep += () => world.Step(host.Clock.FixedDeltaTime);
         return world;
