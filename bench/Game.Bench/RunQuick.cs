@@ -16,30 +16,34 @@ public static class RunQuick
         {
             using var run = new RunScenario(RunLoad.Of(name));
             var timed = Wrap(run.Systems.BeforePhysicsSystems).Concat(Wrap(run.Systems.AfterPhysicsSystems)).ToList();
-            long collision = 0;
+            long collision = 0, collisionBytes = 0;
             var step = run.Host.CollisionStep!;
             run.Host.CollisionStep = () =>
             {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 step();
                 collision += Stopwatch.GetTimestamp() - start;
+                collisionBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             };
             // Long enough for the JIT to have put its optimised code in place and the pools to have their size.
             var warm = Stopwatch.StartNew();
             while (warm.ElapsedMilliseconds < 2000) run.Step();
-            foreach (var t in timed) t.Ticks = 0;
-            collision = 0;
+            foreach (var t in timed) t.Ticks = t.Bytes = 0;
+            collision = collisionBytes = 0;
 
             const int steps = 1000;
             var times = new double[steps];
-            long refillTicks = 0, refilled = 0;
+            long refillTicks = 0, refilled = 0, refillBytes = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gcs = GC.CollectionCount(0);
             for (int i = 0; i < steps; i++)
             {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 run.Refill();
                 long t1 = Stopwatch.GetTimestamp();
+                refillBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 run.Host.Step();
                 long t2 = Stopwatch.GetTimestamp();
                 refillTicks += t1 - t0;
@@ -58,10 +62,10 @@ public static class RunQuick
             foreach (var t in timed)
             {
                 systems += Ms(t.Ticks);
-                Console.WriteLine($"    {t.Inner.GetType().Name,-22} {Ms(t.Ticks),8:F3} ms");
+                Console.WriteLine($"    {t.Inner.GetType().Name,-22} {Ms(t.Ticks),8:F3} ms {t.Bytes / steps,7} B");
             }
-            Console.WriteLine($"    {"collision step",-22} {Ms(collision),8:F3} ms");
-            Console.WriteLine($"    {"refill (harness)",-22} {Ms(refillTicks),8:F3} ms");
+            Console.WriteLine($"    {"collision step",-22} {Ms(collision),8:F3} ms {collisionBytes / steps,7} B");
+            Console.WriteLine($"    {"refill (harness)",-22} {Ms(refillTicks),8:F3} ms {refillBytes / steps,7} B");
             Console.WriteLine($"    {"other hooks",-22} {total / steps - systems - Ms(collision) - Ms(refillTicks),8:F3} ms");
         }
     }

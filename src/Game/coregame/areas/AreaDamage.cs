@@ -35,7 +35,7 @@ public class AreaDamage : Agent
     public static AreaDamage? Spawn(string templateName, Agent? instigator, float damage, Vector2 position)
     {
         float z = C.Depths.Get<AreaDamage>();
-        var spawned = CorePool.Spawn(templateName, o => o.Transform.Position = new Vector3(position, z));
+        var spawned = CorePool.SpawnAt(templateName, new Vector3(position, z));
         var area = spawned?.GetComponent<AreaDamage>();
         if (area == null) return null;
         area.stats.Initialize(area, damage);

@@ -101,7 +101,7 @@ public class Pickup : Agent, IRewardSource
         }
         CorePool.PoolObject(template, PoolSize, true);
         float z = C.Depths.Get<Pickup>();
-        var pickup = CorePool.Spawn(template, o => o.Transform.Position = new Vector3(position, z))?.GetComponent<Pickup>();
+        var pickup = CorePool.SpawnAt(template, new Vector3(position, z))?.GetComponent<Pickup>();
         if (pickup == null) return null;
         if (C.CameraController is { } camera)
         {

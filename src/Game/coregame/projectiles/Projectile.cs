@@ -65,11 +65,7 @@ public class Projectile : Agent
         CorePool.PoolObject(template, Weapon.ShotPoolSize, true);
         float z = C.Depths.Get<Projectile>();
         float rotation = RunVectors.LookRotation(direction);
-        var projectile = CorePool.Spawn(template, o =>
-        {
-            o.Transform.Position = new Vector3(position, z);
-            o.Transform.Rotation = rotation;
-        })?.GetComponent<Projectile>();
+        var projectile = CorePool.SpawnAt(template, new Vector3(position, z), rotation)?.GetComponent<Projectile>();
         projectile?.InitializeIndependent(owner, damage);
         return projectile;
     }

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using Microsoft.Xna.Framework;
 using VeskFramework;
 
 namespace Game.CoreGame.Run;
@@ -41,6 +42,26 @@ public class CorePool : Component
     }
 
     public static SceneObject? Spawn(SceneTemplate template, Action<SceneObject>? preSpawn = null) => Spawn(template.Id, preSpawn);
+
+    // The place of the spawn under way, read by one cached callback, so that placing a spawn allocates
+    // nothing; the callback runs before the object is enabled, so no other spawn comes in between.
+    private static Vector3 placeAt;
+    private static float? placeRotation;
+    private static readonly Action<SceneObject> place = static o =>
+    {
+        o.Transform.Position = placeAt;
+        if (placeRotation is { } r) o.Transform.Rotation = r;
+    };
+
+    /// <summary>From its pool, placed (and turned, in degrees) before it is enabled.</summary>
+    public static SceneObject? SpawnAt(string name, Vector3 position, float? rotation = null)
+    {
+        placeAt = position;
+        placeRotation = rotation;
+        return Spawn(name, place);
+    }
+
+    public static SceneObject? SpawnAt(SceneTemplate template, Vector3 position, float? rotation = null) => SpawnAt(template.Id, position, rotation);
 
     public static SceneObject? Spawn(string name, Action<SceneObject>? preSpawn = null)
     {

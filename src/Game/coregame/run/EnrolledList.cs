@@ -55,6 +55,7 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
             items[write++] = item;
         }
         items.RemoveRange(write, items.Count - write);
-        leaving.Clear();
+        // Emptied by the pass; clearing an emptied table would still wipe all its storage.
+        if (leaving.Count > 0) leaving.Clear();
     }
 }

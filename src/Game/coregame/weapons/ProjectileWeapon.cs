@@ -116,21 +116,25 @@ public class ProjectileWeapon : Weapon
         }
     }
 
+    // The shot under way, read by one cached callback before the shot is enabled: firing allocates nothing.
+    private static (Vector2 Position, float Rotation, float Size) shotPlacement;
+    private static readonly Action<SceneObject> placeShot = static o =>
+    {
+        var (position, rotation, size) = shotPlacement;
+        var layers = C.Layers;
+        float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
+            : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
+            : C.Depths.Get<Projectile>();
+        o.Transform.Position = new Vector3(position, z);
+        o.Transform.Rotation = rotation;
+        o.Transform.LocalScale = new Vector2(size, size);
+    };
+
     public override Agent? EmitSingle(Vector2 position, Vector2 direction, ShotType shotType)
     {
         if (projectileTemplate == null) return null;
-        var layers = C.Layers;
-        float rotation = RunVectors.LookRotation(direction);
-        float size = Stats?.ProjectileSizeMultiplier ?? 1f;
-        var spawned = CorePool.Spawn(projectileTemplate, o =>
-        {
-            float z = o.Layer == layers.PlayerProjectiles ? C.Depths.Get<PlayerProjectile>()
-                : o.Layer == layers.EnemyProjectiles ? C.Depths.Get<EnemyProjectile>()
-                : C.Depths.Get<Projectile>();
-            o.Transform.Position = new Vector3(position, z);
-            o.Transform.Rotation = rotation;
-            o.Transform.LocalScale = new Vector2(size, size);
-        });
+        shotPlacement = (position, RunVectors.LookRotation(direction), Stats?.ProjectileSizeMultiplier ?? 1f);
+        var spawned = CorePool.Spawn(projectileTemplate, placeShot);
         var projectile = spawned?.GetComponent<Projectile>();
         projectile?.InitializeForWeapon(this, shotType);
         return projectile;
