@@ -15,6 +15,7 @@ public static class RunQuick
         foreach (var name in loads)
         {
             using var run = new RunScenario(RunLoad.Of(name));
+            var world = Engine.Physics2D.Physics2DWorld.For(run.Host);
             var timed = Wrap(run.Systems.BeforePhysicsSystems).Concat(Wrap(run.Systems.AfterPhysicsSystems)).ToList();
             long collision = 0, collisionBytes = 0;
             var step = run.Host.CollisionStep!;
@@ -35,6 +36,7 @@ public static class RunQuick
             const int steps = 1000;
             var times = new double[steps];
             long refillTicks = 0, refilled = 0, refillBytes = 0;
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gcs = GC.CollectionCount(0);
             for (int i = 0; i < steps; i++)
@@ -51,12 +53,15 @@ public static class RunQuick
                 times[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // On a busy machine the processor time a step used is steadier than the time it took.
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / steps;
             gcs = GC.CollectionCount(0) - gcs;
             Array.Sort(times);
             double median = times[steps / 2], p99 = times[(int)(steps * 0.99)], total = times.Sum();
             var load = run.Load;
-            Console.WriteLine($"Run {load.Name} ({load.Agents} agents): median {median:F3} ms, p99 {p99:F3} ms, " +
-                $"{median * 1e6 / load.Agents:F0} ns/agent, {bytes / steps} B/step, {gcs} gen0 GCs, {refilled / (double)steps:F1} refilled/step");
+            Console.WriteLine($"Run {load.Name} ({load.Agents} agents): median {median:F3} ms, p99 {p99:F3} ms, cpu {cpu:F3} ms/step, " +
+                $"{median * 1e6 / load.Agents:F0} ns/agent, {bytes / steps} B/step, {gcs} gen0 GCs, {refilled / (double)steps:F1} refilled/step, " +
+                $"{world.ColliderCount} colliders, {world.ContactCount} contacts");
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / steps;
             double systems = 0;
             foreach (var t in timed)

@@ -174,14 +174,32 @@ public sealed class Physics2DWorld
         if (_movedInStep[slot] == _stamp) return;
         _movedInStep[slot] = _stamp;
         var body = _bodies[slot]!;
-        for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+        if (MayHaveOuterBody(body))
         {
-            var outer = o.GetComponent<Rigidbody2D>();
-            if (outer == null || outer.PhysicsWorld != this) continue;
-            Move(outer.Slot);
-            break;
+            for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+            {
+                var outer = o.GetComponent<Rigidbody2D>();
+                if (outer == null || outer.PhysicsWorld != this) continue;
+                Move(outer.Slot);
+                break;
+            }
         }
         body.Integrate(_deltaTime);
+    }
+
+    // Whether some parent holds a body, known until components are added or objects change parents:
+    // most bodies have none, and looking costs a search of every parent's components each step.
+    private bool MayHaveOuterBody(Rigidbody2D body)
+    {
+        int added = _scene.ComponentsAdded, moved = _scene.Reparentings;
+        if (body.AncestorsCheckedAt != (added, moved))
+        {
+            body.AncestorsCheckedAt = (added, moved);
+            body.HasOuterBody = false;
+            for (var o = body.SceneObject.Parent; o != null && !body.HasOuterBody; o = o.Parent)
+                body.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
+        }
+        return body.HasOuterBody;
     }
 
     private void CompactBodies()
