@@ -33,7 +33,7 @@ public static class RunQuick
             foreach (var t in timed) t.Ticks = t.Bytes = 0;
             collision = collisionBytes = 0;
 
-            const int steps = 1000;
+            int steps = int.TryParse(Environment.GetEnvironmentVariable("RUN_QUICK_STEPS"), out int n) && n > 0 ? n : 1000;
             var times = new double[steps];
             long refillTicks = 0, refilled = 0, refillBytes = 0;
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;

@@ -89,6 +89,11 @@ public sealed class RunScenario : IDisposable
         playerShots = new Agent?[load.PlayerShots];
         enemyShots = new Agent?[load.EnemyShots];
         pickups = new Agent?[load.Pickups];
+        // Room for the crowd and a step's worth of returns on their way back, so the pools stop growing.
+        CorePool.PoolObject(enemy, load.Enemies * 2, true);
+        CorePool.PoolObject(playerShot, load.PlayerShots * 2, true);
+        CorePool.PoolObject(enemyShot, load.EnemyShots * 2, true);
+        CorePool.PoolObject(pickup, load.Pickups * 2, true);
         Refill();
     }
 
