@@ -56,11 +56,7 @@ public static class CoreRunScene
             new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get("BG_Run_World1_Overlay") }, ParallaxSpeed = 1.6f },
         };
 
-        var canvas = SceneObject.Create<RectTransform>("Canvas");
-        canvas.AddComponent<Canvas>();
-        var surfaceRect = (RectTransform)SceneObject.Create<RectTransform>("DragSurface", canvas).Transform;
-        surfaceRect.Stretch();
-        surfaceRect.SceneObject.AddComponent<DragInputSurface>().WorldCamera = camera;
+        CoreHud.Build(scene);
 
         Dummy("Sparring Slime", "Enemy_Slime", new Vector2(-1f, 3f), 0f);
         Dummy("Sparring Crab", "Enemy_Crab", new Vector2(1f, 3f), MathF.PI);

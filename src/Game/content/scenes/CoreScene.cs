@@ -14,6 +14,7 @@ public static class CoreScene
     {
         var canvas = UiBuild.Canvas("CoreCanvas", 10);
         CoreRunScene.Build(scene);
+        CoreHud.Build(scene);
         var band = UiBuild.Band("Title", canvas, 800f, 200f);
         UiBuild.Label(band.SceneObject, "Run (placeholder)", 90f, TextAnchor.MiddleCenter, UiBuild.Accent);
         var back = UiBuild.Band("BackButton", canvas, 1500f, 170f, 240f);

@@ -1,0 +1,165 @@
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using Game.CoreGame.UI;
+using Microsoft.Xna.Framework;
+using VeskFramework.UI;
+using VeskFramework.UI.Bindings;
+using VeskFramework.UI.Components;
+using VeskUI.Views.Reward.RewardResultItem;
+using static Game.Content.UI.CoreUi;
+using static Game.Content.UI.UiBuilder;
+
+namespace Game.Content.UI;
+
+/// <summary>The run's pause and end-of-run views, the owned-perk card and the reward tile, each under its class name.</summary>
+public static class CoreScreenTemplates
+{
+    public const string OwnedPerkCardTemplate = nameof(OwnedPerkCard);
+    public const string RewardItemTemplate = nameof(RewardResultItemView);
+
+    private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        templates.Register(nameof(PauseView), BuildPause);
+        templates.Register(nameof(EndCoreGameView), BuildEnd);
+        templates.Register(OwnedPerkCardTemplate, BuildPerkCard);
+        templates.Register(RewardItemTemplate, BuildRewardItem);
+    }
+
+    private static void BuildPause(SceneObject root)
+    {
+        var view = Screen<PauseView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1420f));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        var window = Layout(view);
+        Translate(Title(window), "PauseView.Title");
+
+        var perksRt = Rect("Perks", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 620f), new Vector2(0f, -520f));
+        Image(perksRt.SceneObject, "UI_PanelDark").RaycastTarget = false;
+        Localised(Rect("Header", perksRt.SceneObject, new Vector2(0.5f, 1f), null, new Vector2(760f, 80f), new Vector2(0f, -50f)).SceneObject, "Label", "PauseView.Perks", UiTheme.BodySize, UiTheme.Body);
+        var grid = Rect("Grid", perksRt.SceneObject, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-40f, -120f), new Vector2(0f, -50f));
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(180f, 230f);
+        layout.Spacing = new Vector2(12f, 12f);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        view.ownedPerksParent = grid.SceneObject;
+        view.ownedPerkTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(OwnedPerkCardTemplate);
+
+        var toggles = Rect("Settings", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 180f), new Vector2(0f, -910f));
+        SoundSwitch(toggles.SceneObject, "Music", ToggleType.Music, "Icon_Music", "Icon_MusicOff", -240f);
+        SoundSwitch(toggles.SceneObject, "Sound", ToggleType.Sound, "Icon_Sound", "Icon_SoundOff", 0f);
+        VibrationSwitch(toggles.SceneObject, 240f);
+
+        var resume = Button(window, "ResumeButton", UiTheme.PositiveButton, new Vector2(0.5f, 0f), WideButton, new Vector2(0f, 140f), () => view.HideScreen());
+        Translate(resume.Label, "PauseView.Resume");
+        var exit = Rect("ExitToMainMenu", window, new Vector2(0.5f, 0f), null, WideButton, new Vector2(0f, 320f));
+        var abandon = Button(exit.SceneObject, "AbandonButton", UiTheme.NegativeButton, new Vector2(0.5f), WideButton, Vector2.Zero, view.ExitClicked);
+        Translate(abandon.Label, "PauseView.Abandon");
+        view.exitToMainMenuContainer = exit.SceneObject;
+    }
+
+    private static void SoundSwitch(SceneObject parent, string name, ToggleType type, string onIcon, string offIcon, float x)
+    {
+        var sw = Switch(parent, name, x, out var on, out var off, onIcon, offIcon);
+        var toggle = sw.SceneObject.AddComponent<SoundsToggleButton>();
+        toggle.toggle = type;
+        toggle.onState = on;
+        toggle.offState = off;
+        sw.OnClick.AddListener(toggle.OnToggle);
+    }
+
+    private static void VibrationSwitch(SceneObject parent, float x)
+    {
+        var sw = Switch(parent, "Vibration", x, out var on, out var off, "Icon_Haptics", "Icon_Haptics");
+        off.GetComponentInChildren<Image>()!.Color = new Color(120, 120, 130);
+        var toggle = sw.SceneObject.AddComponent<VibrateToggleButton>();
+        toggle.onState = on;
+        toggle.offState = off;
+        sw.OnClick.AddListener(toggle.OnToggle);
+    }
+
+    /// <summary>A round button showing one of two icons, with a small on/off lamp.</summary>
+    private static Button Switch(SceneObject parent, string name, float x, out SceneObject on, out SceneObject off, string onIcon, string offIcon)
+    {
+        var (button, _) = Button(parent, name, UiTheme.NeutralButton, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(x, 0f), () => { });
+        button.OnClick.RemoveAllListeners();
+        on = Stretched("On", button.SceneObject).SceneObject;
+        Icon(on, "Icon", onIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(on, "Lamp", "UI_Toggle_On", new Vector2(64f, 32f), new Vector2(0f, -52f));
+        off = Stretched("Off", button.SceneObject).SceneObject;
+        Icon(off, "Icon", offIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(off, "Lamp", "UI_Toggle_Off", new Vector2(64f, 32f), new Vector2(0f, -52f));
+        return button;
+    }
+
+    private static void BuildEnd(SceneObject root)
+    {
+        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1300f));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        var panel = view.Panel!;
+        var tap = panel.AddComponent<Button>();
+        tap.OnClick.AddListener(view.Clicked);
+        var window = Layout(view);
+
+        var banner = Rect("Banner", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 300f), new Vector2(0f, -170f)).SceneObject;
+        var victory = Stretched("Victory", banner).SceneObject;
+        Icon(victory, "Star", "UI_Star", new Vector2(230f, 230f), Vector2.Zero);
+        var defeat = Stretched("Defeat", banner).SceneObject;
+        Icon(defeat, "Skull", "Icon_boss", new Vector2(230f, 230f), Vector2.Zero);
+        var active = Bind<BindingSceneObjectActive>(banner, nameof(EndCoreGameView.IsVictory));
+        active.activeOnTrue = victory;
+        active.activeOnFalse = defeat;
+        var title = Outlined(Rect("Title", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 130f), new Vector2(0f, -380f)).SceneObject, "Label", "", 96f, Gold);
+        Bind<BindingTextField>(title.SceneObject, nameof(EndCoreGameView.Title));
+
+        var wave = Rect("Wave", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 200f), new Vector2(0f, -550f)).SceneObject;
+        Image(wave, "UI_PanelDark").RaycastTarget = false;
+        Localised(Rect("Caption", wave, null, null, new Vector2(500f, 80f), new Vector2(-120f, 0f)).SceneObject, "Label", "Popup.EndCoreGame.WaveReached", UiTheme.BodySize, UiTheme.Body, TextAnchor.MiddleRight);
+        var reached = Outlined(Rect("Number", wave, null, null, new Vector2(200f, 120f), new Vector2(250f, 0f)).SceneObject, "Label", "0", 90f, Color.White);
+        Bind<BindingTextField>(reached.SceneObject, nameof(EndCoreGameView.WaveReached));
+        var best = Rect("NewBest", window, new Vector2(0.5f, 1f), null, new Vector2(360f, 90f), new Vector2(250f, -440f)).SceneObject;
+        Image(best, UiTheme.NegativeButton).RaycastTarget = false;
+        Localised(best, "Label", "Popup.EndCoreGame.NewBest", UiTheme.SmallSize, Color.White).Bold = true;
+        best.Transform.LocalRotation = 0.15f;
+        BindActive(window, best, nameof(EndCoreGameView.IsNewBest));
+
+        Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
+        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 380f), new Vector2(0f, -940f));
+        var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(180f, 180f);
+        layout.Spacing = new Vector2(16f, 16f);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var panelComponent = window.AddComponent<RewardsPanel>();
+        panelComponent.rewardResultItemParent = rewards.SceneObject;
+        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardItemTemplate);
+        view.rewardsPanel = panelComponent;
+
+        var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 80f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
+        var opening = window.AddComponent<TweenAnimation>();
+        opening.AutoPlay = false;
+        // The tap only counts once the result has been seen: the hint fades in after the scale-in.
+        opening.Create = _ => Tweens.To(() => 0f, v => hint.Color = new Color(UiTheme.Muted, v), 1f, 0.5f).From(0f).SetDelay(0.5f).SetUpdate(true);
+        view.openingAnimation = opening;
+    }
+
+    private static void BuildPerkCard(SceneObject root)
+    {
+        var card = root.AddComponent<OwnedPerkCard>();
+        Image(root, "UI_Slot").RaycastTarget = false;
+        card.icon = Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f));
+        card.nameText = Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 52f)).SceneObject, "Text", "", 26f, UiTheme.Body);
+        card.levelText = Label(Rect("Level", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 40f), new Vector2(0f, 20f)).SceneObject, "Text", "", 26f, UiTheme.Title);
+    }
+
+    private static void BuildRewardItem(SceneObject root)
+    {
+        var item = root.AddComponent<RewardResultItemView>();
+        item.rarityBg = Image(root, "Rarity0_Gradient");
+        item.rarityBg.RaycastTarget = false;
+        item.itemImage = Icon(root, "Icon", "Icon_Fallback", new Vector2(120f, 120f), new Vector2(0f, 14f));
+        item.amountText = Outlined(Rect("Amount", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 56f), new Vector2(0f, 34f)).SceneObject, "Label", "", 38f, Color.White);
+    }
+}
