@@ -21,7 +21,9 @@ public sealed class CoreComponents
     private sealed class Enrolment
     {
         public readonly List<long> Ids = new(2);
-        public int Lists;
+
+        /// <summary>The lists the component is on, once per place.</summary>
+        public readonly List<IEnrolledList> Lists = new(2);
     }
 
     /// <summary>Ids currently recorded (for checks).</summary>
@@ -35,18 +37,21 @@ public sealed class CoreComponents
         componentsById[id] = component;
         if (!enrolments.TryGetValue(component, out var entry)) enrolments[component] = entry = new Enrolment();
         entry.Ids.Add(id);
-        entry.Lists++;
-        EnrolledOf<T>().Add(component);
+        var list = EnrolledOf<T>();
+        entry.Lists.Add(list);
+        list.Add(component);
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
     {
-        if (!components.TryGetValue(typeof(T), out var raw)) return;
-        if (!((EnrolledList<T>)raw).Remove(component)) return;
+        if (!components.TryGetValue(typeof(T), out var raw) || !enrolments.TryGetValue(component, out var entry)) return;
+        int place = entry.Lists.IndexOf(raw);
+        if (place < 0) return;
+        entry.Lists.RemoveAt(place);
+        ((EnrolledList<T>)raw).Remove(component);
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
-        if (!enrolments.TryGetValue(component, out var entry)) return;
-        if (--entry.Lists > 0) return;
+        if (entry.Lists.Count > 0) return;
         foreach (var id in entry.Ids) componentsById.Remove(id);
         entry.Ids.Clear();
     }

@@ -8,16 +8,16 @@ namespace Game.CoreGame.Run;
 internal sealed class EnrolledList<T> : IEnrolledList where T : class
 {
     private readonly List<T> items = new();
-    // How often each component is on the list, and how many of those places are still to be closed.
-    private readonly Dictionary<T, int> members = new(ReferenceEqualityComparer.Instance);
+    // How many places of each leaving component are still to be closed (the registry knows who is on the list).
     private readonly Dictionary<T, int> leaving = new(ReferenceEqualityComparer.Instance);
+    private int leavingPlaces;
 
     /// <summary>The list with every gap closed.</summary>
     public List<T> Items
     {
         get
         {
-            if (leaving.Count > 0) Compact();
+            if (leavingPlaces > 0) Compact();
             return items;
         }
     }
@@ -25,36 +25,38 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     public void Add(T component)
     {
         // Coming back before the gap it left was closed: close it first, so the return goes to the end.
-        if (leaving.ContainsKey(component)) Compact();
-        members[component] = members.GetValueOrDefault(component) + 1;
+        if (leavingPlaces > 0 && leaving.ContainsKey(component)) Compact();
         items.Add(component);
     }
 
-    /// <summary>Takes the component's earliest place off the list; false when it was not on it.</summary>
-    public bool Remove(T component)
+    /// <summary>Takes the component's earliest place off the list; the caller knows it is on it.</summary>
+    public void Remove(T component)
     {
-        if (!members.TryGetValue(component, out int count)) return false;
-        if (count == 1) members.Remove(component);
-        else members[component] = count - 1;
         leaving[component] = leaving.GetValueOrDefault(component) + 1;
-        return true;
+        leavingPlaces++;
     }
 
     private void Compact()
     {
-        int write = 0;
-        for (int read = 0; read < items.Count; read++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int write = 0, read = 0;
+        // Up to the last leaver each place is looked up; the rest only moves down.
+        for (; read < span.Length && leavingPlaces > 0; read++)
         {
-            var item = items[read];
+            var item = span[read];
             if (leaving.TryGetValue(item, out int n))
             {
                 if (n == 1) leaving.Remove(item);
                 else leaving[item] = n - 1;
+                leavingPlaces--;
                 continue;
             }
-            items[write++] = item;
+            span[write++] = item;
         }
+        if (write < read) span[read..].CopyTo(span[write..]);
+        write += span.Length - read;
         items.RemoveRange(write, items.Count - write);
+        leavingPlaces = 0;
         // Emptied by the pass; clearing an emptied table would still wipe all its storage.
         if (leaving.Count > 0) leaving.Clear();
     }
