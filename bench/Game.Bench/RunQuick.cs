@@ -51,6 +51,11 @@ public static class RunQuick
                 refillTicks += t1 - t0;
                 refilled += run.Refilled;
                 times[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
+                if (Environment.GetEnvironmentVariable("DRIFT") == "1" && i % 100 == 99)
+                {
+                    var chunk = times[(i - 99)..(i + 1)].Order().ToArray();
+                    Console.WriteLine($"  steps {i - 99}-{i}: median {chunk[50]:F2} ms, contacts {world.ContactCount}, colliders {world.ColliderCount}, movers {Game.CoreGame.C.CoreComponents.GetAllVolatile<Game.CoreGame.Movers.Mover>().Count}, gc0 {GC.CollectionCount(0)}");
+                }
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // On a busy machine the processor time a step used is steadier than the time it took.

@@ -35,9 +35,10 @@ public sealed record RunLoad(string Name, int Enemies, int PlayerShots, int Enem
 
 /// <summary>
 /// A seeded headless run with the shipped templates and game data, holding a steady crowd: enemies and
-/// the player cannot be hurt, everything wraps round the screen instead of leaving it, shots live until
-/// they hit, and each step first puts back what was used up (shots that hit, coins collected), as the
-/// weapons and waves of a real run would. So every step carries the same load.
+/// the player cannot be hurt, enemies walk back and forth between the side edges, shots and coins wrap
+/// round the screen instead of leaving it, shots fly through what they touch, and each step first puts
+/// back what was used up (coins collected), as the waves of a real run would. So every step carries the
+/// same load.
 /// </summary>
 public sealed class RunScenario : IDisposable
 {
@@ -133,13 +134,16 @@ public sealed class RunScenario : IDisposable
 
     private static bool Gone(Agent? agent) => agent == null || agent.IsDead || !agent.SceneObject.ActiveInHierarchy;
 
-    private Vector2 Anywhere(float fromY = 0f) =>
-        new(view.XMin + random.NextSingle() * view.Width, view.YMin + (fromY + random.NextSingle() * (1f - fromY)) * view.Height);
+    // Anywhere on the screen: a crowd spread evenly stays even as it wraps round, so the load holds.
+    private Vector2 Anywhere() => new(view.XMin + random.NextSingle() * view.Width, view.YMin + random.NextSingle() * view.Height);
 
     private Enemy SpawnEnemy()
     {
-        var e = Enemy.Spawn(enemy, Anywhere(0.4f)) ?? throw new InvalidOperationException("No enemy spawned");
+        var e = Enemy.Spawn(enemy, Anywhere()) ?? throw new InvalidOperationException("No enemy spawned");
         e.isInvincible = true;
+        // Entering from a side, each walks across and back between the side edges at its own height,
+        // so the crowd stays spread evenly instead of drifting off the bottom in one band.
+        e.SetSide(random.Next(2) == 0 ? Side.Left : Side.Right);
         Wrap(e.SceneObject, EdgeBehaviourType.Bounce);
         return e;
     }
@@ -150,13 +154,18 @@ public sealed class RunScenario : IDisposable
         var direction = new Vector2(heading.X * MathF.Cos(angle) - heading.Y * MathF.Sin(angle), heading.X * MathF.Sin(angle) + heading.Y * MathF.Cos(angle));
         var shot = Projectile.SpawnIndependent(template, owner, 1f, Anywhere(), direction) ?? throw new InvalidOperationException("No shot spawned");
         shot.lifetime = 0f;
+        // A shot takes no part in its own contacts with its targets, so it flies on through the crowd
+        // (its target still hears each contact): a shot that died on its first touch would leave the
+        // step measuring respawns, since a crowd of this size covers the screen several times over.
+        var layers = C.Layers;
+        shot.excludeLayers = 1 << (template == playerShot ? layers.Enemies : layers.Player);
         Wrap(shot.SceneObject, EdgeBehaviourType.EnterOppositeSide);
         return shot;
     }
 
     private Pickup SpawnPickup()
     {
-        var p = Pickup.Spawn(pickup, Anywhere(0.5f), null) ?? throw new InvalidOperationException("No pickup spawned");
+        var p = Pickup.Spawn(pickup, Anywhere(), null) ?? throw new InvalidOperationException("No pickup spawned");
         Wrap(p.SceneObject, EdgeBehaviourType.Clamp);
         return p;
     }
