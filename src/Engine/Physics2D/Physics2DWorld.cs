@@ -174,14 +174,32 @@ public sealed class Physics2DWorld
         if (_movedInStep[slot] == _stamp) return;
         _movedInStep[slot] = _stamp;
         var body = _bodies[slot]!;
-        for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+        if (MayHaveOuterBody(body))
         {
-            var outer = o.GetComponent<Rigidbody2D>();
-            if (outer == null || outer.PhysicsWorld != this) continue;
-            Move(outer.Slot);
-            break;
+            for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+            {
+                var outer = o.GetComponent<Rigidbody2D>();
+                if (outer == null || outer.PhysicsWorld != this) continue;
+                Move(outer.Slot);
+                break;
+            }
         }
         body.Integrate(_deltaTime);
+    }
+
+    // Whether some parent holds a body, known until components are added or objects change parents:
+    // most bodies have none, and looking costs a search of every parent's components each step.
+    private bool MayHaveOuterBody(Rigidbody2D body)
+    {
+        int added = _scene.ComponentsAdded, moved = _scene.Reparentings;
+        if (body.AncestorsCheckedAt != (added, moved))
+        {
+            body.AncestorsCheckedAt = (added, moved);
+            body.HasOuterBody = false;
+            for (var o = body.SceneObject.Parent; o != null && !body.HasOuterBody; o = o.Parent)
+                body.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
+        }
+        return body.HasOuterBody;
     }
 
     private void CompactBodies()
@@ -456,10 +474,24 @@ public sealed class Physics2DWorld
         if (grid.Width > 0)
         {
             grid.CellRange(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, out int x0, out int y0, out int x1, out int y1);
-            var start = grid.CellStart;
-            for (int y = y0; y <= y1; y++)
-                for (int i = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; i < end; i++)
-                    TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+            // A wide query for a few layers visits those layers' colliders instead of every cell it covers.
+            int wanted = layerMask & grid.CellLayers;
+            if (wanted != grid.CellLayers && grid.CountInRange(x0, y0, x1, y1) > LayerScanThreshold
+                && grid.CountOnLayers(wanted) < grid.CountInRange(x0, y0, x1, y1))
+            {
+                for (int l = 0; l < PhysicsLayers.Count; l++)
+                {
+                    if ((wanted & (1 << l)) == 0) continue;
+                    foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+                }
+            }
+            else
+            {
+                var start = grid.CellStart;
+                for (int y = y0; y <= y1; y++)
+                    for (int i = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; i < end; i++)
+                        TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+            }
             for (int i = 0; i < grid.LargeCount; i++) TestOverlap(ref grid.Large[i], shape, layerMask, excluded, ref hits);
         }
         for (int slot = grid.BuiltCount; slot < _proxyCount; slot++)
@@ -474,6 +506,9 @@ public sealed class Physics2DWorld
         for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
         return n;
     }
+
+    // Below this many colliders in a query's cells, walking the cells is cheaper than choosing.
+    private const int LayerScanThreshold = 64;
 
     private void TestOverlap(ref UniformGrid.Entry e, in ColliderProxy shape, int layerMask, int excludedFlags, ref int hits)
     {

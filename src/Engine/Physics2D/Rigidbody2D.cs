@@ -15,6 +15,10 @@ public sealed class Rigidbody2D : Component
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
 
+    /// <summary>Whether a parent holds a body, as of the scene's component and reparenting counts in <see cref="AncestorsCheckedAt"/>.</summary>
+    internal bool HasOuterBody;
+    internal (int ComponentsAdded, int Reparentings) AncestorsCheckedAt = (-1, -1);
+
     public BodyType BodyType { get; set; } = BodyType.Dynamic;
 
     /// <summary>World units per second.</summary>
@@ -61,14 +65,18 @@ public sealed class Rigidbody2D : Component
         var v = Velocity;
         if (v == Vector2.Zero) return;
         var t = Transform;
-        if (SceneObject.Parent == null)
+        var parent = t.Parent;
+        var p = t.LocalPosition;
+        if (parent == null)
         {
-            var p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.X + v.X * deltaTime, p.Y + v.Y * deltaTime, p.Z);
         }
         else
         {
-            Position += v * deltaTime;
+            // The step in the parent's space, without working out this object's own world pose first.
+            var at = parent.Position;
+            var d = parent.InverseTransformPoint(new Vector3(at.X + v.X * deltaTime, at.Y + v.Y * deltaTime, at.Z));
+            t.LocalPosition = new Vector3(p.X + d.X, p.Y + d.Y, p.Z);
         }
     }
 

@@ -50,6 +50,15 @@ internal sealed class UniformGrid
 
     public int[] CellStart => _cellStart;
 
+    /// <summary>The layers of the colliders kept in cells, one bit each.</summary>
+    public int CellLayers;
+
+    // The cell entries by layer (positions in Entries, in cell order), made on the first query of a
+    // step that wants it: a query for a thin layer (the player, say) then visits that layer alone.
+    private int[] _byLayer = new int[16];
+    private readonly int[] _layerStart = new int[PhysicsLayers.Count + 1];
+    private bool _byLayerBuilt;
+
     /// <summary>How far outside a cell the bounds of a collider kept in it may reach.</summary>
     public float Reach => CellSize * 0.5f;
 
@@ -58,6 +67,8 @@ internal sealed class UniformGrid
         BuiltCount = count;
         EntryCount = 0;
         LargeCount = 0;
+        CellLayers = 0;
+        _byLayerBuilt = false;
         if (count == 0)
         {
             Width = Height = 0;
@@ -74,7 +85,7 @@ internal sealed class UniformGrid
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
         float size = CellSize;
-        int small = 0;
+        int small = 0, layers = 0;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref items[i];
@@ -95,7 +106,9 @@ internal sealed class UniformGrid
             _cellOf[i] = cell;
             start[cell + 1]++;
             small++;
+            layers |= 1 << e.Layer;
         }
+        CellLayers = layers;
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
         if (Entries.Length < small) Entries = new Entry[small * 2];
         var cursor = _cursor;
@@ -202,6 +215,46 @@ internal sealed class UniformGrid
         }
         output = outArr;
         return n;
+    }
+
+    /// <summary>How many cell entries lie in the cells of the range.</summary>
+    public int CountInRange(int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y <= y1; y++) n += _cellStart[y * Width + x1 + 1] - _cellStart[y * Width + x0];
+        return n;
+    }
+
+    /// <summary>How many cell entries are on the layers of the mask.</summary>
+    public int CountOnLayers(int layerMask)
+    {
+        BuildByLayer();
+        int n = 0;
+        for (int l = 0; l < PhysicsLayers.Count; l++)
+            if ((layerMask & (1 << l)) != 0) n += _layerStart[l + 1] - _layerStart[l];
+        return n;
+    }
+
+    /// <summary>The positions in <see cref="Entries"/> of the layer's cell entries, in cell order.</summary>
+    public ReadOnlySpan<int> OnLayer(int layer)
+    {
+        BuildByLayer();
+        return _byLayer.AsSpan(_layerStart[layer], _layerStart[layer + 1] - _layerStart[layer]);
+    }
+
+    private void BuildByLayer()
+    {
+        if (_byLayerBuilt) return;
+        _byLayerBuilt = true;
+        var start = _layerStart;
+        Array.Clear(start);
+        var entries = Entries;
+        for (int i = 0; i < EntryCount; i++) start[entries[i].Layer + 1]++;
+        for (int l = 0; l < PhysicsLayers.Count; l++) start[l + 1] += start[l];
+        if (_byLayer.Length < EntryCount) _byLayer = new int[EntryCount * 2];
+        Span<int> cursor = stackalloc int[PhysicsLayers.Count];
+        start.AsSpan(0, PhysicsLayers.Count).CopyTo(cursor);
+        for (int i = 0; i < EntryCount; i++) _byLayer[cursor[entries[i].Layer]++] = i;
     }
 
     /// <summary>The cells whose colliders may overlap the given bounds.</summary>

@@ -4,7 +4,8 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// The enabled components that take one per-step hook, in the order they were enabled. Removal
-/// leaves a hole that is compacted after the pass, so a hook may disable anything while the list runs.
+/// leaves a hole that is compacted after the next pass (or when holes are half the list), so a hook may
+/// disable anything while the list runs.
 /// </summary>
 internal sealed class HookList
 {
@@ -46,7 +47,9 @@ internal sealed class HookList
         _items[index] = null;
         index = -1;
         _holes++;
-        if (_iterating == 0) Compact();
+        // Holes are closed by the next pass, or sooner once they are half the list: closing one per
+        // removal would make a crowd leaving in one step cost the square of its size.
+        if (_iterating == 0 && _holes * 2 > _count) Compact();
     }
 
     public void Invoke()

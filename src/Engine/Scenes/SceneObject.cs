@@ -204,6 +204,7 @@ public sealed class SceneObject
         else Scene.RemoveRoot(this);
 
         Parent = parent;
+        World.Reparentings++;
         if (parent != null)
         {
             parent.ChildList.Add(this);

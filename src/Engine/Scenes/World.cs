@@ -68,6 +68,9 @@ public sealed class World
     /// <summary>Counts components ever added, so that caches of an object's components can tell they are stale.</summary>
     internal int ComponentsAdded { get; private set; }
 
+    /// <summary>Counts objects moved to another parent, so that caches of an object's ancestors can tell they are stale.</summary>
+    internal int Reparentings { get; set; }
+
     internal void OnComponentAdded(Component c)
     {
         ComponentsAdded++;

@@ -27,6 +27,30 @@ public class BodyTests
         AssertNear(new Vector2(3.02f, 2.96f), kinematic.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(90f, 2f, 0.5f)]
+    [InlineData(-30f, -1f, 3f)]
+    public void A_body_under_a_turned_and_scaled_parent_moves_by_its_velocity_in_the_world(float rotation, float scaleX, float scaleY)
+    {
+        using var s = new PhysicsScene();
+        var holder = new SceneObject("Holder");
+        holder.Transform.Position2D = new Vector2(2f, -1f);
+        holder.Transform.LocalRotation = rotation;
+        holder.Transform.LocalScale = new Vector2(scaleX, scaleY);
+        var obj = new SceneObject("Body", holder);
+        obj.Transform.Position2D = new Vector2(1f, 1f);
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType.Kinematic;
+        body.Velocity = new Vector2(1f, -2f);
+        // Turning it to face its way, as the movers do, must not change where it goes.
+        body.Rotation = 45f;
+
+        s.Host.Step(10);
+        AssertNear(new Vector2(1.2f, 0.6f), body.Position);
+        AssertNear(new Vector2(2f, -1f), holder.Transform.Position2D);
+    }
+
     [Fact]
     public void A_body_on_a_moving_body_is_carried_along_before_its_contacts_are_found()
     {

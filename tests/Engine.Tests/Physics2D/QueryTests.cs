@@ -45,6 +45,29 @@ public class QueryTests
         Assert.Equal(0, s.World.OverlapCircle(Vector2.Zero, 1f, results, 1 << 7));
     }
 
+    [Fact]
+    public void A_wide_query_for_a_thin_layer_in_a_crowd_finds_what_a_query_for_every_layer_finds_on_it()
+    {
+        using var s = new PhysicsScene();
+        int crowd = s.World.Layers.Add("Crowd");
+        int few = s.World.Layers.Add("Few");
+        var random = new Random(7);
+        for (int i = 0; i < 400; i++)
+            s.Circle("C" + i, new Vector2(random.NextSingle() * 10f, random.NextSingle() * 10f), 0.2f,
+                layer: i % 50 == 0 ? few : crowd, body: BodyType.Kinematic, listen: false);
+        s.Host.Step(1);
+        s.Circle("Late", new Vector2(5f, 5f), 0.2f, layer: few, listen: false);
+
+        var all = new Collider2D[512];
+        var thin = new Collider2D[512];
+        foreach (var (center, radius) in new[] { (new Vector2(5f, 5f), 4f), (new Vector2(1f, 9f), 2.5f), (new Vector2(5f, 5f), 50f) })
+        {
+            var expected = Names(all, s.World.OverlapCircle(center, radius, all)).Where(n => n == "Late" || int.Parse(n[1..]) % 50 == 0);
+            Assert.Equal(expected, Names(thin, s.World.OverlapCircle(center, radius, thin, 1 << few)));
+        }
+        Assert.Equal(new[] { "Late" }, Names(thin, s.World.OverlapCircle(new Vector2(5f, 5f), 0.1f, thin, 1 << few)));
+    }
+
     public static TheoryData<string, Vector2, bool> PointCases => new()
     {
         { "inside a turned box", new Vector2(0f, 1.9f), true },

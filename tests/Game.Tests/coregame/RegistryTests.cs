@@ -49,6 +49,27 @@ public sealed class RegistryTests
         Assert.Equal(2, registry.IdCount);
     }
 
+    // Steps as "+n" (enrol thing n) and "-n" (let it leave), then the live list in order.
+    [Theory]
+    [InlineData("+0 +1 +2 +3 -1 -2", "0 3")]
+    [InlineData("+0 +1 +2 -1 +1", "0 2 1")]
+    [InlineData("+0 +1 -0 -0 -1", "")]
+    [InlineData("+0 +1 +0 -0", "1 0")]
+    [InlineData("+0 +1 +2 -0 -1 -2 +2 +0", "2 0")]
+    public void Leaving_keeps_the_order_of_the_rest_and_a_return_goes_to_the_end(string steps, string expected)
+    {
+        var registry = new CoreComponents();
+        var things = Enumerable.Range(0, 4).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        foreach (var step in steps.Split(' '))
+        {
+            var thing = things[step[1] - '0'];
+            if (step[0] == '+') registry.Add(thing);
+            else registry.Remove(thing);
+        }
+        var live = registry.GetAllVolatile<Thing>().Select(t => Array.IndexOf(things, t).ToString());
+        Assert.Equal(expected, string.Join(" ", live));
+    }
+
     [Fact]
     public void Nearest_keeps_the_earlier_of_equal_distances_and_honours_the_filter()
     {

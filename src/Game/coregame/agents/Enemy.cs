@@ -47,18 +47,24 @@ public class Enemy : Agent
     private static Enemy? Spawn(SceneTemplate template, Side side, Vector2? position)
     {
         CorePool.PoolObject(template, 10, true);
-        float z = C.Depths.Get<Enemy>();
-        var spawned = CorePool.Spawn(template, o =>
-        {
-            if (o.GetComponent<Enemy>() is { } enemy)
-            {
-                enemy.id = template.Id;
-                enemy.SetSide(side);
-            }
-            if (position is { } p) o.Transform.Position = new Vector3(p, z);
-        });
+        spawning = (template.Id, side, position is { } p ? new Vector3(p, C.Depths.Get<Enemy>()) : null);
+        var spawned = CorePool.Spawn(template, prepareSpawn);
         return spawned?.GetComponent<Enemy>();
     }
+
+    // The spawn under way, read by one cached callback before the enemy is enabled: spawning a wave's
+    // crowd allocates nothing.
+    private static (string Id, Side Side, Vector3? Position) spawning;
+    private static readonly Action<SceneObject> prepareSpawn = static o =>
+    {
+        var (id, side, position) = spawning;
+        if (o.GetComponent<Enemy>() is { } enemy)
+        {
+            enemy.id = id;
+            enemy.SetSide(side);
+        }
+        if (position is { } at) o.Transform.Position = at;
+    };
 
     /// <summary>Tells every mover of the enemy (its state objects' too) the side it came from.</summary>
     public void SetSide(Side side)

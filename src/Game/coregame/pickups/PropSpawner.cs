@@ -14,7 +14,7 @@ public class PropSpawner : Component
         if (propPrefab == null) return;
         float z = C.Depths.Get<Prop>();
         var at = Transform.Position2D;
-        CorePool.Spawn(propPrefab, o => o.Transform.Position = new Vector3(at, z));
+        CorePool.SpawnAt(propPrefab, new Vector3(at, z));
     }
 
     public void PoolObject() => CorePool.PoolObject(propPrefab, 20, true);

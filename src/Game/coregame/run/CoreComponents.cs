@@ -11,7 +11,7 @@ public sealed class CoreComponents
 {
     private static long spawnId;
 
-    private readonly Dictionary<Type, System.Collections.IList> components = new();
+    private readonly Dictionary<Type, IEnrolledList> components = new();
     private readonly Dictionary<long, ICoreComponent> componentsById = new();
     // What each component holds: the ids given to it and the number of lists it is in. A component
     // enrolled under two types gets two ids; once it has left every list, all of them go, so no id is
@@ -21,7 +21,9 @@ public sealed class CoreComponents
     private sealed class Enrolment
     {
         public readonly List<long> Ids = new(2);
-        public int Lists;
+
+        /// <summary>The lists the component is on, once per place.</summary>
+        public readonly List<IEnrolledList> Lists = new(2);
     }
 
     /// <summary>Ids currently recorded (for checks).</summary>
@@ -35,18 +37,21 @@ public sealed class CoreComponents
         componentsById[id] = component;
         if (!enrolments.TryGetValue(component, out var entry)) enrolments[component] = entry = new Enrolment();
         entry.Ids.Add(id);
-        entry.Lists++;
-        ListOf<T>().Add(component);
+        var list = EnrolledOf<T>();
+        entry.Lists.Add(list);
+        list.Add(component);
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
     {
-        if (!components.TryGetValue(typeof(T), out var raw)) return;
-        if (!((List<T>)raw).Remove(component)) return;
+        if (!components.TryGetValue(typeof(T), out var raw) || !enrolments.TryGetValue(component, out var entry)) return;
+        int place = entry.Lists.IndexOf(raw);
+        if (place < 0) return;
+        entry.Lists.RemoveAt(place);
+        ((EnrolledList<T>)raw).Remove(component);
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
-        if (!enrolments.TryGetValue(component, out var entry)) return;
-        if (--entry.Lists > 0) return;
+        if (entry.Lists.Count > 0) return;
         foreach (var id in entry.Ids) componentsById.Remove(id);
         entry.Ids.Clear();
     }
@@ -93,10 +98,12 @@ public sealed class CoreComponents
 
     public T? GetComponentBySpawnId<T>(long id) where T : class => componentsById.TryGetValue(id, out var c) ? c as T : null;
 
-    private List<T> ListOf<T>() where T : class, ICoreComponent
+    private List<T> ListOf<T>() where T : class, ICoreComponent => EnrolledOf<T>().Items;
+
+    private EnrolledList<T> EnrolledOf<T>() where T : class, ICoreComponent
     {
-        if (components.TryGetValue(typeof(T), out var list)) return (List<T>)list;
-        var created = new List<T>();
+        if (components.TryGetValue(typeof(T), out var list)) return (EnrolledList<T>)list;
+        var created = new EnrolledList<T>();
         components[typeof(T)] = created;
         return created;
     }

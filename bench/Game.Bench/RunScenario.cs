@@ -1,0 +1,187 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Physics2D;
+using Engine.Scenes;
+using Game.Content.Templates;
+using Game.CoreGame;
+using Game.CoreGame.Abilities;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Edges;
+using Game.CoreGame.Pickups;
+using Game.CoreGame.Projectiles;
+using Game.CoreGame.Run;
+using Game.DataPacking;
+using Game.Stats;
+using HaldenFramework.Utils.GameData;
+using HaldenFramework.Utils.PoolManager;
+using HaldenFramework.Utils.Services;
+using Microsoft.Xna.Framework;
+using VeskFramework.GD;
+using VeskFramework.Models;
+
+namespace Game.Bench;
+
+/// <summary>How many agents of each kind a run benchmark keeps in play.</summary>
+public sealed record RunLoad(string Name, int Enemies, int PlayerShots, int EnemyShots, int Pickups)
+{
+    public static readonly RunLoad A = new("A", 100, 300, 150, 100);
+    public static readonly RunLoad B = new("B", 400, 700, 300, 300);
+    public static readonly RunLoad D = new("D", 2000, 3500, 1500, 1000);
+
+    public static RunLoad Of(string name) => name switch { "A" => A, "B" => B, "D" => D, _ => throw new ArgumentException(name) };
+
+    public int Agents => Enemies + PlayerShots + EnemyShots + Pickups + 1;
+}
+
+/// <summary>
+/// A seeded headless run with the shipped templates and game data, holding a steady crowd: enemies and
+/// the player cannot be hurt, enemies walk back and forth between the side edges, shots and coins wrap
+/// round the screen instead of leaving it, shots fly through what they touch, and each step first puts
+/// back what was used up (coins collected), as the waves of a real run would. So every step carries the
+/// same load.
+/// </summary>
+public sealed class RunScenario : IDisposable
+{
+    private readonly Random random;
+    private readonly SceneTemplate enemy, playerShot, enemyShot, pickup;
+    private readonly Agent?[] enemies, playerShots, enemyShots, pickups;
+    private Engine.UI.Rect view;
+
+    public RunScenario(RunLoad load, int seed = 20261226)
+    {
+        Load = load;
+        random = new Random(seed);
+        ServiceLocator.Clear();
+        HostRandom.InitState(seed);
+        Host = new HeadlessHost { FrameTime = Engine.Hosting.GameClock.DefaultFixedDeltaTime };
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        // The sprites' rectangles without textures: the templates find their pictures as in the window.
+        AssetCatalog.Shared = new AssetCatalog(content);
+        foreach (var name in new[] { "Player", "Enemies", "PlayerProjectiles", "EnemyProjectiles" }) Physics2D.Layers.Add(name);
+        Game.Debug.DebugRun.RegisterServices();
+        using (World.Current.BeginBatch())
+        {
+            Systems = new SceneObject("CoreSystems").AddComponent<CoreSystems>();
+            new SceneObject("CorePool") { Tag = PoolManager.PoolParentTag }.AddComponent<CorePool>();
+            new SceneObject("CoreGameAssets").AddComponent<CoreGameAssets>();
+            new SceneObject("Camera").AddComponent<CameraController>();
+            new SceneObject("Surface").AddComponent<StillSurface>();
+        }
+        Host.Step();
+        Player = C.CoreComponents.Get<Player>() ?? throw new InvalidOperationException("The run has no player");
+        Player.isInvincible = true;
+        // The crowd's shots are the benchmark's own: the starting weapon would add a varying stream.
+        if (Player.PrimaryWeaponTrigger is { } trigger) trigger.DebugPause = true;
+        if (Player.SecondaryWeaponTrigger is { } second) second.DebugPause = true;
+        view = C.CameraController!.CameraRect;
+        enemy = Template("EnemyGrunt");
+        playerShot = Template("ShotPlayer");
+        enemyShot = Template("ShotEnemy");
+        pickup = Template("PickupSoft");
+        enemies = new Agent?[load.Enemies];
+        playerShots = new Agent?[load.PlayerShots];
+        enemyShots = new Agent?[load.EnemyShots];
+        pickups = new Agent?[load.Pickups];
+        // Room for the crowd and a step's worth of returns on their way back, so the pools stop growing.
+        CorePool.PoolObject(enemy, load.Enemies * 2, true);
+        CorePool.PoolObject(playerShot, load.PlayerShots * 2, true);
+        CorePool.PoolObject(enemyShot, load.EnemyShots * 2, true);
+        CorePool.PoolObject(pickup, load.Pickups * 2, true);
+        Refill();
+    }
+
+    public RunLoad Load { get; }
+
+    public HeadlessHost Host { get; }
+
+    public CoreSystems Systems { get; }
+
+    public Player Player { get; }
+
+    /// <summary>Agents put back by the last <see cref="Refill"/>.</summary>
+    public int Refilled { get; private set; }
+
+    /// <summary>One step of the run: the crowd topped up, then one fixed step (systems and collision step) and its frame.</summary>
+    public void Step()
+    {
+        Refill();
+        Host.Step();
+    }
+
+    private SceneTemplate Template(string id) => Host.Templates.Get(id) ?? throw new InvalidOperationException("No template " + id);
+
+    public void Refill()
+    {
+        int n = 0;
+        for (int i = 0; i < enemies.Length; i++)
+            if (Gone(enemies[i])) { enemies[i] = SpawnEnemy(); n++; }
+        for (int i = 0; i < playerShots.Length; i++)
+            if (Gone(playerShots[i])) { playerShots[i] = SpawnShot(playerShot, Player, Vector2.UnitY); n++; }
+        for (int i = 0; i < enemyShots.Length; i++)
+            if (Gone(enemyShots[i])) { enemyShots[i] = SpawnShot(enemyShot, enemies[i % enemies.Length] ?? (Agent)Player, -Vector2.UnitY); n++; }
+        for (int i = 0; i < pickups.Length; i++)
+            if (Gone(pickups[i])) { pickups[i] = SpawnPickup(); n++; }
+        Refilled = n;
+    }
+
+    private static bool Gone(Agent? agent) => agent == null || agent.IsDead || !agent.SceneObject.ActiveInHierarchy;
+
+    // Anywhere on the screen: a crowd spread evenly stays even as it wraps round, so the load holds.
+    private Vector2 Anywhere() => new(view.XMin + random.NextSingle() * view.Width, view.YMin + random.NextSingle() * view.Height);
+
+    private Enemy SpawnEnemy()
+    {
+        var e = Enemy.Spawn(enemy, Anywhere()) ?? throw new InvalidOperationException("No enemy spawned");
+        e.isInvincible = true;
+        // Entering from a side, each walks across and back between the side edges at its own height,
+        // so the crowd stays spread evenly instead of drifting off the bottom in one band.
+        e.SetSide(random.Next(2) == 0 ? Side.Left : Side.Right);
+        Wrap(e.SceneObject, EdgeBehaviourType.Bounce);
+        return e;
+    }
+
+    private Projectile SpawnShot(SceneTemplate template, Agent owner, Vector2 heading)
+    {
+        float angle = (random.NextSingle() - 0.5f) * 0.6f;
+        var direction = new Vector2(heading.X * MathF.Cos(angle) - heading.Y * MathF.Sin(angle), heading.X * MathF.Sin(angle) + heading.Y * MathF.Cos(angle));
+        var shot = Projectile.SpawnIndependent(template, owner, 1f, Anywhere(), direction) ?? throw new InvalidOperationException("No shot spawned");
+        shot.lifetime = 0f;
+        // A shot takes no part in its own contacts with its targets, so it flies on through the crowd
+        // (its target still hears each contact): a shot that died on its first touch would leave the
+        // step measuring respawns, since a crowd of this size covers the screen several times over.
+        var layers = C.Layers;
+        shot.excludeLayers = 1 << (template == playerShot ? layers.Enemies : layers.Player);
+        Wrap(shot.SceneObject, EdgeBehaviourType.EnterOppositeSide);
+        return shot;
+    }
+
+    private Pickup SpawnPickup()
+    {
+        var p = Pickup.Spawn(pickup, Anywhere(), null) ?? throw new InvalidOperationException("No pickup spawned");
+        Wrap(p.SceneObject, EdgeBehaviourType.Clamp);
+        return p;
+    }
+
+    private static void Wrap(SceneObject o, EdgeBehaviourType horizontal)
+    {
+        var edges = o.GetComponent<EdgeBehaviour>();
+        if (edges == null) return;
+        edges.horizontalBehaviour = horizontal;
+        edges.verticalBehaviour = EdgeBehaviourType.EnterOppositeSide;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ServiceLocator.Clear();
+        RunRandom.Reset();
+    }
+
+    /// <summary>No finger on the screen: the player stays where it spawned.</summary>
+    private sealed class StillSurface : Component, IInputSurface
+    {
+        public Vector2? InputPosition => null;
+        public Vector2 InputAnchorPosition => Vector2.Zero;
+        public float Sensitivity => 1f;
+    }
+}
