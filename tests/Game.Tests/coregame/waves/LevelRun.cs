@@ -71,6 +71,9 @@ internal sealed class LevelRun : IDisposable
 
     public int PerkScreensAnswered { get; private set; }
 
+    /// <summary>The lowest share of its maximum health the player fell to.</summary>
+    public float LowestHealthShare { get; private set; } = 1f;
+
     /// <summary>When set, the damage the player takes by wave and source (for tuning).</summary>
     public Dictionary<string, float>? DamageBySource { get; set; }
 
@@ -87,6 +90,7 @@ internal sealed class LevelRun : IDisposable
             Steer();
             Host.Step();
             afterStep?.Invoke();
+            if (Player is { MaxHealth: > 0f } p) LowestHealthShare = MathF.Min(LowestHealthShare, p.CurrentHealth / p.MaxHealth);
             if (DamageBySource != null && C.CoreSystemsIfLoaded != null)
                 foreach (var hit in C.Signal.Receive<Game.CoreGame.Run.DamageTakenSignal>())
                     if (hit.Target is Player)
