@@ -113,6 +113,10 @@ public sealed class PerkSelectionTests : IDisposable
         view = Open(PerkSelectionSource.Angel);
         world.Agents.Host.StepSeconds(0.5f);
         Assert.False(view.IsScreenOpened());
+        // A Devil with no perk to offer has no deal to make.
+        view = Open(PerkSelectionSource.Devil);
+        world.Agents.Host.StepSeconds(0.5f);
+        Assert.False(view.IsScreenOpened());
         Assert.Empty(world.Run.PerksModel.Perks);
     }
 
@@ -154,6 +158,9 @@ public sealed class PerkSelectionTests : IDisposable
         Assert.False(card.CanBeChosen);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} << {1}", (int)MathF.Ceiling(0.75f * max), player.MaxHealthForPrint), view.HealthText.Value);
         card.OnClick();
+        // The offer waits for its answer.
+        world.Agents.Host.StepSeconds(1f);
+        Assert.True(view.IsScreenOpened());
         view.OnDevil(accept);
         view.OnDevil(accept);
         world.Agents.Host.StepSeconds(1f);
