@@ -25,6 +25,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
     private RenderPipeline? _pipeline;
+    private DesktopPointer? _pointer;
     private DesktopInputSource? _input;
     private AudioSystem? _audio;
     private DemoTitlePass? _title;
@@ -89,13 +90,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         catalog.AttachGraphics(GraphicsDevice);
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
-        _input = new DesktopInputSource(Window, _host.Input);
+        _pointer = new DesktopPointer(Window);
+        _input = new DesktopInputSource(Window, _host.Input, _pointer);
         _audio = new AudioSystem(catalog);
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
         _ui = new UiRenderPass(GraphicsDevice);
-        _uiFeed = new DesktopUiFeed(Window);
+        _uiFeed = new DesktopUiFeed(Window, _pointer);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
         DemoArt.Register(catalog, GraphicsDevice);
@@ -108,6 +110,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _pipeline.Add(_languages);
         LanguageDemoScene.Register(_host.Scenes);
         FightDemoScene.Register(_host.Scenes);
+        RunScreensDemoScene.Register(_host.Scenes);
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         GameScenes.Register(_host.Scenes);
         // The game starts at its boot scene; --scene opens one of the demos instead.
@@ -135,11 +138,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         ui.Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         // A script owns the pointer; the real mouse would only add noise to it.
-        if (_script == null) _uiFeed!.Push(ui.Input, IsActive);
+        if (_script == null) _uiFeed!.Push(ui.Input);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        // One read of the mouse a frame, shared by the run's input and the UI's feed.
+        _pointer!.Read(IsActive);
         _input!.Sample(IsActive);
         _host!.RunFrameLogic((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);

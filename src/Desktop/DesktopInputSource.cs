@@ -4,20 +4,20 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Desktop;
 
-/// <summary>Feeds the window's mouse, wheel, keyboard and typed text into the host's input each frame.</summary>
+/// <summary>Feeds this frame's pointer (mouse and wheel), the keyboard and typed text into the host's input each frame.</summary>
 public sealed class DesktopInputSource : IDisposable
 {
     private readonly GameWindow _window;
     private readonly InputState _input;
+    private readonly DesktopPointer _pointer;
     private readonly HashSet<Keys> _down = new();
     private Keys[] _keys = new Keys[16];
-    private int _lastWheel;
-    private bool _first = true;
 
-    public DesktopInputSource(GameWindow window, InputState input)
+    public DesktopInputSource(GameWindow window, InputState input, DesktopPointer pointer)
     {
         _window = window;
         _input = input;
+        _pointer = pointer;
         window.TextInput += OnTextInput;
     }
 
@@ -27,7 +27,7 @@ public sealed class DesktopInputSource : IDisposable
         if (!char.IsControl(e.Character)) _input.AddText(e.Character);
     }
 
-    /// <summary>Reads the devices; call before the frame's logic. Nothing is read while the window is inactive.</summary>
+    /// <summary>Reads the keyboard and takes the pointer's sample; call before the frame's logic. Nothing is fed while the window is inactive.</summary>
     public void Sample(bool active)
     {
         if (!active)
@@ -36,12 +36,8 @@ public sealed class DesktopInputSource : IDisposable
             _down.Clear();
             return;
         }
-        var mouse = Mouse.GetState(_window);
-        if (_first) { _lastWheel = mouse.ScrollWheelValue; _first = false; }
-        _input.SetPointer(new Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
-        int wheel = mouse.ScrollWheelValue;
-        if (wheel != _lastWheel) _input.AddWheel((wheel - _lastWheel) / 120f);
-        _lastWheel = wheel;
+        _input.SetPointer(_pointer.Position, _pointer.Down);
+        if (_pointer.WheelNotches != 0f) _input.AddWheel(_pointer.WheelNotches);
 
         var keyboard = Keyboard.GetState();
         int count = keyboard.GetPressedKeyCount();

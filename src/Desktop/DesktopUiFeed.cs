@@ -6,8 +6,8 @@ using Microsoft.Xna.Framework.Input;
 namespace Desktop;
 
 /// <summary>
-/// Pushes the window's mouse (as one finger), wheel, typed text and editing keys into the UI's
-/// input feed, once per frame.
+/// Pushes this frame's pointer (the mouse as one finger, and its wheel), typed text and editing keys
+/// into the UI's input feed, once per frame.
 /// </summary>
 public sealed class DesktopUiFeed
 {
@@ -18,12 +18,16 @@ public sealed class DesktopUiFeed
     };
 
     private readonly List<string> _typed = new();
+    private readonly DesktopPointer _pointer;
     private KeyboardState _lastKeys;
-    private int _lastWheel;
     private bool _wasDown;
     private bool _first = true;
 
-    public DesktopUiFeed(GameWindow window) => window.TextInput += OnTextInput;
+    public DesktopUiFeed(GameWindow window, DesktopPointer pointer)
+    {
+        _pointer = pointer;
+        window.TextInput += OnTextInput;
+    }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
@@ -31,20 +35,17 @@ public sealed class DesktopUiFeed
         if (!char.IsControl(e.Character)) _typed.Add(e.Character.ToString());
     }
 
-    public void Push(UiInput input, bool windowActive)
+    public void Push(UiInput input)
     {
-        var mouse = Mouse.GetState();
         var keys = Keyboard.GetState();
-        if (_first) { _lastWheel = mouse.ScrollWheelValue; _lastKeys = keys; _first = false; }
-        var p = new Vector2(mouse.X, mouse.Y);
-        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (_first) { _lastKeys = keys; _first = false; }
+        var p = _pointer.Position;
+        bool down = _pointer.Down;
         if (down && !_wasDown) input.PressPointer(p);
         else if (!down && _wasDown) input.ReleasePointer(p);
         else if (down) input.MovePointer(p);
         _wasDown = down;
-        int wheel = mouse.ScrollWheelValue;
-        if (wheel != _lastWheel) { input.MovePointer(p); input.Scroll((wheel - _lastWheel) / 120f); }
-        _lastWheel = wheel;
+        if (_pointer.WheelNotches != 0f) { input.MovePointer(p); input.Scroll(_pointer.WheelNotches); }
 
         foreach (var t in _typed) input.TypeText(t);
         _typed.Clear();

@@ -32,12 +32,7 @@ public static class FightDemoScene
     private static void Build(Scene scene)
     {
         var host = EngineHost.Current;
-        var data = PackagedGameData.Load(Path.Combine(AppContext.BaseDirectory, "content", "gamedata", "packaged"));
-        var models = new DemoModels(data);
-        ServiceLocator.Register(() => new DemoLoader(data), typeof(IGameDataLoader<GameData>), true);
-        ServiceLocator.Register(() => models, typeof(IPlayerModelManager), true);
-        ServiceLocator.Register(() => new StatFactory(), typeof(StatFactory), true);
-        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
+        DemoModels.RegisterServices();
         if (ServiceLocator.Get<PoolManager>() == null)
         {
             var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
@@ -86,43 +81,5 @@ public static class FightDemoScene
             anchor = Vector2.Zero;
             InputPosition = new Vector2(2.6f * MathF.Sin(t * 0.9f), 0.8f * MathF.Sin(t * 0.5f));
         }
-    }
-
-    private sealed class DemoLoader(GameData data) : IGameDataLoader<GameData>
-    {
-        public GameData? GameData => data;
-        public string Hash => "";
-        public bool IsValidGameDataId(string id) => true;
-        public Task<bool> IsGameDataRefreshNeeded() => Task.FromResult(false);
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
-    }
-
-    /// <summary>A new player in memory with an unfinished run: nothing is saved.</summary>
-    private sealed class DemoModels : IPlayerModelManager, IService
-    {
-        public DemoModels(GameData data)
-        {
-            PlayerModel = new PlayerModel
-            {
-                SelectedCharacter = data.CharacterDatas?.FirstOrDefault(c => c.StartingCharacter)?.Id,
-                CoreGameModel = new CoreGameModel { EnemyHealthMultiplier = 1f, EnemyDamageMultiplier = 1f, LevelData = data.Levels?.FirstOrDefault() },
-            };
-        }
-
-        public PlayerModel? PlayerModel { get; }
-        public string? CurrentHash => "";
-        public string ComputeHash() => "";
-        public void AcceptHash(string hash) { }
-        public void ClearSavedHash() { }
-        public void Save(bool isCritical) { }
-        public void Reset(bool clearPlayerModelReference) { }
-        public void ForceInitialize() { }
-        public bool ServiceReady => true;
-        public bool DestroyOnReload => false;
-        public void Reload() { }
-        public void Destroy() { }
     }
 }

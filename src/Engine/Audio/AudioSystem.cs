@@ -81,6 +81,9 @@ public sealed class AudioSystem : IDisposable
     public float PanFor(Vector3 position) =>
         PanRange <= 0f ? 0f : Math.Clamp((position.X - ListenerPosition.X) / PanRange, -1f, 1f);
 
+    /// <summary>A music file by name, for players of their own (an audio source); null when there is none.</summary>
+    public SoundClip? FindMusic(string name) => FindClip(AssetKey.Music, name);
+
     internal SoundClip? FindClip(string prefix, string name)
     {
         string key = AssetKey.For(prefix, name);

@@ -24,6 +24,8 @@ public sealed class SoundClip : IDisposable
 
     public string Name { get; }
 
+    internal AudioSystem Audio => _audio;
+
     public string File { get; }
 
     public bool IsLoaded => _pcm != null;

@@ -47,6 +47,20 @@ public sealed class SoundManager
         return instance;
     }
 
+    /// <summary>An instance of a clip for a player that keeps it (an audio source); give it back with <see cref="Release"/>.</summary>
+    internal SoundInstance CreateInstance(SoundClip clip)
+    {
+        var instance = new SoundInstance(_audio, clip);
+        _live.Add(instance);
+        return instance;
+    }
+
+    internal void Release(SoundInstance instance)
+    {
+        instance.Dispose();
+        _live.Remove(instance);
+    }
+
     /// <summary>Stops every playing sound, kept instances included (they can be played again).</summary>
     public void StopAll()
     {

@@ -21,16 +21,20 @@ public sealed class TweenAnimation : Component
     /// <summary>Playing, and not an endless loop (endless loops are decoration, never something to wait for).</summary>
     public bool IsPlaying => Tween is { IsPlaying: true, Loops: not -1 };
 
+    private bool restartedBeforeStart;
+
     protected internal override void Start()
     {
         var tween = Ensure();
-        if (tween != null && !AutoPlay) tween.Pause();
+        // A restart asked for in the frame the object was made (a screen shown as it is created) stands.
+        if (tween != null && !AutoPlay && !restartedBeforeStart) tween.Pause();
     }
 
     /// <summary>Back to the start and playing; with an id, only when it is this animation's.</summary>
     public void Restart(string? id = null)
     {
         if (id != null && id != Id) return;
+        restartedBeforeStart = true;
         Ensure()?.Restart();
     }
 

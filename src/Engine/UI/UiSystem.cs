@@ -37,6 +37,9 @@ public sealed class UiSystem
     public Rect SafeArea => Rect.MinMax(SafeAreaInsets.X, SafeAreaInsets.Y,
         Viewport.Width - SafeAreaInsets.Z, Viewport.Height - SafeAreaInsets.W);
 
+    /// <summary>The screen's orientation: landscape when the viewport is wider than tall.</summary>
+    public ScreenOrientation Orientation => Viewport.Width > Viewport.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+
     public Vector2 WindowToWorld(Vector2 window) => new(window.X - Viewport.X, Viewport.Y + Viewport.Height - window.Y);
 
     public Vector2 WorldToWindow(Vector2 world) => new(Viewport.X + world.X, Viewport.Y + Viewport.Height - world.Y);

@@ -56,4 +56,28 @@ public sealed class FightTests : IDisposable
         Assert.Equal(1, kills);
         Assert.True(rect.Height > 0f);
     }
+
+    [Theory]
+    [InlineData("EnemyShooter")]
+    [InlineData("EnemyBoss")]
+    public void A_shooting_enemy_shows_its_warning_only_while_it_telegraphs(string id)
+    {
+        var player = world.Player;
+        var enemy = Enemy.Spawn(world.Template(id), new Vector2(player.Transform.Position.X, player.Transform.Position.Y + 5f))!;
+        var trigger = enemy.SceneObject.GetComponentInChildren<EnemyWeaponTrigger>()!;
+        // The player's auto-fire would otherwise kill the shooter before its first shot leaves.
+        enemy.isInvincible = true;
+        var visual = enemy.SceneObject.GetComponent<Game.CoreGame.Visuals.TelegraphVisual>()!;
+        var sprite = visual.flashed!;
+        var calm = sprite.Color;
+        Assert.False(visual.warning!.ActiveSelf);
+        Assert.True(world.StepUntil(() => trigger.State == WeaponState.Telegraph, 600));
+        world.Host.Step(3);
+        Assert.True(visual.warning.ActiveSelf);
+        Assert.NotEqual(calm, sprite.Color);
+        Assert.True(world.StepUntil(() => trigger.State == WeaponState.Cooldown, 600));
+        world.Host.Step();
+        Assert.False(visual.warning.ActiveSelf);
+        Assert.Equal(calm, sprite.Color);
+    }
 }

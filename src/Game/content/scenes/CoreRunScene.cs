@@ -32,13 +32,14 @@ public static class CoreRunScene
         foreach (var name in LayerNames) Physics2D.Layers.Add(name);
         RegisterTemplates(EngineHost.Current.Templates);
         BuildLoop(1);
+        CoreHud.Build(scene);
         Dummy("Sparring Slime", "Enemy_Slime", new Vector2(-1f, 3f), 0f);
         Dummy("Sparring Crab", "Enemy_Crab", new Vector2(1f, 3f), MathF.PI);
     }
 
     /// <summary>
     /// What every run scene holds: the pool manager, the loop, the pools, the asset repository, the camera,
-    /// the world's scrolling background and the drag surface. The loop comes first, so its services exist
+    /// the world's scrolling background. The loop comes first, so its services exist
     /// before any agent of the scene enrols.
     /// </summary>
     public static Camera2D BuildLoop(int world)
@@ -69,11 +70,6 @@ public static class CoreRunScene
             new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get(piece + "_Overlay") }, ParallaxSpeed = 1.6f },
         };
 
-        var canvas = SceneObject.Create<RectTransform>("Canvas");
-        canvas.AddComponent<Canvas>();
-        var surfaceRect = (RectTransform)SceneObject.Create<RectTransform>("DragSurface", canvas).Transform;
-        surfaceRect.Stretch();
-        surfaceRect.SceneObject.AddComponent<DragInputSurface>().WorldCamera = camera;
         return camera;
     }
 

@@ -22,10 +22,10 @@ public static class CoreScene
         var templates = EngineHost.Current.Templates;
         RunTemplates.Register(templates);
         LevelTemplates.Register(templates);
-        CoreScreenTemplates.Register(templates);
+        PerkScreenTemplates.Register(templates);
         CoreRunScene.BuildLoop(WorldOf(C.CoreGameModel?.LevelData?.Id ?? 1));
         new SceneObject("CoreGameLoader").AddComponent<CoreGameLoader>();
-        // The run's heads-up display, pause and end views are built here.
+        CoreHud.Build(scene);
         BuildBackButton();
     }
 

@@ -26,6 +26,7 @@ public static class StartupScene
         Service<PauseService>("PauseService");
         Service<AssetRepositoryManager>("AssetRepositoryManager");
         Service<AudioManager>("AudioManager");
+        MetaAudio.Build();
         var templates = EngineHost.Current.Templates;
         UiScreenTemplates.Register(templates);
         StartupScreenTemplates.Register(templates);

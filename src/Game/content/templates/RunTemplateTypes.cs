@@ -24,7 +24,7 @@ public static class RunTemplateTypes
             .AddComponent<ProjectileMover>().AddComponent<HomingProjectileMover>().AddComponent<PlayerMover>()
             .AddComponent<SimpleMover>().AddComponent<StateSequence>().AddComponent<EdgeBehaviour>()
             .AddComponent<ProjectileWeapon>().AddComponent<ProjectileWeaponConfiguration>().AddComponent<EnemyWeaponTrigger>()
-            .AddComponent<PlayerSkin>().AddComponent<DisableAfterTime>().AddComponent<DespawnOnDisable>()
+            .AddComponent<PlayerSkin>().AddComponent<DisableAfterTime>().AddComponent<TelegraphVisual>().AddComponent<DespawnOnDisable>()
             .AddComponent<ServantEffects>();
         AddEmitter<DamageCollisionEmitter>(types);
         AddEmitter<TickDamageCollisionEmitter>(types);

@@ -1,231 +1,167 @@
 using Engine.Scenes;
+using Engine.Tweening;
 using Engine.UI;
 using Game.CoreGame.UI;
 using Microsoft.Xna.Framework;
 using VeskFramework.UI;
 using VeskFramework.UI.Bindings;
-using VeskUI.Views;
+using VeskFramework.UI.Components;
+using VeskUI.Views.Reward.RewardResultItem;
+using static Game.Content.UI.CoreUi;
 using static Game.Content.UI.UiBuilder;
 
 namespace Game.Content.UI;
 
-/// <summary>The run's perk choice: the screen, its perk card (also the small card of an owned perk) and the level star.</summary>
+/// <summary>The run's pause and end-of-run views, the owned-perk card and the reward tile, each under its class name.</summary>
 public static class CoreScreenTemplates
 {
-    public const string CardTemplate = "PerkSelectionItem";
-    public const string OwnedCardTemplate = "PerkSelectionItem.Owned";
-    public const string StarTemplate = "PerkStar";
+    public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
+    public const string RewardItemTemplate = nameof(RewardResultItemView);
 
-    private static readonly Vector2 CardSize = new(940f, 300f);
-    private static readonly Color Gold = new(255, 213, 74);
-    private static readonly Color DevilRed = new(230, 70, 70);
-    private static readonly Color AngelBlue = new(140, 210, 255);
-
-    /// <summary>The rarity frames, in the order of the perk rarities, each with the flag that shows it.</summary>
-    private static readonly (string Flag, string Frame, string Gradient)[] Rarities =
-    {
-        ("IsRarityFine", "Rarity1", "Rarity1_Gradient"),
-        ("IsRarityRare", "Rarity3", "Rarity3_Gradient"),
-        ("IsRarityEpic", "Rarity4", "Rarity4_Gradient"),
-        ("IsRarityLegendary", "Rarity7", "Rarity7_Gradient"),
-    };
+    private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
 
     public static void Register(TemplateRegistry templates)
     {
-        templates.Register(nameof(PerkSelectionView), root => BuildView(root, templates));
-        templates.Register(CardTemplate, root => BuildCard(root, templates));
-        templates.Register(OwnedCardTemplate, BuildOwnedCard);
-        templates.Register(StarTemplate, BuildStar);
+        templates.Register(nameof(PauseView), BuildPause);
+        templates.Register(nameof(EndCoreGameView), BuildEnd);
+        templates.Register(OwnedPerkCardTemplate, BuildPerkCard);
+        templates.Register(RewardItemTemplate, BuildRewardItem);
     }
 
-    private static void BuildView(SceneObject root, TemplateRegistry templates)
+    private static void BuildPause(SceneObject root)
     {
-        var view = Screen<PerkSelectionView>(root, popup: false, Vector2.Zero);
-        view.IsFullScreenView = false;
+        var view = Screen<PauseView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1420f));
         view.EnterTransition = TransitionType.ScaleLayout;
         view.ExitTransition = TransitionType.Fade;
+        var window = Layout(view);
+        Translate(Title(window), "PauseView.Title");
+
+        var perksRt = Rect("Perks", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 620f), new Vector2(0f, -520f));
+        Image(perksRt.SceneObject, "UI_PanelDark").RaycastTarget = false;
+        Localised(Rect("Header", perksRt.SceneObject, new Vector2(0.5f, 1f), null, new Vector2(760f, 80f), new Vector2(0f, -50f)).SceneObject, "Label", "PauseView.Perks", UiTheme.BodySize, UiTheme.Body);
+        var grid = Rect("Grid", perksRt.SceneObject, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-40f, -120f), new Vector2(0f, -50f));
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(180f, 230f);
+        layout.Spacing = new Vector2(12f, 12f);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        view.ownedPerksParent = grid.SceneObject;
+        view.ownedPerkTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(OwnedPerkCardTemplate);
+
+        var toggles = Rect("Settings", window, new Vector2(0.5f, 1f), null, new Vector2(800f, 180f), new Vector2(0f, -910f));
+        SoundSwitch(toggles.SceneObject, "Music", ToggleType.Music, "Icon_Music", "Icon_MusicOff", -240f);
+        SoundSwitch(toggles.SceneObject, "Sound", ToggleType.Sound, "Icon_Sound", "Icon_SoundOff", 0f);
+        VibrationSwitch(toggles.SceneObject, 240f);
+
+        var resume = Button(window, "ResumeButton", UiTheme.PositiveButton, new Vector2(0.5f, 0f), WideButton, new Vector2(0f, 140f), () => view.HideScreen());
+        Translate(resume.Label, "PauseView.Resume");
+        var exit = Rect("ExitToMainMenu", window, new Vector2(0.5f, 0f), null, WideButton, new Vector2(0f, 320f));
+        var abandon = Button(exit.SceneObject, "AbandonButton", UiTheme.NegativeButton, new Vector2(0.5f), WideButton, Vector2.Zero, view.ExitClicked);
+        Translate(abandon.Label, "PauseView.Abandon");
+        view.exitToMainMenuContainer = exit.SceneObject;
+    }
+
+    private static void SoundSwitch(SceneObject parent, string name, ToggleType type, string onIcon, string offIcon, float x)
+    {
+        var sw = Switch(parent, name, x, out var on, out var off, onIcon, offIcon);
+        var toggle = sw.SceneObject.AddComponent<SoundsToggleButton>();
+        toggle.toggle = type;
+        toggle.onState = on;
+        toggle.offState = off;
+        sw.OnClick.AddListener(toggle.OnToggle);
+    }
+
+    private static void VibrationSwitch(SceneObject parent, float x)
+    {
+        var sw = Switch(parent, "Vibration", x, out var on, out var off, "Icon_Haptics", "Icon_Haptics");
+        off.GetComponentInChildren<Image>()!.Color = new Color(120, 120, 130);
+        var toggle = sw.SceneObject.AddComponent<VibrateToggleButton>();
+        toggle.onState = on;
+        toggle.offState = off;
+        sw.OnClick.AddListener(toggle.OnToggle);
+    }
+
+    /// <summary>A round button showing one of two icons, with a small on/off lamp.</summary>
+    private static Button Switch(SceneObject parent, string name, float x, out SceneObject on, out SceneObject off, string onIcon, string offIcon)
+    {
+        var (button, _) = Button(parent, name, UiTheme.NeutralButton, new Vector2(0.5f), new Vector2(170f, 170f), new Vector2(x, 0f), () => { });
+        button.OnClick.RemoveAllListeners();
+        on = Stretched("On", button.SceneObject).SceneObject;
+        Icon(on, "Icon", onIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(on, "Lamp", "UI_Toggle_On", new Vector2(64f, 32f), new Vector2(0f, -52f));
+        off = Stretched("Off", button.SceneObject).SceneObject;
+        Icon(off, "Icon", offIcon, new Vector2(96f, 96f), new Vector2(0f, 18f));
+        Icon(off, "Lamp", "UI_Toggle_Off", new Vector2(64f, 32f), new Vector2(0f, -52f));
+        return button;
+    }
+
+    private static void BuildEnd(SceneObject root)
+    {
+        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1180f));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        // The sound build's end-of-run clips.
+        view.soundIdSuccess = "Victory";
+        view.soundIdFail = "Defeat";
         var panel = view.Panel!;
-        // The run shows through, dimmed: the choice is a pause, not a new place.
-        panel.GetComponent<Image>()!.Color = UiTheme.Dim;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var layout = Layout(view);
+        var tap = panel.AddComponent<Button>();
+        tap.OnClick.AddListener(view.Clicked);
+        var window = Layout(view);
 
-        var title = Rect("Title", layout, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-80f, 150f), new Vector2(0f, -190f));
-        BindText(Label(title.SceneObject, "Text", "", 84f, Gold), "Title");
-        var description = Rect("Description", layout, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-120f, 130f), new Vector2(0f, -320f));
-        BindText(Label(description.SceneObject, "Text", "", UiTheme.BodySize, UiTheme.Body), "Description");
+        var banner = Rect("Banner", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 300f), new Vector2(0f, -170f)).SceneObject;
+        var victory = Stretched("Victory", banner).SceneObject;
+        Icon(victory, "Star", "UI_Star", new Vector2(230f, 230f), Vector2.Zero);
+        var defeat = Stretched("Defeat", banner).SceneObject;
+        Icon(defeat, "Skull", "Icon_boss", new Vector2(230f, 230f), Vector2.Zero);
+        var active = Bind<BindingSceneObjectActive>(banner, nameof(EndCoreGameView.IsVictory));
+        active.activeOnTrue = victory;
+        active.activeOnFalse = defeat;
+        var title = Outlined(Rect("Title", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 130f), new Vector2(0f, -380f)).SceneObject, "Label", "", 96f, Gold);
+        Bind<BindingTextField>(title.SceneObject, nameof(EndCoreGameView.Title));
 
-        BuildHealthPreview(layout);
+        var wave = Rect("Wave", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 200f), new Vector2(0f, -550f)).SceneObject;
+        Image(wave, "UI_PanelDark").RaycastTarget = false;
+        Localised(Rect("Caption", wave, null, null, new Vector2(500f, 80f), new Vector2(-120f, 0f)).SceneObject, "Label", "Popup.EndCoreGame.WaveReached", UiTheme.BodySize, UiTheme.Body, TextAnchor.MiddleRight);
+        var reached = Outlined(Rect("Number", wave, null, null, new Vector2(200f, 120f), new Vector2(250f, 0f)).SceneObject, "Label", "0", 90f, Color.White);
+        Bind<BindingTextField>(reached.SceneObject, nameof(EndCoreGameView.WaveReached));
+        var best = Rect("NewBest", window, new Vector2(0.5f, 1f), null, new Vector2(330f, 90f), new Vector2(240f, -120f)).SceneObject;
+        Image(best, UiTheme.NegativeButton).RaycastTarget = false;
+        Localised(best, "Label", "Popup.EndCoreGame.NewBest", UiTheme.SmallSize, Color.White).Bold = true;
+        BindActive(window, best, nameof(EndCoreGameView.IsNewBest));
 
-        var cards = Rect("Cards", layout, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(CardSize.X, 3 * CardSize.Y + 80f), new Vector2(0f, -520f));
-        cards.Pivot = new Vector2(0.5f, 1f);
-        var grid = cards.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardSize;
-        grid.Spacing = new Vector2(0f, 40f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 1;
-        view.itemParent = cards.SceneObject;
-        view.itemTemplate = templates.Get(CardTemplate);
+        Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
+        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
+        var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(180f, 180f);
+        layout.Spacing = new Vector2(16f, 16f);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var panelComponent = window.AddComponent<RewardsPanel>();
+        panelComponent.rewardResultItemParent = rewards.SceneObject;
+        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardItemTemplate);
+        view.rewardsPanel = panelComponent;
 
-        BuildDevilAnswers(view, layout);
-        BuildOwned(view, layout, templates);
+        var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
+        var opening = window.AddComponent<TweenAnimation>();
+        opening.AutoPlay = false;
+        // The tap only counts once the result has been seen: the hint fades in after the scale-in.
+        opening.Create = _ => Tweens.To(() => 0f, v => hint.Color = new Color(UiTheme.Muted, v), 1f, 0.5f).From(0f).SetDelay(0.5f).SetUpdate(true);
+        view.openingAnimation = opening;
     }
 
-    private static void BuildHealthPreview(SceneObject layout)
+    /// <summary>An owned perk as the pause view lists it: the perk card class, with its icon and name.</summary>
+    private static void BuildPerkCard(SceneObject root)
     {
-        var preview = Rect("HealthPreview", layout, new Vector2(0.5f, 1f), null, new Vector2(700f, 70f), new Vector2(0f, -440f));
-        Image(preview.SceneObject, "UI_Bar_Bg");
-        var after = Stretched("After", preview.SceneObject, 6f);
-        var afterImage = Filled(after.SceneObject, "UI_Bar_Fill");
-        BindFill(afterImage, "AfterHealHealthProgress");
-        var current = Stretched("Current", preview.SceneObject, 6f);
-        BindFill(Filled(current.SceneObject, "UI_Bar_FillGreen"), "CurrentHealthProgress");
-        BindText(Label(preview.SceneObject, "Text", "", UiTheme.SmallSize, Color.White), "HealthText");
-        // Only the Angel and the Devil show what the choice does to the health: the text is empty otherwise.
-        BindActive(layout, "HealthText", preview.SceneObject);
-    }
-
-    private static void BuildDevilAnswers(PerkSelectionView view, SceneObject layout)
-    {
-        var answers = Rect("DevilAnswers", layout, new Vector2(0.5f, 0f), null, new Vector2(940f, 160f), new Vector2(0f, 520f));
-        var accept = Button(answers.SceneObject, "Accept", UiTheme.NegativeButton, new Vector2(1f, 0.5f), new Vector2(420f, UiTheme.ButtonHeight), new Vector2(-210f, 0f), () => view.OnDevil(true));
-        accept.Label.SceneObject.AddComponent<VeskFramework.UI.Components.LocalizeTextfield>().textId = "PerkSelectionView.Devil.Accept";
-        var decline = Button(answers.SceneObject, "Decline", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(420f, UiTheme.ButtonHeight), new Vector2(210f, 0f), () => view.OnDevil(false));
-        decline.Label.SceneObject.AddComponent<VeskFramework.UI.Components.LocalizeTextfield>().textId = "PerkSelectionView.Devil.Decline";
-        BindActive(layout, "IsDevilPerk", answers.SceneObject);
-    }
-
-    private static void BuildOwned(PerkSelectionView view, SceneObject layout, TemplateRegistry templates)
-    {
-        var toggle = Button(layout, "OwnedToggle", UiTheme.NeutralButton, new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 360f), view.ToggleOwnedPerks);
-        toggle.Label.SceneObject.AddComponent<VeskFramework.UI.Components.LocalizeTextfield>().textId = "PerkSelectionView.OwnedPerks";
-        var owned = Rect("OwnedPerks", layout, new Vector2(0.5f, 0f), null, new Vector2(980f, 260f), new Vector2(0f, 160f));
-        Image(owned.SceneObject, UiTheme.PanelFrame, new Color(255, 255, 255, 220));
-        var list = Stretched("List", owned.SceneObject, 20f);
-        var grid = list.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(110f, 110f);
-        grid.Spacing = new Vector2(12f, 12f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 8;
-        view.ownedItemParent = list.SceneObject;
-        view.ownedItemTemplate = templates.Get(OwnedCardTemplate);
-        BindActive(layout, "ShowOwnerPerks", owned.SceneObject);
-    }
-
-    private static void BuildCard(SceneObject root, TemplateRegistry templates)
-    {
-        var rt = (RectTransform)root.Transform;
-        rt.SizeDelta = CardSize;
-        var item = root.AddComponent<PerkSelectionItem>();
-        foreach (var (flag, frame, gradient) in Rarities)
-        {
-            var look = Stretched(flag, root);
-            Image(look.SceneObject, gradient);
-            Image(Stretched("Frame", look.SceneObject).SceneObject, frame);
-            BindActive(root, flag, look.SceneObject);
-        }
-        var iconBack = Rect("IconBack", root, new Vector2(0f, 0.5f), null, new Vector2(220f, 220f), new Vector2(150f, 0f));
-        Image(iconBack.SceneObject, "UI_Circle", new Color(0, 0, 0, 110), sliced: false);
-        var icon = Stretched("Icon", iconBack.SceneObject, 20f);
-        BindSprite(Image(icon.SceneObject, null), "Image");
-
-        var name = Rect("Name", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-340f, 80f), new Vector2(140f, -60f));
-        BindText(Label(name.SceneObject, "Text", "", 56f, Color.White, TextAnchor.MiddleLeft), "PerkName");
-        var rarity = Rect("Rarity", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-340f, 50f), new Vector2(140f, -115f));
-        BindText(Label(rarity.SceneObject, "Text", "", UiTheme.SmallSize, Gold, TextAnchor.MiddleLeft), "RarityText");
-        var description = Rect("Description", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-340f, 130f), new Vector2(140f, 95f));
-        BindText(Label(description.SceneObject, "Text", "", 40f, UiTheme.Body, TextAnchor.UpperLeft), "Description");
-
-        var stars = Rect("Stars", root, new Vector2(1f, 1f), null, new Vector2(260f, 60f), new Vector2(-150f, -55f));
-        var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 6f;
-        row.ChildAlignment = TextAnchor.MiddleRight;
-        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
-        row.ChildControlWidth = row.ChildControlHeight = false;
-        item.starParent = stars.SceneObject;
-        item.starTemplate = templates.Get(StarTemplate);
-
-        var angel = Rect("AngelGlow", root, new Vector2(0f, 0.5f), null, new Vector2(260f, 260f), new Vector2(150f, 0f));
-        Image(angel.SceneObject, "UI_Glow", AngelBlue, sliced: false);
-        BindActive(root, "IsAngelPerk", angel.SceneObject);
-
-        var selected = Stretched("Selected", root, -12f);
-        Image(selected.SceneObject, "UI_Glow", Gold);
-        selected.SceneObject.SetActive(false);
-        item.selectedvfx = selected.SceneObject;
-
-        var dimmer = Stretched("Dimmer", root);
-        Image(dimmer.SceneObject, UiTheme.White, new Color(10, 12, 24, 235));
-        BindText(Label(dimmer.SceneObject, "Text", "", UiTheme.BodySize, UiTheme.Muted), "DimmerText");
-        BindActive(root, "IsDimmerActive", dimmer.SceneObject);
-
-        var button = root.AddComponent<Button>();
-        button.OnClick.AddListener(item.OnClick);
-        var pressed = root.AddComponent<Vesk.UI.PressedButtonTransition>();
-        pressed.targetToScale = rt;
-    }
-
-    private static void BuildOwnedCard(SceneObject root)
-    {
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(110f, 110f);
         root.AddComponent<PerkSelectionItem>();
-        foreach (var (flag, frame, _) in Rarities)
-        {
-            var look = Stretched(flag, root);
-            Image(look.SceneObject, frame);
-            BindActive(root, flag, look.SceneObject);
-        }
-        BindSprite(Image(Stretched("Icon", root, 14f).SceneObject, null), "Image");
+        Image(root, "UI_Slot").RaycastTarget = false;
+        PerkScreenTemplates.BindSprite(Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f)), "Image");
+        PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
 
-    private static void BuildStar(SceneObject root)
+    private static void BuildRewardItem(SceneObject root)
     {
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(50f, 50f);
-        root.AddComponent<Star>();
-        var on = Stretched("On", root);
-        Image(on.SceneObject, "UI_Star", Gold, sliced: false);
-        var off = Stretched("Off", root);
-        Image(off.SceneObject, "UI_StarEmpty", sliced: false);
-        var shown = root.AddComponent<BindingSceneObjectActive>();
-        shown.PropertyName = "IsActive";
-        shown.activeOnTrue = on.SceneObject;
-        shown.activeOnFalse = off.SceneObject;
-    }
-
-    private static Image Filled(SceneObject obj, string sprite)
-    {
-        var image = Image(obj, sprite);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
-        return image;
-    }
-
-    private static void BindText(Text text, string property)
-    {
-        var binding = text.SceneObject.AddComponent<BindingTextField>();
-        binding.PropertyName = property;
-        binding.textField = text;
-    }
-
-    private static void BindSprite(Image image, string property)
-    {
-        var binding = image.SceneObject.AddComponent<BindingSprite>();
-        binding.PropertyName = property;
-        binding.image = image;
-    }
-
-    private static void BindFill(Image image, string property)
-    {
-        var binding = image.SceneObject.AddComponent<BindingProgressBar>();
-        binding.PropertyName = property;
-        binding.image = image;
-    }
-
-    /// <summary>The target shows while the bound flag is true; the binding sits on a host that stays active.</summary>
-    private static void BindActive(SceneObject host, string property, SceneObject target)
-    {
-        var binding = host.AddComponent<BindingSceneObjectActive>();
-        binding.PropertyName = property;
-        binding.activeOnTrue = binding.activeOnFalse = target;
+        var item = root.AddComponent<RewardResultItemView>();
+        item.rarityBg = Image(root, "Rarity0_Gradient");
+        item.rarityBg.RaycastTarget = false;
+        item.itemImage = Icon(root, "Icon", "Icon_Fallback", new Vector2(120f, 120f), new Vector2(0f, 14f));
+        item.amountText = Outlined(Rect("Amount", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 56f), new Vector2(0f, 34f)).SceneObject, "Label", "", 38f, Color.White);
     }
 }

@@ -1,17 +1,23 @@
 using Engine.Hosting;
 using Engine.Scenes;
+using Game.CoreGame.Agents;
 using Game.CoreGame.UI;
 using VeskFramework.UI.Bindings;
+using VeskUI;
 
 namespace Game.CoreGame.Hud;
 
-/// <summary>Ties the run's heads-up display together and opens the pause view.</summary>
+/// <summary>
+/// Ties the run's heads-up display together: opens the pause view (its button, and the application's
+/// pause while waves remain) and the end view once the player's death or victory has ended the run.
+/// </summary>
 public class HudView : BindingProvider
 {
     private static HudView? instance;
     private static EngineHost? owner;
 
     public XpBar? XpBar;
+    public BossHealthBar? BossHealthBar;
 
     public static HudView? Instance
     {
@@ -30,4 +36,30 @@ public class HudView : BindingProvider
     }
 
     public void OpenPauseView() => PauseView.Instance?.ShowScreen();
+
+    protected override void OnEnable() => Player.RunEnded += ShowEndView;
+
+    protected override void OnDisable() => Player.RunEnded -= ShowEndView;
+
+    private static void ShowEndView(Player player, CoreGameResult result) => EndCoreGameView.Instance?.ShowScreen();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) PauseIfPlaying();
+    }
+
+    // A desktop window has no pause of its own: losing focus is where a phone would pause.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) PauseIfPlaying();
+    }
+
+    /// <summary>Opens the pause view only over a running fight: no screen up, time running, waves left.</summary>
+    public void PauseIfPlaying()
+    {
+        if (ViewManager.Instance is { } views && views.OpenedViews.Count > 0) return;
+        if (Time.TimeScale <= 0f) return;
+        if (C.WaveSpawner is { IsComplete: true }) return;
+        OpenPauseView();
+    }
 }

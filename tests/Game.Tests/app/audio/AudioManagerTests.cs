@@ -20,8 +20,7 @@ public sealed class AudioManagerTests : IDisposable
     public AudioManagerTests()
     {
         // Two short loops of our own: the shipped ones are long and load in the background.
-        Directory.CreateDirectory(content.File("music"));
-        foreach (var name in new[] { "MetaPlayer", "CorePlayer" }) File.WriteAllBytes(Path.Combine(content.Path, "music", name + ".wav"), Tone());
+        TestWav.WriteAll(content.Path, 0.1f, ("music", "MetaPlayer"), ("music", "CorePlayer"));
         audio = new AudioSystem(new AssetCatalog(content.Path), useDevice: false);
         ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(false, dir.Path), false);
         manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
@@ -35,19 +34,6 @@ public sealed class AudioManagerTests : IDisposable
         services.Dispose();
         dir.Dispose();
         content.Dispose();
-    }
-
-    /// <summary>A tenth of a second of silence as 16-bit mono PCM.</summary>
-    private static byte[] Tone()
-    {
-        const int rate = 22050, samples = rate / 10;
-        using var stream = new MemoryStream();
-        using var w = new BinaryWriter(stream);
-        w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
-        w.Flush();
-        return stream.ToArray();
     }
 
     private bool Playing(string player) => audio.Music.IsPlaying(player);

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.CoreGame.Hud;
 using Game.Screens;
 using Game.Tests.TestSupport;
 using Vesk.UI;
@@ -21,6 +22,10 @@ public sealed class TransitionTests : IDisposable
         Assert.True(host.StepUntil(() => host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath) != null && !TransitionScreen.Instance!.IsInTransition, 600));
         Assert.NotNull(host.Scenes.GetSceneByName("Scenes/Startup"));
         Assert.Equal(TransitionHelpers.CoreScenePath, host.Scenes.ActiveScene.Name);
+        // The first run holds still under the controls tutorial until the first touch.
+        host.Step();
+        Assert.Equal(0f, Time.TimeScale);
+        TutorialHud.Instance!.Touch();
         host.Step();
         Assert.Equal(1f, Time.TimeScale);
 
@@ -54,6 +59,7 @@ public sealed class TransitionTests : IDisposable
         Assert.False(screen.IsInTransition);
         Assert.Equal(0f, screen.Alpha);
         Assert.Contains(log.Lines, l => l.StartsWith("E Exception during transition screen System.InvalidOperationException: boom", StringComparison.Ordinal));
+        TutorialHud.Instance!.Touch();
         host.Step();
         Assert.Equal(1f, Time.TimeScale);
     }

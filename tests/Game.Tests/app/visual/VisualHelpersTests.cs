@@ -27,11 +27,18 @@ public sealed class VisualHelpersTests : IDisposable
     [Fact]
     public void The_sheet_animation_picks_its_tile_from_scaled_time()
     {
-        var uv = new SceneObject("Sheet").AddComponent<UVAnimation>();
+        var sheet = new SceneObject("Sheet");
+        var renderer = sheet.AddComponent<Engine.Rendering.SpriteRenderer>();
+        var uv = sheet.AddComponent<UVAnimation>();
         uv.Step(1.0f);
         Assert.Equal(14, uv.index);
         Assert.Equal(new Vector2(0.25f, 0.25f), uv.size);
         Assert.Equal(new Vector2(0.5f, 0f), uv.offset);
+
+        // The renderer shows the frame of the scaled time.
+        services.Host.StepSeconds(0.5f);
+        Assert.Equal(uv.offset, renderer.UvOffset);
+        Assert.Equal(new Vector2(0.25f, 0.25f), renderer.UvScale);
     }
 
     private sealed class Loader : AsyncBehaviour

@@ -82,6 +82,8 @@ internal sealed class LevelRun : IDisposable
     {
         for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
         {
+            // A resumed run opens on its pause view: the player resumes.
+            if (PauseView.IsScreenLoaded && PauseView.Instance is { } pause && pause.IsScreenOpened() && pause.IsFullyOpened) pause.HideScreen();
             if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } view && view.IsScreenOpened() && !view.ChoiceMade)
             {
                 if (answer == null || !answer(view)) Answer(view);
@@ -124,6 +126,13 @@ internal sealed class LevelRun : IDisposable
         if (player == null || camera?.GameCamera == null || camera.CameraRect.Width < 2f) return;
         var input = UiSystem.For(Host).Input;
         var rect = camera.CameraRect;
+        // The first run's tutorial waits for a fresh touch after the first wave: lift the finger and touch again.
+        if (pressed && World.Current.FindFirst<Game.CoreGame.Hud.TutorialHud>(includeInactive: true)?.overlay is { ActiveInHierarchy: true })
+        {
+            input.ReleasePointer(camera.GameCamera.WorldToScreen(player.Transform.Position2D));
+            pressed = false;
+            return;
+        }
         if (!pressed)
         {
             fingerStart = rect.Center;

@@ -63,7 +63,7 @@ public sealed class WaveSpawnerTests
         Assert.InRange(spawnTimes[1] - spawnTimes[0], 0.48, 0.52);
         Assert.Equal((3f, 1.2f), (world.Run.EnemyHealthMultiplier, world.Run.EnemyDamageMultiplier));
         var grunt = C.CoreComponents.Get<Enemy>()!;
-        Assert.Equal(3f * 400f, grunt.MaxHealth, 1);
+        Assert.Equal(3f * VeskFramework.S.GameData!.Enemies!.First(e => e.Id == "EnemyGrunt").BaseHealth, grunt.MaxHealth, 1);
         world.KillAll();
         Assert.True(world.StepUntil(() => world.Spawner.CurrentWaveNumber == 3 && world.Spawner.WaveStats.EnemiesSpawnedInWave == 1));
         Assert.Equal(2, world.Run.WavesCompleted);

@@ -16,7 +16,7 @@ internal sealed class WaveWorld : IDisposable
         Agents = new AgentWorld();
         if (screens)
         {
-            Game.Content.UI.CoreScreenTemplates.Register(Agents.Host.Templates);
+            Game.Content.UI.PerkScreenTemplates.Register(Agents.Host.Templates);
             var pause = new SceneObject("PauseService").AddComponent<VeskFramework.Utils.PauseService>();
             HaldenFramework.Utils.Services.ServiceLocator.Register(() => pause, typeof(VeskFramework.Utils.PauseService), true);
             var canvas = Game.Content.UI.UiBuild.Canvas("ScreensCanvas", 0);

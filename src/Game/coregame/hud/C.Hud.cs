@@ -1,0 +1,9 @@
+using Game.CoreGame.Hud;
+
+namespace Game.CoreGame;
+
+public static partial class C
+{
+    /// <summary>The run's heads-up display.</summary>
+    public static HudView? HudView => Hud.HudView.Instance;
+}
