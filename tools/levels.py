@@ -59,19 +59,19 @@ def story_level(n):
     """Ten waves: level-ups every second wave, an Angel or a Valkyrie at wave 7, a boss at 5 and 10.
     Each level brings more enemies and more shooters, and the later waves of a level are tougher."""
     g = 4 + n
-    s = 1 + n // 2
+    s = (n + 1) // 2
     waves = [
         wave("Grunts", [(grunts(g), 1.0)], perk="LevelUp"),
         wave("Grunts and swarmers", [(grunts(g), 2.5), (swarm(2 + n // 2, "Left"), 1.0)]),
         wave("Shooters", [(grunts(g - 2), 2.0), (shooters(s), 1.0)], perk="LevelUp"),
-        wave("Swarm", [(swarm(3 + n // 2, "Left"), 2.0), (swarm(3 + n // 2, "Right"), 1.0)]),
+        wave("Swarm", [(swarm(3 + n // 2, "Left"), 2.0), (swarm(3 + n // 2, "Right"), 1.0)] + ([(shooters(n // 3), 1.0)] if n >= 3 else [])),
         wave("Octopus", boss(2 + n // 2), perk="LevelUp", kind="Boss", health=0.6),
         wave("Crossfire", [(shooters(s + 1), 3.0), (grunts(g), 1.0)], health=1.15),
         wave("Flank", [(swarm(4 + n // 2, "Left"), 1.5), (swarm(4 + n // 2, "Right"), 1.5), (grunts(g - 2), 1.0)],
              perk="Valkyrie" if n % 2 else "Angel", health=1.15),
         wave("Wall", [(grunts(g + 2, 0.5), 2.0), (shooters(s + 1), 1.0)], perk="LevelUp", health=1.3),
         wave("Storm", [(swarm(5 + n // 2, "Left"), 1.0), (swarm(5 + n // 2, "Right"), 1.0), (shooters(s + 1), 1.0)], health=1.3),
-        wave("Octopus and guard", boss(4 + n // 2) + [(shooters(s), 1.0)], kind="Boss", horde=True),
+        wave("Octopus and guard", boss(4 + n // 2) + [(shooters(s), 1.0)], kind="Boss", horde=True, health=1.0 + 0.1 * (n - 2)),
     ]
     return waves
 

@@ -47,7 +47,8 @@ public static class CoreScene
     private static void BuildBackButton()
     {
         var canvas = UiBuild.Canvas("CoreCanvas", 10);
-        var back = UiBuild.Rect("BackButton", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 110f), new Vector2(180f, -90f));
+        // Bottom left, clear of the heads-up display along the top.
+        var back = UiBuild.Rect("BackButton", canvas, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(180f, 90f));
         UiBuilder.Image(back.SceneObject, UiTheme.NeutralButton);
         back.SceneObject.AddComponent<Button>().OnClick.AddListener(PlaceholderRun.Leave);
         UiBuild.Label(back.SceneObject, "<b>Back to menu</b>", 40f);

@@ -76,10 +76,10 @@ public static class PerkScreenTemplates
         var preview = Rect("HealthPreview", layout, new Vector2(0.5f, 1f), null, new Vector2(700f, 70f), new Vector2(0f, -440f));
         Image(preview.SceneObject, "UI_Bar_Bg");
         var after = Stretched("After", preview.SceneObject, 6f);
-        var afterImage = Filled(after.SceneObject, "UI_Bar_FillGreen");
+        var afterImage = Filled(after.SceneObject, "UI_Bar_Fill");
         BindFill(afterImage, "AfterHealHealthProgress");
         var current = Stretched("Current", preview.SceneObject, 6f);
-        BindFill(Filled(current.SceneObject, "UI_Bar_FillRed"), "CurrentHealthProgress");
+        BindFill(Filled(current.SceneObject, "UI_Bar_FillGreen"), "CurrentHealthProgress");
         BindText(Label(preview.SceneObject, "Text", "", UiTheme.SmallSize, Color.White), "HealthText");
         // Only the Angel and the Devil show what the choice does to the health: the text is empty otherwise.
         BindActive(layout, "HealthText", preview.SceneObject);
@@ -155,7 +155,7 @@ public static class PerkScreenTemplates
         item.selectedvfx = selected.SceneObject;
 
         var dimmer = Stretched("Dimmer", root);
-        Image(dimmer.SceneObject, UiTheme.White, new Color(10, 12, 24, 200));
+        Image(dimmer.SceneObject, UiTheme.White, new Color(10, 12, 24, 235));
         BindText(Label(dimmer.SceneObject, "Text", "", UiTheme.BodySize, UiTheme.Muted), "DimmerText");
         BindActive(root, "IsDimmerActive", dimmer.SceneObject);
 

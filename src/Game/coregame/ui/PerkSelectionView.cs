@@ -49,6 +49,11 @@ public partial class PerkSelectionView : CorePauseUIScreen<PerkSelectionView>
 
     public void Setup(PerkSelectionSource selectionSource) => source = selectionSource;
 
+    /// <summary>Whether the offer holds something to take: a card to tap, or the Devil's card to answer for.</summary>
+    public bool HasChoice => source == PerkSelectionSource.Devil
+        ? items.Count > 0 && items[0].PerkData != null
+        : items.Any(i => i.CanBeChosen);
+
     protected override void OnShowScreen()
     {
         base.OnShowScreen();
@@ -71,7 +76,7 @@ public partial class PerkSelectionView : CorePauseUIScreen<PerkSelectionView>
         InitializeItems();
         if (openAnimation != null) openAnimation.Play();
         // Nothing to take: the offer closes as if declined, so the run is not held for ever.
-        if (!items.Any(i => i.CanBeChosen)) HideScreen();
+        if (!HasChoice) HideScreen();
     }
 
     private void ShowHealthPreview(Player? player, float reduction)

@@ -36,7 +36,7 @@ public class ServantEffects : Component, ITriggerListener2D
         if (cancellationTokenSource is { IsCancellationRequested: false } source) source.Cancel();
     }
 
-    public void OnTriggerStay2D(Collider2D other) => OnTriggerEnter2D(other);
+    public void OnTriggerStay2D(Collider2D other) { }
 
     public void OnTriggerExit2D(Collider2D other) { }
 }

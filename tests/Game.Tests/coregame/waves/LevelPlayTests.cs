@@ -3,18 +3,43 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.CoreGame.Waves;
 
+/// <summary>Whole story levels played by a scripted new player (starting loadout, no gear), headless.</summary>
 public sealed class LevelPlayTests(ITestOutputHelper output)
 {
+    private void Report(int level, LevelRun run, CoreGameResult result) =>
+        output.WriteLine("level " + level + ": " + result + " after " + run.Run.WavesCompleted + " waves, lowest health " + run.LowestHealthShare.ToString("P0") +
+                         ", perks " + string.Join(" ", run.Run.PerksModel.Perks.Select(p => p.Item1 + p.Item2)) + ", " + run.Run.RunTime + " s");
+
     [Fact]
     public void A_new_player_plays_level_1_through_every_wave_to_victory()
     {
         using var run = new LevelRun(1);
         var result = run.Play();
-        output.WriteLine("level 1: " + result + " after " + run.Run.WavesCompleted + " waves, health " + run.Run.CurrentHealth + ", perks " + run.Run.PerksModel.Perks.Count + ", time " + run.Run.RunTime + " s");
+        Report(1, run, result);
         Assert.Equal(CoreGameResult.Success, result);
         Assert.Equal(5, run.Run.WavesCompleted);
         Assert.True(run.Spawner.IsComplete);
-        Assert.True(run.PerkScreensAnswered >= 2);
-        Assert.True(run.Run.PerksModel.Perks.Count >= 2);
+        Assert.True(run.PerkScreensAnswered >= 3);
+        Assert.Equal(run.PerkScreensAnswered, run.Run.PerksModel.Perks.Count);
+        Assert.True(run.LowestHealthShare > 0.8f);
+        Assert.Contains(run.Run.Rewards, r => r.Id == CoreGameModel.SoftRewardId && r.Amount > 0);
+        Assert.Contains(run.Commands.Executed, c => c is VeskFramework.Models.Commands.EndCoreGameCommand);
+    }
+
+    [Fact]
+    public void Level_3_costs_a_new_player_far_more_health_than_level_1()
+    {
+        // One seed's offers decide much of a run, so the level is judged over a handful of them. The script
+        // dodges every shot it sees coming, which a person does not: where it falls below half, a new
+        // player has to try.
+        int hard = 0;
+        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            using var run = new LevelRun(3, seed);
+            var result = run.Play();
+            Report(3, run, result);
+            if (result == CoreGameResult.Fail || run.LowestHealthShare < 0.5f) hard++;
+        }
+        Assert.True(hard >= 2, hard + " of 6 runs of level 3 cost the scripted player more than half its health");
     }
 }

@@ -71,6 +71,9 @@ internal sealed class LevelRun : IDisposable
 
     public int PerkScreensAnswered { get; private set; }
 
+    /// <summary>The lowest share of its maximum health the player fell to.</summary>
+    public float LowestHealthShare { get; private set; } = 1f;
+
     /// <summary>When set, the damage the player takes by wave and source (for tuning).</summary>
     public Dictionary<string, float>? DamageBySource { get; set; }
 
@@ -79,6 +82,8 @@ internal sealed class LevelRun : IDisposable
     {
         for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
         {
+            // A resumed run opens on its pause view: the player resumes.
+            if (PauseView.IsScreenLoaded && PauseView.Instance is { } pause && pause.IsScreenOpened() && pause.IsFullyOpened) pause.HideScreen();
             if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } view && view.IsScreenOpened() && !view.ChoiceMade)
             {
                 if (answer == null || !answer(view)) Answer(view);
@@ -87,6 +92,7 @@ internal sealed class LevelRun : IDisposable
             finger.Steer();
             Host.Step();
             afterStep?.Invoke();
+            if (Player is { MaxHealth: > 0f } p) LowestHealthShare = MathF.Min(LowestHealthShare, p.CurrentHealth / p.MaxHealth);
             if (DamageBySource != null && C.CoreSystemsIfLoaded != null)
                 foreach (var hit in C.Signal.Receive<Game.CoreGame.Run.DamageTakenSignal>())
                     if (hit.Target is Player)

@@ -63,7 +63,7 @@ public sealed class WaveSpawnerTests
         Assert.InRange(spawnTimes[1] - spawnTimes[0], 0.48, 0.52);
         Assert.Equal((3f, 1.2f), (world.Run.EnemyHealthMultiplier, world.Run.EnemyDamageMultiplier));
         var grunt = C.CoreComponents.Get<Enemy>()!;
-        Assert.Equal(3f * 400f, grunt.MaxHealth, 1);
+        Assert.Equal(3f * VeskFramework.S.GameData!.Enemies!.First(e => e.Id == "EnemyGrunt").BaseHealth, grunt.MaxHealth, 1);
         world.KillAll();
         Assert.True(world.StepUntil(() => world.Spawner.CurrentWaveNumber == 3 && world.Spawner.WaveStats.EnemiesSpawnedInWave == 1));
         Assert.Equal(2, world.Run.WavesCompleted);
@@ -167,5 +167,31 @@ public sealed class WaveSpawnerTests
         Assert.Single(world.Run.PerksModel.Perks);
         Assert.True(world.StepUntil(() => world.Spawner.IsComplete));
         Assert.False(figure.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void The_starting_perk_is_offered_to_a_player_whose_stats_give_one_and_its_toggle_is_set_only_after_it_ran(float stat, bool offered)
+    {
+        using var world = new WaveWorld(true, Wave(1), Wave(1));
+        world.Agents.Player.PrimaryWeaponTrigger!.DebugPause = true;
+        world.Agents.Player.Stats.AddRawStatAdditive(Game.Stats.StatType.StartingPerk, stat);
+        world.Start();
+        bool opened = world.StepUntil(() => Game.CoreGame.UI.PerkSelectionView.IsScreenLoaded && Game.CoreGame.UI.PerkSelectionView.Instance!.IsScreenOpened(), 150);
+        Assert.Equal(offered, opened);
+        Assert.False(world.Run.Blackboard.IsToggleOn(WaveSpawner.StartingPerkToggle));
+        if (offered)
+        {
+            var view = Game.CoreGame.UI.PerkSelectionView.Instance!;
+            Assert.Equal(Game.CoreGame.Agents.PerkSelectionSource.StartingPerk, view.source);
+            Assert.True(world.Spawner.IsCutScene);
+            view.Items.First(i => i.CanBeChosen).OnClick();
+            Assert.True(world.StepUntil(() => world.Run.Blackboard.IsToggleOn(WaveSpawner.StartingPerkToggle)));
+            Assert.Single(world.Run.PerksModel.Perks);
+        }
+        Assert.True(world.StepUntil(() => world.Spawner.WaveStats.EnemiesSpawnedInWave == 1));
+        Assert.False(world.Spawner.IsCutScene);
+        Assert.Equal(offered, world.Run.Blackboard.IsToggleOn(WaveSpawner.StartingPerkToggle));
     }
 }
