@@ -22,6 +22,7 @@ public sealed class WholeLoopTests : IDisposable
     public void Dispose()
     {
         GameLoader.FixedSeed = null;
+        Game.CoreGame.Agents.RunRandom.Reset();
         world.Dispose();
         Engine.Assets.AssetCatalog.Shared = previousCatalog;
     }
