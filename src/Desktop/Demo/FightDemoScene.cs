@@ -1,7 +1,8 @@
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
+using Game.Content.UI;
 using Game.Content.Templates;
 using Game.CoreGame;
 using Game.CoreGame.Abilities;
@@ -23,7 +24,7 @@ namespace Desktop.Demo;
 /// A fight on the run's loop with the shipped templates and game data: the player follows a mouse drag
 /// and fires its starting weapon, a debug control drops enemies in (E, and every 0.9 s) and another grants
 /// perks (P cycles through them; --perks names some to grant at once). Without a
-/// drag the player sways by itself, so a timed screenshot shows a fight.
+/// drag the player sways by itself, so a timed screenshot shows a fight; a UI script drags on "DragSurface".
 /// </summary>
 public static class FightDemoScene
 {
@@ -46,7 +47,10 @@ public static class FightDemoScene
         if (startingPerks.Contains("LaserChain")) models.EquipInCurrentLoadout(Game.PlayerModel.Equipment.SlotType.SecondaryWeapon, "SecondaryWeaponAdvanced");
         var camera = DebugRun.BuildLoop();
         camera.ClearColor = new Color(14, 18, 34);
-        new SceneObject("DragSurface").AddComponent<PointerDragSurface>().Camera = camera;
+        // A window-sized element names the drag for UI scripts (drag DragSurface DX DY); the surface reads the UI's pointer.
+        var canvas = SceneObject.Create<RectTransform>("FightDemoCanvas");
+        canvas.AddComponent<Canvas>();
+        UiBuilder.Stretched("DragSurface", canvas).SceneObject.AddComponent<PointerDragSurface>().Camera = camera;
         var spawner = new SceneObject("DebugEnemySpawner").AddComponent<DebugEnemySpawner>();
         spawner.interval = 0.9f;
         var perks = new SceneObject("DebugPerkGranter").AddComponent<DebugPerkGranter>();
@@ -69,11 +73,11 @@ public static class FightDemoScene
 
         protected override void Update()
         {
-            var input = InputState.Current;
-            if (Camera != null && input.PointerHeld)
+            var input = UiSystem.Current.Input;
+            if (Camera != null && input.IsPointerDown)
             {
-                var world = input.PointerWorldPosition(Camera);
-                if (!dragging) anchor = input.PointerWorldPosition(Camera);
+                var world = Camera.ScreenToWorld(input.PointerPosition);
+                if (!dragging) anchor = world;
                 dragging = true;
                 InputPosition = world;
                 return;

@@ -14,6 +14,9 @@ public abstract class Collider2D : Component
     private int _listenerVersion = -1;
     private bool _hasListeners;
     private Rigidbody2D? _attachedRigidbody;
+    private object? _inParent;
+    private Type? _inParentType;
+    private int _inParentVersion = -1;
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
@@ -43,6 +46,24 @@ public abstract class Collider2D : Component
 
     internal abstract ShapeKind Kind { get; }
 
+    /// <summary>
+    /// The nearest live component of the type on this collider's object or its parents, active or not.
+    /// The answer is kept until a component is added or destroyed or an object changes parent anywhere:
+    /// contact handlers ask it for every contact, and walking the parents' components each time costs
+    /// several trips to memory.
+    /// </summary>
+    public T? GetComponentInParentCached<T>() where T : class
+    {
+        int version = SceneObject.World.StructureVersion;
+        if (version != _inParentVersion || _inParentType != typeof(T))
+        {
+            _inParent = SceneObject.GetComponentInParent<T>(includeInactive: true);
+            _inParentType = typeof(T);
+            _inParentVersion = version;
+        }
+        return (T?)_inParent;
+    }
+
     /// <summary>Writes the shape as it lies in the world now.</summary>
     internal abstract void ComputeShape(ref ColliderProxy proxy);
 
@@ -54,14 +75,17 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDisable() => PhysicsWorld?.Unregister(this);
 
-    internal List<ICollisionListener2D> CollisionListeners
+    /// <summary>The collision listeners, as of the given count of the scene world's added components.</summary>
+    internal List<ICollisionListener2D> CollisionListenersAt(int componentsAdded)
     {
-        get { RefreshListeners(); return _collisionListeners; }
+        if (componentsAdded != _listenerVersion) RefreshListeners();
+        return _collisionListeners;
     }
 
-    internal List<ITriggerListener2D> TriggerListeners
+    internal List<ITriggerListener2D> TriggerListenersAt(int componentsAdded)
     {
-        get { RefreshListeners(); return _triggerListeners; }
+        if (componentsAdded != _listenerVersion) RefreshListeners();
+        return _triggerListeners;
     }
 
     /// <summary>True when some component hears this collider's contacts; the version is the scene world's count of added components.</summary>

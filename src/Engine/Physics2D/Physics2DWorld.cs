@@ -401,49 +401,60 @@ public sealed class Physics2DWorld
 
     private enum Phase { Enter, Stay, Exit }
 
-    private static void Tell(in ContactEvent ev, Phase phase)
+    // The scene's count of added components is read here, from the world, rather than through each
+    // collider's object: a listener may add components, and the object is one more trip to memory.
+    private void Tell(in ContactEvent ev, Phase phase)
     {
+        int version = _scene.ComponentsAdded;
         if (ev.IsTrigger)
         {
-            Tell(ev.A.TriggerListeners, ev.B, phase, TellTrigger);
-            Tell(ev.B.TriggerListeners, ev.A, phase, TellTrigger);
+            TellTrigger(ev.A.TriggerListenersAt(version), ev.B, phase);
+            TellTrigger(ev.B.TriggerListenersAt(_scene.ComponentsAdded), ev.A, phase);
         }
         else
         {
-            Tell(ev.A.CollisionListeners, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase, TellCollision);
-            Tell(ev.B.CollisionListeners, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase, TellCollision);
+            var a = ev.A.CollisionListenersAt(version);
+            if (a.Count > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
+            var b = ev.B.CollisionListenersAt(_scene.ComponentsAdded);
+            if (b.Count > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
         }
     }
 
-    private static readonly Action<ITriggerListener2D, Collider2D, Phase> TellTrigger = static (l, other, phase) =>
-    {
-        switch (phase)
-        {
-            case Phase.Enter: l.OnTriggerEnter2D(other); break;
-            case Phase.Stay: l.OnTriggerStay2D(other); break;
-            default: l.OnTriggerExit2D(other); break;
-        }
-    };
-
-    private static readonly Action<ICollisionListener2D, Collision2D, Phase> TellCollision = static (l, collision, phase) =>
-    {
-        switch (phase)
-        {
-            case Phase.Enter: l.OnCollisionEnter2D(collision); break;
-            case Phase.Stay: l.OnCollisionStay2D(collision); break;
-            default: l.OnCollisionExit2D(collision); break;
-        }
-    };
-
     // Every live listener hears the contact, even a disabled one, so that each enter it heard is closed by an exit.
-    private static void Tell<TListener, TArg>(List<TListener> listeners, TArg arg, Phase phase, Action<TListener, TArg, Phase> call)
-        where TListener : class
+    private static void TellTrigger(List<ITriggerListener2D> listeners, Collider2D other, Phase phase)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
             var l = listeners[i];
-            if (((Scenes.Component)(object)l).IsDestroyed) continue;
-            try { call(l, arg, phase); }
+            if (((Scenes.Component)l).IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: l.OnTriggerEnter2D(other); break;
+                    case Phase.Stay: l.OnTriggerStay2D(other); break;
+                    default: l.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
+    private static void TellCollision(List<ICollisionListener2D> listeners, in Collision2D collision, Phase phase)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var l = listeners[i];
+            if (((Scenes.Component)l).IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: l.OnCollisionEnter2D(collision); break;
+                    case Phase.Stay: l.OnCollisionStay2D(collision); break;
+                    default: l.OnCollisionExit2D(collision); break;
+                }
+            }
             catch (Exception e) { EngineLog.Exception(e); }
         }
     }

@@ -59,6 +59,13 @@ internal sealed class UniformGrid
     private readonly int[] _layerStart = new int[PhysicsLayers.Count + 1];
     private bool _byLayerBuilt;
 
+    // The large colliders again, in a grid of cells twice as large, when there are enough of them that
+    // testing each against all the others would cost more than laying them out (a crowd of enemies a
+    // little wider than a cell, say). Its own large colliders nest once more, and so on.
+    private UniformGrid? _nested;
+    private bool _nestedBuilt;
+    private const int NestAbove = 32;
+
     /// <summary>How far outside a cell the bounds of a collider kept in it may reach.</summary>
     public float Reach => CellSize * 0.5f;
 
@@ -69,6 +76,7 @@ internal sealed class UniformGrid
         LargeCount = 0;
         CellLayers = 0;
         _byLayerBuilt = false;
+        _nestedBuilt = false;
         if (count == 0)
         {
             Width = Height = 0;
@@ -86,6 +94,7 @@ internal sealed class UniformGrid
         Array.Clear(start, 0, cells + 1);
         float size = CellSize;
         int small = 0, layers = 0;
+        float largeMinX = float.MaxValue, largeMinY = float.MaxValue, largeMaxX = float.MinValue, largeMaxY = float.MinValue;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref items[i];
@@ -100,6 +109,13 @@ internal sealed class UniformGrid
                 _cellOf[i] = -1;
                 if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
                 Large[LargeCount++] = e;
+                if (float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY))
+                {
+                    largeMinX = MathF.Min(largeMinX, e.MinX);
+                    largeMinY = MathF.Min(largeMinY, e.MinY);
+                    largeMaxX = MathF.Max(largeMaxX, e.MaxX);
+                    largeMaxY = MathF.Max(largeMaxY, e.MaxY);
+                }
                 continue;
             }
             int cell = CellY(e.Y) * Width + CellX(e.X);
@@ -120,6 +136,13 @@ internal sealed class UniformGrid
             if (cell >= 0) entries[cursor[cell]++] = items[i];
         }
         EntryCount = small;
+        if (LargeCount > NestAbove)
+        {
+            _nested ??= new UniformGrid();
+            _nested.Build(Large, LargeCount, CellSize * 2f, largeMinX, largeMinY, largeMaxX, largeMaxY);
+            // Shapes too large (or endless) for any grid make no progress: they are paired one by one.
+            _nestedBuilt = _nested.LargeCount < LargeCount;
+        }
     }
 
     // Cells of the asked size, unless that would make far more cells than colliders: then larger ones,
@@ -167,9 +190,10 @@ internal sealed class UniformGrid
     /// body; circle pairs are tested exactly here, pairs with a box only by their bounds. Pairs come
     /// cell by cell, then those of the large colliders.
     /// </summary>
-    public int FindPairs(uint[] matrix, ref Candidate[] output)
+    public int FindPairs(uint[] matrix, ref Candidate[] output) => FindPairs(matrix, ref output, 0);
+
+    private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
     {
-        int n = 0;
         var outArr = output;
         var entries = Entries;
         var start = _cellStart;
@@ -210,9 +234,11 @@ internal sealed class UniformGrid
             for (int y = y0; y <= y1; y++)
                 for (int j = start[y * w + x0], to = start[y * w + x1 + 1]; j < to; j++)
                     if (Touch(ref big, mask, ref entries[j])) Emit(ref big, ref entries[j], ref outArr, ref n);
+            if (_nestedBuilt) continue;
             for (int j = k + 1; j < LargeCount; j++)
                 if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref outArr, ref n);
         }
+        if (_nestedBuilt) n = _nested!.FindPairs(matrix, ref outArr, n);
         output = outArr;
         return n;
     }

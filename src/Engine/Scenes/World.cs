@@ -71,6 +71,12 @@ public sealed class World
     /// <summary>Counts objects moved to another parent, so that caches of an object's ancestors can tell they are stale.</summary>
     internal int Reparentings { get; set; }
 
+    /// <summary>Counts components destroyed, for the same caches.</summary>
+    internal int ComponentsDestroyed { get; private set; }
+
+    /// <summary>Changes whenever a component is added or destroyed or an object changes parent.</summary>
+    internal int StructureVersion => ComponentsAdded + ComponentsDestroyed + Reparentings;
+
     internal void OnComponentAdded(Component c)
     {
         ComponentsAdded++;
@@ -228,6 +234,7 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c.EnabledCalled) DisableComponent(c);
         c.IsDestroyed = true;
+        ComponentsDestroyed++;
         if (c.RoutineCount > 0) Host.Routines.StopAll(c);
         Unindex(c);
         if (c.Awoken) Call(c, static x => x.OnDestroy());

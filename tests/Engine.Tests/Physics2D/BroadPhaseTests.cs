@@ -7,6 +7,7 @@ public class BroadPhaseTests
 {
     // Small and large circles (many larger than a grid cell), some far apart, against a plain check of every pair.
     [Theory]
+    [InlineData(0.2f)]
     [InlineData(0.5f)]
     [InlineData(3f)]
     public void Contacts_and_overlaps_match_a_check_of_every_pair(float cellSize)

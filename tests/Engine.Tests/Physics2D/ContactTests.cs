@@ -205,4 +205,28 @@ public class ContactTests
         Assert.True(worst < 0.02f, $"worst overlap {worst}");
         Assert.Equal(new Vector2(1f, -0.5f), wall.Transform.Position2D);
     }
+
+    [Fact]
+    public void A_colliders_remembered_parent_component_follows_added_and_destroyed_components_and_new_parents()
+    {
+        using var s = new PhysicsScene();
+        var outer = new SceneObject("Outer");
+        var outerProbe = outer.AddComponent<FixedProbe>();
+        var middle = new SceneObject("Middle", outer);
+        var collider = s.Circle("Child", Vector2.Zero, listen: false);
+        collider.SceneObject.SetParent(middle);
+        Assert.Same(outerProbe, collider.GetComponentInParentCached<FixedProbe>());
+        Assert.Null(collider.GetComponentInParentCached<ContactLog>());
+
+        var nearer = middle.AddComponent<FixedProbe>();
+        Assert.Same(nearer, collider.GetComponentInParentCached<FixedProbe>());
+
+        s.Host.World.Destroy(nearer);
+        Assert.Same(outerProbe, collider.GetComponentInParentCached<FixedProbe>());
+
+        var other = new SceneObject("Other");
+        var otherProbe = other.AddComponent<FixedProbe>();
+        collider.SceneObject.SetParent(other);
+        Assert.Same(otherProbe, collider.GetComponentInParentCached<FixedProbe>());
+    }
 }

@@ -70,6 +70,7 @@ public sealed class UiScriptTests : IDisposable
     [Theory]
     [InlineData("jump Panel", "unknown command")]
     [InlineData("tap", "takes 1 argument")]
+    [InlineData("circle Panel wide", "not a number")]
     [InlineData("key hyperspace", "unknown key")]
     [InlineData("wait soon", "wait takes")]
     [InlineData("type \"open", "not closed")]
@@ -119,6 +120,31 @@ public sealed class UiScriptTests : IDisposable
         Assert.Equal(3, touches.Downs);
         Assert.Equal(touches.Downs, touches.Ups);
         Assert.False(_ui.Ui.Input.IsPointerDown);
+    }
+
+    [Fact]
+    public void A_circle_goes_once_round_the_element_at_its_radius_and_lifts_where_it_began()
+    {
+        var runner = new UiScriptRunner(UiScript.Parse("circle Panel 100 8\ncircle Panel 50 4 -90"), _ui.Host) { Log = _ => { } };
+        runner.Attach();
+        var input = _ui.Ui.Input;
+        var seen = new List<(Microsoft.Xna.Framework.Vector2 At, bool Down)>();
+        Assert.True(_ui.Host.StepUntil(() =>
+        {
+            seen.Add((input.PointerPosition, input.IsPointerDown));
+            return runner.IsFinished;
+        }, 60));
+        runner.Detach();
+        Assert.False(runner.Failed);
+        var centre = _ui.W(540, 1000);
+        var down = seen.Where(s => s.Down).Select(s => s.At - centre).ToList();
+        Assert.All(down, d => Assert.True(MathF.Abs(d.Length() - 100f) < 0.01f || MathF.Abs(d.Length() - 50f) < 0.01f));
+        // Anticlockwise on screen: a quarter turn from the right is straight up (window y down).
+        Assert.Contains(down, d => d.Y < -99f);
+        // The second starts below the centre (-90 degrees) and lifts there.
+        Assert.Equal(centre.X, input.PointerPosition.X, 2);
+        Assert.Equal(centre.Y + 50f, input.PointerPosition.Y, 2);
+        Assert.False(input.IsPointerDown);
     }
 
     [Fact]

@@ -80,6 +80,20 @@ public sealed class ArsenalAbilityTests : IDisposable
     }
 
     [Fact]
+    public void Counts_in_the_thousands_are_held_to_a_bound_with_a_warning()
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        world.Player.Stats.AddAbility("AddDrones(DroneOrb,5000)");
+        Assert.Equal(AddDrones.MaxDrones, world.Player.GetDrones("DroneOrb")!.Count);
+        world.Player.Stats.AddAbility("GadgetMilitary(Explosion,5000,1000)");
+        Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, 4f))!.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        Assert.True(world.StepUntil(() => Areas() > 0, 90));
+        Assert.Equal(GadgetMilitary.MaxBlasts, Areas());
+        Assert.Contains("W AddDrones: a count of 5000 is more than 32; 32 are used.", log.Lines);
+        Assert.Contains("W GadgetMilitary: a count of 5000 is more than 50; 50 are used.", log.Lines);
+    }
+
+    [Fact]
     public void A_dodge_blasts_the_root_spawner_of_the_dodged_shot()
     {
         world.Player.Stats.AddAbility("BootsAdvanced(Blast)");

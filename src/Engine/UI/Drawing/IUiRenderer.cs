@@ -16,8 +16,8 @@ public interface IUiRenderer
     /// <param name="source">The part of the sprite's region to draw, in texture pixels; null for all of it.</param>
     void DrawSprite(Sprite? sprite, Rect destination, Rect? source, Color color);
 
-    /// <summary>Draws a render target or other texture; uv is the normalised part to show.</summary>
-    void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color);
+    /// <summary>Draws a render target or other texture; uv is the normalised part to show; point filtering samples the nearest texel.</summary>
+    void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color, bool pointFiltering = false);
 
     /// <summary>A triangle fan around the first point (used by radial fills); uvs are normalised in the sprite region.</summary>
     void DrawFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color);

@@ -15,7 +15,7 @@ public sealed class NullUiRenderer : IUiRenderer
 
     public void Begin(Rectangle viewport) { Quads = 0; TextRuns = 0; DrawnTexts.Clear(); }
     public void DrawSprite(Sprite? sprite, Rect destination, Rect? source, Color color) => Quads++;
-    public void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color) => Quads++;
+    public void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color, bool pointFiltering = false) => Quads++;
     public void DrawFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color) => Quads++;
 
     public void DrawText(TextLayout layout, Vector2 origin, float alpha)

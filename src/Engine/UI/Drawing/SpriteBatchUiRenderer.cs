@@ -43,12 +43,12 @@ public sealed class SpriteBatchUiRenderer : IUiRenderer, IDisposable
         Open();
     }
 
-    private void Open()
+    private void Open(SamplerState? sampler = null)
     {
         var pp = _device.PresentationParameters;
         _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         _device.ScissorRectangle = _clips.Peek();
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler ?? SamplerState.LinearClamp, DepthStencilState.None, _scissor);
         _open = true;
     }
 
@@ -75,12 +75,20 @@ public sealed class SpriteBatchUiRenderer : IUiRenderer, IDisposable
         _batch.Draw(texture, destination.Position, src, Premultiply(color), 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
-    public void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color)
+    public void DrawTexture(Texture2D? texture, Rect destination, Rect uv, Color color, bool pointFiltering = false)
     {
+        if (pointFiltering)
+        {
+            Close();
+            Open(SamplerState.PointClamp);
+        }
         var t = texture ?? _placeholder;
         var src = new Rectangle((int)(uv.X * t.Width), (int)(uv.Y * t.Height), Math.Max(1, (int)(uv.Width * t.Width)), Math.Max(1, (int)(uv.Height * t.Height)));
         var scale = new Vector2(destination.Width / src.Width, destination.Height / src.Height);
         _batch.Draw(t, destination.Position, src, Premultiply(color), 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        if (!pointFiltering) return;
+        Close();
+        Open();
     }
 
     public void DrawFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color)

@@ -10,6 +10,7 @@ namespace Engine.UI.Scripting;
 /// <code>
 /// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point)
 /// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
+/// circle ELEMENT RADIUS [FRAMES] [DEGREES]  press RADIUS pixels from the centre at DEGREES (0 right, 90 up), go once round anticlockwise, lift
 /// scroll ELEMENT NOTCHES              the wheel over the element
 /// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall)
 /// wait FRAMES | wait SECONDSs         e.g. wait 10, wait 0.5s
@@ -26,7 +27,7 @@ public sealed class UiScript
 {
     private static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
     {
-        "tap", "tap-at", "drag", "scroll", "type", "paste", "key", "wait", "wait-for",
+        "tap", "tap-at", "drag", "circle", "scroll", "type", "paste", "key", "wait", "wait-for",
         "assert-text", "assert-active", "assert-interactable", "screenshot", "dump", "answer", "weave",
     };
 
@@ -58,7 +59,7 @@ public sealed class UiScript
     {
         (int min, int max) = c.Verb switch
         {
-            "tap" => (1, 1), "tap-at" => (2, 2), "drag" => (3, 4), "scroll" => (2, 2),
+            "tap" => (1, 1), "tap-at" => (2, 2), "drag" => (3, 4), "circle" => (2, 4), "scroll" => (2, 2),
             "type" or "paste" => (1, 1), "key" => (1, 2), "wait" => (1, 1), "wait-for" => (1, 2),
             "assert-text" or "assert-active" or "assert-interactable" => (2, 2),
             "answer" => (1, 2),
@@ -77,7 +78,7 @@ public sealed class UiScript
             throw new FormatException($"UI script line {c.Line}: wait takes frames (10) or seconds (0.5s), not '{c.Args[0]}'.");
         if (c.Verb == "weave" && c.Args.Count == 1 && c.Args[0] != "off")
             throw new FormatException($"UI script line {c.Line}: weave takes an element, DX, DY and frames, or 'off'.");
-        if (c.Verb is "tap-at" or "drag" or "scroll" || (c.Verb == "weave" && c.Args.Count == 4))
+        if (c.Verb is "tap-at" or "drag" or "circle" or "scroll" || (c.Verb == "weave" && c.Args.Count == 4))
             foreach (var a in c.Verb == "tap-at" ? c.Args : c.Args.Skip(1))
                 if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                     throw new FormatException($"UI script line {c.Line}: '{a}' is not a number.");

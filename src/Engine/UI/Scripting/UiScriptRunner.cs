@@ -127,6 +127,27 @@ public sealed class UiScriptRunner
                     _steps.Enqueue(() => input.ReleasePointer(start + delta));
                     return false;
                 }
+            case "circle":
+                {
+                    if (!Locate(c, a[0], out var centre)) return true;
+                    float radius = Num(a[1]);
+                    int frames = a.Count > 2 ? Math.Max(1, (int)Num(a[2])) : 60;
+                    float start = a.Count > 3 ? Num(a[3]) * MathF.PI / 180f : 0f;
+                    // Window y points down: a negative sine turns the way the screen shows as anticlockwise.
+                    Vector2 At(int i)
+                    {
+                        float angle = start + MathF.Tau * i / frames;
+                        return centre + radius * new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
+                    }
+                    input.PressPointer(At(0));
+                    for (int i = 1; i <= frames; i++)
+                    {
+                        var at = At(i);
+                        _steps.Enqueue(() => input.MovePointer(at));
+                    }
+                    _steps.Enqueue(() => input.ReleasePointer(At(frames)));
+                    return false;
+                }
             case "scroll":
                 {
                     if (!Locate(c, a[0], out var p)) return true;

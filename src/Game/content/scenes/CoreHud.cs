@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using Game.Content.UI;
 using Game.CoreGame.Hud;
+using Game.CoreGame.Visuals;
 using HaldenFramework.Audio;
 using HaldenFramework.i18n;
 using HaldenFramework.i18n.Providers;
@@ -45,6 +46,7 @@ public static partial class CoreHud
         var surfaceRt = Stretched("InputSurface", canvasObj);
         Image(surfaceRt.SceneObject, null, Color.Transparent).RaycastTarget = true;
         surfaceRt.SceneObject.AddComponent<InputSurface>();
+        DebugOverlayImage(canvasObj);
 
         RedEdges(canvasObj);
         var top = Rect("Top", canvasObj, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 330f), new Vector2(0f, -165f - TopInset));
@@ -99,6 +101,14 @@ public static partial class CoreHud
         {
             EngineLog.Warning("CoreHud: no packaged texts, the run shows text ids: " + e.Message);
         }
+    }
+
+    /// <summary>Over the play field, under the display; hidden until something shows pixels on it, and never in the way of a drag.</summary>
+    private static void DebugOverlayImage(SceneObject canvas)
+    {
+        var overlay = Stretched("DebugOverlay", canvas).SceneObject;
+        overlay.AddComponent<RawImage>().RaycastTarget = false;
+        overlay.AddComponent<DebugOverlay>();
     }
 
     private static void PauseButton(SceneObject top, HudView hud)

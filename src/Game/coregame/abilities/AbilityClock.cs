@@ -20,6 +20,15 @@ internal static class AbilityClock
 
     public static float PerkDamage(Agent? agent) => agent?.Stats.Q(StatFormulas.PerkAgentBaseDamage) ?? 0f;
 
+    /// <summary>A count parameter held to a bound, so that a bad row cannot flood the run; above it a warning names the ability.</summary>
+    public static int CappedCount(VeskFramework.GD.GameData.AbilityData data, int index, int cap, string ability)
+    {
+        int count = data.IntParameter(index);
+        if (count <= cap) return count;
+        EngineLog.Warning($"{ability}: a count of {count} is more than {cap}; {cap} are used.");
+        return cap;
+    }
+
     public static string Seconds(VeskFramework.GD.GameData.AbilityData data, int index) =>
         Ms(data, index).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

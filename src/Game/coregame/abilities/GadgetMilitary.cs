@@ -8,6 +8,9 @@ namespace Game.CoreGame.Abilities;
 /// <summary>At every cooldown, a number of blasts on random live enemies (one may be struck twice).</summary>
 public class GadgetMilitary : AbilityBase
 {
+    /// <summary>More blasts than this at one trigger would only flood the run with explosions.</summary>
+    public const int MaxBlasts = 50;
+
     private static readonly string[] args = new string[1];
     private SceneTemplate? template;
     private int count;
@@ -19,7 +22,7 @@ public class GadgetMilitary : AbilityBase
     protected override void InternalSetData()
     {
         template = AbilityClock.Template(data.Parameter(0));
-        count = data.IntParameter(1);
+        count = AbilityClock.CappedCount(data, 1, MaxBlasts, nameof(GadgetMilitary));
         cooldown = AbilityClock.Ms(data, 2);
     }
 

@@ -7,12 +7,21 @@ namespace Game.CoreGame.Agents;
 /// <summary>Contacts become collision signals with this agent as instigator; both parties send their own.</summary>
 public abstract partial class Agent
 {
-    public void OnTriggerEnter2D(Collider2D other) => ContactBegins(other.SceneObject);
-    public void OnTriggerStay2D(Collider2D other) => ContactContinues(other.SceneObject);
-    public void OnTriggerExit2D(Collider2D other) => ContactEnds(other.SceneObject);
-    public void OnCollisionEnter2D(Collision2D collision) => ContactBegins(collision.SceneObject);
-    public void OnCollisionStay2D(Collision2D collision) => ContactContinues(collision.SceneObject);
-    public void OnCollisionExit2D(Collision2D collision) => ContactEnds(collision.SceneObject);
+    // The other party's collider in the contact being handled: it remembers its agent.
+    private Collider2D? contactCollider;
+
+    public void OnTriggerEnter2D(Collider2D other) => ContactBegins(Hold(other));
+    public void OnTriggerStay2D(Collider2D other) => ContactContinues(Hold(other));
+    public void OnTriggerExit2D(Collider2D other) => ContactEnds(Hold(other));
+    public void OnCollisionEnter2D(Collision2D collision) => ContactBegins(Hold(collision.Collider));
+    public void OnCollisionStay2D(Collision2D collision) => ContactContinues(Hold(collision.Collider));
+    public void OnCollisionExit2D(Collision2D collision) => ContactEnds(Hold(collision.Collider));
+
+    private SceneObject Hold(Collider2D other)
+    {
+        contactCollider = other;
+        return other.SceneObject;
+    }
 
     protected virtual void ContactBegins(SceneObject other)
     {
@@ -35,6 +44,11 @@ public abstract partial class Agent
     private Agent? OtherAgent(SceneObject other, bool includeInactive)
     {
         if ((excludeLayers & (1 << (other.Layer & 31))) != 0) return null;
+        // A collider taking part in contacts lies on an active object under active parents, so
+        // its remembered agent is the one a search of the active parents would find.
+        var collider = contactCollider;
+        if (collider != null && collider.SceneObject == other && (includeInactive || collider.IsRegistered))
+            return collider.GetComponentInParentCached<Agent>();
         return other.GetComponentInParent<Agent>(includeInactive);
     }
 }

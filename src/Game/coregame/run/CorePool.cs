@@ -95,13 +95,8 @@ public class CorePool : Component
     /// <summary>A free object of the type: a list of <see cref="PlainPoolSize"/> is made on the first request.</summary>
     public static T SpawnObject<T>() where T : class, new()
     {
-        var pools = Required.pools;
-        if (!pools.TryGetValue(typeof(T), out var free))
-        {
-            free = new List<object>(PlainPoolSize);
-            for (int i = 0; i < PlainPoolSize; i++) free.Add(new T());
-            pools[typeof(T)] = free;
-        }
+        var pool = Required;
+        var free = FreeOf<T>.Owner == pool ? FreeOf<T>.List! : pool.FreeListOf<T>();
         if (free.Count == 0) return new T();
         int last = free.Count - 1;
         var item = (T)free[last];
@@ -114,6 +109,34 @@ public class CorePool : Component
         var type = item.GetType();
         if (Instance is { } pool && pool.pools.TryGetValue(type, out var free)) free.Add(item);
         else EngineLog.Error("Can't despawn object of type " + type.Name);
+    }
+
+    /// <summary>As <see cref="DespawnObject(object)"/>, without the look-up by type when the item is exactly a T.</summary>
+    public static void DespawnObject<T>(T item) where T : class
+    {
+        if (item.GetType() == typeof(T) && Instance is { } pool && FreeOf<T>.Owner == pool) FreeOf<T>.List!.Add(item);
+        else DespawnObject((object)item);
+    }
+
+    private List<object> FreeListOf<T>() where T : class, new()
+    {
+        if (!pools.TryGetValue(typeof(T), out var free))
+        {
+            free = new List<object>(PlainPoolSize);
+            for (int i = 0; i < PlainPoolSize; i++) free.Add(new T());
+            pools[typeof(T)] = free;
+        }
+        FreeOf<T>.Owner = this;
+        FreeOf<T>.List = free;
+        return free;
+    }
+
+    // The free list of one type with the pool it belongs to: signal records come and go by the
+    // thousand each step, and this spares each of them the look-up by type.
+    private static class FreeOf<T> where T : class
+    {
+        public static CorePool? Owner;
+        public static List<object>? List;
     }
 
     /// <summary>Free objects waiting in the type's list (for checks).</summary>

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.CoreGame.Visuals;
 using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Spatial;
@@ -7,7 +8,7 @@ namespace Game.CoreGame.Spatial;
 public sealed class RasterizedGrid
 {
     private readonly int[] grid;
-    private readonly Color[] colorGrid;
+    private readonly byte[] colorGrid;
     private readonly Vector2 corner;
     private readonly float cellSize;
 
@@ -18,8 +19,10 @@ public sealed class RasterizedGrid
         Width = Math.Max((int)MathF.Ceiling(worldRect.Width / cellSize), 0);
         Height = Math.Max((int)MathF.Ceiling(worldRect.Height / cellSize), 0);
         grid = new int[Width * Height];
-        colorGrid = new Color[Width * Height];
+        colorGrid = new byte[4 * Width * Height];
     }
+
+    public const float DebugOpacity = 0.5f;
 
     public int Width { get; }
 
@@ -46,10 +49,18 @@ public sealed class RasterizedGrid
         return GetGridPoint(x, y);
     }
 
-    /// <summary>The cells as colours for the debug overlay: marked cells white, the rest clear.</summary>
-    public Color[] UpdateInDebugOverlay()
+    /// <summary>
+    /// Shows the cells on the run's debug overlay at half opacity: marked cells opaque white, the rest
+    /// clear. Returns the RGBA bytes handed over, bottom row first.
+    /// </summary>
+    public byte[] UpdateInDebugOverlay()
     {
-        for (int i = 0; i < grid.Length; i++) colorGrid[i] = grid[i] > 0 ? Color.White : Color.Transparent;
+        for (int i = 0; i < grid.Length; i++)
+        {
+            byte v = grid[i] > 0 ? (byte)255 : (byte)0;
+            colorGrid.AsSpan(4 * i, 4).Fill(v);
+        }
+        DebugOverlay.Instance?.SetPixelsRGBA32(colorGrid, Width, Height, DebugOpacity);
         return colorGrid;
     }
 

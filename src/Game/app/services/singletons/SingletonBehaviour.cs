@@ -25,4 +25,11 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
             return instance;
         }
     }
+
+    /// <summary>Makes this the instance, so that it is found even while its object is inactive.</summary>
+    protected void ClaimInstance()
+    {
+        instance = (T)this;
+        owner = EngineHost.HasCurrent ? EngineHost.Current : null;
+    }
 }

@@ -7,7 +7,9 @@ namespace Game.CoreGame.Run;
 /// </summary>
 public sealed class Signal
 {
-    private readonly Dictionary<Type, SignalList> signals = new();
+    // The list of each signal type by a number the type gets on first use: a send finds its list
+    // without a look-up by type.
+    private SignalList?[] byType = new SignalList?[16];
     private readonly List<SignalList> lists = new();
     public SignalStamp CurrentSystem { get; private set; }
 
@@ -42,10 +44,19 @@ public sealed class Signal
 
     private SignalList<T> ListOf<T>() where T : SignalObject
     {
-        if (signals.TryGetValue(typeof(T), out var list)) return (SignalList<T>)list;
+        int index = TypeNumber<T>.Value;
+        if (index < byType.Length && byType[index] is { } list) return (SignalList<T>)list;
+        if (index >= byType.Length) Array.Resize(ref byType, Math.Max(index + 1, byType.Length * 2));
         var created = new SignalList<T>();
-        signals[typeof(T)] = created;
+        byType[index] = created;
         lists.Add(created);
         return created;
+    }
+
+    private static int typesNumbered;
+
+    private static class TypeNumber<T>
+    {
+        public static readonly int Value = Interlocked.Increment(ref typesNumbered) - 1;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class SignalList<T> : SignalList where T : SignalObject
         {
             var record = items[i];
             if (record.OriginatingSystem != stamp) { i++; continue; }
-            CorePool.DespawnObject(record);
+            CorePool.DespawnObject<T>(record);
             int last = items.Count - 1;
             items[i] = items[last];
             items.RemoveAt(last);
