@@ -46,7 +46,8 @@ public static class CoreScene
 
     private static void BuildBackButton()
     {
-        var canvas = UiBuild.Canvas("CoreCanvas", 10);
+        // Level with the heads-up display, under every screen: a perk choice or the pause view covers it.
+        var canvas = UiBuild.Canvas("CoreCanvas", 0);
         // Bottom left, clear of the heads-up display along the top.
         var back = UiBuild.Rect("BackButton", canvas, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(180f, 90f));
         UiBuilder.Image(back.SceneObject, UiTheme.NeutralButton);
