@@ -16,15 +16,8 @@ public static class UiDemoScene
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
-    internal static RectTransform Rect(string name, SceneObject parent, Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? size = null, Vector2? position = null)
-    {
-        var rt = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        rt.AnchorMin = anchorMin ?? new Vector2(0.5f);
-        rt.AnchorMax = anchorMax ?? anchorMin ?? new Vector2(0.5f);
-        rt.SizeDelta = size ?? Vector2.Zero;
-        rt.AnchoredPosition = position ?? Vector2.Zero;
-        return rt;
-    }
+    internal static RectTransform Rect(string name, SceneObject parent, Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? size = null, Vector2? position = null) =>
+        Game.Content.UI.UiBuilder.Rect(name, parent, anchorMin, anchorMax, size, position);
 
     private static Text Label(SceneObject parent, string name, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
