@@ -64,10 +64,30 @@ public class CoreGameModel
 
     public void StartCoreGame()
     {
+        if (GameLoader.FixedSeed is int fixedSeed)
+        {
+            // Under a fixed seed a run must replay exactly: its seeds come from that seed and the level
+            // played, never from the clock or from how many draws the menu made while things loaded.
+            StartSeed = ReplayableSeed(fixedSeed);
+            Engine.Hosting.HostRandom.InitState(StartSeed);
+            RewardGenerator.UseForcedSeed(StartSeed);
+        }
+        else
+        {
+            var ticks = (S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow).Ticks;
+            StartSeed = unchecked((int)(ticks / 10000));
+        }
         PerksModel.PerkSeed = PerksModel.DrawSeed();
         LevelData = FindLevelData();
-        var ticks = (S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow).Ticks;
-        StartSeed = unchecked((int)(ticks / 10000));
+    }
+
+    private int ReplayableSeed(int fixedSeed)
+    {
+        var level = Config?.LevelInfo;
+        int seed = fixedSeed;
+        foreach (int part in new[] { (int)(Config?.GameMode ?? 0), level?.Level ?? 0, level?.Difficulty ?? 0 })
+            seed = unchecked(seed * 486187739 + part);
+        return seed & int.MaxValue;
     }
 
     public void RestoreCoreGame()

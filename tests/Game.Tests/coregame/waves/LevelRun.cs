@@ -47,6 +47,7 @@ internal sealed class LevelRun : IDisposable
         Run.StartCoreGame();
         Run.PerksModel.PerkSeed = seed;
         Run.StartSeed = seed;
+        Game.Rewards.RewardGenerator.UseForcedSeed(seed);
         prepare?.Invoke(Run);
         Host.FrameTime = 1f / 50f;
         GameScenes.Register(Host.Scenes);
