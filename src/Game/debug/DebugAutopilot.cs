@@ -34,12 +34,21 @@ public sealed class DebugAutopilot(EngineHost host)
     {
         if (on == flying) return;
         flying = on;
-        if (on) host.FrameStarted += Play;
+        if (on) host.FrameStarted += PlayWhileOn;
         else
         {
-            host.FrameStarted -= Play;
+            host.FrameStarted -= PlayWhileOn;
             Lift();
         }
+    }
+
+    /// <summary>
+    /// A frame's play while on. The frame that switches it off still calls here (its list of listeners
+    /// was taken before the script ran), and must not touch the screen again.
+    /// </summary>
+    private void PlayWhileOn()
+    {
+        if (flying) Play();
     }
 
     /// <summary>One frame of play: a perk choice that waits is answered, otherwise the finger steers.</summary>
@@ -81,6 +90,8 @@ public sealed class DebugAutopilot(EngineHost host)
         }
         if (!pressed)
         {
+            // A hand waits for the fade between the menus and the run: a touch under it reaches nothing.
+            if (World.Current.FindFirst<Vesk.UI.TransitionScreen>() is { IsInTransition: true }) return;
             fingerStart = rect.Center;
             playerStart = player.Transform.Position2D;
             input.PressPointer(camera.GameCamera.WorldToScreen(fingerStart));
