@@ -7,12 +7,14 @@ using Game.CoreGame;
 using Microsoft.Xna.Framework;
 using Vesk.UI;
 using VeskFramework;
+using VeskFramework.Utils;
 
 namespace Game.Content.Scenes;
 
 /// <summary>
 /// The run scene, loaded over the menus: the run's templates, the loop with its camera and the world's
-/// background, the level of the run model with its waves, the run's screens, and a way back to the menu.
+/// background, the level of the run model with its waves, the run's screens, and in development builds a
+/// shortcut back to the menu.
 /// The player comes from the loadout when the loop starts.
 /// </summary>
 public static class CoreScene
@@ -46,6 +48,9 @@ public static class CoreScene
 
     private static void BuildBackButton()
     {
+        // A development shortcut: players leave a run only through its end view or the pause view's abandon.
+        var features = S.EnvironmentConfigurationManager?.ActiveConfiguration?.DebugFeatures;
+        if (features == null || !FeatureSwitch.IsDebugFeatureEnabled(features.MenuDebugButtons)) return;
         // Level with the heads-up display, under every screen: a perk choice or the pause view covers it.
         var canvas = UiBuild.Canvas("CoreCanvas", 0);
         // Bottom left, clear of the heads-up display along the top.
