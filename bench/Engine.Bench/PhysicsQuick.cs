@@ -8,12 +8,15 @@ namespace Engine.Bench;
 /// </summary>
 public static class PhysicsQuick
 {
-    public static void Run()
+    /// <summary>Every set-up, or those named: a distribution (uniform, ring) and/or a count.</summary>
+    public static void Run(string[] only)
     {
         foreach (var distribution in Enum.GetValues<Distribution>())
         {
+            if (only.Any(a => !int.TryParse(a, out _)) && !only.Contains(distribution.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
             foreach (int n in new[] { 1000, 5000, 10000, 20000 })
             {
+                if (only.Any(a => int.TryParse(a, out _)) && !only.Contains(n.ToString())) continue;
                 var scenario = new PhysicsScenario(n, distribution);
                 var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize, recordPairs: true), 0);
                 using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize);
