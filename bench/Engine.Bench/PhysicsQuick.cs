@@ -24,7 +24,7 @@ public static class PhysicsQuick
                 var warm = Stopwatch.StartNew();
                 while (warm.ElapsedMilliseconds < 1000) ours.Step();
                 // The machine is shared: the quickest of a few rounds is the least disturbed one.
-                const int steps = 100, rounds = 5;
+                const int steps = 50, rounds = 20;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var best = TimeSpan.MaxValue;
                 for (int r = 0; r < rounds; r++)

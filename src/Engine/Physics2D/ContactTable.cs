@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics2D;
@@ -67,7 +68,11 @@ internal sealed class ContactTable
     public unsafe void Prefetch(ulong key)
     {
         if (!Sse.IsSupported) return;
-        fixed (Slot* slot = &_slots[Hash(key) & _mask]) Sse.Prefetch0(slot);
+        int i = Hash(key) & _mask;
+        fixed (Slot* slot = &_slots[i]) Sse.Prefetch0(slot);
+        // A contact that carries on is told with its pair, read from the parallel array. Unpinned: should
+        // a collection move the array meanwhile, the hint is merely wasted.
+        Sse.Prefetch0(Unsafe.AsPointer(ref _pairs[i]));
     }
 
     public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Microsoft.Xna.Framework;
 
@@ -38,6 +39,7 @@ public sealed class Physics2DWorld
     private readonly ContactTable _contacts = new();
     private ContactEvent[] _enters = new ContactEvent[64];
     private ContactEvent[] _stays = new ContactEvent[256];
+    private ContactEvent[] _exitEvents = new ContactEvent[64];
     private int _enterCount, _stayCount, _seenCount;
     private readonly List<ContactTable.Entry> _exits = new();
     private readonly List<Collider2D> _colliderScratch = new();
@@ -311,17 +313,22 @@ public sealed class Physics2DWorld
             bool push = !trigger && (flags & UniformGrid.PushableFlag) != 0;
             Vector2 normal = default;
             float depth = 0f;
-            if (!bothCircles || (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0))
+            if (!bothCircles)
             {
                 if (!ShapeTests.Overlap(proxies[cand.A], proxies[cand.B], out normal, out depth)) continue;
+            }
+            else if (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0)
+            {
+                // The grid has tested the circles already; their normal and depth come from its figures.
+                ShapeTests.CircleCircle(Vector2.Zero, 0f, new Vector2(cand.Dx, cand.Dy), cand.R, out normal, out depth);
             }
             if (push)
             {
                 bool pushA = (cand.FlagsA & UniformGrid.PushableFlag) != 0, pushB = (cand.FlagsB & UniformGrid.PushableFlag) != 0;
                 float share = pushA && pushB ? 0.5f : 1f;
                 var move = normal * (depth * rate * share);
-                if (pushA) _push[proxies[cand.A].Body!.Slot] -= move;
-                if (pushB) _push[proxies[cand.B].Body!.Slot] += move;
+                if (pushA) _push[cand.BodyA] -= move;
+                if (pushB) _push[cand.BodyB] += move;
             }
 
             bool swap = cand.IdA > cand.IdB;
@@ -389,14 +396,55 @@ public sealed class Physics2DWorld
 
     private void Deliver()
     {
-        for (int i = 0; i < _enterCount; i++) Tell(_enters[i], Phase.Enter);
-        for (int i = 0; i < _stayCount; i++) Tell(_stays[i], Phase.Stay);
+        int exitCount = 0;
         foreach (var e in _exits)
-            Tell(new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger }, Phase.Exit);
+            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger });
+        _exits.Clear();
+        TellAll(_enters, _enterCount, Phase.Enter);
+        TellAll(_stays, _stayCount, Phase.Stay);
+        TellAll(_exitEvents, exitCount, Phase.Exit);
         // Drop the references so that destroyed objects are not kept alive by the lists.
         Array.Clear(_enters, 0, _enterCount);
         Array.Clear(_stays, 0, _stayCount);
-        _exits.Clear();
+        Array.Clear(_exitEvents, 0, exitCount);
+    }
+
+    // Telling a contact reads its colliders, their listener arrays and objects, then the listeners:
+    // each is asked for a few contacts ahead of the one being told, the next link once the last arrived.
+    private void TellAll(ContactEvent[] events, int count, Phase phase)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (i + 12 < count)
+            {
+                CacheHint.Load(events[i + 12].A);
+                CacheHint.Load(events[i + 12].B);
+            }
+            if (i + 8 < count)
+            {
+                ref var soon = ref events[i + 8];
+                HintListeners(soon.A, soon.IsTrigger, 0);
+                HintListeners(soon.B, soon.IsTrigger, 0);
+            }
+            if (i + 4 < count)
+            {
+                ref var next = ref events[i + 4];
+                HintListeners(next.A, next.IsTrigger, 1);
+                HintListeners(next.B, next.IsTrigger, 1);
+            }
+            Tell(events[i], phase);
+        }
+    }
+
+    private static void HintListeners(Collider2D collider, bool trigger, int link)
+    {
+        var listeners = collider.ListenersAsIs(trigger);
+        if (link == 0)
+        {
+            CacheHint.Load(listeners);
+            CacheHint.Load(collider.SceneObject);
+        }
+        else if (listeners.Length > 0) CacheHint.Load(listeners[0]);
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -414,19 +462,20 @@ public sealed class Physics2DWorld
         else
         {
             var a = ev.A.CollisionListenersAt(version);
-            if (a.Count > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
+            if (a.Length > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
             var b = ev.B.CollisionListenersAt(_scene.ComponentsAdded);
-            if (b.Count > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
+            if (b.Length > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
         }
     }
 
     // Every live listener hears the contact, even a disabled one, so that each enter it heard is closed by an exit.
-    private static void TellTrigger(List<ITriggerListener2D> listeners, Collider2D other, Phase phase)
+    private static void TellTrigger(ReadOnlySpan<ITriggerListener2D> listeners, Collider2D other, Phase phase)
     {
-        for (int i = 0; i < listeners.Count; i++)
+        for (int i = 0; i < listeners.Length; i++)
         {
             var l = listeners[i];
-            if (((Scenes.Component)l).IsDestroyed) continue;
+            // Listeners are found among components, so the cast cannot fail and needs no check.
+            if (Unsafe.As<Scenes.Component>(l).IsDestroyed) continue;
             try
             {
                 switch (phase)
@@ -440,12 +489,12 @@ public sealed class Physics2DWorld
         }
     }
 
-    private static void TellCollision(List<ICollisionListener2D> listeners, in Collision2D collision, Phase phase)
+    private static void TellCollision(ReadOnlySpan<ICollisionListener2D> listeners, in Collision2D collision, Phase phase)
     {
-        for (int i = 0; i < listeners.Count; i++)
+        for (int i = 0; i < listeners.Length; i++)
         {
             var l = listeners[i];
-            if (((Scenes.Component)l).IsDestroyed) continue;
+            if (Unsafe.As<Scenes.Component>(l).IsDestroyed) continue;
             try
             {
                 switch (phase)
@@ -512,10 +561,40 @@ public sealed class Physics2DWorld
             if (ShapeTests.Overlap(p, shape)) AddHit(slot, ref hits);
         }
         var found = _hitSlots.AsSpan(0, hits);
-        found.Sort();
+        SortSlots(found);
         int n = Math.Min(hits, results.Length);
-        for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
+        // An array of exactly this type takes any collider, so each store can skip the type check.
+        if (results.GetType() == typeof(Collider2D[]))
+        {
+            ref var first = ref MemoryMarshal.GetArrayDataReference(results);
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _proxies[found[i]].Collider!;
+        }
+        else
+        {
+            for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
+        }
         return n;
+    }
+
+    // A query finds a few dozen colliders at most, for which sorting in place by insertion beats the
+    // general sort; more are left to it.
+    private static void SortSlots(Span<int> slots)
+    {
+        if (slots.Length > 48)
+        {
+            slots.Sort();
+            return;
+        }
+        for (int i = 1; i < slots.Length; i++)
+        {
+            int v = slots[i], j = i - 1;
+            while (j >= 0 && slots[j] > v)
+            {
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            slots[j + 1] = v;
+        }
     }
 
     // Below this many colliders in a query's cells, walking the cells is cheaper than choosing.
@@ -531,8 +610,8 @@ public sealed class Physics2DWorld
             if (dx * dx + dy * dy > r * r) return;
         }
         else if (!ShapeTests.Overlap(_proxies[e.Slot], shape)) return;
-        // Colliders unregistered since the grid was built are left out.
-        if (_proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+        // Colliders unregistered since the grid was built are left out (holes are closed before each build).
+        if (_proxyHoles == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
     }
 
     private void AddHit(int slot, ref int hits)
