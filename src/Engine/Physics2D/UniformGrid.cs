@@ -51,7 +51,9 @@ internal sealed class UniformGrid
     // one array each, so that a collider is held against eight neighbours at a time.
     private int[] _entryCell = new int[16];
     private int[] _entryCellX = new int[16];
+    // Circles keep their radius as both half extents, the very figure the exact test adds.
     private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
+    private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes];
     private const int Lanes = 8;
 
     public Entry[] Entries = new Entry[16];
@@ -153,6 +155,8 @@ internal sealed class UniformGrid
             _y = new float[small * 2 + Lanes];
             _hx = new float[small * 2 + Lanes];
             _hy = new float[small * 2 + Lanes];
+            _layerBit = new int[small * 2 + Lanes];
+            _isCircle = new int[small * 2 + Lanes];
         }
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
@@ -171,8 +175,11 @@ internal sealed class UniformGrid
             _entryCellX[at] = cx;
             _x[at] = e.X;
             _y[at] = e.Y;
-            _hx[at] = 0.5f * (e.MaxX - e.MinX);
-            _hy[at] = 0.5f * (e.MaxY - e.MinY);
+            bool circle = (e.Flags & CircleFlag) != 0;
+            _hx[at] = circle ? e.R : 0.5f * (e.MaxX - e.MinX);
+            _hy[at] = circle ? e.R : 0.5f * (e.MaxY - e.MinY);
+            _layerBit[at] = 1 << e.Layer;
+            _isCircle[at] = circle ? -1 : 0;
         }
         EntryCount = small;
         if (LargeCount > NestAbove)
@@ -263,8 +270,8 @@ internal sealed class UniformGrid
     }
 
     // The pairs of a with the cell entries from..to-1, in order. Eight entries at a time are first held
-    // against a's bounds, widened a little so that rounding cannot drop a pair the exact test keeps;
-    // the few that pass take the exact test.
+    // against a: their layers, and for two circles the exact test, else the bounds widened a little so
+    // that rounding cannot drop a pair the exact test keeps. The few that pass take the whole test.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Scan(ref Entry a, uint mask, int from, int to, ref Candidate[] output, int n)
     {
@@ -275,27 +282,39 @@ internal sealed class UniformGrid
             return n;
         }
         const float Widen = 1f + 1f / (1 << 18);
-        float hx = 0.5f * (a.MaxX - a.MinX), hy = 0.5f * (a.MaxY - a.MinY);
+        bool circle = (a.Flags & CircleFlag) != 0;
+        float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
         float slack = (MathF.Abs(a.X) + MathF.Abs(a.Y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
         var ax = Vector256.Create(a.X);
         var ay = Vector256.Create(a.Y);
+        var ar = Vector256.Create(circle ? a.R : float.NaN);
         var ahx = Vector256.Create(hx * Widen + slack);
         var ahy = Vector256.Create(hy * Widen + slack);
         var widen = Vector256.Create(Widen);
+        var layers = Vector256.Create((int)mask);
         ref float xs = ref MemoryMarshal.GetArrayDataReference(_x);
         ref float ys = ref MemoryMarshal.GetArrayDataReference(_y);
         ref float hxs = ref MemoryMarshal.GetArrayDataReference(_hx);
         ref float hys = ref MemoryMarshal.GetArrayDataReference(_hy);
+        ref int layerBits = ref MemoryMarshal.GetArrayDataReference(_layerBit);
+        ref int circles = ref MemoryMarshal.GetArrayDataReference(_isCircle);
         // One round always, with nothing kept when the range is empty: most ranges are short, and the
         // test for an empty one would be guessed wrong half the time.
         int j = from;
         do
         {
-            var dx = Vector256.Abs(Vector256.LoadUnsafe(ref xs, (nuint)j) - ax);
-            var dy = Vector256.Abs(Vector256.LoadUnsafe(ref ys, (nuint)j) - ay);
-            var near = Vector256.LessThanOrEqual(dx, ahx + Vector256.LoadUnsafe(ref hxs, (nuint)j) * widen)
-                & Vector256.LessThanOrEqual(dy, ahy + Vector256.LoadUnsafe(ref hys, (nuint)j) * widen);
-            uint bits = near.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+            var dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - ax;
+            var dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - ay;
+            var bhx = Vector256.LoadUnsafe(ref hxs, (nuint)j);
+            var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), ahx + bhx * widen)
+                & Vector256.LessThanOrEqual(Vector256.Abs(dy), ahy + Vector256.LoadUnsafe(ref hys, (nuint)j) * widen);
+            // For a circle a, lanes holding circles take the exact test instead (false throughout otherwise: ar is NaN).
+            var r = ar + bhx;
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            var both = Vector256.LoadUnsafe(ref circles, (nuint)j).AsSingle() & Vector256.Create(circle ? -1 : 0).AsSingle();
+            var meet = ~Vector256.Equals(Vector256.LoadUnsafe(ref layerBits, (nuint)j) & layers, Vector256<int>.Zero);
+            var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
+            uint bits = pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
             while (bits != 0)
             {
                 int k = j + BitOperations.TrailingZeroCount(bits);
