@@ -23,6 +23,7 @@ public abstract class Collider2D : Component
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
+    private Transform? _transform;
 
     private protected Collider2D() { }
 
@@ -66,6 +67,9 @@ public abstract class Collider2D : Component
         }
         return (T?)_inParent;
     }
+
+    /// <summary>The object's transform, which never changes, without the trip through the object.</summary>
+    private protected Transform OwnTransform => _transform ??= Transform;
 
     /// <summary>Writes the shape as it lies in the world now.</summary>
     internal abstract void ComputeShape(ref ColliderProxy proxy);
