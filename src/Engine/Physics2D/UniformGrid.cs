@@ -251,8 +251,25 @@ internal sealed class UniformGrid
             int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
             ref var a = ref entries[i];
             uint mask = matrix[a.Layer];
-            n = Scan(ref a, mask, i + 1, start[cell + 1 + right], ref output, n);
-            n = Scan(ref a, mask, start[cell + w - left], start[cell + w + 1 + right], ref output, n);
+            int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
+            if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
+            {
+                n = Scan(ref a, mask, i + 1, sideEnd, ref output, n);
+                n = Scan(ref a, mask, upFrom, upTo, ref output, n);
+                continue;
+            }
+            // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
+            // answers told as one, so that whether any passed is guessed once, not twice.
+            var sieve = new Sieve(ref a, mask);
+            uint bits = sieve.Pass(this, i + 1, sideEnd) | sieve.Pass(this, upFrom, upTo) << Lanes;
+            while (bits != 0)
+            {
+                int bit = BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                int k = bit < Lanes ? i + 1 + bit : upFrom + bit - Lanes;
+                if (Touch(ref a, mask, ref entries[k])) Emit(ref a, ref entries[k], ref output, ref n);
+            }
+            if (upTo - upFrom > Lanes) n = Scan(ref a, mask, upFrom + Lanes, upTo, ref output, n);
         }
         for (int k = 0; k < LargeCount; k++)
         {
@@ -269,9 +286,7 @@ internal sealed class UniformGrid
         return n;
     }
 
-    // The pairs of a with the cell entries from..to-1, in order. Eight entries at a time are first held
-    // against a: their layers, and for two circles the exact test, else the bounds widened a little so
-    // that rounding cannot drop a pair the exact test keeps. The few that pass take the whole test.
+    // The pairs of a with the cell entries from..to-1, in order, eight at a time through the sieve.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Scan(ref Entry a, uint mask, int from, int to, ref Candidate[] output, int n)
     {
@@ -281,40 +296,13 @@ internal sealed class UniformGrid
                 if (Touch(ref a, mask, ref Entries[i])) Emit(ref a, ref Entries[i], ref output, ref n);
             return n;
         }
-        const float Widen = 1f + 1f / (1 << 18);
-        bool circle = (a.Flags & CircleFlag) != 0;
-        float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
-        float slack = (MathF.Abs(a.X) + MathF.Abs(a.Y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
-        var ax = Vector256.Create(a.X);
-        var ay = Vector256.Create(a.Y);
-        var ar = Vector256.Create(circle ? a.R : float.NaN);
-        var ahx = Vector256.Create(hx * Widen + slack);
-        var ahy = Vector256.Create(hy * Widen + slack);
-        var widen = Vector256.Create(Widen);
-        var layers = Vector256.Create((int)mask);
-        ref float xs = ref MemoryMarshal.GetArrayDataReference(_x);
-        ref float ys = ref MemoryMarshal.GetArrayDataReference(_y);
-        ref float hxs = ref MemoryMarshal.GetArrayDataReference(_hx);
-        ref float hys = ref MemoryMarshal.GetArrayDataReference(_hy);
-        ref int layerBits = ref MemoryMarshal.GetArrayDataReference(_layerBit);
-        ref int circles = ref MemoryMarshal.GetArrayDataReference(_isCircle);
+        var sieve = new Sieve(ref a, mask);
         // One round always, with nothing kept when the range is empty: most ranges are short, and the
         // test for an empty one would be guessed wrong half the time.
         int j = from;
         do
         {
-            var dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - ax;
-            var dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - ay;
-            var bhx = Vector256.LoadUnsafe(ref hxs, (nuint)j);
-            var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), ahx + bhx * widen)
-                & Vector256.LessThanOrEqual(Vector256.Abs(dy), ahy + Vector256.LoadUnsafe(ref hys, (nuint)j) * widen);
-            // For a circle a, lanes holding circles take the exact test instead (false throughout otherwise: ar is NaN).
-            var r = ar + bhx;
-            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
-            var both = Vector256.LoadUnsafe(ref circles, (nuint)j).AsSingle() & Vector256.Create(circle ? -1 : 0).AsSingle();
-            var meet = ~Vector256.Equals(Vector256.LoadUnsafe(ref layerBits, (nuint)j) & layers, Vector256<int>.Zero);
-            var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
-            uint bits = pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+            uint bits = sieve.Pass(this, j, to);
             while (bits != 0)
             {
                 int k = j + BitOperations.TrailingZeroCount(bits);
@@ -324,6 +312,53 @@ internal sealed class UniformGrid
             j += Lanes;
         } while (j < to);
         return n;
+    }
+
+    /// <summary>
+    /// Holds one entry against eight cell entries at a time: their layers, and for two circles the exact
+    /// test, else the bounds widened a little so that rounding cannot drop a pair the exact test keeps.
+    /// The few that pass take the whole test.
+    /// </summary>
+    private readonly struct Sieve
+    {
+        private const float Widen = 1f + 1f / (1 << 18);
+        private readonly Vector256<float> _x, _y, _r, _hx, _hy, _circle;
+        private readonly Vector256<int> _layers;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Sieve(ref Entry a, uint mask)
+        {
+            bool circle = (a.Flags & CircleFlag) != 0;
+            float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
+            float slack = (MathF.Abs(a.X) + MathF.Abs(a.Y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
+            _x = Vector256.Create(a.X);
+            _y = Vector256.Create(a.Y);
+            _r = Vector256.Create(a.R);
+            _hx = Vector256.Create(hx * Widen + slack);
+            _hy = Vector256.Create(hy * Widen + slack);
+            _circle = Vector256.Create(circle ? -1 : 0).AsSingle();
+            _layers = Vector256.Create((int)mask);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(UniformGrid grid, int j, int to)
+        {
+            var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j) - _y;
+            var bhx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
+            var bhy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hy), (nuint)j);
+            var widen = Vector256.Create(Widen);
+            var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), _hx + bhx * widen)
+                & Vector256.LessThanOrEqual(Vector256.Abs(dy), _hy + bhy * widen);
+            var r = _r + bhx;
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            var both = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._isCircle), (nuint)j).AsSingle() & _circle;
+            var layerBits = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._layerBit), (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
+            return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
     }
 
     /// <summary>How many cell entries lie in the cells of the range.</summary>
