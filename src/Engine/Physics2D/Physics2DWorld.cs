@@ -243,11 +243,15 @@ public sealed class Physics2DWorld
     private void Sync(ref ColliderProxy p)
     {
         var c = p.Collider!;
-        c.ComputeShape(ref p);
+        // Circles, the common shape, without the virtual call, so that their shape is worked out in line.
+        if (c is CircleCollider2D circle) circle.ComputeShape(ref p);
+        else c.ComputeShape(ref p);
         p.Layer = c.EffectiveLayer;
         p.IsTrigger = c.IsTrigger;
         var body = c.AttachedRigidbody;
-        p.Body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        // Storing a reference costs the collector's bookkeeping: skipped when it is the same one.
+        if (!ReferenceEquals(p.Body, body)) p.Body = body;
     }
 
     private void BuildGrid()
