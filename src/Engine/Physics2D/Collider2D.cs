@@ -71,6 +71,14 @@ public abstract class Collider2D : Component
     /// <summary>The object's transform, which never changes, without the trip through the object.</summary>
     private protected Transform OwnTransform => _transform ??= Transform;
 
+    /// <summary>Asks the cache for what the step reads to place this collider: its object, transform and body.</summary>
+    internal void HintPose()
+    {
+        CacheHint.Load(SceneObject);
+        CacheHint.Load(_transform);
+        CacheHint.Load(_attachedRigidbody);
+    }
+
     /// <summary>Writes the shape as it lies in the world now.</summary>
     internal abstract void ComputeShape(ref ColliderProxy proxy);
 

@@ -263,6 +263,9 @@ public sealed class Physics2DWorld
         int componentsAdded = _scene.ComponentsAdded;
         for (int i = 0; i < count; i++)
         {
+            // The colliders, then what they read, are asked for a few ahead: they lie all over the heap.
+            if (i + 8 < count) CacheHint.Load(proxies[i + 8].Collider);
+            if (i + 4 < count) proxies[i + 4].Collider?.HintPose();
             ref var p = ref proxies[i];
             // Each body moves just before the first of its colliders is read, so one pass over the
             // colliders does both; bodies without colliders move after it.
