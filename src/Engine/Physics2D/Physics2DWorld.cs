@@ -49,6 +49,7 @@ public sealed class Physics2DWorld
     private int[] _queryMark = new int[64];
     private int _queryStamp;
     private int[] _hitSlots = new int[64];
+    private ulong[] _hitBits = new ulong[16];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
     private readonly Scenes.World _scene;
@@ -567,9 +568,9 @@ public sealed class Physics2DWorld
             if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) continue;
             if (ShapeTests.Overlap(p, shape)) AddHit(slot, ref hits);
         }
-        var found = _hitSlots.AsSpan(0, hits);
-        SortSlots(found);
         int n = Math.Min(hits, results.Length);
+        var found = _hitSlots.AsSpan(0, hits);
+        SortSlots(found, n);
         // An array of exactly this type takes any collider, so each store can skip the type check.
         if (results.GetType() == typeof(Collider2D[]))
         {
@@ -583,13 +584,31 @@ public sealed class Physics2DWorld
         return n;
     }
 
-    // A query finds a few dozen colliders at most, for which sorting in place by insertion beats the
-    // general sort; more are left to it.
-    private static void SortSlots(Span<int> slots)
+    // Puts the first count of the slots in order. A query usually finds a few dozen colliders, for which
+    // sorting in place by insertion beats the general sort; more are marked in a bitmap of the slots and
+    // read back in order, which costs a word per 64 colliders.
+    private void SortSlots(Span<int> slots, int count)
     {
-        if (slots.Length > 48)
+        if (slots.Length > 32)
         {
-            slots.Sort();
+            int words = (_proxyCount + 63) >> 6;
+            if (_hitBits.Length < words) _hitBits = new ulong[words * 2];
+            var bits = _hitBits;
+            int low = int.MaxValue, high = 0;
+            foreach (int slot in slots)
+            {
+                bits[slot >> 6] |= 1UL << slot;
+                low = Math.Min(low, slot >> 6);
+                high = Math.Max(high, slot >> 6);
+            }
+            int n = 0;
+            for (int w = low; w <= high; w++)
+            {
+                ulong word = bits[w];
+                bits[w] = 0;
+                for (; word != 0 && n < count; word &= word - 1)
+                    slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+            }
             return;
         }
         for (int i = 1; i < slots.Length; i++)
