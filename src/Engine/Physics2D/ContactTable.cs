@@ -86,7 +86,9 @@ internal sealed class ContactTable
         for (int i = 0; i < slots.Length; i++)
         {
             ref var s = ref slots[i];
-            if (s.Key == 0 || s.Stamp == stamp) continue;
+            // Half the slots are empty, in no order: one test of both conditions, which are taken
+            // together without a jump, leaves a single jump that is almost never taken to guess.
+            if (!((s.Key != 0) & (s.Stamp != stamp))) continue;
             var (a, b) = _pairs[i];
             stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger });
         }
