@@ -22,6 +22,8 @@ public sealed class Physics2DWorld
     private static readonly ConditionalWeakTable<EngineHost, Physics2DWorld> Worlds = new();
 
     private ColliderProxy[] _proxies = new ColliderProxy[64];
+    // The proxies' colliders again, side by side: queries hand out dozens a call, and a proxy is large.
+    private Collider2D?[] _colliderAt = new Collider2D?[64];
     private UniformGrid.Entry[] _items = new UniformGrid.Entry[64];
     private int _proxyCount;
     private int _proxyHoles;
@@ -89,6 +91,7 @@ public sealed class Physics2DWorld
         if (_proxyCount == _proxies.Length)
         {
             Array.Resize(ref _proxies, _proxyCount * 2);
+            Array.Resize(ref _colliderAt, _proxyCount * 2);
             Array.Resize(ref _items, _proxyCount * 2);
             Array.Resize(ref _queryMark, _proxyCount * 2);
         }
@@ -96,6 +99,7 @@ public sealed class Physics2DWorld
         ref var p = ref _proxies[slot];
         p = default;
         p.Collider = collider;
+        _colliderAt[slot] = collider;
         p.Id = _nextId++;
         if (_nextId == 0) _nextId = 1;
         collider.Slot = slot;
@@ -109,6 +113,7 @@ public sealed class Physics2DWorld
         if (slot < 0 || collider.PhysicsWorld != this) return;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
+        _colliderAt[slot] = null;
         _proxyHoles++;
         collider.Slot = -1;
         collider.PhysicsWorld = null;
@@ -232,11 +237,13 @@ public sealed class Physics2DWorld
             if (write != read)
             {
                 _proxies[write] = _proxies[read];
+                _colliderAt[write] = _colliderAt[read];
                 _proxies[write].Collider!.Slot = write;
             }
             write++;
         }
         Array.Clear(_proxies, write, _proxyCount - write);
+        Array.Clear(_colliderAt, write, _proxyCount - write);
         _proxyCount = write;
         _proxyHoles = 0;
     }
@@ -348,8 +355,8 @@ public sealed class Physics2DWorld
             Collider2D? low = null, high = null;
             if (added)
             {
-                var a = proxies[cand.A].Collider!;
-                var b = proxies[cand.B].Collider!;
+                var a = _colliderAt[cand.A]!;
+                var b = _colliderAt[cand.B]!;
                 (low, high) = swap ? (b, a) : (a, b);
                 _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
@@ -575,11 +582,11 @@ public sealed class Physics2DWorld
         if (results.GetType() == typeof(Collider2D[]))
         {
             ref var first = ref MemoryMarshal.GetArrayDataReference(results);
-            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _proxies[found[i]].Collider!;
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliderAt[found[i]]!;
         }
         else
         {
-            for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
+            for (int i = 0; i < n; i++) results[i] = _colliderAt[found[i]]!;
         }
         return n;
     }
