@@ -8,12 +8,15 @@ namespace Engine.Bench;
 /// </summary>
 public static class PhysicsQuick
 {
-    public static void Run()
+    /// <summary>Every set-up, or those named: a distribution (uniform, ring) and/or a count.</summary>
+    public static void Run(string[] only)
     {
         foreach (var distribution in Enum.GetValues<Distribution>())
         {
+            if (only.Any(a => !int.TryParse(a, out _)) && !only.Contains(distribution.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
             foreach (int n in new[] { 1000, 5000, 10000, 20000 })
             {
+                if (only.Any(a => int.TryParse(a, out _)) && !only.Contains(n.ToString())) continue;
                 var scenario = new PhysicsScenario(n, distribution);
                 var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize, recordPairs: true), 0);
                 using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize);
@@ -21,7 +24,7 @@ public static class PhysicsQuick
                 var warm = Stopwatch.StartNew();
                 while (warm.ElapsedMilliseconds < 1000) ours.Step();
                 // The machine is shared: the quickest of a few rounds is the least disturbed one.
-                const int steps = 100, rounds = 5;
+                const int steps = 50, rounds = 20;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var best = TimeSpan.MaxValue;
                 for (int r = 0; r < rounds; r++)

@@ -2,10 +2,17 @@ using BenchmarkDotNet.Running;
 using Engine.Bench;
 
 // Run with: dotnet run -c Release --project bench/Engine.Bench -- --filter '*'
-// A quick look at the physics step without the harness: -- --physics-quick
+// A quick look at the physics step without the harness: -- --physics-quick [uniform|ring] [N]
 if (args.Length > 0 && args[0] == "--physics-quick")
 {
-    PhysicsQuick.Run();
+    PhysicsQuick.Run(args[1..]);
+    return;
+}
+// For a processor's counters (perf stat) over a fixed amount of work: -- --physics-steps uniform|ring N steps
+if (args.Length == 4 && args[0] == "--physics-steps")
+{
+    using var ours = new OurImplementation(new PhysicsScenario(int.Parse(args[2]), Enum.Parse<Distribution>(args[1], ignoreCase: true)), PhysicsStepBench.CellSize);
+    for (int i = int.Parse(args[3]); i > 0; i--) ours.Step();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,7 +17,7 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void ComputeShape(ref ColliderProxy proxy)
     {
-        var t = Transform;
+        var t = OwnTransform;
         var scale = t.LossyScale;
         proxy.Kind = ShapeKind.Box;
         proxy.Center = t.TransformPoint(Offset);

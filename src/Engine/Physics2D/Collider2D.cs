@@ -9,8 +9,11 @@ namespace Engine.Physics2D;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private readonly List<ICollisionListener2D> _collisionListeners = new();
-    private readonly List<ITriggerListener2D> _triggerListeners = new();
+    // Arrays with a count rather than lists: the step reads them for every contact, and a list is one
+    // more trip to memory. Past the count they are empty.
+    private ICollisionListener2D[] _collisionListeners = [];
+    private ITriggerListener2D[] _triggerListeners = [];
+    private int _collisionCount, _triggerCount;
     private int _listenerVersion = -1;
     private bool _hasListeners;
     private Rigidbody2D? _attachedRigidbody;
@@ -20,6 +23,7 @@ public abstract class Collider2D : Component
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
+    private Transform? _transform;
 
     private protected Collider2D() { }
 
@@ -64,6 +68,17 @@ public abstract class Collider2D : Component
         return (T?)_inParent;
     }
 
+    /// <summary>The object's transform, which never changes, without the trip through the object.</summary>
+    private protected Transform OwnTransform => _transform ??= Transform;
+
+    /// <summary>Asks the cache for what the step reads to place this collider: its object, transform and body.</summary>
+    internal void HintPose()
+    {
+        CacheHint.Load(SceneObject);
+        CacheHint.Load(_transform);
+        CacheHint.Load(_attachedRigidbody);
+    }
+
     /// <summary>Writes the shape as it lies in the world now.</summary>
     internal abstract void ComputeShape(ref ColliderProxy proxy);
 
@@ -76,17 +91,20 @@ public abstract class Collider2D : Component
     protected internal override void OnDisable() => PhysicsWorld?.Unregister(this);
 
     /// <summary>The collision listeners, as of the given count of the scene world's added components.</summary>
-    internal List<ICollisionListener2D> CollisionListenersAt(int componentsAdded)
+    internal ReadOnlySpan<ICollisionListener2D> CollisionListenersAt(int componentsAdded)
     {
         if (componentsAdded != _listenerVersion) RefreshListeners();
-        return _collisionListeners;
+        return new ReadOnlySpan<ICollisionListener2D>(_collisionListeners, 0, _collisionCount);
     }
 
-    internal List<ITriggerListener2D> TriggerListenersAt(int componentsAdded)
+    internal ReadOnlySpan<ITriggerListener2D> TriggerListenersAt(int componentsAdded)
     {
         if (componentsAdded != _listenerVersion) RefreshListeners();
-        return _triggerListeners;
+        return new ReadOnlySpan<ITriggerListener2D>(_triggerListeners, 0, _triggerCount);
     }
+
+    /// <summary>The listeners as they stand, current or not: for hints to the cache only.</summary>
+    internal object[] ListenersAsIs(bool trigger) => trigger ? _triggerListeners : _collisionListeners;
 
     /// <summary>True when some component hears this collider's contacts; the version is the scene world's count of added components.</summary>
     internal bool HasListeners(int componentsAdded)
@@ -102,22 +120,29 @@ public abstract class Collider2D : Component
         int version = SceneObject.World.ComponentsAdded;
         if (version == _listenerVersion) return;
         _listenerVersion = version;
-        _collisionListeners.Clear();
-        _triggerListeners.Clear();
+        Array.Clear(_collisionListeners, 0, _collisionCount);
+        Array.Clear(_triggerListeners, 0, _triggerCount);
+        _collisionCount = _triggerCount = 0;
         var own = SceneObject;
         Collect(own);
         var bodyObject = _attachedRigidbody?.SceneObject;
         if (bodyObject != null && bodyObject != own) Collect(bodyObject);
-        _hasListeners = _collisionListeners.Count + _triggerListeners.Count > 0;
+        _hasListeners = _collisionCount + _triggerCount > 0;
     }
 
     private void Collect(SceneObject obj)
     {
         foreach (var c in obj.ComponentList)
         {
-            if (c is ICollisionListener2D collision) _collisionListeners.Add(collision);
-            if (c is ITriggerListener2D trigger) _triggerListeners.Add(trigger);
+            if (c is ICollisionListener2D collision) Add(ref _collisionListeners, ref _collisionCount, collision);
+            if (c is ITriggerListener2D trigger) Add(ref _triggerListeners, ref _triggerCount, trigger);
         }
+    }
+
+    private static void Add<T>(ref T[] list, ref int count, T item)
+    {
+        if (count == list.Length) Array.Resize(ref list, Math.Max(2, count * 2));
+        list[count++] = item;
     }
 
     /// <summary>The layer as the physics reads it: out-of-range values count as the Default layer.</summary>

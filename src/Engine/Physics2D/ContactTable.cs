@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics2D;
@@ -67,7 +68,11 @@ internal sealed class ContactTable
     public unsafe void Prefetch(ulong key)
     {
         if (!Sse.IsSupported) return;
-        fixed (Slot* slot = &_slots[Hash(key) & _mask]) Sse.Prefetch0(slot);
+        int i = Hash(key) & _mask;
+        fixed (Slot* slot = &_slots[i]) Sse.Prefetch0(slot);
+        // A contact that carries on is told with its pair, read from the parallel array. Unpinned: should
+        // a collection move the array meanwhile, the hint is merely wasted.
+        Sse.Prefetch0(Unsafe.AsPointer(ref _pairs[i]));
     }
 
     public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);
@@ -81,7 +86,9 @@ internal sealed class ContactTable
         for (int i = 0; i < slots.Length; i++)
         {
             ref var s = ref slots[i];
-            if (s.Key == 0 || s.Stamp == stamp) continue;
+            // Half the slots are empty, in no order: one test of both conditions, which are taken
+            // together without a jump, leaves a single jump that is almost never taken to guess.
+            if (!((s.Key != 0) & (s.Stamp != stamp))) continue;
             var (a, b) = _pairs[i];
             stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger });
         }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Microsoft.Xna.Framework;
 
@@ -21,6 +22,8 @@ public sealed class Physics2DWorld
     private static readonly ConditionalWeakTable<EngineHost, Physics2DWorld> Worlds = new();
 
     private ColliderProxy[] _proxies = new ColliderProxy[64];
+    // The proxies' colliders again, side by side: queries hand out dozens a call, and a proxy is large.
+    private Collider2D?[] _colliderAt = new Collider2D?[64];
     private UniformGrid.Entry[] _items = new UniformGrid.Entry[64];
     private int _proxyCount;
     private int _proxyHoles;
@@ -38,6 +41,7 @@ public sealed class Physics2DWorld
     private readonly ContactTable _contacts = new();
     private ContactEvent[] _enters = new ContactEvent[64];
     private ContactEvent[] _stays = new ContactEvent[256];
+    private ContactEvent[] _exitEvents = new ContactEvent[64];
     private int _enterCount, _stayCount, _seenCount;
     private readonly List<ContactTable.Entry> _exits = new();
     private readonly List<Collider2D> _colliderScratch = new();
@@ -47,6 +51,7 @@ public sealed class Physics2DWorld
     private int[] _queryMark = new int[64];
     private int _queryStamp;
     private int[] _hitSlots = new int[64];
+    private ulong[] _hitBits = new ulong[16];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
     private readonly Scenes.World _scene;
@@ -86,6 +91,7 @@ public sealed class Physics2DWorld
         if (_proxyCount == _proxies.Length)
         {
             Array.Resize(ref _proxies, _proxyCount * 2);
+            Array.Resize(ref _colliderAt, _proxyCount * 2);
             Array.Resize(ref _items, _proxyCount * 2);
             Array.Resize(ref _queryMark, _proxyCount * 2);
         }
@@ -93,6 +99,7 @@ public sealed class Physics2DWorld
         ref var p = ref _proxies[slot];
         p = default;
         p.Collider = collider;
+        _colliderAt[slot] = collider;
         p.Id = _nextId++;
         if (_nextId == 0) _nextId = 1;
         collider.Slot = slot;
@@ -106,6 +113,7 @@ public sealed class Physics2DWorld
         if (slot < 0 || collider.PhysicsWorld != this) return;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
+        _colliderAt[slot] = null;
         _proxyHoles++;
         collider.Slot = -1;
         collider.PhysicsWorld = null;
@@ -229,11 +237,13 @@ public sealed class Physics2DWorld
             if (write != read)
             {
                 _proxies[write] = _proxies[read];
+                _colliderAt[write] = _colliderAt[read];
                 _proxies[write].Collider!.Slot = write;
             }
             write++;
         }
         Array.Clear(_proxies, write, _proxyCount - write);
+        Array.Clear(_colliderAt, write, _proxyCount - write);
         _proxyCount = write;
         _proxyHoles = 0;
     }
@@ -241,11 +251,15 @@ public sealed class Physics2DWorld
     private void Sync(ref ColliderProxy p)
     {
         var c = p.Collider!;
-        c.ComputeShape(ref p);
+        // Circles, the common shape, without the virtual call, so that their shape is worked out in line.
+        if (c is CircleCollider2D circle) circle.ComputeShape(ref p);
+        else c.ComputeShape(ref p);
         p.Layer = c.EffectiveLayer;
         p.IsTrigger = c.IsTrigger;
         var body = c.AttachedRigidbody;
-        p.Body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        // Storing a reference costs the collector's bookkeeping: skipped when it is the same one.
+        if (!ReferenceEquals(p.Body, body)) p.Body = body;
     }
 
     private void BuildGrid()
@@ -257,6 +271,9 @@ public sealed class Physics2DWorld
         int componentsAdded = _scene.ComponentsAdded;
         for (int i = 0; i < count; i++)
         {
+            // The colliders, then what they read, are asked for a few ahead: they lie all over the heap.
+            if (i + 8 < count) CacheHint.Load(proxies[i + 8].Collider);
+            if (i + 4 < count) proxies[i + 4].Collider?.HintPose();
             ref var p = ref proxies[i];
             // Each body moves just before the first of its colliders is read, so one pass over the
             // colliders does both; bodies without colliders move after it.
@@ -311,17 +328,22 @@ public sealed class Physics2DWorld
             bool push = !trigger && (flags & UniformGrid.PushableFlag) != 0;
             Vector2 normal = default;
             float depth = 0f;
-            if (!bothCircles || (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0))
+            if (!bothCircles)
             {
                 if (!ShapeTests.Overlap(proxies[cand.A], proxies[cand.B], out normal, out depth)) continue;
+            }
+            else if (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0)
+            {
+                // The grid has tested the circles already; their normal and depth come from its figures.
+                ShapeTests.CircleCircle(Vector2.Zero, 0f, new Vector2(cand.Dx, cand.Dy), cand.R, out normal, out depth);
             }
             if (push)
             {
                 bool pushA = (cand.FlagsA & UniformGrid.PushableFlag) != 0, pushB = (cand.FlagsB & UniformGrid.PushableFlag) != 0;
                 float share = pushA && pushB ? 0.5f : 1f;
                 var move = normal * (depth * rate * share);
-                if (pushA) _push[proxies[cand.A].Body!.Slot] -= move;
-                if (pushB) _push[proxies[cand.B].Body!.Slot] += move;
+                if (pushA) _push[cand.BodyA] -= move;
+                if (pushB) _push[cand.BodyB] += move;
             }
 
             bool swap = cand.IdA > cand.IdB;
@@ -333,8 +355,8 @@ public sealed class Physics2DWorld
             Collider2D? low = null, high = null;
             if (added)
             {
-                var a = proxies[cand.A].Collider!;
-                var b = proxies[cand.B].Collider!;
+                var a = _colliderAt[cand.A]!;
+                var b = _colliderAt[cand.B]!;
                 (low, high) = swap ? (b, a) : (a, b);
                 _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
@@ -389,14 +411,55 @@ public sealed class Physics2DWorld
 
     private void Deliver()
     {
-        for (int i = 0; i < _enterCount; i++) Tell(_enters[i], Phase.Enter);
-        for (int i = 0; i < _stayCount; i++) Tell(_stays[i], Phase.Stay);
+        int exitCount = 0;
         foreach (var e in _exits)
-            Tell(new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger }, Phase.Exit);
+            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger });
+        _exits.Clear();
+        TellAll(_enters, _enterCount, Phase.Enter);
+        TellAll(_stays, _stayCount, Phase.Stay);
+        TellAll(_exitEvents, exitCount, Phase.Exit);
         // Drop the references so that destroyed objects are not kept alive by the lists.
         Array.Clear(_enters, 0, _enterCount);
         Array.Clear(_stays, 0, _stayCount);
-        _exits.Clear();
+        Array.Clear(_exitEvents, 0, exitCount);
+    }
+
+    // Telling a contact reads its colliders, their listener arrays and objects, then the listeners:
+    // each is asked for a few contacts ahead of the one being told, the next link once the last arrived.
+    private void TellAll(ContactEvent[] events, int count, Phase phase)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (i + 12 < count)
+            {
+                CacheHint.Load(events[i + 12].A);
+                CacheHint.Load(events[i + 12].B);
+            }
+            if (i + 8 < count)
+            {
+                ref var soon = ref events[i + 8];
+                HintListeners(soon.A, soon.IsTrigger, 0);
+                HintListeners(soon.B, soon.IsTrigger, 0);
+            }
+            if (i + 4 < count)
+            {
+                ref var next = ref events[i + 4];
+                HintListeners(next.A, next.IsTrigger, 1);
+                HintListeners(next.B, next.IsTrigger, 1);
+            }
+            Tell(events[i], phase);
+        }
+    }
+
+    private static void HintListeners(Collider2D collider, bool trigger, int link)
+    {
+        var listeners = collider.ListenersAsIs(trigger);
+        if (link == 0)
+        {
+            CacheHint.Load(listeners);
+            CacheHint.Load(collider.SceneObject);
+        }
+        else if (listeners.Length > 0) CacheHint.Load(listeners[0]);
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -414,19 +477,20 @@ public sealed class Physics2DWorld
         else
         {
             var a = ev.A.CollisionListenersAt(version);
-            if (a.Count > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
+            if (a.Length > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
             var b = ev.B.CollisionListenersAt(_scene.ComponentsAdded);
-            if (b.Count > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
+            if (b.Length > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
         }
     }
 
     // Every live listener hears the contact, even a disabled one, so that each enter it heard is closed by an exit.
-    private static void TellTrigger(List<ITriggerListener2D> listeners, Collider2D other, Phase phase)
+    private static void TellTrigger(ReadOnlySpan<ITriggerListener2D> listeners, Collider2D other, Phase phase)
     {
-        for (int i = 0; i < listeners.Count; i++)
+        for (int i = 0; i < listeners.Length; i++)
         {
             var l = listeners[i];
-            if (((Scenes.Component)l).IsDestroyed) continue;
+            // Listeners are found among components, so the cast cannot fail and needs no check.
+            if (Unsafe.As<Scenes.Component>(l).IsDestroyed) continue;
             try
             {
                 switch (phase)
@@ -440,12 +504,12 @@ public sealed class Physics2DWorld
         }
     }
 
-    private static void TellCollision(List<ICollisionListener2D> listeners, in Collision2D collision, Phase phase)
+    private static void TellCollision(ReadOnlySpan<ICollisionListener2D> listeners, in Collision2D collision, Phase phase)
     {
-        for (int i = 0; i < listeners.Count; i++)
+        for (int i = 0; i < listeners.Length; i++)
         {
             var l = listeners[i];
-            if (((Scenes.Component)l).IsDestroyed) continue;
+            if (Unsafe.As<Scenes.Component>(l).IsDestroyed) continue;
             try
             {
                 switch (phase)
@@ -511,11 +575,59 @@ public sealed class Physics2DWorld
             if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0 || (!includeTriggers && p.IsTrigger)) continue;
             if (ShapeTests.Overlap(p, shape)) AddHit(slot, ref hits);
         }
-        var found = _hitSlots.AsSpan(0, hits);
-        found.Sort();
         int n = Math.Min(hits, results.Length);
-        for (int i = 0; i < n; i++) results[i] = _proxies[found[i]].Collider!;
+        var found = _hitSlots.AsSpan(0, hits);
+        SortSlots(found, n);
+        // An array of exactly this type takes any collider, so each store can skip the type check.
+        if (results.GetType() == typeof(Collider2D[]))
+        {
+            ref var first = ref MemoryMarshal.GetArrayDataReference(results);
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliderAt[found[i]]!;
+        }
+        else
+        {
+            for (int i = 0; i < n; i++) results[i] = _colliderAt[found[i]]!;
+        }
         return n;
+    }
+
+    // Puts the first count of the slots in order. A query usually finds a few dozen colliders, for which
+    // sorting in place by insertion beats the general sort; more are marked in a bitmap of the slots and
+    // read back in order, which costs a word per 64 colliders.
+    private void SortSlots(Span<int> slots, int count)
+    {
+        if (slots.Length > 32)
+        {
+            int words = (_proxyCount + 63) >> 6;
+            if (_hitBits.Length < words) _hitBits = new ulong[words * 2];
+            var bits = _hitBits;
+            int low = int.MaxValue, high = 0;
+            foreach (int slot in slots)
+            {
+                bits[slot >> 6] |= 1UL << slot;
+                low = Math.Min(low, slot >> 6);
+                high = Math.Max(high, slot >> 6);
+            }
+            int n = 0;
+            for (int w = low; w <= high; w++)
+            {
+                ulong word = bits[w];
+                bits[w] = 0;
+                for (; word != 0 && n < count; word &= word - 1)
+                    slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+            }
+            return;
+        }
+        for (int i = 1; i < slots.Length; i++)
+        {
+            int v = slots[i], j = i - 1;
+            while (j >= 0 && slots[j] > v)
+            {
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            slots[j + 1] = v;
+        }
     }
 
     // Below this many colliders in a query's cells, walking the cells is cheaper than choosing.
@@ -531,8 +643,8 @@ public sealed class Physics2DWorld
             if (dx * dx + dy * dy > r * r) return;
         }
         else if (!ShapeTests.Overlap(_proxies[e.Slot], shape)) return;
-        // Colliders unregistered since the grid was built are left out.
-        if (_proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+        // Colliders unregistered since the grid was built are left out (holes are closed before each build).
+        if (_proxyHoles == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
     }
 
     private void AddHit(int slot, ref int hits)

@@ -11,6 +11,7 @@ namespace Engine.Physics2D;
 public sealed class Rigidbody2D : Component
 {
     private Vector2? _moveTarget;
+    private Transform? _transform;
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
@@ -64,8 +65,8 @@ public sealed class Rigidbody2D : Component
         if (!IsSimulated) return;
         var v = Velocity;
         if (v == Vector2.Zero) return;
-        var t = Transform;
-        var parent = t.Parent;
+        var t = _transform ??= Transform;
+        var parent = SceneObject.Parent?.Transform;
         var p = t.LocalPosition;
         if (parent == null)
         {

@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics2D;
 
@@ -21,11 +24,17 @@ internal sealed class UniformGrid
         public uint Id;
     }
 
+    /// <summary>
+    /// A pair that may touch, with what the contact step needs of the two entries, so that it does not
+    /// go back to the colliders: for two circles, the offset from A to B and the sum of their radii.
+    /// </summary>
     internal struct Candidate
     {
         public int A, B;
         public uint IdA, IdB;
         public int FlagsA, FlagsB;
+        public int BodyA, BodyB;
+        public float Dx, Dy, R;
     }
 
     public const int StaticFlag = 1;
@@ -37,6 +46,15 @@ internal sealed class UniformGrid
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
     private int[] _cellOf = new int[16];
+
+    // For each entry, in cell order: its cell and column, and its bounds as centre and half extents,
+    // one array each, so that a collider is held against eight neighbours at a time.
+    private int[] _entryCell = new int[16];
+    private int[] _entryCellX = new int[16];
+    // Circles keep their radius as both half extents, the very figure the exact test adds.
+    private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
+    private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes];
+    private const int Lanes = 8;
 
     public Entry[] Entries = new Entry[16];
     public int EntryCount;
@@ -84,9 +102,10 @@ internal sealed class UniformGrid
         }
         ChooseCells(count, cellSize, minX, minY, maxX, maxY);
         int cells = Width * Height;
-        if (_cellStart.Length < cells + 1)
+        // A row's worth of cells past the last one stays empty, so the top row's neighbours above need no test.
+        if (_cellStart.Length < cells + Width + 2)
         {
-            _cellStart = new int[(cells + 1) * 2];
+            _cellStart = new int[(cells + Width + 2) * 2];
             _cursor = new int[(cells + 1) * 2];
         }
         if (_cellOf.Length < count) _cellOf = new int[count * 2];
@@ -126,7 +145,19 @@ internal sealed class UniformGrid
         }
         CellLayers = layers;
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
-        if (Entries.Length < small) Entries = new Entry[small * 2];
+        Array.Fill(start, small, cells + 1, Width + 1);
+        if (Entries.Length < small)
+        {
+            Entries = new Entry[small * 2];
+            _entryCell = new int[small * 2];
+            _entryCellX = new int[small * 2];
+            _x = new float[small * 2 + Lanes];
+            _y = new float[small * 2 + Lanes];
+            _hx = new float[small * 2 + Lanes];
+            _hy = new float[small * 2 + Lanes];
+            _layerBit = new int[small * 2 + Lanes];
+            _isCircle = new int[small * 2 + Lanes];
+        }
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
         var entries = Entries;
@@ -134,6 +165,21 @@ internal sealed class UniformGrid
         {
             int cell = _cellOf[i];
             if (cell >= 0) entries[cursor[cell]++] = items[i];
+        }
+        // In a pass of its own: written while scattering, these would be seven trips to memory each.
+        for (int at = 0; at < small; at++)
+        {
+            ref var e = ref entries[at];
+            int cx = CellX(e.X);
+            _entryCell[at] = CellY(e.Y) * Width + cx;
+            _entryCellX[at] = cx;
+            _x[at] = e.X;
+            _y[at] = e.Y;
+            bool circle = (e.Flags & CircleFlag) != 0;
+            _hx[at] = circle ? e.R : 0.5f * (e.MaxX - e.MinX);
+            _hy[at] = circle ? e.R : 0.5f * (e.MaxY - e.MinY);
+            _layerBit[at] = 1 << e.Layer;
+            _isCircle[at] = circle ? -1 : 0;
         }
         EntryCount = small;
         if (LargeCount > NestAbove)
@@ -194,37 +240,36 @@ internal sealed class UniformGrid
 
     private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
     {
-        var outArr = output;
         var entries = Entries;
         var start = _cellStart;
-        int w = Width, h = Height;
-        for (int cy = 0; cy < h; cy++)
+        int w = Width;
+        // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
+        // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
+        for (int i = 0; i < EntryCount; i++)
         {
-            int row = cy * w;
-            for (int cx = 0; cx < w; cx++)
+            int cell = _entryCell[i], cx = _entryCellX[i];
+            int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
+            ref var a = ref entries[i];
+            uint mask = matrix[a.Layer];
+            int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
+            if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
             {
-                int cell = row + cx;
-                int begin = start[cell], end = start[cell + 1];
-                if (begin == end) continue;
-                // The rest of this cell and the cell to the right lie side by side; then the three cells
-                // above. That is the forward half of the neighbours, so each pair of cells is seen once.
-                int sideEnd = cx + 1 < w ? start[cell + 2] : end;
-                int upFrom = 0, upTo = 0;
-                if (cy + 1 < h)
-                {
-                    upFrom = start[cell + w - (cx > 0 ? 1 : 0)];
-                    upTo = start[cell + w + (cx + 1 < w ? 2 : 1)];
-                }
-                for (int i = begin; i < end; i++)
-                {
-                    ref var a = ref entries[i];
-                    uint mask = matrix[a.Layer];
-                    for (int j = i + 1; j < sideEnd; j++)
-                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
-                    for (int j = upFrom; j < upTo; j++)
-                        if (Touch(ref a, mask, ref entries[j])) Emit(ref a, ref entries[j], ref outArr, ref n);
-                }
+                n = Scan(ref a, mask, i + 1, sideEnd, ref output, n);
+                n = Scan(ref a, mask, upFrom, upTo, ref output, n);
+                continue;
             }
+            // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
+            // answers told as one, so that whether any passed is guessed once, not twice.
+            var sieve = new Sieve(ref a, mask);
+            uint bits = sieve.Pass(this, i + 1, sideEnd) | sieve.Pass(this, upFrom, upTo) << Lanes;
+            while (bits != 0)
+            {
+                int bit = BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                int k = bit < Lanes ? i + 1 + bit : upFrom + bit - Lanes;
+                if (Touch(ref a, mask, ref entries[k])) Emit(ref a, ref entries[k], ref output, ref n);
+            }
+            if (upTo - upFrom > Lanes) n = Scan(ref a, mask, upFrom + Lanes, upTo, ref output, n);
         }
         for (int k = 0; k < LargeCount; k++)
         {
@@ -232,15 +277,88 @@ internal sealed class UniformGrid
             uint mask = matrix[big.Layer];
             CellRange(big.MinX, big.MinY, big.MaxX, big.MaxY, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
-                for (int j = start[y * w + x0], to = start[y * w + x1 + 1]; j < to; j++)
-                    if (Touch(ref big, mask, ref entries[j])) Emit(ref big, ref entries[j], ref outArr, ref n);
+                n = Scan(ref big, mask, start[y * w + x0], start[y * w + x1 + 1], ref output, n);
             if (_nestedBuilt) continue;
             for (int j = k + 1; j < LargeCount; j++)
-                if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref outArr, ref n);
+                if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref output, ref n);
         }
-        if (_nestedBuilt) n = _nested!.FindPairs(matrix, ref outArr, n);
-        output = outArr;
+        if (_nestedBuilt) n = _nested!.FindPairs(matrix, ref output, n);
         return n;
+    }
+
+    // The pairs of a with the cell entries from..to-1, in order, eight at a time through the sieve.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Scan(ref Entry a, uint mask, int from, int to, ref Candidate[] output, int n)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            for (int i = from; i < to; i++)
+                if (Touch(ref a, mask, ref Entries[i])) Emit(ref a, ref Entries[i], ref output, ref n);
+            return n;
+        }
+        var sieve = new Sieve(ref a, mask);
+        // One round always, with nothing kept when the range is empty: most ranges are short, and the
+        // test for an empty one would be guessed wrong half the time.
+        int j = from;
+        do
+        {
+            uint bits = sieve.Pass(this, j, to);
+            while (bits != 0)
+            {
+                int k = j + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                if (Touch(ref a, mask, ref Entries[k])) Emit(ref a, ref Entries[k], ref output, ref n);
+            }
+            j += Lanes;
+        } while (j < to);
+        return n;
+    }
+
+    /// <summary>
+    /// Holds one entry against eight cell entries at a time: their layers, and for two circles the exact
+    /// test, else the bounds widened a little so that rounding cannot drop a pair the exact test keeps.
+    /// The few that pass take the whole test.
+    /// </summary>
+    private readonly struct Sieve
+    {
+        private const float Widen = 1f + 1f / (1 << 18);
+        private readonly Vector256<float> _x, _y, _r, _hx, _hy, _circle;
+        private readonly Vector256<int> _layers;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Sieve(ref Entry a, uint mask)
+        {
+            bool circle = (a.Flags & CircleFlag) != 0;
+            float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
+            float slack = (MathF.Abs(a.X) + MathF.Abs(a.Y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
+            _x = Vector256.Create(a.X);
+            _y = Vector256.Create(a.Y);
+            _r = Vector256.Create(a.R);
+            _hx = Vector256.Create(hx * Widen + slack);
+            _hy = Vector256.Create(hy * Widen + slack);
+            _circle = Vector256.Create(circle ? -1 : 0).AsSingle();
+            _layers = Vector256.Create((int)mask);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(UniformGrid grid, int j, int to)
+        {
+            var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j) - _y;
+            var bhx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
+            var bhy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hy), (nuint)j);
+            var widen = Vector256.Create(Widen);
+            var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), _hx + bhx * widen)
+                & Vector256.LessThanOrEqual(Vector256.Abs(dy), _hy + bhy * widen);
+            var r = _r + bhx;
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            var both = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._isCircle), (nuint)j).AsSingle() & _circle;
+            var layerBits = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._layerBit), (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
+            return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
     }
 
     /// <summary>How many cell entries lie in the cells of the range.</summary>
@@ -315,5 +433,10 @@ internal sealed class UniformGrid
         o.IdB = b.Id;
         o.FlagsA = a.Flags;
         o.FlagsB = b.Flags;
+        o.BodyA = a.BodyKey;
+        o.BodyB = b.BodyKey;
+        o.Dx = b.X - a.X;
+        o.Dy = b.Y - a.Y;
+        o.R = a.R + b.R;
     }
 }

@@ -42,6 +42,38 @@ public class BroadPhaseTests
         }
     }
 
+    // Neighbours are sifted several at a time by their bounds before the exact test: circles that only
+    // just touch, near the origin or far from it, must still be paired (and those just apart not).
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1000f)]
+    [InlineData(-30000f)]
+    public void Circles_that_just_touch_are_paired_wherever_they_lie(float origin)
+    {
+        using var s = new PhysicsScene();
+        s.World.CellSize = 0.25f;
+        var random = new Random(5);
+        var circles = new List<CircleCollider2D>();
+        for (int k = 0; k < 300; k++)
+        {
+            // Pairs well apart, each two circles their radii's sum apart along an axis, give or take a few steps of rounding.
+            var at = new Vector2(origin + k % 20 * 2f + random.NextSingle(), origin + k / 20 * 2f + random.NextSingle());
+            var other = k % 2 == 0 ? new Vector2(at.X + 0.2f, at.Y) : new Vector2(at.X, at.Y + 0.2f);
+            for (int nudge = random.Next(-3, 4); nudge != 0; nudge -= Math.Sign(nudge))
+                other.X = nudge > 0 ? MathF.BitIncrement(other.X) : MathF.BitDecrement(other.X);
+            circles.Add(s.Circle("C" + 2 * k, at, 0.1f, body: BodyType.Kinematic, trigger: true));
+            circles.Add(s.Circle("C" + (2 * k + 1), other, 0.1f, body: BodyType.Kinematic, trigger: true));
+        }
+        s.Host.Step(1);
+
+        var expected = new List<string>();
+        for (int i = 0; i < circles.Count; i++)
+            for (int j = 0; j < circles.Count; j++)
+                if (i != j && Touch(circles[i], circles[j])) expected.Add($"C{i}.TriggerEnter:C{j}");
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Order(), s.Log.Order());
+    }
+
     private static bool Touch(CircleCollider2D a, CircleCollider2D b) =>
         Vector2.DistanceSquared(a.Transform.Position2D, b.Transform.Position2D) <= (a.Radius + b.Radius) * (a.Radius + b.Radius);
 

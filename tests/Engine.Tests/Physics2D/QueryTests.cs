@@ -24,6 +24,27 @@ public class QueryTests
         Assert.Equal(new[] { "C3", "C2", "Late" }, Names(all, s.World.OverlapCircle(new Vector2(2f, 0f), 0.6f, all)));
     }
 
+    // A crowd's worth of hits is put in order another way than a handful.
+    [Theory]
+    [InlineData(300)]
+    [InlineData(40)]
+    public void A_crowd_of_overlaps_comes_in_registration_order_and_the_array_caps_it(int cap)
+    {
+        using var s = new PhysicsScene();
+        var random = new Random(3);
+        var names = new List<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            var c = s.Circle("C" + i, new Vector2(random.NextSingle() * 4f, random.NextSingle() * 4f), 0.1f, listen: false);
+            if (Vector2.Distance(c.Transform.Position2D, new Vector2(2f, 2f)) <= 1.6f) names.Add(c.Name);
+        }
+        s.Host.Step(1);
+
+        var results = new Collider2D[cap];
+        Assert.True(names.Count > 100);
+        Assert.Equal(names.Take(cap), Names(results, s.World.OverlapCircle(new Vector2(2f, 2f), 1.5f, results)));
+    }
+
     [Fact]
     public void Overlaps_filter_by_layer_mask_and_triggers_and_skip_disabled_colliders()
     {
