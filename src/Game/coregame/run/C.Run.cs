@@ -8,10 +8,29 @@ namespace Game.CoreGame;
 /// <summary>The run loop's singletons, evaluated on every call; outside a run they are missing and those through the loop fail.</summary>
 public static partial class C
 {
-    public static CoreSystems CoreSystems => Find<CoreSystems>() ?? throw new InvalidOperationException("C: no run scene is loaded");
+    public static CoreSystems CoreSystems => CoreSystemsIfLoaded ?? throw new InvalidOperationException("C: no run scene is loaded");
 
     /// <summary>The loop while its scene is loaded; null while the scene is torn down, when leaving the registry is moot.</summary>
-    public static CoreSystems? CoreSystemsIfLoaded => Find<CoreSystems>();
+    /// <remarks>
+    /// Kept between calls while it stays active in the current world: the run's contacts and systems
+    /// ask for it thousands of times a step, and a search by type is a table look-up each time.
+    /// </remarks>
+    public static CoreSystems? CoreSystemsIfLoaded
+    {
+        get
+        {
+            if (!EngineHost.HasCurrent) return null;
+            var world = World.Current;
+            var systems = loop;
+            if (systems != null && loopWorld == world && systems.IsActiveAndEnabled) return systems;
+            loop = systems = world.FindFirst<CoreSystems>();
+            loopWorld = world;
+            return systems;
+        }
+    }
+
+    private static CoreSystems? loop;
+    private static World? loopWorld;
 
     public static CoreComponents CoreComponents => CoreSystems.Components;
 
