@@ -16,11 +16,19 @@ public abstract partial class Agent
     private Collider2D? contactCollider;
 
     public void OnTriggerEnter2D(Collider2D other) => ContactBegins(Hold(other));
-    public void OnTriggerStay2D(Collider2D other) => ContactContinues(Hold(other));
     public void OnTriggerExit2D(Collider2D other) => ContactEnds(Hold(other));
     public void OnCollisionEnter2D(Collision2D collision) => ContactBegins(Hold(collision.Collider));
-    public void OnCollisionStay2D(Collision2D collision) => ContactContinues(Hold(collision.Collider));
     public void OnCollisionExit2D(Collision2D collision) => ContactEnds(Hold(collision.Collider));
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (HearsStays) ContactContinues(Hold(other));
+    }
+
+    public void OnCollisionStay2D(Collision2D collision)
+    {
+        if (HearsStays) ContactContinues(Hold(collision.Collider));
+    }
 
     private SceneObject Hold(Collider2D other)
     {
@@ -34,10 +42,12 @@ public abstract partial class Agent
             C.Signal.Send<EnterCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
 
+    // Most agents have no emitter that acts while touching, nor a stay handler of their own: they are
+    // done before looking at the other party, which is one more trip to memory per contact and step.
+    private bool HearsStays => (Hooks & OwnStayHandler) != 0 || collisionEmitters.MayActOnStay;
+
     protected virtual void ContactContinues(SceneObject other)
     {
-        // Most agents have no emitter that acts while touching: they are done before looking at the other.
-        if (!collisionEmitters.MayActOnStay) return;
         if (OtherAgent(other, false) is { } target && collisionEmitters.ActsOnStay(target))
             C.Signal.Send<StayCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
@@ -54,7 +64,7 @@ public abstract partial class Agent
 
     private bool HandlesExit(Agent target) => (Hooks & ExitHook) != 0 || collisionEmitters.AnyIncludes(target);
 
-    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4;
+    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8;
     private byte hooks;
 
     // Which contact hooks this kind of agent has of its own, found once per kind.
@@ -69,6 +79,7 @@ public abstract partial class Agent
                 || VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnEnterCollision)))
                 kinds |= EnterHooks;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnExitCollision))) kinds |= ExitHook;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactContinues))) kinds |= OwnStayHandler;
             return hooks = (byte)kinds;
         }
     }
