@@ -56,13 +56,14 @@ public sealed class RegistryTests
     [InlineData("+0 +1 -0 -0 -1", "")]
     [InlineData("+0 +1 +0 -0", "1 0")]
     [InlineData("+0 +1 +2 -0 -1 -2 +2 +0", "2 0")]
+    [InlineData("+0 +1 +2 +3 +4 +5 +6 +7 +8 +9 +10 +11 -1 -2 -3 -4 -5 -6 -7 -8 -9 -11", "0 10")]
     public void Leaving_keeps_the_order_of_the_rest_and_a_return_goes_to_the_end(string steps, string expected)
     {
         var registry = new CoreComponents();
-        var things = Enumerable.Range(0, 4).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        var things = Enumerable.Range(0, 12).Select(_ => new Thing(Vector2.Zero)).ToArray();
         foreach (var step in steps.Split(' '))
         {
-            var thing = things[step[1] - '0'];
+            var thing = things[int.Parse(step[1..])];
             if (step[0] == '+') registry.Add(thing);
             else registry.Remove(thing);
         }
