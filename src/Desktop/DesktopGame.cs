@@ -40,6 +40,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
     private const int DefaultScriptFrameCap = 7200;
 
+    /// <summary>The length of a frame under --fixed-step, the same as a headless host's.</summary>
+    private const float FixedFrameTime = HeadlessHost.DefaultFrameTime;
+
     /// <summary>Fallback faces for scripts DejaVu Sans lacks, shipped with the game's fonts.</summary>
     private static string[] FallbackFonts =>
     [
@@ -55,7 +58,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             IsFullScreen = options.Fullscreen,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.FixedStep,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         // Off-screen cameras draw after the world; switching back to the window must not wipe it.
@@ -121,7 +124,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         try
         {
-            _script = new UiScriptRunner(UiScript.Load(file), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
+            var autopilot = new Game.Debug.DebugAutopilot(_host!);
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand()]), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
             _script.Attach();
         }
         catch (Exception e) when (e is FormatException or IOException)
@@ -146,7 +150,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // One read of the mouse a frame, shared by the run's input and the UI's feed.
         _pointer!.Read(IsActive);
         _input!.Sample(IsActive);
-        _host!.RunFrameLogic((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 

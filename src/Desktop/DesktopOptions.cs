@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     public string? UiScriptFile { get; set; }
     public string? DumpUiFile { get; set; }
 
+    /// <summary>
+    /// Every frame is exactly a sixtieth of a second of game time and the window does not wait for the
+    /// screen: a scripted session plays the same frames on any machine, as fast as it can draw them.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
@@ -55,6 +61,7 @@ public sealed class DesktopOptions
                     if (!File.Exists(o.UiScriptFile)) throw new ArgumentException($"--ui-script: no file '{o.UiScriptFile}'.");
                     break;
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
+                case "--fixed-step": o.FixedStep = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'.");
             }
         }

@@ -86,6 +86,25 @@ public sealed class UiScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_command_of_the_program_is_read_checked_and_run_in_its_place_in_the_script()
+    {
+        var heard = new List<string>();
+        var verb = new UiScriptVerb("light", 1, 2, args => heard.Add(string.Join(' ', args) + " after " + _status.Value),
+            args => args[0] is "on" or "off" ? null : $"light is on or off, not '{args[0]}'");
+        var runner = new UiScriptRunner(UiScript.Parse("light on\ntap text=\"Go\"\nwait 2\nLIGHT off dim", [verb]), _ui.Host) { Log = _ => { } };
+        runner.Attach();
+        Assert.True(_ui.Host.StepUntil(() => runner.IsFinished, 60));
+        Assert.False(runner.Failed, runner.Failure);
+        Assert.Equal(["on after idle", "off dim after tapped 1"], heard);
+
+        Assert.Contains("line 2: light is on or off, not 'up'", Assert.Throws<FormatException>(() => UiScript.Parse("light on\nlight up", [verb])).Message);
+        Assert.Contains("takes 1 to 2", Assert.Throws<FormatException>(() => UiScript.Parse("light", [verb])).Message);
+        Assert.Contains("unknown command", Assert.Throws<FormatException>(() => UiScript.Parse("light on")).Message);
+        // A program cannot take over a built-in command.
+        Assert.Throws<ArgumentException>(() => UiScript.Parse("", [verb with { Name = "tap" }]));
+    }
+
+    [Fact]
     public void A_standing_answer_taps_what_shows_while_the_script_waits_and_stops_when_told()
     {
         var runner = Run("""

@@ -1,7 +1,7 @@
 using Game.CoreGame;
 using Game.CoreGame.UI;
 using Game.Screens.Prompts;
-using Game.Tests.CoreGame.Waves;
+using Game.Debug;
 using VeskFramework;
 
 namespace Game.Tests.Screens;
@@ -35,12 +35,10 @@ public sealed class WholeLoopTests : IDisposable
         var host = world.Host;
         Assert.True(host.StepUntil(() => world.InRun && C.CoreSystemsIfLoaded != null, 600), "no run");
         var run = MenuWorld.Model.CoreGameModel!;
-        var finger = new ScriptedFinger(host);
+        var finger = new DebugAutopilot(host);
         for (int frame = 0; frame < 60 * 60 * 8 && !(EndCoreGameView.IsScreenLoaded && EndCoreGameView.Instance!.IsScreenOpened()); frame++)
         {
-            if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } perks && perks.IsScreenOpened() && !perks.ChoiceMade)
-                LevelRun.Answer(perks);
-            finger.Steer();
+            finger.Play();
             host.Step();
         }
         finger.Lift();

@@ -22,6 +22,7 @@ namespace Engine.UI.Scripting;
 ///                                     figure of eight (DX either way, DY up and down), one loop every FRAMES frames
 /// </code>
 /// A standing answer goes before the weave: the finger lifts for the tap and weaves on afterwards.
+/// The program running the script may add commands of its own (<see cref="UiScriptVerb"/>).
 /// </summary>
 public sealed class UiScript
 {
@@ -31,15 +32,28 @@ public sealed class UiScript
         "assert-text", "assert-active", "assert-interactable", "screenshot", "dump", "answer", "weave",
     };
 
-    public UiScript(IReadOnlyList<UiScriptCommand> commands) => Commands = commands;
+    public UiScript(IReadOnlyList<UiScriptCommand> commands, IReadOnlyDictionary<string, UiScriptVerb>? added = null)
+    {
+        Commands = commands;
+        Added = added ?? new Dictionary<string, UiScriptVerb>();
+    }
 
     public IReadOnlyList<UiScriptCommand> Commands { get; }
 
-    public static UiScript Load(string file) => Parse(File.ReadAllText(file));
+    /// <summary>The program's own commands the script may use, by name.</summary>
+    public IReadOnlyDictionary<string, UiScriptVerb> Added { get; }
+
+    public static UiScript Load(string file, IEnumerable<UiScriptVerb>? added = null) => Parse(File.ReadAllText(file), added);
 
     /// <summary>Reads a script; a line it cannot read is an error naming the line.</summary>
-    public static UiScript Parse(string text)
+    public static UiScript Parse(string text, IEnumerable<UiScriptVerb>? added = null)
     {
+        var own = new Dictionary<string, UiScriptVerb>(StringComparer.OrdinalIgnoreCase);
+        foreach (var verb in added ?? [])
+        {
+            if (Verbs.Contains(verb.Name) || !own.TryAdd(verb.Name, verb))
+                throw new ArgumentException($"The UI script already has a command '{verb.Name}'.", nameof(added));
+        }
         var commands = new List<UiScriptCommand>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -47,12 +61,26 @@ public sealed class UiScript
             var tokens = Tokenize(lines[i], i + 1);
             if (tokens.Count == 0) continue;
             string verb = tokens[0].ToLowerInvariant();
-            if (!Verbs.Contains(verb)) throw new FormatException($"UI script line {i + 1}: unknown command '{tokens[0]}'.");
+            own.TryGetValue(verb, out var addedVerb);
+            if (!Verbs.Contains(verb) && addedVerb == null) throw new FormatException($"UI script line {i + 1}: unknown command '{tokens[0]}'.");
             var cmd = new UiScriptCommand(i + 1, verb, tokens.Skip(1).ToList());
-            Check(cmd);
+            if (addedVerb != null) CheckAdded(cmd, addedVerb);
+            else Check(cmd);
             commands.Add(cmd);
         }
-        return new UiScript(commands);
+        return new UiScript(commands, own);
+    }
+
+    private static void CheckAdded(UiScriptCommand c, UiScriptVerb verb)
+    {
+        CheckCount(c, verb.MinArgs, verb.MaxArgs);
+        if (verb.Check?.Invoke(c.Args) is { } wrong) throw new FormatException($"UI script line {c.Line}: {wrong}");
+    }
+
+    private static void CheckCount(UiScriptCommand c, int min, int max)
+    {
+        if (c.Args.Count < min || c.Args.Count > max)
+            throw new FormatException($"UI script line {c.Line}: '{c.Verb}' takes {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min} to {max}")} argument(s).");
     }
 
     private static void Check(UiScriptCommand c)
@@ -66,8 +94,7 @@ public sealed class UiScript
             "weave" => c.Args.Count == 1 ? (1, 1) : (4, 4),
             _ => (1, 1),
         };
-        if (c.Args.Count < min || c.Args.Count > max)
-            throw new FormatException($"UI script line {c.Line}: '{c.Verb}' takes {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min} to {max}")} argument(s).");
+        CheckCount(c, min, max);
         if (c.Verb is "assert-active" or "assert-interactable" && !bool.TryParse(c.Args[1], out _))
             throw new FormatException($"UI script line {c.Line}: expected true or false, not '{c.Args[1]}'.");
         if (c.Verb == "key" && !Enum.TryParse<UiKey>(c.Args[0], true, out _))

@@ -217,6 +217,11 @@ public sealed class UiScriptRunner
                 Log($"UI tree written to {a[0]}");
                 return true;
         }
+        if (_script.Added.TryGetValue(c.Verb, out var added))
+        {
+            added.Run(a);
+            Log($"ok {c}");
+        }
         return true;
     }
 

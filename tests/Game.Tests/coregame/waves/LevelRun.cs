@@ -8,6 +8,7 @@ using Game.CoreGame.Agents;
 using Game.CoreGame.UI;
 using Game.CoreGame.Visuals;
 using Game.CoreGame.Waves;
+using Game.Debug;
 using Game.PlayerModel.World;
 using Game.Tests.Model;
 using Game.Tests.TestSupport;
@@ -29,7 +30,7 @@ internal sealed class LevelRun : IDisposable
 {
     private readonly ServiceHost services = new();
     private readonly ModelWorld model;
-    private readonly ScriptedFinger finger;
+    private readonly DebugAutopilot finger;
 
     private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
 
@@ -56,7 +57,7 @@ internal sealed class LevelRun : IDisposable
         ServiceLocator.Register(() => pause, typeof(PauseService), true);
         var screens = Game.Content.UI.UiBuild.Canvas("ScreensCanvas", 0);
         Game.Content.UI.UiBuild.Full("ViewManager", screens).SceneObject.AddComponent<ViewManager>();
-        finger = new ScriptedFinger(Host);
+        finger = new DebugAutopilot(Host);
         Host.Step();
     }
 
@@ -87,7 +88,7 @@ internal sealed class LevelRun : IDisposable
             if (PauseView.IsScreenLoaded && PauseView.Instance is { } pause && pause.IsScreenOpened() && pause.IsFullyOpened) pause.HideScreen();
             if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } view && view.IsScreenOpened() && !view.ChoiceMade)
             {
-                if (answer == null || !answer(view)) Answer(view);
+                if (answer == null || !answer(view)) DebugAutopilot.Answer(view);
                 PerkScreensAnswered++;
             }
             finger.Steer();
@@ -103,17 +104,6 @@ internal sealed class LevelRun : IDisposable
                     }
         }
         return Run.GameResult;
-    }
-
-    /// <summary>Takes the first card that can be taken; the Devil's offer is accepted.</summary>
-    public static void Answer(PerkSelectionView view)
-    {
-        if (view.source == PerkSelectionSource.Devil)
-        {
-            view.OnDevil(true);
-            return;
-        }
-        view.Items.FirstOrDefault(i => i.CanBeChosen)?.OnClick();
     }
 
     public void Dispose()

@@ -1,22 +1,78 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
+using Engine.UI.Scripting;
 using Game.CoreGame;
 using Game.CoreGame.Agents;
+using Game.CoreGame.Hud;
+using Game.CoreGame.UI;
 using Game.CoreGame.Visuals;
 using Microsoft.Xna.Framework;
 
-namespace Game.Tests.CoreGame.Waves;
+namespace Game.Debug;
 
-/// <summary>A finger on the run's touch surface that plays a level as a careful player would, one frame at a time.</summary>
-internal sealed class ScriptedFinger(HeadlessHost host)
+/// <summary>
+/// A finger on the run's touch surface that plays a run as a careful player would, one frame at a time:
+/// it looks at the field (enemies, their shots, a perk giver) and presses, moves and lifts the UI
+/// pointer as a hand would. Tests step it by hand; a UI script switches it on with "autopilot on".
+/// </summary>
+public sealed class DebugAutopilot(EngineHost host)
 {
     private Vector2 fingerStart, playerStart;
     private bool pressed;
+    private bool flying;
 
     /// <summary>
-    /// The scripted finger: onto a perk giver when one waits, otherwise under the nearest enemy, near
-    /// the bottom of the view, stepping aside from an enemy that comes too close.
+    /// The script command "autopilot on|off": while on, the autopilot plays every frame (perk choices
+    /// included) before the frame reads its input; off lifts the finger.
+    /// </summary>
+    public UiScriptVerb ScriptCommand() => new("autopilot", 1, 1,
+        args => Fly(args[0] == "on"),
+        args => args[0] is "on" or "off" ? null : $"autopilot is on or off, not '{args[0]}'");
+
+    private void Fly(bool on)
+    {
+        if (on == flying) return;
+        flying = on;
+        if (on) host.FrameStarted += PlayWhileOn;
+        else
+        {
+            host.FrameStarted -= PlayWhileOn;
+            Lift();
+        }
+    }
+
+    /// <summary>
+    /// A frame's play while on. The frame that switches it off still calls here (its list of listeners
+    /// was taken before the script ran), and must not touch the screen again.
+    /// </summary>
+    private void PlayWhileOn()
+    {
+        if (flying) Play();
+    }
+
+    /// <summary>One frame of play: a perk choice that waits is answered, otherwise the finger steers.</summary>
+    public void Play()
+    {
+        if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } perks && perks.IsScreenOpened() && !perks.ChoiceMade)
+            Answer(perks);
+        Steer();
+    }
+
+    /// <summary>Takes the first card that can be taken; the Devil's offer is accepted.</summary>
+    public static void Answer(PerkSelectionView view)
+    {
+        if (view.source == PerkSelectionSource.Devil)
+        {
+            view.OnDevil(true);
+            return;
+        }
+        view.Items.FirstOrDefault(i => i.CanBeChosen)?.OnClick();
+    }
+
+    /// <summary>
+    /// The finger: onto a perk giver when one waits, otherwise under the nearest enemy, near the bottom
+    /// of the view, stepping aside from an enemy that comes too close.
     /// </summary>
     public void Steer()
     {
@@ -26,7 +82,7 @@ internal sealed class ScriptedFinger(HeadlessHost host)
         var input = UiSystem.For(host).Input;
         var rect = camera.CameraRect;
         // The first run's tutorial waits for a fresh touch after the first wave: lift the finger and touch again.
-        if (pressed && World.Current.FindFirst<Game.CoreGame.Hud.TutorialHud>(includeInactive: true)?.overlay is { ActiveInHierarchy: true })
+        if (pressed && World.Current.FindFirst<TutorialHud>(includeInactive: true)?.overlay is { ActiveInHierarchy: true })
         {
             input.ReleasePointer(camera.GameCamera.WorldToScreen(player.Transform.Position2D));
             pressed = false;
@@ -34,6 +90,8 @@ internal sealed class ScriptedFinger(HeadlessHost host)
         }
         if (!pressed)
         {
+            // A hand waits for the fade between the menus and the run: a touch under it reaches nothing.
+            if (World.Current.FindFirst<Vesk.UI.TransitionScreen>() is { IsInTransition: true }) return;
             fingerStart = rect.Center;
             playerStart = player.Transform.Position2D;
             input.PressPointer(camera.GameCamera.WorldToScreen(fingerStart));
@@ -84,7 +142,7 @@ internal sealed class ScriptedFinger(HeadlessHost host)
     }
 
     /// <summary>The enemy in view nearest to the player: the next threat.</summary>
-    private static Enemy? Nearest(Engine.UI.Rect rect, Vector2 position)
+    private static Enemy? Nearest(Rect rect, Vector2 position)
     {
         Enemy? nearest = null;
         float best = float.MaxValue;
