@@ -43,9 +43,11 @@ public static class RunQuick
             collision += Stopwatch.GetTimestamp() - start;
             collisionBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         };
-        // Long enough for the JIT to have put its optimised code in place and the pools to have their size.
+        // Long enough for the JIT to have put its optimised code in place and the pools to have their size,
+        // and as many steps as the harness's own warm-up: the collision layer's buffers grow to the crowd's
+        // high-water mark over the first few hundred steps, and D's steps are too slow to get there in 2 s.
         var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 2000)
+        for (int w = 0; warm.ElapsedMilliseconds < 2000 || w < 300; w++)
         {
             refill();
             host.Step();
