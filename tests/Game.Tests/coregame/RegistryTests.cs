@@ -56,19 +56,30 @@ public sealed class RegistryTests
     [InlineData("+0 +1 -0 -0 -1", "")]
     [InlineData("+0 +1 +0 -0", "1 0")]
     [InlineData("+0 +1 +2 -0 -1 -2 +2 +0", "2 0")]
-    [InlineData("+0 +1 +2 +3 +4 +5 +6 +7 +8 +9 +10 +11 -1 -2 -3 -4 -5 -6 -7 -8 -9 -11", "0 10")]
     public void Leaving_keeps_the_order_of_the_rest_and_a_return_goes_to_the_end(string steps, string expected)
     {
         var registry = new CoreComponents();
-        var things = Enumerable.Range(0, 12).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        var things = Enumerable.Range(0, 4).Select(_ => new Thing(Vector2.Zero)).ToArray();
         foreach (var step in steps.Split(' '))
         {
-            var thing = things[int.Parse(step[1..])];
+            var thing = things[step[1] - '0'];
             if (step[0] == '+') registry.Add(thing);
             else registry.Remove(thing);
         }
         var live = registry.GetAllVolatile<Thing>().Select(t => Array.IndexOf(things, t).ToString());
         Assert.Equal(expected, string.Join(" ", live));
+    }
+
+    // More leavers than the few compared one by one: the rest keep their order all the same.
+    [Fact]
+    public void A_crowd_leaving_at_once_keeps_the_order_of_the_rest()
+    {
+        var registry = new CoreComponents();
+        var things = Enumerable.Range(0, 60).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        foreach (var thing in things) registry.Add(thing);
+        for (int i = 1; i < 60; i += i < 40 ? 1 : 2) registry.Remove(things[i]);
+        var expected = things.Where((_, i) => i == 0 || (i > 40 && i % 2 == 1));
+        Assert.Equal(expected, registry.GetAllVolatile<Thing>());
     }
 
     [Fact]

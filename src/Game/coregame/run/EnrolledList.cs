@@ -80,18 +80,23 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
             fewPlaces[k++] = n;
         }
         int read = 0;
-        for (; read < span.Length && leavingPlaces > 0; read++)
+        for (; read < span.Length && k > 0; read++)
         {
             var item = span[read];
             int j = 0;
-            while (j < k && (fewPlaces[j] == 0 || !ReferenceEquals(few[j], item))) j++;
-            if (j < k)
+            while (j < k && !ReferenceEquals(few[j], item)) j++;
+            if (j == k)
             {
-                fewPlaces[j]--;
-                leavingPlaces--;
+                span[write++] = item;
                 continue;
             }
-            span[write++] = item;
+            leavingPlaces--;
+            // A leaver whose places are all closed gives its slot to the last one.
+            if (--fewPlaces[j] > 0) continue;
+            k--;
+            few[j] = few[k];
+            fewPlaces[j] = fewPlaces[k];
+            few[k] = null;
         }
         Array.Clear(few, 0, k);
         return read;
