@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Game.Bench;
 
 // Run with: dotnet run -c Release --project bench/Game.Bench -- --filter '*'
-// The run step by system, without the harness: -- --run-quick [A] [B] [D] (RUN_QUICK_STEPS=n for another
+// The run step by system, without the harness: -- --run-quick [A] [B] [C] [D] (RUN_QUICK_STEPS=n for another
 // number of steps, DRIFT=1 to print every hundred steps, to see that the load holds)
 if (args.Length > 0 && args[0] == "--run-quick")
 {

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.CoreGame;
@@ -40,11 +41,18 @@ public class RunArsenalBench
     private readonly List<Enemy> enemies = new();
     private int seed;
 
+    /// <summary>Agents kept in play: the crowd, the player, its three drones and the explosions.</summary>
+    public const int Agents = Enemies + PlayerShots + EnemyShots + Pickups + Explosions + 4;
+
+    internal HeadlessHost Host => host;
+
     [GlobalSetup]
     public void Setup()
     {
         ServiceLocator.Clear();
         host = new HeadlessHost { FrameTime = 0.02f };
+        // The sprites' rectangles without textures, as in the crowd benchmark: the templates find their pictures.
+        AssetCatalog.Shared = new AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
         host.Scenes.Register(SceneName, _ =>
         {
             var models = DebugRun.RegisterServices();
@@ -92,7 +100,7 @@ public class RunArsenalBench
     }
 
     /// <summary>Brings every kind back to its count: what died last step is replaced from the pools.</summary>
-    private void TopUp()
+    internal void TopUp()
     {
         var components = C.CoreComponents;
         components.GetAll(agents);

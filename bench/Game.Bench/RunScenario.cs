@@ -67,6 +67,17 @@ public sealed class RunScenario : IDisposable
             new SceneObject("Camera").AddComponent<CameraController>();
             new SceneObject("Surface").AddComponent<StillSurface>();
         }
+        enemy = Template("EnemyGrunt");
+        playerShot = Template("ShotPlayer");
+        enemyShot = Template("ShotEnemy");
+        pickup = Template("PickupSoft");
+        // Room for the crowd and a step's worth of returns on their way back, made before the run's own
+        // pools of these kinds (the weapon's, the coins'), which would otherwise be the ones used and
+        // grow one instance at a time while the crowd fills them.
+        CorePool.PoolObject(enemy, load.Enemies * 2, true);
+        CorePool.PoolObject(playerShot, load.PlayerShots * 2, true);
+        CorePool.PoolObject(enemyShot, load.EnemyShots * 2, true);
+        CorePool.PoolObject(pickup, load.Pickups * 2, true);
         Host.Step();
         Player = C.CoreComponents.Get<Player>() ?? throw new InvalidOperationException("The run has no player");
         Player.isInvincible = true;
@@ -74,19 +85,10 @@ public sealed class RunScenario : IDisposable
         if (Player.PrimaryWeaponTrigger is { } trigger) trigger.DebugPause = true;
         if (Player.SecondaryWeaponTrigger is { } second) second.DebugPause = true;
         view = C.CameraController!.CameraRect;
-        enemy = Template("EnemyGrunt");
-        playerShot = Template("ShotPlayer");
-        enemyShot = Template("ShotEnemy");
-        pickup = Template("PickupSoft");
         enemies = new Agent?[load.Enemies];
         playerShots = new Agent?[load.PlayerShots];
         enemyShots = new Agent?[load.EnemyShots];
         pickups = new Agent?[load.Pickups];
-        // Room for the crowd and a step's worth of returns on their way back, so the pools stop growing.
-        CorePool.PoolObject(enemy, load.Enemies * 2, true);
-        CorePool.PoolObject(playerShot, load.PlayerShots * 2, true);
-        CorePool.PoolObject(enemyShot, load.EnemyShots * 2, true);
-        CorePool.PoolObject(pickup, load.Pickups * 2, true);
         Refill();
     }
 

@@ -70,6 +70,18 @@ public sealed class RegistryTests
         Assert.Equal(expected, string.Join(" ", live));
     }
 
+    // More leavers than the few compared one by one: the rest keep their order all the same.
+    [Fact]
+    public void A_crowd_leaving_at_once_keeps_the_order_of_the_rest()
+    {
+        var registry = new CoreComponents();
+        var things = Enumerable.Range(0, 60).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        foreach (var thing in things) registry.Add(thing);
+        for (int i = 1; i < 60; i += i < 40 ? 1 : 2) registry.Remove(things[i]);
+        var expected = things.Where((_, i) => i == 0 || (i > 40 && i % 2 == 1));
+        Assert.Equal(expected, registry.GetAllVolatile<Thing>());
+    }
+
     [Fact]
     public void Nearest_keeps_the_earlier_of_equal_distances_and_honours_the_filter()
     {

@@ -1,4 +1,6 @@
 using Game.CoreGame;
+using Game.CoreGame.Agents;
+using Game.CoreGame.Emitters;
 using Game.CoreGame.Run;
 
 namespace Game.Tests.CoreGame;
@@ -38,6 +40,38 @@ public sealed class SignalTests
         Assert.Equal(free + 1, CorePool.FreeCount<WavePassedSignal>());
         // The recycled record is handed out again, uncleared: senders fill every field.
         Assert.Same(first, signal.Send<WavePassedSignal>(s => s.PassedWaveNumber = 5));
+    }
+
+    [Fact]
+    public void Recycling_a_stage_keeps_the_other_records_in_the_order_they_were_sent()
+    {
+        using var run = new RunWorld();
+        var signal = new Signal();
+        foreach (var (stamp, numbers) in new[] { (SignalStamp.AgentSystem, new[] { 1 }), (SignalStamp.CollisionSystem, new[] { 2, 3 }), (SignalStamp.Frame, new[] { 4 }) })
+        {
+            signal.EnterSystem(stamp);
+            foreach (int n in numbers) signal.Send<WavePassedSignal, int>(n, static (s, k) => s.PassedWaveNumber = k);
+        }
+        signal.EnterSystem(SignalStamp.AgentSystem);
+        Assert.Equal(new[] { 2, 3, 4 }, signal.Receive<WavePassedSignal>().Select(s => s.PassedWaveNumber));
+    }
+
+    [Fact]
+    public void A_contact_sends_a_signal_only_from_a_side_whose_emitters_act_on_the_other()
+    {
+        using var run = new RunWorld();
+        int enemies = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Enemies");
+        int player = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Player");
+        // The enemy hurts only the player; the shot hurts enemies while it touches them.
+        TestAgent.Spawn("Enemies", new(0f, 0f), emitters: new DamageCollisionEmitter { includeLayers = player });
+        var shot = TestAgent.Spawn("PlayerProjectiles", new(0.3f, 0f), emitters: new TickDamageCollisionEmitter { includeLayers = enemies });
+        run.Host.Step();
+        Assert.Equal(new Agent[] { shot }, C.Signal.Receive<EnterCollisionSignal>().Select(s => s.Instigator));
+        run.Host.Step();
+        Assert.Equal(new Agent[] { shot }, C.Signal.Receive<StayCollisionSignal>().Select(s => s.Instigator));
+        shot.Transform.Position = new(5f, 0f, 0f);
+        run.Host.Step();
+        Assert.Equal(new Agent[] { shot }, C.Signal.Receive<ExitCollisionSignal>().Select(s => s.Instigator));
     }
 
     [Fact]

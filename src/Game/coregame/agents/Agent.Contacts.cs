@@ -4,18 +4,31 @@ using Game.CoreGame.Run;
 
 namespace Game.CoreGame.Agents;
 
-/// <summary>Contacts become collision signals with this agent as instigator; both parties send their own.</summary>
+/// <summary>
+/// Contacts become collision signals with this agent as instigator; both parties send their own. A
+/// contact that the collision system would hand to nothing sends no signal: in a crowd most contacts
+/// are of that kind (an enemy touched by the player's shots hurts only the player), and a signal
+/// costs a record, a place in the list and a call when handled.
+/// </summary>
 public abstract partial class Agent
 {
     // The other party's collider in the contact being handled: it remembers its agent.
     private Collider2D? contactCollider;
 
     public void OnTriggerEnter2D(Collider2D other) => ContactBegins(Hold(other));
-    public void OnTriggerStay2D(Collider2D other) => ContactContinues(Hold(other));
     public void OnTriggerExit2D(Collider2D other) => ContactEnds(Hold(other));
     public void OnCollisionEnter2D(Collision2D collision) => ContactBegins(Hold(collision.Collider));
-    public void OnCollisionStay2D(Collision2D collision) => ContactContinues(Hold(collision.Collider));
     public void OnCollisionExit2D(Collision2D collision) => ContactEnds(Hold(collision.Collider));
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (HearsStays) ContactContinues(Hold(other));
+    }
+
+    public void OnCollisionStay2D(Collision2D collision)
+    {
+        if (HearsStays) ContactContinues(Hold(collision.Collider));
+    }
 
     private SceneObject Hold(Collider2D other)
     {
@@ -25,20 +38,50 @@ public abstract partial class Agent
 
     protected virtual void ContactBegins(SceneObject other)
     {
-        if (OtherAgent(other, false) is { } target)
+        if (OtherAgent(other, false) is { } target && HandlesEnter(target))
             C.Signal.Send<EnterCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
 
+    // Most agents have no emitter that acts while touching, nor a stay handler of their own: they are
+    // done before looking at the other party, which is one more trip to memory per contact and step.
+    private bool HearsStays => (Hooks & OwnStayHandler) != 0 || collisionEmitters.MayActOnStay;
+
     protected virtual void ContactContinues(SceneObject other)
     {
-        if (OtherAgent(other, false) is { } target)
+        if (OtherAgent(other, false) is { } target && collisionEmitters.ActsOnStay(target))
             C.Signal.Send<StayCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
 
     protected virtual void ContactEnds(SceneObject other)
     {
-        if (OtherAgent(other, true) is { } target)
+        if (OtherAgent(other, true) is { } target && HandlesExit(target))
             C.Signal.Send<ExitCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
+    }
+
+    // Whether the collision system would do anything with the signal: a hook of the agent's own kind
+    // hears every contact; the emitters (and the activation hooks they call) only those of their layers.
+    private bool HandlesEnter(Agent target) => (Hooks & EnterHooks) != 0 || collisionEmitters.AnyIncludes(target);
+
+    private bool HandlesExit(Agent target) => (Hooks & ExitHook) != 0 || collisionEmitters.AnyIncludes(target);
+
+    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8;
+    private byte hooks;
+
+    // Which contact hooks this kind of agent has of its own, found once per kind.
+    private byte Hooks
+    {
+        get
+        {
+            if (hooks != 0) return hooks;
+            var type = GetType();
+            int kinds = HooksKnown;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnBeforeEmitOnEnterCollision))
+                || VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnEnterCollision)))
+                kinds |= EnterHooks;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnExitCollision))) kinds |= ExitHook;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactContinues))) kinds |= OwnStayHandler;
+            return hooks = (byte)kinds;
+        }
     }
 
     private Agent? OtherAgent(SceneObject other, bool includeInactive)

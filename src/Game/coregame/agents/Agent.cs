@@ -237,6 +237,7 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
 
     protected virtual bool OnBeforeEmitOnEnterCollision(EnterCollisionSignal signal) => true;
     protected virtual void OnAfterEmitOnEnterCollision(EnterCollisionSignal signal) { }
+    /// <summary>A gate, not an action: a contact that no emitter acts on while it lasts sends no stay signal to ask it.</summary>
     protected virtual bool OnBeforeEmitOnStayCollision(StayCollisionSignal signal) => true;
     protected virtual void OnAfterEmitOnExitCollision(ExitCollisionSignal signal) { }
     public virtual void DamageDealt(Agent target, float damage) { }

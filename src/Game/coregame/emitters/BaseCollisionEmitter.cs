@@ -1,5 +1,6 @@
 using Engine.Physics2D;
 using Game.CoreGame.Agents;
+using Game.CoreGame.Run;
 
 namespace Game.CoreGame.Emitters;
 
@@ -11,7 +12,20 @@ public abstract class BaseCollisionEmitter
 {
     public int includeLayers = PhysicsLayers.AllLayers;
 
+    // Whether this kind has a stay action, found on first use: 0 not yet known, 1 no, 2 yes.
+    private byte actsOnStay;
+
     public bool IsLayerIncluded(Agent target) => (includeLayers & (1 << (target.SceneObject.Layer & 31))) != 0;
+
+    /// <summary>Whether this kind does anything while a contact lasts (it has its own stay action).</summary>
+    public bool ActsOnStay
+    {
+        get
+        {
+            if (actsOnStay == 0) actsOnStay = VirtualOverrides.Of(GetType(), typeof(BaseCollisionEmitter), nameof(InternalOnStay)) ? (byte)2 : (byte)1;
+            return actsOnStay == 2;
+        }
+    }
 
     /// <summary>Runs the enter action when the layer matches; true when it did (the instigator's activation hook follows).</summary>
     public bool OnEnter(Agent instigator, Agent target)

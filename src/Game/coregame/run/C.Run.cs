@@ -8,7 +8,7 @@ namespace Game.CoreGame;
 /// <summary>The run loop's singletons, evaluated on every call; outside a run they are missing and those through the loop fail.</summary>
 public static partial class C
 {
-    public static CoreSystems CoreSystems => Find<CoreSystems>() ?? throw new InvalidOperationException("C: no run scene is loaded");
+    public static CoreSystems CoreSystems => CoreSystemsIfLoaded ?? throw new InvalidOperationException("C: no run scene is loaded");
 
     /// <summary>The loop while its scene is loaded; null while the scene is torn down, when leaving the registry is moot.</summary>
     public static CoreSystems? CoreSystemsIfLoaded => Find<CoreSystems>();
@@ -35,5 +35,26 @@ public static partial class C
 
     public static IInputSurface? InputSurface => Find<IInputSurface>();
 
-    private static T? Find<T>() where T : class => EngineHost.HasCurrent ? World.Current.FindFirst<T>() : null;
+    /// <remarks>
+    /// What was found is kept while it stays active in the current world: the run's contacts, movers and
+    /// edges ask for these thousands of times a step, and a search by type is a table look-up each time.
+    /// </remarks>
+    private static T? Find<T>() where T : class
+    {
+        if (!EngineHost.HasCurrent) return null;
+        var world = World.Current;
+        var kept = Kept<T>.Value;
+        if (kept != null && Kept<T>.World == world && ((Component)(object)kept).IsActiveAndEnabled) return kept;
+        var found = world.FindFirst<T>();
+        Kept<T>.Value = found;
+        Kept<T>.World = world;
+        return found;
+    }
+
+    // The last answer of Find for one type, and the world it was found in.
+    private static class Kept<T> where T : class
+    {
+        public static T? Value;
+        public static World? World;
+    }
 }

@@ -40,18 +40,22 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         int write = 0, read = 0;
-        // Up to the last leaver each place is looked up; the rest only moves down.
-        for (; read < span.Length && leavingPlaces > 0; read++)
+        if (leaving.Count <= FewLeavers) read = CloseFew(span, ref write);
+        else
         {
-            var item = span[read];
-            if (leaving.TryGetValue(item, out int n))
+            // Up to the last leaver each place is looked up; the rest only moves down.
+            for (; read < span.Length && leavingPlaces > 0; read++)
             {
-                if (n == 1) leaving.Remove(item);
-                else leaving[item] = n - 1;
-                leavingPlaces--;
-                continue;
+                var item = span[read];
+                if (leaving.TryGetValue(item, out int n))
+                {
+                    if (n == 1) leaving.Remove(item);
+                    else leaving[item] = n - 1;
+                    leavingPlaces--;
+                    continue;
+                }
+                span[write++] = item;
             }
-            span[write++] = item;
         }
         if (write < read) span[read..].CopyTo(span[write..]);
         write += span.Length - read;
@@ -59,5 +63,42 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         leavingPlaces = 0;
         // Emptied by the pass; clearing an emptied table would still wipe all its storage.
         if (leaving.Count > 0) leaving.Clear();
+    }
+
+    // The usual step has a handful of leavers: each place is compared with them by reference, which
+    // reads only the list, where a look-up in the table reads every item's object for its hash.
+    private const int FewLeavers = 8;
+    private readonly T?[] few = new T?[FewLeavers];
+    private readonly int[] fewPlaces = new int[FewLeavers];
+
+    private int CloseFew(Span<T> span, ref int write)
+    {
+        int k = 0;
+        foreach (var (item, n) in leaving)
+        {
+            few[k] = item;
+            fewPlaces[k++] = n;
+        }
+        int read = 0;
+        for (; read < span.Length && k > 0; read++)
+        {
+            var item = span[read];
+            int j = 0;
+            while (j < k && !ReferenceEquals(few[j], item)) j++;
+            if (j == k)
+            {
+                span[write++] = item;
+                continue;
+            }
+            leavingPlaces--;
+            // A leaver whose places are all closed gives its slot to the last one.
+            if (--fewPlaces[j] > 0) continue;
+            k--;
+            few[j] = few[k];
+            fewPlaces[j] = fewPlaces[k];
+            few[k] = null;
+        }
+        Array.Clear(few, 0, k);
+        return read;
     }
 }

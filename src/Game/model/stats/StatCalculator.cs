@@ -10,13 +10,21 @@ public class StatCalculator
 {
     private readonly List<StatCalculator> linkedStats = new();
     private readonly LinkedList<StatModifier> modifiers = new();
+    // Whether there is nothing to fold, kept here: most run objects have no modifiers and no links, and
+    // a read that finds that out from the two lists is two more trips to memory, on every stat read.
+    private bool isEmpty = true;
 
-    public void AddModifier(StatModifier modifier) => modifiers.AddLast(modifier);
+    public void AddModifier(StatModifier modifier)
+    {
+        modifiers.AddLast(modifier);
+        isEmpty = false;
+    }
 
     public StatModifier AddModifierAdditive(StatType type, float value)
     {
         var modifier = new StatModifier(type, value, StatOperations.Add);
         modifiers.AddLast(modifier);
+        isEmpty = false;
         return modifier;
     }
 
@@ -26,6 +34,7 @@ public class StatCalculator
         {
             if (!ReferenceEquals(node.Value, modifier)) continue;
             modifiers.Remove(node);
+            Recount();
             return;
         }
     }
@@ -34,6 +43,7 @@ public class StatCalculator
     public void AddStats(StatCalculator other)
     {
         foreach (var modifier in other.modifiers.ToList()) modifiers.AddLast(modifier);
+        Recount();
     }
 
     /// <summary>Links another calculator in. A link that would make a calculator read itself is refused.</summary>
@@ -42,18 +52,27 @@ public class StatCalculator
         if (ReferenceEquals(other, this) || other.Reaches(this))
             throw new InvalidOperationException("StatCalculator: linking would form a cycle");
         linkedStats.Add(other);
+        isEmpty = false;
     }
 
-    public void UnlinkStats(StatCalculator other) => linkedStats.Remove(other);
+    public void UnlinkStats(StatCalculator other)
+    {
+        linkedStats.Remove(other);
+        Recount();
+    }
+
+    private void Recount() => isEmpty = modifiers.Count == 0 && linkedStats.Count == 0;
 
     public void Clear()
     {
         linkedStats.Clear();
         modifiers.Clear();
+        isEmpty = true;
     }
 
     public float Get(StatType type)
     {
+        if (isEmpty) return 0f;
         var v = 0f;
         foreach (var modifier in modifiers)
         {

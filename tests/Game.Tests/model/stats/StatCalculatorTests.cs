@@ -26,6 +26,27 @@ public class StatCalculatorTests
     }
 
     [Fact]
+    public void Reads_follow_a_calculator_emptied_and_filled_again()
+    {
+        var calc = new StatCalculator();
+        var linked = new StatCalculator();
+        calc.LinkStats(linked);
+        linked.AddModifierAdditive(StatType.CharacterAttack, 5);
+        Assert.Equal(5f, calc.Get(StatType.CharacterAttack));
+        calc.UnlinkStats(linked);
+        Assert.Equal(0f, calc.Get(StatType.CharacterAttack));
+        var two = calc.AddModifierAdditive(StatType.CharacterAttack, 2);
+        calc.RemoveModifier(two);
+        Assert.Equal(0f, calc.Get(StatType.CharacterAttack));
+        calc.AddStats(linked);
+        Assert.Equal(5f, calc.Get(StatType.CharacterAttack));
+        calc.Clear();
+        Assert.Equal(0f, calc.Get(StatType.CharacterAttack));
+        calc.AddModifier(new StatModifier(StatType.CharacterAttack, 4, StatOperations.Add));
+        Assert.Equal(4f, calc.Get(StatType.CharacterAttack));
+    }
+
+    [Fact]
     public void A_multiplying_modifier_scales_the_running_value_and_links_are_added_after()
     {
         var calc = new StatCalculator();

@@ -3,7 +3,7 @@ namespace Game.CoreGame.Run;
 /// <summary>The live records of one signal type; the bus walks these without knowing the type.</summary>
 internal abstract class SignalList
 {
-    /// <summary>Sends every record of the stamp back to the pool, swapping the last record into its place.</summary>
+    /// <summary>Sends every record of the stamp back to the pool; the others keep the order they were sent in.</summary>
     public abstract void Recycle(SignalStamp stamp);
 }
 
@@ -14,14 +14,14 @@ internal sealed class SignalList<T> : SignalList where T : SignalObject
     public override void Recycle(SignalStamp stamp)
     {
         var items = Items;
-        for (int i = 0; i < items.Count;)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        int write = 0;
+        for (int read = 0; read < span.Length; read++)
         {
-            var record = items[i];
-            if (record.OriginatingSystem != stamp) { i++; continue; }
-            CorePool.DespawnObject<T>(record);
-            int last = items.Count - 1;
-            items[i] = items[last];
-            items.RemoveAt(last);
+            var record = span[read];
+            if (record.OriginatingSystem == stamp) CorePool.DespawnObject<T>(record);
+            else span[write++] = record;
         }
+        if (write < span.Length) items.RemoveRange(write, span.Length - write);
     }
 }
