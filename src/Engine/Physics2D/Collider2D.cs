@@ -33,6 +33,16 @@ public abstract class Collider2D : Component
     /// <summary>A trigger reports overlaps but never pushes a body.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// The layers whose colliders' contacts this collider's listeners hear (one bit each, all by
+    /// default). Which listeners hear a contact is settled when it begins: a change applies to the
+    /// contacts that begin after it, except that stays stop at once for layers taken out.
+    /// </summary>
+    public int ListenLayers { get; set; } = PhysicsLayers.AllLayers;
+
+    /// <summary>Whether this collider's listeners hear that a contact carries on; enters and exits are heard either way.</summary>
+    public bool ListenStays { get; set; } = true;
+
     /// <summary>The body on this object or its nearest parent with one, found when the collider is enabled.</summary>
     public Rigidbody2D? AttachedRigidbody
     {

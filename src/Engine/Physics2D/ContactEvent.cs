@@ -9,4 +9,6 @@ internal struct ContactEvent
     public Vector2 Normal;
     public float Depth;
     public bool IsTrigger;
+    /// <summary>Which parties are told: <see cref="ContactTable.TellA"/>, <see cref="ContactTable.TellB"/>.</summary>
+    public byte Sides;
 }

@@ -16,6 +16,8 @@ internal sealed class ContactTable
         public ulong Key;
         public int Stamp;
         public bool IsTrigger;
+        /// <summary>The parties told that the contact began, and so to be told that it ended.</summary>
+        public byte Told;
     }
 
     /// <summary>A contact that was not seen in a step.</summary>
@@ -24,7 +26,11 @@ internal sealed class ContactTable
         public ulong Key;
         public Collider2D A, B;
         public bool IsTrigger;
+        public byte Told;
     }
+
+    /// <summary>The party with the lower id (A), and the other one (B), as bits of <see cref="Slot.Told"/>.</summary>
+    public const byte TellA = 1, TellB = 2;
 
     private Slot[] _slots = new Slot[256];
     private (Collider2D? A, Collider2D? B)[] _pairs = new (Collider2D?, Collider2D?)[256];
@@ -90,7 +96,7 @@ internal sealed class ContactTable
             // together without a jump, leaves a single jump that is almost never taken to guess.
             if (!((s.Key != 0) & (s.Stamp != stamp))) continue;
             var (a, b) = _pairs[i];
-            stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger });
+            stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger, Told = s.Told });
         }
     }
 

@@ -294,11 +294,13 @@ public sealed class Physics2DWorld
             bool simulated = body != null && body.IsSimulated;
             e.BodyKey = body != null ? body.Slot : -1;
             e.Id = p.Id;
+            var collider = p.Collider!;
             e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
                 | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (p.Collider!.HasListeners(componentsAdded) ? UniformGrid.ListenedFlag : 0);
+                | (collider.ListenStays ? UniformGrid.StaysFlag : 0);
+            e.Listen = collider.HasListeners(componentsAdded) ? collider.ListenLayers : 0;
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
             if (p.MinX < minX) minX = p.MinX;
@@ -362,7 +364,26 @@ public sealed class Physics2DWorld
                 entry.IsTrigger = trigger;
             }
             if ((flags & UniformGrid.ListenedFlag) == 0) continue;
-            if (!added) (low, high) = _contacts.GetPair(index);
+            // Who hears it, as the lower id (A) and the other: a contact's enter fixes who is told of it
+            // until it ends, so each party told an enter is told the exit, and nobody else.
+            int hearsA = cand.FlagsA, hearsB = cand.FlagsB;
+            if (swap) (hearsA, hearsB) = (hearsB, hearsA);
+            byte sides;
+            if (added)
+            {
+                sides = (byte)(((hearsA & UniformGrid.ListenedFlag) != 0 ? ContactTable.TellA : 0)
+                    | ((hearsB & UniformGrid.ListenedFlag) != 0 ? ContactTable.TellB : 0));
+                entry.Told = sides;
+            }
+            else
+            {
+                const int StayHeard = UniformGrid.ListenedFlag | UniformGrid.StaysFlag;
+                sides = (byte)(entry.Told
+                    & (((hearsA & StayHeard) == StayHeard ? ContactTable.TellA : 0)
+                        | ((hearsB & StayHeard) == StayHeard ? ContactTable.TellB : 0)));
+                if (sides == 0) continue;
+                (low, high) = _contacts.GetPair(index);
+            }
             ContactEvent ev;
             ev.A = low!;
             ev.B = high!;
@@ -370,6 +391,7 @@ public sealed class Physics2DWorld
             ev.Depth = depth;
             // A contact keeps the kind it began with, so its exit matches its enter.
             ev.IsTrigger = entry.IsTrigger;
+            ev.Sides = sides;
             if (added) Append(ref _enters, ref _enterCount, ev);
             else Append(ref _stays, ref _stayCount, ev);
         }
@@ -413,7 +435,10 @@ public sealed class Physics2DWorld
     {
         int exitCount = 0;
         foreach (var e in _exits)
-            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger });
+        {
+            if (e.Told == 0) continue;
+            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger, Sides = e.Told });
+        }
         _exits.Clear();
         TellAll(_enters, _enterCount, Phase.Enter);
         TellAll(_stays, _stayCount, Phase.Stay);
@@ -469,16 +494,17 @@ public sealed class Physics2DWorld
     private void Tell(in ContactEvent ev, Phase phase)
     {
         int version = _scene.ComponentsAdded;
+        bool tellA = (ev.Sides & ContactTable.TellA) != 0, tellB = (ev.Sides & ContactTable.TellB) != 0;
         if (ev.IsTrigger)
         {
-            TellTrigger(ev.A.TriggerListenersAt(version), ev.B, phase);
-            TellTrigger(ev.B.TriggerListenersAt(_scene.ComponentsAdded), ev.A, phase);
+            if (tellA) TellTrigger(ev.A.TriggerListenersAt(version), ev.B, phase);
+            if (tellB) TellTrigger(ev.B.TriggerListenersAt(_scene.ComponentsAdded), ev.A, phase);
         }
         else
         {
-            var a = ev.A.CollisionListenersAt(version);
+            var a = tellA ? ev.A.CollisionListenersAt(version) : default;
             if (a.Length > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
-            var b = ev.B.CollisionListenersAt(_scene.ComponentsAdded);
+            var b = tellB ? ev.B.CollisionListenersAt(_scene.ComponentsAdded) : default;
             if (b.Length > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
         }
     }

@@ -22,6 +22,8 @@ internal sealed class UniformGrid
         public int Layer;
         public int Flags;
         public uint Id;
+        // The layers whose contacts this collider's listeners hear; none when it has no listeners.
+        public int Listen;
     }
 
     /// <summary>
@@ -41,7 +43,13 @@ internal sealed class UniformGrid
     public const int CircleFlag = 2;
     public const int TriggerFlag = 4;
     public const int PushableFlag = 8;
+    /// <summary>
+    /// In an entry: somebody listens to the collider. In a candidate: its side hears the other side's
+    /// layer, so a pair neither side hears costs what a pair nobody listens to costs.
+    /// </summary>
     public const int ListenedFlag = 16;
+    /// <summary>The collider's listeners hear that a contact carries on.</summary>
+    public const int StaysFlag = 32;
 
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
@@ -423,6 +431,9 @@ internal sealed class UniformGrid
         return (mask & (1u << b.Layer)) != 0 && (a.Flags & b.Flags & StaticFlag) == 0 && (a.BodyKey != b.BodyKey || a.BodyKey < 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Hears(int listen, int layer) => ((listen >> layer) & 1) * ListenedFlag;
+
     private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
     {
         if (n == output.Length) Array.Resize(ref output, n * 2);
@@ -431,8 +442,8 @@ internal sealed class UniformGrid
         o.B = b.Slot;
         o.IdA = a.Id;
         o.IdB = b.Id;
-        o.FlagsA = a.Flags;
-        o.FlagsB = b.Flags;
+        o.FlagsA = a.Flags & ~ListenedFlag | Hears(a.Listen, b.Layer);
+        o.FlagsB = b.Flags & ~ListenedFlag | Hears(b.Listen, a.Layer);
         o.BodyA = a.BodyKey;
         o.BodyB = b.BodyKey;
         o.Dx = b.X - a.X;
