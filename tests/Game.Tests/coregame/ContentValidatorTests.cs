@@ -51,7 +51,8 @@ public sealed class ContentValidatorTests : IDisposable
                 { "type": "EnemyWeaponTrigger", "weapon": "Gun", "telegraphTime": 0, "cooldownTime": 0 },
                 { "type": "ProjectileWeapon", "projectileTemplate": "ShotLaser" },
                 { "type": "ProjectileWeaponConfiguration", "FrontShotCount": 3, "SalvoSize": 2 } ] },
-                { "name": "Ring", "components": [ { "type": "SpriteRenderer", "Sprite": "Enemy_Nothing" } ] } ] }
+                { "name": "Ring", "layer": "Pickups", "components": [ { "type": "SpriteRenderer", "Sprite": "Enemy_Nothing" },
+                  { "type": "CircleCollider2D" } ] } ] }
             """);
         Write("Mist", """{ "layer": "PlayerProjectiles", "components": [ { "type": "AreaDamage" }, { "type": "Fog" } ] }""");
 
@@ -71,6 +72,7 @@ public sealed class ContentValidatorTests : IDisposable
                 "EnemyGhost: no sprite 'Enemy_Nothing'",
                 "EnemyGhost.components[2] (Enemy).visualRoot: no object at 'Body'",
                 "EnemyGhost: an agent on the Default layer",
+                "EnemyGhost: a collider on a layer other than its agent's",
                 "EnemyGhost: no row in the Enemies sheet",
                 "EnemyGhost Enemy: Tick Damage needs a tickInterval above 0",
                 "EnemyGhost Enemy: ability 'Teleport(3)' does not parse",

@@ -75,6 +75,23 @@ public sealed class SignalTests
     }
 
     [Fact]
+    public void An_agent_tells_its_collider_the_layers_and_phases_it_acts_on()
+    {
+        using var run = new RunWorld();
+        int enemies = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Enemies");
+        int player = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Player");
+        var enemy = TestAgent.Spawn("Enemies", new(0f, 0f), emitters: new DamageCollisionEmitter { includeLayers = player });
+        var collider = enemy.GetComponent<Engine.Physics2D.Collider2D>()!;
+        Assert.Equal((player, false), (collider.ListenLayers, collider.ListenStays));
+        // A new array of emitters is heard at once.
+        enemy.collisionEmitters.Emitters = new BaseCollisionEmitter[] { new TickDamageCollisionEmitter { includeLayers = enemies } };
+        Assert.Equal((enemies, true), (collider.ListenLayers, collider.ListenStays));
+        // A kind with a contact hook of its own hears everything.
+        var dummy = DummyAgent.Spawn(new(3f, 0f), run).GetComponent<Engine.Physics2D.Collider2D>()!;
+        Assert.Equal((Engine.Physics2D.PhysicsLayers.AllLayers, false), (dummy.ListenLayers, dummy.ListenStays));
+    }
+
+    [Fact]
     public void Receiving_a_type_never_sent_gives_an_empty_list()
     {
         using var run = new RunWorld();

@@ -66,6 +66,11 @@ public sealed class ContentValidator
         bool hasAgent = components.Any(c => typeof(Agent).IsAssignableFrom(c.Component.Type));
         if (hasAgent && components.Any(c => typeof(Agent).IsAssignableFrom(c.Component.Type) && c.Node.Layer == null && !InheritsLayer(t, c.Node)))
             errors.Add(t.Id + ": an agent on the Default layer");
+        // An agent tells the physics which layers it hears by its emitters, which judge the other agent's
+        // layer; the physics judges the other collider's, so the two must be the same.
+        if (hasAgent && components.Any(c => typeof(Engine.Physics2D.Collider2D).IsAssignableFrom(c.Component.Type)
+                && c.Node.Path.Length > 0 && c.Node.Layer != null && c.Node.Layer != t.Root.Layer))
+            errors.Add(t.Id + ": a collider on a layer other than its agent's");
 
         foreach (var (node, component) in components)
         {

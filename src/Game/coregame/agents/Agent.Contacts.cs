@@ -64,7 +64,8 @@ public abstract partial class Agent
 
     private bool HandlesExit(Agent target) => (Hooks & ExitHook) != 0 || collisionEmitters.AnyIncludes(target);
 
-    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8;
+    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8, OwnContactHandler = 16;
+    private const byte AnyContactHook = EnterHooks | ExitHook | OwnStayHandler | OwnContactHandler;
     private byte hooks;
 
     // Which contact hooks this kind of agent has of its own, found once per kind.
@@ -80,7 +81,40 @@ public abstract partial class Agent
                 kinds |= EnterHooks;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnExitCollision))) kinds |= ExitHook;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactContinues))) kinds |= OwnStayHandler;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactBegins))
+                || VirtualOverrides.Of(type, typeof(Agent), nameof(ContactEnds)))
+                kinds |= OwnContactHandler;
             return hooks = (byte)kinds;
+        }
+    }
+
+    internal void EmittersChanged()
+    {
+        if (IsActiveAndEnabled) TellPhysicsWhatIsHeard();
+    }
+
+    // The physics tells this agent's colliders only the contacts it may act on: those of its emitters'
+    // layers (the handlers above would drop the rest), all of them when its kind has a contact hook of
+    // its own. This holds because a collider lies on the layer of its agent's object: templates set the
+    // layer on the root alone and children inherit it. A collider whose contacts someone else hears as
+    // well (another listener on its object, or a body on a parent) is left to hear everything.
+    private void TellPhysicsWhatIsHeard()
+    {
+        collisionEmitters.Owner = this;
+        bool all = (Hooks & AnyContactHook) != 0;
+        int layers = all ? PhysicsLayers.AllLayers : collisionEmitters.Layers;
+        bool stays = HearsStays;
+        var body = SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
+        if (body != null && body.SceneObject != SceneObject) (layers, stays) = (PhysicsLayers.AllLayers, true);
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] != this && components[i] is ITriggerListener2D or ICollisionListener2D)
+                (layers, stays) = (PhysicsLayers.AllLayers, true);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider2D collider) continue;
+            collider.ListenLayers = layers;
+            collider.ListenStays = stays;
         }
     }
 

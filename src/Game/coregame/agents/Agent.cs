@@ -95,6 +95,7 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     protected override void OnEnable()
     {
         Register(C.CoreComponents);
+        TellPhysicsWhatIsHeard();
         MaxHealth = CurrentHealth = Stats.MaxHealth;
         IsDead = false;
     }

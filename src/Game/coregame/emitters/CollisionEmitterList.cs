@@ -9,10 +9,22 @@ namespace Game.CoreGame.Emitters;
 /// </summary>
 public sealed class CollisionEmitterList
 {
-    public BaseCollisionEmitter[] Emitters = Array.Empty<BaseCollisionEmitter>();
-
+    private BaseCollisionEmitter[] emitters = Array.Empty<BaseCollisionEmitter>();
     private BaseCollisionEmitter[]? summed;
     private int layers, stayLayers;
+
+    public BaseCollisionEmitter[] Emitters
+    {
+        get => emitters;
+        set
+        {
+            emitters = value;
+            Owner?.EmittersChanged();
+        }
+    }
+
+    /// <summary>The agent whose emitters these are, told when they change: it tells the physics what it hears.</summary>
+    internal Agent? Owner { get; set; }
 
     /// <summary>Whether some emitter acts on the target (its layer is included).</summary>
     public bool AnyIncludes(Agent target) => (Layers & LayerBit(target)) != 0;
@@ -25,7 +37,8 @@ public sealed class CollisionEmitterList
 
     private static int LayerBit(Agent target) => 1 << (target.SceneObject.Layer & 31);
 
-    private int Layers
+    /// <summary>The layers some emitter includes.</summary>
+    public int Layers
     {
         get
         {
@@ -45,7 +58,6 @@ public sealed class CollisionEmitterList
 
     private void Sum()
     {
-        var emitters = Emitters;
         layers = stayLayers = 0;
         for (int i = 0; i < emitters.Length; i++)
         {
