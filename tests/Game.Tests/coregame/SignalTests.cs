@@ -86,6 +86,8 @@ public sealed class SignalTests
         // A new array of emitters is heard at once.
         enemy.collisionEmitters.Emitters = new BaseCollisionEmitter[] { new TickDamageCollisionEmitter { includeLayers = enemies } };
         Assert.Equal((enemies, true), (collider.ListenLayers, collider.ListenStays));
+        enemy.excludeLayers = enemies;
+        Assert.Equal(0, collider.ListenLayers);
         // A kind with a contact hook of its own hears everything.
         var dummy = DummyAgent.Spawn(new(3f, 0f), run).GetComponent<Engine.Physics2D.Collider2D>()!;
         Assert.Equal((Engine.Physics2D.PhysicsLayers.AllLayers, false), (dummy.ListenLayers, dummy.ListenStays));

@@ -95,14 +95,17 @@ public abstract partial class Agent
 
     // The physics tells this agent's colliders only the contacts it may act on: those of its emitters'
     // layers (the handlers above would drop the rest), all of them when its kind has a contact hook of
-    // its own. This holds because a collider lies on the layer of its agent's object: templates set the
-    // layer on the root alone and children inherit it. A collider whose contacts someone else hears as
-    // well (another listener on its object, or a body on a parent) is left to hear everything.
+    // its own; less the excluded layers. This holds because a collider lies on the layer of its agent's
+    // object: templates set the layer on the root alone and children inherit it. A collider whose
+    // contacts someone else hears as well (another listener on its object, or a body on a parent) is
+    // left to hear everything.
     private void TellPhysicsWhatIsHeard()
     {
         collisionEmitters.Owner = this;
         bool all = (Hooks & AnyContactHook) != 0;
         int layers = all ? PhysicsLayers.AllLayers : collisionEmitters.Layers;
+        // Handlers of a kind's own need not look at the excluded layers; the base ones drop them.
+        if ((Hooks & (OwnContactHandler | OwnStayHandler)) == 0) layers &= ~excluded;
         bool stays = HearsStays;
         var body = SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
         if (body != null && body.SceneObject != SceneObject) (layers, stays) = (PhysicsLayers.AllLayers, true);

@@ -23,7 +23,18 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     public bool defaultOrientationLeft;
     public bool isInvincible;
     public float invincibilityTimeAfterDamage;
-    public int excludeLayers;
+    private int excluded;
+
+    /// <summary>Layers whose colliders this agent ignores in contacts.</summary>
+    public int excludeLayers
+    {
+        get => excluded;
+        set
+        {
+            excluded = value;
+            if (IsActiveAndEnabled) TellPhysicsWhatIsHeard();
+        }
+    }
     public EffectSequencePlayer? hitFeedbacks;
     public EffectSequencePlayer? deathFeedbacks;
 
