@@ -36,7 +36,8 @@ public abstract class Collider2D : Component
     /// <summary>
     /// The layers whose colliders' contacts this collider's listeners hear (one bit each, all by
     /// default). Which listeners hear a contact is settled when it begins: a change applies to the
-    /// contacts that begin after it, except that stays stop at once for layers taken out.
+    /// contacts that begin after it, except that stays stop at once for layers taken out. A contact
+    /// neither party hears is not kept, so it begins, for this purpose, once one of them does.
     /// </summary>
     public int ListenLayers { get; set; } = PhysicsLayers.AllLayers;
 

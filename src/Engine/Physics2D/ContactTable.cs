@@ -67,6 +67,22 @@ internal sealed class ContactTable
         }
     }
 
+    /// <summary>Marks the key's contact as seen in the step, if the table holds it.</summary>
+    public bool Touch(ulong key, int stamp)
+    {
+        var slots = _slots;
+        for (int i = Hash(key) & _mask; ; i = (i + 1) & _mask)
+        {
+            ref var s = ref slots[i];
+            if (s.Key == key)
+            {
+                s.Stamp = stamp;
+                return true;
+            }
+            if (s.Key == 0) return false;
+        }
+    }
+
     /// <summary>
     /// Starts loading the key's home slot into the cache: the table is larger than the cache and the
     /// keys come in no useful order, so a look-up asked for well ahead does not wait on memory.

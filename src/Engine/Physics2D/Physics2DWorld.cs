@@ -80,7 +80,7 @@ public sealed class Physics2DWorld
 
     public int ColliderCount => _proxyCount - _proxyHoles;
 
-    /// <summary>Contacts alive after the last step.</summary>
+    /// <summary>Contacts alive after the last step that some party heard begin.</summary>
     public int ContactCount => _contacts.Count;
 
     // --- Registration ------------------------------------------------------------------------
@@ -311,7 +311,7 @@ public sealed class Physics2DWorld
         _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
     }
 
-    // A contact of two colliders nobody listens to, that pushes nothing, costs one table look-up.
+    // A contact of two colliders that hear nothing of each other, that pushes nothing, costs one table look-up.
     private void FindContacts()
     {
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
@@ -351,6 +351,13 @@ public sealed class Physics2DWorld
             bool swap = cand.IdA > cand.IdB;
             if (swap) normal = -normal;
             ulong key = KeyOf(ref cand);
+            if ((flags & UniformGrid.ListenedFlag) == 0)
+            {
+                // A contact nobody hears is not kept: only one told earlier, whose parties have gone
+                // deaf to it since, carries on, so that its exit comes when it ends.
+                if (_contacts.Touch(key, _stamp)) seen++;
+                continue;
+            }
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
             entry.Stamp = _stamp;
             seen++;
@@ -363,7 +370,6 @@ public sealed class Physics2DWorld
                 _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
             }
-            if ((flags & UniformGrid.ListenedFlag) == 0) continue;
             // Who hears it, as the lower id (A) and the other: a contact's enter fixes who is told of it
             // until it ends, so each party told an enter is told the exit, and nobody else.
             int hearsA = cand.FlagsA, hearsB = cand.FlagsB;

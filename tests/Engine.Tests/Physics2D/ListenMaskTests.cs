@@ -67,6 +67,24 @@ public class ListenMaskTests
     }
 
     [Fact]
+    public void A_contact_neither_side_hears_is_not_kept_and_begins_when_one_side_starts_to_hear()
+    {
+        using var s = new PhysicsScene();
+        var a = s.Circle("A", Vector2.Zero, body: BodyType.Kinematic, trigger: true);
+        var b = s.Circle("B", new Vector2(0.6f, 0f));
+        a.ListenLayers = b.ListenLayers = 0;
+        s.Host.Step(2);
+        Assert.Equal(0, s.World.ContactCount);
+
+        a.ListenLayers = PhysicsLayers.AllLayers;
+        s.Host.Step(1);
+        b.Transform.Position2D = new Vector2(5f, 0f);
+        s.Host.Step(1);
+
+        Assert.Equal(new[] { "A.TriggerEnter:B", "A.TriggerExit:B" }, s.Log);
+    }
+
+    [Fact]
     public void Disabling_a_collider_sends_exit_only_to_the_sides_told_of_the_enter()
     {
         using var s = new PhysicsScene();
