@@ -65,20 +65,7 @@ public sealed class Rigidbody2D : Component
         if (!IsSimulated) return;
         var v = Velocity;
         if (v == Vector2.Zero) return;
-        var t = _transform ??= Transform;
-        var parent = SceneObject.Parent?.Transform;
-        var p = t.LocalPosition;
-        if (parent == null)
-        {
-            t.LocalPosition = new Vector3(p.X + v.X * deltaTime, p.Y + v.Y * deltaTime, p.Z);
-        }
-        else
-        {
-            // The step in the parent's space, without working out this object's own world pose first.
-            var at = parent.Position;
-            var d = parent.InverseTransformPoint(new Vector3(at.X + v.X * deltaTime, at.Y + v.Y * deltaTime, at.Z));
-            t.LocalPosition = new Vector3(p.X + d.X, p.Y + d.Y, p.Z);
-        }
+        (_transform ??= Transform).TranslateWorld(v.X * deltaTime, v.Y * deltaTime);
     }
 
     protected internal override void OnEnable() => Physics2DWorld.For(SceneObject.World.Host).Register(this);

@@ -26,6 +26,7 @@ public sealed class SceneObject
         {
             Scene = parent.Scene;
             Parent = parent;
+            transform.AttachAtCreation(parent.Transform);
             parent.ChildList.Add(this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
             Layer = parent.Layer;
@@ -204,6 +205,7 @@ public sealed class SceneObject
         else Scene.RemoveRoot(this);
 
         Parent = parent;
+        Transform.MoveUnder(parent?.Transform);
         World.Reparentings++;
         if (parent != null)
         {
@@ -229,7 +231,7 @@ public sealed class SceneObject
                 t.LocalScale = new Vector2(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y);
             }
         }
-        Transform.ForceDirty();
+        Transform.TellParentChanged();
         World.RefreshActive(this);
         foreach (var c in ComponentList)
             if (!c.IsDestroyed && c.Awoken) c.OnTransformParentChanged();

@@ -1,43 +1,68 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of an object in 2D, with a depth value (z) used for ordering.
-/// World values are derived from the parent chain and cached until a local value changes.
+/// World values are derived from the parent chain and cached. Setting a local value only counts a
+/// change; a read checks the counts up its parent chain and works the pose out again when one moved.
+/// Moving an object so costs the same with or without children, which is what a crowd of moving
+/// agents with sprites under them needs.
 /// </summary>
 public class Transform : Component
 {
+    private Transform? _parent;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // Counts of changes: of the local values, and of the world values as last worked out. A child's
+    // world values stand while its own local count and its parent's world count are the ones it saw.
+    private int _localVersion;
+    private int _worldVersion;
+    private int _seenLocalVersion = -1;
+    private int _seenParentVersion;
+    private Transform? _seenParent;
 
-    private bool _worldDirty = true;
     private Vector3 _worldPosition;
     private float _worldRotation;
     private Vector2 _worldScale = Vector2.One;
     private float _cos = 1f, _sin;
     private float _trigRotation;
 
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    // Transforms that want to hear of stale world values (an override of OnWorldChanged), counted in
+    // each subtree, so that a change walks down only to them; and whether this one was told since it
+    // last worked its world values out.
+    private readonly bool _listens;
+    private int _listenersBelow;
+    private bool _toldStale = true;
+
+    public Transform()
+    {
+        _listens = GetType() != typeof(Transform) && OverridesOnWorldChanged(GetType());
+        _listenersBelow = _listens ? 1 : 0;
+    }
+
+    public Transform? Parent => _parent;
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; Changed(); }
     }
 
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { _localRotation = value; Changed(); }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; Changed(); }
     }
 
     public Vector3 Position
@@ -45,7 +70,7 @@ public class Transform : Component
         get { Refresh(); return _worldPosition; }
         set
         {
-            var parent = Parent;
+            var parent = _parent;
             LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
         }
     }
@@ -62,7 +87,7 @@ public class Transform : Component
         get { Refresh(); return _worldRotation; }
         set
         {
-            var parent = Parent;
+            var parent = _parent;
             LocalRotation = parent == null ? value : value - parent.Rotation;
         }
     }
@@ -87,11 +112,7 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
-        float x = local.X * _worldScale.X, y = local.Y * _worldScale.Y;
-        return new Vector3(
-            _worldPosition.X + x * _cos - y * _sin,
-            _worldPosition.Y + x * _sin + y * _cos,
-            _worldPosition.Z + local.Z);
+        return TransformPointFresh(local);
     }
 
     public Vector2 TransformPoint(Vector2 local)
@@ -103,18 +124,35 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        float dx = world.X - _worldPosition.X, dy = world.Y - _worldPosition.Y;
-        float x = dx * _cos + dy * _sin, y = -dx * _sin + dy * _cos;
-        return new Vector3(
-            _worldScale.X == 0f ? 0f : x / _worldScale.X,
-            _worldScale.Y == 0f ? 0f : y / _worldScale.Y,
-            world.Z - _worldPosition.Z);
+        return InverseTransformPointFresh(world);
     }
 
     public Vector2 TransformDirection(Vector2 local)
     {
         Refresh();
         return new Vector2(local.X * _cos - local.Y * _sin, local.X * _sin + local.Y * _cos);
+    }
+
+    /// <summary>
+    /// Moves the object by a step given in world space, without working out its own world pose:
+    /// a root adds the step to its local position; a child adds the step as its parent sees it.
+    /// </summary>
+    internal void TranslateWorld(float dx, float dy)
+    {
+        var p = _localPosition;
+        var parent = _parent;
+        if (parent == null)
+        {
+            _localPosition = new Vector3(p.X + dx, p.Y + dy, p.Z);
+        }
+        else
+        {
+            parent.Refresh();
+            var at = parent._worldPosition;
+            var d = parent.InverseTransformPointFresh(new Vector3(at.X + dx, at.Y + dy, at.Z));
+            _localPosition = new Vector3(p.X + d.X, p.Y + d.Y, p.Z);
+        }
+        Changed();
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true) =>
@@ -130,28 +168,77 @@ public class Transform : Component
     public void SetAsLastSibling() => SceneObject.SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SceneObject.SetSiblingIndex(0);
 
-    internal void MarkDirty()
-    {
-        if (_worldDirty) return;
-        _worldDirty = true;
-        OnWorldChanged();
-        var children = SceneObject.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
-    }
-
-    internal void ForceDirty()
-    {
-        _worldDirty = false;
-        MarkDirty();
-    }
-
     /// <summary>Called when this transform's world values become stale.</summary>
     protected virtual void OnWorldChanged() { }
 
+    // --- Keeping the world values ------------------------------------------------------------
+
+    private void Changed()
+    {
+        _localVersion++;
+        if (_listenersBelow != 0) TellStale(force: false);
+    }
+
+    /// <summary>Under its parent from the start: nothing to tell, its world values were never worked out.</summary>
+    internal void AttachAtCreation(Transform? parent)
+    {
+        _parent = parent;
+        AddListenersUp(_listenersBelow);
+    }
+
+    /// <summary>The object was put under another parent (or none): its world values and its subtree's are stale.</summary>
+    internal void MoveUnder(Transform? parent)
+    {
+        AddListenersUp(-_listenersBelow);
+        _parent = parent;
+        AddListenersUp(_listenersBelow);
+        _localVersion++;
+    }
+
+    /// <summary>After a change of parent: tells this transform, always, and its subtree's listeners.</summary>
+    internal void TellParentChanged()
+    {
+        if (_listenersBelow != 0) TellStale(force: true);
+    }
+
+    /// <summary>The object left its parent's children for good (destroyed): changes up there no longer reach it.</summary>
+    internal void LeftParent() => AddListenersUp(-_listenersBelow);
+
+    private void AddListenersUp(int listeners)
+    {
+        if (listeners == 0) return;
+        for (var p = _parent; p != null; p = p._parent) p._listenersBelow += listeners;
+    }
+
+    // Tells the listening transforms in this subtree, parents before children, whose world values were
+    // up to date that they are not any more; those already told hear nothing until they are read.
+    private void TellStale(bool force)
+    {
+        if (_listens && (force || !_toldStale))
+        {
+            _toldStale = true;
+            OnWorldChanged();
+        }
+        var children = SceneObject.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Transform;
+            if (child._listenersBelow != 0) child.TellStale(force: false);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_worldDirty) return;
-        var parent = Parent;
+        var parent = _parent;
+        if (parent != null) parent.Refresh();
+        if (_seenLocalVersion == _localVersion && ReferenceEquals(_seenParent, parent)
+            && (parent == null || _seenParentVersion == parent._worldVersion)) return;
+        Recompute(parent);
+    }
+
+    private void Recompute(Transform? parent)
+    {
         if (parent == null)
         {
             _worldPosition = _localPosition;
@@ -160,10 +247,11 @@ public class Transform : Component
         }
         else
         {
-            var p = parent.TransformPoint(new Vector3(_localPosition.X, _localPosition.Y, 0f));
-            _worldPosition = new Vector3(p.X, p.Y, parent.Position.Z + _localPosition.Z);
-            _worldRotation = parent.Rotation + _localRotation;
-            _worldScale = parent.LossyScale * _localScale;
+            var p = parent.TransformPointFresh(new Vector3(_localPosition.X, _localPosition.Y, 0f));
+            _worldPosition = new Vector3(p.X, p.Y, parent._worldPosition.Z + _localPosition.Z);
+            _worldRotation = parent._worldRotation + _localRotation;
+            _worldScale = parent._worldScale * _localScale;
+            _seenParentVersion = parent._worldVersion;
         }
         // Moving objects rarely turn: keep the sine and cosine until the rotation changes.
         if (_worldRotation != _trigRotation)
@@ -173,6 +261,40 @@ public class Transform : Component
             _sin = MathF.Sin(radians);
             _trigRotation = _worldRotation;
         }
-        _worldDirty = false;
+        _seenLocalVersion = _localVersion;
+        _seenParent = parent;
+        _worldVersion++;
+        _toldStale = false;
+    }
+
+    private Vector3 TransformPointFresh(Vector3 local)
+    {
+        float x = local.X * _worldScale.X, y = local.Y * _worldScale.Y;
+        return new Vector3(
+            _worldPosition.X + x * _cos - y * _sin,
+            _worldPosition.Y + x * _sin + y * _cos,
+            _worldPosition.Z + local.Z);
+    }
+
+    private Vector3 InverseTransformPointFresh(Vector3 world)
+    {
+        float dx = world.X - _worldPosition.X, dy = world.Y - _worldPosition.Y;
+        float x = dx * _cos + dy * _sin, y = -dx * _sin + dy * _cos;
+        return new Vector3(
+            _worldScale.X == 0f ? 0f : x / _worldScale.X,
+            _worldScale.Y == 0f ? 0f : y / _worldScale.Y,
+            world.Z - _worldPosition.Z);
+    }
+
+    private static readonly Dictionary<Type, bool> s_overrides = new() { [typeof(Transform)] = false };
+
+    private static bool OverridesOnWorldChanged(Type type)
+    {
+        lock (s_overrides)
+        {
+            if (s_overrides.TryGetValue(type, out bool overrides)) return overrides;
+            var method = type.GetMethod(nameof(OnWorldChanged), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+            return s_overrides[type] = method != null && method.DeclaringType != typeof(Transform);
+        }
     }
 }

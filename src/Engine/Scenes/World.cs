@@ -247,7 +247,11 @@ public sealed class World
         if (_destroyedRoots.Count == 0) return;
         foreach (var obj in _destroyedRoots)
         {
-            if (obj.Parent != null && !obj.Parent.IsDestroyed) obj.Parent.ChildList.Remove(obj);
+            if (obj.Parent != null && !obj.Parent.IsDestroyed)
+            {
+                obj.Parent.ChildList.Remove(obj);
+                obj.Transform.LeftParent();
+            }
             else if (obj.Parent == null) obj.Scene.RemoveRoot(obj);
         }
         _destroyedRoots.Clear();
