@@ -13,29 +13,29 @@ namespace Engine.Scenes;
 /// </summary>
 public class Transform : Component
 {
+    // What placing and moving an object reads comes first, so that it shares the object's first cache
+    // lines with the component's own fields; the local values are kept as single numbers for that.
     private Transform? _parent;
-    private Vector3 _localPosition;
+    private float _localX, _localY, _localZ;
+    private float _scaleX = 1f, _scaleY = 1f;
     private float _localRotation;
-    private Vector2 _localScale = Vector2.One;
-    // Counts of changes: of the local values, and of the world values as last worked out. A child's
-    // world values stand while its own local count and its parent's world count are the ones it saw.
-    private int _localVersion;
-    private int _worldVersion;
-    private int _seenLocalVersion = -1;
-    private int _seenParentVersion;
-    private Transform? _seenParent;
-
-    private Vector3 _worldPosition;
-    private float _worldRotation;
-    private Vector2 _worldScale = Vector2.One;
-    private float _cos = 1f, _sin;
-    private float _trigRotation;
-
     // Transforms that want to hear of stale world values (an override of OnWorldChanged), counted in
-    // each subtree, so that a change walks down only to them; and whether this one was told since it
-    // last worked its world values out.
-    private readonly bool _listens;
+    // each subtree, so that a change walks down only to them.
     private int _listenersBelow;
+    // Counts of changes: of the local values (and the parent), and of the world values as last worked
+    // out. A child's world values stand while its own count and its parent's world count are the ones it saw.
+    private int _localVersion;
+    private int _seenLocalVersion = -1;
+    private int _worldVersion;
+    private int _seenParentVersion;
+
+    private float _worldRotation;
+    private float _cos = 1f, _sin;
+    private Vector3 _worldPosition;
+    private Vector2 _worldScale = Vector2.One;
+
+    // Whether this one listens, and was told since it last worked its world values out.
+    private readonly bool _listens;
     private bool _toldStale = true;
 
     public Transform()
@@ -48,8 +48,14 @@ public class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        get => new(_localX, _localY, _localZ);
+        set
+        {
+            _localX = value.X;
+            _localY = value.Y;
+            _localZ = value.Z;
+            Changed();
+        }
     }
 
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
@@ -61,8 +67,13 @@ public class Transform : Component
 
     public Vector2 LocalScale
     {
-        get => _localScale;
-        set { _localScale = value; Changed(); }
+        get => new(_scaleX, _scaleY);
+        set
+        {
+            _scaleX = value.X;
+            _scaleY = value.Y;
+            Changed();
+        }
     }
 
     public Vector3 Position
@@ -139,18 +150,19 @@ public class Transform : Component
     /// </summary>
     internal void TranslateWorld(float dx, float dy)
     {
-        var p = _localPosition;
         var parent = _parent;
         if (parent == null)
         {
-            _localPosition = new Vector3(p.X + dx, p.Y + dy, p.Z);
+            _localX += dx;
+            _localY += dy;
         }
         else
         {
             parent.Refresh();
             var at = parent._worldPosition;
             var d = parent.InverseTransformPointFresh(new Vector3(at.X + dx, at.Y + dy, at.Z));
-            _localPosition = new Vector3(p.X + d.X, p.Y + d.Y, p.Z);
+            _localX += d.X;
+            _localY += d.Y;
         }
         Changed();
     }
@@ -232,37 +244,36 @@ public class Transform : Component
     {
         var parent = _parent;
         if (parent != null) parent.Refresh();
-        if (_seenLocalVersion == _localVersion && ReferenceEquals(_seenParent, parent)
-            && (parent == null || _seenParentVersion == parent._worldVersion)) return;
+        if (_seenLocalVersion == _localVersion && (parent == null || _seenParentVersion == parent._worldVersion)) return;
         Recompute(parent);
     }
 
     private void Recompute(Transform? parent)
     {
+        float rotation;
         if (parent == null)
         {
-            _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
-            _worldScale = _localScale;
+            _worldPosition = new Vector3(_localX, _localY, _localZ);
+            rotation = _localRotation;
+            _worldScale = new Vector2(_scaleX, _scaleY);
         }
         else
         {
-            var p = parent.TransformPointFresh(new Vector3(_localPosition.X, _localPosition.Y, 0f));
-            _worldPosition = new Vector3(p.X, p.Y, parent._worldPosition.Z + _localPosition.Z);
-            _worldRotation = parent._worldRotation + _localRotation;
-            _worldScale = parent._worldScale * _localScale;
+            var p = parent.TransformPointFresh(new Vector3(_localX, _localY, 0f));
+            _worldPosition = new Vector3(p.X, p.Y, parent._worldPosition.Z + _localZ);
+            rotation = parent._worldRotation + _localRotation;
+            _worldScale = parent._worldScale * new Vector2(_scaleX, _scaleY);
             _seenParentVersion = parent._worldVersion;
         }
-        // Moving objects rarely turn: keep the sine and cosine until the rotation changes.
-        if (_worldRotation != _trigRotation)
+        // Moving objects rarely turn: the sine and cosine are kept until the rotation changes.
+        if (rotation != _worldRotation)
         {
-            float radians = MathHelper.ToRadians(_worldRotation);
+            float radians = MathHelper.ToRadians(rotation);
             _cos = MathF.Cos(radians);
             _sin = MathF.Sin(radians);
-            _trigRotation = _worldRotation;
         }
+        _worldRotation = rotation;
         _seenLocalVersion = _localVersion;
-        _seenParent = parent;
         _worldVersion++;
         _toldStale = false;
     }
