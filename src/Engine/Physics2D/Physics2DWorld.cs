@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Microsoft.Xna.Framework;
@@ -590,6 +591,25 @@ public sealed class Physics2DWorld
                 {
                     if ((wanted & (1 << l)) == 0) continue;
                     foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+                }
+            }
+            else if (shape.Kind == ShapeKind.Circle && Vector256.IsHardwareAccelerated)
+            {
+                var probe = new UniformGrid.CircleProbe(shape.Center.X, shape.Center.Y, shape.Radius, shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded);
+                var start = grid.CellStart;
+                var entries = grid.Entries;
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int j = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; j < end; j += 8)
+                    {
+                        for (uint bits = probe.Pass(grid, j, end); bits != 0; bits &= bits - 1)
+                        {
+                            ref var e = ref entries[j + System.Numerics.BitOperations.TrailingZeroCount(bits)];
+                            if ((e.Flags & UniformGrid.CircleFlag) == 0) TestOverlap(ref e, shape, layerMask, excluded, ref hits);
+                            // Colliders unregistered since the grid was built are left out, as below.
+                            else if (_proxyHoles == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+                        }
+                    }
                 }
             }
             else
