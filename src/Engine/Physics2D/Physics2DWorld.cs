@@ -26,6 +26,10 @@ public sealed class Physics2DWorld
     // The proxies' colliders again, side by side: queries hand out dozens a call, and a proxy is large.
     private Collider2D?[] _colliderAt = new Collider2D?[64];
     private UniformGrid.Entry[] _items = new UniformGrid.Entry[64];
+    // For each slot, how many contacts of the table its collider is a party to: a pair that nobody
+    // hears can be in the table only when both its colliders are in some contact there, and for most
+    // such pairs one is not, so the look-up is skipped.
+    private int[] _stored = new int[64];
     private int _proxyCount;
     private int _proxyHoles;
     private uint _nextId = 1;
@@ -56,16 +60,32 @@ public sealed class Physics2DWorld
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
     private readonly Scenes.World _scene;
+    private readonly EngineHost _host;
 
-    private Physics2DWorld(Scenes.World scene) => _scene = scene;
+    // The world last asked for: the game's queries ask for the current host's world each time, and
+    // the table's look-up cost more than some queries. It keeps that one host alive until another is asked.
+    private static Physics2DWorld? _last;
+
+    private Physics2DWorld(EngineHost host)
+    {
+        _host = host;
+        _scene = host.World;
+    }
 
     /// <summary>The world of a host, made on first use and plugged into the host's collision step.</summary>
-    public static Physics2DWorld For(EngineHost host) => Worlds.TryGetValue(host, out var found) ? found : Create(host);
+    public static Physics2DWorld For(EngineHost host)
+    {
+        var last = _last;
+        if (last != null && ReferenceEquals(last._host, host)) return last;
+        var world = Worlds.TryGetValue(host, out var found) ? found : Create(host);
+        _last = world;
+        return world;
+    }
 
     // Apart from the look-up: the closure below would otherwise be allocated on every call.
     private static Physics2DWorld Create(EngineHost host)
     {
-        var world = new Physics2DWorld(host.World);
+        var world = new Physics2DWorld(host);
         Worlds.Add(host, world);
         host.CollisionStep += () => world.Step(host.Clock.FixedDeltaTime);
         return world;
@@ -95,8 +115,10 @@ public sealed class Physics2DWorld
             Array.Resize(ref _colliderAt, _proxyCount * 2);
             Array.Resize(ref _items, _proxyCount * 2);
             Array.Resize(ref _queryMark, _proxyCount * 2);
+            Array.Resize(ref _stored, _proxyCount * 2);
         }
         int slot = _proxyCount++;
+        _stored[slot] = 0;
         ref var p = ref _proxies[slot];
         p = default;
         p.Collider = collider;
@@ -239,6 +261,7 @@ public sealed class Physics2DWorld
             {
                 _proxies[write] = _proxies[read];
                 _colliderAt[write] = _colliderAt[read];
+                _stored[write] = _stored[read];
                 _proxies[write].Collider!.Slot = write;
             }
             write++;
@@ -300,7 +323,8 @@ public sealed class Physics2DWorld
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
                 | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (collider.ListenStays ? UniformGrid.StaysFlag : 0);
+                | (collider.ListenStays ? UniformGrid.StaysFlag : 0)
+                | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
             e.Listen = collider.HasListeners(componentsAdded) ? collider.ListenLayers : 0;
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
@@ -323,7 +347,8 @@ public sealed class Physics2DWorld
         float rate = Math.Clamp(SeparationRate, 0f, 1f);
         for (int k = 0; k < n; k++)
         {
-            if (k + PrefetchDistance < n) _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
+            if (k + PrefetchDistance < n && MayBeStored(ref candidates[k + PrefetchDistance]))
+                _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
             ref var cand = ref candidates[k];
             int flags = cand.FlagsA | cand.FlagsB;
             bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
@@ -356,7 +381,7 @@ public sealed class Physics2DWorld
             {
                 // A contact nobody hears is not kept: only one told earlier, whose parties have gone
                 // deaf to it since, carries on, so that its exit comes when it ends.
-                if (_contacts.Touch(key, _stamp)) seen++;
+                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key, _stamp)) seen++;
                 continue;
             }
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
@@ -370,6 +395,8 @@ public sealed class Physics2DWorld
                 (low, high) = swap ? (b, a) : (a, b);
                 _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
+                _stored[cand.A]++;
+                _stored[cand.B]++;
             }
             // Who hears it, as the lower id (A) and the other: a contact's enter fixes who is told of it
             // until it ends, so each party told an enter is told the exit, and nobody else.
@@ -408,6 +435,11 @@ public sealed class Physics2DWorld
     // How many candidates ahead the contact table is asked to load a slot: enough to hide a trip to memory.
     private const int PrefetchDistance = 16;
 
+    // Whether the table may hold the pair: somebody hears it, or both colliders are in stored contacts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MayBeStored(ref UniformGrid.Candidate c) =>
+        ((c.FlagsA | c.FlagsB) & UniformGrid.ListenedFlag) != 0 || (c.FlagsA & c.FlagsB & UniformGrid.StoredFlag) != 0;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong KeyOf(ref UniformGrid.Candidate c) =>
         c.IdA > c.IdB ? ContactTable.KeyOf(c.IdB, c.IdA) : ContactTable.KeyOf(c.IdA, c.IdB);
@@ -423,7 +455,19 @@ public sealed class Physics2DWorld
         _exits.Clear();
         if (_contacts.Count == _seenCount) return;
         _contacts.CollectStale(_stamp, _exits);
-        foreach (var e in _exits) _contacts.Remove(e.Key);
+        foreach (var e in _exits)
+        {
+            _contacts.Remove(e.Key);
+            Unstore(e.A, (uint)(e.Key >> 32));
+            Unstore(e.B, (uint)e.Key);
+        }
+    }
+
+    // A party that left (or left and came back, under a new id) has no count for this contact any more.
+    private void Unstore(Collider2D collider, uint id)
+    {
+        int slot = collider.Slot;
+        if (slot >= 0 && collider.PhysicsWorld == this && _proxies[slot].Id == id) _stored[slot]--;
     }
 
     private void ApplyPushes()

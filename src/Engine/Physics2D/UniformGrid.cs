@@ -50,6 +50,8 @@ internal sealed class UniformGrid
     public const int ListenedFlag = 16;
     /// <summary>The collider's listeners hear that a contact carries on.</summary>
     public const int StaysFlag = 32;
+    /// <summary>The collider is a party to some contact the world keeps.</summary>
+    public const int StoredFlag = 64;
 
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
