@@ -336,7 +336,8 @@ public sealed class Physics2DWorld
         _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
     }
 
-    // A contact of two colliders that hear nothing of each other, that pushes nothing, costs one table look-up.
+    // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
+    // both are parties to kept contacts: then it costs one table look-up.
     private void FindContacts()
     {
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);

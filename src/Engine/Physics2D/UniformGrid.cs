@@ -255,8 +255,8 @@ internal sealed class UniformGrid
 
     /// <summary>
     /// Every pair whose shapes may touch, whose layers meet, which are not both static and not of one
-    /// body; circle pairs are tested exactly here, pairs with a box only by their bounds. Pairs come
-    /// cell by cell, then those of the large colliders.
+    /// body, and which can have an effect (see <see cref="Matters"/>); circle pairs are tested exactly
+    /// here, pairs with a box only by their bounds. Pairs come cell by cell, then those of the large colliders.
     /// </summary>
     public int FindPairs(uint[] matrix, ref Candidate[] output) => FindPairs(matrix, ref output, 0);
 
@@ -512,16 +512,30 @@ internal sealed class UniformGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Hears(int listen, int layer) => ((listen >> layer) & 1) * ListenedFlag;
 
+    /// <summary>
+    /// Whether a pair with these candidate flags can have any effect: a side hears it, the contact
+    /// table may hold it (both sides are in kept contacts), or it pushes a body. Most pairs of a crowd
+    /// do none of these and are not handed on at all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Matters(int flagsA, int flagsB)
+    {
+        int any = flagsA | flagsB;
+        return (any & ListenedFlag) != 0 || (flagsA & flagsB & StoredFlag) != 0 || (any & (TriggerFlag | PushableFlag)) == PushableFlag;
+    }
+
     private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
     {
+        int flagsA = a.Flags & ~ListenedFlag | Hears(a.Listen, b.Layer), flagsB = b.Flags & ~ListenedFlag | Hears(b.Listen, a.Layer);
+        if (!Matters(flagsA, flagsB)) return;
         if (n == output.Length) Array.Resize(ref output, n * 2);
         ref var o = ref output[n++];
         o.A = a.Slot;
         o.B = b.Slot;
         o.IdA = a.Id;
         o.IdB = b.Id;
-        o.FlagsA = a.Flags & ~ListenedFlag | Hears(a.Listen, b.Layer);
-        o.FlagsB = b.Flags & ~ListenedFlag | Hears(b.Listen, a.Layer);
+        o.FlagsA = flagsA;
+        o.FlagsB = flagsB;
         o.BodyA = a.BodyKey;
         o.BodyB = b.BodyKey;
         o.Dx = b.X - a.X;
