@@ -57,6 +57,7 @@ public sealed class Physics2DWorld
     private int _queryStamp;
     private int[] _hitSlots = new int[64];
     private ulong[] _hitBits = new ulong[16];
+    private ulong[] _hitWords = new ulong[1];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
     private readonly Scenes.World _scene;
@@ -688,30 +689,37 @@ public sealed class Physics2DWorld
         return n;
     }
 
-    // Puts the first count of the slots in order. A query usually finds a few dozen colliders, for which
-    // sorting in place by insertion beats the general sort; more are marked in a bitmap of the slots and
-    // read back in order, which costs a word per 64 colliders.
+    // Puts the first count of the slots in order. A handful is sorted in place by insertion; more are
+    // marked in a bitmap of the slots, with a second one of its non-empty words, and read back in
+    // order: that costs a few steps per hit, however many colliders there are.
     private void SortSlots(Span<int> slots, int count)
     {
-        if (slots.Length > 32)
+        if (slots.Length > 8)
         {
-            int words = (_proxyCount + 63) >> 6;
+            int words = (_proxyCount + 63) >> 6, groups = (words + 63) >> 6;
             if (_hitBits.Length < words) _hitBits = new ulong[words * 2];
+            if (_hitWords.Length < groups) _hitWords = new ulong[groups * 2];
             var bits = _hitBits;
-            int low = int.MaxValue, high = 0;
+            var used = _hitWords;
             foreach (int slot in slots)
             {
                 bits[slot >> 6] |= 1UL << slot;
-                low = Math.Min(low, slot >> 6);
-                high = Math.Max(high, slot >> 6);
+                used[slot >> 12] |= 1UL << (slot >> 6);
             }
             int n = 0;
-            for (int w = low; w <= high; w++)
+            for (int g = 0; g < groups; g++)
             {
-                ulong word = bits[w];
-                bits[w] = 0;
-                for (; word != 0 && n < count; word &= word - 1)
-                    slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                ulong group = used[g];
+                if (group == 0) continue;
+                used[g] = 0;
+                for (; group != 0; group &= group - 1)
+                {
+                    int w = (g << 6) + System.Numerics.BitOperations.TrailingZeroCount(group);
+                    ulong word = bits[w];
+                    bits[w] = 0;
+                    for (; word != 0 && n < count; word &= word - 1)
+                        slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                }
             }
             return;
         }
