@@ -643,17 +643,20 @@ public sealed class Physics2DWorld
             {
                 var probe = new UniformGrid.CircleProbe(shape.Center.X, shape.Center.Y, shape.Radius, shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded);
                 var start = grid.CellStart;
-                var entries = grid.Entries;
+                var slotAt = grid.SlotAt;
                 for (int y = y0; y <= y1; y++)
                 {
                     for (int j = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; j < end; j += 8)
                     {
-                        for (uint bits = probe.Pass(grid, j, end); bits != 0; bits &= bits - 1)
+                        uint bits = probe.Pass(grid, j, end);
+                        if (bits == 0) continue;
+                        uint circles = grid.Circles(j);
+                        for (; bits != 0; bits &= bits - 1)
                         {
-                            ref var e = ref entries[j + System.Numerics.BitOperations.TrailingZeroCount(bits)];
-                            if ((e.Flags & UniformGrid.CircleFlag) == 0) TestOverlap(ref e, shape, layerMask, excluded, ref hits);
+                            int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                            if ((circles & (bits & (0u - bits))) == 0) TestOverlap(ref grid.Entries[k], shape, layerMask, excluded, ref hits);
                             // Colliders unregistered since the grid was built are left out, as below.
-                            else if (_proxyHoles == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+                            else if (_proxyHoles == 0 || _proxies[slotAt[k]].IsLive) AddHit(slotAt[k], ref hits);
                         }
                     }
                 }

@@ -67,6 +67,7 @@ internal sealed class UniformGrid
     // Circles keep their radius as both half extents, the very figure the exact test adds.
     private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
     private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
+    private int[] _slotAt = new int[16];
     private const int Lanes = 8;
 
     public Entry[] Entries = new Entry[16];
@@ -80,6 +81,13 @@ internal sealed class UniformGrid
     public int BuiltCount;
 
     public int[] CellStart => _cellStart;
+
+    /// <summary>The slot of each cell entry, as in <see cref="Entries"/>: a query reads only this of the circles it hits.</summary>
+    public int[] SlotAt => _slotAt;
+
+    /// <summary>One bit for each of the cell entries j..j+7 that is a circle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint Circles(int j) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_isCircle), (nuint)j).ExtractMostSignificantBits();
 
     /// <summary>The layers of the colliders kept in cells, one bit each.</summary>
     public int CellLayers;
@@ -172,6 +180,7 @@ internal sealed class UniformGrid
             _isCircle = new int[small * 2 + Lanes];
             _flags = new int[small * 2 + Lanes];
             _order = new int[small * 2];
+            _slotAt = new int[small * 2];
         }
         // Indices are sorted, not entries: the entries are then read in cell order, once, and each is
         // written where it goes along with its figures in the parallel arrays. Reads that miss the
@@ -202,6 +211,7 @@ internal sealed class UniformGrid
             _layerBit[at] = 1 << e.Layer;
             _isCircle[at] = circle ? -1 : 0;
             _flags[at] = e.Flags;
+            _slotAt[at] = e.Slot;
         }
         EntryCount = small;
         if (LargeCount > NestAbove)
