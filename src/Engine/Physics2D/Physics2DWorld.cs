@@ -254,14 +254,18 @@ public sealed class Physics2DWorld
     private void CompactProxies()
     {
         if (_proxyHoles == 0) return;
+        // The colliders ahead of the first hole stay where they are. The array's own reference spares
+        // each move the check that a collider fits an array of colliders.
         int write = 0;
-        for (int read = 0; read < _proxyCount; read++)
+        while (_proxies[write].IsLive) write++;
+        ref var colliderAt = ref MemoryMarshal.GetArrayDataReference(_colliderAt);
+        for (int read = write; read < _proxyCount; read++)
         {
             if (!_proxies[read].IsLive) continue;
             if (write != read)
             {
                 _proxies[write] = _proxies[read];
-                _colliderAt[write] = _colliderAt[read];
+                Unsafe.Add(ref colliderAt, write) = Unsafe.Add(ref colliderAt, read);
                 _stored[write] = _stored[read];
                 _proxies[write].Collider!.Slot = write;
             }
