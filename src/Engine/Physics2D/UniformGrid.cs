@@ -124,11 +124,9 @@ internal sealed class UniformGrid
         ChooseCells(count, cellSize, minX, minY, maxX, maxY);
         int cells = Width * Height;
         // A row's worth of cells past the last one stays empty, so the top row's neighbours above need no test.
-        if (_cellStart.Length < cells + Width + 2)
-        {
-            _cellStart = new int[(cells + Width + 2) * 2];
-            _cursor = new int[(cells + 1) * 2];
-        }
+        // Each by its own measure: a narrower grid with more cells needs no more of the first.
+        if (_cellStart.Length < cells + Width + 2) _cellStart = new int[(cells + Width + 2) * 2];
+        if (_cursor.Length < cells) _cursor = new int[(cells + 1) * 2];
         if (_cellOf.Length < count) _cellOf = new int[count * 2];
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
