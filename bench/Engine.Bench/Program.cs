@@ -15,4 +15,10 @@ if (args.Length == 4 && args[0] == "--physics-steps")
     for (int i = int.Parse(args[3]); i > 0; i--) ours.Step();
     return;
 }
+// A hash of every callback and query answer of a seeded run, to compare two builds: -- --physics-hash uniform|ring N steps
+if (args.Length == 4 && args[0] == "--physics-hash")
+{
+    Console.WriteLine(PhysicsFingerprint.Run(Enum.Parse<Distribution>(args[1], ignoreCase: true), int.Parse(args[2]), int.Parse(args[3])).ToString("x16"));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

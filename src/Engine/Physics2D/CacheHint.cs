@@ -24,4 +24,11 @@ internal static class CacheHint
         if (o == null || !Sse.IsSupported) return;
         Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.As<Raw>(o).Data));
     }
+
+    /// <summary>The same for an element of an array (or any reference to a value).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Load<T>(ref T value)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref value));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Microsoft.Xna.Framework;
@@ -25,6 +26,10 @@ public sealed class Physics2DWorld
     // The proxies' colliders again, side by side: queries hand out dozens a call, and a proxy is large.
     private Collider2D?[] _colliderAt = new Collider2D?[64];
     private UniformGrid.Entry[] _items = new UniformGrid.Entry[64];
+    // For each slot, how many contacts of the table its collider is a party to: a pair that nobody
+    // hears can be in the table only when both its colliders are in some contact there, and for most
+    // such pairs one is not, so the look-up is skipped.
+    private int[] _stored = new int[64];
     private int _proxyCount;
     private int _proxyHoles;
     private uint _nextId = 1;
@@ -52,19 +57,36 @@ public sealed class Physics2DWorld
     private int _queryStamp;
     private int[] _hitSlots = new int[64];
     private ulong[] _hitBits = new ulong[16];
+    private ulong[] _hitWords = new ulong[1];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
 
     private readonly Scenes.World _scene;
+    private readonly EngineHost _host;
 
-    private Physics2DWorld(Scenes.World scene) => _scene = scene;
+    // The world last asked for: the game's queries ask for the current host's world each time, and
+    // the table's look-up cost more than some queries. It keeps that one host alive until another is asked.
+    private static Physics2DWorld? _last;
+
+    private Physics2DWorld(EngineHost host)
+    {
+        _host = host;
+        _scene = host.World;
+    }
 
     /// <summary>The world of a host, made on first use and plugged into the host's collision step.</summary>
-    public static Physics2DWorld For(EngineHost host) => Worlds.TryGetValue(host, out var found) ? found : Create(host);
+    public static Physics2DWorld For(EngineHost host)
+    {
+        var last = _last;
+        if (last != null && ReferenceEquals(last._host, host)) return last;
+        var world = Worlds.TryGetValue(host, out var found) ? found : Create(host);
+        _last = world;
+        return world;
+    }
 
     // Apart from the look-up: the closure below would otherwise be allocated on every call.
     private static Physics2DWorld Create(EngineHost host)
     {
-        var world = new Physics2DWorld(host.World);
+        var world = new Physics2DWorld(host);
         Worlds.Add(host, world);
         host.CollisionStep += () => world.Step(host.Clock.FixedDeltaTime);
         return world;
@@ -94,8 +116,10 @@ public sealed class Physics2DWorld
             Array.Resize(ref _colliderAt, _proxyCount * 2);
             Array.Resize(ref _items, _proxyCount * 2);
             Array.Resize(ref _queryMark, _proxyCount * 2);
+            Array.Resize(ref _stored, _proxyCount * 2);
         }
         int slot = _proxyCount++;
+        _stored[slot] = 0;
         ref var p = ref _proxies[slot];
         p = default;
         p.Collider = collider;
@@ -230,14 +254,19 @@ public sealed class Physics2DWorld
     private void CompactProxies()
     {
         if (_proxyHoles == 0) return;
+        // The colliders ahead of the first hole stay where they are. The array's own reference spares
+        // each move the check that a collider fits an array of colliders.
         int write = 0;
-        for (int read = 0; read < _proxyCount; read++)
+        while (_proxies[write].IsLive) write++;
+        ref var colliderAt = ref MemoryMarshal.GetArrayDataReference(_colliderAt);
+        for (int read = write; read < _proxyCount; read++)
         {
             if (!_proxies[read].IsLive) continue;
             if (write != read)
             {
                 _proxies[write] = _proxies[read];
-                _colliderAt[write] = _colliderAt[read];
+                Unsafe.Add(ref colliderAt, write) = Unsafe.Add(ref colliderAt, read);
+                _stored[write] = _stored[read];
                 _proxies[write].Collider!.Slot = write;
             }
             write++;
@@ -299,7 +328,8 @@ public sealed class Physics2DWorld
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
                 | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (collider.ListenStays ? UniformGrid.StaysFlag : 0);
+                | (collider.ListenStays ? UniformGrid.StaysFlag : 0)
+                | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
             e.Listen = collider.HasListeners(componentsAdded) ? collider.ListenLayers : 0;
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
@@ -311,7 +341,8 @@ public sealed class Physics2DWorld
         _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
     }
 
-    // A contact of two colliders that hear nothing of each other, that pushes nothing, costs one table look-up.
+    // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
+    // both are parties to kept contacts: then it costs one table look-up.
     private void FindContacts()
     {
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
@@ -322,7 +353,8 @@ public sealed class Physics2DWorld
         float rate = Math.Clamp(SeparationRate, 0f, 1f);
         for (int k = 0; k < n; k++)
         {
-            if (k + PrefetchDistance < n) _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
+            if (k + PrefetchDistance < n && MayBeStored(ref candidates[k + PrefetchDistance]))
+                _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
             ref var cand = ref candidates[k];
             int flags = cand.FlagsA | cand.FlagsB;
             bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
@@ -355,7 +387,7 @@ public sealed class Physics2DWorld
             {
                 // A contact nobody hears is not kept: only one told earlier, whose parties have gone
                 // deaf to it since, carries on, so that its exit comes when it ends.
-                if (_contacts.Touch(key, _stamp)) seen++;
+                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key, _stamp)) seen++;
                 continue;
             }
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
@@ -369,6 +401,8 @@ public sealed class Physics2DWorld
                 (low, high) = swap ? (b, a) : (a, b);
                 _contacts.SetPair(index, low, high);
                 entry.IsTrigger = trigger;
+                _stored[cand.A]++;
+                _stored[cand.B]++;
             }
             // Who hears it, as the lower id (A) and the other: a contact's enter fixes who is told of it
             // until it ends, so each party told an enter is told the exit, and nobody else.
@@ -407,6 +441,11 @@ public sealed class Physics2DWorld
     // How many candidates ahead the contact table is asked to load a slot: enough to hide a trip to memory.
     private const int PrefetchDistance = 16;
 
+    // Whether the table may hold the pair: somebody hears it, or both colliders are in stored contacts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MayBeStored(ref UniformGrid.Candidate c) =>
+        ((c.FlagsA | c.FlagsB) & UniformGrid.ListenedFlag) != 0 || (c.FlagsA & c.FlagsB & UniformGrid.StoredFlag) != 0;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong KeyOf(ref UniformGrid.Candidate c) =>
         c.IdA > c.IdB ? ContactTable.KeyOf(c.IdB, c.IdA) : ContactTable.KeyOf(c.IdA, c.IdB);
@@ -422,7 +461,19 @@ public sealed class Physics2DWorld
         _exits.Clear();
         if (_contacts.Count == _seenCount) return;
         _contacts.CollectStale(_stamp, _exits);
-        foreach (var e in _exits) _contacts.Remove(e.Key);
+        foreach (var e in _exits)
+        {
+            _contacts.Remove(e.Key);
+            Unstore(e.A, (uint)(e.Key >> 32));
+            Unstore(e.B, (uint)e.Key);
+        }
+    }
+
+    // A party that left (or left and came back, under a new id) has no count for this contact any more.
+    private void Unstore(Collider2D collider, uint id)
+    {
+        int slot = collider.Slot;
+        if (slot >= 0 && collider.PhysicsWorld == this && _proxies[slot].Id == id) _stored[slot]--;
     }
 
     private void ApplyPushes()
@@ -592,6 +643,28 @@ public sealed class Physics2DWorld
                     foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
                 }
             }
+            else if (shape.Kind == ShapeKind.Circle && Vector256.IsHardwareAccelerated)
+            {
+                var probe = new UniformGrid.CircleProbe(shape.Center.X, shape.Center.Y, shape.Radius, shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded);
+                var start = grid.CellStart;
+                var slotAt = grid.SlotAt;
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int j = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; j < end; j += 8)
+                    {
+                        uint bits = probe.Pass(grid, j, end);
+                        if (bits == 0) continue;
+                        uint circles = grid.Circles(j);
+                        for (; bits != 0; bits &= bits - 1)
+                        {
+                            int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                            if ((circles & (bits & (0u - bits))) == 0) TestOverlap(ref grid.Entries[k], shape, layerMask, excluded, ref hits);
+                            // Colliders unregistered since the grid was built are left out, as below.
+                            else if (_proxyHoles == 0 || _proxies[slotAt[k]].IsLive) AddHit(slotAt[k], ref hits);
+                        }
+                    }
+                }
+            }
             else
             {
                 var start = grid.CellStart;
@@ -623,30 +696,37 @@ public sealed class Physics2DWorld
         return n;
     }
 
-    // Puts the first count of the slots in order. A query usually finds a few dozen colliders, for which
-    // sorting in place by insertion beats the general sort; more are marked in a bitmap of the slots and
-    // read back in order, which costs a word per 64 colliders.
+    // Puts the first count of the slots in order. A handful is sorted in place by insertion; more are
+    // marked in a bitmap of the slots, with a second one of its non-empty words, and read back in
+    // order: that costs a few steps per hit, however many colliders there are.
     private void SortSlots(Span<int> slots, int count)
     {
-        if (slots.Length > 32)
+        if (slots.Length > 8)
         {
-            int words = (_proxyCount + 63) >> 6;
+            int words = (_proxyCount + 63) >> 6, groups = (words + 63) >> 6;
             if (_hitBits.Length < words) _hitBits = new ulong[words * 2];
+            if (_hitWords.Length < groups) _hitWords = new ulong[groups * 2];
             var bits = _hitBits;
-            int low = int.MaxValue, high = 0;
+            var used = _hitWords;
             foreach (int slot in slots)
             {
                 bits[slot >> 6] |= 1UL << slot;
-                low = Math.Min(low, slot >> 6);
-                high = Math.Max(high, slot >> 6);
+                used[slot >> 12] |= 1UL << (slot >> 6);
             }
             int n = 0;
-            for (int w = low; w <= high; w++)
+            for (int g = 0; g < groups; g++)
             {
-                ulong word = bits[w];
-                bits[w] = 0;
-                for (; word != 0 && n < count; word &= word - 1)
-                    slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                ulong group = used[g];
+                if (group == 0) continue;
+                used[g] = 0;
+                for (; group != 0; group &= group - 1)
+                {
+                    int w = (g << 6) + System.Numerics.BitOperations.TrailingZeroCount(group);
+                    ulong word = bits[w];
+                    bits[w] = 0;
+                    for (; word != 0 && n < count; word &= word - 1)
+                        slots[n++] = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                }
             }
             return;
         }

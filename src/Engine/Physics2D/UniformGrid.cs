@@ -50,10 +50,15 @@ internal sealed class UniformGrid
     public const int ListenedFlag = 16;
     /// <summary>The collider's listeners hear that a contact carries on.</summary>
     public const int StaysFlag = 32;
+    /// <summary>The collider is a party to some contact the world keeps.</summary>
+    public const int StoredFlag = 64;
 
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
     private int[] _cellOf = new int[16];
+    // The colliders (by their place in the items) in cell order.
+    private int[] _order = new int[16];
+    private const int GatherAhead = 12;
 
     // For each entry, in cell order: its cell and column, and its bounds as centre and half extents,
     // one array each, so that a collider is held against eight neighbours at a time.
@@ -61,7 +66,8 @@ internal sealed class UniformGrid
     private int[] _entryCellX = new int[16];
     // Circles keep their radius as both half extents, the very figure the exact test adds.
     private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
-    private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes];
+    private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
+    private int[] _slotAt = new int[16];
     private const int Lanes = 8;
 
     public Entry[] Entries = new Entry[16];
@@ -75,6 +81,13 @@ internal sealed class UniformGrid
     public int BuiltCount;
 
     public int[] CellStart => _cellStart;
+
+    /// <summary>The slot of each cell entry, as in <see cref="Entries"/>: a query reads only this of the circles it hits.</summary>
+    public int[] SlotAt => _slotAt;
+
+    /// <summary>One bit for each of the cell entries j..j+7 that is a circle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint Circles(int j) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_isCircle), (nuint)j).ExtractMostSignificantBits();
 
     /// <summary>The layers of the colliders kept in cells, one bit each.</summary>
     public int CellLayers;
@@ -111,11 +124,9 @@ internal sealed class UniformGrid
         ChooseCells(count, cellSize, minX, minY, maxX, maxY);
         int cells = Width * Height;
         // A row's worth of cells past the last one stays empty, so the top row's neighbours above need no test.
-        if (_cellStart.Length < cells + Width + 2)
-        {
-            _cellStart = new int[(cells + Width + 2) * 2];
-            _cursor = new int[(cells + 1) * 2];
-        }
+        // Each by its own measure: a narrower grid with more cells needs no more of the first.
+        if (_cellStart.Length < cells + Width + 2) _cellStart = new int[(cells + Width + 2) * 2];
+        if (_cursor.Length < cells) _cursor = new int[(cells + 1) * 2];
         if (_cellOf.Length < count) _cellOf = new int[count * 2];
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
@@ -165,22 +176,31 @@ internal sealed class UniformGrid
             _hy = new float[small * 2 + Lanes];
             _layerBit = new int[small * 2 + Lanes];
             _isCircle = new int[small * 2 + Lanes];
+            _flags = new int[small * 2 + Lanes];
+            _order = new int[small * 2];
+            _slotAt = new int[small * 2];
         }
+        // Indices are sorted, not entries: the entries are then read in cell order, once, and each is
+        // written where it goes along with its figures in the parallel arrays. Reads that miss the
+        // cache overlap one another; scattered writes of whole entries, then a second pass, did not.
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
-        var entries = Entries;
+        var order = _order;
+        var cellOf = _cellOf;
         for (int i = 0; i < count; i++)
         {
-            int cell = _cellOf[i];
-            if (cell >= 0) entries[cursor[cell]++] = items[i];
+            int cell = cellOf[i];
+            if (cell >= 0) order[cursor[cell]++] = i;
         }
-        // In a pass of its own: written while scattering, these would be seven trips to memory each.
+        var entries = Entries;
         for (int at = 0; at < small; at++)
         {
-            ref var e = ref entries[at];
-            int cx = CellX(e.X);
-            _entryCell[at] = CellY(e.Y) * Width + cx;
-            _entryCellX[at] = cx;
+            if (at + GatherAhead < small) CacheHint.Load(ref items[order[at + GatherAhead]]);
+            int from = order[at];
+            ref var e = ref items[from];
+            entries[at] = e;
+            _entryCell[at] = cellOf[from];
+            _entryCellX[at] = CellX(e.X);
             _x[at] = e.X;
             _y[at] = e.Y;
             bool circle = (e.Flags & CircleFlag) != 0;
@@ -188,6 +208,8 @@ internal sealed class UniformGrid
             _hy[at] = circle ? e.R : 0.5f * (e.MaxY - e.MinY);
             _layerBit[at] = 1 << e.Layer;
             _isCircle[at] = circle ? -1 : 0;
+            _flags[at] = e.Flags;
+            _slotAt[at] = e.Slot;
         }
         EntryCount = small;
         if (LargeCount > NestAbove)
@@ -241,8 +263,8 @@ internal sealed class UniformGrid
 
     /// <summary>
     /// Every pair whose shapes may touch, whose layers meet, which are not both static and not of one
-    /// body; circle pairs are tested exactly here, pairs with a box only by their bounds. Pairs come
-    /// cell by cell, then those of the large colliders.
+    /// body, and which can have an effect (see <see cref="Matters"/>); circle pairs are tested exactly
+    /// here, pairs with a box only by their bounds. Pairs come cell by cell, then those of the large colliders.
     /// </summary>
     public int FindPairs(uint[] matrix, ref Candidate[] output) => FindPairs(matrix, ref output, 0);
 
@@ -257,8 +279,10 @@ internal sealed class UniformGrid
         {
             int cell = _entryCell[i], cx = _entryCellX[i];
             int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
+            // The entry itself is read only when a neighbour passes the sieve, which is built from
+            // the parallel arrays: most colliders touch nothing.
             ref var a = ref entries[i];
-            uint mask = matrix[a.Layer];
+            uint mask = matrix[BitOperations.TrailingZeroCount(_layerBit[i])];
             int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
             if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
             {
@@ -268,7 +292,7 @@ internal sealed class UniformGrid
             }
             // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
             // answers told as one, so that whether any passed is guessed once, not twice.
-            var sieve = new Sieve(ref a, mask);
+            var sieve = new Sieve(this, i, mask);
             uint bits = sieve.Pass(this, i + 1, sideEnd) | sieve.Pass(this, upFrom, upTo) << Lanes;
             while (bits != 0)
             {
@@ -338,13 +362,28 @@ internal sealed class UniformGrid
         {
             bool circle = (a.Flags & CircleFlag) != 0;
             float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
-            float slack = (MathF.Abs(a.X) + MathF.Abs(a.Y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
-            _x = Vector256.Create(a.X);
-            _y = Vector256.Create(a.Y);
-            _r = Vector256.Create(a.R);
+            this = new Sieve(a.X, a.Y, hx, hy, circle ? -1 : 0, mask);
+        }
+
+        /// <summary>For the cell entry at i, from the parallel arrays, which hold the same figures.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Sieve(UniformGrid grid, int i, uint mask)
+            : this(grid._x[i], grid._y[i], grid._hx[i], grid._hy[i], grid._isCircle[i], mask)
+        {
+        }
+
+        // A circle's radius is its half extent; for other shapes the radius is never used, as the exact
+        // test counts only between two circles.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private Sieve(float x, float y, float hx, float hy, int circle, uint mask)
+        {
+            float slack = (MathF.Abs(x) + MathF.Abs(y) + hx + hy) * (1f / (1 << 18)) + 1e-18f;
+            _x = Vector256.Create(x);
+            _y = Vector256.Create(y);
+            _r = Vector256.Create(hx);
             _hx = Vector256.Create(hx * Widen + slack);
             _hy = Vector256.Create(hy * Widen + slack);
-            _circle = Vector256.Create(circle ? -1 : 0).AsSingle();
+            _circle = Vector256.Create(circle).AsSingle();
             _layers = Vector256.Create((int)mask);
         }
 
@@ -366,6 +405,53 @@ internal sealed class UniformGrid
             var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
             var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
             return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
+    }
+
+    /// <summary>
+    /// A circle query held against eight cell entries at a time. For circle entries the answer is the
+    /// whole test of a query (bounds, the exact test, layer and excluded flags), worked out with the same
+    /// figures in the same order, so it is the very answer the one-by-one test gives; other shapes
+    /// always pass, for the caller to test one by one.
+    /// </summary>
+    internal readonly struct CircleProbe
+    {
+        private readonly Vector256<float> _x, _y, _r, _minX, _minY, _maxX, _maxY;
+        private readonly Vector256<int> _layers, _excluded;
+
+        public CircleProbe(float centerX, float centerY, float radius, float minX, float minY, float maxX, float maxY, int layerMask, int excludedFlags)
+        {
+            _x = Vector256.Create(centerX);
+            _y = Vector256.Create(centerY);
+            _r = Vector256.Create(radius);
+            _minX = Vector256.Create(minX);
+            _minY = Vector256.Create(minY);
+            _maxX = Vector256.Create(maxX);
+            _maxY = Vector256.Create(maxY);
+            _layers = Vector256.Create(layerMask);
+            _excluded = Vector256.Create(excludedFlags);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that the query may hit.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(UniformGrid grid, int j, int to)
+        {
+            var x = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j);
+            var y = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j);
+            var hx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
+            var hy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hy), (nuint)j);
+            var apart = Vector256.GreaterThan(x - hx, _maxX) | Vector256.GreaterThan(_minX, x + hx)
+                | Vector256.GreaterThan(y - hy, _maxY) | Vector256.GreaterThan(_minY, y + hy);
+            var dx = x - _x;
+            var dy = y - _y;
+            var r = hx + _r;
+            apart |= Vector256.GreaterThan(dx * dx + dy * dy, r * r);
+            var layerBits = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._layerBit), (nuint)j);
+            var flags = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._flags), (nuint)j);
+            var left = Vector256.Equals(layerBits & _layers, Vector256<int>.Zero) | ~Vector256.Equals(flags & _excluded, Vector256<int>.Zero);
+            var circle = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._isCircle), (nuint)j);
+            var fail = (apart.AsInt32() | left) & circle;
+            return ~fail.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
     }
 
@@ -434,16 +520,30 @@ internal sealed class UniformGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Hears(int listen, int layer) => ((listen >> layer) & 1) * ListenedFlag;
 
+    /// <summary>
+    /// Whether a pair with these candidate flags can have any effect: a side hears it, the contact
+    /// table may hold it (both sides are in kept contacts), or it pushes a body. Most pairs of a crowd
+    /// do none of these and are not handed on at all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Matters(int flagsA, int flagsB)
+    {
+        int any = flagsA | flagsB;
+        return (any & ListenedFlag) != 0 || (flagsA & flagsB & StoredFlag) != 0 || (any & (TriggerFlag | PushableFlag)) == PushableFlag;
+    }
+
     private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
     {
+        int flagsA = a.Flags & ~ListenedFlag | Hears(a.Listen, b.Layer), flagsB = b.Flags & ~ListenedFlag | Hears(b.Listen, a.Layer);
+        if (!Matters(flagsA, flagsB)) return;
         if (n == output.Length) Array.Resize(ref output, n * 2);
         ref var o = ref output[n++];
         o.A = a.Slot;
         o.B = b.Slot;
         o.IdA = a.Id;
         o.IdB = b.Id;
-        o.FlagsA = a.Flags & ~ListenedFlag | Hears(a.Listen, b.Layer);
-        o.FlagsB = b.Flags & ~ListenedFlag | Hears(b.Listen, a.Layer);
+        o.FlagsA = flagsA;
+        o.FlagsB = flagsB;
         o.BodyA = a.BodyKey;
         o.BodyB = b.BodyKey;
         o.Dx = b.X - a.X;

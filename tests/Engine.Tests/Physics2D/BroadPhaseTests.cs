@@ -5,6 +5,27 @@ namespace Engine.Tests.Physics2D;
 
 public class BroadPhaseTests
 {
+    // A wide, flat grid, then a narrow, tall one with more cells: the second once outgrew a buffer
+    // that the first had left large enough by another measure, and the step threw.
+    [Fact]
+    public void The_grid_takes_a_change_of_shape_between_steps()
+    {
+        using var s = new PhysicsScene();
+        s.World.CellSize = 1f;
+        var a = s.Circle("A", Vector2.Zero, 0.1f, body: BodyType.Kinematic, trigger: true);
+        var b = s.Circle("B", new Vector2(9.5f, 0f), 0.1f);
+        var c = s.Circle("C", new Vector2(9.6f, 0f), 0.1f);
+        s.Host.Step(1);
+        s.Log.Clear();
+
+        b.Transform.Position2D = new Vector2(0f, 30f);
+        a.Transform.Position2D = new Vector2(0.1f, 30f);
+        c.Transform.Position2D = Vector2.Zero;
+        s.Host.Step(1);
+
+        Assert.Equal(new[] { "A.TriggerEnter:B", "B.TriggerEnter:A" }, s.Log.Order());
+    }
+
     // Small and large circles (many larger than a grid cell), some far apart, against a plain check of every pair.
     [Theory]
     [InlineData(0.2f)]

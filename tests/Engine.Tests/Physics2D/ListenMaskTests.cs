@@ -102,4 +102,29 @@ public class ListenMaskTests
         Assert.Equal(new[] { "A.TriggerExit:C", "B.TriggerExit:A", "C.TriggerExit:A" }, s.Log.Order());
         Assert.Equal(0, s.World.ContactCount);
     }
+
+    // Both sides go deaf while the contact stands: it is kept, without stays, until it ends. Before
+    // that, A leaves and comes back within one frame, so that its first contact ends as the second begins.
+    [Fact]
+    public void A_contact_both_sides_stopped_hearing_carries_on_until_it_ends()
+    {
+        using var s = new PhysicsScene();
+        var a = s.Circle("A", Vector2.Zero, body: BodyType.Kinematic, trigger: true);
+        var b = s.Circle("B", new Vector2(0.6f, 0f));
+        s.Host.Step(1);
+        a.Enabled = false;
+        a.Enabled = true;
+        s.Host.Step(1);
+        s.Log.Clear();
+
+        a.ListenLayers = b.ListenLayers = 0;
+        s.Host.Step(3);
+        Assert.Empty(s.Log);
+        Assert.Equal(1, s.World.ContactCount);
+
+        b.Transform.Position2D = new Vector2(5f, 0f);
+        s.Host.Step(1);
+        Assert.Equal(new[] { "A.TriggerExit:B", "B.TriggerExit:A" }, s.Log.Order());
+        Assert.Equal(0, s.World.ContactCount);
+    }
 }
