@@ -106,6 +106,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     protected override void OnEnable()
     {
         Register(C.CoreComponents);
+        // The flip is all the frame does for an agent; without it a crowd's frame calls are passed over.
+        UpdateIdle = !flipHorizontalByVelocity && !VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Update));
         TellPhysicsWhatIsHeard();
         MaxHealth = CurrentHealth = Stats.MaxHealth;
         IsDead = false;
