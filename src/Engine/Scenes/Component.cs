@@ -22,9 +22,21 @@ public abstract class Component
     internal HookMask Hooks;
     internal HookMask IdleHooks;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    private SceneObject _sceneObject = null!;
+    private Transform _transform = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value.Transform;
+        }
+    }
+
+    /// <summary>The object's transform, which never changes; kept here, since a crowd's systems read it for every member each step.</summary>
+    public Transform Transform => _transform;
 
     public bool IsDestroyed { get; internal set; }
 
