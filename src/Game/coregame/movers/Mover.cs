@@ -66,6 +66,14 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
 
     public void Tick(float dt) => InternalTick(dt);
 
+    /// <summary>Starts loading what the step reads besides the mover itself, ahead of its turn.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(body);
+        MemoryHint.Prefetch(agent);
+        MemoryHint.Prefetch(agentCalculator);
+    }
+
     protected abstract void InternalTick(float dt);
 
     /// <summary>Turns the direction inward at the side: each axis the side faces gets the side's sign through the scale.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Scenes;
 using Game.CoreGame.Edges;
 
 namespace Game.CoreGame.Run.Systems;
@@ -17,10 +18,17 @@ public sealed class EdgeBehaviourSystem : ICoreSystem
     {
         var live = C.CoreComponents.GetAllVolatile<EdgeBehaviour>();
         var view = C.CameraController?.CameraRect ?? default;
+        var span = CollectionsMarshal.AsSpan(live);
         int first = 0;
-        while (first < live.Count && !live[first].HasWork(view)) first++;
+        for (; first < span.Length; first++)
+        {
+            // Each edge and its transform lie anywhere on the heap: their loads start a few edges ahead.
+            if (first + 8 < span.Length) MemoryHint.Prefetch(span[first + 8], 3);
+            if (first + 4 < span.Length) MemoryHint.Prefetch(span[first + 4].Transform, 3);
+            if (span[first].HasWork(view)) break;
+        }
         if (first == live.Count) return;
-        edgeBehaviours.AddRange(CollectionsMarshal.AsSpan(live)[first..]);
+        edgeBehaviours.AddRange(span[first..]);
         for (int i = 0; i < edgeBehaviours.Count; i++)
         {
             // An action may do anything, so the view is read again for each, as the behaviour itself does.
