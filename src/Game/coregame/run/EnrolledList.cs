@@ -31,29 +31,36 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         }
     }
 
-    public void Add(T component)
+    /// <summary>Adds the component at the end and answers where that was: its place can only move down from there.</summary>
+    public int Add(T component)
     {
         // Coming back before the gap it left was closed: close it first, so the return goes to the end.
         if (leavingPlaces > 0 && leaving.ContainsKey(component)) Compact();
         items.Add(component);
+        return items.Count - 1;
     }
 
-    /// <summary>Takes the component's earliest place off the list; the caller knows it is on it.</summary>
-    public void Remove(T component)
+    /// <summary>
+    /// Takes the component's earliest place off the list; the caller knows it is on it, and gives the
+    /// place its earliest enrolment got (see <see cref="Add"/>).
+    /// </summary>
+    public void Remove(T component, int addedAt)
     {
         leaving[component] = leaving.GetValueOrDefault(component) + 1;
         leavingPlaces++;
         if (!placesKnown) return;
-        int place = places.Count < FewLeavers ? EarliestFreePlace(component) : -1;
+        int place = places.Count < FewLeavers ? EarliestFreePlace(component, addedAt) : -1;
         if (place >= 0) places.Add(place);
         else placesKnown = false;
     }
 
-    // Compares references only, so the items' objects are not read.
-    private int EarliestFreePlace(T component)
+    // Compares references only, so the items' objects are not read. Gaps closed since the component
+    // came moved it down by as many places, so the search runs down from where it was added; what
+    // is under its earliest enrolment's place is older than it.
+    private int EarliestFreePlace(T component, int addedAt)
     {
         var span = CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < span.Length; i++)
+        for (int i = Math.Min(addedAt, span.Length - 1); i >= 0; i--)
             if (ReferenceEquals(span[i], component) && !places.Contains(i)) return i;
         return -1;
     }
