@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Engine.Scenes;
 using Game.CoreGame.Edges;
 
 namespace Game.CoreGame.Run.Systems;
@@ -20,13 +19,7 @@ public sealed class EdgeBehaviourSystem : ICoreSystem
         var view = C.CameraController?.CameraRect ?? default;
         var span = CollectionsMarshal.AsSpan(live);
         int first = 0;
-        for (; first < span.Length; first++)
-        {
-            // Each edge and its transform lie anywhere on the heap: their loads start a few edges ahead.
-            if (first + 8 < span.Length) MemoryHint.Prefetch(span[first + 8], 3);
-            if (first + 4 < span.Length) MemoryHint.Prefetch(span[first + 4].Transform, 3);
-            if (span[first].HasWork(view)) break;
-        }
+        while (first < span.Length && !span[first].HasWork(view)) first++;
         if (first == live.Count) return;
         edgeBehaviours.AddRange(span[first..]);
         for (int i = 0; i < edgeBehaviours.Count; i++)
