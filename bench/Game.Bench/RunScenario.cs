@@ -126,7 +126,9 @@ public sealed class RunScenario : IDisposable
         Refilled = n;
     }
 
-    private static bool Gone(Agent? agent) => agent == null || agent.IsDead || !agent.SceneObject.ActiveInHierarchy;
+    // An agent leaves the registry, and so loses its spawn id, when its object goes inactive: asking the
+    // agent alone spares the check a trip to each object of the crowd.
+    private static bool Gone(Agent? agent) => agent == null || agent.IsDead || agent.SpawnId == 0;
 
     // Anywhere on the screen: a crowd spread evenly stays even as it wraps round, so the load holds.
     private Vector2 Anywhere() => new(view.XMin + random.NextSingle() * view.Width, view.YMin + random.NextSingle() * view.Height);

@@ -20,10 +20,23 @@ public abstract class Component
     internal int UpdateIndex = -1;
     internal int LateIndex = -1;
     internal HookMask Hooks;
+    internal HookMask IdleHooks;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    private SceneObject _sceneObject = null!;
+    private Transform _transform = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value.Transform;
+        }
+    }
+
+    /// <summary>The object's transform, which never changes; kept here, since a crowd's systems read it for every member each step.</summary>
+    public Transform Transform => _transform;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -55,6 +68,39 @@ public abstract class Component
     public Routine StartRoutine(System.Collections.IEnumerator routine) => SceneObject.World.Host.Routines.Start(this, routine);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => SceneObject.World.Host.Routines.StopAll(this);
+
+    /// <summary>
+    /// While set, the host passes over this component's <see cref="FixedUpdate"/> without calling it; the
+    /// component keeps its place in the order. For hooks that have nothing to do most of the time (an
+    /// effect that is not playing): thousands of calls that return at once still cost a frame its time.
+    /// </summary>
+    protected bool FixedUpdateIdle
+    {
+        get => (IdleHooks & HookMask.FixedUpdate) != 0;
+        set => SetIdle(HookMask.FixedUpdate, value);
+    }
+
+    /// <summary>As <see cref="FixedUpdateIdle"/>, for <see cref="Update"/>.</summary>
+    protected bool UpdateIdle
+    {
+        get => (IdleHooks & HookMask.Update) != 0;
+        set => SetIdle(HookMask.Update, value);
+    }
+
+    /// <summary>As <see cref="FixedUpdateIdle"/>, for <see cref="LateUpdate"/>.</summary>
+    protected bool LateUpdateIdle
+    {
+        get => (IdleHooks & HookMask.LateUpdate) != 0;
+        set => SetIdle(HookMask.LateUpdate, value);
+    }
+
+    private void SetIdle(HookMask hook, bool idle)
+    {
+        var mask = idle ? IdleHooks | hook : IdleHooks & ~hook;
+        if (mask == IdleHooks) return;
+        IdleHooks = mask;
+        if (SceneObject != null && (Hooks & hook) != 0) SceneObject.World.OnHooksIdleChanged(this, hook);
+    }
 
     /// <summary>Runs once when the component first becomes part of an active object.</summary>
     protected internal virtual void Awake() { }

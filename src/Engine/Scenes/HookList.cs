@@ -4,20 +4,34 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// The enabled components that take one per-step hook, in the order they were enabled. Removal
-/// leaves a hole that is compacted after the next pass (or when holes are half the list), so a hook may
-/// disable anything while the list runs.
+/// leaves a hole; holes are closed once they are a quarter of the list, so a hook may disable anything
+/// while the list runs. An idle component keeps its place but is passed over without being touched.
 /// </summary>
 internal sealed class HookList
 {
     public enum Slot { Fixed, Update, Late }
 
+    // The idle mark sits beside the reference: a pass over thousands of idle components then reads only
+    // this array, not each component's object. A struct element is also stored without the covariance
+    // check an array of a class type costs on every write.
+    private struct Entry
+    {
+        public Component? Component;
+        public bool Idle;
+    }
+
     private readonly Slot _slot;
-    private Component?[] _items = new Component?[64];
+    private readonly HookMask _hook;
+    private Entry[] _items = new Entry[64];
     private int _count;
     private int _holes;
     private int _iterating;
 
-    public HookList(Slot slot) => _slot = slot;
+    public HookList(Slot slot)
+    {
+        _slot = slot;
+        _hook = slot switch { Slot.Fixed => HookMask.FixedUpdate, Slot.Update => HookMask.Update, _ => HookMask.LateUpdate };
+    }
 
     public int Count => _count - _holes;
 
@@ -37,22 +51,41 @@ internal sealed class HookList
         if (index >= 0) return;
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         index = _count;
-        _items[_count++] = c;
+        _items[_count++] = new Entry { Component = c, Idle = (c.IdleHooks & _hook) != 0 };
+    }
+
+    /// <summary>Follows the component's idle mark for this hook, if it is on the list.</summary>
+    public void RefreshIdle(Component c)
+    {
+        int index = IndexOf(c);
+        if (index >= 0) _items[index].Idle = (c.IdleHooks & _hook) != 0;
     }
 
     public void Remove(Component c)
     {
         ref int index = ref IndexOf(c);
         if (index < 0) return;
-        _items[index] = null;
+        _items[index] = default;
         index = -1;
         _holes++;
-        // Holes are closed by the next pass, or sooner once they are half the list: closing one per
-        // removal would make a crowd leaving in one step cost the square of its size.
-        if (_iterating == 0 && _holes * 2 > _count) Compact();
+        if (_iterating == 0 && HolesToClose) Compact();
     }
 
+    // Closing holes after every pass rewrites the list behind the first hole and every moved component's
+    // index, each step, for the few that a crowd loses in a step; a quarter of the list bounds the waste.
+    private bool HolesToClose => _holes * 4 > _count;
+
     public void Invoke()
+    {
+        switch (_slot)
+        {
+            case Slot.Fixed: Invoke<FixedCall>(); break;
+            case Slot.Update: Invoke<UpdateCall>(); break;
+            default: Invoke<LateCall>(); break;
+        }
+    }
+
+    private void Invoke<TCall>() where TCall : struct, ICall
     {
         _iterating++;
         int count = _count;
@@ -60,16 +93,14 @@ internal sealed class HookList
         {
             for (int i = 0; i < count; i++)
             {
-                var c = _items[i];
+                // Read afresh each time: a hook may enable a component and so grow the array.
+                var entry = _items[i];
+                if (entry.Idle) continue;
+                var c = entry.Component;
                 if (c == null || !c.Started) continue;
                 try
                 {
-                    switch (_slot)
-                    {
-                        case Slot.Fixed: c.FixedUpdate(); break;
-                        case Slot.Update: c.Update(); break;
-                        default: c.LateUpdate(); break;
-                    }
+                    default(TCall).Call(c);
                 }
                 catch (Exception e)
                 {
@@ -81,18 +112,39 @@ internal sealed class HookList
         {
             _iterating--;
         }
-        if (_iterating == 0 && _holes > 0) Compact();
+        if (_iterating == 0 && HolesToClose) Compact();
+    }
+
+    private interface ICall
+    {
+        void Call(Component c);
+    }
+
+    private struct FixedCall : ICall
+    {
+        public readonly void Call(Component c) => c.FixedUpdate();
+    }
+
+    private struct UpdateCall : ICall
+    {
+        public readonly void Call(Component c) => c.Update();
+    }
+
+    private struct LateCall : ICall
+    {
+        public readonly void Call(Component c) => c.LateUpdate();
     }
 
     private void Compact()
     {
         int write = 0;
-        for (int read = 0; read < _count; read++)
+        while (write < _count && _items[write].Component != null) write++;
+        for (int read = write + 1; read < _count; read++)
         {
-            var c = _items[read];
-            if (c == null) continue;
-            _items[write] = c;
-            IndexOf(c) = write;
+            var entry = _items[read];
+            if (entry.Component == null) continue;
+            _items[write] = entry;
+            IndexOf(entry.Component) = write;
             write++;
         }
         Array.Clear(_items, write, _count - write);

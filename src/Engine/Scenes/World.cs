@@ -136,6 +136,13 @@ public sealed class World
         else if (!c.Enabled && c.EnabledCalled) DisableComponent(c);
     }
 
+    internal void OnHooksIdleChanged(Component c, HookMask hook)
+    {
+        if (hook == HookMask.FixedUpdate) _fixed.RefreshIdle(c);
+        else if (hook == HookMask.Update) _update.RefreshIdle(c);
+        else _late.RefreshIdle(c);
+    }
+
     internal void RefreshActive(SceneObject obj)
     {
         bool active = obj.ActiveSelf && (obj.Parent == null || obj.Parent.ActiveInHierarchy);

@@ -23,7 +23,20 @@ public sealed class EffectSequencePlayer : Component
 
     public bool IsInitialized { get; private set; }
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>Whether the effect is running; the frame passes over a player that is not.</summary>
+    public bool IsPlaying
+    {
+        get => _playing;
+        private set
+        {
+            _playing = value;
+            UpdateIdle = !value;
+        }
+    }
+
+    private bool _playing;
+
+    public EffectSequencePlayer() => UpdateIdle = true;
 
     public event Action? Completed;
 

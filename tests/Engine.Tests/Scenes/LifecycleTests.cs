@@ -156,6 +156,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_idle_hook_is_passed_over_and_keeps_its_place_among_holes_and_returns()
+    {
+        var all = new[] { "A", "B", "C", "D", "E" }.Select(n => Make(n)).ToArray();
+        foreach (var t in all) t.TraceFrames = true;
+        _host.Step();
+        var b = all[1];
+        b.Idle = true;
+        all[0].Enabled = false;
+        all[3].Enabled = false;
+        all[0].Enabled = true;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "C", "E", "A" }, Updates());
+
+        // Woken, B is called where it was; idle while disabled, it comes back at the end still idle.
+        b.Idle = false;
+        all[3].Enabled = true;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "B", "C", "E", "A", "D" }, Updates());
+        all[2].Idle = true;
+        all[2].Enabled = false;
+        all[2].Enabled = true;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "B", "E", "A", "D" }, Updates());
+        Assert.Contains("C.LateUpdate", _log);
+    }
+
+    private string[] Updates() => _log.Where(l => l.EndsWith(".Update")).Select(l => l[..l.IndexOf('.')]).ToArray();
+
+    [Fact]
     public void A_throwing_hook_is_logged_and_the_loop_goes_on()
     {
         var errors = new List<Exception>();

@@ -9,6 +9,9 @@ public sealed class TraceComponent : Component
     public string Label { get; set; } = "";
     public bool TraceFrames { get; set; }
 
+    /// <summary>Marks the Update hook idle or awake.</summary>
+    public bool Idle { get => UpdateIdle; set => UpdateIdle = value; }
+
     private void Add(string hook) => Log.Add($"{(Label.Length > 0 ? Label : Name)}.{hook}");
 
     protected override void Awake() => Add("Awake");

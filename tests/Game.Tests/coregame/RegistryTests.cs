@@ -56,6 +56,8 @@ public sealed class RegistryTests
     [InlineData("+0 +1 -0 -0 -1", "")]
     [InlineData("+0 +1 +0 -0", "1 0")]
     [InlineData("+0 +1 +2 -0 -1 -2 +2 +0", "2 0")]
+    [InlineData("+0 +1 +0 +2 +0 -0 -0 -2", "1 0")]
+    [InlineData("+3 +0 +1 +2 -3 -1", "0 2")]
     public void Leaving_keeps_the_order_of_the_rest_and_a_return_goes_to_the_end(string steps, string expected)
     {
         var registry = new CoreComponents();

@@ -75,7 +75,10 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
 
     public ColliderRect ColliderRect => colliderRect;
 
-    public Vector2 Centroid => Transform.Position2D + colliderRect.Rect.Min + colliderRect.Rect.Size / 2f;
+    // The same sum in the same order as from the rectangle, without a trip to its object on every read.
+    public Vector2 Centroid => Transform.Position2D + colliderMin + colliderHalfSize;
+
+    private Vector2 colliderMin, colliderHalfSize;
 
     public int CurrentHealthForPrint => (int)MathF.Ceiling(CurrentHealth);
 
@@ -98,6 +101,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         colliderRect = new ColliderRect(agentCollider);
         damageTextTransform = Transform;
         var r = colliderRect.Rect;
+        colliderMin = r.Min;
+        colliderHalfSize = r.Size / 2f;
         VisualRect = new Rect(r.X - visualExtension.X, r.Y - visualExtension.Y, r.Width + 2f * visualExtension.X, r.Height + 2f * visualExtension.Y);
         if (SceneObject.Layer == PhysicsLayers.DefaultLayer)
             EngineLog.Warning("Agent " + SceneObject.Name + " is on Default layer, this should not be");
@@ -106,6 +111,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     protected override void OnEnable()
     {
         Register(C.CoreComponents);
+        // The flip is all the frame does for an agent; without it a crowd's frame calls are passed over.
+        UpdateIdle = !flipHorizontalByVelocity && !VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Update));
         TellPhysicsWhatIsHeard();
         MaxHealth = CurrentHealth = Stats.MaxHealth;
         IsDead = false;

@@ -63,6 +63,29 @@ public class EdgeBehaviour : Component, ICoreComponent
         Try(EdgeBehaviourType.Kill, visual, touching: false);
     }
 
+    /// <summary>
+    /// Whether <see cref="ApplyBehaviour"/> would act in this view now: an edge it is out of or touching
+    /// that has a behaviour for it. Reads only; most agents of a step are nowhere near an edge.
+    /// </summary>
+    public bool HasWork(Rect view)
+    {
+        var p = Transform.Position2D;
+        var collider = Moved(localColliderRect, p);
+        var visual = Moved(localVisualRect, p);
+        return SideFor(horizontalBehaviour, horizontal: true, collider, visual, view) != Side.NotSet
+            || SideFor(verticalBehaviour, horizontal: false, collider, visual, view) != Side.NotSet;
+    }
+
+    // The side ApplyBehaviour's tries of that type would act on: clamping and bouncing test the collider
+    // touching the edge, the others the visual rectangle fully out.
+    private static Side SideFor(EdgeBehaviourType type, bool horizontal, Rect collider, Rect visual, Rect view) => type switch
+    {
+        EdgeBehaviourType.Clamp or EdgeBehaviourType.Bounce => horizontal ? TouchingHorizontal(collider, view) : TouchingVertical(collider, view),
+        EdgeBehaviourType.Despawn or EdgeBehaviourType.EnterOppositeSide or EdgeBehaviourType.Kill =>
+            horizontal ? OutHorizontal(visual, view) : OutVertical(visual, view),
+        _ => Side.NotSet,
+    };
+
     private void Try(EdgeBehaviourType type, Rect r, bool touching)
     {
         if (horizontalBehaviour == type)

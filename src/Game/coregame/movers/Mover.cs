@@ -19,6 +19,8 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
 
     protected Rigidbody2D? body;
     protected Agent? agent;
+    // The agent's stats never change object, nor their calculator: kept, the step reads one object fewer.
+    private StatCalculator? agentCalculator;
 
     public long SpawnId { get; set; }
 
@@ -44,6 +46,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     {
         body = SceneObject.GetComponentInParent<Rigidbody2D>(true);
         agent = SceneObject.GetComponentInParent<Agent>(true);
+        agentCalculator = agent?.Stats.StatCalculator;
     }
 
     protected override void OnEnable()
@@ -63,6 +66,14 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
 
     public void Tick(float dt) => InternalTick(dt);
 
+    /// <summary>Starts loading what the step reads besides the mover itself, ahead of its turn.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(body);
+        MemoryHint.Prefetch(agent);
+        MemoryHint.Prefetch(agentCalculator);
+    }
+
     protected abstract void InternalTick(float dt);
 
     /// <summary>Turns the direction inward at the side: each axis the side faces gets the side's sign through the scale.</summary>
@@ -81,7 +92,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     {
         CurrentDirection = RunVectors.NormalizedOrZero(CurrentDirection * DirectionScale);
         float speed = CurrentSpeed;
-        if (agent != null) speed *= agent.Stats.Q(StatFormulas.AgentSpeedMultiplier) * agent.DeltaTimeModifier;
+        if (agent != null) speed *= StatFormulas.AgentSpeedMultiplier(agentCalculator!) * agent.DeltaTimeModifier;
         var velocity = speed * CurrentDirection;
         if (addScrollingBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
         if (body != null)

@@ -60,6 +60,13 @@ public class Projectile : Agent
         mover = SceneObject.GetComponentInChildren<Mover>(true);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        // Only the distance scaling has anything to do after the frame.
+        LateUpdateIdle = !scaleToDistanceDamageModifier && !VirtualOverrides.Below(GetType(), typeof(Projectile), nameof(LateUpdate));
+    }
+
     public static Projectile? SpawnIndependent(SceneTemplate template, Agent owner, float damage, Vector2 position, Vector2 direction)
     {
         CorePool.PoolObject(template, Weapon.ShotPoolSize, true);

@@ -24,6 +24,9 @@ public sealed class CoreComponents
 
         /// <summary>The lists the component is on, once per place.</summary>
         public readonly List<IEnrolledList> Lists = new(2);
+
+        /// <summary>Where each of those places was when it was taken.</summary>
+        public readonly List<int> AddedAt = new(2);
     }
 
     /// <summary>Ids currently recorded (for checks).</summary>
@@ -39,7 +42,7 @@ public sealed class CoreComponents
         entry.Ids.Add(id);
         var list = EnrolledOf<T>();
         entry.Lists.Add(list);
-        list.Add(component);
+        entry.AddedAt.Add(list.Add(component));
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
@@ -48,7 +51,9 @@ public sealed class CoreComponents
         int place = entry.Lists.IndexOf(raw);
         if (place < 0) return;
         entry.Lists.RemoveAt(place);
-        ((EnrolledList<T>)raw).Remove(component);
+        int addedAt = entry.AddedAt[place];
+        entry.AddedAt.RemoveAt(place);
+        ((EnrolledList<T>)raw).Remove(component, addedAt);
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
         if (entry.Lists.Count > 0) return;

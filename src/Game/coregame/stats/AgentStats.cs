@@ -54,6 +54,7 @@ public abstract class AgentStats : StatsBase
     {
         var ability = AddAbility(definition);
         timedAbilities.Add((duration, ability));
+        timedCount = timedAbilities.Count;
         return ability;
     }
 
@@ -98,8 +99,12 @@ public abstract class AgentStats : StatsBase
 
     public void RemoveModifier(StatModifier modifier) => statCalculator.RemoveModifier(modifier);
 
+    // Timed abilities held, beside the list as the ability count is.
+    private int timedCount;
+
     public virtual void Tick(float dt)
     {
+        if (abilityCount == 0 && timedCount == 0) return;
         for (int i = 0; i < abilities.Count; i++) abilities[i].Tick(dt);
         for (int i = 0; i < timedAbilities.Count;)
         {
@@ -115,6 +120,7 @@ public abstract class AgentStats : StatsBase
             int last = timedAbilities.Count - 1;
             timedAbilities[i] = timedAbilities[last];
             timedAbilities.RemoveAt(last);
+            timedCount = timedAbilities.Count;
         }
     }
 }

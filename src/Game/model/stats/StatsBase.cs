@@ -19,15 +19,20 @@ public abstract class StatsBase
 
     public float Q(StatFormulaWithParameter formula, float p) => formula(statCalculator, p);
 
+    /// <summary>Abilities held; kept beside the list so a tick of a crowd with none does not read the list.</summary>
+    protected int abilityCount;
+
     public void AddAbility(AbilityBase ability)
     {
         abilities.Add(ability);
+        abilityCount = abilities.Count;
         if (ability.StatCalculator != null) statCalculator.LinkStats(ability.StatCalculator);
     }
 
     public void RemoveAbility(AbilityBase ability)
     {
         abilities.Remove(ability);
+        abilityCount = abilities.Count;
         ability.RemoveOwners();
         if (ability.StatCalculator != null) statCalculator.UnlinkStats(ability.StatCalculator);
     }

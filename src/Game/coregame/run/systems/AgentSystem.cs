@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Game.CoreGame.Agents;
 
 namespace Game.CoreGame.Run.Systems;
@@ -12,7 +13,13 @@ public sealed class AgentSystem : ICoreSystem
     public void Tick(float dt)
     {
         C.CoreComponents.GetAll(agents);
-        for (int i = 0; i < agents.Count; i++) agents[i].Tick(dt);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            // The crowd lies all over the heap: each agent is loaded a few turns ahead, then its transform.
+            if (i + 8 < agents.Count) MemoryHint.Prefetch(agents[i + 8], 4);
+            if (i + 4 < agents.Count) MemoryHint.Prefetch(agents[i + 4].Transform, 3);
+            agents[i].Tick(dt);
+        }
         agents.Clear();
     }
 }
