@@ -85,9 +85,9 @@ public abstract class Collider2D : Component
     /// <summary>Asks the cache for what the step reads to place this collider: its object, transform and body.</summary>
     internal void HintPose()
     {
-        CacheHint.Load(SceneObject);
-        CacheHint.Load(_transform);
-        CacheHint.Load(_attachedRigidbody);
+        MemoryHint.Prefetch(SceneObject);
+        MemoryHint.Prefetch(_transform);
+        MemoryHint.Prefetch(_attachedRigidbody);
     }
 
     /// <summary>Writes the shape as it lies in the world now.</summary>

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.InteropServices;
@@ -301,7 +302,7 @@ public sealed class Physics2DWorld
         for (int i = 0; i < count; i++)
         {
             // The colliders, then what they read, are asked for a few ahead: they lie all over the heap.
-            if (i + 8 < count) CacheHint.Load(proxies[i + 8].Collider);
+            if (i + 8 < count) MemoryHint.Prefetch(proxies[i + 8].Collider);
             if (i + 4 < count) proxies[i + 4].Collider?.HintPose();
             ref var p = ref proxies[i];
             // Each body moves just before the first of its colliders is read, so one pass over the
@@ -514,8 +515,8 @@ public sealed class Physics2DWorld
         {
             if (i + 12 < count)
             {
-                CacheHint.Load(events[i + 12].A);
-                CacheHint.Load(events[i + 12].B);
+                MemoryHint.Prefetch(events[i + 12].A);
+                MemoryHint.Prefetch(events[i + 12].B);
             }
             if (i + 8 < count)
             {
@@ -538,10 +539,10 @@ public sealed class Physics2DWorld
         var listeners = collider.ListenersAsIs(trigger);
         if (link == 0)
         {
-            CacheHint.Load(listeners);
-            CacheHint.Load(collider.SceneObject);
+            MemoryHint.Prefetch(listeners);
+            MemoryHint.Prefetch(collider.SceneObject);
         }
-        else if (listeners.Length > 0) CacheHint.Load(listeners[0]);
+        else if (listeners.Length > 0) MemoryHint.Prefetch(listeners[0]);
     }
 
     private enum Phase { Enter, Stay, Exit }

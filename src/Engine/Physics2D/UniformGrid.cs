@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -195,7 +196,7 @@ internal sealed class UniformGrid
         var entries = Entries;
         for (int at = 0; at < small; at++)
         {
-            if (at + GatherAhead < small) CacheHint.Load(ref items[order[at + GatherAhead]]);
+            if (at + GatherAhead < small) MemoryHint.Prefetch(ref items[order[at + GatherAhead]]);
             int from = order[at];
             ref var e = ref items[from];
             entries[at] = e;

@@ -33,4 +33,11 @@ public static class MemoryHint
         byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).Data);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
     }
+
+    /// <summary>The same for an element of an array (or any reference to a value).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(ref T value)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref value));
+    }
 }
