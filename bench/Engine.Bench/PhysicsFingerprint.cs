@@ -9,16 +9,18 @@ namespace Engine.Bench;
 /// A hash of everything a run of the step can observe, in the order it is observed: each callback
 /// (phase, own collider, other collider) and each query's hits. Boxes and solid bodies are mixed into
 /// the crowd so that every path is taken. Two builds that print the same hash replay alike; for
-/// checking that a speed change left behaviour as it was.
+/// checking that a speed change left behaviour as it was. The crowded variant lays the same crowd
+/// over cells four times as wide (dozens of colliders a cell at a few thousand) and narrows what some
+/// listeners hear, so that the paths of a dense grid are taken as well.
 /// </summary>
 public static class PhysicsFingerprint
 {
-    public static ulong Run(Distribution distribution, int count, int steps)
+    public static ulong Run(Distribution distribution, int count, int steps, bool crowded = false)
     {
         var s = new PhysicsScenario(count, distribution);
         using var host = new HeadlessHost();
         var world = Physics2DWorld.For(host);
-        world.CellSize = PhysicsStepBench.CellSize;
+        world.CellSize = crowded ? 4f * PhysicsStepBench.CellSize : PhysicsStepBench.CellSize;
         for (int a = 0; a < PhysicsLayers.Count; a++)
             for (int b = 0; b < PhysicsLayers.Count; b++)
                 world.Layers.SetCollision(a, b, a is >= 1 and <= 3 && b is >= 1 and <= 3 && PhysicsScenario.Meet(a - 1, b - 1));
@@ -48,6 +50,8 @@ public static class PhysicsFingerprint
                 }
                 collider.IsTrigger = i % 4 != 0;
                 if (i % 3 != 2) obj.AddComponent(new Listener(log, i));
+                if (crowded && i % 7 == 1) collider.ListenLayers = 1 << ((s.Layer[i] + 1) % 3 + 1);
+                if (crowded && i % 13 == 0) collider.ListenStays = false;
                 log.Index[collider] = i;
                 bodies[i] = body;
             }

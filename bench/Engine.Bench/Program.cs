@@ -16,9 +16,11 @@ if (args.Length == 4 && args[0] == "--physics-steps")
     return;
 }
 // A hash of every callback and query answer of a seeded run, to compare two builds: -- --physics-hash uniform|ring N steps
-if (args.Length == 4 && args[0] == "--physics-hash")
+// (--physics-hash-crowded for the same crowd in wide cells)
+if (args.Length == 4 && args[0] is "--physics-hash" or "--physics-hash-crowded")
 {
-    Console.WriteLine(PhysicsFingerprint.Run(Enum.Parse<Distribution>(args[1], ignoreCase: true), int.Parse(args[2]), int.Parse(args[3])).ToString("x16"));
+    Console.WriteLine(PhysicsFingerprint.Run(Enum.Parse<Distribution>(args[1], ignoreCase: true), int.Parse(args[2]), int.Parse(args[3]),
+        crowded: args[0] == "--physics-hash-crowded").ToString("x16"));
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

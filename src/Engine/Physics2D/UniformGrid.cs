@@ -69,6 +69,13 @@ internal sealed class UniformGrid
     private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
     private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
     private int[] _slotAt = new int[16];
+    private int[] _listen = new int[16];
+
+    // What the cell entries of each layer could make matter in a pair (see Matters), summed in the
+    // build: the layers each layer's listeners hear, and which layers hold kept, solid or pushing ones.
+    private readonly int[] _listenOf = new int[PhysicsLayers.Count];
+    private readonly int[] _countOf = new int[PhysicsLayers.Count];
+    private int _storedLayers, _solidLayers, _pushLayers;
     private const int Lanes = 8;
 
     public Entry[] Entries = new Entry[16];
@@ -180,6 +187,7 @@ internal sealed class UniformGrid
             _flags = new int[small * 2 + Lanes];
             _order = new int[small * 2];
             _slotAt = new int[small * 2];
+            _listen = new int[small * 2];
         }
         // Indices are sorted, not entries: the entries are then read in cell order, once, and each is
         // written where it goes along with its figures in the parallel arrays. Reads that miss the
@@ -194,6 +202,9 @@ internal sealed class UniformGrid
             if (cell >= 0) order[cursor[cell]++] = i;
         }
         var entries = Entries;
+        Array.Clear(_listenOf);
+        Array.Clear(_countOf);
+        int stored = 0, solid = 0, push = 0;
         for (int at = 0; at < small; at++)
         {
             if (at + GatherAhead < small) MemoryHint.Prefetch(ref items[order[at + GatherAhead]]);
@@ -211,7 +222,20 @@ internal sealed class UniformGrid
             _isCircle[at] = circle ? -1 : 0;
             _flags[at] = e.Flags;
             _slotAt[at] = e.Slot;
+            _listen[at] = e.Listen;
+            _listenOf[e.Layer] |= e.Listen;
+            _countOf[e.Layer]++;
+            int bit = 1 << e.Layer;
+            if ((e.Flags & StoredFlag) != 0) stored |= bit;
+            if ((e.Flags & TriggerFlag) == 0)
+            {
+                solid |= bit;
+                if ((e.Flags & PushableFlag) != 0) push |= bit;
+            }
         }
+        _storedLayers = stored;
+        _solidLayers = solid;
+        _pushLayers = push;
         EntryCount = small;
         if (LargeCount > NestAbove)
         {
@@ -274,6 +298,7 @@ internal sealed class UniformGrid
         var entries = Entries;
         var start = _cellStart;
         int w = Width;
+        PlanLayers(matrix);
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
         for (int i = 0; i < EntryCount; i++)
@@ -282,8 +307,18 @@ internal sealed class UniformGrid
             int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
             // The entry itself is read only when a neighbour passes the sieve, which is built from
             // the parallel arrays: most colliders touch nothing.
+            int layer = BitOperations.TrailingZeroCount(_layerBit[i]), flags = _flags[i];
+            // Only the layers of neighbours with which a pair could matter are looked at; for most of a
+            // crowd that is none, or one thin layer (the player).
+            uint mask = (uint)(_meets[layer] & (_listen[i] | _heardBy[layer]
+                | ((flags & StoredFlag) != 0 ? _storedLayers : 0) | PushPartners(flags)));
+            if (mask == 0) continue;
+            if ((_layered & (1 << layer)) != 0)
+            {
+                n = LayeredPairs(i, layer, mask, cx, ref output, n);
+                continue;
+            }
             ref var a = ref entries[i];
-            uint mask = matrix[BitOperations.TrailingZeroCount(_layerBit[i])];
             int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
             if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
             {
@@ -317,6 +352,163 @@ internal sealed class UniformGrid
         }
         if (_nestedBuilt) n = _nested!.FindPairs(matrix, ref output, n);
         return n;
+    }
+
+    // For each layer: the layers it meets among the cell entries, and those with a listener to it.
+    private readonly int[] _meets = new int[PhysicsLayers.Count];
+    private readonly int[] _heardBy = new int[PhysicsLayers.Count];
+    // The layers whose entries look for partners layer by layer, and the copy that serves them: the
+    // figures of the partner layers' cell entries again, layer after layer, each layer in cell order,
+    // with where each cell of each layer begins.
+    private int _layered;
+    private readonly int[] _rowOf = new int[PhysicsLayers.Count];
+    private int _rowLength;
+    private int[] _layerCellStart = new int[16];
+    private float[] _lx = new float[16 + Lanes], _ly = new float[16 + Lanes], _lhx = new float[16 + Lanes], _lhy = new float[16 + Lanes];
+    private int[] _lcircle = new int[16 + Lanes], _lpos = new int[16 + Lanes];
+    private int[] _rankOf = new int[16];
+    private int[] _found = new int[16];
+
+    // The layers whose solid entries a pair with this entry could push: any solid one when it is pushed
+    // itself, else the pushed ones; none for a trigger.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int PushPartners(int flags) =>
+        (flags & TriggerFlag) != 0 ? 0 : (flags & PushableFlag) != 0 ? _solidLayers : _pushLayers;
+
+    // Works out, for each layer of the cell entries, which layers its pairs could matter with, and which
+    // layers gain from looking layer by layer: those that could matter with a small share of a crowded
+    // grid. Looking layer by layer costs a round of the sieve more per partner layer and a copy of
+    // the partners, so a thin layer (the player) or a sparse grid keeps to the cells.
+    private void PlanLayers(uint[] matrix)
+    {
+        int present = CellLayers;
+        for (int bits = present; bits != 0; bits &= bits - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(bits);
+            int heard = 0;
+            for (int others = present; others != 0; others &= others - 1)
+            {
+                int l = BitOperations.TrailingZeroCount(others);
+                if (((_listenOf[l] >> layer) & 1) != 0) heard |= 1 << l;
+            }
+            _heardBy[layer] = heard;
+            _meets[layer] = (int)matrix[layer] & present;
+        }
+        _layered = 0;
+        if (!Vector256.IsHardwareAccelerated) return;
+        int partners = 0, cells = Width * Height;
+        for (int bits = present; bits != 0; bits &= bits - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(bits), bit = 1 << layer;
+            int solidPart = (_pushLayers & bit) != 0 ? _solidLayers : (_solidLayers & bit) != 0 ? _pushLayers : 0;
+            int wanted = _meets[layer] & (_listenOf[layer] | _heardBy[layer] | ((_storedLayers & bit) != 0 ? _storedLayers : 0) | solidPart);
+            if (wanted == 0) continue;
+            int share = 0;
+            for (int w = wanted; w != 0; w &= w - 1) share += _countOf[BitOperations.TrailingZeroCount(w)];
+            int rounds = BitOperations.PopCount((uint)wanted);
+            if (2L * (EntryCount - share) <= (5L * rounds - 3) * cells || 4L * _countOf[layer] < share) continue;
+            _layered |= bit;
+            partners |= wanted;
+        }
+        if (partners != 0) LayOutPartners(partners);
+    }
+
+    private void LayOutPartners(int partners)
+    {
+        int cells = Width * Height, rowLength = cells + Width + 2, rows = 0, total = 0;
+        Span<int> cursor = stackalloc int[PhysicsLayers.Count];
+        for (int bits = partners; bits != 0; bits &= bits - 1)
+        {
+            int l = BitOperations.TrailingZeroCount(bits);
+            _rowOf[l] = rows++;
+            cursor[l] = total;
+            total += _countOf[l];
+        }
+        _rowLength = rowLength;
+        if (_layerCellStart.Length < rows * rowLength) _layerCellStart = new int[rows * rowLength * 2];
+        if (_lx.Length < total + Lanes)
+        {
+            _lx = new float[total * 2 + Lanes];
+            _ly = new float[total * 2 + Lanes];
+            _lhx = new float[total * 2 + Lanes];
+            _lhy = new float[total * 2 + Lanes];
+            _lcircle = new int[total * 2 + Lanes];
+            _lpos = new int[total * 2 + Lanes];
+        }
+        if (_rankOf.Length < EntryCount) _rankOf = new int[EntryCount * 2];
+        if (_found.Length < EntryCount) _found = new int[EntryCount * 2];
+        var start = _cellStart;
+        var cellStart = _layerCellStart;
+        for (int c = 0; c < cells; c++)
+        {
+            for (int bits = partners; bits != 0; bits &= bits - 1)
+            {
+                int l = BitOperations.TrailingZeroCount(bits);
+                cellStart[_rowOf[l] * rowLength + c] = cursor[l];
+            }
+            for (int p = start[c], end = start[c + 1]; p < end; p++)
+            {
+                int l = BitOperations.TrailingZeroCount(_layerBit[p]);
+                if ((partners & (1 << l)) == 0) continue;
+                int q = cursor[l]++;
+                _lx[q] = _x[p];
+                _ly[q] = _y[p];
+                _lhx[q] = _hx[p];
+                _lhy[q] = _hy[p];
+                _lcircle[q] = _isCircle[p];
+                _lpos[q] = p;
+                _rankOf[p] = q;
+            }
+        }
+        for (int bits = partners; bits != 0; bits &= bits - 1)
+        {
+            int l = BitOperations.TrailingZeroCount(bits);
+            Array.Fill(cellStart, cursor[l], _rowOf[l] * rowLength + cells, rowLength - cells);
+        }
+    }
+
+    // The pairs of cell entry i with the forward neighbours on the layers of the mask, one partner
+    // layer at a time, handed on in the order of the cells as the scan over all layers gives them.
+    private int LayeredPairs(int i, int layer, uint mask, int cx, ref Candidate[] output, int n)
+    {
+        int cell = _entryCell[i], w = Width;
+        int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
+        var sieve = new Sieve(this, i, mask);
+        var found = _found;
+        var cellStart = _layerCellStart;
+        int count = 0, layersFound = 0;
+        for (uint bits = mask; bits != 0; bits &= bits - 1)
+        {
+            int l = BitOperations.TrailingZeroCount(bits), row = _rowOf[l] * _rowLength;
+            int before = count;
+            // Partners in the entry's own cell must come after it in cell order, as the scan takes them.
+            int from = l == layer ? _rankOf[i] + 1 : cellStart[row + cell];
+            count = Gather(ref sieve, i, from, cellStart[row + cell + 1 + right], found, count);
+            count = Gather(ref sieve, i, cellStart[row + cell + w - left], cellStart[row + cell + w + 1 + right], found, count);
+            if (count != before) layersFound++;
+        }
+        if (count == 0) return n;
+        if (layersFound > 1) found.AsSpan(0, count).Sort();
+        var entries = Entries;
+        ref var a = ref entries[i];
+        for (int h = 0; h < count; h++)
+        {
+            int k = found[h];
+            if (Touch(ref a, mask, ref entries[k])) Emit(ref a, ref entries[k], ref output, ref n);
+        }
+        return n;
+    }
+
+    // The cell entries (by position) among the partner copies from..to-1 that pass the sieve and come after entry i.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Gather(ref Sieve sieve, int i, int from, int to, int[] found, int count)
+    {
+        for (int j = from; j < to; j += Lanes)
+        {
+            for (uint bits = sieve.PassPartners(this, j, to, i); bits != 0; bits &= bits - 1)
+                found[count++] = _lpos[j + BitOperations.TrailingZeroCount(bits)];
+        }
+        return count;
     }
 
     // The pairs of a with the cell entries from..to-1, in order, eight at a time through the sieve.
@@ -388,23 +580,41 @@ internal sealed class UniformGrid
             _layers = Vector256.Create((int)mask);
         }
 
-        /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
+        /// <summary>
+        /// As <see cref="Pass"/>, over the partner copies j..j+7 below to, which lie on layers the mask
+        /// meets, keeping only those after cell entry <paramref name="after"/>.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Pass(UniformGrid grid, int j, int to)
+        public uint PassPartners(UniformGrid grid, int j, int to, int after)
         {
-            var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j) - _x;
-            var dy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j) - _y;
-            var bhx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
-            var bhy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hy), (nuint)j);
+            var pass = Near(grid._lx, grid._ly, grid._lhx, grid._lhy, grid._lcircle, j)
+                & Vector256.GreaterThan(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._lpos), (nuint)j), Vector256.Create(after)).AsSingle();
+            return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private Vector256<float> Near(float[] xs, float[] ys, float[] hxs, float[] hys, int[] circles, int j)
+        {
+            var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(xs), (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(ys), (nuint)j) - _y;
+            var bhx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(hxs), (nuint)j);
+            var bhy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(hys), (nuint)j);
             var widen = Vector256.Create(Widen);
             var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), _hx + bhx * widen)
                 & Vector256.LessThanOrEqual(Vector256.Abs(dy), _hy + bhy * widen);
             var r = _r + bhx;
             var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
-            var both = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._isCircle), (nuint)j).AsSingle() & _circle;
+            var both = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(circles), (nuint)j).AsSingle() & _circle;
+            return Vector256.ConditionalSelect(both, round, near);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(UniformGrid grid, int j, int to)
+        {
             var layerBits = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._layerBit), (nuint)j);
             var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
-            var pass = Vector256.ConditionalSelect(both, round, near) & meet.AsSingle();
+            var pass = Near(grid._x, grid._y, grid._hx, grid._hy, grid._isCircle, j) & meet.AsSingle();
             return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
     }

@@ -95,6 +95,40 @@ public class BroadPhaseTests
         Assert.Equal(expected.Order(), s.Log.Order());
     }
 
+    // Dozens of circles a cell on three layers that meet in a chain, each hearing other layers: a
+    // crowded grid looks for partners layer by layer, and must find what a check of every pair finds.
+    [Fact]
+    public void A_crowded_grid_finds_every_heard_contact()
+    {
+        using var s = new PhysicsScene();
+        s.World.CellSize = 1f;
+        foreach (var (a, b) in new[] { (1, 1), (2, 2), (3, 3), (1, 3) }) s.World.Layers.SetCollision(a, b, false);
+        var random = new Random(5);
+        var circles = new List<CircleCollider2D>();
+        for (int i = 0; i < 600; i++)
+        {
+            int layer = 1 + i % 3;
+            var at = new Vector2(random.NextSingle() * 4f, random.NextSingle() * 4f);
+            var c = s.Circle("C" + i, at, 0.05f + random.NextSingle() * 0.25f, layer, BodyType.Kinematic, trigger: true, listen: layer != 3);
+            if (layer == 2) c.ListenLayers = 1 << 3;
+            circles.Add(c);
+        }
+        s.Host.Step(1);
+
+        var expected = new List<string>();
+        for (int i = 0; i < circles.Count; i++)
+        {
+            for (int j = 0; j < circles.Count; j++)
+            {
+                int li = 1 + i % 3, lj = 1 + j % 3;
+                bool meet = Math.Abs(li - lj) == 1, hears = li == 1 || (li == 2 && lj == 3);
+                if (i != j && meet && hears && Touch(circles[i], circles[j])) expected.Add($"C{i}.TriggerEnter:C{j}");
+            }
+        }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Order(), s.Log.Order());
+    }
+
     private static bool Touch(CircleCollider2D a, CircleCollider2D b) =>
         Vector2.DistanceSquared(a.Transform.Position2D, b.Transform.Position2D) <= (a.Radius + b.Radius) * (a.Radius + b.Radius);
 
