@@ -641,7 +641,7 @@ public sealed class Physics2DWorld
                 for (int l = 0; l < PhysicsLayers.Count; l++)
                 {
                     if ((wanted & (1 << l)) == 0) continue;
-                    foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+                    foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.EntryAt(i), shape, layerMask, excluded, ref hits);
                 }
             }
             else if (shape.Kind == ShapeKind.Circle && Vector256.IsHardwareAccelerated)
@@ -659,7 +659,7 @@ public sealed class Physics2DWorld
                         for (; bits != 0; bits &= bits - 1)
                         {
                             int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                            if ((circles & (bits & (0u - bits))) == 0) TestOverlap(ref grid.Entries[k], shape, layerMask, excluded, ref hits);
+                            if ((circles & (bits & (0u - bits))) == 0) TestOverlap(ref grid.EntryAt(k), shape, layerMask, excluded, ref hits);
                             // Colliders unregistered since the grid was built are left out, as below.
                             else if (_proxyHoles == 0 || _proxies[slotAt[k]].IsLive) AddHit(slotAt[k], ref hits);
                         }
@@ -671,7 +671,7 @@ public sealed class Physics2DWorld
                 var start = grid.CellStart;
                 for (int y = y0; y <= y1; y++)
                     for (int i = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; i < end; i++)
-                        TestOverlap(ref grid.Entries[i], shape, layerMask, excluded, ref hits);
+                        TestOverlap(ref grid.EntryAt(i), shape, layerMask, excluded, ref hits);
             }
             for (int i = 0; i < grid.LargeCount; i++) TestOverlap(ref grid.Large[i], shape, layerMask, excluded, ref hits);
         }
@@ -815,7 +815,7 @@ public sealed class Physics2DWorld
         float tMaxY = stepY == 0 ? float.MaxValue : (gy0 + (cy + (stepY > 0 ? 1 : 0)) * cs - origin.Y) / dir.Y;
         float tDeltaX = stepX == 0 ? float.MaxValue : cs / MathF.Abs(dir.X), tDeltaY = stepY == 0 ? float.MaxValue : cs / MathF.Abs(dir.Y);
         var start = grid.CellStart;
-        var entries = grid.Entries;
+        var slotAt = grid.SlotAt;
         while (true)
         {
             int rx0 = Math.Max(cx - 1, 0), rx1 = Math.Min(cx + 1, grid.Width - 1);
@@ -823,7 +823,7 @@ public sealed class Physics2DWorld
             {
                 if (rx0 > rx1) break;
                 for (int i = start[ry * grid.Width + rx0]; i < start[ry * grid.Width + rx1 + 1]; i++)
-                    TestRay(entries[i].Slot, origin, dir, distance, layerMask, includeTriggers, stamp, ref hits);
+                    TestRay(slotAt[i], origin, dir, distance, layerMask, includeTriggers, stamp, ref hits);
             }
             if (tMaxX < tMaxY)
             {

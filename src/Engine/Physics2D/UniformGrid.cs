@@ -10,7 +10,8 @@ namespace Engine.Physics2D;
 /// The broad phase: a dense grid laid over the colliders each step by a counting sort. A collider no
 /// wider and no taller than a cell sits once, in the cell of its centre, so two such colliders can only
 /// touch when their cells are neighbours; larger colliders are kept aside and looked up through the
-/// cells their bounds reach. Each cell's colliders lie side by side in <see cref="Entries"/>.
+/// cells their bounds reach. Each cell's colliders lie side by side, by their figures in parallel
+/// arrays; their entries stay where the caller's items hold them (<see cref="EntryAt"/>).
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -63,8 +64,6 @@ internal sealed class UniformGrid
 
     // For each entry, in cell order: its cell and column, and its bounds as centre and half extents,
     // one array each, so that a collider is held against eight neighbours at a time.
-    private int[] _entryCell = new int[16];
-    private int[] _entryCellX = new int[16];
     // Circles keep their radius as both half extents, the very figure the exact test adds.
     private float[] _x = new float[16 + Lanes], _y = new float[16 + Lanes], _hx = new float[16 + Lanes], _hy = new float[16 + Lanes];
     private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
@@ -78,7 +77,8 @@ internal sealed class UniformGrid
     private int _storedLayers, _solidLayers, _pushLayers;
     private const int Lanes = 8;
 
-    public Entry[] Entries = new Entry[16];
+    // The items of the last build, which the caller leaves as they are until the next one.
+    private Entry[] _items = new Entry[16];
     public int EntryCount;
     public Entry[] Large = new Entry[4];
     public int LargeCount;
@@ -90,7 +90,11 @@ internal sealed class UniformGrid
 
     public int[] CellStart => _cellStart;
 
-    /// <summary>The slot of each cell entry, as in <see cref="Entries"/>: a query reads only this of the circles it hits.</summary>
+    /// <summary>The cell entry at position k of cell order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref Entry EntryAt(int k) => ref _items[_order[k]];
+
+    /// <summary>The slot of each cell entry, in cell order: a query reads only this of the circles it hits.</summary>
     public int[] SlotAt => _slotAt;
 
     /// <summary>One bit for each of the cell entries j..j+7 that is a circle.</summary>
@@ -120,6 +124,7 @@ internal sealed class UniformGrid
     {
         BuiltCount = count;
         EntryCount = 0;
+        _items = items;
         LargeCount = 0;
         CellLayers = 0;
         _byLayerBuilt = false;
@@ -173,11 +178,8 @@ internal sealed class UniformGrid
         CellLayers = layers;
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
         Array.Fill(start, small, cells + 1, Width + 1);
-        if (Entries.Length < small)
+        if (_slotAt.Length < small)
         {
-            Entries = new Entry[small * 2];
-            _entryCell = new int[small * 2];
-            _entryCellX = new int[small * 2];
             _x = new float[small * 2 + Lanes];
             _y = new float[small * 2 + Lanes];
             _hx = new float[small * 2 + Lanes];
@@ -201,7 +203,6 @@ internal sealed class UniformGrid
             int cell = cellOf[i];
             if (cell >= 0) order[cursor[cell]++] = i;
         }
-        var entries = Entries;
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         int stored = 0, solid = 0, push = 0;
@@ -210,9 +211,6 @@ internal sealed class UniformGrid
             if (at + GatherAhead < small) MemoryHint.Prefetch(ref items[order[at + GatherAhead]]);
             int from = order[at];
             ref var e = ref items[from];
-            entries[at] = e;
-            _entryCell[at] = cellOf[from];
-            _entryCellX[at] = CellX(e.X);
             _x[at] = e.X;
             _y[at] = e.Y;
             bool circle = (e.Flags & CircleFlag) != 0;
@@ -295,15 +293,14 @@ internal sealed class UniformGrid
 
     private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
     {
-        var entries = Entries;
         var start = _cellStart;
-        int w = Width;
+        int w = Width, cells = w * Height;
         PlanLayers(matrix);
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
-        for (int i = 0; i < EntryCount; i++)
+        for (int cell = 0, cx = 0; cell < cells; cell++, cx = cx + 1 == w ? 0 : cx + 1)
+        for (int i = start[cell], cellEnd = start[cell + 1]; i < cellEnd; i++)
         {
-            int cell = _entryCell[i], cx = _entryCellX[i];
             int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
             // The entry itself is read only when a neighbour passes the sieve, which is built from
             // the parallel arrays: most colliders touch nothing.
@@ -315,10 +312,10 @@ internal sealed class UniformGrid
             if (mask == 0) continue;
             if ((_layered & (1 << layer)) != 0)
             {
-                n = LayeredPairs(i, layer, mask, cx, ref output, n);
+                n = LayeredPairs(i, cell, cx, layer, mask, ref output, n);
                 continue;
             }
-            ref var a = ref entries[i];
+            ref var a = ref EntryAt(i);
             int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
             if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
             {
@@ -335,7 +332,7 @@ internal sealed class UniformGrid
                 int bit = BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
                 int k = bit < Lanes ? i + 1 + bit : upFrom + bit - Lanes;
-                if (Touch(ref a, mask, ref entries[k])) Emit(ref a, ref entries[k], ref output, ref n);
+                if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
             }
             if (upTo - upFrom > Lanes) n = Scan(ref a, mask, upFrom + Lanes, upTo, ref output, n);
         }
@@ -469,9 +466,9 @@ internal sealed class UniformGrid
 
     // The pairs of cell entry i with the forward neighbours on the layers of the mask, one partner
     // layer at a time, handed on in the order of the cells as the scan over all layers gives them.
-    private int LayeredPairs(int i, int layer, uint mask, int cx, ref Candidate[] output, int n)
+    private int LayeredPairs(int i, int cell, int cx, int layer, uint mask, ref Candidate[] output, int n)
     {
-        int cell = _entryCell[i], w = Width;
+        int w = Width;
         int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
         var sieve = new Sieve(this, i, mask);
         var found = _found;
@@ -489,12 +486,11 @@ internal sealed class UniformGrid
         }
         if (count == 0) return n;
         if (layersFound > 1) found.AsSpan(0, count).Sort();
-        var entries = Entries;
-        ref var a = ref entries[i];
+        ref var a = ref EntryAt(i);
         for (int h = 0; h < count; h++)
         {
             int k = found[h];
-            if (Touch(ref a, mask, ref entries[k])) Emit(ref a, ref entries[k], ref output, ref n);
+            if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
         }
         return n;
     }
@@ -518,7 +514,7 @@ internal sealed class UniformGrid
         if (!Vector256.IsHardwareAccelerated)
         {
             for (int i = from; i < to; i++)
-                if (Touch(ref a, mask, ref Entries[i])) Emit(ref a, ref Entries[i], ref output, ref n);
+                if (Touch(ref a, mask, ref EntryAt(i))) Emit(ref a, ref EntryAt(i), ref output, ref n);
             return n;
         }
         var sieve = new Sieve(ref a, mask);
@@ -532,7 +528,7 @@ internal sealed class UniformGrid
             {
                 int k = j + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
-                if (Touch(ref a, mask, ref Entries[k])) Emit(ref a, ref Entries[k], ref output, ref n);
+                if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
             }
             j += Lanes;
         } while (j < to);
@@ -684,7 +680,7 @@ internal sealed class UniformGrid
         return n;
     }
 
-    /// <summary>The positions in <see cref="Entries"/> of the layer's cell entries, in cell order.</summary>
+    /// <summary>The positions of the layer's cell entries, in cell order.</summary>
     public ReadOnlySpan<int> OnLayer(int layer)
     {
         BuildByLayer();
@@ -697,13 +693,13 @@ internal sealed class UniformGrid
         _byLayerBuilt = true;
         var start = _layerStart;
         Array.Clear(start);
-        var entries = Entries;
-        for (int i = 0; i < EntryCount; i++) start[entries[i].Layer + 1]++;
+        var layerBit = _layerBit;
+        for (int i = 0; i < EntryCount; i++) start[BitOperations.TrailingZeroCount(layerBit[i]) + 1]++;
         for (int l = 0; l < PhysicsLayers.Count; l++) start[l + 1] += start[l];
         if (_byLayer.Length < EntryCount) _byLayer = new int[EntryCount * 2];
         Span<int> cursor = stackalloc int[PhysicsLayers.Count];
         start.AsSpan(0, PhysicsLayers.Count).CopyTo(cursor);
-        for (int i = 0; i < EntryCount; i++) _byLayer[cursor[entries[i].Layer]++] = i;
+        for (int i = 0; i < EntryCount; i++) _byLayer[cursor[BitOperations.TrailingZeroCount(layerBit[i])]++] = i;
     }
 
     /// <summary>The cells whose colliders may overlap the given bounds.</summary>
