@@ -638,10 +638,18 @@ public sealed class Physics2DWorld
             if (wanted != grid.CellLayers && grid.CountInRange(x0, y0, x1, y1) > LayerScanThreshold
                 && grid.CountOnLayers(wanted) < grid.CountInRange(x0, y0, x1, y1))
             {
+                bool round = shape.Kind == ShapeKind.Circle;
+                var slotAt = grid.SlotAt;
                 for (int l = 0; l < PhysicsLayers.Count; l++)
                 {
                     if ((wanted & (1 << l)) == 0) continue;
-                    foreach (int i in grid.OnLayer(l)) TestOverlap(ref grid.EntryAt(i), shape, layerMask, excluded, ref hits);
+                    foreach (int i in grid.OnLayer(l))
+                    {
+                        int circle = round ? grid.CircleQuery(i, shape.Center.X, shape.Center.Y, shape.Radius,
+                            shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded) : 0;
+                        if (circle == 0) TestOverlap(ref grid.EntryAt(i), shape, layerMask, excluded, ref hits);
+                        else if (circle > 0 && (_proxyHoles == 0 || _proxies[slotAt[i]].IsLive)) AddHit(slotAt[i], ref hits);
+                    }
                 }
             }
             else if (shape.Kind == ShapeKind.Circle && Vector256.IsHardwareAccelerated)

@@ -101,6 +101,21 @@ internal sealed class UniformGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint Circles(int j) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_isCircle), (nuint)j).ExtractMostSignificantBits();
 
+    /// <summary>
+    /// For the cell entry at k: -1 when it is a circle outside the circle query (or on a layer or with a flag
+    /// the query leaves out), 1 when it is a circle the query hits, 0 when it is not a circle. The same
+    /// figures in the same order as the one-by-one test, read from the parallel arrays, not the entry.
+    /// </summary>
+    public int CircleQuery(int k, float x, float y, float radius, float minX, float minY, float maxX, float maxY, int layerMask, int excludedFlags)
+    {
+        if (_isCircle[k] == 0) return 0;
+        float ex = _x[k], ey = _y[k], r = _hx[k];
+        if (ex - r > maxX || minX > ex + r || ey - r > maxY || minY > ey + r) return -1;
+        if ((layerMask & _layerBit[k]) == 0 || (_flags[k] & excludedFlags) != 0) return -1;
+        float dx = ex - x, dy = ey - y, sum = r + radius;
+        return dx * dx + dy * dy > sum * sum ? -1 : 1;
+    }
+
     /// <summary>The layers of the colliders kept in cells, one bit each.</summary>
     public int CellLayers;
 
@@ -294,14 +309,12 @@ internal sealed class UniformGrid
     private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
     {
         var start = _cellStart;
-        int w = Width, cells = w * Height;
+        int w = Width;
         PlanLayers(matrix);
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
-        for (int cell = 0, cx = 0; cell < cells; cell++, cx = cx + 1 == w ? 0 : cx + 1)
-        for (int i = start[cell], cellEnd = start[cell + 1]; i < cellEnd; i++)
+        for (int i = 0; i < EntryCount; i++)
         {
-            int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
             // The entry itself is read only when a neighbour passes the sieve, which is built from
             // the parallel arrays: most colliders touch nothing.
             int layer = BitOperations.TrailingZeroCount(_layerBit[i]), flags = _flags[i];
@@ -310,6 +323,9 @@ internal sealed class UniformGrid
             uint mask = (uint)(_meets[layer] & (_listen[i] | _heardBy[layer]
                 | ((flags & StoredFlag) != 0 ? _storedLayers : 0) | PushPartners(flags)));
             if (mask == 0) continue;
+            // Its cell again, from the very figures that placed it.
+            int cx = CellX(_x[i]), cell = CellY(_y[i]) * w + cx;
+            int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
             if ((_layered & (1 << layer)) != 0)
             {
                 n = LayeredPairs(i, cell, cx, layer, mask, ref output, n);

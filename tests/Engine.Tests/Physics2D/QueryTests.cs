@@ -76,6 +76,9 @@ public class QueryTests
         for (int i = 0; i < 400; i++)
             s.Circle("C" + i, new Vector2(random.NextSingle() * 10f, random.NextSingle() * 10f), 0.2f,
                 layer: i % 50 == 0 ? few : crowd, body: BodyType.Kinematic, listen: false);
+        // Boxes on the thin layer too, which a query tests by their shape, not as circles.
+        for (int i = 400; i < 408; i++)
+            s.Box("C" + i, new Vector2(random.NextSingle() * 10f, random.NextSingle() * 10f), new Vector2(0.4f, 0.3f), 30f, layer: few, body: BodyType.Kinematic);
         s.Host.Step(1);
         s.Circle("Late", new Vector2(5f, 5f), 0.2f, layer: few, listen: false);
 
@@ -83,7 +86,7 @@ public class QueryTests
         var thin = new Collider2D[512];
         foreach (var (center, radius) in new[] { (new Vector2(5f, 5f), 4f), (new Vector2(1f, 9f), 2.5f), (new Vector2(5f, 5f), 50f) })
         {
-            var expected = Names(all, s.World.OverlapCircle(center, radius, all)).Where(n => n == "Late" || int.Parse(n[1..]) % 50 == 0);
+            var expected = Names(all, s.World.OverlapCircle(center, radius, all)).Where(n => n == "Late" || int.Parse(n[1..]) is var i && (i % 50 == 0 || i >= 400));
             Assert.Equal(expected, Names(thin, s.World.OverlapCircle(center, radius, thin, 1 << few)));
         }
         Assert.Equal(new[] { "Late" }, Names(thin, s.World.OverlapCircle(new Vector2(5f, 5f), 0.1f, thin, 1 << few)));
