@@ -5,7 +5,11 @@ using Microsoft.Xna.Framework;
 
 namespace Engine.Bench;
 
-/// <summary>Our collision layer: dynamic bodies with trigger circles, stepped directly.</summary>
+/// <summary>
+/// Our collision layer: dynamic bodies with trigger circles, stepped directly. Nobody listens to them
+/// unless pairs are recorded or <c>heard</c> is set: then each circle has a listener that is told of
+/// every contact (enter and stay each step), which costs the step the telling as well.
+/// </summary>
 public sealed class OurImplementation : IStepImplementation
 {
     private readonly PhysicsScenario _s;
@@ -17,7 +21,7 @@ public sealed class OurImplementation : IStepImplementation
     private long _step;
     private PairRecorder? _recorder;
 
-    public OurImplementation(PhysicsScenario scenario, float cellSize, bool recordPairs = false)
+    public OurImplementation(PhysicsScenario scenario, float cellSize, bool recordPairs = false, bool heard = false)
     {
         _s = scenario;
         _host = new HeadlessHost();
@@ -42,6 +46,7 @@ public sealed class OurImplementation : IStepImplementation
                 circle.Radius = PhysicsScenario.Radius;
                 circle.IsTrigger = true;
                 if (_recorder != null) obj.AddComponent(new PairListener(_recorder));
+                else if (heard) obj.AddComponent<QuietListener>();
                 _bodies[i] = body;
                 _index[circle] = i;
             }
@@ -76,6 +81,13 @@ public sealed class OurImplementation : IStepImplementation
             int a = index[own], b = index[other];
             if (a < b) Pairs.Add((a, b));
         }
+    }
+
+    private sealed class QuietListener : Component, ITriggerListener2D
+    {
+        public void OnTriggerEnter2D(Collider2D other) { }
+        public void OnTriggerStay2D(Collider2D other) { }
+        public void OnTriggerExit2D(Collider2D other) { }
     }
 
     // Hears the enters and stays of the last step, which together are every contact alive after it.

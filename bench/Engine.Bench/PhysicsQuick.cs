@@ -19,25 +19,33 @@ public static class PhysicsQuick
                 if (only.Any(a => int.TryParse(a, out _)) && !only.Contains(n.ToString())) continue;
                 var scenario = new PhysicsScenario(n, distribution);
                 var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize, recordPairs: true), 0);
-                using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize);
-                // Long enough for the JIT to have put the optimised code in place.
-                var warm = Stopwatch.StartNew();
-                while (warm.ElapsedMilliseconds < 1000) ours.Step();
-                // The machine is shared: the quickest of a few rounds is the least disturbed one.
-                const int steps = 50, rounds = 20;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var best = TimeSpan.MaxValue;
-                for (int r = 0; r < rounds; r++)
+                foreach (bool heard in new[] { false, true })
                 {
-                    var watch = Stopwatch.StartNew();
-                    for (int i = 0; i < steps; i++) ours.Step();
-                    if (watch.Elapsed < best) best = watch.Elapsed;
+                    using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize, heard: heard);
+                    var (ns, allocated) = Measure(ours, n);
+                    Console.WriteLine($"{distribution,-8} N={n,6}: {ns,7:F1} ns/body, {ours.ContactCount,7} contacts, check {check}, " +
+                        $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated} B/step{(heard ? ", every contact heard" : "")}");
                 }
-                long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / rounds;
-                double ns = best.TotalNanoseconds / steps / n;
-                Console.WriteLine($"{distribution,-8} N={n,6}: {ns,7:F1} ns/body, {ours.ContactCount,7} contacts, check {check}, " +
-                    $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated / steps} B/step");
             }
         }
+    }
+
+    private static (double NsPerBody, long BytesPerStep) Measure(OurImplementation ours, int n)
+    {
+        // Long enough for the JIT to have put the optimised code in place.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000) ours.Step();
+        // The machine is shared: the quickest of a few rounds is the least disturbed one.
+        const int steps = 50, rounds = 20;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var best = TimeSpan.MaxValue;
+        for (int r = 0; r < rounds; r++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < steps; i++) ours.Step();
+            if (watch.Elapsed < best) best = watch.Elapsed;
+        }
+        long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / rounds;
+        return (best.TotalNanoseconds / steps / n, allocated / steps);
     }
 }

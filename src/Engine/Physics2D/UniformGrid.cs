@@ -221,29 +221,39 @@ internal sealed class UniformGrid
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         int stored = 0, solid = 0, push = 0;
+        // Every array below holds at least small places (and the items count): their checks are left out.
+        ref var item0 = ref MemoryMarshal.GetArrayDataReference(items);
+        ref int order0 = ref MemoryMarshal.GetArrayDataReference(order);
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(_x), y0 = ref MemoryMarshal.GetArrayDataReference(_y);
+        ref float hx0 = ref MemoryMarshal.GetArrayDataReference(_hx), hy0 = ref MemoryMarshal.GetArrayDataReference(_hy);
+        ref int layerBit0 = ref MemoryMarshal.GetArrayDataReference(_layerBit), circle0 = ref MemoryMarshal.GetArrayDataReference(_isCircle);
+        ref int flags0 = ref MemoryMarshal.GetArrayDataReference(_flags), slot0 = ref MemoryMarshal.GetArrayDataReference(_slotAt);
+        ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen);
+        var listenOf = _listenOf;
+        var countOf = _countOf;
         for (int at = 0; at < small; at++)
         {
-            if (at + GatherAhead < small) MemoryHint.Prefetch(ref items[order[at + GatherAhead]]);
-            int from = order[at];
-            ref var e = ref items[from];
-            _x[at] = e.X;
-            _y[at] = e.Y;
-            bool circle = (e.Flags & CircleFlag) != 0;
-            _hx[at] = circle ? e.R : 0.5f * (e.MaxX - e.MinX);
-            _hy[at] = circle ? e.R : 0.5f * (e.MaxY - e.MinY);
-            _layerBit[at] = 1 << e.Layer;
-            _isCircle[at] = circle ? -1 : 0;
-            _flags[at] = e.Flags;
-            _slotAt[at] = e.Slot;
-            _listen[at] = e.Listen;
-            _listenOf[e.Layer] |= e.Listen;
-            _countOf[e.Layer]++;
-            int bit = 1 << e.Layer;
-            if ((e.Flags & StoredFlag) != 0) stored |= bit;
-            if ((e.Flags & TriggerFlag) == 0)
+            if (at + GatherAhead < small) MemoryHint.Prefetch(ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at + GatherAhead)));
+            ref var e = ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at));
+            int flags = e.Flags, layer = e.Layer, listen = e.Listen;
+            Unsafe.Add(ref x0, at) = e.X;
+            Unsafe.Add(ref y0, at) = e.Y;
+            bool circle = (flags & CircleFlag) != 0;
+            Unsafe.Add(ref hx0, at) = circle ? e.R : 0.5f * (e.MaxX - e.MinX);
+            Unsafe.Add(ref hy0, at) = circle ? e.R : 0.5f * (e.MaxY - e.MinY);
+            int bit = 1 << layer;
+            Unsafe.Add(ref layerBit0, at) = bit;
+            Unsafe.Add(ref circle0, at) = circle ? -1 : 0;
+            Unsafe.Add(ref flags0, at) = flags;
+            Unsafe.Add(ref slot0, at) = e.Slot;
+            Unsafe.Add(ref listen0, at) = listen;
+            listenOf[layer] |= listen;
+            countOf[layer]++;
+            if ((flags & StoredFlag) != 0) stored |= bit;
+            if ((flags & TriggerFlag) == 0)
             {
                 solid |= bit;
-                if ((e.Flags & PushableFlag) != 0) push |= bit;
+                if ((flags & PushableFlag) != 0) push |= bit;
             }
         }
         _storedLayers = stored;
@@ -310,10 +320,11 @@ internal sealed class UniformGrid
     {
         var start = _cellStart;
         int w = Width;
-        PlanLayers(matrix);
+        // When no layer could have a pair that matters, as in a crowd nobody listens to, no entry looks.
+        int count = PlanLayers(matrix) ? EntryCount : 0;
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
-        for (int i = 0; i < EntryCount; i++)
+        for (int i = 0; i < count; i++)
         {
             // The entry itself is read only when a neighbour passes the sieve, which is built from
             // the parallel arrays: most colliders touch nothing.
@@ -391,8 +402,9 @@ internal sealed class UniformGrid
     // Works out, for each layer of the cell entries, which layers its pairs could matter with, and which
     // layers gain from looking layer by layer: those that could matter with a small share of a crowded
     // grid. Looking layer by layer costs a round of the sieve more per partner layer and a copy of
-    // the partners, so a thin layer (the player) or a sparse grid keeps to the cells.
-    private void PlanLayers(uint[] matrix)
+    // the partners, so a thin layer (the player) or a sparse grid keeps to the cells. False when no
+    // layer could have a pair that matters.
+    private bool PlanLayers(uint[] matrix)
     {
         int present = CellLayers;
         for (int bits = present; bits != 0; bits &= bits - 1)
@@ -408,14 +420,17 @@ internal sealed class UniformGrid
             _meets[layer] = (int)matrix[layer] & present;
         }
         _layered = 0;
-        if (!Vector256.IsHardwareAccelerated) return;
         int partners = 0, cells = Width * Height;
+        bool any = false;
         for (int bits = present; bits != 0; bits &= bits - 1)
         {
             int layer = BitOperations.TrailingZeroCount(bits), bit = 1 << layer;
+            // What any entry of the layer could want: each entry's own mask (worked out in FindPairs) is part of it.
             int solidPart = (_pushLayers & bit) != 0 ? _solidLayers : (_solidLayers & bit) != 0 ? _pushLayers : 0;
             int wanted = _meets[layer] & (_listenOf[layer] | _heardBy[layer] | ((_storedLayers & bit) != 0 ? _storedLayers : 0) | solidPart);
             if (wanted == 0) continue;
+            any = true;
+            if (!Vector256.IsHardwareAccelerated) continue;
             int share = 0;
             for (int w = wanted; w != 0; w &= w - 1) share += _countOf[BitOperations.TrailingZeroCount(w)];
             int rounds = BitOperations.PopCount((uint)wanted);
@@ -424,6 +439,7 @@ internal sealed class UniformGrid
             partners |= wanted;
         }
         if (partners != 0) LayOutPartners(partners);
+        return any;
     }
 
     private void LayOutPartners(int partners)
