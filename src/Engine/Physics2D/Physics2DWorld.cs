@@ -37,6 +37,8 @@ public sealed class Physics2DWorld
 
     private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
     private Vector2[] _push = new Vector2[64];
+    // Whether some body was pushed in this step: most steps of a crowd without dynamic solids push none.
+    private bool _pushed;
     private int[] _movedInStep = new int[64];
     private float _deltaTime;
     private int _bodyCount;
@@ -379,6 +381,7 @@ public sealed class Physics2DWorld
                 var move = normal * (depth * rate * share);
                 if (pushA) _push[cand.BodyA] -= move;
                 if (pushB) _push[cand.BodyB] += move;
+                _pushed = true;
             }
 
             bool swap = cand.IdA > cand.IdB;
@@ -479,6 +482,8 @@ public sealed class Physics2DWorld
 
     private void ApplyPushes()
     {
+        if (!_pushed) return;
+        _pushed = false;
         for (int i = 0; i < _bodyCount; i++)
         {
             var move = _push[i];

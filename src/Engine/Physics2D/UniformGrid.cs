@@ -724,10 +724,10 @@ internal sealed class UniformGrid
         if (_byLayerBuilt) return;
         _byLayerBuilt = true;
         var start = _layerStart;
-        Array.Clear(start);
         var layerBit = _layerBit;
-        for (int i = 0; i < EntryCount; i++) start[BitOperations.TrailingZeroCount(layerBit[i]) + 1]++;
-        for (int l = 0; l < PhysicsLayers.Count; l++) start[l + 1] += start[l];
+        // The build counted each layer's cell entries.
+        start[0] = 0;
+        for (int l = 0; l < PhysicsLayers.Count; l++) start[l + 1] = start[l] + _countOf[l];
         if (_byLayer.Length < EntryCount) _byLayer = new int[EntryCount * 2];
         Span<int> cursor = stackalloc int[PhysicsLayers.Count];
         start.AsSpan(0, PhysicsLayers.Count).CopyTo(cursor);
