@@ -639,16 +639,15 @@ public sealed class Physics2DWorld
         {
             grid.CellRange(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, out int x0, out int y0, out int x1, out int y1);
             // A wide query for a few layers visits those layers' colliders instead of every cell it covers.
-            int wanted = layerMask & grid.CellLayers;
-            if (wanted != grid.CellLayers && grid.CountInRange(x0, y0, x1, y1) > LayerScanThreshold
-                && grid.CountOnLayers(wanted) < grid.CountInRange(x0, y0, x1, y1))
+            int wanted = layerMask & grid.CellLayers, inRange;
+            if (wanted != grid.CellLayers && (inRange = grid.CountInRange(x0, y0, x1, y1)) > LayerScanThreshold
+                && grid.CountOnLayers(wanted) < inRange)
             {
                 bool round = shape.Kind == ShapeKind.Circle;
                 var slotAt = grid.SlotAt;
-                for (int l = 0; l < PhysicsLayers.Count; l++)
+                for (uint bits = (uint)wanted; bits != 0; bits &= bits - 1)
                 {
-                    if ((wanted & (1 << l)) == 0) continue;
-                    foreach (int i in grid.OnLayer(l))
+                    foreach (int i in grid.OnLayer(System.Numerics.BitOperations.TrailingZeroCount(bits)))
                     {
                         int circle = round ? grid.CircleQuery(i, shape.Center.X, shape.Center.Y, shape.Radius,
                             shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded) : 0;

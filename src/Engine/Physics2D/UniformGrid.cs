@@ -147,6 +147,7 @@ internal sealed class UniformGrid
         if (count == 0)
         {
             Width = Height = 0;
+            Array.Clear(_countOf);
             return;
         }
         ChooseCells(count, cellSize, minX, minY, maxX, maxY);
@@ -705,10 +706,8 @@ internal sealed class UniformGrid
     /// <summary>How many cell entries are on the layers of the mask.</summary>
     public int CountOnLayers(int layerMask)
     {
-        BuildByLayer();
         int n = 0;
-        for (int l = 0; l < PhysicsLayers.Count; l++)
-            if ((layerMask & (1 << l)) != 0) n += _layerStart[l + 1] - _layerStart[l];
+        for (uint bits = (uint)layerMask; bits != 0; bits &= bits - 1) n += _countOf[BitOperations.TrailingZeroCount(bits)];
         return n;
     }
 
