@@ -18,7 +18,7 @@ public sealed class PhysicsColumn(PhysicsColumn.Kind kind) : IColumn
     public UnitType UnitType => UnitType.Dimensionless;
     public string Legend => kind switch
     {
-        Kind.NsPerBody => "Mean time of a step divided by the number of bodies",
+        Kind.NsPerBody => "Median time of a step divided by the number of bodies",
         Kind.Pairs => "Pairs in contact after the checked step",
         _ => "Pairs missing (-) or extra (+) against the all-pairs loop; 'same' when none",
     };
@@ -34,8 +34,8 @@ public sealed class PhysicsColumn(PhysicsColumn.Kind kind) : IColumn
         var distribution = (Distribution)benchmarkCase.Parameters["Distribution"];
         if (kind == Kind.NsPerBody)
         {
-            var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is { } m ? (m / n).ToString("F1") : "-";
+            var median = summary[benchmarkCase]?.ResultStatistics?.Median;
+            return median is { } m ? (m / n).ToString("F1") : "-";
         }
         var check = PhysicsBenchResults.Get(benchmarkCase.Descriptor.WorkloadMethod.Name, n, distribution);
         if (check is not { } c) return "-";
