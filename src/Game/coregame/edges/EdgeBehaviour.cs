@@ -18,8 +18,8 @@ public class EdgeBehaviour : Component, ICoreComponent
     private const float ClampMinimum = 0.01f;
     private const float ClampSlack = 0.005f;
 
-    public EdgeBehaviourType horizontalBehaviour = EdgeBehaviourType.Despawn;
-    public EdgeBehaviourType verticalBehaviour = EdgeBehaviourType.Despawn;
+    private EdgeBehaviourType horizontal = EdgeBehaviourType.Despawn;
+    private EdgeBehaviourType vertical = EdgeBehaviourType.Despawn;
 
     private Rigidbody2D? body;
     private Agent? agent;
@@ -30,6 +30,37 @@ public class EdgeBehaviour : Component, ICoreComponent
     private Rect viewRect;
 
     public long SpawnId { get; set; }
+
+    // The run's edge table while enabled, and the place in it.
+    private EdgeTable? table;
+
+    internal int EdgeSlot { get; set; } = -1;
+
+    // The edge table keeps a copy of both, for the step's walk.
+    public EdgeBehaviourType horizontalBehaviour
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            Written();
+        }
+    }
+
+    public EdgeBehaviourType verticalBehaviour
+    {
+        get => vertical;
+        set
+        {
+            vertical = value;
+            Written();
+        }
+    }
+
+    private void Written()
+    {
+        table?.SetBehaviours(EdgeSlot, horizontal, vertical);
+    }
 
     public Vector2 Position => Transform.Position2D;
 
@@ -46,9 +77,21 @@ public class EdgeBehaviour : Component, ICoreComponent
         }
     }
 
-    protected override void OnEnable() => C.CoreComponents.Add<EdgeBehaviour>(this);
+    protected override void OnEnable()
+    {
+        var components = C.CoreComponents;
+        components.Add<EdgeBehaviour>(this);
+        table = components.Edges;
+        EdgeSlot = table.Add(this, localColliderRect, localVisualRect);
+    }
 
-    protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
+    protected override void OnDisable()
+    {
+        C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
+        table?.Remove(EdgeSlot);
+        table = null;
+        EdgeSlot = -1;
+    }
 
     public void ApplyBehaviour()
     {
@@ -67,13 +110,15 @@ public class EdgeBehaviour : Component, ICoreComponent
     /// Whether <see cref="ApplyBehaviour"/> would act in this view now: an edge it is out of or touching
     /// that has a behaviour for it. Reads only; most agents of a step are nowhere near an edge.
     /// </summary>
-    public bool HasWork(Rect view)
+    public bool HasWork(Rect view) => HasWork(Transform.Position2D, localColliderRect, localVisualRect, horizontal, vertical, view);
+
+    internal static bool HasWork(Vector2 p, Rect localCollider, Rect localVisual, EdgeBehaviourType onSides,
+        EdgeBehaviourType onTopAndBottom, Rect view)
     {
-        var p = Transform.Position2D;
-        var collider = Moved(localColliderRect, p);
-        var visual = Moved(localVisualRect, p);
-        return SideFor(horizontalBehaviour, horizontal: true, collider, visual, view) != Side.NotSet
-            || SideFor(verticalBehaviour, horizontal: false, collider, visual, view) != Side.NotSet;
+        var collider = Moved(localCollider, p);
+        var visual = Moved(localVisual, p);
+        return SideFor(onSides, horizontal: true, collider, visual, view) != Side.NotSet
+            || SideFor(onTopAndBottom, horizontal: false, collider, visual, view) != Side.NotSet;
     }
 
     // The side ApplyBehaviour's tries of that type would act on: clamping and bouncing test the collider
