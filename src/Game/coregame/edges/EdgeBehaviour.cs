@@ -13,7 +13,7 @@ namespace Game.CoreGame.Edges;
 /// and top: despawn once fully out, clamp inside, wrap to the opposite side, bounce, or kill. Applied once
 /// per fixed step before physics; the agent may take over or veto each action.
 /// </summary>
-public class EdgeBehaviour : Component, ICoreComponent
+public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 {
     private const float ClampMinimum = 0.01f;
     private const float ClampSlack = 0.005f;
@@ -31,10 +31,10 @@ public class EdgeBehaviour : Component, ICoreComponent
 
     public long SpawnId { get; set; }
 
-    // The run's edge table while enabled, and the place in it.
-    private EdgeTable? table;
+    // The run's edge table while enabled.
+    private CrowdTable<EdgeBehaviour, EdgeData>? table;
 
-    internal int EdgeSlot { get; set; } = -1;
+    public int CrowdSlot { get; set; } = -1;
 
     // The edge table keeps a copy of both, for the step's walk.
     public EdgeBehaviourType horizontalBehaviour
@@ -59,7 +59,10 @@ public class EdgeBehaviour : Component, ICoreComponent
 
     private void Written()
     {
-        table?.SetBehaviours(EdgeSlot, horizontal, vertical);
+        if (table == null || CrowdSlot < 0) return;
+        ref var data = ref table.DataOf(this);
+        data.Horizontal = horizontal;
+        data.Vertical = vertical;
     }
 
     public Vector2 Position => Transform.Position2D;
@@ -82,15 +85,18 @@ public class EdgeBehaviour : Component, ICoreComponent
         var components = C.CoreComponents;
         components.Add<EdgeBehaviour>(this);
         table = components.Edges;
-        EdgeSlot = table.Add(this, localColliderRect, localVisualRect);
+        table.Add(this, new EdgeData
+        {
+            Transform = Transform, Collider = localColliderRect, Visual = localVisualRect,
+            Horizontal = horizontal, Vertical = vertical,
+        });
     }
 
     protected override void OnDisable()
     {
         C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
-        table?.Remove(EdgeSlot);
+        table?.Remove(this);
         table = null;
-        EdgeSlot = -1;
     }
 
     public void ApplyBehaviour()

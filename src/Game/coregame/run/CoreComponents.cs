@@ -31,7 +31,7 @@ public sealed class CoreComponents
     }
 
     /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
-    public EdgeTable Edges { get; } = new();
+    public CrowdTable<EdgeBehaviour, EdgeData> Edges { get; } = new();
 
     /// <summary>Ids currently recorded (for checks).</summary>
     public int IdCount => componentsById.Count;

@@ -1,4 +1,5 @@
-using Engine.UI;
+using Engine.Scenes;
+using Game.CoreGame.Edges;
 
 namespace Game.CoreGame.Run.Systems;
 
@@ -8,9 +9,35 @@ namespace Game.CoreGame.Run.Systems;
 /// </summary>
 public sealed class EdgeBehaviourSystem : ICoreSystem
 {
-    private static readonly Func<Rect> ReadView = static () => C.CameraController?.CameraRect ?? default;
+    // The transforms lie all over the heap: each is loaded this many turns ahead of its own.
+    private const int Ahead = 8;
 
     public void Initialize() { }
 
-    public void Tick(float dt) => C.CoreComponents.Edges.Walk(ReadView);
+    public void Tick(float dt)
+    {
+        var table = C.CoreComponents.Edges;
+        int end = table.BeginWalk();
+        try
+        {
+            var view = C.CameraController?.CameraRect ?? default;
+            for (int i = 0; i < end; i++)
+            {
+                if (i + Ahead < end) MemoryHint.Prefetch(table.At(i + Ahead).Data.Transform, 2);
+                ref var entry = ref table.At(i);
+                var edge = entry.Member;
+                if (edge == null) continue;
+                ref var d = ref entry.Data;
+                if (entry.Leaving ? !edge.HasWork(view)
+                    : !EdgeBehaviour.HasWork(d.Transform.Position2D, d.Collider, d.Visual, d.Horizontal, d.Vertical, view)) continue;
+                edge.ApplyBehaviour();
+                // An action may do anything, so the view is read again after each.
+                view = C.CameraController?.CameraRect ?? default;
+            }
+        }
+        finally
+        {
+            table.EndWalk();
+        }
+    }
 }
