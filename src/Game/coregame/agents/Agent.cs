@@ -63,7 +63,16 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
 
     public float CurrentHealth { get; set; }
 
-    public float DeltaTimeModifier { get; protected set; } = 1f;
+    public float DeltaTimeModifier
+    {
+        get => deltaTimeModifier;
+        protected set => deltaTimeModifier = value;
+    }
+
+    private float deltaTimeModifier = 1f;
+
+    /// <summary>Starts loading the time scale, which a mover reads each step: it lies far into the object.</summary>
+    internal void PrefetchDeltaTimeModifier() => MemoryHint.Prefetch(ref deltaTimeModifier);
 
     public abstract Vector2 Position { get; }
 

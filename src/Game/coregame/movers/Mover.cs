@@ -69,8 +69,8 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     /// <summary>Starts loading what the step reads besides the mover itself, ahead of its turn.</summary>
     internal void PrefetchParts()
     {
-        MemoryHint.Prefetch(body);
-        MemoryHint.Prefetch(agent);
+        MemoryHint.Prefetch(body, 2);
+        agent?.PrefetchDeltaTimeModifier();
         MemoryHint.Prefetch(agentCalculator);
     }
 
