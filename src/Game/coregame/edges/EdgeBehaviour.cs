@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Physics2D;
 using Engine.Scenes;
 using Engine.UI;
@@ -129,6 +130,7 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 
     // The side ApplyBehaviour's tries of that type would act on: clamping and bouncing test the collider
     // touching the edge, the others the visual rectangle fully out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Side SideFor(EdgeBehaviourType type, bool horizontal, Rect collider, Rect visual, Rect view) => type switch
     {
         EdgeBehaviourType.Clamp or EdgeBehaviourType.Bounce => horizontal ? TouchingHorizontal(collider, view) : TouchingVertical(collider, view),
@@ -204,15 +206,19 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 
     private static Rect Moved(Rect r, Vector2 p) => new(r.X + p.X, r.Y + p.Y, r.Width, r.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side OutHorizontal(Rect r, Rect w) =>
         r.XMax < w.XMin ? Side.Left : r.XMin > w.XMax ? Side.Right : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side OutVertical(Rect r, Rect w) =>
         r.YMin > w.YMax ? Side.Top : r.YMax < w.YMin ? Side.Bottom : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side TouchingHorizontal(Rect r, Rect w) =>
         r.XMin < w.XMin ? Side.Left : r.XMax > w.XMax ? Side.Right : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side TouchingVertical(Rect r, Rect w) =>
         r.YMax > w.YMax ? Side.Top : r.YMin < w.YMin ? Side.Bottom : Side.NotSet;
 
