@@ -26,8 +26,11 @@ public class RunBench
     public void Setup()
     {
         run = new RunScenario(RunLoad.Of(Load));
-        // Pools, lists and tables reach their size, the JIT its optimised code.
-        for (int i = 0; i < 300; i++) run.Step();
+        // Pools, lists and tables reach their size, the JIT its optimised code: A's steps are so short that
+        // 300 of them end before the JIT has put its optimised code in place, and its single steps were
+        // then timed in the first tiers' code.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 2000; i++) run.Step();
         RunStepSample.Take(run, Load == "D" ? 300 : 1000);
     }
 

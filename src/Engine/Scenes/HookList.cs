@@ -7,22 +7,26 @@ namespace Engine.Scenes;
 /// leaves a hole; holes are closed once they are a quarter of the list, so a hook may disable anything
 /// while the list runs. An idle component keeps its place but is passed over without being touched.
 /// </summary>
+/// <remarks>
+/// A bit per place tells which places have a component that is not idle: a crowd of idle components
+/// then costs a bit each in a pass, not a read of its entry. The bits are read afresh after every
+/// call, as the entries were, so a hook that wakes, idles, enables or disables a later one is seen.
+/// </remarks>
 internal sealed class HookList
 {
     public enum Slot { Fixed, Update, Late }
 
-    // The idle mark sits beside the reference: a pass over thousands of idle components then reads only
-    // this array, not each component's object. A struct element is also stored without the covariance
-    // check an array of a class type costs on every write.
+    // A struct element is stored without the covariance check an array of a class type costs on every write.
     private struct Entry
     {
         public Component? Component;
-        public bool Idle;
     }
 
     private readonly Slot _slot;
     private readonly HookMask _hook;
     private Entry[] _items = new Entry[64];
+    // Bit i of word i / 64: place i holds a component that is not idle.
+    private ulong[] _live = new ulong[1];
     private int _count;
     private int _holes;
     private int _iterating;
@@ -49,16 +53,45 @@ internal sealed class HookList
     {
         ref int index = ref IndexOf(c);
         if (index >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _live, _items.Length / 64);
+        }
         index = _count;
-        _items[_count++] = new Entry { Component = c, Idle = (c.IdleHooks & _hook) != 0 };
+        _items[_count] = new Entry { Component = c };
+        SetLive(_count++, (c.IdleHooks & _hook) == 0);
+    }
+
+    private void SetLive(int index, bool live)
+    {
+        ref ulong word = ref _live[index >> 6];
+        ulong bit = 1UL << index;
+        word = live ? word | bit : word & ~bit;
+    }
+
+    // The first place from `from` on, below `count`, whose component is not idle; -1 when there is none.
+    private int NextLive(int from, int count)
+    {
+        if (from >= count) return -1;
+        var live = _live;
+        int w = from >> 6;
+        ulong bits = live[w] & (~0UL << from);
+        while (bits == 0)
+        {
+            if (++w << 6 >= count) return -1;
+            bits = live[w];
+        }
+        int next = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+        return next < count ? next : -1;
     }
 
     /// <summary>Follows the component's idle mark for this hook, if it is on the list.</summary>
     public void RefreshIdle(Component c)
     {
         int index = IndexOf(c);
-        if (index >= 0) _items[index].Idle = (c.IdleHooks & _hook) != 0;
+        if (index < 0) return;
+        SetLive(index, (c.IdleHooks & _hook) == 0);
     }
 
     public void Remove(Component c)
@@ -66,6 +99,7 @@ internal sealed class HookList
         ref int index = ref IndexOf(c);
         if (index < 0) return;
         _items[index] = default;
+        SetLive(index, false);
         index = -1;
         _holes++;
         if (_iterating == 0 && HolesToClose) Compact();
@@ -91,12 +125,10 @@ internal sealed class HookList
         int count = _count;
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = NextLive(0, count); i >= 0; i = NextLive(i + 1, count))
             {
                 // Read afresh each time: a hook may enable a component and so grow the array.
-                var entry = _items[i];
-                if (entry.Idle) continue;
-                var c = entry.Component;
+                var c = _items[i].Component;
                 if (c == null || !c.Started) continue;
                 try
                 {
@@ -144,10 +176,12 @@ internal sealed class HookList
             var entry = _items[read];
             if (entry.Component == null) continue;
             _items[write] = entry;
+            SetLive(write, (_live[read >> 6] & (1UL << read)) != 0);
             IndexOf(entry.Component) = write;
             write++;
         }
         Array.Clear(_items, write, _count - write);
+        for (int i = write; i < _count; i++) SetLive(i, false);
         _count = write;
         _holes = 0;
     }

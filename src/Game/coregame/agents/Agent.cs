@@ -63,7 +63,27 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
 
     public float CurrentHealth { get; set; }
 
-    public float DeltaTimeModifier { get; protected set; } = 1f;
+    public float DeltaTimeModifier
+    {
+        get => deltaTimeModifier;
+        protected set
+        {
+            deltaTimeModifier = value;
+            for (int i = 0; i < timeScaleReaders.Length; i++) timeScaleReaders[i].AgentTimeScale = value;
+        }
+    }
+
+    private float deltaTimeModifier = 1f;
+    // The movers driving this agent keep their own copy of the time scale, so their step need not read the agent.
+    private Movers.Mover[] timeScaleReaders = Array.Empty<Movers.Mover>();
+
+    /// <summary>Keeps the mover's copy of the time scale up to date from now on; answers the scale now.</summary>
+    internal float AddTimeScaleReader(Movers.Mover mover)
+    {
+        Array.Resize(ref timeScaleReaders, timeScaleReaders.Length + 1);
+        timeScaleReaders[^1] = mover;
+        return deltaTimeModifier;
+    }
 
     public abstract Vector2 Position { get; }
 

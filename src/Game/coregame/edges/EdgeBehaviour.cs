@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Physics2D;
 using Engine.Scenes;
 using Engine.UI;
@@ -13,13 +14,13 @@ namespace Game.CoreGame.Edges;
 /// and top: despawn once fully out, clamp inside, wrap to the opposite side, bounce, or kill. Applied once
 /// per fixed step before physics; the agent may take over or veto each action.
 /// </summary>
-public class EdgeBehaviour : Component, ICoreComponent
+public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 {
     private const float ClampMinimum = 0.01f;
     private const float ClampSlack = 0.005f;
 
-    public EdgeBehaviourType horizontalBehaviour = EdgeBehaviourType.Despawn;
-    public EdgeBehaviourType verticalBehaviour = EdgeBehaviourType.Despawn;
+    private EdgeBehaviourType horizontal = EdgeBehaviourType.Despawn;
+    private EdgeBehaviourType vertical = EdgeBehaviourType.Despawn;
 
     private Rigidbody2D? body;
     private Agent? agent;
@@ -30,6 +31,40 @@ public class EdgeBehaviour : Component, ICoreComponent
     private Rect viewRect;
 
     public long SpawnId { get; set; }
+
+    // The run's edge table while enabled.
+    private CrowdTable<EdgeBehaviour, EdgeData>? table;
+
+    public int CrowdSlot { get; set; } = -1;
+
+    // The edge table keeps a copy of both, for the step's walk.
+    public EdgeBehaviourType horizontalBehaviour
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            Written();
+        }
+    }
+
+    public EdgeBehaviourType verticalBehaviour
+    {
+        get => vertical;
+        set
+        {
+            vertical = value;
+            Written();
+        }
+    }
+
+    private void Written()
+    {
+        if (table == null || CrowdSlot < 0) return;
+        ref var data = ref table.DataOf(this);
+        data.Horizontal = horizontal;
+        data.Vertical = vertical;
+    }
 
     public Vector2 Position => Transform.Position2D;
 
@@ -46,9 +81,24 @@ public class EdgeBehaviour : Component, ICoreComponent
         }
     }
 
-    protected override void OnEnable() => C.CoreComponents.Add<EdgeBehaviour>(this);
+    protected override void OnEnable()
+    {
+        var components = C.CoreComponents;
+        components.Add<EdgeBehaviour>(this);
+        table = components.Edges;
+        table.Add(this, new EdgeData
+        {
+            Transform = Transform, Collider = localColliderRect, Visual = localVisualRect,
+            Horizontal = horizontal, Vertical = vertical,
+        });
+    }
 
-    protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
+    protected override void OnDisable()
+    {
+        C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
+        table?.Remove(this);
+        table = null;
+    }
 
     public void ApplyBehaviour()
     {
@@ -67,17 +117,20 @@ public class EdgeBehaviour : Component, ICoreComponent
     /// Whether <see cref="ApplyBehaviour"/> would act in this view now: an edge it is out of or touching
     /// that has a behaviour for it. Reads only; most agents of a step are nowhere near an edge.
     /// </summary>
-    public bool HasWork(Rect view)
+    public bool HasWork(Rect view) => HasWork(Transform.Position2D, localColliderRect, localVisualRect, horizontal, vertical, view);
+
+    internal static bool HasWork(Vector2 p, Rect localCollider, Rect localVisual, EdgeBehaviourType onSides,
+        EdgeBehaviourType onTopAndBottom, Rect view)
     {
-        var p = Transform.Position2D;
-        var collider = Moved(localColliderRect, p);
-        var visual = Moved(localVisualRect, p);
-        return SideFor(horizontalBehaviour, horizontal: true, collider, visual, view) != Side.NotSet
-            || SideFor(verticalBehaviour, horizontal: false, collider, visual, view) != Side.NotSet;
+        var collider = Moved(localCollider, p);
+        var visual = Moved(localVisual, p);
+        return SideFor(onSides, horizontal: true, collider, visual, view) != Side.NotSet
+            || SideFor(onTopAndBottom, horizontal: false, collider, visual, view) != Side.NotSet;
     }
 
     // The side ApplyBehaviour's tries of that type would act on: clamping and bouncing test the collider
     // touching the edge, the others the visual rectangle fully out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Side SideFor(EdgeBehaviourType type, bool horizontal, Rect collider, Rect visual, Rect view) => type switch
     {
         EdgeBehaviourType.Clamp or EdgeBehaviourType.Bounce => horizontal ? TouchingHorizontal(collider, view) : TouchingVertical(collider, view),
@@ -153,15 +206,19 @@ public class EdgeBehaviour : Component, ICoreComponent
 
     private static Rect Moved(Rect r, Vector2 p) => new(r.X + p.X, r.Y + p.Y, r.Width, r.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side OutHorizontal(Rect r, Rect w) =>
         r.XMax < w.XMin ? Side.Left : r.XMin > w.XMax ? Side.Right : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side OutVertical(Rect r, Rect w) =>
         r.YMin > w.YMax ? Side.Top : r.YMax < w.YMin ? Side.Bottom : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side TouchingHorizontal(Rect r, Rect w) =>
         r.XMin < w.XMin ? Side.Left : r.XMax > w.XMax ? Side.Right : Side.NotSet;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Side TouchingVertical(Rect r, Rect w) =>
         r.YMax > w.YMax ? Side.Top : r.YMin < w.YMin ? Side.Bottom : Side.NotSet;
 

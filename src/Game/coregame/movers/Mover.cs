@@ -22,6 +22,9 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     // The agent's stats never change object, nor their calculator: kept, the step reads one object fewer.
     private StatCalculator? agentCalculator;
 
+    /// <summary>The agent's time scale, kept up to date by the agent.</summary>
+    internal float AgentTimeScale { get; set; } = 1f;
+
     public long SpawnId { get; set; }
 
     public Vector2 CurrentDirection { get; set; }
@@ -47,6 +50,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
         body = SceneObject.GetComponentInParent<Rigidbody2D>(true);
         agent = SceneObject.GetComponentInParent<Agent>(true);
         agentCalculator = agent?.Stats.StatCalculator;
+        if (agent != null) AgentTimeScale = agent.AddTimeScaleReader(this);
     }
 
     protected override void OnEnable()
@@ -69,8 +73,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     /// <summary>Starts loading what the step reads besides the mover itself, ahead of its turn.</summary>
     internal void PrefetchParts()
     {
-        MemoryHint.Prefetch(body);
-        MemoryHint.Prefetch(agent);
+        MemoryHint.Prefetch(body, 2);
         MemoryHint.Prefetch(agentCalculator);
     }
 
@@ -92,7 +95,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     {
         CurrentDirection = RunVectors.NormalizedOrZero(CurrentDirection * DirectionScale);
         float speed = CurrentSpeed;
-        if (agent != null) speed *= StatFormulas.AgentSpeedMultiplier(agentCalculator!) * agent.DeltaTimeModifier;
+        if (agent != null) speed *= StatFormulas.AgentSpeedMultiplier(agentCalculator!) * AgentTimeScale;
         var velocity = speed * CurrentDirection;
         if (addScrollingBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
         if (body != null)

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.CoreGame.Edges;
 using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Run;
@@ -28,6 +29,9 @@ public sealed class CoreComponents
         /// <summary>Where each of those places was when it was taken.</summary>
         public readonly List<int> AddedAt = new(2);
     }
+
+    /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
+    public CrowdTable<EdgeBehaviour, EdgeData> Edges { get; } = new();
 
     /// <summary>Ids currently recorded (for checks).</summary>
     public int IdCount => componentsById.Count;

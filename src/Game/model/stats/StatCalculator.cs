@@ -14,10 +14,24 @@ public class StatCalculator
     // a read that finds that out from the two lists is two more trips to memory, on every stat read.
     private bool isEmpty = true;
 
+    // Changes to calculators are stamped from one clock, so that the newest stamp in a calculator and all
+    // it links to tells whether anything a read folds changed since: a change anywhere makes it newer.
+    private static long clock;
+    private long changedAt = ++clock;
+    // The last read's answer, for its type, with what it depended on then. Enemies' speeds are read every
+    // step from modifiers that almost never change; folding them again is a trip to memory per modifier.
+    private StatType readType;
+    private float readValue;
+    private long readStamp = -1;
+    private long readEdits;
+    // Whether anything is linked in, kept here so that an unlinked calculator's read does not load its list.
+    private bool hasLinks;
+
     public void AddModifier(StatModifier modifier)
     {
         modifiers.AddLast(modifier);
         isEmpty = false;
+        changedAt = ++clock;
     }
 
     public StatModifier AddModifierAdditive(StatType type, float value)
@@ -25,6 +39,7 @@ public class StatCalculator
         var modifier = new StatModifier(type, value, StatOperations.Add);
         modifiers.AddLast(modifier);
         isEmpty = false;
+        changedAt = ++clock;
         return modifier;
     }
 
@@ -53,6 +68,8 @@ public class StatCalculator
             throw new InvalidOperationException("StatCalculator: linking would form a cycle");
         linkedStats.Add(other);
         isEmpty = false;
+        hasLinks = true;
+        changedAt = ++clock;
     }
 
     public void UnlinkStats(StatCalculator other)
@@ -61,18 +78,45 @@ public class StatCalculator
         Recount();
     }
 
-    private void Recount() => isEmpty = modifiers.Count == 0 && linkedStats.Count == 0;
+    private void Recount()
+    {
+        hasLinks = linkedStats.Count > 0;
+        isEmpty = modifiers.Count == 0 && !hasLinks;
+        changedAt = ++clock;
+    }
 
     public void Clear()
     {
         linkedStats.Clear();
         modifiers.Clear();
         isEmpty = true;
+        hasLinks = false;
+        changedAt = ++clock;
     }
 
     public float Get(StatType type)
     {
         if (isEmpty) return 0f;
+        long stamp = Newest();
+        long edits = StatModifier.Edits;
+        if (stamp == readStamp && edits == readEdits && type == readType) return readValue;
+        float v = Fold(type);
+        (readType, readValue, readStamp, readEdits) = (type, v, stamp, edits);
+        return v;
+    }
+
+    // The newest change stamp here and in everything linked in.
+    private long Newest()
+    {
+        long newest = changedAt;
+        if (!hasLinks) return newest;
+        var links = linkedStats;
+        for (int i = 0; i < links.Count; i++) newest = Math.Max(newest, links[i].Newest());
+        return newest;
+    }
+
+    private float Fold(StatType type)
+    {
         var v = 0f;
         foreach (var modifier in modifiers)
         {

@@ -7,13 +7,44 @@ namespace Game.Stats;
 /// <summary>One contribution to one stat. Objects are reused through <see cref="Reset"/> and removed by identity.</summary>
 public class StatModifier
 {
-    [JsonConverter(typeof(StringEnumConverter))]
-    public StatType Type { get; set; }
+    private StatType type;
+    private float value;
+    private Func<float, float, float> op = StatOperations.Add;
 
-    public float Value { get; set; }
+    /// <summary>Counts edits of any modifier: a calculator's kept answer stands only while no modifier changed.</summary>
+    internal static long Edits;
+
+    [JsonConverter(typeof(StringEnumConverter))]
+    public StatType Type
+    {
+        get => type;
+        set
+        {
+            type = value;
+            Edits++;
+        }
+    }
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            Edits++;
+        }
+    }
 
     [JsonIgnore]
-    public Func<float, float, float> Op { get; set; } = StatOperations.Add;
+    public Func<float, float, float> Op
+    {
+        get => op;
+        set
+        {
+            op = value;
+            Edits++;
+        }
+    }
 
     public StatModifier()
     {

@@ -60,6 +60,36 @@ public class StatCalculatorTests
     }
 
     [Fact]
+    public void A_read_again_follows_every_change_under_it_down_the_links()
+    {
+        var top = new StatCalculator();
+        var middle = new StatCalculator();
+        var bottom = new StatCalculator();
+        top.LinkStats(middle);
+        middle.LinkStats(bottom);
+        var own = top.AddModifierAdditive(StatType.CharacterAttack, 1);
+        var deep = bottom.AddModifierAdditive(StatType.CharacterAttack, 2);
+        var a = StatType.CharacterAttack;
+        Assert.Equal(3f, top.Get(a));
+        Assert.Equal(3f, top.Get(a));
+        deep.Value = 5;
+        Assert.Equal(6f, top.Get(a));
+        own.Op = StatOperations.Mul;
+        Assert.Equal(5f, top.Get(a));
+        Assert.Equal(0f, top.Get(StatType.GloveAttack));
+        Assert.Equal(5f, top.Get(a));
+        deep.Type = StatType.GloveAttack;
+        Assert.Equal(0f, top.Get(a));
+        Assert.Equal(5f, top.Get(StatType.GloveAttack));
+        middle.AddModifierAdditive(StatType.GloveAttack, 1);
+        Assert.Equal(6f, top.Get(StatType.GloveAttack));
+        middle.UnlinkStats(bottom);
+        Assert.Equal(1f, top.Get(StatType.GloveAttack));
+        middle.Clear();
+        Assert.Equal(0f, top.Get(StatType.GloveAttack));
+    }
+
+    [Fact]
     public void Links_that_would_form_a_cycle_are_refused()
     {
         var a = new StatCalculator();

@@ -1,33 +1,43 @@
-using System.Runtime.InteropServices;
+using Engine.Scenes;
 using Game.CoreGame.Edges;
 
 namespace Game.CoreGame.Run.Systems;
 
 /// <summary>
-/// Applies every edge behaviour once per step. Up to the first one with something to do, the registry's
-/// list is only read; from there on a copy is walked, as an edge action may end its agent.
+/// Applies every edge behaviour once per step, in the order they were enabled: the edge table is walked,
+/// so only the behaviours with something to do are read themselves.
 /// </summary>
 public sealed class EdgeBehaviourSystem : ICoreSystem
 {
-    private readonly List<EdgeBehaviour> edgeBehaviours = new();
+    // The transforms lie all over the heap: each is loaded this many turns ahead of its own.
+    private const int Ahead = 8;
 
     public void Initialize() { }
 
     public void Tick(float dt)
     {
-        var live = C.CoreComponents.GetAllVolatile<EdgeBehaviour>();
-        var view = C.CameraController?.CameraRect ?? default;
-        var span = CollectionsMarshal.AsSpan(live);
-        int first = 0;
-        while (first < span.Length && !span[first].HasWork(view)) first++;
-        if (first == live.Count) return;
-        edgeBehaviours.AddRange(span[first..]);
-        for (int i = 0; i < edgeBehaviours.Count; i++)
+        var table = C.CoreComponents.Edges;
+        int end = table.BeginWalk();
+        try
         {
-            // An action may do anything, so the view is read again for each, as the behaviour itself does.
-            var edge = edgeBehaviours[i];
-            if (edge.HasWork(C.CameraController?.CameraRect ?? default)) edge.ApplyBehaviour();
+            var view = C.CameraController?.CameraRect ?? default;
+            for (int i = 0; i < end; i++)
+            {
+                if (i + Ahead < end) MemoryHint.Prefetch(table.At(i + Ahead).Data.Transform, 2);
+                ref var entry = ref table.At(i);
+                var edge = entry.Member;
+                if (edge == null) continue;
+                ref var d = ref entry.Data;
+                if (entry.Leaving ? !edge.HasWork(view)
+                    : !EdgeBehaviour.HasWork(d.Transform.Position2D, d.Collider, d.Visual, d.Horizontal, d.Vertical, view)) continue;
+                edge.ApplyBehaviour();
+                // An action may do anything, so the view is read again after each.
+                view = C.CameraController?.CameraRect ?? default;
+            }
         }
-        edgeBehaviours.Clear();
+        finally
+        {
+            table.EndWalk();
+        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class MoverSystem : ICoreSystem
         for (int i = 0; i < movers.Count; i++)
         {
             // The crowd lies all over the heap: each mover is loaded a few turns ahead, then what it reads.
-            if (i + 8 < movers.Count) MemoryHint.Prefetch(movers[i + 8]);
+            if (i + 8 < movers.Count) MemoryHint.Prefetch(movers[i + 8], 2);
             if (i + 4 < movers.Count) movers[i + 4].PrefetchParts();
             movers[i].Tick(dt);
         }

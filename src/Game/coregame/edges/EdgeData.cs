@@ -1,0 +1,14 @@
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Game.CoreGame.Edges;
+
+/// <summary>What telling whether an edge behaviour has work reads besides its position, kept in the run's edge table.</summary>
+public struct EdgeData
+{
+    public Transform Transform;
+    public Rect Collider;
+    public Rect Visual;
+    public EdgeBehaviourType Horizontal;
+    public EdgeBehaviourType Vertical;
+}

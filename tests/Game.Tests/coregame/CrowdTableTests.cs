@@ -1,0 +1,79 @@
+using Game.CoreGame.Run;
+using Microsoft.Xna.Framework;
+
+namespace Game.Tests.CoreGame;
+
+public sealed class CrowdTableTests
+{
+    private sealed class Member(int n) : ICoreComponent, ICrowdMember
+    {
+        public readonly int N = n;
+        public Vector2 Position => Vector2.Zero;
+        public long SpawnId { get; set; }
+        public int CrowdSlot { get; set; } = -1;
+    }
+
+    private static List<int> Walk(CrowdTable<Member, int> table, Action<int>? during = null)
+    {
+        var seen = new List<int>();
+        int end = table.BeginWalk();
+        for (int i = 0; i < end; i++)
+        {
+            ref var entry = ref table.At(i);
+            if (entry.Member is not { } m) continue;
+            Assert.Equal(m.N * 10, entry.Data);
+            seen.Add(m.N);
+            during?.Invoke(m.N);
+        }
+        table.EndWalk();
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_table_walks_in_the_registry_order_through_comings_goings_and_closed_holes(int seed)
+    {
+        var random = new Random(seed);
+        var registry = new CoreComponents();
+        var table = new CrowdTable<Member, int>();
+        var members = Enumerable.Range(0, 60).Select(n => new Member(n)).ToArray();
+        var enrolled = new bool[members.Length];
+        for (int step = 0; step < 2000; step++)
+        {
+            int n = random.Next(members.Length);
+            if (enrolled[n])
+            {
+                registry.Remove(members[n]);
+                table.Remove(members[n]);
+            }
+            else
+            {
+                registry.Add(members[n]);
+                table.Add(members[n], n * 10);
+            }
+            enrolled[n] = !enrolled[n];
+            if (step % 50 == 0) Assert.Equal(registry.GetAllVolatile<Member>().Select(m => m.N), Walk(table));
+        }
+        Assert.Equal(registry.GetAllVolatile<Member>().Select(m => m.N), Walk(table));
+        Assert.Equal(enrolled.Count(e => e), table.Count);
+    }
+
+    [Fact]
+    public void A_walk_visits_who_leaves_during_it_and_not_who_comes()
+    {
+        var table = new CrowdTable<Member, int>();
+        var members = Enumerable.Range(0, 4).Select(n => new Member(n)).ToArray();
+        foreach (var m in members.Take(3)) table.Add(m, m.N * 10);
+        var seen = Walk(table, n =>
+        {
+            if (n != 0) return;
+            table.Remove(members[2]);
+            table.Remove(members[1]);
+            table.Add(members[1], 10);
+            table.Add(members[3], 30);
+        });
+        Assert.Equal(new[] { 0, 1, 2 }, seen);
+        Assert.Equal(new[] { 0, 1, 3 }, Walk(table));
+    }
+}
