@@ -41,6 +41,12 @@ public sealed class Physics2DWorld
     private float _deltaTime;
     private int _bodyCount;
     private int _bodyHoles;
+    // Where the last compaction put each body (-1: gone), for the proxies' body slots; used by the
+    // build that follows it only.
+    private int[] _bodyMovedTo = new int[64];
+    private bool _bodiesMoved;
+    // The scene's count of added components when the proxies last read their colliders' listeners.
+    private int _listenersReadAt = -1;
 
     private readonly UniformGrid _grid = new();
     private UniformGrid.Candidate[] _candidates = new UniformGrid.Candidate[256];
@@ -129,8 +135,12 @@ public sealed class Physics2DWorld
         if (_nextId == 0) _nextId = 1;
         collider.Slot = slot;
         collider.PhysicsWorld = this;
-        Sync(ref p);
+        ReadSettings(ref p);
+        p.Place();
     }
+
+    /// <summary>The collider's settings changed: the next step reads them again.</summary>
+    internal void MarkStale(int slot) => _proxies[slot].Stale = true;
 
     internal void Unregister(Collider2D collider)
     {
@@ -152,6 +162,7 @@ public sealed class Physics2DWorld
             Array.Resize(ref _bodies, _bodyCount * 2);
             Array.Resize(ref _push, _bodyCount * 2);
             Array.Resize(ref _movedInStep, _bodyCount * 2);
+            Array.Resize(ref _bodyMovedTo, _bodyCount * 2);
         }
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
@@ -239,9 +250,11 @@ public sealed class Physics2DWorld
     {
         if (_bodyHoles == 0) return;
         int write = 0;
+        var movedTo = _bodyMovedTo;
         for (int read = 0; read < _bodyCount; read++)
         {
             var b = _bodies[read];
+            movedTo[read] = b == null ? -1 : write;
             if (b == null) continue;
             b.Slot = write;
             _movedInStep[write] = _movedInStep[read];
@@ -250,6 +263,7 @@ public sealed class Physics2DWorld
         Array.Clear(_bodies, write, _bodyCount - write);
         _bodyCount = write;
         _bodyHoles = 0;
+        _bodiesMoved = true;
     }
 
     private void CompactProxies()
@@ -278,18 +292,25 @@ public sealed class Physics2DWorld
         _proxyHoles = 0;
     }
 
-    private void Sync(ref ColliderProxy p)
+    // Reads what the step keeps of a collider: everything but its pose.
+    private void ReadSettings(ref ColliderProxy p)
     {
         var c = p.Collider!;
-        // Circles, the common shape, without the virtual call, so that their shape is worked out in line.
-        if (c is CircleCollider2D circle) circle.ComputeShape(ref p);
-        else c.ComputeShape(ref p);
+        c.ReadShape(ref p);
+        p.Transform = c.Transform;
+        p.Offset = c.Offset;
         p.Layer = c.EffectiveLayer;
         p.IsTrigger = c.IsTrigger;
-        var body = c.AttachedRigidbody;
-        body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        p.ListenStays = c.ListenStays;
+        p.Listen = c.HasListeners(_scene.ComponentsAdded) ? c.ListenLayers : 0;
+        var attached = c.AttachedRigidbody;
+        var body = attached != null && attached.Slot >= 0 && !attached.IsDestroyed ? attached : null;
         // Storing a reference costs the collector's bookkeeping: skipped when it is the same one.
         if (!ReferenceEquals(p.Body, body)) p.Body = body;
+        p.BodySlot = attached != null && attached.PhysicsWorld == this ? attached.Slot : -1;
+        // A body that is not in this world (yet) tells the proxy nothing when it comes: its collider is
+        // read every step meanwhile.
+        p.Stale = attached != null && (body == null || p.BodySlot < 0);
     }
 
     private void BuildGrid()
@@ -298,18 +319,34 @@ public sealed class Physics2DWorld
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var proxies = _proxies;
         var items = _items;
+        // Listeners are found again after components were added anywhere; other settings tell their proxy.
         int componentsAdded = _scene.ComponentsAdded;
+        bool readAll = componentsAdded != _listenersReadAt;
+        _listenersReadAt = componentsAdded;
+        bool bodiesMoved = _bodiesMoved;
+        _bodiesMoved = false;
+        var movedTo = _bodyMovedTo;
         for (int i = 0; i < count; i++)
         {
-            // The colliders, then what they read, are asked for a few ahead: they lie all over the heap.
-            if (i + 8 < count) MemoryHint.Prefetch(proxies[i + 8].Collider);
-            if (i + 4 < count) proxies[i + 4].Collider?.HintPose();
+            // The transforms and bodies are asked for a few ahead: they lie all over the heap.
+            if (i + 6 < count)
+            {
+                ref var ahead = ref proxies[i + 6];
+                MemoryHint.Prefetch(ahead.Transform);
+                MemoryHint.Prefetch(ahead.Body);
+            }
             ref var p = ref proxies[i];
-            // Each body moves just before the first of its colliders is read, so one pass over the
+            if (bodiesMoved && p.BodySlot >= 0)
+            {
+                int to = movedTo[p.BodySlot];
+                if (to >= 0) p.BodySlot = to;
+                else p.Stale = true;
+            }
+            if (p.Stale || readAll) ReadSettings(ref p);
+            // Each body moves just before the first of its colliders is placed, so one pass over the
             // colliders does both; bodies without colliders move after it.
-            var attached = p.Collider!.AttachedRigidbody;
-            if (attached != null && attached.PhysicsWorld == this) Move(attached.Slot);
-            Sync(ref p);
+            if (p.BodySlot >= 0) Move(p.BodySlot);
+            p.Place();
             ref var e = ref items[i];
             e.MinX = p.MinX;
             e.MinY = p.MinY;
@@ -324,14 +361,13 @@ public sealed class Physics2DWorld
             bool simulated = body != null && body.IsSimulated;
             e.BodyKey = body != null ? body.Slot : -1;
             e.Id = p.Id;
-            var collider = p.Collider!;
             e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
                 | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (collider.ListenStays ? UniformGrid.StaysFlag : 0)
+                | (p.ListenStays ? UniformGrid.StaysFlag : 0)
                 | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
-            e.Listen = collider.HasListeners(componentsAdded) ? collider.ListenLayers : 0;
+            e.Listen = p.Listen;
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
             if (p.MinX < minX) minX = p.MinX;
