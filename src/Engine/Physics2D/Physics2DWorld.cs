@@ -36,6 +36,9 @@ public sealed class Physics2DWorld
     private uint _nextId = 1;
 
     private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
+    // The bodies' settings and transforms side by side, in the same slots: moving reads these alone.
+    private BodyState[] _bodyStates = new BodyState[64];
+    private Transform?[] _bodyTransforms = new Transform?[64];
     private Vector2[] _push = new Vector2[64];
     private int[] _movedInStep = new int[64];
     private float _deltaTime;
@@ -163,11 +166,14 @@ public sealed class Physics2DWorld
             Array.Resize(ref _push, _bodyCount * 2);
             Array.Resize(ref _movedInStep, _bodyCount * 2);
             Array.Resize(ref _bodyMovedTo, _bodyCount * 2);
+            Array.Resize(ref _bodyStates, _bodyCount * 2);
+            Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
+        _bodyStates[_bodyCount] = body.TakeState();
+        _bodyTransforms[_bodyCount] = body.Transform;
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
         _movedInStep[_bodyCount] = 0;
-        body.RefreshStepFlags();
         _bodies[_bodyCount++] = body;
         // Colliders enabled before their body was added belong to it from now on.
         _colliderScratch.Clear();
@@ -177,10 +183,14 @@ public sealed class Physics2DWorld
         _colliderScratch.Clear();
     }
 
+    /// <summary>A registered body's settings, which it writes through.</summary>
+    internal ref BodyState StateOf(int slot) => ref _bodyStates[slot];
+
     internal void Unregister(Rigidbody2D body)
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
         _bodies[body.Slot] = null;
+        _bodyTransforms[body.Slot] = null;
         _bodyHoles++;
         body.Slot = -1;
         body.PhysicsWorld = null;
@@ -217,10 +227,10 @@ public sealed class Physics2DWorld
     {
         if (_movedInStep[slot] == _stamp) return;
         _movedInStep[slot] = _stamp;
-        var body = _bodies[slot]!;
-        if (MayHaveOuterBody(body))
+        ref var state = ref _bodyStates[slot];
+        if (MayHaveOuterBody(ref state, slot))
         {
-            for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+            for (var o = _bodies[slot]!.SceneObject.Parent; o != null; o = o.Parent)
             {
                 var outer = o.GetComponent<Rigidbody2D>();
                 if (outer == null || outer.PhysicsWorld != this) continue;
@@ -228,22 +238,38 @@ public sealed class Physics2DWorld
                 break;
             }
         }
-        body.Integrate(_deltaTime);
+        Integrate(ref state, _bodyTransforms[slot]!);
+    }
+
+    private void Integrate(ref BodyState state, Transform transform)
+    {
+        state.RefreshStepFlags();
+        if (state.HasTarget)
+        {
+            state.HasTarget = false;
+            transform.Position2D = state.Target;
+            return;
+        }
+        if (!state.IsSimulated) return;
+        var v = state.Velocity;
+        if (v == Vector2.Zero) return;
+        transform.TranslateWorld(v.X * _deltaTime, v.Y * _deltaTime);
     }
 
     // Whether some parent holds a body, known until components are added or objects change parents:
     // most bodies have none, and looking costs a search of every parent's components each step.
-    private bool MayHaveOuterBody(Rigidbody2D body)
+    private bool MayHaveOuterBody(ref BodyState state, int slot)
     {
         int added = _scene.ComponentsAdded, moved = _scene.Reparentings;
-        if (body.AncestorsCheckedAt != (added, moved))
+        if (state.OuterCheckedAtAdded != added || state.OuterCheckedAtMoved != moved)
         {
-            body.AncestorsCheckedAt = (added, moved);
-            body.HasOuterBody = false;
-            for (var o = body.SceneObject.Parent; o != null && !body.HasOuterBody; o = o.Parent)
-                body.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
+            state.OuterCheckedAtAdded = added;
+            state.OuterCheckedAtMoved = moved;
+            state.HasOuterBody = false;
+            for (var o = _bodies[slot]!.SceneObject.Parent; o != null && !state.HasOuterBody; o = o.Parent)
+                state.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
         }
-        return body.HasOuterBody;
+        return state.HasOuterBody;
     }
 
     private void CompactBodies()
@@ -258,9 +284,12 @@ public sealed class Physics2DWorld
             if (b == null) continue;
             b.Slot = write;
             _movedInStep[write] = _movedInStep[read];
+            _bodyStates[write] = _bodyStates[read];
+            _bodyTransforms[write] = _bodyTransforms[read];
             _bodies[write++] = b;
         }
         Array.Clear(_bodies, write, _bodyCount - write);
+        Array.Clear(_bodyTransforms, write, _bodyCount - write);
         _bodyCount = write;
         _bodyHoles = 0;
         _bodiesMoved = true;
@@ -333,7 +362,6 @@ public sealed class Physics2DWorld
             {
                 ref var ahead = ref proxies[i + 6];
                 MemoryHint.Prefetch(ahead.Transform);
-                MemoryHint.Prefetch(ahead.Body);
             }
             ref var p = ref proxies[i];
             if (bodiesMoved && p.BodySlot >= 0)
@@ -358,13 +386,20 @@ public sealed class Physics2DWorld
             e.Slot = i;
             e.Layer = p.Layer;
             var body = p.Body;
-            bool simulated = body != null && body.IsSimulated;
-            e.BodyKey = body != null ? body.Slot : -1;
+            bool simulated = false, pushable = false;
+            if (body != null)
+            {
+                // Read from the world the body is in: this one, but for a body of another host.
+                ref var state = ref p.BodySlot >= 0 ? ref _bodyStates[p.BodySlot] : ref body.PhysicsWorld!.StateOf(body.Slot);
+                simulated = state.IsSimulated;
+                pushable = state.IsPushable;
+            }
+            e.BodyKey = body != null ? p.BodySlot >= 0 ? p.BodySlot : body.Slot : -1;
             e.Id = p.Id;
             e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
-                | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
+                | (pushable ? UniformGrid.PushableFlag : 0)
                 | (p.ListenStays ? UniformGrid.StaysFlag : 0)
                 | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
             e.Listen = p.Listen;
