@@ -47,6 +47,7 @@ public sealed class Physics2DWorld
     // Where the last compaction put each body (-1: gone), for the proxies' body slots; used by the
     // build that follows it only.
     private int[] _bodyMovedTo = new int[64];
+    private int _bodiesMovedFrom;
     private bool _bodiesMoved;
     // The scene's count of added components when the proxies last read their colliders' listeners.
     private int _listenersReadAt = -1;
@@ -275,9 +276,14 @@ public sealed class Physics2DWorld
     private void CompactBodies()
     {
         if (_bodyHoles == 0) return;
+        // The bodies ahead of the first hole stay where they are; the transforms are moved through the
+        // array's own reference, which spares each move the check that a transform fits the array.
         int write = 0;
+        while (_bodies[write] != null) write++;
+        _bodiesMovedFrom = write;
         var movedTo = _bodyMovedTo;
-        for (int read = 0; read < _bodyCount; read++)
+        ref var transforms = ref MemoryMarshal.GetArrayDataReference(_bodyTransforms);
+        for (int read = write; read < _bodyCount; read++)
         {
             var b = _bodies[read];
             movedTo[read] = b == null ? -1 : write;
@@ -285,7 +291,7 @@ public sealed class Physics2DWorld
             b.Slot = write;
             _movedInStep[write] = _movedInStep[read];
             _bodyStates[write] = _bodyStates[read];
-            _bodyTransforms[write] = _bodyTransforms[read];
+            Unsafe.Add(ref transforms, write) = Unsafe.Add(ref transforms, read);
             _bodies[write++] = b;
         }
         Array.Clear(_bodies, write, _bodyCount - write);
@@ -355,6 +361,7 @@ public sealed class Physics2DWorld
         bool bodiesMoved = _bodiesMoved;
         _bodiesMoved = false;
         var movedTo = _bodyMovedTo;
+        int movedFrom = _bodiesMovedFrom;
         for (int i = 0; i < count; i++)
         {
             // The transforms and bodies are asked for a few ahead: they lie all over the heap.
@@ -364,7 +371,7 @@ public sealed class Physics2DWorld
                 MemoryHint.Prefetch(ahead.Transform);
             }
             ref var p = ref proxies[i];
-            if (bodiesMoved && p.BodySlot >= 0)
+            if (bodiesMoved && p.BodySlot >= movedFrom)
             {
                 int to = movedTo[p.BodySlot];
                 if (to >= 0) p.BodySlot = to;
