@@ -8,6 +8,8 @@ namespace Engine.Physics2D;
 /// </summary>
 internal struct BodyState
 {
+    /// <summary>The step that last moved the body: once per step, after any body on its parents.</summary>
+    public int MovedInStep;
     public Vector2 Velocity;
     public Vector2 Target;
     public BodyType Type;

@@ -40,7 +40,6 @@ public sealed class Physics2DWorld
     private BodyState[] _bodyStates = new BodyState[64];
     private Transform?[] _bodyTransforms = new Transform?[64];
     private Vector2[] _push = new Vector2[64];
-    private int[] _movedInStep = new int[64];
     private float _deltaTime;
     private int _bodyCount;
     private int _bodyHoles;
@@ -165,7 +164,6 @@ public sealed class Physics2DWorld
         {
             Array.Resize(ref _bodies, _bodyCount * 2);
             Array.Resize(ref _push, _bodyCount * 2);
-            Array.Resize(ref _movedInStep, _bodyCount * 2);
             Array.Resize(ref _bodyMovedTo, _bodyCount * 2);
             Array.Resize(ref _bodyStates, _bodyCount * 2);
             Array.Resize(ref _bodyTransforms, _bodyCount * 2);
@@ -174,7 +172,6 @@ public sealed class Physics2DWorld
         _bodyTransforms[_bodyCount] = body.Transform;
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
-        _movedInStep[_bodyCount] = 0;
         _bodies[_bodyCount++] = body;
         // Colliders enabled before their body was added belong to it from now on.
         _colliderScratch.Clear();
@@ -226,9 +223,9 @@ public sealed class Physics2DWorld
     // Moves a body once per step, after any body on its parents, whose motion carries it along.
     private void Move(int slot)
     {
-        if (_movedInStep[slot] == _stamp) return;
-        _movedInStep[slot] = _stamp;
         ref var state = ref _bodyStates[slot];
+        if (state.MovedInStep == _stamp) return;
+        state.MovedInStep = _stamp;
         if (MayHaveOuterBody(ref state, slot))
         {
             for (var o = _bodies[slot]!.SceneObject.Parent; o != null; o = o.Parent)
@@ -289,7 +286,6 @@ public sealed class Physics2DWorld
             movedTo[read] = b == null ? -1 : write;
             if (b == null) continue;
             b.Slot = write;
-            _movedInStep[write] = _movedInStep[read];
             _bodyStates[write] = _bodyStates[read];
             Unsafe.Add(ref transforms, write) = Unsafe.Add(ref transforms, read);
             _bodies[write++] = b;
@@ -364,7 +360,7 @@ public sealed class Physics2DWorld
         int movedFrom = _bodiesMovedFrom;
         for (int i = 0; i < count; i++)
         {
-            // The transforms and bodies are asked for a few ahead: they lie all over the heap.
+            // The transforms are asked for a few ahead: they lie all over the heap, and are all that placing reads besides arrays.
             if (i + 6 < count)
             {
                 ref var ahead = ref proxies[i + 6];
