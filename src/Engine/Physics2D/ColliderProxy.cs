@@ -60,10 +60,14 @@ internal struct ColliderProxy
             Center = new Vector2(at.X, at.Y);
             scale = t.LocalScale;
         }
+        else if (Offset == Vector2.Zero)
+        {
+            t.GetWorldPositionAndScale(out Center, out scale);
+        }
         else
         {
             scale = t.LossyScale;
-            Center = Offset == Vector2.Zero ? t.Position2D : t.TransformPoint(Offset);
+            Center = t.TransformPoint(Offset);
         }
         Radius = Size.X * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         Axis = Vector2.UnitX;
