@@ -10,31 +10,18 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Max(value, 0f);
+        set
+        {
+            _radius = MathF.Max(value, 0f);
+            SettingsChanged();
+        }
     }
 
     internal override ShapeKind Kind => ShapeKind.Circle;
 
-    internal override void ComputeShape(ref ColliderProxy proxy)
+    internal override void ReadShape(ref ColliderProxy proxy)
     {
-        var t = OwnTransform;
-        Vector2 scale;
-        if (Offset == Vector2.Zero && SceneObject.Parent == null)
-        {
-            // A root object's world pose is its local one: read as it stands, the cached world pose
-            // need not be brought up to date after every move.
-            var at = t.LocalPosition;
-            proxy.Center = new Vector2(at.X, at.Y);
-            scale = t.LocalScale;
-        }
-        else
-        {
-            scale = t.LossyScale;
-            proxy.Center = Offset == Vector2.Zero ? t.Position2D : t.TransformPoint(Offset);
-        }
         proxy.Kind = ShapeKind.Circle;
-        proxy.Radius = _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        proxy.Axis = Vector2.UnitX;
-        proxy.UpdateBounds();
+        proxy.Size = new Vector2(_radius, 0f);
     }
 }

@@ -21,17 +21,37 @@ public abstract class Collider2D : Component
     private Type? _inParentType;
     private int _inParentVersion = -1;
 
+    private Vector2 _offset;
+    private bool _isTrigger;
+    private int _listenLayers = PhysicsLayers.AllLayers;
+    private bool _listenStays = true;
+
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
-    private Transform? _transform;
 
     private protected Collider2D() { }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>A trigger reports overlaps but never pushes a body.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>
     /// The layers whose colliders' contacts this collider's listeners hear (one bit each, all by
@@ -39,10 +59,26 @@ public abstract class Collider2D : Component
     /// contacts that begin after it, except that stays stop at once for layers taken out. A contact
     /// neither party hears is not kept, so it begins, for this purpose, once one of them does.
     /// </summary>
-    public int ListenLayers { get; set; } = PhysicsLayers.AllLayers;
+    public int ListenLayers
+    {
+        get => _listenLayers;
+        set
+        {
+            _listenLayers = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>Whether this collider's listeners hear that a contact carries on; enters and exits are heard either way.</summary>
-    public bool ListenStays { get; set; } = true;
+    public bool ListenStays
+    {
+        get => _listenStays;
+        set
+        {
+            _listenStays = value;
+            SettingsChanged();
+        }
+    }
 
     /// <summary>The body on this object or its nearest parent with one, found when the collider is enabled.</summary>
     public Rigidbody2D? AttachedRigidbody
@@ -53,6 +89,7 @@ public abstract class Collider2D : Component
             if (_attachedRigidbody == value) return;
             _attachedRigidbody = value;
             _listenerVersion = -1;
+            SettingsChanged();
         }
     }
 
@@ -79,19 +116,13 @@ public abstract class Collider2D : Component
         return (T?)_inParent;
     }
 
-    /// <summary>The object's transform, which never changes, without the trip through the object.</summary>
-    private protected Transform OwnTransform => _transform ??= Transform;
+    /// <summary>Writes the kind and the size of the shape, in the object's own space.</summary>
+    internal abstract void ReadShape(ref ColliderProxy proxy);
 
-    /// <summary>Asks the cache for what the step reads to place this collider: its object, transform and body.</summary>
-    internal void HintPose()
-    {
-        MemoryHint.Prefetch(SceneObject);
-        MemoryHint.Prefetch(_transform);
-        MemoryHint.Prefetch(_attachedRigidbody);
-    }
+    /// <summary>Something the step keeps of this collider changed: it reads the collider again at the next step.</summary>
+    private protected void SettingsChanged() => PhysicsWorld?.MarkStale(Slot);
 
-    /// <summary>Writes the shape as it lies in the world now.</summary>
-    internal abstract void ComputeShape(ref ColliderProxy proxy);
+    internal override void OnObjectLayerChanged() => SettingsChanged();
 
     protected internal override void OnEnable()
     {

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Physics2D;
@@ -6,10 +7,17 @@ namespace Engine.Physics2D;
 /// A registered collider's world shape as of the last step (or its registration), with its place in
 /// the broad-phase grid. Boxes are oriented: <see cref="Axis"/> is their local x axis.
 /// </summary>
+/// <remarks>
+/// It also keeps the collider's settings and its transform, so that the step places a collider by
+/// reading its transform alone: colliders lie all over the heap, and the step would otherwise read the
+/// collider and its object too. The collider marks its proxy <see cref="Stale"/> whenever a setting
+/// changes, and the step reads the settings again then.
+/// </remarks>
 internal struct ColliderProxy
 {
     public Collider2D? Collider;
     public Rigidbody2D? Body;
+    public Transform? Transform;
     public uint Id;
     public int Layer;
     public ShapeKind Kind;
@@ -20,7 +28,63 @@ internal struct ColliderProxy
     public Vector2 Half;
     public float MinX, MinY, MaxX, MaxY;
 
+    // The collider's settings as last read: its offset, its size in its own space (a circle's radius
+    // is Size.X), the layers its listeners hear (0 when it has none), and its body's slot in the world
+    // (-1 without one there).
+    public Vector2 Offset;
+    public Vector2 Size;
+    public int Listen;
+    public int BodySlot;
+    public bool ListenStays;
+    public bool Stale;
+
     public readonly bool IsLive => Collider != null;
+
+    /// <summary>Works the world shape out from the transform and the settings.</summary>
+    public void Place()
+    {
+        if (Kind == ShapeKind.Circle) PlaceCircle();
+        else PlaceBox();
+    }
+
+    // A circle's radius grows with the larger of the object's two scale factors.
+    private void PlaceCircle()
+    {
+        var t = Transform!;
+        Vector2 scale;
+        if (Offset == Vector2.Zero && t.Parent == null)
+        {
+            // A root object's world pose is its local one: read as it stands, the cached world pose
+            // need not be brought up to date after every move.
+            var at = t.LocalPosition;
+            Center = new Vector2(at.X, at.Y);
+            scale = t.LocalScale;
+        }
+        else if (Offset == Vector2.Zero)
+        {
+            t.GetWorldPositionAndScale(out Center, out scale);
+        }
+        else
+        {
+            scale = t.LossyScale;
+            Center = t.TransformPoint(Offset);
+        }
+        Radius = Size.X * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        Axis = Vector2.UnitX;
+        UpdateBounds();
+    }
+
+    // A box turns and scales with its object.
+    private void PlaceBox()
+    {
+        var t = Transform!;
+        var scale = t.LossyScale;
+        Center = t.TransformPoint(Offset);
+        Axis = t.Right;
+        Half = new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)) * 0.5f;
+        Radius = Half.Length();
+        UpdateBounds();
+    }
 
     /// <summary>Fills the bounds from the shape.</summary>
     public void UpdateBounds()

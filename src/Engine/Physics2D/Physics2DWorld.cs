@@ -36,13 +36,22 @@ public sealed class Physics2DWorld
     private uint _nextId = 1;
 
     private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
+    // The bodies' settings and transforms side by side, in the same slots: moving reads these alone.
+    private BodyState[] _bodyStates = new BodyState[64];
+    private Transform?[] _bodyTransforms = new Transform?[64];
     private Vector2[] _push = new Vector2[64];
     // Whether some body was pushed in this step: most steps of a crowd without dynamic solids push none.
     private bool _pushed;
-    private int[] _movedInStep = new int[64];
     private float _deltaTime;
     private int _bodyCount;
     private int _bodyHoles;
+    // Where the last compaction put each body (-1: gone), for the proxies' body slots; used by the
+    // build that follows it only.
+    private int[] _bodyMovedTo = new int[64];
+    private int _bodiesMovedFrom;
+    private bool _bodiesMoved;
+    // The scene's count of added components when the proxies last read their colliders' listeners.
+    private int _listenersReadAt = -1;
 
     private readonly UniformGrid _grid = new();
     private UniformGrid.Candidate[] _candidates = new UniformGrid.Candidate[256];
@@ -131,8 +140,12 @@ public sealed class Physics2DWorld
         if (_nextId == 0) _nextId = 1;
         collider.Slot = slot;
         collider.PhysicsWorld = this;
-        Sync(ref p);
+        ReadSettings(ref p);
+        p.Place();
     }
+
+    /// <summary>The collider's settings changed: the next step reads them again.</summary>
+    internal void MarkStale(int slot) => _proxies[slot].Stale = true;
 
     internal void Unregister(Collider2D collider)
     {
@@ -153,12 +166,14 @@ public sealed class Physics2DWorld
         {
             Array.Resize(ref _bodies, _bodyCount * 2);
             Array.Resize(ref _push, _bodyCount * 2);
-            Array.Resize(ref _movedInStep, _bodyCount * 2);
+            Array.Resize(ref _bodyMovedTo, _bodyCount * 2);
+            Array.Resize(ref _bodyStates, _bodyCount * 2);
+            Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
+        _bodyStates[_bodyCount] = body.TakeState();
+        _bodyTransforms[_bodyCount] = body.Transform;
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
-        _movedInStep[_bodyCount] = 0;
-        body.RefreshStepFlags();
         _bodies[_bodyCount++] = body;
         // Colliders enabled before their body was added belong to it from now on.
         _colliderScratch.Clear();
@@ -168,10 +183,14 @@ public sealed class Physics2DWorld
         _colliderScratch.Clear();
     }
 
+    /// <summary>A registered body's settings, which it writes through.</summary>
+    internal ref BodyState StateOf(int slot) => ref _bodyStates[slot];
+
     internal void Unregister(Rigidbody2D body)
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
         _bodies[body.Slot] = null;
+        _bodyTransforms[body.Slot] = null;
         _bodyHoles++;
         body.Slot = -1;
         body.PhysicsWorld = null;
@@ -206,12 +225,12 @@ public sealed class Physics2DWorld
     // Moves a body once per step, after any body on its parents, whose motion carries it along.
     private void Move(int slot)
     {
-        if (_movedInStep[slot] == _stamp) return;
-        _movedInStep[slot] = _stamp;
-        var body = _bodies[slot]!;
-        if (MayHaveOuterBody(body))
+        ref var state = ref _bodyStates[slot];
+        if (state.MovedInStep == _stamp) return;
+        state.MovedInStep = _stamp;
+        if (MayHaveOuterBody(ref state, slot))
         {
-            for (var o = body.SceneObject.Parent; o != null; o = o.Parent)
+            for (var o = _bodies[slot]!.SceneObject.Parent; o != null; o = o.Parent)
             {
                 var outer = o.GetComponent<Rigidbody2D>();
                 if (outer == null || outer.PhysicsWorld != this) continue;
@@ -219,39 +238,65 @@ public sealed class Physics2DWorld
                 break;
             }
         }
-        body.Integrate(_deltaTime);
+        Integrate(ref state, _bodyTransforms[slot]!);
+    }
+
+    private void Integrate(ref BodyState state, Transform transform)
+    {
+        state.RefreshStepFlags();
+        if (state.HasTarget)
+        {
+            state.HasTarget = false;
+            transform.Position2D = state.Target;
+            return;
+        }
+        if (!state.IsSimulated) return;
+        var v = state.Velocity;
+        if (v == Vector2.Zero) return;
+        transform.TranslateWorld(v.X * _deltaTime, v.Y * _deltaTime);
     }
 
     // Whether some parent holds a body, known until components are added or objects change parents:
     // most bodies have none, and looking costs a search of every parent's components each step.
-    private bool MayHaveOuterBody(Rigidbody2D body)
+    private bool MayHaveOuterBody(ref BodyState state, int slot)
     {
         int added = _scene.ComponentsAdded, moved = _scene.Reparentings;
-        if (body.AncestorsCheckedAt != (added, moved))
+        if (state.OuterCheckedAtAdded != added || state.OuterCheckedAtMoved != moved)
         {
-            body.AncestorsCheckedAt = (added, moved);
-            body.HasOuterBody = false;
-            for (var o = body.SceneObject.Parent; o != null && !body.HasOuterBody; o = o.Parent)
-                body.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
+            state.OuterCheckedAtAdded = added;
+            state.OuterCheckedAtMoved = moved;
+            state.HasOuterBody = false;
+            for (var o = _bodies[slot]!.SceneObject.Parent; o != null && !state.HasOuterBody; o = o.Parent)
+                state.HasOuterBody = o.GetComponent<Rigidbody2D>() != null;
         }
-        return body.HasOuterBody;
+        return state.HasOuterBody;
     }
 
     private void CompactBodies()
     {
         if (_bodyHoles == 0) return;
+        // The bodies ahead of the first hole stay where they are; the transforms are moved through the
+        // array's own reference, which spares each move the check that a transform fits the array.
         int write = 0;
-        for (int read = 0; read < _bodyCount; read++)
+        while (_bodies[write] != null) write++;
+        _bodiesMovedFrom = write;
+        var movedTo = _bodyMovedTo;
+        ref var transforms = ref MemoryMarshal.GetArrayDataReference(_bodyTransforms);
+        for (int read = write; read < _bodyCount; read++)
         {
             var b = _bodies[read];
+            movedTo[read] = b == null ? -1 : write;
             if (b == null) continue;
             b.Slot = write;
-            _movedInStep[write] = _movedInStep[read];
+            _bodyStates[write] = _bodyStates[read];
+            Unsafe.Add(ref transforms, write) = Unsafe.Add(ref transforms, read);
             _bodies[write++] = b;
         }
         Array.Clear(_bodies, write, _bodyCount - write);
+        Array.Clear(_bodyTransforms, write, _bodyCount - write);
         _bodyCount = write;
         _bodyHoles = 0;
+        _bodiesMoved = true;
     }
 
     private void CompactProxies()
@@ -280,18 +325,25 @@ public sealed class Physics2DWorld
         _proxyHoles = 0;
     }
 
-    private void Sync(ref ColliderProxy p)
+    // Reads what the step keeps of a collider: everything but its pose.
+    private void ReadSettings(ref ColliderProxy p)
     {
         var c = p.Collider!;
-        // Circles, the common shape, without the virtual call, so that their shape is worked out in line.
-        if (c is CircleCollider2D circle) circle.ComputeShape(ref p);
-        else c.ComputeShape(ref p);
+        c.ReadShape(ref p);
+        p.Transform = c.Transform;
+        p.Offset = c.Offset;
         p.Layer = c.EffectiveLayer;
         p.IsTrigger = c.IsTrigger;
-        var body = c.AttachedRigidbody;
-        body = body != null && body.Slot >= 0 && !body.IsDestroyed ? body : null;
+        p.ListenStays = c.ListenStays;
+        p.Listen = c.HasListeners(_scene.ComponentsAdded) ? c.ListenLayers : 0;
+        var attached = c.AttachedRigidbody;
+        var body = attached != null && attached.Slot >= 0 && !attached.IsDestroyed ? attached : null;
         // Storing a reference costs the collector's bookkeeping: skipped when it is the same one.
         if (!ReferenceEquals(p.Body, body)) p.Body = body;
+        p.BodySlot = attached != null && attached.PhysicsWorld == this ? attached.Slot : -1;
+        // A body that is not in this world (yet) tells the proxy nothing when it comes: its collider is
+        // read every step meanwhile.
+        p.Stale = attached != null && (body == null || p.BodySlot < 0);
     }
 
     private void BuildGrid()
@@ -300,18 +352,34 @@ public sealed class Physics2DWorld
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var proxies = _proxies;
         var items = _items;
+        // Listeners are found again after components were added anywhere; other settings tell their proxy.
         int componentsAdded = _scene.ComponentsAdded;
+        bool readAll = componentsAdded != _listenersReadAt;
+        _listenersReadAt = componentsAdded;
+        bool bodiesMoved = _bodiesMoved;
+        _bodiesMoved = false;
+        var movedTo = _bodyMovedTo;
+        int movedFrom = _bodiesMovedFrom;
         for (int i = 0; i < count; i++)
         {
-            // The colliders, then what they read, are asked for a few ahead: they lie all over the heap.
-            if (i + 8 < count) MemoryHint.Prefetch(proxies[i + 8].Collider);
-            if (i + 4 < count) proxies[i + 4].Collider?.HintPose();
+            // The transforms are asked for a few ahead: they lie all over the heap, and are all that placing reads besides arrays.
+            if (i + 6 < count)
+            {
+                ref var ahead = ref proxies[i + 6];
+                MemoryHint.Prefetch(ahead.Transform);
+            }
             ref var p = ref proxies[i];
-            // Each body moves just before the first of its colliders is read, so one pass over the
+            if (bodiesMoved && p.BodySlot >= movedFrom)
+            {
+                int to = movedTo[p.BodySlot];
+                if (to >= 0) p.BodySlot = to;
+                else p.Stale = true;
+            }
+            if (p.Stale || readAll) ReadSettings(ref p);
+            // Each body moves just before the first of its colliders is placed, so one pass over the
             // colliders does both; bodies without colliders move after it.
-            var attached = p.Collider!.AttachedRigidbody;
-            if (attached != null && attached.PhysicsWorld == this) Move(attached.Slot);
-            Sync(ref p);
+            if (p.BodySlot >= 0) Move(p.BodySlot);
+            p.Place();
             ref var e = ref items[i];
             e.MinX = p.MinX;
             e.MinY = p.MinY;
@@ -323,17 +391,23 @@ public sealed class Physics2DWorld
             e.Slot = i;
             e.Layer = p.Layer;
             var body = p.Body;
-            bool simulated = body != null && body.IsSimulated;
-            e.BodyKey = body != null ? body.Slot : -1;
+            bool simulated = false, pushable = false;
+            if (body != null)
+            {
+                // Read from the world the body is in: this one, but for a body of another host.
+                ref var state = ref p.BodySlot >= 0 ? ref _bodyStates[p.BodySlot] : ref body.PhysicsWorld!.StateOf(body.Slot);
+                simulated = state.IsSimulated;
+                pushable = state.IsPushable;
+            }
+            e.BodyKey = body != null ? p.BodySlot >= 0 ? p.BodySlot : body.Slot : -1;
             e.Id = p.Id;
-            var collider = p.Collider!;
             e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
                 | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
                 | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
-                | (body != null && body.IsPushable ? UniformGrid.PushableFlag : 0)
-                | (collider.ListenStays ? UniformGrid.StaysFlag : 0)
+                | (pushable ? UniformGrid.PushableFlag : 0)
+                | (p.ListenStays ? UniformGrid.StaysFlag : 0)
                 | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
-            e.Listen = collider.HasListeners(componentsAdded) ? collider.ListenLayers : 0;
+            e.Listen = p.Listen;
             // Broken or endless shapes must not stretch the grid.
             if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
             if (p.MinX < minX) minX = p.MinX;

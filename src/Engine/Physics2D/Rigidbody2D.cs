@@ -8,22 +8,37 @@ namespace Engine.Physics2D;
 /// point given to <see cref="MovePosition"/>; dynamic bodies are also pushed apart softly from the solid
 /// colliders they overlap. The colliders on the object and its children belong to the body.
 /// </summary>
+/// <remarks>While registered, the settings are written through to the world, which the step reads instead of the body.</remarks>
 public sealed class Rigidbody2D : Component
 {
+    private BodyType _bodyType = BodyType.Dynamic;
+    private Vector2 _velocity;
+    // A point given before the body was registered; the world keeps it from then on.
     private Vector2? _moveTarget;
-    private Transform? _transform;
 
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
 
-    /// <summary>Whether a parent holds a body, as of the scene's component and reparenting counts in <see cref="AncestorsCheckedAt"/>.</summary>
-    internal bool HasOuterBody;
-    internal (int ComponentsAdded, int Reparentings) AncestorsCheckedAt = (-1, -1);
-
-    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    public BodyType BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            _bodyType = value;
+            if (PhysicsWorld is { } world) world.StateOf(Slot).Type = value;
+        }
+    }
 
     /// <summary>World units per second.</summary>
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (PhysicsWorld is { } world) world.StateOf(Slot).Velocity = value;
+        }
+    }
 
     public Vector2 Position
     {
@@ -39,33 +54,29 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Places the body on the point at the next step, instead of moving it by its velocity there.</summary>
-    public void MovePosition(Vector2 position) => _moveTarget = position;
-
-    /// <summary>True, for the current step, when contacts can push the body.</summary>
-    internal bool IsPushable;
-
-    /// <summary>True, for the current step, when the body counts as moving: static colliders never touch each other.</summary>
-    internal bool IsSimulated;
-
-    internal void RefreshStepFlags()
+    public void MovePosition(Vector2 position)
     {
-        IsSimulated = BodyType != BodyType.Static;
-        IsPushable = BodyType == BodyType.Dynamic;
+        if (PhysicsWorld is { } world)
+        {
+            ref var state = ref world.StateOf(Slot);
+            state.Target = position;
+            state.HasTarget = true;
+        }
+        else _moveTarget = position;
     }
 
-    internal void Integrate(float deltaTime)
+    /// <summary>The settings as the world keeps them from registration on; a point given before is handed over.</summary>
+    internal BodyState TakeState()
     {
-        RefreshStepFlags();
+        var state = new BodyState { Type = _bodyType, Velocity = _velocity, OuterCheckedAtAdded = -1, OuterCheckedAtMoved = -1 };
         if (_moveTarget is { } target)
         {
+            state.Target = target;
+            state.HasTarget = true;
             _moveTarget = null;
-            Position = target;
-            return;
         }
-        if (!IsSimulated) return;
-        var v = Velocity;
-        if (v == Vector2.Zero) return;
-        (_transform ??= Transform).TranslateWorld(v.X * deltaTime, v.Y * deltaTime);
+        state.RefreshStepFlags();
+        return state;
     }
 
     protected internal override void OnEnable() => Physics2DWorld.For(SceneObject.World.Host).Register(this);
@@ -73,7 +84,6 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDisable()
     {
         _moveTarget = null;
-        IsSimulated = IsPushable = false;
         PhysicsWorld?.Unregister(this);
     }
 }

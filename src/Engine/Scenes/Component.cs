@@ -114,6 +114,9 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>The object was put on another layer: for engine parts that keep the layer of what they serve.</summary>
+    internal virtual void OnObjectLayerChanged() { }
     protected internal virtual void OnApplicationQuit() { }
     /// <summary>The object's parent changed.</summary>
     protected internal virtual void OnTransformParentChanged() { }

@@ -12,6 +12,7 @@ public sealed class SceneObject
     internal readonly List<Component> ComponentList = new(4);
     internal readonly List<SceneObject> ChildList = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates an object in the current host's active scene (or the scene being built).</summary>
     public SceneObject(string name, SceneObject? parent = null) : this(name, parent, new Transform()) { }
@@ -51,7 +52,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Index of the named layer the object is on (0 = default).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value == _layer) return;
+            _layer = value;
+            // The physics keeps its colliders' layers: they hear of the change rather than read it each step.
+            var components = ComponentList;
+            for (int i = 0; i < components.Count; i++) components[i].OnObjectLayerChanged();
+        }
+    }
 
     public Transform Transform { get; private set; }
 

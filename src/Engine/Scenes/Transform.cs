@@ -108,6 +108,14 @@ public class Transform : Component
         get { Refresh(); return _worldScale; }
     }
 
+    /// <summary>World position in the plane and world scale, with one check that they are up to date.</summary>
+    internal void GetWorldPositionAndScale(out Vector2 position, out Vector2 scale)
+    {
+        Refresh();
+        position = new Vector2(_worldPosition.X, _worldPosition.Y);
+        scale = _worldScale;
+    }
+
     /// <summary>The local x axis in world space.</summary>
     public Vector2 Right
     {

@@ -27,6 +27,30 @@ public class BodyTests
         AssertNear(new Vector2(3.02f, 2.96f), kinematic.Position);
     }
 
+    [Fact]
+    public void Settings_given_while_the_body_is_disabled_or_enabled_both_reach_the_step()
+    {
+        using var s = new PhysicsScene();
+        var body = s.Circle("B", Vector2.Zero, body: BodyType.Static, listen: false).AttachedRigidbody!;
+        body.Enabled = false;
+        body.Velocity = new Vector2(50f, 0f);
+        body.BodyType = BodyType.Kinematic;
+        body.MovePosition(new Vector2(0f, 3f));
+        body.Enabled = true;
+        s.Host.Step(1);
+        Assert.Equal(new Vector2(0f, 3f), body.Position);
+        s.Host.Step(1);
+        Assert.Equal(new Vector2(1f, 3f), body.Position);
+
+        body.BodyType = BodyType.Static;
+        s.Host.Step(1);
+        Assert.Equal(new Vector2(1f, 3f), body.Position);
+        (body.BodyType, body.Velocity) = (BodyType.Kinematic, new Vector2(0f, -50f));
+        s.Host.Step(1);
+        Assert.Equal(new Vector2(1f, 2f), body.Position);
+        Assert.Equal(new Vector2(0f, -50f), body.Velocity);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 1f)]
     [InlineData(90f, 2f, 0.5f)]
