@@ -1,3 +1,4 @@
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 
 namespace Engine.Bench;
@@ -39,7 +40,15 @@ public class PhysicsStepBench
         var scenario = new PhysicsScenario(N, Distribution);
         var check = PairCheck.Run(scenario, makeChecked, lag);
         PhysicsBenchResults.Record(method, N, Distribution, check);
-        return make(scenario);
+        var impl = make(scenario);
+        // The setups run one after another in this process: without a compacting collection, objects
+        // made now land in the holes the last setup's garbage left, spread over the heap, and a step's
+        // time then depends on what was measured before it. Every implementation gets the same.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return impl;
     }
 
     [GlobalCleanup]
