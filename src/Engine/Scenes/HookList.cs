@@ -56,7 +56,7 @@ internal sealed class HookList
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _live, _items.Length / 64);
+            Array.Resize(ref _live, (_items.Length + 63) >> 6);
         }
         index = _count;
         _items[_count] = new Entry { Component = c };
