@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using System.Text.RegularExpressions;
 using HaldenFramework.i18n;
 using HaldenFramework.i18n.Readers;
@@ -109,6 +110,20 @@ public sealed partial class ShippedTablesTests
                 Assert.True(expected.SequenceEqual(actual), code + " " + key + ": placeholders differ from English");
                 Assert.False(string.IsNullOrWhiteSpace(table[key]) && key.Length > 0, code + " " + key + " is empty");
             }
+        }
+    }
+
+    /// <summary>Branches merge the tables line by line, so a key added twice or a text left without its key would
+    /// slip in unseen: the reader keeps the first of a pair and logs the rest.</summary>
+    [Fact]
+    public void Every_table_reads_without_a_duplicate_or_a_stray_line()
+    {
+        foreach (var code in Codes)
+        {
+            using var log = new LogCapture();
+            Table(code);
+            var errors = log.Lines.Where(l => !l.StartsWith("I ")).ToList();
+            Assert.True(errors.Count == 0, code + ".po: " + string.Join("; ", errors));
         }
     }
 
