@@ -75,6 +75,37 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         Assert.Empty(C.CoreComponents.GetAllVolatile<Enemy>());
     }
 
+    private sealed class CountedLoop : FeedbackPlaySoundLooped
+    {
+        public int Stops;
+
+        protected override void Stop(Vector3 position, float intensity)
+        {
+            Stops++;
+            base.Stop(position, intensity);
+        }
+    }
+
+    [Fact]
+    public void A_looped_sound_lasts_until_its_sequence_is_stopped_or_its_object_goes()
+    {
+        var stopped = new CountedLoop { SoundId = "FireLoop" };
+        var sequence = Sequence(new FeedbackPlaySound { SoundId = "EnemyShoot" }, stopped);
+        sequence.Play();
+        world.Host.StepSeconds(3f);
+        Assert.True(sequence.IsPlaying);
+        Assert.Equal(0, stopped.Stops);
+        sequence.Stop();
+        Assert.Equal(1, stopped.Stops);
+
+        var disabled = new CountedLoop { SoundId = "FireLoop" };
+        var other = Sequence(disabled);
+        other.Play();
+        world.Host.Step(5);
+        other.SceneObject.SetActive(false);
+        Assert.Equal(1, disabled.Stops);
+    }
+
     [Fact]
     public void Spawning_feedbacks_place_their_objects_where_the_sequence_plays()
     {
