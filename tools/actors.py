@@ -58,7 +58,7 @@ def enemy(sprite, radius, scale=1.0, movement=(), movers=(), gun_node=None, edge
     visual = {"name": "Visual", "children": [
         {"name": "Shadow", "position": [0.08 * scale, -0.42 * scale],
          "scale": [0.9 * scale, 0.9 * scale],
-         "components": [{"type": "SpriteRenderer", "Sprite": "Shadow", "Color": "#000000", "SortingOrder": -2},
+         "components": [{"type": "SpriteRenderer", "Sprite": "Shadow", "Color": "#000000"},
                         {"type": "AgentShadow"}]},
         {"name": "Sprite", "scale": [scale, scale], "components": [sprite_renderer]},
         {"name": "Flash", "scale": [scale, scale], "components": [
@@ -93,7 +93,8 @@ def enemy(sprite, radius, scale=1.0, movement=(), movers=(), gun_node=None, edge
     children.extend(movers)
     children.append({"name": "HitFeedbacks", "components": [{"type": "EffectSequencePlayer", "Items": [
         {"kind": "PlaySound", "SoundId": "EnemyHit"},
-        {"kind": "SpriteFlash", "Target": "", "FlashDuration": 0.12},
+        # A hit flares white and fades at once, so a boss under steady fire flickers instead of going white.
+        {"kind": "SpriteFlash", "Target": "", "FlashDuration": 0.12, "FlashCurve": [[0, 0.85], [1, 0]]},
     ]}]})
     children.append({"name": "DeathFeedbacks", "components": [{"type": "EffectSequencePlayer", "Items": [
         {"kind": "PlaySound", "SoundId": death_sound},
@@ -139,10 +140,11 @@ def templates():
         "EnemySlimelingRight": enemy("Enemy_Slime", 0.26, scale=0.6, tint="#B8FF9C",
                                      movement=[{"type": "SimpleMover", "speed": 2.3, "diagonal": 0.8}]),
         # The dunes' boss: fans of fire after a humming charge; when it falls a charger and a bomber crawl out.
+        # Its entrance lasts long enough to bring it down clear of the heads-up display.
         "EnemyBossDragon": enemy("Boss_Dragon", 1.0, scale=2.0, edges=("Bounce", "Clamp"), death_sound="BossDie",
-                                 movement=[sequence(("enter", "Enter", 2.0), ("sway", "Sway", None))],
+                                 movement=[sequence(("enter", "Enter", 2.6), ("sway", "Sway", None))],
                                  movers=[directional("Enter", 2), directional("Sway", 1.8, (1, 0))],
-                                 gun_node=gun("ShotEnemyFire", 1.5, 0.9, 1.1, spread=4, angle=70, charge_sound="FireLoop"),
+                                 gun_node=gun("ShotEnemyFire", 1.5, 0.9, 1.3, spread=2, angle=50, charge_sound="FireLoop"),
                                  telegraph=(3.4, 2.2),
                                  on_death=[{"kind": "SpawnEnemy", "Spawn": "EnemyCharger"},
                                            {"kind": "SpawnEnemy", "Spawn": "EnemyBomber"}]),
@@ -160,7 +162,7 @@ def prop(sprite, radius, drop):
         {"type": "EdgeBehaviour", "horizontalBehaviour": "Clamp", "verticalBehaviour": "Despawn"},
     ], "children": [
         {"name": "Shadow", "position": [0.1, -0.5], "scale": [1.1, 1.0],
-         "components": [{"type": "SpriteRenderer", "Sprite": "Shadow", "Color": "#000000", "SortingOrder": -2},
+         "components": [{"type": "SpriteRenderer", "Sprite": "Shadow", "Color": "#000000"},
                         {"type": "AgentShadow"}]},
         {"name": "Sprite", "scale": [0.8, 0.8], "components": [{"type": "SpriteRenderer", "Sprite": sprite}]},
         {"name": "BreakFeedbacks", "components": [{"type": "EffectSequencePlayer", "Items": [

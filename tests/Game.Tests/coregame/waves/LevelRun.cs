@@ -34,7 +34,8 @@ internal sealed class LevelRun : IDisposable
 
     private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
 
-    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null)
+    /// <param name="player">Makes the player who plays (a prepared one); a new player when not given.</param>
+    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null, Func<VeskFramework.Models.PlayerModel>? player = null)
     {
         // The shipped sprites' sizes (no pictures headless): the view is as wide as the world's background.
         Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -42,9 +43,10 @@ internal sealed class LevelRun : IDisposable
         HostRandom.InitState(seed);
         ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
         ServiceLocator.Register(() => Commands, typeof(IModelCommandManager), true);
-        var player = model.NewPlayer();
+        var playerModel = player?.Invoke() ?? model.NewPlayer();
+        model.Manager.PlayerModel = playerModel;
         Run = new CoreGameModel { Config = new CoreGameConfiguration(GameMode.Story, new LevelInfo(level, 0), CurrencyType.Energy, 0) };
-        player.CoreGameModel = Run;
+        playerModel.CoreGameModel = Run;
         Run.StartCoreGame();
         Run.PerksModel.PerkSeed = seed;
         Run.StartSeed = seed;
@@ -117,11 +119,15 @@ internal sealed class LevelRun : IDisposable
     internal sealed class AgentWorldCommands : IModelCommandManager, IService
     {
         public List<IModelCommand> Executed { get; } = new();
+
+        /// <summary>Whether the run's end is recorded in the player model (its rewards, the level's progress).</summary>
+        public bool RecordsTheEnd { get; set; }
+
         public ModelCommandErrorType Execute(IModelCommand? modelCommand, bool isCritical = false, bool fastExecute = false)
         {
             if (modelCommand == null) return ModelCommandErrorType.Error;
             Executed.Add(modelCommand);
-            return modelCommand is EndCoreGameCommand ? ModelCommandErrorType.Ok : modelCommand.Execute();
+            return modelCommand is EndCoreGameCommand && !RecordsTheEnd ? ModelCommandErrorType.Ok : modelCommand.Execute();
         }
         public bool ServiceReady => true;
         public bool DestroyOnReload => false;
