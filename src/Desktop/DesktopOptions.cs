@@ -25,6 +25,13 @@ public sealed class DesktopOptions
     /// </summary>
     public bool FixedStep { get; set; }
 
+    /// <summary>
+    /// A development start: the build's development environment, with the debug menu, the menus'
+    /// debug buttons, cheats, player overrides of debug features and full logging. Without it the
+    /// game starts as a player meets it.
+    /// </summary>
+    public bool Dev { get; set; }
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
@@ -62,6 +69,7 @@ public sealed class DesktopOptions
                     break;
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 case "--fixed-step": o.FixedStep = true; break;
+                case "--dev": o.Dev = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'.");
             }
         }
