@@ -1,5 +1,4 @@
 using Desktop;
-using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 
 DesktopOptions options;
 try
@@ -12,15 +11,10 @@ catch (ArgumentException e)
     return 2;
 }
 
-if (options.Dev)
+if (options.ChooseEnvironment() is { } refused)
 {
-    // Refused before the window opens: a build that ships to players has no development environment.
-    if (string.IsNullOrEmpty(EnvironmentConfigurationManager.LoadBuiltIn()?.DevelopmentConfigurationName))
-    {
-        Console.Error.WriteLine("--dev: this build has no development environment.");
-        return 2;
-    }
-    EnvironmentConfigurationManager.DevelopmentRequested = true;
+    Console.Error.WriteLine(refused);
+    return 2;
 }
 
 using var game = new DesktopGame(options);
