@@ -125,7 +125,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand()]), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
             _script.Attach();
         }
         catch (Exception e) when (e is FormatException or IOException)
