@@ -1,4 +1,3 @@
-using Desktop.Demo;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
@@ -28,8 +27,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopPointer? _pointer;
     private DesktopInputSource? _input;
     private AudioSystem? _audio;
-    private DemoTitlePass? _title;
-    private LanguageDemoRenderer? _languages;
+    private readonly IDesktopExtension? _extension;
     private UiRenderPass? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
@@ -50,9 +48,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
     ];
 
-    public DesktopGame(DesktopOptions options)
+    public DesktopGame(DesktopOptions options, IDesktopExtension? extension = null)
     {
         _options = options;
+        _extension = extension;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -103,21 +102,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _uiFeed = new DesktopUiFeed(Window, _pointer);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
-        DemoArt.Register(catalog, GraphicsDevice);
-        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
-        _pipeline.Add(_title);
-        DemoScene.Register(_host.Scenes);
-        UiDemoScene.Register(_host.Scenes);
-        Demo.UiFramework.UiFrameworkDemoScene.Register(_host.Scenes);
-        _languages = new LanguageDemoRenderer(_host.World);
-        _pipeline.Add(_languages);
-        LanguageDemoScene.Register(_host.Scenes);
-        FightDemoScene.Register(_host.Scenes, _options.Perks);
-        RunScreensDemoScene.Register(_host.Scenes);
-        if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        _extension?.Attach(_host, _pipeline, catalog, GraphicsDevice);
         GameScenes.Register(_host.Scenes);
-        // The game starts at its boot scene; --scene opens one of the demos instead.
-        _host.Scenes.Load(_options.Scene ?? GameScenes.Boot);
+        // The game starts at its boot scene; --scene opens another registered scene instead.
+        string scene = _options.Scene ?? _extension?.DefaultScene ?? GameScenes.Boot;
+        if (!_host.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"--scene: no scene '{scene}' in this program.");
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        _host.Scenes.Load(scene);
     }
 
     private void StartScript(string file)
@@ -241,11 +238,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            _title?.Dispose();
+            _extension?.Dispose();
             _pipeline?.Dispose();
             _input?.Dispose();
             _audio?.Dispose();
-            _languages?.Dispose();
             _ui?.Dispose();
             _host?.Dispose();
         }
