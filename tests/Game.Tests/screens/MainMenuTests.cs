@@ -78,12 +78,14 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_screens_are_not_in_the_game()
     {
-        using var log = new Game.Tests.TestSupport.LogCapture();
         world.ToMenu();
         var manager = S.TutorialManager!;
         Assert.NotNull(manager.tutorialOverlay);
         // The talents tutorial is due (no talent bought) but the talents screen is not in the game yet.
-        Assert.Contains(log.Lines, l => l.Contains("TalentsTutorialFlow waits for TalentsView", StringComparison.Ordinal));
+        var talents = new VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow();
+        Assert.True(talents.ShouldShow());
+        Assert.Equal("TalentsView", talents.MissingPlace());
+        Assert.Null(manager.GetNextTutorial());
         Assert.False(manager.IsTutorialActive);
         Assert.False(manager.tutorialOverlay!.IsShown);
         Assert.Empty(MenuWorld.Model.TutorialModel.TutorialsDone);
