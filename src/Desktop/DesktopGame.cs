@@ -26,6 +26,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private RenderPipeline? _pipeline;
     private DesktopPointer? _pointer;
     private DesktopInputSource? _input;
+    private DesktopKeyboard? _keyboard;
     private AudioSystem? _audio;
     private readonly IDesktopExtension? _extension;
     private UiRenderPass? _ui;
@@ -93,13 +94,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);
-        _input = new DesktopInputSource(Window, _host.Input, _pointer);
+        _keyboard = new DesktopKeyboard();
+        _input = new DesktopInputSource(Window, _host.Input, _pointer, _keyboard);
         _audio = new AudioSystem(catalog);
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
         _ui = new UiRenderPass(GraphicsDevice);
-        _uiFeed = new DesktopUiFeed(Window, _pointer);
+        _uiFeed = new DesktopUiFeed(Window, _pointer, _keyboard);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
         _extension?.Attach(_host, _pipeline, catalog, GraphicsDevice);
@@ -122,7 +124,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!)
+            {
+                Screenshot = f => _pendingScreenshot = Path.GetFullPath(f),
+                // A scripted key goes down on the window's keyboard, so the game hears it as it hears a real one.
+                PressKeys = _keyboard!.Press,
+            };
             _script.Attach();
         }
         catch (Exception e) when (e is FormatException or IOException)
@@ -138,14 +145,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var ui = UiSystem.For(_host!);
         var pp = GraphicsDevice.PresentationParameters;
         ui.Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        // A script owns the pointer; the real mouse would only add noise to it.
-        if (_script == null) _uiFeed!.Push(ui.Input);
+        // A script owns the pointer (the real mouse would only add noise to it); keys still come from the keyboard.
+        _uiFeed!.Push(ui.Input, pointer: _script == null);
     }
 
     protected override void Update(GameTime gameTime)
     {
         // One read of the mouse a frame, shared by the run's input and the UI's feed.
         _pointer!.Read(IsActive);
+        _keyboard!.Read(IsActive);
         _input!.Sample(IsActive);
         _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
