@@ -78,6 +78,15 @@ public sealed class UiScriptTests : IDisposable
     [InlineData("weave Panel 1 2", "takes 4 argument")]
     [InlineData("weave soon", "weave takes")]
     [InlineData("answer", "takes 1 to 2")]
+    [InlineData("drag Panel 1e12 0", "from -100000 to 100000")]
+    [InlineData("drag Panel 10 10 0", "from 1 to")]
+    [InlineData("drag Panel 10 10 2.5", "a whole number")]
+    [InlineData("tap-at Infinity 0", "not a number")]
+    [InlineData("wait-for Panel NaN", "not a number")]
+    [InlineData("wait-for Panel -1", "from 0 to 3600")]
+    [InlineData("circle Panel -5", "from 0 to")]
+    [InlineData("scroll Panel 1e9", "from -1000 to 1000")]
+    [InlineData("weave Panel 1 2 1e30", "from 1 to")]
     public void A_script_that_cannot_be_read_names_the_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => UiScript.Parse("wait 1\n" + text));

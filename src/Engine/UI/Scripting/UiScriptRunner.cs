@@ -335,6 +335,12 @@ public sealed class UiScriptRunner
         return true;
     }
 
+    /// <summary>A failure the program met while doing what the script asked (a screenshot it could not write).</summary>
+    public void ReportFailure(string message)
+    {
+        if (Failure == null) Fail(message);
+    }
+
     private void Fail(string message)
     {
         Failure = message;
