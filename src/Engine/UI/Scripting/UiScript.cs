@@ -12,7 +12,8 @@ namespace Engine.UI.Scripting;
 /// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
 /// circle ELEMENT RADIUS [FRAMES] [DEGREES]  press RADIUS pixels from the centre at DEGREES (0 right, 90 up), go once round anticlockwise, lift
 /// scroll ELEMENT NOTCHES              the wheel over the element
-/// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall)
+/// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall):
+///                                     pressed and let go as on the keyboard, seen by the UI and by the game
 /// wait FRAMES | wait SECONDSs         e.g. wait 10, wait 0.5s
 /// wait-for ELEMENT [SECONDS]          until the element is active (default 5 s)
 /// assert-text ELEMENT "TEXT" | assert-active ELEMENT true|false | assert-interactable ELEMENT true|false

@@ -12,7 +12,7 @@ using VeskUI.Components;
 using VeskUI.Utils;
 using static Game.Content.UI.UiBuilder;
 
-namespace Desktop.Demo.UiFramework;
+namespace Desktop.Demos.UiFramework;
 
 /// <summary>
 /// The UI framework on its own: a home background with a button, a sliding pop-up window, a

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>Bends the demo beam into a travelling wave across the screen.</summary>
 public sealed class DemoBeam : Component

@@ -3,7 +3,7 @@ using Engine.Scenes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// Draws the language test screen's lines with the game's font stack, every script's fallback added,

@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>Moves a fill bar back and forth so the demo shows it is alive.</summary>
 public sealed class DemoFillPulse : Component

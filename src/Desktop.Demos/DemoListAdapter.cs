@@ -3,7 +3,7 @@ using Engine.UI;
 using Engine.UI.Recycling;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>A thousand rows, of which only those in view exist.</summary>
 public sealed class DemoListAdapter : ListAdapter<DemoRow>

@@ -12,7 +12,7 @@ using HaldenFramework.Utils.Services;
 using VeskFramework.GD;
 using VeskFramework.Models;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// The run's screens on the bare run with a run in progress: the heads-up display with coins, time,

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Engine.UI.Recycling;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>A row of the demo list: a stripe and a label.</summary>
 public sealed class DemoRow : ItemViewsHolder

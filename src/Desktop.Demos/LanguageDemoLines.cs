@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using VeskFramework.Utils;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>The lines of the language test screen, one per language, in that language.</summary>
 public sealed class LanguageDemoLines : Component

@@ -3,7 +3,7 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using VeskUI;
 
-namespace Desktop.Demo.UiFramework;
+namespace Desktop.Demos.UiFramework;
 
 /// <summary>Escape closes the top screen at once, as the back button does.</summary>
 public sealed class DemoBackKey : Component

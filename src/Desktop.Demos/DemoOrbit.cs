@@ -2,7 +2,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>Carries its object round an ellipse, so its trail shows.</summary>
 public sealed class DemoOrbit : Component

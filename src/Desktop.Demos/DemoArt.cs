@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>Generated sprites for the demo scene: a spinning four-frame gem and a round flash.</summary>
 public static class DemoArt

@@ -4,7 +4,7 @@ using HaldenFramework.i18n;
 using HaldenFramework.i18n.Readers;
 using VeskFramework.Utils;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>A test screen with one line in each of the game's languages, to see every script drawn.</summary>
 public static class LanguageDemoScene

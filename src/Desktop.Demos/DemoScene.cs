@@ -5,7 +5,7 @@ using Engine.Tweening;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// A scene that shows the renderer at work until the game's own start-up takes over: an animated

@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>Art for the UI demo drawn in code: a rounded nine-slice frame. Headless, the sprite has no texture.</summary>
 public static class UiDemoArt

@@ -3,7 +3,7 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// A screen of the UI toolkit's parts: framed panels (nine-slice), coloured rich text, a fill bar and

@@ -3,7 +3,7 @@ using Engine.Scenes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// The demo's title and the off-screen close-up, drawn in the UI slot of the pipeline (after the

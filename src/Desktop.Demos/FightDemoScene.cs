@@ -18,7 +18,7 @@ using Microsoft.Xna.Framework;
 using VeskFramework.GD;
 using VeskFramework.Models;
 
-namespace Desktop.Demo;
+namespace Desktop.Demos;
 
 /// <summary>
 /// A fight on the run's loop with the shipped templates and game data: the player follows a mouse drag
