@@ -124,9 +124,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand()]), _host!)
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!)
             {
-                Screenshot = f => _pendingScreenshot = Path.GetFullPath(f),
+                // A place that cannot be written fails the script at its line, before any frame is spent on it.
+                Screenshot = f =>
+                {
+                    var full = Path.GetFullPath(f);
+                    OutputFile.CheckWritable(full, "screenshot");
+                    _pendingScreenshot = full;
+                },
                 // A scripted key goes down on the window's keyboard, so the game hears it as it hears a real one.
                 PressKeys = _keyboard!.Press,
             };
@@ -170,8 +176,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_pendingScreenshot != null)
         {
-            SaveScreenshot(_pendingScreenshot);
+            var file = _pendingScreenshot;
             _pendingScreenshot = null;
+            if (!TrySaveScreenshot(file, out var problem)) _script?.ReportFailure("screenshot " + file + ": " + problem);
         }
         if (_script != null)
         {
@@ -189,7 +196,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Finish()
     {
-        if (_options.ScreenshotFile != null) SaveScreenshot(_options.ScreenshotFile);
+        if (_options.ScreenshotFile != null && !TrySaveScreenshot(_options.ScreenshotFile, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            ExitCode = 2;
+        }
         DumpUi();
         Exit();
     }
@@ -198,14 +209,37 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (_options.DumpUiFile == null || _dumped || _host == null) return;
         _dumped = true;
-        UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
-        Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        try
+        {
+            UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
+            Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            ExitCode = 2;
+        }
     }
 
     private void DrawHost()
     {
         var pp = GraphicsDevice.PresentationParameters;
         _pipeline!.Render(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private bool TrySaveScreenshot(string file, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            SaveScreenshot(file);
+            return true;
+        }
+        catch (IOException e)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     private void SaveScreenshot(string file)
@@ -216,10 +250,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(data);
         using var texture = new Texture2D(GraphicsDevice, w, h);
         texture.SetData(data);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        string temp = file + ".tmp";
-        using (var stream = File.Create(temp)) texture.SaveAsPng(stream, w, h);
-        File.Move(temp, file, overwrite: true);
+        OutputFile.Write(file, "screenshot", stream => texture.SaveAsPng(stream, w, h));
         Console.WriteLine($"Screenshot saved to {file}");
     }
 

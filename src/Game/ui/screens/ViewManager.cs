@@ -74,8 +74,9 @@ public sealed class ViewManager : Component
 
     public bool IsScreenLoaded(string screenName) => screens.ContainsKey(screenName);
 
-    /// <summary>Whether the game has a screen of that name: loaded, or with a template to make it from.</summary>
-    public bool HasScreen(string screenName) => screens.ContainsKey(screenName) || FindTemplate(screenName) != null;
+    /// <summary>Whether the screen can be had: loaded and alive, or with a template to make it from.</summary>
+    public bool HasScreen(string screenName) =>
+        (screens.TryGetValue(screenName, out var existing) && existing.Exists()) || FindTemplate(screenName) != null;
 
     public bool IsScreenLoaded<T>() where T : UIScreen => IsScreenLoaded(typeof(T).Name);
 
