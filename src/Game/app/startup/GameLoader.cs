@@ -394,6 +394,8 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
+        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
+        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
         LoadStepCounter++;
         purchases.Initialize();
         LoadStepCounter = 600;
