@@ -19,6 +19,12 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.ChooseEnvironment() is { } refused)
+{
+    Console.Error.WriteLine(refused);
+    return 2;
+}
+
 using var game = new DesktopGame(options, new DemoScenes(perks));
 game.Run();
 return game.ExitCode;

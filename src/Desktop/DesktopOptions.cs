@@ -1,4 +1,5 @@
 using System.Globalization;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 
 namespace Desktop;
 
@@ -22,6 +23,13 @@ public sealed class DesktopOptions
     /// screen: a scripted session plays the same frames on any machine, as fast as it can draw them.
     /// </summary>
     public bool FixedStep { get; set; }
+
+    /// <summary>
+    /// A development start: the build's development environment, with the debug menu, the menus'
+    /// debug buttons, cheats, player overrides of debug features and full logging. Without it the
+    /// game starts as a player meets it.
+    /// </summary>
+    public bool Dev { get; set; }
 
     /// <summary>
     /// Reads the options; <paramref name="extra"/> takes the options of a program built on the window
@@ -63,6 +71,7 @@ public sealed class DesktopOptions
                     break;
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 case "--fixed-step": o.FixedStep = true; break;
+                case "--dev": o.Dev = true; break;
                 default:
                     if (extra == null || !extra(arg, Value)) throw new ArgumentException($"Unknown option '{arg}'.");
                     break;
@@ -70,6 +79,20 @@ public sealed class DesktopOptions
         }
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
         return o;
+    }
+
+    /// <summary>
+    /// Tells the start which environment to run: a development start asks for the build's development
+    /// environment. Answers an error text, before any window opens, when the build has none (a build
+    /// that ships to players).
+    /// </summary>
+    public string? ChooseEnvironment()
+    {
+        if (!Dev) return null;
+        if (string.IsNullOrEmpty(EnvironmentConfigurationManager.LoadBuiltIn()?.DevelopmentConfigurationName))
+            return "--dev: this build has no development environment.";
+        EnvironmentConfigurationManager.DevelopmentRequested = true;
+        return null;
     }
 
     private static int ParseInt(string option, string value, int min)

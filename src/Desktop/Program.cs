@@ -11,6 +11,12 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.ChooseEnvironment() is { } refused)
+{
+    Console.Error.WriteLine(refused);
+    return 2;
+}
+
 using var game = new DesktopGame(options);
 game.Run();
 return game.ExitCode;

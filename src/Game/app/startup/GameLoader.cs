@@ -262,7 +262,7 @@ public sealed class GameLoader : Component
         Hook(1);
         Register(() => new Encryption());
         LoadStepCounter++;
-        branchName = Environment?.Name ?? "local";
+        branchName = Environment?.Branch ?? "local";
         LoadStepCounter++;
         version = DeviceInfo.ApplicationVersion;
         LoadStepCounter++;
@@ -514,7 +514,7 @@ public sealed class GameLoader : Component
             ShowForcedUpdateView();
             return true;
         }
-        var environment = Environment?.Name ?? "local";
+        var environment = Environment?.Branch ?? "local";
         var current = DeviceInfo.ApplicationVersion;
         S.PlayerPrefs?.SetBool("NotForcedUpdateAvailable", false);
         if (!reachability.IsInternetConfirmed)
