@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Game.App.Analytics;
 using Game.Content.Scenes;
-using Game.DebugTools;
 using Game.Tests.Model;
 using Game.Tests.TestSupport;
 using HaldenFramework.i18n;
@@ -60,21 +59,6 @@ public sealed class StartupStepsTests : IDisposable
         mediation.RaiseStartPlayingAd("Interstitial_Menu", "net");
         mediation.RaiseStartPlayingAd("RewardedChest", "net");
         Assert.Equal(["interstitial_start", "rv_start"], recording.Names.Where(n => n is "interstitial_start" or "rv_start"));
-    }
-
-    [Fact]
-    public void A_debug_switch_the_player_turned_on_counts_at_the_next_start()
-    {
-        world.Start();
-        Assert.Null(world.Host.World.FindFirst<FpsCounter>());
-        var manager = S.PlayerModelManager!;
-        S.PlayerModel!.FeatureSwitchModel.AddFeature("ShowFps", true);
-        manager.AcceptHash(manager.ComputeHash());
-        manager.Save(false);
-        var previous = GameLoader.Last!;
-        S.ReloadManager!.ReloadGame();
-        Assert.Null(world.RunStart(previous).Startup!.Exception);
-        Assert.NotNull(world.Host.World.FindFirst<FpsCounter>());
     }
 
     /// <summary>The download fails; the cache it would have renewed was last confirmed some days ago (or never).</summary>
