@@ -76,6 +76,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_screens_are_not_in_the_game()
+    {
+        world.ToMenu();
+        var manager = S.TutorialManager!;
+        Assert.NotNull(manager.tutorialOverlay);
+        // The talents tutorial is due (no talent bought) but the talents screen is not in the game yet.
+        var talents = new VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow();
+        Assert.True(talents.ShouldShow());
+        Assert.Equal("TalentsView", talents.MissingPlace());
+        Assert.Null(manager.GetNextTutorial());
+        Assert.False(manager.IsTutorialActive);
+        Assert.False(manager.tutorialOverlay!.IsShown);
+        Assert.Empty(MenuWorld.Model.TutorialModel.TutorialsDone);
+    }
+
+    [Fact]
     public void The_run_cost_floats_at_the_energy_counter_with_input_held_until_it_has_faded()
     {
         var menu = world.ToMenu();

@@ -59,15 +59,9 @@ public static class UiTree
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         });
 
-    /// <summary>Writes the dump to a file (through a temporary file, so a reader never sees half of it).</summary>
-    public static void WriteJson(UiSystem ui, string file)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = file + ".tmp";
-        File.WriteAllText(temp, ToJson(Collect(ui)));
-        File.Move(temp, file, overwrite: true);
-    }
+    /// <summary>Writes the dump to a regular file or a new path, whole (a reader never sees half of it).</summary>
+    public static void WriteJson(UiSystem ui, string file) =>
+        Engine.Hosting.OutputFile.WriteAllText(file, ToJson(Collect(ui)), "UI dump");
 
     /// <summary>
     /// The object at a path: a full path ("/Scene root/Canvas/Button") or its end ("Canvas/Button").
