@@ -36,6 +36,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         // Framework logs would carry request addresses, and the socket's carries its token: only warnings, and never those.
         builder.Logging.ClearProviders();
+        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
@@ -65,6 +66,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public async Task StopAsync()
     {
+        core?.Stopping.Cancel();
         if (app != null)
         {
             await app.StopAsync();

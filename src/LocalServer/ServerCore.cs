@@ -34,5 +34,12 @@ public sealed class ServerCore : IDisposable
     public ModuleRuntime Runtime { get; }
     public ServerStats Stats { get; } = new();
 
-    public void Dispose() => Database.Dispose();
+    /// <summary>Cancelled when the server stops: open sockets end instead of holding the stop up.</summary>
+    public CancellationTokenSource Stopping { get; } = new();
+
+    public void Dispose()
+    {
+        Stopping.Cancel();
+        Database.Dispose();
+    }
 }

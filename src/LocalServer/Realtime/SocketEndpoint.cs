@@ -46,15 +46,17 @@ public static class SocketEndpoint
     {
         var buffer = new byte[8192];
         var message = new MemoryStream();
+        using var ended = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, core.Stopping.Token);
         while (socket.State == WebSocketState.Open)
         {
             WebSocketReceiveResult result;
             try
             {
-                result = await socket.ReceiveAsync(buffer, http.RequestAborted);
+                result = await socket.ReceiveAsync(buffer, ended.Token);
             }
             catch (Exception e) when (e is WebSocketException or OperationCanceledException)
             {
+                if (core.Stopping.IsCancellationRequested) await CloseQuietly(socket, WebSocketCloseStatus.EndpointUnavailable);
                 return;
             }
             if (result.MessageType == WebSocketMessageType.Close)

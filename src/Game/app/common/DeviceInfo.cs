@@ -18,13 +18,18 @@ public static class DeviceInfo
             var path = Path.Combine(AppDirectories.PersistentDataPath, DeviceIdFileName);
             try
             {
-                if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var saved)) return deviceId = saved.ToString("N");
+                // The id signs this device in to the game server: a credential, so only the user may read its file.
+                if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var saved))
+                {
+                    if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                    return deviceId = saved.ToString("N");
+                }
                 var fresh = Guid.NewGuid().ToString("N");
                 Directory.CreateDirectory(AppDirectories.PersistentDataPath);
-                Persistence.AtomicFile.WriteAllText(path, fresh);
+                Persistence.AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(fresh), UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 return deviceId = fresh;
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return deviceId = Guid.NewGuid().ToString("N");
             }
@@ -36,4 +41,11 @@ public static class DeviceInfo
         typeof(DeviceInfo).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{Math.Max(v.Build, 0)}" : "0.1.0";
 
     public static string ProductName { get; set; } = "Wavebreak";
+
+    /// <summary>The device's model as far as a desktop can tell: the system and the processor architecture, never the host's name.</summary>
+    public static string DeviceModel { get; set; } =
+        System.Runtime.InteropServices.RuntimeInformation.OSDescription + " " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
+
+    /// <summary>The graphics device's name; the window sets it once the device exists.</summary>
+    public static string GraphicsDeviceName { get; set; } = "";
 }

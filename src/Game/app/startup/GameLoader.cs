@@ -216,9 +216,9 @@ public sealed class GameLoader : Component
     }
 
     public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
-        ReloadCounter, LoadStepCounter, DeviceInfo.UniqueIdentifier, UserId());
+        ReloadCounter, LoadStepCounter, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier), UserId());
 
-    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
+    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId ?? "" : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
 
     private void Hook(int step)
     {
@@ -412,7 +412,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
-        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
+        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier)));
         LoadStepCounter++;
         stopwatch.Stop();
         LoadStepCounter = 1000;
@@ -422,7 +422,8 @@ public sealed class GameLoader : Component
         {
             if (S.Log != null) S.Log.LogLevel = LogLevel.All;
             InGameDebugLogConsole?.SetActive(true);
-            S.Log?.Info("Device id " + DeviceInfo.UniqueIdentifier);
+            // The id itself signs this device in: the log gets its tag.
+            S.Log?.Info("Device tag " + NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier));
         }
         Section("Await cache screens");
         await cacheScreens;
