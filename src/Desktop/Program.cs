@@ -1,4 +1,6 @@
 using Desktop;
+using Engine.Hosting;
+using Game.App.Persistence;
 
 DesktopOptions options;
 try
@@ -8,6 +10,40 @@ try
 catch (ArgumentException e)
 {
     Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+if (options.ChooseEnvironment() is { } refused)
+{
+    Console.Error.WriteLine(refused);
+    return 2;
+}
+
+// What the options name must be usable before the window opens: a wrong path ends here with a
+// message, not later with an exception or a file written somewhere it should not be.
+if (DataDirectoryCheck.Problem(options.DataDirectory) is { } unusable)
+{
+    Console.Error.WriteLine("--data-dir: the data directory cannot be used: " + unusable);
+    return 2;
+}
+foreach (var (file, option) in new[] { (options.ScreenshotFile, "--screenshot"), (options.DumpUiFile, "--dump-ui") })
+{
+    if (file == null) continue;
+    try
+    {
+        OutputFile.CheckWritable(file, option);
+    }
+    catch (IOException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
+using var instance = DataDirectoryLock.TryAcquire(options.DataDirectory);
+if (instance == null)
+{
+    Console.Error.WriteLine($"The game is already running on the data directory {options.DataDirectory}: close it first, or start with another --data-dir.");
     return 2;
 }
 

@@ -256,7 +256,7 @@ public sealed class GameLoader : Component
         Hook(1);
         Register(() => new Encryption());
         LoadStepCounter++;
-        branchName = Environment?.Name ?? "local";
+        branchName = Environment?.Branch ?? "local";
         LoadStepCounter++;
         version = DeviceInfo.ApplicationVersion;
         LoadStepCounter++;
@@ -394,6 +394,8 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
+        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
+        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
         LoadStepCounter++;
         purchases.Initialize();
         LoadStepCounter = 600;
@@ -504,7 +506,7 @@ public sealed class GameLoader : Component
             ShowForcedUpdateView();
             return true;
         }
-        var environment = Environment?.Name ?? "local";
+        var environment = Environment?.Branch ?? "local";
         var current = DeviceInfo.ApplicationVersion;
         S.PlayerPrefs?.SetBool("NotForcedUpdateAvailable", false);
         if (!reachability.IsInternetConfirmed)
