@@ -221,9 +221,9 @@ public sealed class GameLoader : Component
     }
 
     public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
-        ReloadCounter, LoadStepCounter, DeviceInfo.UniqueIdentifier, UserId());
+        ReloadCounter, LoadStepCounter, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier), UserId());
 
-    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
+    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId ?? "" : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
 
     private void Hook(int step)
     {
@@ -403,6 +403,8 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
+        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
+        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
         LoadStepCounter++;
         purchases.Initialize();
         LoadStepCounter = 600;
@@ -421,7 +423,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
-        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
+        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier)));
         LoadStepCounter++;
         stopwatch.Stop();
         LoadStepCounter = 1000;
@@ -431,7 +433,8 @@ public sealed class GameLoader : Component
         {
             if (S.Log != null) S.Log.LogLevel = LogLevel.All;
             InGameDebugLogConsole?.SetActive(true);
-            S.Log?.Info("Device id " + DeviceInfo.UniqueIdentifier);
+            // The id itself signs this device in: the log gets its tag.
+            S.Log?.Info("Device tag " + NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier));
         }
         Section("Await cache screens");
         await cacheScreens;
