@@ -1,4 +1,3 @@
-using Desktop.Demo;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
@@ -27,14 +26,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private RenderPipeline? _pipeline;
     private DesktopPointer? _pointer;
     private DesktopInputSource? _input;
+    private DesktopKeyboard? _keyboard;
     private AudioSystem? _audio;
-    private DemoTitlePass? _title;
-    private LanguageDemoRenderer? _languages;
+    private readonly IDesktopExtension? _extension;
     private UiRenderPass? _ui;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
     private bool _dumped;
+    private readonly FramePacer _pacer = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _framesDrawn;
 
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
@@ -50,9 +51,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
     ];
 
-    public DesktopGame(DesktopOptions options)
+    public DesktopGame(DesktopOptions options, IDesktopExtension? extension = null)
     {
         _options = options;
+        _extension = extension;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -94,30 +96,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);
-        _input = new DesktopInputSource(Window, _host.Input, _pointer);
+        _keyboard = new DesktopKeyboard();
+        _input = new DesktopInputSource(Window, _host.Input, _pointer, _keyboard);
         _audio = new AudioSystem(catalog);
         _audio.Attach(_host);
         AudioSystem.Current = _audio;
         UiFonts.Shared = UiFonts.CreateDefault(FallbackFonts);
         _ui = new UiRenderPass(GraphicsDevice);
-        _uiFeed = new DesktopUiFeed(Window, _pointer);
+        _uiFeed = new DesktopUiFeed(Window, _pointer, _keyboard);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
-        DemoArt.Register(catalog, GraphicsDevice);
-        _title = new DemoTitlePass(Path.Combine(ContentRoot, "fonts"), _host.World);
-        _pipeline.Add(_title);
-        DemoScene.Register(_host.Scenes);
-        UiDemoScene.Register(_host.Scenes);
-        Demo.UiFramework.UiFrameworkDemoScene.Register(_host.Scenes);
-        _languages = new LanguageDemoRenderer(_host.World);
-        _pipeline.Add(_languages);
-        LanguageDemoScene.Register(_host.Scenes);
-        FightDemoScene.Register(_host.Scenes, _options.Perks);
-        RunScreensDemoScene.Register(_host.Scenes);
-        if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        _extension?.Attach(_host, _pipeline, catalog, GraphicsDevice);
         GameScenes.Register(_host.Scenes);
-        // The game starts at its boot scene; --scene opens one of the demos instead.
-        _host.Scenes.Load(_options.Scene ?? GameScenes.Boot);
+        // The game starts at its boot scene; --scene opens another registered scene instead.
+        string scene = _options.Scene ?? _extension?.DefaultScene ?? GameScenes.Boot;
+        if (!_host.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"--scene: no scene '{scene}' in this program.");
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        _host.Scenes.Load(scene);
     }
 
     private void StartScript(string file)
@@ -125,7 +126,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand()]), _host!) { Screenshot = f => _pendingScreenshot = Path.GetFullPath(f) };
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!)
+            {
+                // A place that cannot be written fails the script at its line, before any frame is spent on it.
+                Screenshot = f =>
+                {
+                    var full = Path.GetFullPath(f);
+                    OutputFile.CheckWritable(full, "screenshot");
+                    _pendingScreenshot = full;
+                },
+                // A scripted key goes down on the window's keyboard, so the game hears it as it hears a real one.
+                PressKeys = _keyboard!.Press,
+            };
             _script.Attach();
         }
         catch (Exception e) when (e is FormatException or IOException)
@@ -141,17 +153,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var ui = UiSystem.For(_host!);
         var pp = GraphicsDevice.PresentationParameters;
         ui.Viewport = ViewportFit.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        // A script owns the pointer; the real mouse would only add noise to it.
-        if (_script == null) _uiFeed!.Push(ui.Input);
+        // A script owns the pointer (the real mouse would only add noise to it); keys still come from the keyboard.
+        _uiFeed!.Push(ui.Input, pointer: _script == null);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        // The game asks for a frame rate once it has started; a fixed-step session runs as fast as it can.
+        if (!_options.FixedStep) Pace();
         // One read of the mouse a frame, shared by the run's input and the UI's feed.
         _pointer!.Read(IsActive);
+        _keyboard!.Read(IsActive);
         _input!.Sample(IsActive);
         _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
+    }
+
+    private void Pace()
+    {
+        double wait = _pacer.DelayBefore(_clock.Elapsed.TotalSeconds, _host!.Application.TargetFrameRate);
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -165,8 +186,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_pendingScreenshot != null)
         {
-            SaveScreenshot(_pendingScreenshot);
+            var file = _pendingScreenshot;
             _pendingScreenshot = null;
+            if (!TrySaveScreenshot(file, out var problem)) _script?.ReportFailure("screenshot " + file + ": " + problem);
         }
         if (_script != null)
         {
@@ -184,7 +206,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Finish()
     {
-        if (_options.ScreenshotFile != null) SaveScreenshot(_options.ScreenshotFile);
+        if (_options.ScreenshotFile != null && !TrySaveScreenshot(_options.ScreenshotFile, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            ExitCode = 2;
+        }
         DumpUi();
         Exit();
     }
@@ -193,14 +219,37 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (_options.DumpUiFile == null || _dumped || _host == null) return;
         _dumped = true;
-        UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
-        Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        try
+        {
+            UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
+            Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            ExitCode = 2;
+        }
     }
 
     private void DrawHost()
     {
         var pp = GraphicsDevice.PresentationParameters;
         _pipeline!.Render(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private bool TrySaveScreenshot(string file, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            SaveScreenshot(file);
+            return true;
+        }
+        catch (IOException e)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     private void SaveScreenshot(string file)
@@ -211,10 +260,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(data);
         using var texture = new Texture2D(GraphicsDevice, w, h);
         texture.SetData(data);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        string temp = file + ".tmp";
-        using (var stream = File.Create(temp)) texture.SaveAsPng(stream, w, h);
-        File.Move(temp, file, overwrite: true);
+        OutputFile.Write(file, "screenshot", stream => texture.SaveAsPng(stream, w, h));
         Console.WriteLine($"Screenshot saved to {file}");
     }
 
@@ -241,11 +287,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            _title?.Dispose();
+            _extension?.Dispose();
             _pipeline?.Dispose();
             _input?.Dispose();
             _audio?.Dispose();
-            _languages?.Dispose();
             _ui?.Dispose();
             _host?.Dispose();
         }

@@ -10,14 +10,16 @@ public sealed class DesktopInputSource : IDisposable
     private readonly GameWindow _window;
     private readonly InputState _input;
     private readonly DesktopPointer _pointer;
+    private readonly DesktopKeyboard _keyboard;
     private readonly HashSet<Keys> _down = new();
     private Keys[] _keys = new Keys[16];
 
-    public DesktopInputSource(GameWindow window, InputState input, DesktopPointer pointer)
+    public DesktopInputSource(GameWindow window, InputState input, DesktopPointer pointer, DesktopKeyboard keyboard)
     {
         _window = window;
         _input = input;
         _pointer = pointer;
+        _keyboard = keyboard;
         window.TextInput += OnTextInput;
     }
 
@@ -27,19 +29,20 @@ public sealed class DesktopInputSource : IDisposable
         if (!char.IsControl(e.Character)) _input.AddText(e.Character);
     }
 
-    /// <summary>Reads the keyboard and takes the pointer's sample; call before the frame's logic. Nothing is fed while the window is inactive.</summary>
+    /// <summary>
+    /// Takes this frame's keyboard and pointer samples; call before the frame's logic. An inactive
+    /// window lets go of everything real (the keyboard sample then holds only scripted keys).
+    /// </summary>
     public void Sample(bool active)
     {
-        if (!active)
+        if (!active) _input.ReleaseAll();
+        else
         {
-            _input.ReleaseAll();
-            _down.Clear();
-            return;
+            _input.SetPointer(_pointer.Position, _pointer.Down);
+            if (_pointer.WheelNotches != 0f) _input.AddWheel(_pointer.WheelNotches);
         }
-        _input.SetPointer(_pointer.Position, _pointer.Down);
-        if (_pointer.WheelNotches != 0f) _input.AddWheel(_pointer.WheelNotches);
 
-        var keyboard = Keyboard.GetState();
+        var keyboard = _keyboard.State;
         int count = keyboard.GetPressedKeyCount();
         if (_keys.Length < count) _keys = new Keys[count * 2];
         keyboard.GetPressedKeys(_keys);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 
 namespace Desktop;
 
@@ -14,8 +15,6 @@ public sealed class DesktopOptions
     public string? ScreenshotFile { get; set; }
     public string? Scene { get; set; }
 
-    /// <summary>Perk ids the fight demo grants its player at once (comma-separated).</summary>
-    public string? Perks { get; set; }
     public string? UiScriptFile { get; set; }
     public string? DumpUiFile { get; set; }
 
@@ -25,7 +24,18 @@ public sealed class DesktopOptions
     /// </summary>
     public bool FixedStep { get; set; }
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// A development start: the build's development environment, with the debug menu, the menus'
+    /// debug buttons, cheats, player overrides of debug features and full logging. Without it the
+    /// game starts as a player meets it.
+    /// </summary>
+    public bool Dev { get; set; }
+
+    /// <summary>
+    /// Reads the options; <paramref name="extra"/> takes the options of a program built on the window
+    /// (given the option and a reader of its value, it answers whether the option was its own).
+    /// </summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, Func<string, Func<string>, bool>? extra = null)
     {
         var o = new DesktopOptions();
         for (int i = 0; i < args.Count; i++)
@@ -55,18 +65,34 @@ public sealed class DesktopOptions
                 case "--frames": o.Frames = ParseInt(arg, Value(), 1); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--scene": o.Scene = Value(); break;
-                case "--perks": o.Perks = Value(); break;
                 case "--ui-script":
                     o.UiScriptFile = Path.GetFullPath(Value());
                     if (!File.Exists(o.UiScriptFile)) throw new ArgumentException($"--ui-script: no file '{o.UiScriptFile}'.");
                     break;
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 case "--fixed-step": o.FixedStep = true; break;
-                default: throw new ArgumentException($"Unknown option '{arg}'.");
+                case "--dev": o.Dev = true; break;
+                default:
+                    if (extra == null || !extra(arg, Value)) throw new ArgumentException($"Unknown option '{arg}'.");
+                    break;
             }
         }
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
         return o;
+    }
+
+    /// <summary>
+    /// Tells the start which environment to run: a development start asks for the build's development
+    /// environment. Answers an error text, before any window opens, when the build has none (a build
+    /// that ships to players).
+    /// </summary>
+    public string? ChooseEnvironment()
+    {
+        if (!Dev) return null;
+        if (string.IsNullOrEmpty(EnvironmentConfigurationManager.LoadBuiltIn()?.DevelopmentConfigurationName))
+            return "--dev: this build has no development environment.";
+        EnvironmentConfigurationManager.DevelopmentRequested = true;
+        return null;
     }
 
     private static int ParseInt(string option, string value, int min)

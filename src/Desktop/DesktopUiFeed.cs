@@ -11,21 +11,17 @@ namespace Desktop;
 /// </summary>
 public sealed class DesktopUiFeed
 {
-    private static readonly (Keys Key, UiKey UiKey)[] KeyMap =
-    {
-        (Keys.Back, UiKey.Backspace), (Keys.Delete, UiKey.Delete), (Keys.Left, UiKey.Left), (Keys.Right, UiKey.Right),
-        (Keys.Home, UiKey.Home), (Keys.End, UiKey.End), (Keys.Enter, UiKey.Enter), (Keys.Escape, UiKey.Escape), (Keys.Tab, UiKey.Tab),
-    };
-
     private readonly List<string> _typed = new();
     private readonly DesktopPointer _pointer;
+    private readonly DesktopKeyboard _keyboard;
     private KeyboardState _lastKeys;
     private bool _wasDown;
     private bool _first = true;
 
-    public DesktopUiFeed(GameWindow window, DesktopPointer pointer)
+    public DesktopUiFeed(GameWindow window, DesktopPointer pointer, DesktopKeyboard keyboard)
     {
         _pointer = pointer;
+        _keyboard = keyboard;
         window.TextInput += OnTextInput;
     }
 
@@ -35,23 +31,27 @@ public sealed class DesktopUiFeed
         if (!char.IsControl(e.Character)) _typed.Add(e.Character.ToString());
     }
 
-    public void Push(UiInput input)
+    /// <param name="pointer">False while a script owns the pointer: then only the keyboard and typed text are fed.</param>
+    public void Push(UiInput input, bool pointer = true)
     {
-        var keys = Keyboard.GetState();
+        var keys = _keyboard.State;
         if (_first) { _lastKeys = keys; _first = false; }
-        var p = _pointer.Position;
-        bool down = _pointer.Down;
-        if (down && !_wasDown) input.PressPointer(p);
-        else if (!down && _wasDown) input.ReleasePointer(p);
-        else if (down) input.MovePointer(p);
-        _wasDown = down;
-        if (_pointer.WheelNotches != 0f) { input.MovePointer(p); input.Scroll(_pointer.WheelNotches); }
+        if (pointer)
+        {
+            var p = _pointer.Position;
+            bool down = _pointer.Down;
+            if (down && !_wasDown) input.PressPointer(p);
+            else if (!down && _wasDown) input.ReleasePointer(p);
+            else if (down) input.MovePointer(p);
+            _wasDown = down;
+            if (_pointer.WheelNotches != 0f) { input.MovePointer(p); input.Scroll(_pointer.WheelNotches); }
+        }
 
         foreach (var t in _typed) input.TypeText(t);
         _typed.Clear();
         bool ctrl = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
         bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
-        foreach (var (key, uiKey) in KeyMap)
+        foreach (var (key, uiKey) in UiKeyMap.Table)
             if (keys.IsKeyDown(key) && !_lastKeys.IsKeyDown(key)) input.PressKey(uiKey, shift);
         if (ctrl && keys.IsKeyDown(Keys.A) && !_lastKeys.IsKeyDown(Keys.A)) input.PressKey(UiKey.SelectAll);
         if (ctrl && keys.IsKeyDown(Keys.V) && !_lastKeys.IsKeyDown(Keys.V))

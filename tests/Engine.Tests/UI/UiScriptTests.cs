@@ -55,6 +55,40 @@ public sealed class UiScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Button", "/Canvas/Panel/Button")]
+    [InlineData("Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("/Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("  Panel/Status ", "/Canvas/Panel/Status")]
+    [InlineData("Button/Label", "/Canvas/Panel/Button/Label")]
+    [InlineData("a/b", "/Canvas/Panel/a/b")]
+    [InlineData("Panel/a/b", "/Canvas/Panel/a/b")]
+    [InlineData("anel/Button", null)]
+    [InlineData("/Panel/Button", null)]
+    [InlineData("/Canvas/Panel", "/Canvas/Panel")]
+    [InlineData("/Canvas/Pane", null)]
+    [InlineData("Canvas/Panel/Button/", null)]
+    [InlineData("", null)]
+    public void An_element_is_found_by_its_full_path_or_by_the_end_of_it(string path, string? expected)
+    {
+        // An object whose own name holds a slash is found by the path it shows.
+        UiTestScene.Rect("a/b", _ui.Canvas.SceneObject.Find("Panel")!, 0, 0, 10, 10);
+        Assert.Equal(expected, UiTree.FindByPath(path)?.FullPath);
+    }
+
+    [Theory]
+    [InlineData("Go", "/Canvas/Panel/Button/Label")]
+    [InlineData(" idle ", "/Canvas/Panel/Status")]
+    [InlineData("<b>Go</b>", null)]
+    [InlineData("id", null)]
+    public void An_element_is_found_by_the_text_it_shows_without_its_tags(string text, string? expected)
+    {
+        Assert.Equal(expected, UiTree.FindByText(text)?.FullPath);
+        _status.SceneObject.SetActive(false);
+        Assert.Null(UiTree.FindByText("idle"));
+    }
+
+    [Theory]
     [InlineData("assert-text Panel/Status \"busy\"", "text is \"idle\"")]
     [InlineData("tap Panel/Nothing", "no active element")]
     [InlineData("assert-interactable Panel/Status true", "no control")]
@@ -78,6 +112,15 @@ public sealed class UiScriptTests : IDisposable
     [InlineData("weave Panel 1 2", "takes 4 argument")]
     [InlineData("weave soon", "weave takes")]
     [InlineData("answer", "takes 1 to 2")]
+    [InlineData("drag Panel 1e12 0", "from -100000 to 100000")]
+    [InlineData("drag Panel 10 10 0", "from 1 to")]
+    [InlineData("drag Panel 10 10 2.5", "a whole number")]
+    [InlineData("tap-at Infinity 0", "not a number")]
+    [InlineData("wait-for Panel NaN", "not a number")]
+    [InlineData("wait-for Panel -1", "from 0 to 3600")]
+    [InlineData("circle Panel -5", "from 0 to")]
+    [InlineData("scroll Panel 1e9", "from -1000 to 1000")]
+    [InlineData("weave Panel 1 2 1e30", "from 1 to")]
     public void A_script_that_cannot_be_read_names_the_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => UiScript.Parse("wait 1\n" + text));
@@ -102,6 +145,47 @@ public sealed class UiScriptTests : IDisposable
         Assert.Contains("unknown command", Assert.Throws<FormatException>(() => UiScript.Parse("light on")).Message);
         // A program cannot take over a built-in command.
         Assert.Throws<ArgumentException>(() => UiScript.Parse("", [verb with { Name = "tap" }]));
+    }
+
+    /// <summary>What a game component reading the keyboard sees of Escape, frame by frame.</summary>
+    private sealed class EscapeWatcher : Engine.Scenes.Component
+    {
+        public int Pressed, Released;
+
+        protected override void Update()
+        {
+            var input = Engine.Hosting.EngineHost.Current.Input;
+            if (input.WasKeyPressed(Microsoft.Xna.Framework.Input.Keys.Escape)) Pressed++;
+            if (input.WasKeyReleased(Microsoft.Xna.Framework.Input.Keys.Escape)) Released++;
+        }
+    }
+
+    [Fact]
+    public void A_scripted_key_reaches_the_game_as_a_keyboard_press_as_well_as_the_ui_before_the_next_command()
+    {
+        var watcher = new Engine.Scenes.SceneObject("Watcher").AddComponent<EscapeWatcher>();
+        var uiKeys = new List<UiKey>();
+        _ui.EventSystem.UnhandledKey += uiKeys.Add;
+        var seen = new List<int>();
+        var verb = new UiScriptVerb("seen", 0, 0, _ => seen.Add(watcher.Released));
+        var runner = new UiScriptRunner(UiScript.Parse("key escape\nseen\nkey escape", [verb]), _ui.Host) { Log = _ => { } };
+        runner.Attach();
+        Assert.True(_ui.Host.StepUntil(() => runner.IsFinished, 60));
+        Assert.False(runner.Failed, runner.Failure);
+        Assert.Equal([1], seen);
+        Assert.Equal((2, 2), (watcher.Pressed, watcher.Released));
+        Assert.Equal([UiKey.Escape, UiKey.Escape], uiKeys);
+
+        // A window hands the keys to its keyboard instead, Ctrl and A for select-all, Shift when asked.
+        var pressed = new List<string>();
+        runner = new UiScriptRunner(UiScript.Parse("key selectall\nkey tab shift"), _ui.Host)
+        {
+            Log = _ => { },
+            PressKeys = keys => pressed.Add(string.Join("+", keys)),
+        };
+        runner.Attach();
+        Assert.True(_ui.Host.StepUntil(() => runner.IsFinished, 60));
+        Assert.Equal(["LeftControl+A", "LeftShift+Tab"], pressed);
     }
 
     [Fact]

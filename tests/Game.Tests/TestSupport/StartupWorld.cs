@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Game.App.Common;
 using Game.Content.Scenes;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
 
@@ -15,9 +16,11 @@ public sealed class StartupWorld : IDisposable
     private readonly string previousData = AppDirectories.PersistentDataPath;
     private readonly TempDirectory data = new();
 
-    public StartupWorld()
+    /// <param name="development">A development start (the desktop's --dev): the debug switches on, for the tests of debug hooks.</param>
+    public StartupWorld(bool development = false)
     {
         ServiceLocator.Clear();
+        EnvironmentConfigurationManager.DevelopmentRequested = development;
         GameLoader.ReloadCounter = 0;
         GameLoader.ForceCrashAtStep = 0;
         GameLoader.Setup = new GameLoaderSetup();
@@ -64,6 +67,7 @@ public sealed class StartupWorld : IDisposable
         GameLoader.Setup = new GameLoaderSetup();
         GameLoader.ForceCrashAtStep = 0;
         GameLoader.ReloadCounter = 0;
+        EnvironmentConfigurationManager.DevelopmentRequested = false;
         AppDirectories.PersistentDataPath = previousData;
         data.Dispose();
     }

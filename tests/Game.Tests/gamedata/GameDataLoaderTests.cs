@@ -24,7 +24,7 @@ public sealed class GameDataLoaderTests : IDisposable
         var loader = Loader();
         Assert.False(File.Exists(Path.Combine(device.DataPath, "GameData.json")));
         await loader.InitializeAsync();
-        Assert.Equal(meta.Json, System.Text.Encoding.UTF8.GetString(device.Cipher.Decrypt(File.ReadAllBytes(device.SavedFile))));
+        Assert.Equal(meta.Json, System.Text.Encoding.UTF8.GetString(device.Cipher.Open(File.ReadAllBytes(device.SavedFile))));
         Assert.Equal("h1", loader.Hash);
         Assert.False(await loader.IsGameDataRefreshNeeded());
 

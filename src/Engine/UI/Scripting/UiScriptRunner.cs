@@ -48,6 +48,14 @@ public sealed class UiScriptRunner
 
     public Action<string> Log { get; set; } = s => EngineLog.Info(s);
 
+    /// <summary>
+    /// Puts the keys of a scripted key press where the real keyboard's go (the window sets its keyboard
+    /// here), so the key reaches every reader of the keyboard, the UI's and the game's alike. Without
+    /// it (headless) the press goes into the host's input and the UI's feed directly, as the window's
+    /// keyboard would put it there.
+    /// </summary>
+    public Action<Microsoft.Xna.Framework.Input.Keys[]>? PressKeys { get; set; }
+
     public bool IsFinished { get; private set; }
     public bool Failed => Failure != null;
     public string? Failure { get; private set; }
@@ -157,7 +165,23 @@ public sealed class UiScriptRunner
                 }
             case "type": input.TypeText(a[0]); return false;
             case "paste": input.Paste(a[0]); return false;
-            case "key": input.PressKey(Enum.Parse<UiKey>(a[0], true), shift: a.Count > 1); return false;
+            case "key":
+                {
+                    var key = Enum.Parse<UiKey>(a[0], true);
+                    bool shift = a.Count > 1;
+                    var keys = UiKeyMap.KeysFor(key, shift);
+                    if (PressKeys != null) PressKeys(keys);
+                    else
+                    {
+                        foreach (var k in keys) _host.Input.TapKey(k);
+                        input.PressKey(key, shift);
+                    }
+                    // The next command waits until the key has gone down and come up again, as a real
+                    // press does over a frame or two, so what the key does has happened by then.
+                    _steps.Enqueue(() => { });
+                    _steps.Enqueue(() => { });
+                    return false;
+                }
             case "wait":
                 UiScript.TryParseWait(a[0], out int f, out float s);
                 if (s > 0f) _waitUntil = _host.Clock.UnscaledTime + s;
@@ -292,7 +316,7 @@ public sealed class UiScriptRunner
     private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static SceneObject? Find(string element) =>
-        element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element[5..]) : UiTree.FindByPath(element);
+        element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element.AsSpan(5)) : UiTree.FindByPath(element);
 
     /// <summary>A control's label: the first text below it.</summary>
     private static string? TextBelow(SceneObject o) => o.GetComponentInChildren<Text>()?.PlainText;
@@ -309,6 +333,12 @@ public sealed class UiScriptRunner
         }
         windowPoint = Ui.WorldToWindow(rt.WorldCenter);
         return true;
+    }
+
+    /// <summary>A failure the program met while doing what the script asked (a screenshot it could not write).</summary>
+    public void ReportFailure(string message)
+    {
+        if (Failure == null) Fail(message);
     }
 
     private void Fail(string message)

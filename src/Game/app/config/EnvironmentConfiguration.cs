@@ -29,6 +29,15 @@ public class EnvironmentConfiguration
     public string GoogleWebClientIdIos = "";
     public string GoogleWebClientIdAndroid = "";
 
+    /// <summary>
+    /// The environment whose storage keys and packaged data this one reads, when it is only a
+    /// variant of it (the local development environment reads the local one's); empty for its own.
+    /// </summary>
+    public string StorageBranch = "";
+
+    /// <summary>The "branch" part of storage keys and of the packaged data's names.</summary>
+    public string Branch => string.IsNullOrEmpty(StorageBranch) ? Name : StorageBranch;
+
     /// <summary>Whether the application identifier ends with "dev" (case-sensitive).</summary>
     public bool IsDevelopmentBuild => BundleIdentifier.EndsWith("dev", StringComparison.Ordinal);
 

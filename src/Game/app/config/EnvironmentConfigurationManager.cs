@@ -7,7 +7,9 @@ namespace HaldenFramework.BuildManagement.EnvironmentConfiguration;
 /// <summary>
 /// Loads the environments asset on first use and picks the active one. A debug build falls back on
 /// "develop" when the active name matches nothing; a release build must never point at the
-/// development server by accident, so there the missing name is an error.
+/// development server by accident, so there the missing name is an error. A development start
+/// (<see cref="DevelopmentRequested"/>) takes the asset's development environment instead, and
+/// fails where the build has none.
 /// </summary>
 public class EnvironmentConfigurationManager : IService
 {
@@ -24,15 +26,26 @@ public class EnvironmentConfigurationManager : IService
     private EnvironmentConfigurations? configurations;
     private readonly Func<EnvironmentConfigurations?> load;
     private readonly bool isReleaseBuild;
+    private readonly bool development;
 
-    public EnvironmentConfigurationManager() : this(null, IsReleaseBuildDefault) { }
+    /// <summary>
+    /// Set by the launcher before the start when the developer asked for the development switches;
+    /// the choice holds for the whole process, like the environment the build wrote.
+    /// </summary>
+    public static bool DevelopmentRequested { get; set; }
+
+    public EnvironmentConfigurationManager() : this(null, IsReleaseBuildDefault, DevelopmentRequested) { }
 
     /// <param name="load">Where the asset comes from; the built-in resource when null.</param>
-    public EnvironmentConfigurationManager(Func<EnvironmentConfigurations?>? load, bool isReleaseBuild)
+    public EnvironmentConfigurationManager(Func<EnvironmentConfigurations?>? load, bool isReleaseBuild, bool development = false)
     {
-        this.load = load ?? (() => JsonSerialization.DeserializeObjectFromResources<EnvironmentConfigurations>(ResourceName));
+        this.load = load ?? LoadBuiltIn;
         this.isReleaseBuild = isReleaseBuild;
+        this.development = development;
     }
+
+    public static EnvironmentConfigurations? LoadBuiltIn() =>
+        JsonSerialization.DeserializeObjectFromResources<EnvironmentConfigurations>(ResourceName);
 
     public bool ServiceReady => true;
 
@@ -57,16 +70,23 @@ public class EnvironmentConfigurationManager : IService
             if (activeConfiguration != null) return activeConfiguration;
             var all = Configurations;
             if (all == null) return null;
-            EngineLog.Info("Active configuration name " + all.ActiveConfigurationName);
-            var chosen = all.Configurations.FirstOrDefault(c => c.Name == all.ActiveConfigurationName);
+            string name = all.ActiveConfigurationName;
+            if (development)
+            {
+                if (string.IsNullOrEmpty(all.DevelopmentConfigurationName))
+                    throw new InvalidOperationException("This build has no development environment.");
+                name = all.DevelopmentConfigurationName;
+            }
+            EngineLog.Info("Active configuration name " + name);
+            var chosen = all.Configurations.FirstOrDefault(c => c.Name == name);
             if (chosen == null)
             {
-                if (isReleaseBuild)
-                    throw new InvalidOperationException($"No environment configuration named '{all.ActiveConfigurationName}' in this release build.");
+                if (isReleaseBuild || development)
+                    throw new InvalidOperationException($"No environment configuration named '{name}' in this build.");
                 chosen = all.Configurations.FirstOrDefault(c => c.Name == defaultConfigurationName);
                 if (chosen == null)
-                    throw new InvalidOperationException($"No environment configuration named '{all.ActiveConfigurationName}' and none named '{defaultConfigurationName}'.");
-                EngineLog.Warning($"EnvironmentConfigurationManager: '{all.ActiveConfigurationName}' not found, using '{defaultConfigurationName}'.");
+                    throw new InvalidOperationException($"No environment configuration named '{name}' and none named '{defaultConfigurationName}'.");
+                EngineLog.Warning($"EnvironmentConfigurationManager: '{name}' not found, using '{defaultConfigurationName}'.");
             }
             chosen.DebugFeatures.Initialize();
             return activeConfiguration = chosen;

@@ -9,7 +9,10 @@ using Microsoft.Xna.Framework.Input;
 
 namespace VeskFramework.Utils;
 
-/// <summary>The device's back key (Escape on the desktop): closes the top view, or on the main menu asks to quit.</summary>
+/// <summary>
+/// The device's back key (Escape on the desktop): the top view answers it (most close; a choice the
+/// game needs answered stays), on the main menu it asks to quit, and during play it pauses the run.
+/// </summary>
 public sealed class AndroidBackButtonManager : Component
 {
     public const string ObjectName = "AndroidBackButtonManager";
@@ -27,11 +30,18 @@ public sealed class AndroidBackButtonManager : Component
     {
         if (DebugMenu.IsEnabled && DebugMenu.Instance is { IsOpenOrClosing: true }) return;
         var views = ViewManager.Instance;
-        var top = views?.GetTopLevelView();
-        if (views == null || top == null) return;
+        if (views == null) return;
+        var top = views.GetTopLevelView();
+        if (top == null)
+        {
+            Game.CoreGame.Hud.HudView.PauseForBackKey();
+            return;
+        }
+        // A screen on its way out has had its answer; a second press must not answer it again.
+        if (top.IsClosing) return;
         if (top is not MainMenuView)
         {
-            views.CloseTopLevelView();
+            top.OnBackKey();
             return;
         }
         if (ConfirmationView.Instance is not { } confirmation) return;

@@ -31,7 +31,7 @@ public sealed class GameLoaderSetup
     /// executable, which answers the same keys as cloud storage.
     /// </summary>
     public Func<EnvironmentConfiguration?, string> StorageBucket { get; set; } = env =>
-        env == null || env.Name == "local" ? new Uri(Path.Combine(AppDirectories.ContentPath, "storage") + Path.DirectorySeparatorChar).AbsoluteUri : env.S3Bucket;
+        env == null || env.Branch == "local" ? new Uri(Path.Combine(AppDirectories.ContentPath, "storage") + Path.DirectorySeparatorChar).AbsoluteUri : env.S3Bucket;
 
     public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
 
@@ -40,7 +40,7 @@ public sealed class GameLoaderSetup
         {
             PersistentDataPath = AppDirectories.PersistentDataPath,
             ApplicationVersion = DeviceInfo.ApplicationVersion,
-            EnvironmentName = S.EnvironmentConfigurationManager?.ActiveConfiguration?.Name ?? "local",
+            EnvironmentName = S.EnvironmentConfigurationManager?.ActiveConfiguration?.Branch ?? "local",
             Preferences = S.PlayerPrefs!,
             Cipher = S.Encryption!,
             IsInternetReachable = () => S.InternetReachability?.IsInternetConfirmed ?? false,

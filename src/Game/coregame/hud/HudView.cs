@@ -54,6 +54,21 @@ public class HudView : BindingProvider
         if (!focused) PauseIfPlaying();
     }
 
+    /// <summary>
+    /// The back key during play: the pause view, as its button opens it, while the run is still being
+    /// fought (also under the first run's touch prompt); nothing once the run has ended or is changing scene.
+    /// </summary>
+    public static bool PauseForBackKey()
+    {
+        if (!EngineHost.HasCurrent || EngineHost.Current.World.FindFirst<HudView>() is not { } hud) return false;
+        if (ViewManager.Instance is { } views && views.OpenedViews.Count > 0) return false;
+        if (EngineHost.Current.World.FindFirst<Vesk.UI.TransitionScreen>() is { IsInTransition: true }) return false;
+        if (C.CoreGameModel is not { GameResult: CoreGameResult.Unfinished }) return false;
+        if (C.WaveSpawner is { IsComplete: true }) return false;
+        hud.OpenPauseView();
+        return true;
+    }
+
     /// <summary>Opens the pause view only over a running fight: no screen up, time running, waves left.</summary>
     public void PauseIfPlaying()
     {

@@ -50,6 +50,9 @@ public class EndCoreGameView : CorePauseUIScreen<EndCoreGameView>
         openingAnimation?.Restart();
     }
 
+    /// <summary>The back key leaves as the tap does; closing only the view would strand the player in a finished run.</summary>
+    public override void OnBackKey() => Clicked();
+
     /// <summary>The tap that leaves: not while the opening plays, and once.</summary>
     public void Clicked()
     {

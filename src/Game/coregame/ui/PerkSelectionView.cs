@@ -79,6 +79,9 @@ public partial class PerkSelectionView : CorePauseUIScreen<PerkSelectionView>
         if (!HasChoice) HideScreen();
     }
 
+    /// <summary>The back key never throws a choice away: the perk, and with it the level-up, is taken with a card.</summary>
+    public override void OnBackKey() { }
+
     private void ShowHealthPreview(Player? player, float reduction)
     {
         HealthText.Value = "";

@@ -17,7 +17,7 @@ internal static class DeviceFiles
         }
         catch (IOException e) when (e.HResult == DiskFullWindows || (e.HResult & 0xFFFF) == DiskFullUnix)
         {
-            Delete(path + AtomicFile.TemporarySuffix);
+            // The writer has removed its temporary already: nothing half-written is left.
             return false;
         }
     }

@@ -45,7 +45,7 @@ public sealed class GameDataLoader<T> : GameDataLoaderBase<T> where T : class, I
         var data = Parse(json, "Game data could not be deserialized");
         EnsureValid(data);
         GameData = data;
-        if (DeviceFiles.TryWriteAllBytes(LocalGameDataFileName, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(json))))
+        if (DeviceFiles.TryWriteAllBytes(LocalGameDataFileName, Settings.Cipher.Seal(Encoding.UTF8.GetBytes(json))))
         {
             Settings.Preferences.SetString(gameDataHashKey, manifest.Hashes![selected]);
             Settings.Preferences.Save();

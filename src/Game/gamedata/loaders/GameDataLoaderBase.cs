@@ -251,10 +251,10 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
         Settings.IsLiveOpsGameDataOn?.Invoke(data)
         ?? (data is not GameDataModel model || (model.GetFeature(GameConstants.FeatureLiveOpsGameData)?.Enabled ?? true));
 
-    protected string LoadEncryptedFile(string path) => Encoding.UTF8.GetString(Settings.Cipher.Decrypt(File.ReadAllBytes(path)));
+    protected string LoadEncryptedFile(string path) => Encoding.UTF8.GetString(Settings.Cipher.OpenAny(File.ReadAllBytes(path)));
 
     protected bool SaveEncryptedFile(string path, string contents) =>
-        DeviceFiles.TryWriteAllBytes(path, Settings.Cipher.Encrypt(Encoding.UTF8.GetBytes(contents)));
+        DeviceFiles.TryWriteAllBytes(path, Settings.Cipher.Seal(Encoding.UTF8.GetBytes(contents)));
 
     /// <summary>Parses one document of the data type; an empty document is an error.</summary>
     protected static T Parse(string json, string whatFailed) => GameDataJson.DeserializeRequired<T>(json, whatFailed);

@@ -1,3 +1,6 @@
+using Engine.Hosting;
+using Game.App.Persistence;
+
 namespace VeskFramework.Models;
 
 /// <summary>
@@ -25,9 +28,25 @@ public class PlayerModelFiles
     {
         if (File.Exists(destination)) File.Replace(source, destination, backup, ignoreMetadataErrors: true);
         else File.Move(source, destination);
+        DirectorySync.FlushParent(destination);
     }
 
-    public virtual void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public virtual void Move(string source, string destination)
+    {
+        File.Move(source, destination, overwrite: false);
+        DirectorySync.FlushParent(destination);
+    }
+
+    /// <summary>Regular files beside <paramref name="path"/> named after it and ending in ".tmp": what a stopped save may have left.</summary>
+    public virtual IEnumerable<string> Temporaries(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return [];
+        return Directory.EnumerateFiles(directory, Path.GetFileName(path) + "*.tmp")
+            .Where(f => FileKind.Of(f) == FileKind.Kind.Regular)
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
 
     public virtual void Delete(string path)
     {

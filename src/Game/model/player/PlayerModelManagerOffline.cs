@@ -39,6 +39,9 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     private readonly string fileNameEncrypted;
     private string? lastSavedJson;
 
+    /// <summary>Whether the file in place is sealed with its record (not one of an earlier build).</summary>
+    private bool mainIsSealed;
+
     public PlayerModelManagerOffline(string fileName = DefaultFileName, string? directory = null, PlayerModelFiles? files = null)
     {
         this.fileName = Path.Combine(directory ?? AppDirectories.PersistentDataPath, fileName);
@@ -134,8 +137,9 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     {
         if (clearPlayerModelReference) PlayerModel = null;
         ClearSavedHash();
-        foreach (var path in new[] { fileName, fileNameEncrypted, TemporaryFileName, BackupFileName })
+        foreach (var path in new[] { fileName, fileNameEncrypted, BackupFileName }.Concat(Files.Temporaries(fileNameEncrypted)))
             Files.Delete(path);
+        mainIsSealed = false;
     }
 
     public string SerializePlayerModel() => PlayerModel?.ToJson() ?? "";
@@ -161,54 +165,44 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         }
         if (S.DiskService is { } disk && disk.IsDiskFull())
         {
-            // Nothing is written, not even the hash: the previous save stays whole and matching.
+            // Nothing is written: the previous save stays whole.
             disk.DiskFullCallback?.Invoke();
             GameLog.Error("PlayerModelManagerOffline: the disk is full, the previous save is kept");
             return false;
         }
         model.LastSaveTime = S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow;
         var json = SerializePlayerModel();
-        var bytes = Cipher.Encrypt(Encoding.UTF8.GetBytes(json));
+        var bytes = Seal(json, hash);
 
+        var temporary = UsableTemporaryName();
         try
         {
-            Files.WriteDurable(TemporaryFileName, bytes);
+            Files.WriteDurable(temporary, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Error("PlayerModelManagerOffline: the model could not be written, the previous save is kept: " + e.Message);
-            TryDelete(TemporaryFileName);
+            TryDelete(temporary);
             return false;
         }
 
-        var prefs = Prefs;
-        var previous = prefs.GetString(SavedHashKey, "");
-        var previousBackup = prefs.GetString(SavedBackupHashKey, "");
-        if (Files.Exists(fileNameEncrypted) && previous.Length > 0) prefs.SetString(SavedBackupHashKey, previous);
-        else prefs.DeleteKey(SavedBackupHashKey);
-        prefs.SetString(SavedHashKey, hash + DeviceTag);
+        var backupWillBeSealed = mainIsSealed;
         try
         {
-            prefs.Save();
+            Files.Replace(temporary, fileNameEncrypted, BackupFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error("PlayerModelManagerOffline: the saved hash could not be written, the previous save is kept: " + e.Message);
-            RestorePreference(prefs, SavedHashKey, previous);
-            RestorePreference(prefs, SavedBackupHashKey, previousBackup);
-            TryDelete(TemporaryFileName);
-            return false;
-        }
-
-        try
-        {
-            Files.Replace(TemporaryFileName, fileNameEncrypted, BackupFileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The new file and its hash are both on disk: the next load completes the swap.
+            // The new file is whole and carries its own hash: the next load puts it in place.
             GameLog.Error("PlayerModelManagerOffline: the saved model could not replace the previous one yet: " + e.Message);
             return false;
+        }
+        mainIsSealed = true;
+        // Hashes kept in the preferences by earlier builds served their files only.
+        if (backupWillBeSealed && Prefs.HasKey(SavedHashKey) | Prefs.HasKey(SavedBackupHashKey))
+        {
+            Prefs.DeleteKey(SavedHashKey);
+            Prefs.DeleteKey(SavedBackupHashKey);
         }
         lastSavedJson = json;
         SaveCount++;
@@ -224,10 +218,9 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     {
         PlayerModel = null;
         LoadProblem = null;
+        mainIsSealed = false;
         var prefs = Prefs;
-        var stored = prefs.GetString(SavedHashKey, "");
-        var storedBackup = prefs.GetString(SavedBackupHashKey, "");
-        var hadSavedHash = prefs.HasKey(SavedHashKey);
+        var legacy = new LegacyHashes(prefs.GetString(SavedHashKey, ""), prefs.GetString(SavedBackupHashKey, ""));
         var simulateFail = prefs.GetBool(SimulateDiskHashFailKey, false);
         if (simulateFail)
         {
@@ -235,17 +228,17 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
             prefs.Save();
         }
 
-        FinishInterruptedSave(stored);
+        FinishInterruptedSave(legacy);
 
         var setAside = false;
         foreach (var path in new[] { fileNameEncrypted, BackupFileName })
         {
             if (!Files.Exists(path)) continue;
             var bytes = ReadWithRetry(path);
-            PlayerModel? model;
+            Saved saved;
             try
             {
-                model = PlayerModel.FromJson(Decode(bytes));
+                saved = DecodeFile(bytes);
             }
             catch (Exception e) when (IsUnreadable(e))
             {
@@ -254,14 +247,16 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
                 continue;
             }
 
+            var model = saved.Model;
             var hash = HashText(model);
-            var signed = hash + DeviceTag;
+            AdoptRecordedDevice(saved, hash);
             var checkedVersion = FeatureSwitch.IsEnabled("CommandHashCheck") && model.ModelVersion == ApplicationVersion;
-            var corrupt = simulateFail || (checkedVersion && signed != stored && signed != storedBackup);
+            var corrupt = simulateFail || (checkedVersion && !Matches(saved, hash, legacy));
             simulateFail = false;
             if (corrupt)
             {
                 GameLog.Error("Corrupt model on disk");
+                var hadSavedHash = saved.Record != null || legacy.Any;
                 try { await UploadBackup(model, hadSavedHash ? "HashCheckFail1" : "HashCheckFail2"); }
                 catch (Exception e) { GameLog.Error("PlayerModelManagerOffline: the backup of the corrupt model failed: " + e.Message); }
                 Report($"{Path.GetFileName(path)} did not match its saved hash; kept as {SetAside(path)}.");
@@ -269,46 +264,116 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
                 continue;
             }
 
-            if (path == BackupFileName) RestoreFromBackup(bytes, signed);
+            if (path == BackupFileName) RestoreFromBackup(saved, hash);
+            else mainIsSealed = saved.Record != null;
             KeepIfNewer(model, path);
             PlayerModel = model;
             CurrentHash = hash;
+            DeviceInfo.Confirm();
             return;
         }
         if (setAside) ClearSavedHash();
+        DeviceInfo.Confirm();
         CurrentHash = null;
     }
 
-    /// <summary>A save stopped after its hash was committed but before the swap: the new file is the model.</summary>
-    private void FinishInterruptedSave(string stored)
+    /// <summary>The hashes earlier builds kept in the preferences for their unsealed files.</summary>
+    private readonly record struct LegacyHashes(string Main, string Backup)
     {
-        if (!Files.Exists(TemporaryFileName)) return;
-        var committed = false;
-        try
-        {
-            var model = PlayerModel.FromJson(Decode(Files.ReadAllBytes(TemporaryFileName)));
-            committed = stored.Length > 0 && HashText(model) + DeviceTag == stored;
-        }
-        catch (Exception e) when (IsUnreadable(e)) { }
-        if (committed)
-        {
-            Files.Replace(TemporaryFileName, fileNameEncrypted, BackupFileName);
-            Report("An interrupted save was completed.");
-        }
-        else
-        {
-            // Written but never committed: the save it belonged to did not happen.
-            Files.Delete(TemporaryFileName);
-        }
+        public bool Any => Main.Length > 0 || Backup.Length > 0;
+
+        public bool Match(string hash, bool deviceUnknown) => MatchMain(hash, deviceUnknown) || Matches(Backup, hash, deviceUnknown);
+
+        /// <summary>Whether the newest committed hash is this one: a temporary counted only then.</summary>
+        public bool MatchMain(string hash, bool deviceUnknown) => Matches(Main, hash, deviceUnknown);
+
+        // The device's id was lost since: the hash alone still tells this save from a changed one.
+        private static bool Matches(string stored, string hash, bool deviceUnknown) =>
+            stored.Length > 0 && (stored == hash + DeviceTag || deviceUnknown && HashPart(stored) == hash);
+
+        private static string HashPart(string stored) => stored.Length > 64 ? stored[..^64] : "";
     }
 
-    /// <summary>The kept copy becomes the file again, with its hash as the current one.</summary>
-    private void RestoreFromBackup(byte[] bytes, string signed)
+    /// <summary>A model read from a file, with its record when the file is sealed.</summary>
+    private readonly record struct Saved(PlayerModel Model, PlayerModelSaveRecord? Record, string Json);
+
+    private static bool Matches(Saved saved, string hash, LegacyHashes legacy) => saved.Record is { } record
+        ? record.Hash == hash && record.DeviceId == DeviceInfo.UniqueIdentifier
+        : legacy.Match(hash, DeviceInfo.IsUnconfirmed);
+
+    /// <summary>
+    /// This device's id file was lost and a new id made: a save whose hash holds names the id that
+    /// was lost, which comes back, so the device's own saves keep loading and a copy from another
+    /// device (whose id this device never lost) is still refused.
+    /// </summary>
+    private void AdoptRecordedDevice(Saved saved, string hash)
     {
-        Files.WriteDurable(TemporaryFileName, bytes);
-        Files.Move(TemporaryFileName, fileNameEncrypted);
-        Prefs.SetString(SavedHashKey, signed);
-        Prefs.Save();
+        if (saved.Record is not { } record || record.Hash != hash || record.DeviceId == DeviceInfo.UniqueIdentifier || !DeviceInfo.IsUnconfirmed) return;
+        try
+        {
+            DeviceInfo.Restore(record.DeviceId);
+            Report("The device id was lost; the one the save recorded was restored.");
+        }
+        catch (ArgumentException) { }
+    }
+
+    /// <summary>
+    /// A save stopped after its new file was whole but before the rename: that file is the newest
+    /// model. A sealed one proves itself; one of an earlier build counts when its hash was committed.
+    /// </summary>
+    private void FinishInterruptedSave(LegacyHashes legacy)
+    {
+        Saved? best = null;
+        string? bestPath = null;
+        foreach (var candidate in Files.Temporaries(fileNameEncrypted))
+        {
+            Saved? saved = null;
+            try
+            {
+                var decoded = DecodeFile(Files.ReadAllBytes(candidate));
+                var hash = HashText(decoded.Model);
+                var whole = decoded.Record is { } record
+                    ? record.Hash == hash && (record.DeviceId == DeviceInfo.UniqueIdentifier || DeviceInfo.IsUnconfirmed)
+                    : legacy.MatchMain(hash, DeviceInfo.IsUnconfirmed);
+                if (whole) saved = decoded;
+            }
+            catch (Exception e) when (IsUnreadable(e) || e is IOException or UnauthorizedAccessException) { }
+            if (saved is { } s && (best == null || s.Model.CommandCount >= best.Value.Model.CommandCount))
+            {
+                if (bestPath != null) TryDelete(bestPath);
+                best = s;
+                bestPath = candidate;
+            }
+            else
+            {
+                // Written but never finished: the save it belonged to did not happen.
+                TryDelete(candidate);
+            }
+        }
+        if (bestPath == null || best == null) return;
+        if (CurrentFileCommandCount() is { } current && current > best.Value.Model.CommandCount)
+        {
+            TryDelete(bestPath);
+            return;
+        }
+        Files.Replace(bestPath, fileNameEncrypted, BackupFileName);
+        Report("An interrupted save was completed.");
+    }
+
+    private long? CurrentFileCommandCount()
+    {
+        if (!Files.Exists(fileNameEncrypted)) return null;
+        try { return DecodeFile(Files.ReadAllBytes(fileNameEncrypted)).Model.CommandCount; }
+        catch (Exception e) when (IsUnreadable(e) || e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The kept copy becomes the file again, sealed with its hash whatever build wrote it.</summary>
+    private void RestoreFromBackup(Saved saved, string hash)
+    {
+        var temporary = UsableTemporaryName();
+        Files.WriteDurable(temporary, saved.Record != null ? Files.ReadAllBytes(BackupFileName) : Seal(saved.Json, hash));
+        Files.Move(temporary, fileNameEncrypted);
+        mainIsSealed = true;
         Report("The previous save was restored.");
     }
 
@@ -321,6 +386,12 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         Files.WriteDurable(keep, Files.ReadAllBytes(path));
         Report($"The model was written by version {SafeText(model.ModelVersion!)}; a copy is kept as {Path.GetFileName(keep)}.");
     }
+
+    /// <summary>The usual temporary name, or a name of its own when something that is not a file blocks it.</summary>
+    private string UsableTemporaryName() =>
+        Engine.Hosting.FileKind.Of(TemporaryFileName) is Engine.Hosting.FileKind.Kind.Missing or Engine.Hosting.FileKind.Kind.Regular
+            ? TemporaryFileName
+            : fileNameEncrypted + "." + Guid.NewGuid().ToString("N")[..8] + TemporarySuffix;
 
     private byte[] ReadWithRetry(string path)
     {
@@ -356,7 +427,24 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static string Decode(byte[] bytes) => StrictUtf8.GetString(Cipher.Decrypt(bytes));
+    private static string Decode(byte[] bytes) => DecodeText(bytes).Json;
+
+    private static (PlayerModelSaveRecord? Record, string Json) DecodeText(byte[] bytes)
+    {
+        if (!Encryption.IsSealed(bytes)) return (null, StrictUtf8.GetString(Cipher.Decrypt(bytes)));
+        var (record, json) = PlayerModelSaveRecord.Unpack(Cipher.Open(bytes));
+        return (record, json);
+    }
+
+    private static Saved DecodeFile(byte[] bytes)
+    {
+        var (record, json) = DecodeText(bytes);
+        var model = PlayerModel.FromJson(json) ?? throw new Newtonsoft.Json.JsonSerializationException("The saved model is empty.");
+        return new Saved(model, record, json);
+    }
+
+    private static byte[] Seal(string json, string hash) =>
+        Cipher.Seal(PlayerModelSaveRecord.Pack(new PlayerModelSaveRecord { Hash = hash, DeviceId = DeviceInfo.UniqueIdentifier }, json));
 
     /// <summary>Contents that cannot be a model (not disk errors, which must not turn into a new player).</summary>
     private static bool IsUnreadable(Exception e) =>

@@ -39,6 +39,9 @@ public sealed class PlayerLevelUpView : UIScreen<PlayerLevelUpView>
         rewardsPanel?.Init(RewardGenerator.GenerateRewards(levels.GetLevelRewards(level))?.Rewards ?? []);
     }
 
+    /// <summary>The back key collects, as the button does: the level's reward is never left behind.</summary>
+    public override void OnBackKey() => OnClick();
+
     public void OnClick()
     {
         // One collect per opening, however often the button is tapped while the popup closes.

@@ -43,6 +43,9 @@ public sealed class UnlockFeatureView : UIScreen<UnlockFeatureView>
         ShowScreen();
     }
 
+    /// <summary>The back key acknowledges the unlock, as the button does.</summary>
+    public override void OnBackKey() => OnClick();
+
     /// <summary>
     /// Acknowledges the feature and closes. The icon's flight to the feature's button comes with the
     /// screens that hold those buttons; until then the popup closes at once, marker or not.

@@ -36,6 +36,9 @@ public abstract class UIScreen : BindingProvider
 
     public bool IsFullyOpened { get; private set; }
 
+    /// <summary>From <see cref="HideScreen"/> until the screen is shown again or has left the stack.</summary>
+    public bool IsClosing { get; private set; }
+
     public event Action? OnScreenShown;
     public event Action? OnScreenHidden;
     public static event Action<UIScreen>? OnAnyScreenShown;
@@ -71,10 +74,18 @@ public abstract class UIScreen : BindingProvider
 
     public virtual void WarmUp() { }
 
+    /// <summary>
+    /// What the back key (Escape) does while this screen is on top: by default the screen closes at
+    /// once. A screen that holds a choice the game needs answered keeps itself open; a dialog answers
+    /// as its own close or cancel control does, so its callbacks run as after a tap.
+    /// </summary>
+    public virtual void OnBackKey() => ViewManager.Instance?.CloseTopLevelView();
+
     public virtual void ShowScreen(bool skipAnimation = false)
     {
         if (IsScreenOpened() && Panel is { ActiveSelf: true }) return;
         IsFullyOpened = false;
+        IsClosing = false;
         bool wasOpened = IsScreenOpened();
         SceneObjectUtils.Show(Panel);
         ViewManager.Instance?.OnShowScreen(this);
@@ -126,6 +137,7 @@ public abstract class UIScreen : BindingProvider
     {
         if (!IsScreenOpened()) return;
         IsFullyOpened = false;
+        IsClosing = true;
         OnBeforeHideScreen();
         int generation = ++hideGeneration;
         void Finish()
@@ -179,6 +191,7 @@ public abstract class UIScreen : BindingProvider
 
     private void FinalizeHideScreen()
     {
+        IsClosing = false;
         SceneObjectUtils.Hide(Panel);
         var manager = ViewManager.Instance;
         manager?.OnFinalizeHideScreen(this);

@@ -23,7 +23,17 @@ public sealed class ConfirmationView : UIScreen<ConfirmationView>
         noAction = negativeCallback;
     }
 
-    public void YesClicked() => UiWidgets.RunThenHide(this, yesAction);
+    /// <summary>The back key is the cancel button.</summary>
+    public override void OnBackKey() => NoClicked();
 
-    public void NoClicked() => UiWidgets.RunThenHide(this, noAction);
+    // An answer given while the dialog fades out is its second: the first has already run.
+    public void YesClicked()
+    {
+        if (!IsClosing) UiWidgets.RunThenHide(this, yesAction);
+    }
+
+    public void NoClicked()
+    {
+        if (!IsClosing) UiWidgets.RunThenHide(this, noAction);
+    }
 }

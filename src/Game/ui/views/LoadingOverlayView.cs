@@ -9,6 +9,9 @@ namespace VeskUI.Views;
 /// <summary>A blocking overlay with a text and a spinner; with the delay on the spinner appears after a second.</summary>
 public sealed class LoadingOverlayView : UIScreen<LoadingOverlayView>
 {
+    /// <summary>The back key waits with the player: what this screen covers is still working.</summary>
+    public override void OnBackKey() { }
+
     public SceneObject? animated;
     public Text? textLabel;
     public bool showDelay = true;

@@ -53,6 +53,9 @@ public sealed class NotificationView : UIScreen<NotificationView>
         SceneObjectUtils.TrySetActive(supportButton, !string.IsNullOrEmpty(playerSupportFaqDefinitionId));
     }
 
+    /// <summary>The back key is the notice's one button: closing only the notice would leave its question (a restart) unanswered.</summary>
+    public override void OnBackKey() => OnButtonClick();
+
     public void OnButtonClick() => UiWidgets.RunThenHide(this, buttonCallback);
 
     public void OnPlayerSupportHelp() => ShowFaqDefinition(playerSupportFaqDefinitionId, playerSupportOrigin);

@@ -12,17 +12,45 @@ public sealed class EnvironmentConfigurationManagerTests
     };
 
     [Fact]
-    public void The_shipped_asset_makes_the_local_environment_active()
+    public void The_shipped_asset_starts_a_players_local_environment()
     {
         using var log = new LogCapture();
-        var manager = new EnvironmentConfigurationManager();
+        var manager = new EnvironmentConfigurationManager(null, false);
         var active = manager.ActiveConfiguration!;
         Assert.Equal("local", active.Name);
-        Assert.True(active.IsDevelopmentBuild);
+        Assert.Equal("local", active.Branch);
+        // A player's start: no debug switch on, and no player override can turn one on.
+        Assert.False(active.IsDevelopmentBuild);
+        var features = active.DebugFeatures;
+        Assert.All(new[] { features.DebugMenu, features.DebugLog, features.ShowFps, features.CoreGameDebugText, features.MenuDebugButtons, features.KickStarter },
+            f => Assert.False(active.IsDebugFeatureEnabled(f, true), f.Name));
         Assert.Equal("DebugLog", active.DebugFeatures.DebugLog.Name);
         Assert.Contains("I Active configuration name local", log.Lines);
         Assert.NotNull(manager.ResolveConfigurationForBranch("release"));
         Assert.False(manager.ResolveConfigurationForBranch("release")!.IsDevelopmentBuild);
+    }
+
+    [Fact]
+    public void A_development_start_runs_the_local_development_environment_on_the_local_storage()
+    {
+        var active = new EnvironmentConfigurationManager(null, false, development: true).ActiveConfiguration!;
+        Assert.Equal("local-dev", active.Name);
+        Assert.Equal("local", active.Branch);
+        Assert.True(active.IsDevelopmentBuild);
+        Assert.True(active.DebugFeatures.DebugMenu.IsEnabled);
+        Assert.True(active.DebugFeatures.DebugLog.IsEnabled);
+        Assert.True(active.DebugFeatures.MenuDebugButtons.IsEnabled);
+    }
+
+    [Fact]
+    public void A_build_without_a_development_environment_refuses_a_development_start()
+    {
+        var asset = Asset("release", ("release", "a"), ("develop", "b.dev"));
+        Assert.Throws<InvalidOperationException>(() => new EnvironmentConfigurationManager(() => asset, true, development: true).ActiveConfiguration);
+        asset.DevelopmentConfigurationName = "gone";
+        Assert.Throws<InvalidOperationException>(() => new EnvironmentConfigurationManager(() => asset, false, development: true).ActiveConfiguration);
+        asset.DevelopmentConfigurationName = "develop";
+        Assert.Equal("develop", new EnvironmentConfigurationManager(() => asset, true, development: true).ActiveConfiguration!.Name);
     }
 
     [Fact]

@@ -204,6 +204,61 @@ public sealed class ConcurrentPlayerPrefsTests : IDisposable
         for (int t = 0; t < 8; t++) Assert.Equal(49, reopened.GetInt($"t{t}", -1));
     }
 
+    /// <summary>A value whose writing holds the save that writes it until it is let go (or half a second passed).</summary>
+    [Newtonsoft.Json.JsonConverter(typeof(HeldValueConverter))]
+    private sealed class HeldValue
+    {
+        public readonly ManualResetEventSlim Entered = new();
+        public readonly ManualResetEventSlim Release = new();
+    }
+
+    private sealed class HeldValueConverter : Newtonsoft.Json.JsonConverter<HeldValue>
+    {
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, HeldValue? value, Newtonsoft.Json.JsonSerializer serializer)
+        {
+            value!.Entered.Set();
+            value.Release.Wait(TimeSpan.FromMilliseconds(500));
+            writer.WriteValue("held");
+        }
+
+        public override HeldValue ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, HeldValue? existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+            throw new NotSupportedException();
+    }
+
+    [Fact]
+    public async Task A_slow_save_never_overwrites_a_newer_one()
+    {
+        var prefs = Open();
+        for (int k = 0; k < 100; k++) prefs.SetInt($"k{k}", 1);
+        var held = new HeldValue();
+        var map = (DictionaryWrapper)typeof(ConcurrentPlayerPrefs).GetField("dictionary", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(prefs)!;
+        map["held"] = held;
+
+        // The first save is slow to take its text; a second save with newer values runs meanwhile.
+        var slow = Task.Run(prefs.Save);
+        Assert.True(held.Entered.Wait(TimeSpan.FromSeconds(5)));
+        map.TryRemove("held", out _);
+        var newer = Task.Run(() =>
+        {
+            for (int k = 0; k < 100; k++) prefs.SetInt($"k{k}", 2);
+            prefs.Save();
+        });
+        await Task.WhenAny(newer, Task.Delay(2000));
+        held.Release.Set();
+        await Task.WhenAll(slow, newer);
+
+        var reopened = Open();
+        for (int k = 0; k < 100; k++) Assert.Equal(2, reopened.GetInt($"k{k}", -1));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(5, 16)]
+    [InlineData(9, 64)]
+    public void A_failed_save_waits_longer_before_each_new_attempt(int attempt, int milliseconds) =>
+        Assert.Equal(milliseconds, ConcurrentPlayerPrefs.RetryDelayMilliseconds(attempt));
+
     [Fact]
     public void The_host_store_keeps_booleans_as_numbers_and_has_no_longs()
     {

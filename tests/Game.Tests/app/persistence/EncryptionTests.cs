@@ -49,6 +49,49 @@ public sealed class EncryptionTests
     }
 
     [Fact]
+    public void Sealed_files_differ_from_the_first_byte_after_the_header_and_open_again()
+    {
+        var encryption = new Encryption(TestKey);
+        var plain = Encoding.UTF8.GetBytes(new string('x', 600));
+        var first = encryption.Seal(plain);
+        var second = encryption.Seal(plain);
+        Assert.True(Encryption.IsSealed(first));
+        // The nonce is the first thing after the five header bytes: two saves share nothing beyond it.
+        Assert.NotEqual(first.AsSpan(5, 12).ToArray(), second.AsSpan(5, 12).ToArray());
+        int shared = 5;
+        while (first[shared] == second[shared]) shared++;
+        Assert.True(shared < 8);
+        Assert.Equal(plain, encryption.Open(first));
+        Assert.Equal(plain, encryption.OpenAny(second));
+    }
+
+    [Fact]
+    public void A_sealed_file_changed_anywhere_or_under_another_key_fails_to_open()
+    {
+        var encryption = new Encryption(TestKey);
+        var sealedBytes = encryption.Seal(Encoding.UTF8.GetBytes("{\"A\":1}"));
+        for (int i = 0; i < sealedBytes.Length; i++)
+        {
+            var changed = (byte[])sealedBytes.Clone();
+            changed[i] ^= 0x01;
+            Assert.ThrowsAny<CryptographicException>(() => encryption.OpenAny(changed));
+        }
+        Assert.ThrowsAny<CryptographicException>(() => encryption.Open(sealedBytes[..^1]));
+        Assert.ThrowsAny<CryptographicException>(() => encryption.Open(sealedBytes[..20]));
+        Assert.ThrowsAny<CryptographicException>(() => new Encryption(TestKey.Reverse().ToArray()).Open(sealedBytes));
+    }
+
+    [Fact]
+    public void Files_in_the_earlier_fixed_vector_form_still_open()
+    {
+        var encryption = new Encryption(TestKey);
+        var legacy = encryption.Encrypt(Encoding.UTF8.GetBytes("old save"));
+        Assert.False(Encryption.IsSealed(legacy));
+        Assert.Equal("old save", Encoding.UTF8.GetString(encryption.OpenAny(legacy)));
+        Assert.ThrowsAny<CryptographicException>(() => encryption.Open(legacy));
+    }
+
+    [Fact]
     public async Task Eight_threads_at_once_all_get_correct_results()
     {
         var encryption = new Encryption(TestKey);
@@ -69,10 +112,9 @@ public sealed class EncryptionTests
     [Theory]
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
     [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
-    [InlineData("ü", "7DF7AEB7D6F7E4A6A6DA6A7F36F7A6C4")]
+    [InlineData("ü", "C03410A5204B21CD8229FF754688D743")]
     public void Md5_is_upper_case_hex_of_the_utf8_bytes(string text, string expected)
     {
-        if (text == "ü") expected = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
         Assert.Equal(expected, Hash.Instance.ComputeHash(text));
         Assert.Matches("^[0-9A-F]{32}$", Hash.Instance.ComputeHash(text));
     }

@@ -59,31 +59,88 @@ public sealed class RestartAndBackKeyTests : IDisposable
         Assert.True(world.Host.StepUntil(() => S.ReloadManager!.IsReloading || GameLoader.Last != previous, 120));
     }
 
+    /// <summary>A fresh player's start goes on into the first run, which closes every view: let it arrive first.</summary>
+    private void StartIntoTheFirstRun()
+    {
+        world.Start();
+        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath) != null && !TransitionScreen.Instance!.IsInTransition, 600));
+    }
+
+    /// <summary>Escape pressed and let go on the keyboard, seen by the game in the next frame.</summary>
+    private void PressEscape()
+    {
+        world.Host.Input.TapKey(Microsoft.Xna.Framework.Input.Keys.Escape);
+        world.Host.Step();
+    }
+
+    [Fact]
+    public void In_a_run_the_back_key_pauses_resumes_and_never_throws_away_a_perk_choice()
+    {
+        StartIntoTheFirstRun();
+        var pause = Game.CoreGame.UI.PauseView.Instance!;
+        PressEscape();
+        Assert.True(pause.IsScreenOpened());
+        Assert.True(world.Host.StepUntil(() => pause.IsFullyOpened, 120));
+        PressEscape();
+        Assert.False(pause.IsScreenOpened());
+
+        var run = Game.CoreGame.C.CoreGameModel!;
+        int perkLevel = run.PerkLevel;
+        var perks = Game.CoreGame.UI.PerkSelectionView.Instance!;
+        perks.Setup(Game.CoreGame.Agents.PerkSelectionSource.LevelUp);
+        perks.ShowScreen();
+        Assert.True(world.Host.StepUntil(() => perks.IsFullyOpened, 120));
+        Assert.True(perks.HasChoice);
+        for (int i = 0; i < 3; i++) PressEscape();
+        Assert.True(perks.IsScreenOpened());
+        Assert.False(pause.IsScreenOpened());
+        Assert.False(perks.ChoiceMade);
+        Assert.Equal(perkLevel, run.PerkLevel);
+        Assert.Equal(0f, world.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_end_view_leaves_the_run_as_its_tap_does()
+    {
+        StartIntoTheFirstRun();
+        var end = Game.CoreGame.UI.EndCoreGameView.Instance!;
+        end.ShowScreen(true);
+        Assert.True(world.Host.StepUntil(() => end.openingAnimation is not { IsPlaying: true }, 600));
+        PressEscape();
+        Assert.True(end.IsLeaving);
+        Assert.True(world.Host.StepUntil(() => MainMenuView.Instance!.IsScreenOpened(), 600));
+    }
+
     [Fact]
     public void The_back_key_closes_a_popup_and_on_the_main_menu_asks_to_quit()
     {
-        world.Start();
-        // A fresh player's start goes on into the first run, which closes every view: let it arrive first.
-        Assert.True(world.Host.StepUntil(() => world.Host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath) != null && !TransitionScreen.Instance!.IsInTransition, 600));
+        StartIntoTheFirstRun();
         var menu = MainMenuView.Instance!;
         var notice = NotificationView.Instance!;
         var confirmation = ConfirmationView.Instance!;
         menu.ShowScreen();
         notice.Setup("Popup.Error.Title", "Error.Network", "Button.Ok", null, null, null);
         notice.ShowScreen();
+        // The notice answers as its button does, and fades out.
         AndroidBackButtonManager.HandleBack();
-        Assert.False(notice.IsScreenOpened());
+        Assert.True(world.Host.StepUntil(() => !notice.IsScreenOpened(), 120));
         Assert.False(confirmation.IsScreenOpened());
         AndroidBackButtonManager.HandleBack();
         Assert.True(confirmation.IsScreenOpened());
         bool quit = false;
         world.Host.Application.QuitRequested += () => quit = true;
-        confirmation.NoClicked();
+        int cancels = 0;
+        confirmation.Setup("t", "x", "yes", "no", () => quit = true, () => cancels++);
+        // The back key cancels the prompt once, however often it is pressed while the prompt fades out.
+        PressEscape();
+        PressEscape();
+        Assert.Equal(1, cancels);
         Assert.False(quit);
         // The pop-up fades out before it leaves the stack.
         Assert.True(world.Host.StepUntil(() => !confirmation.IsScreenOpened(), 120));
         Assert.True(menu.IsScreenOpened());
         AndroidBackButtonManager.HandleBack();
+        Assert.Single(world.Host.World.FindAll<ConfirmationView>());
         confirmation.YesClicked();
         Assert.True(quit);
     }

@@ -15,9 +15,16 @@ namespace Game.Tests.App.Startup;
 
 public sealed class GameLoaderTests : IDisposable
 {
-    private readonly StartupWorld world = new();
+    private StartupWorld world = new();
 
     public void Dispose() => world.Dispose();
+
+    /// <summary>The test crash at a load step is a debug hook: only a development start arms it.</summary>
+    private void StartInDevelopment()
+    {
+        world.Dispose();
+        world = new StartupWorld(development: true);
+    }
 
     private sealed class OfflineReachability() : InternetReachability("file:///nowhere")
     {
@@ -54,7 +61,7 @@ public sealed class GameLoaderTests : IDisposable
     [InlineData(Failure.NoNetwork, true, "LoadingError", null, 0)]
     [InlineData(Failure.ReloadRequest, false, null, null, 1)]
     [InlineData(Failure.SuspendedAccount, false, null, null, 0)]
-    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/device-1/", 1)]
+    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/d7c3b46f/", 1)]
     public void A_failed_start_is_sorted_by_kind(Failure failure, bool notice, string? faqId, string? origin, int reloadCounter)
     {
         switch (failure)
@@ -62,7 +69,7 @@ public sealed class GameLoaderTests : IDisposable
             case Failure.NoNetwork: world.Setup.CreateReachability = _ => new OfflineReachability(); break;
             case Failure.ReloadRequest: world.Setup.CreatePlayerModelManager = () => new FailingManager(null, new ReloadException()); break;
             case Failure.SuspendedAccount: world.Setup.CreatePlayerModelManager = () => new FailingManager(new AccountSuspendedException(), null); break;
-            case Failure.CrashAtStep: GameLoader.ForceCrashAtStep = 300; break;
+            case Failure.CrashAtStep: StartInDevelopment(); GameLoader.ForceCrashAtStep = 300; break;
         }
         using var log = new LogCapture();
         var loader = world.Start();
@@ -86,6 +93,16 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_players_start_leaves_the_test_crash_unarmed()
+    {
+        GameLoader.ForceCrashAtStep = 300;
+        var loader = world.Start();
+        Assert.Null(loader.Startup!.Exception);
+        Assert.Equal(0, loader.LoadStepCounter);
+        Assert.False(NotificationView.Instance!.IsScreenOpened());
+    }
+
+    [Fact]
     public void The_connection_notice_comes_from_the_template_repository_and_its_button_restarts()
     {
         world.Setup.CreateReachability = _ => new OfflineReachability();
@@ -103,14 +120,15 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void The_support_origin_counts_failed_starts_and_names_the_user()
     {
+        StartInDevelopment();
         GameLoader.ForceCrashAtStep = 50;
         world.Start();
-        Assert.Equal("LoadingError-RC=1-LSC=50/device-1/", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=1-LSC=50/d7c3b46f/", NotificationView.Instance!.PlayerSupportOrigin);
         S.PlayerPrefs!.SetString("UserId", "user-9");
         GameLoader.ForceCrashAtStep = 50;
         NotificationView.Instance!.HideScreen();
         var second = world.RunStart(RestartFromEmpty());
-        Assert.Equal("LoadingError-RC=2-LSC=50/device-1/user-9", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=2-LSC=50/d7c3b46f/user-9", NotificationView.Instance!.PlayerSupportOrigin);
         Assert.NotNull(second);
     }
 

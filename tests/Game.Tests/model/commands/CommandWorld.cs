@@ -19,17 +19,46 @@ using PlayerModel = VeskFramework.Models.PlayerModel;
 internal sealed class CommandWorld : IDisposable
 {
     public const string Version = "1.2.0";
+    public const string DeviceId = "0123456789abcdef0123456789abcdef";
+    public const string OtherDeviceId = "fedcba9876543210fedcba9876543210";
     public static readonly byte[] TestKey = Enumerable.Range(1, 32).Select(i => (byte)(i * 7)).ToArray();
 
-    public CommandWorld(GameData? data = null)
+    /// <param name="onDisk">
+    /// The real preferences file and device-id file in the folder, as the game keeps them, in place of
+    /// the dictionary preferences and the fixed id: a restart reads both back from the disk.
+    /// </param>
+    public CommandWorld(GameData? data = null, bool onDisk = false)
     {
         Model = new ModelWorld(data);
-        ServiceLocator.Register(() => Prefs, typeof(IPlayerPrefs), true);
+        OnDisk = onDisk;
+        if (onDisk)
+        {
+            appData = new AppDataScope(Dir.Path);
+            DeviceInfo.Forget();
+            OpenDiskPrefs();
+        }
+        else
+        {
+            ServiceLocator.Register(() => Prefs, typeof(IPlayerPrefs), true);
+            DeviceInfo.UniqueIdentifier = DeviceId;
+        }
         ServiceLocator.Register(() => new Encryption(TestKey), typeof(Encryption), true);
         ServiceLocator.Register(() => Pipeline, typeof(IModelCommandManager), true);
         ServiceLocator.Register(() => Reloads, typeof(VeskFramework.IReloadManager), true);
-        DeviceInfo.UniqueIdentifier = "device-A";
         Store = NewStore();
+    }
+
+    private readonly AppDataScope? appData;
+
+    public bool OnDisk { get; }
+
+    /// <summary>The preferences as the game keeps them, in on-disk worlds.</summary>
+    public ConcurrentPlayerPrefs? DiskPrefs { get; private set; }
+
+    private void OpenDiskPrefs()
+    {
+        var prefs = DiskPrefs = new ConcurrentPlayerPrefs(false, Dir.Path);
+        ServiceLocator.Register(() => prefs, typeof(IPlayerPrefs), true);
     }
 
     public ModelWorld Model { get; }
@@ -58,7 +87,12 @@ internal sealed class CommandWorld : IDisposable
     /// <summary>A new process: unsaved preferences are gone, a fresh store loads the disk.</summary>
     public async Task<PlayerModelManagerOffline> Restart(PlayerModelFiles? files = null)
     {
-        Prefs.Crash();
+        if (OnDisk)
+        {
+            DeviceInfo.Forget();
+            OpenDiskPrefs();
+        }
+        else Prefs.Crash();
         var store = NewStore(files);
         await store.InitializeAsync();
         return store;
@@ -81,6 +115,8 @@ internal sealed class CommandWorld : IDisposable
         foreach (var type in new[] { typeof(IPlayerPrefs), typeof(Encryption), typeof(IModelCommandManager), typeof(VeskFramework.IReloadManager) })
             ServiceLocator.Remove(type);
         Model.Dispose();
+        if (OnDisk) DeviceInfo.UniqueIdentifier = DeviceId;
+        appData?.Dispose();
         Dir.Dispose();
     }
 

@@ -40,10 +40,12 @@ public class PlayerModelStoreTests
         var json = reloaded.ReadJsonFromDisk()!;
         Assert.DoesNotContain('\n', json);
         Assert.DoesNotContain(": ", json);
-        // The saved hash carries a one-way tag of the device id, never the id itself.
-        var pmdh = world.Prefs.Committed("pmdh")!;
-        Assert.DoesNotContain("device-A", pmdh);
-        Assert.Equal(reloaded.CurrentHash + PlayerModelManagerOffline.Tag("device-A"), pmdh);
+        // The hash and the device's id are sealed in the file with the model, not kept in the preferences.
+        var (record, sealedJson) = PlayerModelSaveRecord.Unpack(new Encryption(CommandWorld.TestKey).Open(bytes));
+        Assert.Equal(reloaded.CurrentHash, record.Hash);
+        Assert.Equal(CommandWorld.DeviceId, record.DeviceId);
+        Assert.Equal(json, sealedJson);
+        Assert.False(world.Prefs.HasKey("pmdh"));
     }
 
     public enum Damage { Truncate, ZeroFill, Garbage, WrongKey, TamperHashed, OtherDevice, OtherVersionTampered, NewerVersion, SimulateHashFail, Delete }
@@ -75,20 +77,24 @@ public class PlayerModelStoreTests
         var original = File.ReadAllBytes(path);
         var cipher = new Encryption(CommandWorld.TestKey);
 
-        byte[] Rewrite(Func<string, string> edit) =>
-            cipher.Encrypt(Encoding.UTF8.GetBytes(edit(Encoding.UTF8.GetString(cipher.Decrypt(original)))));
+        // What someone holding the key could do: change the model and seal it again with its old record.
+        byte[] Rewrite(Func<string, string> edit)
+        {
+            var (record, json) = PlayerModelSaveRecord.Unpack(cipher.Open(original));
+            return cipher.Seal(PlayerModelSaveRecord.Pack(record, edit(json)));
+        }
 
         switch (damage)
         {
             case Damage.Truncate: File.WriteAllBytes(path, original.Take(original.Length / 2).ToArray()); break;
             case Damage.ZeroFill: File.WriteAllBytes(path, new byte[original.Length]); break;
             case Damage.Garbage: File.WriteAllBytes(path, RandomNumberGenerator.GetBytes(original.Length)); break;
-            case Damage.WrongKey: File.WriteAllBytes(path, new Encryption(new byte[32]).Encrypt(cipher.Decrypt(original))); break;
+            case Damage.WrongKey: File.WriteAllBytes(path, new Encryption(new byte[32]).Seal(cipher.Open(original))); break;
             case Damage.TamperHashed: File.WriteAllBytes(path, Rewrite(j => j.Replace("\"A\":" + latest, "\"A\":999999"))); break;
-            case Damage.OtherDevice: DeviceInfo.UniqueIdentifier = "device-B"; break;
+            case Damage.OtherDevice: DeviceInfo.UniqueIdentifier = CommandWorld.OtherDeviceId; break;
             case Damage.OtherVersionTampered:
-                File.WriteAllBytes(path, Rewrite(j => j.Replace("\"A\":" + latest, "\"A\":" + latest).Replace(CommandWorld.Version, "1.1.0")));
-                world.Prefs.SetString("pmdh", "stale"); world.Prefs.Save();
+                File.WriteAllBytes(path, Rewrite(j => j.Replace("\"A\":" + latest, "\"A\":" + (latest + 1)).Replace(CommandWorld.Version, "1.1.0")));
+                latest++;
                 break;
             case Damage.NewerVersion: File.WriteAllBytes(path, Rewrite(j => j.Replace(CommandWorld.Version, "9.0.0"))); break;
             case Damage.SimulateHashFail: world.Prefs.SetBool("SimulateDiskHashFail", true); world.Prefs.Save(); break;
@@ -127,19 +133,48 @@ public class PlayerModelStoreTests
         Assert.Equal(333, Soft(await world.Restart()));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task A_save_of_an_earlier_build_still_loads_and_is_sealed_by_the_next_saves(bool hashMatches, bool loads)
+    {
+        using var world = new CommandWorld();
+        await world.NewPlayer();
+        world.Run(SetSoft(world, 42));
+        var cipher = new Encryption(CommandWorld.TestKey);
+        var json = world.Store.ReadJsonFromDisk()!;
+        var hash = world.Store.ComputeHash();
+        // As earlier builds kept it: the fixed-vector cipher, the hash and the device's tag in the preferences.
+        File.WriteAllBytes(world.Store.FileNameEncrypted, cipher.Encrypt(Encoding.UTF8.GetBytes(json)));
+        File.Delete(world.Store.BackupFileName);
+        world.Prefs.SetString("pmdh", (hashMatches ? hash : "1") + PlayerModelManagerOffline.Tag(CommandWorld.DeviceId));
+        world.Prefs.Save();
+
+        var store = await world.Restart();
+
+        Assert.Equal(loads ? 42 : null, store.PlayerModel?.CurrencyInventory.GetAmount(CurrencyType.Soft));
+        if (!loads) return;
+        await store.InitializeMainAsync();
+        world.Run(SetSoft(world, 43));
+        Assert.True(Encryption.IsSealed(File.ReadAllBytes(store.FileNameEncrypted)));
+        Assert.True(world.Prefs.HasKey("pmdh")); // the kept copy is still the earlier build's
+        world.Run(SetSoft(world, 44));
+        world.Prefs.Save();
+        Assert.False(world.Prefs.HasKey("pmdh"));
+        Assert.Equal(44, Soft(await world.Restart()));
+    }
+
     [Fact]
     public async Task A_change_outside_commands_is_not_saved()
     {
         using var world = new CommandWorld();
         var player = await world.NewPlayer();
         var bytes = File.ReadAllBytes(world.Store.FileNameEncrypted);
-        var pmdh = world.Prefs.Committed("pmdh");
         player.CurrencyInventory.SetAmount(CurrencyType.Hard, 5);
 
         world.Store.Save(false);
 
         Assert.Equal(bytes, File.ReadAllBytes(world.Store.FileNameEncrypted));
-        Assert.Equal(pmdh, world.Prefs.Committed("pmdh"));
     }
 
     [Fact]
@@ -148,7 +183,6 @@ public class PlayerModelStoreTests
         using var world = new CommandWorld();
         await world.NewPlayer();
         var bytes = File.ReadAllBytes(world.Store.FileNameEncrypted);
-        var pmdh = world.Prefs.Committed("pmdh");
         var full = 0;
         var disk = new HaldenFramework.Utils.Helpers.DiskService(Path.Combine(world.Dir.Path, "no-such-folder")) { DiskFullCallback = () => full++ };
         HaldenFramework.Utils.Services.ServiceLocator.Register(() => disk, typeof(HaldenFramework.Utils.Helpers.DiskService), true);
@@ -157,8 +191,7 @@ public class PlayerModelStoreTests
             Assert.Equal(ModelCommandErrorType.Ok, world.Run(SetSoft(world, 77)));
             Assert.Equal(1, full);
             Assert.Equal(bytes, File.ReadAllBytes(world.Store.FileNameEncrypted));
-            Assert.Equal(pmdh, world.Prefs.Committed("pmdh"));
-        }
+            }
         finally
         {
             HaldenFramework.Utils.Services.ServiceLocator.Remove<HaldenFramework.Utils.Helpers.DiskService>();
@@ -207,11 +240,30 @@ public class PlayerModelStoreTests
         again.Store.Reset(false);
         again.Store.Save(false);
         Assert.True(File.Exists(again.Store.FileNameEncrypted));
-        Assert.True(again.Prefs.HasKey("pmdh"));
+        Assert.NotNull((await again.Restart()).PlayerModel);
+    }
+
+    /// <summary>The hashes recorded in the model's files on disk that open and agree with their model.</summary>
+    private static IEnumerable<string> WholeSaves(CommandWorld world)
+    {
+        var cipher = new Encryption(CommandWorld.TestKey);
+        foreach (var file in Directory.GetFiles(world.Dir.Path, "PlayerModel-prod.bin*"))
+        {
+            string? hash = null;
+            try
+            {
+                var (record, json) = PlayerModelSaveRecord.Unpack(cipher.Open(File.ReadAllBytes(file)));
+                var model = VeskFramework.Models.PlayerModel.FromJson(json)!;
+                if (new HaldenFramework.Utils.Serialization.ObjectHashCompute().ComputeHash(model).ToString(System.Globalization.CultureInfo.InvariantCulture) == record.Hash)
+                    hash = record.Hash;
+            }
+            catch (Exception e) when (e is CryptographicException or Newtonsoft.Json.JsonException) { }
+            if (hash != null) yield return hash;
+        }
     }
 
     public static IEnumerable<object[]> Faults() =>
-        from step in Enumerable.Range(1, 4)
+        from step in Enumerable.Range(1, 3)
         from mode in new[] { FaultyFiles.Fault.Fail, FaultyFiles.Fault.Crash, FaultyFiles.Fault.Tear }
         select new object[] { step, mode };
 
@@ -235,7 +287,8 @@ public class PlayerModelStoreTests
         var crashed = false;
         try { world.Run(SetSoft(world, 3)); }
         catch (FaultyFiles.CrashException) { crashed = true; }
-        var committedNew = world.Prefs.Committed("pmdh") == world.Store.ComputeHash() + PlayerModelManagerOffline.Tag("device-A");
+        // The new state is saved once a whole sealed file of it is on the disk, in place or not yet.
+        var committedNew = WholeSaves(world).Contains(world.Store.ComputeHash());
         files.Mode = FaultyFiles.Fault.None;
 
         if (!crashed)

@@ -6,14 +6,24 @@ using Game.App.Config;
 namespace HaldenFramework.Utils;
 
 /// <summary>
-/// AES-256 in CBC mode with PKCS#7 padding and a fixed initialisation vector, for the files kept on
-/// the device and the server snapshot. The cipher text is the raw cipher output, nothing added, so
-/// every file already written stays readable. Transforms are reused through thread-safe stacks:
-/// each call takes one of its own, so worker tasks and the main thread never share one.
+/// The device's cipher, in two forms. <see cref="Encrypt"/>/<see cref="Decrypt"/>: AES-256 in CBC
+/// mode with PKCS#7 padding and a fixed initialisation vector, the raw cipher output with nothing
+/// added; the server snapshot is in this form, and files written by earlier builds are. Transforms
+/// are reused through thread-safe stacks: each call takes one of its own, so worker tasks and the main
+/// thread never share one.
+/// <see cref="Seal"/>/<see cref="Open"/>: the files the game writes on the device now. A fixed IV
+/// made two saves share their first blocks and let a rewritten file pass unnoticed, so each seal has
+/// a random nonce and AES-GCM's tag: a file changed by anyone without the key fails to open.
+/// <see cref="OpenAny"/> reads either form, so files written before keep loading.
 /// </summary>
 public class Encryption : IService
 {
     private const string InitialisationVector = "Qm7TzV2pLx9Rk4WnHc8Eaw==";
+
+    /// <summary>The first bytes of a sealed file: "WBSL" and the format version.</summary>
+    private static readonly byte[] SealHeader = "WBSL\u0001"u8.ToArray();
+    private const int NonceSize = 12, TagSize = 16;
+    private static readonly byte[] SealKeyInfo = "wavebreak local file seal v1"u8.ToArray();
 
     private readonly Aes encryption;
     private readonly byte[] key;
@@ -32,7 +42,11 @@ public class Encryption : IService
         encryption.Padding = PaddingMode.PKCS7;
         encryption.Key = this.key = (byte[])key.Clone();
         encryption.IV = iv = Convert.FromBase64String(InitialisationVector);
+        // The sealing key is derived, so the same bytes never serve two cipher modes.
+        sealKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, this.key, 32, salt: [], info: SealKeyInfo);
     }
+
+    private readonly byte[] sealKey;
 
     public bool ServiceReady => true;
 
@@ -43,6 +57,44 @@ public class Encryption : IService
     public byte[] Encrypt(byte[] data) => Run(data, encryptors, () => encryption.CreateEncryptor(key, iv));
 
     public byte[] Decrypt(byte[] data) => Run(data, decryptors, () => encryption.CreateDecryptor(key, iv));
+
+    /// <summary>Whether the bytes are in the sealed form (they may still fail to open).</summary>
+    public static bool IsSealed(ReadOnlySpan<byte> data) => data.StartsWith(SealHeader);
+
+    /// <summary>Header, random nonce, AES-GCM cipher text and tag; the header is authenticated too.</summary>
+    public byte[] Seal(byte[] plain)
+    {
+        var sealedBytes = new byte[SealHeader.Length + NonceSize + plain.Length + TagSize];
+        var span = sealedBytes.AsSpan();
+        SealHeader.CopyTo(span);
+        var nonce = span.Slice(SealHeader.Length, NonceSize);
+        RandomNumberGenerator.Fill(nonce);
+        using var gcm = new AesGcm(sealKey, TagSize);
+        gcm.Encrypt(nonce, plain, span.Slice(SealHeader.Length + NonceSize, plain.Length), span[^TagSize..], SealHeader);
+        return sealedBytes;
+    }
+
+    /// <summary>The plain bytes of a sealed file; a <see cref="CryptographicException"/> when it is damaged, changed or not sealed.</summary>
+    public byte[] Open(byte[] data)
+    {
+        if (!IsSealed(data) || data.Length < SealHeader.Length + NonceSize + TagSize)
+            throw new CryptographicException("The file is not a sealed file of this game.");
+        var span = data.AsSpan();
+        var plain = new byte[data.Length - SealHeader.Length - NonceSize - TagSize];
+        using var gcm = new AesGcm(sealKey, TagSize);
+        try
+        {
+            gcm.Decrypt(span.Slice(SealHeader.Length, NonceSize), span.Slice(SealHeader.Length + NonceSize, plain.Length), span[^TagSize..], plain, SealHeader);
+        }
+        catch (AuthenticationTagMismatchException e)
+        {
+            throw new CryptographicException("The sealed file was damaged or changed.", e);
+        }
+        return plain;
+    }
+
+    /// <summary>A sealed file, or one in the earlier fixed-IV form.</summary>
+    public byte[] OpenAny(byte[] data) => IsSealed(data) ? Open(data) : Decrypt(data);
 
     private static byte[] Run(byte[] data, ConcurrentStack<ICryptoTransform> stack, Func<ICryptoTransform> create)
     {

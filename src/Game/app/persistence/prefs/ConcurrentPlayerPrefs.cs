@@ -87,9 +87,13 @@ public class ConcurrentPlayerPrefs : IService, IPlayerPrefs
     private static DictionaryWrapper Parse(byte[] bytes)
     {
         var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-        var map = JsonSerialization.DeserializeObject<Dictionary<string, object?>>(text);
+        // The store always writes one object: anything else (an empty or NUL-filled file left by a
+        // crash, "null", blanks) is damage, and the kept copy is the store, not an empty set.
+        if (!text.TrimStart().StartsWith('{'))
+            throw new JsonSerializationException("The preferences file does not hold a JSON object.");
+        var map = JsonSerialization.DeserializeObject<Dictionary<string, object?>>(text)
+                  ?? throw new JsonSerializationException("The preferences file does not hold a JSON object.");
         var wrapper = new DictionaryWrapper();
-        if (map == null) return wrapper;
         foreach (var (key, value) in map)
         {
             if (value is not (null or bool or long or double or string))
@@ -163,32 +167,40 @@ public class ConcurrentPlayerPrefs : IService, IPlayerPrefs
 
     public void DeleteAll() => dictionary.Clear();
 
-    public void Save()
+    public void Save() => TrySave();
+
+    /// <summary>Writes the store; false when every attempt failed (the previous file is then whole).</summary>
+    public bool TrySave()
     {
-        if (transient) return;
-        var text = JsonSerialization.SerializeObject(dictionary, Formatting.None);
-        // One save at a time: two writers would otherwise race on the temporary file.
+        if (transient) return true;
+        // The text is taken inside the lock: a save that started later always writes later, so the
+        // file never goes back to an older state than one already written.
         lock (saveLock)
         {
+            var text = JsonSerialization.SerializeObject(dictionary, Formatting.None);
             for (int attempt = 1; ; attempt++)
             {
                 try
                 {
                     AtomicFile.WriteAllText(FilePath, text);
-                    return;
+                    return true;
                 }
-                catch (IOException) when (attempt < SaveAttempts)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException && attempt < SaveAttempts)
                 {
-                    // Another writer (a virus scanner, a second save) held the file: try again at once.
+                    // Another writer (a virus scanner, a backup tool) held the file: wait a little longer each time.
+                    Thread.Sleep(RetryDelayMilliseconds(attempt));
                 }
-                catch (IOException e)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    EngineLog.Error($"ConcurrentPlayerPrefs: could not save after {SaveAttempts} attempts: {e.Message}");
-                    return;
+                    EngineLog.Error($"ConcurrentPlayerPrefs: could not save {FilePath} after {SaveAttempts} attempts: {e.Message}");
+                    return false;
                 }
             }
         }
     }
+
+    /// <summary>1, 2, 4 … ms, at most 64: some 0.2 s in all before giving up.</summary>
+    internal static int RetryDelayMilliseconds(int attempt) => Math.Min(64, 1 << Math.Min(attempt - 1, 6));
 
     public void Reload() { }
 

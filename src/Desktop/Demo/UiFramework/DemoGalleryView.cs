@@ -1,6 +1,0 @@
-using VeskFramework.UI;
-
-namespace Desktop.Demo.UiFramework;
-
-/// <summary>The demo's second screen: a full-screen view of rarity frames with a confirmation button.</summary>
-public sealed class DemoGalleryView : UIScreen<DemoGalleryView>;

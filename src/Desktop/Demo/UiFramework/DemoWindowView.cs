@@ -1,6 +1,0 @@
-using VeskFramework.UI;
-
-namespace Desktop.Demo.UiFramework;
-
-/// <summary>The demo's first screen: a pop-up window that slides in.</summary>
-public sealed class DemoWindowView : UIScreen<DemoWindowView>;
