@@ -55,6 +55,40 @@ public sealed class UiScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Button", "/Canvas/Panel/Button")]
+    [InlineData("Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("/Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("  Panel/Status ", "/Canvas/Panel/Status")]
+    [InlineData("Button/Label", "/Canvas/Panel/Button/Label")]
+    [InlineData("a/b", "/Canvas/Panel/a/b")]
+    [InlineData("Panel/a/b", "/Canvas/Panel/a/b")]
+    [InlineData("anel/Button", null)]
+    [InlineData("/Panel/Button", null)]
+    [InlineData("/Canvas/Panel", "/Canvas/Panel")]
+    [InlineData("/Canvas/Pane", null)]
+    [InlineData("Canvas/Panel/Button/", null)]
+    [InlineData("", null)]
+    public void An_element_is_found_by_its_full_path_or_by_the_end_of_it(string path, string? expected)
+    {
+        // An object whose own name holds a slash is found by the path it shows.
+        UiTestScene.Rect("a/b", _ui.Canvas.SceneObject.Find("Panel")!, 0, 0, 10, 10);
+        Assert.Equal(expected, UiTree.FindByPath(path)?.FullPath);
+    }
+
+    [Theory]
+    [InlineData("Go", "/Canvas/Panel/Button/Label")]
+    [InlineData(" idle ", "/Canvas/Panel/Status")]
+    [InlineData("<b>Go</b>", null)]
+    [InlineData("id", null)]
+    public void An_element_is_found_by_the_text_it_shows_without_its_tags(string text, string? expected)
+    {
+        Assert.Equal(expected, UiTree.FindByText(text)?.FullPath);
+        _status.SceneObject.SetActive(false);
+        Assert.Null(UiTree.FindByText("idle"));
+    }
+
+    [Theory]
     [InlineData("assert-text Panel/Status \"busy\"", "text is \"idle\"")]
     [InlineData("tap Panel/Nothing", "no active element")]
     [InlineData("assert-interactable Panel/Status true", "no control")]

@@ -250,10 +250,12 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("x10", refill.panelHardAmount!.Value);
         refill.panelHardButtonBuy!.OnClick();
         world.Host.Step(30);
-        var dialog = VeskUI.ConfirmationView.Instance!;
+        var dialog = Game.Screens.Purchase.BuyConfirmationView.Instance!;
         Assert.True(dialog.IsScreenOpened());
-        if (yes) dialog.YesClicked();
-        else dialog.NoClicked();
+        // The confirmation previews what the refill brings.
+        Assert.Equal(1, dialog.rewardsPanel!.RewardsNumber);
+        if (yes) dialog.buttonBuy!.OnClick();
+        else dialog.Close();
         world.Host.Step(60);
         Assert.Equal(energyAfter, Amount(CurrencyType.Energy));
         Assert.Equal(gemsAfter, Amount(CurrencyType.Hard));

@@ -130,14 +130,7 @@ public static class CoreScreenTemplates
 
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
         var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
-        var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(180f, 180f);
-        layout.Spacing = new Vector2(16f, 16f);
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        var panelComponent = window.AddComponent<RewardsPanel>();
-        panelComponent.rewardResultItemParent = rewards.SceneObject;
-        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardItemTemplate);
-        view.rewardsPanel = panelComponent;
+        view.rewardsPanel = RewardsGrid(window, rewards, TextAnchor.UpperCenter);
 
         var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
         var opening = window.AddComponent<TweenAnimation>();
