@@ -90,7 +90,7 @@ def story_level(n):
              perk="Valkyrie" if n % 2 else "Angel", health=1.15),
         wave("Wall", [(grunts(g + 2, 0.5), 2.0), (shooters(s + 1), 1.0)], perk="LevelUp", health=1.3),
         wave("Storm", [(swarm(5 + n // 2, "Left"), 1.0), (swarm(5 + n // 2, "Right"), 1.0), (shooters(s + 1), 1.0)], health=1.3),
-        wave("Octopus and guard", boss(4 + n // 2) + [(shooters(s), 1.0)], kind="Boss", horde=True, health=1.0 + 0.1 * (n - 2)),
+        wave("Octopus and guard", boss(4 + n // 2) + [(shooters(s), 1.0)], kind="Boss", horde=True, health=0.8 + 0.1 * (n - 2)),
     ]
     return waves
 
