@@ -39,9 +39,7 @@ public static class MainMenuTemplate
         BuildPlayButton(layout, view);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
-        var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
-        Image(story.SceneObject, "Icon_StoryRewards", sliced: false);
-        view.storyRewardsButton = story.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
+        view.storyRewardsButton = StoryRewardsTemplates.BuildMenuButton(layout);
         var overlay = Stretched("BlackOverlay", layout);
         Image(overlay.SceneObject, UiTheme.White, Color.Black).RaycastTarget = true;
         view.blackOverlay = overlay.SceneObject.AddComponent<CanvasGroup>();
