@@ -97,7 +97,15 @@ public sealed class StoryRewardsView : UIScreen<StoryRewardsView>
         claimButton?.SetActive(canClaim);
     }
 
-    private static Task ShowClaimed(Game.Rewards.ChestModel chest) => Task.CompletedTask;
+    public const float ClaimedShowSeconds = 1.2f;
+
+    /// <summary>What the claim gave, in the step's own reward tiles for a moment.</summary>
+    private async Task ShowClaimed(Game.Rewards.ChestModel chest)
+    {
+        rewardsPanel?.SceneObject.SetActive(true);
+        rewardsPanel?.Init(chest);
+        await Awaitables.WaitForSecondsRealtimeAsync(ClaimedShowSeconds);
+    }
 
     /// <summary>The claim button's tap.</summary>
     public void ClickClaim() => OnClickClaim().Forget(e => EngineLog.Exception(e));
