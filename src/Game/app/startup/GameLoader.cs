@@ -330,6 +330,7 @@ public sealed class GameLoader : Component
         {
             textFontInit.Init();
             S.TextFontInit = textFontInit;
+            UiFontStack.Apply(textFontInit);
         }
         LoadStepCounter++;
         reachability.EndNetworkOperation();
