@@ -88,6 +88,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Directory.CreateDirectory(_options.DataDirectory);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
+        Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
