@@ -21,6 +21,7 @@ namespace Desktop;
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopOptions _options;
+    private BackendHosting? _backend;
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
     private RenderPipeline? _pipeline;
@@ -84,6 +85,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AppDirectories.PersistentDataPath = _options.DataDirectory;
         AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
+        _backend = BackendHosting.Start(_options);
+        Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
+        Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
         _host = new EngineHost();
@@ -283,6 +287,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _audio?.Dispose();
             _ui?.Dispose();
             _host?.Dispose();
+            _backend?.Dispose();
         }
         base.Dispose(disposing);
     }

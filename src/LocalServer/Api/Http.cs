@@ -37,7 +37,7 @@ public static class Http
     {
         http.Response.StatusCode = status;
         http.Response.ContentType = "application/json";
-        return http.Response.WriteAsync(body.ToJsonString());
+        return http.Response.WriteAsync(body.ToJsonString(ServerJson.Options));
     }
 
     public static async Task<JsonObject> Body(HttpContext http)
