@@ -274,6 +274,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         DumpUi();
         _host?.Application.NotifyQuitting();
+        // The quit's save has started its upload on the pool; it gets a moment to reach the server.
+        VeskFramework.S.PlayerModelManagerNakama?.WaitForUploadAtQuit(TimeSpan.FromSeconds(5));
         base.OnExiting(sender, args);
     }
 
