@@ -70,6 +70,32 @@ public class ServerStartupTests
         Assert.Equal(1, server.Core.Stats.Authentications);
     }
 
+    [Fact]
+    public async Task A_reinstall_on_a_device_the_server_knows_keeps_that_account_and_its_progress()
+    {
+        using var serverData = new TempDirectory();
+        await using var server = await Server(serverData.Path);
+        using var world = new StartupWorld();
+        Game.App.Common.DeviceInfo.UniqueIdentifier = "fedcba9876543210fedcba9876543210";
+        world.Setup.BackendConnection = _ => Task.FromResult<NakamaConnection?>(new NakamaConnection("http", server.Address!.Host, server.Address.Port, LocalServerOptions.DefaultServerKey));
+        world.Start();
+        string userId = S.Nakama!.UserId!;
+        long created = S.PlayerModel!.CreateTime.Ticks;
+        S.PlayerModelManager!.Save(true);
+        Until(world, () => LiveHead(server, userId) != null && S.PlayerModelManagerNakama!.CurrentUpload is null or { IsCompleted: true });
+
+        // Everything of the install goes but the device's id: preferences, credentials, the model.
+        S.PlayerModelManager!.Reset(false);
+        foreach (var file in Directory.GetFiles(world.DataPath).Where(f => !Path.GetFileName(f).StartsWith("device-id", StringComparison.Ordinal))) File.Delete(file);
+        ServiceLocatorReset();
+        world.Start();
+
+        Assert.Equal(userId, S.Nakama!.UserId);
+        Assert.Equal(created, S.PlayerModel!.CreateTime.Ticks);
+        Assert.Single(server.Core.Accounts.GetMany([userId], []));
+        Assert.Equal(userId, server.Core.Accounts.Find(IdentityKind.Device, "fedcba9876543210fedcba9876543210")?.Id);
+    }
+
     /// <summary>A new process: nothing of the first start's registry stays.</summary>
     private static void ServiceLocatorReset()
     {
