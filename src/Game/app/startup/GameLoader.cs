@@ -105,6 +105,11 @@ public sealed class GameLoader : Component
 
     private const int ExpectedSections = 26;
 
+    private const int FirebaseWaitMilliseconds = 4000;
+
+    /// <summary>The frame rate the window is held to once the game has started.</summary>
+    public const int TargetFrameRate = 60;
+
     /// <summary>The loader of the last start, for the screens that report on it.</summary>
     public static GameLoader? Last { get; internal set; }
 
@@ -227,8 +232,9 @@ public sealed class GameLoader : Component
 
     private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
 
+    /// <summary>The environment's flag, or once the player model is loaded the player's own override where the build allows one.</summary>
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
-        Environment is { } env && env.IsDebugFeatureEnabled(pick(env.DebugFeatures), null);
+        Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
     public const string FeatureBackendStartSession = "BackendStartSession";
 
@@ -311,6 +317,9 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         LoadStepCounter++;
         Section("Firebase wait");
+        // Events sent before the provider is up would be lost; a provider that never comes up holds the start 4 s at most.
+        if (ServiceLocator.Get<IAnalyticsManager>()?.GetProvider(AnalyticsProviderTypes.Firebase) is AnalyticsProviderFirebase firebase)
+            await firebase.WaitForAnalyticsAsync(FirebaseWaitMilliseconds);
         (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
         LoadStepCounter++;
         Section("Game data init");
@@ -445,7 +454,9 @@ public sealed class GameLoader : Component
         if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
             S.ModelCommandManager?.Execute(new SetBlackboardCommand("Kickstart", 1), false, false);
         S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Cache occupied {0} free {1}", 0, FreeSpace()));
+        EngineHost.Current.Application.TargetFrameRate = TargetFrameRate;
         LoadStepCounter = 0;
+        S.Analytics?.InitMediation();
         S.PlayerPrefs?.Save();
         await Awaitables.NextFrameAsync();
         SplashView.Instance?.HideScreen();
@@ -596,9 +607,9 @@ public sealed class GameLoader : Component
         {
             await l.InternalInitializeAsync();
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not OutOfMemoryException && !l.HasCacheExpired())
         {
-            // The packaged or cached tables loaded before stay; only an expired cache would stop the start.
+            // The packaged or cached tables loaded before stay while the cache is fresh; an expired one stops the start.
             EngineLog.Warning("GameLoader: localisation kept its local tables: " + e.Message);
         }
     }
