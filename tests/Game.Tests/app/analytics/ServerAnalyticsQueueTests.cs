@@ -13,34 +13,32 @@ public class ServerAnalyticsQueueTests : IDisposable
     private readonly TempDirectory data = new();
     private readonly VirtualClock clock = new(DateTimeOffset.UtcNow);
     private readonly List<string> delivered = new();
-    private readonly Func<bool> previousReady = Worker.ServerReady;
-    private readonly Func<string, Task<bool>> previousDeliver = Worker.Deliver;
-    private readonly TimeProvider previousClock = Worker.Clock;
     private bool serverAnswers = true;
+    private bool serverReady = true;
     private int attempts;
+
+    private readonly string previousData = Game.App.Common.AppDirectories.PersistentDataPath;
 
     public ServerAnalyticsQueueTests()
     {
+        Game.App.Common.AppDirectories.PersistentDataPath = data.Path;
         ServiceLocator.Clear();
         ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(true, data.Path), false);
-        Worker.Clock = clock;
-        Worker.ServerReady = () => true;
-        Worker.Deliver = payload =>
-        {
-            lock (delivered)
-            {
-                attempts++;
-                if (serverAnswers) delivered.Add(payload);
-            }
-            return Task.FromResult(serverAnswers);
-        };
     }
+
+    private Worker Launch() => Worker.Launch(data.Path, () => serverReady, payload =>
+    {
+        lock (delivered)
+        {
+            attempts++;
+            if (serverAnswers) delivered.Add(payload);
+        }
+        return Task.FromResult(serverAnswers);
+    }, clock);
 
     public void Dispose()
     {
-        Worker.ServerReady = previousReady;
-        Worker.Deliver = previousDeliver;
-        Worker.Clock = previousClock;
+        Game.App.Common.AppDirectories.PersistentDataPath = previousData;
         ServiceLocator.Clear();
         data.Dispose();
     }
@@ -56,8 +54,8 @@ public class ServerAnalyticsQueueTests : IDisposable
     public void The_queue_takes_up_to_501_entries_and_marks_a_dropped_one_until_the_next_user_id()
     {
         serverAnswers = false;
-        Worker.ServerReady = () => false;
-        var worker = Worker.Launch(data.Path);
+        serverReady = false;
+        var worker = Launch();
         for (int i = 0; i < 501; i++) worker.AddToQueue("{\"n\":" + i + "}");
         Assert.Equal(501, worker.Count);
         Assert.False(S.PlayerPrefs!.GetBool(Worker.DuruzareziQueueFull, false));
@@ -70,22 +68,34 @@ public class ServerAnalyticsQueueTests : IDisposable
         Assert.False(S.PlayerPrefs!.HasKey(Worker.DuruzareziQueueFull));
     }
 
+    /// <summary>Moves the virtual clock a second at a time (the worker may not be waiting yet) until the condition holds.</summary>
+    private void AdvanceUntil(Func<bool> condition)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && deadline.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            Thread.Sleep(5);
+        }
+        Assert.True(condition());
+    }
+
     [Fact]
-    public void A_silent_server_gets_the_head_again_each_second_and_nothing_behind_it()
+    public void A_silent_server_gets_the_head_again_after_each_second_and_nothing_behind_it()
     {
         serverAnswers = false;
-        var worker = Worker.Launch(data.Path);
+        var worker = Launch();
         worker.AddToQueue("{\"a\":1}");
         worker.AddToQueue("{\"b\":2}");
         Until(() => attempts == 1);
-        for (int second = 1; second <= 3; second++)
-        {
-            clock.Advance(TimeSpan.FromSeconds(1));
-            Until(() => attempts == 1 + second);
-        }
+        // Without time passing nothing is tried again.
+        Thread.Sleep(50);
+        Assert.Equal(1, attempts);
+        AdvanceUntil(() => attempts >= 4);
+        Assert.Empty(delivered);
+        Assert.Equal(2, worker.Count);
         serverAnswers = true;
-        clock.Advance(TimeSpan.FromSeconds(1));
-        Until(() => delivered.Count == 2);
+        AdvanceUntil(() => delivered.Count == 2);
         Assert.Equal(["{\"a\":1}", "{\"b\":2}"], delivered);
     }
 
@@ -93,8 +103,8 @@ public class ServerAnalyticsQueueTests : IDisposable
     public void A_pause_keeps_the_queue_in_its_file_which_the_next_start_sends_first_skipping_empty_lines()
     {
         serverAnswers = false;
-        Worker.ServerReady = () => false;
-        var worker = Worker.Launch(data.Path);
+        serverReady = false;
+        var worker = Launch();
         foreach (var line in new[] { "{\"a\":1}", "{\"b\":\r\n2}", "{\"c\":3}" }) worker.AddToQueue(line);
         worker.SaveQueue();
         worker.SetPaused(true);
@@ -103,8 +113,8 @@ public class ServerAnalyticsQueueTests : IDisposable
         File.WriteAllText(file, "{\"a\":1}\n\n{\"b\":2}\n\n");
 
         serverAnswers = true;
-        Worker.ServerReady = () => true;
-        var next = Worker.Launch(data.Path);
+        serverReady = true;
+        var next = Launch();
         next.AddToQueue("{\"new\":true}");
 
         Until(() => delivered.Count == 3);
@@ -122,9 +132,10 @@ public class ServerAnalyticsQueueTests : IDisposable
         provider.Send("level_start", new Dictionary<string, object?>());
         provider.Send("app_start", parameters);
 
-        Until(() => delivered.Count == 1);
-        Assert.StartsWith("{\"install_source\":\"test\",\"ClientVersion\":", delivered[0]);
-        Assert.Contains("\"EventName\":\"app_start\"", delivered[0]);
+        // No game server here: the event waits in the queue.
+        var queued = Assert.Single(provider.CurrentWorker.Entries);
+        Assert.StartsWith("{\"install_source\":\"test\",\"ClientVersion\":", queued);
+        Assert.Contains("\"EventName\":\"app_start\"", queued);
         // The keys were added to the shared parameters, for the providers after this one.
         Assert.True(parameters.ContainsKey("Timestamp"));
     }

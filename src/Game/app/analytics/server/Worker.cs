@@ -27,22 +27,31 @@ public sealed class Worker
     private Task task = Task.CompletedTask;
     private volatile bool paused;
 
-    private Worker(string directory) => saveFilePath = Path.Combine(directory, FileName);
+    private readonly Func<bool> serverReady;
+    private readonly Func<string, Task<bool>> deliver;
+    private readonly TimeProvider clock;
 
-    /// <summary>The clock of the waits between tries; tests run it virtually.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    private Worker(string directory, Func<bool> serverReady, Func<string, Task<bool>> deliver, TimeProvider clock)
+    {
+        saveFilePath = Path.Combine(directory, FileName);
+        this.serverReady = serverReady;
+        this.deliver = deliver;
+        this.clock = clock;
+    }
 
-    /// <summary>Whether the game server can be called now, and the call itself (null: no answer).</summary>
-    public static Func<bool> ServerReady { get; set; } = () => S.Nakama is { ServiceReady: true };
+    /// <summary>Whether the game server can be called now.</summary>
+    private static bool GameServerReady() => S.Nakama is { ServiceReady: true };
 
-    public static Func<string, Task<bool>> Deliver { get; set; } = async payload =>
+    /// <summary>The procedure call; an answer of any kind counts as delivered.</summary>
+    private static async Task<bool> CallGameServer(string payload) =>
         S.Nakama is { } nakama && await nakama.CallRpc(Procedure, payload, true) != null;
 
     public static Worker Launch() => Launch(AppDirectories.PersistentDataPath);
 
-    public static Worker Launch(string directory)
+    /// <summary>A worker over the queue file in <paramref name="directory"/>; tests give their own server and clock.</summary>
+    public static Worker Launch(string directory, Func<bool>? serverReady = null, Func<string, Task<bool>>? deliver = null, TimeProvider? clock = null)
     {
-        var worker = new Worker(directory);
+        var worker = new Worker(directory, serverReady ?? GameServerReady, deliver ?? CallGameServer, clock ?? TimeProvider.System);
         worker.LoadQueue();
         worker.StartTask();
         return worker;
@@ -121,14 +130,14 @@ public sealed class Worker
             bool delivered = false;
             while (!queue.IsEmpty && !paused)
             {
-                if (!ServerReady())
+                if (!serverReady())
                 {
-                    await Task.Delay(TimeSpan.FromSeconds(1), Clock);
+                    await Task.Delay(TimeSpan.FromSeconds(1), clock);
                     continue;
                 }
                 if (!queue.TryPeek(out var entry)) break;
                 bool answered;
-                try { answered = await Deliver(entry); }
+                try { answered = await deliver(entry); }
                 catch (Exception e) when (e is not OutOfMemoryException) { answered = false; }
                 if (answered)
                 {
@@ -137,7 +146,7 @@ public sealed class Worker
                 }
                 else
                 {
-                    await Task.Delay(TimeSpan.FromSeconds(1), Clock);
+                    await Task.Delay(TimeSpan.FromSeconds(1), clock);
                 }
             }
             if (paused || (delivered && queue.IsEmpty)) SaveQueue();
