@@ -87,8 +87,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AppDirectories.PersistentDataPath = _options.DataDirectory;
         AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
-        _backend = BackendHosting.Start(_options);
-        Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
         Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
@@ -122,6 +120,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        // Only the game's own start talks to a game server; a demo scene needs none.
+        if (scene == GameScenes.Boot)
+        {
+            _backend = BackendHosting.Start(_options);
+            Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
+        }
         _host.Scenes.Load(scene);
     }
 
