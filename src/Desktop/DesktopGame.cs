@@ -95,6 +95,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Application.QuitRequested += Exit;
         var catalog = new AssetCatalog(ContentRoot);
         catalog.AttachGraphics(GraphicsDevice);
+        // The menu's atlases first, then the run's: decoded on a worker while the start-up runs.
+        catalog.Preload("ui", "icons", "BG_Menu", "actors", "effects", "props");
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);

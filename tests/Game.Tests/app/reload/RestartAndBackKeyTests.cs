@@ -33,7 +33,8 @@ public sealed class RestartAndBackKeyTests : IDisposable
         S.ReloadManager!.ReloadGame();
         var next = world.RunStart(previous);
         Assert.Null(next.Startup!.Exception);
-        Assert.Contains(log.Lines, l => l.StartsWith("E Reloader: the restart failed, starting afresh: cannot let go", StringComparison.Ordinal));
+        // The registry's reset logs the teardown that failed and goes on with the rest of the restart.
+        Assert.Contains(log.Lines, l => l.StartsWith("E ServiceLocator: destroying Brittle failed", StringComparison.Ordinal) && l.Contains("cannot let go", StringComparison.Ordinal));
         Assert.False(S.ReloadManager!.IsReloading);
         Assert.NotNull(world.Host.Scenes.GetSceneByName("Startup"));
     }
