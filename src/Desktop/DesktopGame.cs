@@ -90,6 +90,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
+        Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
