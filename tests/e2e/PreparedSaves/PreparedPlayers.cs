@@ -12,12 +12,13 @@ namespace PreparedSaves;
 /// </summary>
 public static class PreparedPlayers
 {
-    public static readonly IReadOnlyList<string> Names = ["world-1-done"];
+    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester"];
 
     /// <summary>Builds a prepared player; the game data and a player-model store must be registered.</summary>
     public static PlayerModel Build(string name) => name switch
     {
         "world-1-done" => WorldOneDone(),
+        "kickstart-tester" => KickstartTester(),
         _ => throw new ArgumentException("no prepared player '" + name + "' (" + string.Join(", ", Names) + ")"),
     };
 
@@ -42,6 +43,17 @@ public static class PreparedPlayers
         }
         model.EquipmentModel.AllEquipmentsSeen();
         ReachPlayerLevel(model, 8);
+        return model;
+    }
+
+    /// <summary>
+    /// A new player whose own debug switches turn the kick-start on, as a tester does in a development
+    /// build: its next start offers the shortcuts.
+    /// </summary>
+    public static PlayerModel KickstartTester()
+    {
+        var model = NewPlayer();
+        model.FeatureSwitchModel.AddFeature("KickStarter", true);
         return model;
     }
 

@@ -27,6 +27,7 @@ public static class MetaPopupTemplates
         templates.Register(nameof(RatingsView), BuildRating);
         templates.Register(nameof(SaveProgressView), BuildSaveProgress);
         templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
+        templates.Register(nameof(TutorialKickstartView), BuildKickstart);
         // The reward tile of the run's views, here as well: the menu's popups can open before any run was loaded.
         templates.Register(CoreScreenTemplates.RewardItemTemplate, CoreScreenTemplates.BuildRewardItem);
     }
@@ -106,6 +107,26 @@ public static class MetaPopupTemplates
         button.OnClick.AddListener(onClick);
         Image(Stretched("Icon", rt.SceneObject, 18f).SceneObject, "Icon_Close", sliced: false).RaycastTarget = false;
         return rt.SceneObject;
+    }
+
+    /// <summary>The development start's shortcuts: carry on, or jump to player level 5, 10 or 80.</summary>
+    private static void BuildKickstart(SceneObject root)
+    {
+        var window = Popup<TutorialKickstartView>(root, 1200f, "Popup.Kickstart.Title", out var view);
+        MainMenuTemplate.Localize(Body(window, -250f, 160f), "Popup.Kickstart.Text");
+        var choices = new (string Name, string TextId, string Sprite, Action OnClick)[]
+        {
+            ("Level5Button", "Popup.Kickstart.Level5", UiTheme.NeutralButton, view.ToPlayerLevel5),
+            ("Level10Button", "Popup.Kickstart.Level10", UiTheme.NeutralButton, view.ToPlayerLevel10),
+            ("MaxOutButton", "Popup.Kickstart.MaxOut", UiTheme.NeutralButton, view.MaxOut),
+            ("NoKickstartButton", "Popup.Kickstart.None", UiTheme.PositiveButton, view.NoKickstart),
+        };
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var (name, textId, sprite, onClick) = choices[i];
+            var button = Button(window, name, sprite, Top, WideButton, new Vector2(0f, -440f - i * 180f), onClick);
+            MainMenuTemplate.Localize(button.Label, textId);
+        }
     }
 
     private static void BuildSaveProgress(SceneObject root)
