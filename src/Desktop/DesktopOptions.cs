@@ -7,6 +7,9 @@ namespace Desktop;
 public sealed class DesktopOptions
 {
     public string? DataDir { get; set; }
+
+    /// <summary>The local environment's storage folder, instead of the one beside the program (a folder GameDataTool publish wrote).</summary>
+    public string? StorageDir { get; set; }
     public int WindowWidth { get; set; } = 480;
     public int WindowHeight { get; set; } = 960;
     public bool Fullscreen { get; set; }
@@ -31,6 +34,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool Dev { get; set; }
 
+    /// <summary>An external game server (a cluster, or a local server in its own process) instead of the hosted one.</summary>
+    public Uri? ServerUrl { get; set; }
+
+    /// <summary>No game server at all: the game starts as on a device without one.</summary>
+    public bool Offline { get; set; }
+
     /// <summary>
     /// Reads the options; <paramref name="extra"/> takes the options of a program built on the window
     /// (given the option and a reader of its value, it answers whether the option was its own).
@@ -49,6 +58,10 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--data-dir": o.DataDir = Path.GetFullPath(Value()); break;
+                case "--storage":
+                    o.StorageDir = Path.GetFullPath(Value());
+                    if (!Directory.Exists(o.StorageDir)) throw new ArgumentException($"--storage: no folder '{o.StorageDir}'.");
+                    break;
                 case "--window":
                     {
                         var v = Value();
@@ -72,12 +85,22 @@ public sealed class DesktopOptions
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--server":
+                    {
+                        var v = Value();
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+                            throw new ArgumentException($"--server takes an http or https address, not '{v}'.");
+                        o.ServerUrl = url;
+                        break;
+                    }
                 default:
                     if (extra == null || !extra(arg, Value)) throw new ArgumentException($"Unknown option '{arg}'.");
                     break;
             }
         }
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
+        if (o.Offline && o.ServerUrl != null) throw new ArgumentException("--offline and --server exclude each other.");
         return o;
     }
 

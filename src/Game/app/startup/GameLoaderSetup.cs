@@ -3,6 +3,8 @@ using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
 using Dependencies.HaldenFramework.Utils.Versioning;
 using Game.App.Common;
+using Game.App.Persistence.Credentials;
+using VeskFramework.Backend.Nakama;
 using HaldenFramework.Aws;
 using HaldenFramework.i18n.Providers;
 using HaldenFramework.i18n.Readers;
@@ -31,7 +33,12 @@ public sealed class GameLoaderSetup
     /// executable, which answers the same keys as cloud storage.
     /// </summary>
     public Func<EnvironmentConfiguration?, string> StorageBucket { get; set; } = env =>
-        env == null || env.Branch == "local" ? new Uri(Path.Combine(AppDirectories.ContentPath, "storage") + Path.DirectorySeparatorChar).AbsoluteUri : env.S3Bucket;
+        env == null || env.Branch == "local"
+            ? new Uri(Path.TrimEndingDirectorySeparator(LocalStorageFolder ?? Path.Combine(AppDirectories.ContentPath, "storage")) + Path.DirectorySeparatorChar).AbsoluteUri
+            : env.S3Bucket;
+
+    /// <summary>The local environment's storage folder when it is not the one beside the program (the desktop's --storage).</summary>
+    public static string? LocalStorageFolder { get; set; }
 
     public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
 
@@ -57,6 +64,19 @@ public sealed class GameLoaderSetup
     public Func<PlayerModelManagerNakama> CreatePlayerModelManager { get; set; } = () => new PlayerModelManagerNakama(PlayerModelFileName);
 
     public Func<string, Task<string>> GetOnlineVersionAsync { get; set; } = VersionChecker.GetOnlineVersionAsync;
+
+    /// <summary>
+    /// Where the game server is, or null for none: the environment's server by default; the desktop
+    /// program gives its own (the local server it hosts, --server URL, or none with --offline).
+    /// </summary>
+    public Func<EnvironmentConfiguration?, Task<NakamaConnection?>> BackendConnection { get; set; } = env =>
+        Task.FromResult(env == null || string.IsNullOrEmpty(env.BackendUrl) ? null : NakamaConnection.FromEnvironment(env.SecureConnection, env.BackendUrl, env.ServerKey));
+
+    /// <summary>Where the session tokens are kept between runs.</summary>
+    public Func<ICredentialStore> CreateCredentialStore { get; set; } = () => new FileCredentialStore();
+
+    /// <summary>A social identity (provider "Google" or "Apple", its token) signed in before the game server connects; the sign-in services fill it.</summary>
+    public Func<(string Provider, string Token)?> SignedInSocialIdentity { get; set; } = () => null;
 
     public static string ReachabilityUrl(string bucket) => S3Helpers.GetObjectUrl(bucket, ReachabilityFile)!;
 
