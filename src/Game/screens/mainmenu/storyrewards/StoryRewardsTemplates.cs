@@ -105,9 +105,13 @@ public static class StoryRewardsTemplates
         Image(iconRt.SceneObject, "Icon_StoryRewards", sliced: false).RaycastTarget = false;
         var story = rt.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
         button.OnClick.AddListener(story.OnClickStoryRewards);
-        var labelRt = Rect("Label", rt.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(240f, 80f), new Vector2(0f, -48f));
+        // Under the button and no wider than the screen's edge allows: the text wraps and shrinks to fit.
+        var labelRt = Rect("Label", rt.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(180f, 90f), new Vector2(0f, -50f));
         story.label = Label(labelRt.SceneObject, "Text", "", 30f, UiTheme.Body);
         story.label.Bold = true;
+        story.label.ResizeTextForBestFit = true;
+        story.label.ResizeTextMinSize = 18;
+        story.label.ResizeTextMaxSize = 30;
         var blip = Rect("RedBlip", rt.SceneObject, new Vector2(1f, 1f), null, new Vector2(44f), new Vector2(-10f, -10f));
         Image(blip.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
         story.blip = blip.SceneObject;
