@@ -5,7 +5,7 @@ Every enemy shares one body: its sprite with a white flash overlay above it and 
 health bar over its head, a hit sequence (sound and flash) and a death sequence (sound and a puff of
 smoke, plus whatever the kind adds). The recipes below give what differs: sprite, size, movement,
 weapon and what the death leaves behind. Props are the background's breakable things: they ride
-the scrolling ground, break at the first hit and leave coins or a heal orb. Run it after changing a
+the scrolling ground, break at the first hit and some leave a gem or a heal orb. Run it after changing a
 recipe; its output is committed.
 """
 import json
@@ -168,24 +168,25 @@ def prop(sprite, radius, drop):
         {"name": "BreakFeedbacks", "components": [{"type": "EffectSequencePlayer", "Items": [
             {"kind": "PlaySound", "SoundId": "Blast"},
             {"kind": "SpawnTemplate", "Spawn": "Effect/Puff"},
-            drop,
+            *([drop] if drop else []),
         ]}]},
     ]}
 
 
-def coins(amount):
-    return {"kind": "SpawnPickupGacha", "GachaString": "Soft:%d" % amount, "DistanceFromSpawner": 0.3}
+def gems(amount):
+    return {"kind": "SpawnPickupGacha", "GachaString": "Hard:%d" % amount, "DistanceFromSpawner": 0.3}
 
 
 def props():
+    # Props give no coins: a run's coins are the waves' own, the same however the shots fell.
     heal_orb = {"kind": "SpawnPickupTemplate", "Template": "PickupHealOrb", "DistanceFromSpawner": 0.2}
     return {
-        "Prop/World1_0": prop("Prop_World1_0", 0.5, coins(3)),
-        "Prop/World1_1": prop("Prop_World1_1", 0.45, coins(2)),
-        "Prop/World1_2": prop("Prop_World1_2", 0.45, coins(2)),
+        "Prop/World1_0": prop("Prop_World1_0", 0.5, gems(1)),
+        "Prop/World1_1": prop("Prop_World1_1", 0.45, None),
+        "Prop/World1_2": prop("Prop_World1_2", 0.45, None),
         "Prop/World2_0": prop("Prop_World2_0", 0.5, heal_orb),
-        "Prop/World2_1": prop("Prop_World2_1", 0.5, coins(4)),
-        "Prop/World2_2": prop("Prop_World2_2", 0.5, coins(3)),
+        "Prop/World2_1": prop("Prop_World2_1", 0.5, gems(1)),
+        "Prop/World2_2": prop("Prop_World2_2", 0.5, None),
     }
 
 
