@@ -9,4 +9,10 @@ if (args.Length > 0 && args[0] == "--run-quick")
     RunQuick.Run(args.Length > 1 ? args[1..] : new[] { "A", "B", "D", "E" });
     return;
 }
+// The drawing benchmark's frames without the harness (needs a display): -- --draw-quick
+if (args.Length > 0 && args[0] == "--draw-quick")
+{
+    Game.Bench.Drawing.DrawQuick.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -18,10 +18,10 @@ public static class StartupHarness
     private const string MenuReady = "wait-for ScreensCanvas/ViewManager/MainMenuView(Clone)/Canvas/Panel 60";
     private const string RunReady = "wait-for CoreHudCanvas/InputSurface 60";
 
-    public static int Run(int runs, string config, string? save, IReadOnlyList<string> gameOptions)
+    public static int Run(int runs, string config, string? save, string? gameDll, IReadOnlyList<string> gameOptions)
     {
         string root = RepositoryRoot();
-        string game = Path.Combine(root, "src", "Desktop", "bin", config, "net10.0", "Desktop.dll");
+        string game = gameDll ?? Path.Combine(root, "src", "Desktop", "bin", config, "net10.0", "Desktop.dll");
         string empty = Path.Combine(root, "bench", "EmptyWindow", "bin", config, "net10.0", "EmptyWindow.dll");
         foreach (var dll in new[] { game, empty })
             if (!File.Exists(dll)) throw new StartupHarnessException($"{dll} is missing: build it with -c {config} first.");
@@ -41,7 +41,7 @@ public static class StartupHarness
         string returningSave = Path.Combine(work, "returning-save");
 
         using var display = XvfbDisplay.Start();
-        Console.WriteLine($"Display {display.Name}; {runs} counted starts of each; game options: {(gameOptions.Count == 0 ? "none" : string.Join(' ', gameOptions))}");
+        Console.WriteLine($"Display {display.Name}; {runs} counted starts of each; game {game}; options: {(gameOptions.Count == 0 ? "none" : string.Join(' ', gameOptions))}");
         string[] GameArgs(string dataDir, string script) => [.. gameOptions, "--data-dir", dataDir, "--ui-script", script, "--frames", "100000"];
 
         if (save != null) CopyDirectory(save, returningSave);

@@ -34,6 +34,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
     private bool _dumped;
+    private readonly FramePacer _pacer = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _framesDrawn;
 
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
@@ -157,12 +159,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // The game asks for a frame rate once it has started; a fixed-step session runs as fast as it can.
+        if (!_options.FixedStep) Pace();
         // One read of the mouse a frame, shared by the run's input and the UI's feed.
         _pointer!.Read(IsActive);
         _keyboard!.Read(IsActive);
         _input!.Sample(IsActive);
         _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
+    }
+
+    private void Pace()
+    {
+        double wait = _pacer.DelayBefore(_clock.Elapsed.TotalSeconds, _host!.Application.TargetFrameRate);
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     protected override void Draw(GameTime gameTime)

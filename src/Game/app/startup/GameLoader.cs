@@ -1,4 +1,5 @@
 using HaldenFramework.i18n;
+using Game.App.Persistence;
 using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
 using System.Diagnostics;
@@ -105,6 +106,11 @@ public sealed class GameLoader : Component
 
     private const int ExpectedSections = 26;
 
+    private const int FirebaseWaitMilliseconds = 4000;
+
+    /// <summary>The frame rate the window is held to once the game has started.</summary>
+    public const int TargetFrameRate = 60;
+
     /// <summary>The loader of the last start, for the screens that report on it.</summary>
     public static GameLoader? Last { get; internal set; }
 
@@ -198,6 +204,13 @@ public sealed class GameLoader : Component
                 break;
             case AccountSuspendedException:
                 break;
+            case var _ when StorageProblem.Find(e) is { } detail:
+                // The device's own files, not the network: the notice says what and where, and its
+                // button starts again once the player has put it right.
+                ReloadCounter++;
+                EngineLog.Error("GameLoader: the start stopped on the game's files in " + AppDirectories.PersistentDataPath + ": " + e);
+                ShowStorageError(detail);
+                break;
             default:
                 ReloadCounter++;
                 ForceCrashAtStep = 0;
@@ -208,6 +221,20 @@ public sealed class GameLoader : Component
         }
     }
 
+    public const string StorageErrorKey = "Error.Storage";
+
+    private static void ShowStorageError(string detail)
+    {
+        if (NotificationView.Instance is not { } view || view.IsScreenOpened()) return;
+        var folder = AppDirectories.PersistentDataPath;
+        string Text(string id, string english, params object?[] args) =>
+            UiText.Exists(id) ? UiText.Get(id, args) : string.Format(CultureInfo.InvariantCulture, english, args);
+        view.SetupNotTranslated(Text("Popup.Error.Title", "Error"),
+            Text(StorageErrorKey, "The game cannot use its files in {0}. Check that this folder can be written and that nothing is in the way of its files, then try again.", folder) + "\n" + detail,
+            Text("Button.Ok", "OK"), () => NotificationView.ReloadGame());
+        view.ShowScreen();
+    }
+
     private static void ShowConnectionError(string? origin)
     {
         if (NotificationView.Instance is not { } view || view.IsScreenOpened()) return;
@@ -216,9 +243,9 @@ public sealed class GameLoader : Component
     }
 
     public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
-        ReloadCounter, LoadStepCounter, DeviceInfo.UniqueIdentifier, UserId());
+        ReloadCounter, LoadStepCounter, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier), UserId());
 
-    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
+    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId ?? "" : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
 
     private void Hook(int step)
     {
@@ -227,14 +254,17 @@ public sealed class GameLoader : Component
 
     private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
 
+    /// <summary>The environment's flag, or once the player model is loaded the player's own override where the build allows one.</summary>
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
-        Environment is { } env && env.IsDebugFeatureEnabled(pick(env.DebugFeatures), null);
+        Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
     /// <summary>The game server is used only where the environment names one and the switch is on.</summary>
     private static bool BackendOn => !string.IsNullOrEmpty(Environment?.BackendUrl) && FeatureSwitch.IsEnabled(GameConstants.FeatureBackend);
 
     public async Task LoadAsync()
     {
+        // A data directory that cannot take the game's files ends the start with that, not later with a connection notice.
+        if (DataDirectoryCheck.Problem(AppDirectories.PersistentDataPath) is { } unusable) throw new IOException(unusable);
         Section("Init cache screens");
         var cacheScreens = ViewManager.Instance?.CacheScreens() ?? Task.CompletedTask;
         var reachability = Register(() => Setup.CreateReachability(""));
@@ -308,6 +338,9 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         LoadStepCounter++;
         Section("Firebase wait");
+        // Events sent before the provider is up would be lost; a provider that never comes up holds the start 4 s at most.
+        if (ServiceLocator.Get<IAnalyticsManager>()?.GetProvider(AnalyticsProviderTypes.Firebase) is AnalyticsProviderFirebase firebase)
+            await firebase.WaitForAnalyticsAsync(FirebaseWaitMilliseconds);
         (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
         LoadStepCounter++;
         Section("Game data init");
@@ -414,7 +447,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
-        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
+        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier)));
         LoadStepCounter++;
         stopwatch.Stop();
         LoadStepCounter = 1000;
@@ -424,7 +457,8 @@ public sealed class GameLoader : Component
         {
             if (S.Log != null) S.Log.LogLevel = LogLevel.All;
             InGameDebugLogConsole?.SetActive(true);
-            S.Log?.Info("Device id " + DeviceInfo.UniqueIdentifier);
+            // The id itself signs this device in: the log gets its tag.
+            S.Log?.Info("Device tag " + NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier));
         }
         Section("Await cache screens");
         await cacheScreens;
@@ -437,7 +471,9 @@ public sealed class GameLoader : Component
         if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
             S.ModelCommandManager?.Execute(new SetBlackboardCommand("Kickstart", 1), false, false);
         S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Cache occupied {0} free {1}", 0, FreeSpace()));
+        EngineHost.Current.Application.TargetFrameRate = TargetFrameRate;
         LoadStepCounter = 0;
+        S.Analytics?.InitMediation();
         S.PlayerPrefs?.Save();
         await Awaitables.NextFrameAsync();
         SplashView.Instance?.HideScreen();
@@ -490,9 +526,9 @@ public sealed class GameLoader : Component
         {
             await l.InternalInitializeAsync();
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not OutOfMemoryException && !l.HasCacheExpired())
         {
-            // The packaged or cached tables loaded before stay; only an expired cache would stop the start.
+            // The packaged or cached tables loaded before stay while the cache is fresh; an expired one stops the start.
             EngineLog.Warning("GameLoader: localisation kept its local tables: " + e.Message);
         }
     }

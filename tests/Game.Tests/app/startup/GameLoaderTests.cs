@@ -61,7 +61,7 @@ public sealed class GameLoaderTests : IDisposable
     [InlineData(Failure.NoNetwork, true, "LoadingError", null, 0)]
     [InlineData(Failure.ReloadRequest, false, null, null, 1)]
     [InlineData(Failure.SuspendedAccount, false, null, null, 0)]
-    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/device-1/", 1)]
+    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/d7c3b46f/", 1)]
     public void A_failed_start_is_sorted_by_kind(Failure failure, bool notice, string? faqId, string? origin, int reloadCounter)
     {
         switch (failure)
@@ -90,6 +90,41 @@ public sealed class GameLoaderTests : IDisposable
             Assert.Contains(log.Lines, l => l.StartsWith("E GameTemplateLoader: reloading on error RC = 1 LSC = 300 - System.InvalidOperationException: Test crash at load step 300", StringComparison.Ordinal));
         }
         if (failure == Failure.NoNetwork) Assert.True(loader.LoadStepCounter > 0);
+    }
+
+    [Theory]
+    [InlineData("model file is a folder", "PlayerModel-prod.bin is not a file")]
+    [InlineData("part cache is a file", "part-cache")]
+    public void A_start_stopped_by_the_games_own_files_says_what_and_where_and_is_no_connection_error(string what, string detail)
+    {
+        _ = what;
+        if (detail == "part-cache") File.WriteAllText(Path.Combine(world.DataPath, "part-cache"), "in the way");
+        else Directory.CreateDirectory(Path.Combine(world.DataPath, "PlayerModel-prod.bin"));
+
+        world.Start();
+
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        Assert.NotEqual(NotificationView.ConnectionErrorBody, view.BodyText);
+        Assert.Contains(world.DataPath, view.BodyText);
+        Assert.Contains(detail, view.BodyText);
+        Assert.False(MainMenuView.Instance!.IsScreenOpened());
+    }
+
+    [Fact]
+    public void A_saved_model_whose_version_cannot_be_read_is_a_damaged_file_not_a_failed_start()
+    {
+        Game.App.Common.AppDirectories.ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        var cipher = new HaldenFramework.Utils.Encryption(Game.App.Config.LocalKeyConfiguration.Key);
+        var json = new VeskFramework.Models.PlayerModel { ModelVersion = "not a version" }.ToJson();
+        var record = new VeskFramework.Models.PlayerModelSaveRecord { Hash = "1", DeviceId = Game.App.Common.DeviceInfo.UniqueIdentifier };
+        File.WriteAllBytes(Path.Combine(world.DataPath, "PlayerModel-prod.bin"), cipher.Seal(VeskFramework.Models.PlayerModelSaveRecord.Pack(record, json)));
+
+        var loader = world.Start();
+
+        Assert.Null(loader.Startup!.Exception);
+        Assert.False(NotificationView.Instance!.IsScreenOpened());
+        Assert.Contains(Directory.GetFiles(world.DataPath), f => Path.GetFileName(f).StartsWith("PlayerModel-prod.corrupt-", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -123,12 +158,12 @@ public sealed class GameLoaderTests : IDisposable
         StartInDevelopment();
         GameLoader.ForceCrashAtStep = 50;
         world.Start();
-        Assert.Equal("LoadingError-RC=1-LSC=50/device-1/", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=1-LSC=50/d7c3b46f/", NotificationView.Instance!.PlayerSupportOrigin);
         S.PlayerPrefs!.SetString("UserId", "user-9");
         GameLoader.ForceCrashAtStep = 50;
         NotificationView.Instance!.HideScreen();
         var second = world.RunStart(RestartFromEmpty());
-        Assert.Equal("LoadingError-RC=2-LSC=50/device-1/user-9", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=2-LSC=50/d7c3b46f/user-9", NotificationView.Instance!.PlayerSupportOrigin);
         Assert.NotNull(second);
     }
 
