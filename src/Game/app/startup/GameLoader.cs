@@ -354,6 +354,7 @@ public sealed class GameLoader : Component
         {
             textFontInit.Init();
             S.TextFontInit = textFontInit;
+            UiFontStack.Apply(textFontInit);
         }
         LoadStepCounter++;
         reachability.EndNetworkOperation();
