@@ -17,6 +17,9 @@ public static class CoreScreenTemplates
 {
     public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
 
+    /// <summary>The reward tile the run's views list their rewards with: the reward views' own.</summary>
+    public const string RewardItemTemplate = RewardViewTemplates.RewardItemTemplate;
+
     private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
 
     public static void Register(TemplateRegistry templates)
