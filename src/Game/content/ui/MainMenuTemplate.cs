@@ -35,6 +35,7 @@ public static class MainMenuTemplate
         BuildStoryMap(layout, view);
         BuildSideBars(layout, view);
         BuildPlayButton(layout, view);
+        BottomBarTemplates.Build(layout);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
         var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));

@@ -63,24 +63,20 @@ internal sealed class FloaterFlight
         if (lockInput) inputHold = DisableUiInput.Lock(parent);
         try
         {
-            for (int i = 0; i < amount; i++)
+            if (amount == 1)
             {
                 Spawn();
-                if (amount == 1 && animationType == 0) await Awaitables.WaitForSecondsAsync(0.25f);
+                if (animationType == 0) await Awaitables.WaitForSecondsAsync(0.25f);
                 await Awaitables.WaitForSecondsRealtimeAsync(delay);
             }
+            else await Paced(_ => Spawn());
             if (Cancelled) return;
             float flightTime = animationType == 1 ? 0.35f : 0.5f;
             pendingLandings = amount;
-            for (int i = 0; i < amount; i++)
+            if (!await Paced(i => FlyOne(i, flightTime), stopOnCancel: true))
             {
-                FlyOne(i, flightTime);
-                await Awaitables.WaitForSecondsRealtimeAsync(delay);
-                if (Cancelled)
-                {
-                    foreach (var obj in objects) Tweens.Kill(obj.Transform);
-                    return;
-                }
+                foreach (var obj in objects) Tweens.Kill(obj.Transform);
+                return;
             }
             // Completed from the tweens' callbacks on the main thread: the flight goes on there, at once.
             await allLanded.Task;
@@ -89,6 +85,25 @@ internal sealed class FloaterFlight
         {
             Abandon();
             onEnded();
+        }
+    }
+
+    /// <summary>
+    /// Runs the step for each object, one every <see cref="delay"/> seconds of real time, then waits one
+    /// delay more. The times are kept from the start, so a slow frame runs the steps it spanned together
+    /// and a burst takes as long at 20 frames a second as at 60. False when the flight was cancelled.
+    /// </summary>
+    private async Task<bool> Paced(Action<int> step, bool stopOnCancel = false)
+    {
+        double start = Time.RealtimeSinceStartup;
+        int next = 0;
+        while (true)
+        {
+            double elapsed = Time.RealtimeSinceStartup - start;
+            while (next < amount && (delay <= 0f || next * delay <= elapsed + 1e-6)) step(next++);
+            if (stopOnCancel && Cancelled) return false;
+            if (next >= amount && elapsed >= amount * delay) return true;
+            await Awaitables.NextFrameAsync();
         }
     }
 
