@@ -43,6 +43,7 @@ public static class FuzzTargets
         new("level", "level", Level),
         new("ui-script", "ui-script", Script),
         new("options", "options", Options),
+        new("server-request", "server-request", ServerRequestTarget.Run),
     ];
 
     public static FuzzTarget Named(string name) =>
