@@ -68,6 +68,20 @@ public sealed class FlyerTests : IDisposable
     }
 
     [Fact]
+    public void A_grant_made_while_icons_fly_shows_once_they_have_landed()
+    {
+        world.SetAmount(CurrencyType.Soft, 400);
+        var bar = world.AddTopBar();
+        world.SetAmount(CurrencyType.Soft, 520);
+        var flight = TopBar.FlyCurrency(CurrencyType.Soft, 120, Start, null);
+        world.Ui.StepSeconds(0.3f);
+        world.SetAmount(CurrencyType.Soft, 527);
+        world.StepUntil(flight);
+        world.Step(2);
+        Assert.Equal("527", bar.softCurrency!.amountLabel!.Value);
+    }
+
+    [Fact]
     public void Without_a_counter_to_land_on_nothing_flies_and_the_flow_goes_on_at_once()
     {
         int finished = 0;

@@ -197,6 +197,8 @@ public sealed class TopBar : Component
             finished = true;
             counter.FlightsInProgress = Math.Max(0, counter.FlightsInProgress - 1);
             if (counter is Component { IsDestroyed: false }) counter.FlyingCurrencyArrived(target);
+            // What changed while the icons flew (another grant) shows at the bars' next look at the model.
+            foreach (var bar in Live()) bar.shown = null;
             onFinish?.Invoke();
         }
         var flight = floaters.FlySprites(floaterStartPosition, FloaterManager.WorldCentre(marker), sprite, icons, _ =>
