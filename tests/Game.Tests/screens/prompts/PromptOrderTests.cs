@@ -59,6 +59,38 @@ public sealed class PromptOrderTests : IDisposable
         Assert.Equal(1, MenuWorld.Model.BlackboardModel.GetCounter(RatingsView.ReviewsAskedCounter));
     }
 
+    [Theory]
+    [InlineData("Shop", true)]   // its tab on the menu's bottom bar is the flight's target
+    [InlineData("Inbox", false)] // nothing on screen opens it: no flight, the popup closes at once
+    public void An_acknowledged_unlock_flies_its_icon_to_the_feature_button_and_closes_once_it_landed(string feature, bool flies)
+    {
+        world.StartIntoFirstRun();
+        S.GameData!.Features!.RemoveAll(f => f.Id == feature);
+        S.GameData.Features.Add(new GameData.FeaturesData { Id = feature, Enabled = true, ShowUnlockPopup = true });
+        PlaceholderRun.Leave();
+        UnlockFeatureView? unlock = null;
+        Assert.True(world.Host.StepUntil(() =>
+        {
+            if (PlayerLevelUpView.IsScreenLoaded && PlayerLevelUpView.Instance is { IsFullyOpened: true } levelUp && levelUp.IsScreenOpened()) levelUp.OnClick();
+            if (UnlockFeatureView.IsScreenLoaded && UnlockFeatureView.Instance is { IsFullyOpened: true } shown && shown.IsScreenOpened()) unlock = shown;
+            return unlock != null;
+        }, 3000), "the unlock popup did not open");
+        Assert.Equal(feature, unlock!.featureId);
+        var floaters = S.FloaterManager!;
+        // The level-up's coins land first, so the only flight counted is the icon's.
+        Assert.True(world.Host.StepUntil(() => floaters.FlightCount == 0, 600), "the level-up's flights never landed");
+        unlock.OnClick();
+        Assert.True(MenuWorld.Model.FeatureSwitchModel.HasFeatureUnlockBeenAcknowledged(feature));
+        if (flies)
+        {
+            Assert.Equal(1, floaters.FlightCount);
+            Assert.True(unlock.IsScreenOpened(), "the popup closed before its icon landed");
+            Assert.True(world.Host.StepUntil(() => floaters.FlightCount == 0, 600), "the icon never landed");
+        }
+        else Assert.Equal(0, floaters.FlightCount);
+        Assert.True(world.Host.StepUntil(() => !unlock.IsScreenOpened(), 300), "the popup stayed open");
+    }
+
     private static void Answer()
     {
         if (PlayerLevelUpView.IsScreenLoaded && PlayerLevelUpView.Instance is { IsFullyOpened: true } levelUp && levelUp.IsScreenOpened()) levelUp.OnClick();
