@@ -3,6 +3,7 @@ using Game.Screens.MainMenu;
 using VeskFramework;
 using VeskFramework.GD;
 using VeskFramework.UI;
+using VeskUI.Views.Reward;
 
 namespace Game.Tests.Screens.MainMenu;
 
@@ -97,9 +98,17 @@ public sealed class StoryRewardsTests : IDisposable
         Assert.False(view.targetLabel!.SceneObject.ActiveSelf);
         view.ClickClaim();
         view.ClickClaim();
-        world.Host.StepSeconds(2f);
+        world.Host.StepSeconds(1f);
         Assert.Equal(soft + 300, MenuWorld.Model.CurrencyInventory.GetAmount(CurrencyType.Soft));
         Assert.Equal((1, 3), (Track.LastLevelClaimed, Track.LastTargetClaimed));
+        // The claimed coins show in the small reward pop-up; the window waits until they are collected.
+        var popup = SmallRewardView.Instance!;
+        Assert.True(popup.IsScreenOpened());
+        Assert.Equal(["Soft"], popup.rewardsPanel!.Rewards.Select(r => r.Id));
+        Assert.Equal("3", view.storyRewardsItems[1].targetLabel!.Value);
+        popup.OnClick();
+        world.Host.StepSeconds(2f);
+        Assert.False(popup.IsScreenOpened());
         // The next step (level 1, 5 waves) is reached as well, but this opening claims once.
         Assert.Equal(("Level 1", "3"), (view.storyRewardsItems[0].leveNumberLabel!.Value, view.storyRewardsItems[0].targetLabel!.Value));
         Assert.Equal("5", view.storyRewardsItems[1].targetLabel!.Value);

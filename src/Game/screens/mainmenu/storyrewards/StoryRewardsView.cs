@@ -9,6 +9,7 @@ using VeskFramework.Models.Commands;
 using VeskFramework.UI;
 using VeskFramework.UI.Components;
 using VeskUI;
+using VeskUI.Views.Reward;
 
 namespace Game.Screens.MainMenu;
 
@@ -97,14 +98,13 @@ public sealed class StoryRewardsView : UIScreen<StoryRewardsView>
         claimButton?.SetActive(canClaim);
     }
 
-    public const float ClaimedShowSeconds = 1.2f;
-
-    /// <summary>What the claim gave, in the step's own reward tiles for a moment.</summary>
-    private async Task ShowClaimed(Game.Rewards.ChestModel chest)
+    /// <summary>What the claim gave, in the small reward pop-up, until the player collects it.</summary>
+    private static async Task ShowClaimed(Game.Rewards.ChestModel chest)
     {
-        rewardsPanel?.SceneObject.SetActive(true);
-        rewardsPanel?.Init(chest);
-        await Awaitables.WaitForSecondsRealtimeAsync(ClaimedShowSeconds);
+        if (SmallRewardView.Instance is not { } popup) return;
+        popup.Setup(chest);
+        popup.ShowScreen();
+        while (popup.IsScreenOpened()) await Awaitables.NextFrameAsync();
     }
 
     /// <summary>The claim button's tap.</summary>
