@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Game.Tests.TestSupport;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.GameDataTests.Google;
@@ -11,8 +12,7 @@ namespace Game.Tests.GameDataTests.Google;
 /// </summary>
 public sealed class SheetsApiLoopback : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly Task serving;
+    private readonly LoopbackHttpServer server;
     private readonly string documentId, key;
 
     public SheetsApiLoopback(string documentId, string key, Dictionary<string, List<List<string>>> sheets)
@@ -20,42 +20,18 @@ public sealed class SheetsApiLoopback : IDisposable
         this.documentId = documentId;
         this.key = key;
         Sheets = sheets;
-        var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        socket.Start();
-        int port = ((IPEndPoint)socket.LocalEndpoint).Port;
-        socket.Stop();
-        Address = "http://127.0.0.1:" + port;
-        listener.Prefixes.Add(Address + "/");
-        listener.Start();
-        serving = Task.Run(Serve);
+        server = new LoopbackHttpServer(request =>
+        {
+            var (status, body) = Answer(request);
+            return (status, Encoding.UTF8.GetBytes(body));
+        });
     }
 
-    public string Address { get; }
+    public string Address => server.Address.TrimEnd('/');
 
     public Dictionary<string, List<List<string>>> Sheets { get; }
 
     public List<string> RawUrls { get; } = new();
-
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-            var (status, body) = Answer(context.Request);
-            context.Response.StatusCode = status;
-            var bytes = Encoding.UTF8.GetBytes(body);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
-    }
 
     private (int, string) Answer(HttpListenerRequest request)
     {
@@ -105,10 +81,5 @@ public sealed class SheetsApiLoopback : IDisposable
         return new JObject { ["spreadsheetId"] = documentId, ["valueRanges"] = answers }.ToString();
     }
 
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-        serving.GetAwaiter().GetResult();
-    }
+    public void Dispose() => server.Dispose();
 }
