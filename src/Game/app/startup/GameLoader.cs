@@ -584,7 +584,11 @@ public sealed class GameLoader : Component
                 await DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
                 return true;
             }
-            if (model != null) server.UpdateCheaterFlag(model).Forget();
+            if (model != null)
+            {
+                server.UpdateCheaterFlag(model).Forget();
+                server.UpdateLocationData(model).Forget();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
