@@ -20,6 +20,12 @@ public class InboxDataStorage : DataStorage<InboxItemModel>
 
     public override string StorageKey(InboxItemModel record) => record.Subject ?? "";
 
+    /// <summary>
+    /// Only what the server wrote: a player can write objects of its own into the collection, and one
+    /// of those must not pass for a message of the operators.
+    /// </summary>
+    protected override bool IncludeInList(global::Nakama.IApiStorageObject storedObject) => storedObject.PermissionWrite == (int)StorageWritePermission.NoWrite;
+
     public static bool CanShowMessage(string id) => CanShowMessage(id, InboxConditionContext.Game);
 
     /// <summary>

@@ -52,7 +52,9 @@ public class InboxServerTests
 
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK), (everybody.Status, mine.Status, theirs.Status));
         Assert.Equal(["news-_lang=en-US", "gift"], service.InboxSummaryModel!.MessageIds);
-        var own = Assert.Single((await new InboxDataStorage().LoadListDataForCurrentUserAsync(100, null))!, m => m.Id == "gift");
+        var ownList = (await new InboxDataStorage().LoadListDataForCurrentUserAsync(100, null))!;
+        Assert.DoesNotContain(ownList, m => m.Id == "forged");
+        var own = Assert.Single(ownList, m => m.Id == "gift");
         Assert.Equal((service.UserId, "A gift", "For you.", "Soft", 100), (own.UserId, own.SubjectTranslated, own.TextTranslated, own.RewardId, own.RewardAmount));
         Assert.True(own.Date > 0);
         var global = Assert.Single((await new InboxDataStorage().LoadListDataForSystemAsync(100, null))!);
