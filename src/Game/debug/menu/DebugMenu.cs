@@ -75,7 +75,8 @@ public sealed class DebugMenu : ImmediateGuiBehaviour
     public static DebugMenu? Create(bool active, bool portraitMode, IReadOnlyList<Type>? types)
     {
         if (!active) return null;
-        if (Instance != null && Instance.Exists() && Instance.isDebugMenu) return Instance;
+        // One menu per world: a menu left in another host's world (a finished test's) is not this one.
+        if (Instance != null && Instance.Exists() && Instance.isDebugMenu && World.Current.FindFirst<DebugMenu>(includeInactive: true) == Instance) return Instance;
         var obj = new SceneObject(ObjectName);
         obj.AddComponent<PersistentSceneObject>().SetDestroyOnReload();
         var menu = obj.AddComponent<DebugMenu>();
