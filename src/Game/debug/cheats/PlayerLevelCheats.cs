@@ -27,7 +27,8 @@ public static class PlayerLevelCheats
     public static void SetPlayerLevel(int level)
     {
         var model = S.PlayerModel?.PlayerLevelModel;
-        while (model != null && model.Level < level)
+        // At the top of the table the next level costs "everything": there is nothing further to add.
+        while (model != null && model.Level < level && model.GetNextLevelXp() != long.MaxValue)
         {
             int before = model.Level;
             Execute(new AddXpDebugCommand(model.XpNeededForNextLevel, false));
