@@ -59,7 +59,8 @@ public sealed class FpsCalculator : Component, IFpsCalculator
     public void UpdateCalculations()
     {
         float fps = framesDrawnInTheInterval > 0f ? Math.Clamp(framesAccumulated / framesDrawnInTheInterval, 0f, 300f) : 0f;
-        currentFps = (int)fps;
+        // A hair over the float noise of rate sums (59.99999 for a steady 60) keeps whole rates whole.
+        currentFps = (int)(fps + 0.001f);
         averageSamplesNumber++;
         if (fps > MaxFps) MaxFps = fps;
         if (fps < MinFps) MinFps = fps;
