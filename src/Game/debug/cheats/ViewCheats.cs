@@ -8,6 +8,8 @@ using HaldenFramework.Utils.Logger;
 using System.Text;
 using VeskFramework;
 using VeskUI.Views.Spinner;
+using Game.Rewards;
+using VeskUI.Views.Reward;
 using static Game.Cheats.CheatSupport;
 
 namespace Game.Cheats;
@@ -22,7 +24,21 @@ public static class ViewCheats
     public static void ShowSaveProgressView() => SaveProgressView.Instance?.ShowScreen();
 
     [DebugMenu("View/Rewards/Show Few Rewards", true)]
-    public static void ShowRewardFewRewards() => NotInBuild("The reward view");
+    public static void ShowRewardFewRewards()
+    {
+        if (RewardView.Instance is not { } view) return;
+        view.Setup(FewRewards);
+        view.ShowScreen();
+        view.OnScreenHidden += RefreshMainMenu;
+    }
+
+    /// <summary>Once, after the reward screen it was given to has closed.</summary>
+    public static void RefreshMainMenu()
+    {
+        if (RewardView.IsScreenLoaded && RewardView.Instance is { } reward) reward.OnScreenHidden -= RefreshMainMenu;
+        if (SmallRewardView.IsScreenLoaded && SmallRewardView.Instance is { } small) small.OnScreenHidden -= RefreshMainMenu;
+        CheatSupport.RefreshMainMenu();
+    }
 
     [DebugMenu("View/Small Rewards/Show Few Rewards", true)]
     public static void ShowSmallRewardsFew() => ShowSmallRewards(SmallFewRewards);
@@ -41,7 +57,13 @@ public static class ViewCheats
         return text.ToString();
     }
 
-    public static void ShowSmallRewards(string rewards) => NotInBuild("The small reward view");
+    public static void ShowSmallRewards(string rewards)
+    {
+        if (SmallRewardView.Instance is not { } view) return;
+        view.Setup(RewardGenerator.GenerateRewards(rewards));
+        view.ShowScreen();
+        view.OnScreenHidden += RefreshMainMenu;
+    }
 
     [DebugMenu("View/Spinner/Show", true)]
     public static void ShowSpinner()
@@ -79,6 +101,4 @@ public static class ViewCheats
         await Task.Delay(500);
         menu.ShowScreen();
     }
-
-    private static void NotInBuild(string what) => GameLog.Warning(what + " is not in this build yet");
 }
