@@ -13,6 +13,8 @@ public static class StartupScreenTemplates
         MetaPopupTemplates.Register(templates);
         MainMenu.StoryRewardsTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        Talents.TalentsTemplates.Register(templates);
+        VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 
