@@ -25,13 +25,14 @@ public static class PreparedPlayers
     /// <summary>
     /// A player who has finished every level of world 1: the map's next level is 11, the gear is what
     /// those runs would drop (an Uncommon military set, whose gadget gives the starting perk), player
-    /// level 8 with its rewards collected, the controls tutorial done and full energy.
+    /// level 8 with its rewards collected, every tutorial done (those runs led through them all) and full energy.
     /// </summary>
     public static PlayerModel WorldOneDone()
     {
         var data = S.GameData ?? throw new InvalidOperationException("no game data");
         var model = NewPlayer();
         model.TutorialModel.IsControlsTutorialDone = true;
+        model.TutorialModel.CompleteAllTutorials([nameof(VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow), nameof(VeskFramework.Tutorial.Tutorials.EquipmentTutorialFlow)]);
         var worlds = data.WorldDatas ?? [];
         int levels = worlds.FirstOrDefault(w => w.World == 1)?.NumberLevels ?? 10;
         foreach (var row in (data.Levels ?? []).Where(l => l.Id <= levels))
