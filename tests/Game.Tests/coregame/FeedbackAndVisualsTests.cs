@@ -39,6 +39,13 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         world.Host.Step();
         Assert.Same(drawn, gacha.Item);
         Assert.Equal(2, Pickups());
+        // Each drop holds its own reward: collecting both gives 10 coins and the drawn reward stays at 5.
+        var held = C.CoreComponents.GetAllVolatile<Pickup>().Select(p => p.ExtractReward()!).ToList();
+        Assert.NotSame(held[0], held[1]);
+        var collected = new List<Game.Rewards.RewardItemModel>();
+        Game.Rewards.RewardHelper.Merge(collected, held);
+        Assert.Equal(10, Assert.Single(collected).Amount);
+        Assert.Equal(5, drawn!.Amount);
     }
 
     [Fact]
