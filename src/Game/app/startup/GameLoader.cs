@@ -446,6 +446,7 @@ public sealed class GameLoader : Component
         Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
         LoadStepCounter++;
         purchases.Initialize();
+        ServiceLocator.Get<VeskFramework.Notifications.LocalNotificationService>()?.Init();
         LoadStepCounter = 600;
         LoadStepCounter = 700;
         Hook(700);
