@@ -110,8 +110,9 @@ public sealed class LocalNotificationService : Component, IService
     {
         if (!inBackground) return;
         inBackground = false;
-        if (!CanAct()) return;
-        localNotificationPlatform?.CancelAllScheduledNotifications();
+        if (!CanAct() || localNotificationPlatform == null) return;
+        localNotificationPlatform.CancelAllScheduledNotifications();
+        GameLog.Info("Notifications: the pending ones cancelled");
     }
 
     private static bool CanAct() =>
@@ -137,6 +138,7 @@ public sealed class LocalNotificationService : Component, IService
             notification.BadgeNumber = badge;
             localNotificationPlatform.SendNotification(notification);
         }
+        GameLog.Info("Notifications: " + localNotifications.Count + " scheduled");
     }
 
     private void AddWelcomeBackGift()
