@@ -59,7 +59,18 @@ public sealed class InboxView : UIScreen<InboxView>
 
     private async Task LoadAndFill(int load)
     {
-        var messages = await InboxMessages.LoadAsync();
+        List<InboxItemModel> messages;
+        try
+        {
+            messages = await InboxMessages.LoadAsync();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The server went away between the summary and the messages: say so rather than "no messages".
+            GameLog.Warning("Inbox: the messages could not be listed: " + e.Message);
+            if (load == loads) SetStatus("Error.Network");
+            return;
+        }
         if (load != loads || Panel == null) return;
         Fill(messages);
     }
