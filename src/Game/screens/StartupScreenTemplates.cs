@@ -14,6 +14,7 @@ public static class StartupScreenTemplates
         Purchase.PurchasePopupTemplates.Register(templates);
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
+        TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
