@@ -13,7 +13,9 @@ public static class StartupScreenTemplates
         MetaPopupTemplates.Register(templates);
         MainMenu.StoryRewardsTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
+        TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
