@@ -113,7 +113,7 @@ def dunes_level(n):
         wave("Storm", [(chargers(c + 1), 1.5), (swarm(5 + n // 2, "Left"), 1.0), (swarm(5 + n // 2, "Right"), 1.0),
                        (shooters(s + 1), 1.0)], health=1.25),
         wave("Dragon and guard", boss(2 + n // 3, "EnemyBossDragon") + [(chargers(c), 2.0), (splitters(1 + n // 4), 1.0)],
-             kind="Boss", horde=True, health=0.9 + 0.05 * n),
+             kind="Boss", horde=True, health=0.8 + 0.06 * n),
     ]
     return waves
 
