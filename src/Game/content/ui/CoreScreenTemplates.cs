@@ -18,6 +18,9 @@ public static class CoreScreenTemplates
     public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
     public const string RewardItemTemplate = nameof(RewardResultItemView);
 
+    /// <summary>A reward tile with the reward's name under it, for result screens that name what was won.</summary>
+    public const string NamedRewardItemTemplate = nameof(RewardResultItemView) + ".Named";
+
     private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
 
     public static void Register(TemplateRegistry templates)
@@ -26,6 +29,7 @@ public static class CoreScreenTemplates
         templates.Register(nameof(EndCoreGameView), BuildEnd);
         templates.Register(OwnedPerkCardTemplate, BuildPerkCard);
         templates.Register(RewardItemTemplate, BuildRewardItem);
+        templates.Register(NamedRewardItemTemplate, BuildNamedRewardItem);
     }
 
     private static void BuildPause(SceneObject root)
@@ -131,12 +135,12 @@ public static class CoreScreenTemplates
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
         var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
         var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(180f, 180f);
+        layout.CellSize = new Vector2(NamedRewardWidth, 180f + NamedRewardCaption);
         layout.Spacing = new Vector2(16f, 16f);
         layout.ChildAlignment = TextAnchor.UpperCenter;
         var panelComponent = window.AddComponent<RewardsPanel>();
         panelComponent.rewardResultItemParent = rewards.SceneObject;
-        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardItemTemplate);
+        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(NamedRewardItemTemplate);
         view.rewardsPanel = panelComponent;
 
         var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
@@ -156,9 +160,21 @@ public static class CoreScreenTemplates
         PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
 
-    public static void BuildRewardItem(SceneObject root)
+    private const float NamedRewardWidth = 200f, NamedRewardCaption = 64f;
+
+    /// <summary>The tile of <see cref="BuildRewardItem"/> in the cell's top, the reward's name in the strip under it.</summary>
+    public static void BuildNamedRewardItem(SceneObject root)
     {
-        var item = root.AddComponent<RewardResultItemView>();
+        var named = root.AddComponent<RewardResultItemView>();
+        RewardTile(Rect("Tile", root, new Vector2(0.5f, 1f), null, new Vector2(180f, 180f), new Vector2(0f, -90f)).SceneObject, named);
+        var name = Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(NamedRewardWidth, NamedRewardCaption), new Vector2(0f, NamedRewardCaption / 2f)).SceneObject;
+        named.nameText = Outlined(name, "Label", "", UiTheme.SmallSize, Color.White);
+    }
+
+    public static void BuildRewardItem(SceneObject root) => RewardTile(root, root.AddComponent<RewardResultItemView>());
+
+    private static void RewardTile(SceneObject root, RewardResultItemView item)
+    {
         item.rarityBg = Image(root, "Rarity0_Gradient");
         item.rarityBg.RaycastTarget = false;
         item.itemImage = Icon(root, "Icon", "Icon_Fallback", new Vector2(120f, 120f), new Vector2(0f, 14f));

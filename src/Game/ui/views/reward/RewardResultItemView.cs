@@ -18,6 +18,9 @@ public class RewardResultItemView : Component
     public Image? rarityBg;
     public Text? amountText;
 
+    /// <summary>The reward's name under the tile, where the tile has room for one (a result screen's rewards).</summary>
+    public Text? nameText;
+
     public string RewardId { get; private set; } = "";
 
     public int Amount { get; private set; }
@@ -29,6 +32,7 @@ public class RewardResultItemView : Component
         RewardId = rewardId;
         Amount = amount;
         if (amountText != null) amountText.Value = AmountText(amount);
+        if (nameText != null) nameText.Value = Common.LocalizationHelpers.GetRewardLocalization(rewardId);
         var sprite = AssetRepositoryHelper.GetRewardSprite(rewardId, out var background)
                      ?? AssetCatalog.Shared.FindSprite("Icon_" + rewardId.Replace("Shard", "", StringComparison.Ordinal))
                      ?? AssetCatalog.Shared.FindSprite("Icon_Fallback");
