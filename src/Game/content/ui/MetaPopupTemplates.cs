@@ -80,6 +80,7 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildSaveProgress(SceneObject root)
@@ -88,6 +89,7 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.SaveProgress.Text");
         var ok = Button(window, "OkButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClickClose);
         MainMenuTemplate.Localize(ok.Label, "Button.Ok");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildRechargeEnergy(SceneObject root)
@@ -103,6 +105,7 @@ public static class MetaPopupTemplates
         view.panelHardButtonBuy = BuyButton(window, "BuyButton", new Vector2(200f, 130f));
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.OnClickClose);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static ButtonBuy BuyButton(SceneObject window, string name, Vector2 position)

@@ -97,6 +97,20 @@ public static class UiBuilder
 
     public static SceneObject Layout(UIScreen screen) => screen.Panel!.Find("Layout")!;
 
+    /// <summary>
+    /// A tap on the dimmed area around a pop-up's window closes it, as its close button does. For pop-ups
+    /// that only inform or offer (a close button among their controls), never for one that asks for an answer.
+    /// </summary>
+    public static void CloseOnOutsideTap(UIScreen screen)
+    {
+        var outside = Stretched("Outside", screen.Panel!);
+        // Behind the window: a tap on the window itself never reaches it.
+        outside.SceneObject.SetSiblingIndex(0);
+        Image(outside.SceneObject, null, Color.Transparent).RaycastTarget = true;
+        outside.SceneObject.AddComponent<Button>();
+        outside.SceneObject.AddComponent<VeskFramework.UI.Components.CloseTopViewButton>();
+    }
+
     public static Text Title(SceneObject window, string name = "Title") =>
         PlaceLabel(window, name, UiTheme.TitleSize, UiTheme.Title, -90f, 120f);
 
