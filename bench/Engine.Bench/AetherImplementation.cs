@@ -8,6 +8,7 @@ namespace Engine.Bench;
 /// <summary>
 /// Aether.Physics2D with circle sensor fixtures doing the same step. Its contacts are updated at the
 /// start of a step, before it moves the bodies, so after step k+1 they describe the positions of step k.
+/// Its contact manager reports each contact's beginning and end to the sink, as its sensors tell them.
 /// </summary>
 public sealed class AetherImplementation : IStepImplementation
 {
@@ -15,6 +16,7 @@ public sealed class AetherImplementation : IStepImplementation
     private readonly World _world;
     private readonly Body[] _bodies;
     private readonly QueryReportFixtureDelegate _onQuery;
+    private readonly PairSink _sink = new();
     private float _qx, _qy;
     private int _found;
     private long _step;
@@ -38,7 +40,17 @@ public sealed class AetherImplementation : IStepImplementation
             _bodies[i] = body;
         }
         _onQuery = OnQuery;
+        _world.ContactManager.BeginContact = OnBegin;
+        _world.ContactManager.EndContact = OnEnd;
     }
+
+    private bool OnBegin(Contact contact)
+    {
+        _sink.Report((int)contact.FixtureA.Body.Tag!, (int)contact.FixtureB.Body.Tag!);
+        return true;
+    }
+
+    private void OnEnd(Contact contact) => _sink.ReportEnded();
 
     private bool OnQuery(Fixture fixture)
     {
@@ -52,6 +64,7 @@ public sealed class AetherImplementation : IStepImplementation
     {
         if (PhysicsScenario.TurnsAt(++_step))
             foreach (var b in _bodies) b.LinearVelocity = -b.LinearVelocity;
+        _sink.Clear();
         _world.Step(PhysicsScenario.Dt);
         int hits = 0;
         for (int q = 0; q < PhysicsScenario.Queries; q++)

@@ -5,8 +5,7 @@ public sealed class AllPairsImplementation : IStepImplementation
 {
     private readonly PhysicsScenario _s;
     private readonly float[] _x, _y, _vx, _vy;
-    private (int, int)[] _pairs = new (int, int)[1024];
-    private int _pairCount;
+    private readonly PairSink _sink = new();
     private long _step;
 
     public AllPairsImplementation(PhysicsScenario scenario)
@@ -30,7 +29,7 @@ public sealed class AllPairsImplementation : IStepImplementation
         }
         const float reach = 2 * PhysicsScenario.Radius;
         var layer = _s.Layer;
-        int count = 0;
+        _sink.Clear();
         for (int i = 0; i < n; i++)
         {
             float xi = _x[i], yi = _y[i];
@@ -39,11 +38,9 @@ public sealed class AllPairsImplementation : IStepImplementation
             {
                 float dx = _x[j] - xi, dy = _y[j] - yi;
                 if (dx * dx + dy * dy > reach * reach || !PhysicsScenario.Meet(li, layer[j])) continue;
-                if (count == _pairs.Length) Array.Resize(ref _pairs, count * 2);
-                _pairs[count++] = (i, j);
+                _sink.Report(i, j);
             }
         }
-        _pairCount = count;
 
         int hits = 0;
         const float qr = PhysicsScenario.QueryRadius + PhysicsScenario.Radius;
@@ -61,7 +58,7 @@ public sealed class AllPairsImplementation : IStepImplementation
         return hits;
     }
 
-    public List<(int, int)> Pairs() => _pairs.Take(_pairCount).Order().ToList();
+    public List<(int, int)> Pairs() => _sink.Sorted();
 
     public void Dispose() { }
 }

@@ -6,9 +6,10 @@ using Microsoft.Xna.Framework;
 namespace Engine.Bench;
 
 /// <summary>
-/// Our collision layer: dynamic bodies with trigger circles, stepped directly. Nobody listens to them
-/// unless pairs are recorded or <c>heard</c> is set: then each circle has a listener that is told of
-/// every contact (enter and stay each step), which costs the step the telling as well.
+/// Our collision layer: dynamic bodies with trigger circles, stepped directly. Each circle has a
+/// listener that is told every contact (enter and stay each step) and reports it to the sink, so the
+/// step finds and tells every pair, as its peers do. Silent leaves the listeners out, for seeing what
+/// the telling costs: a layer nobody listens to is never scanned for pairs.
 /// </summary>
 public sealed class OurImplementation : IStepImplementation
 {
@@ -17,13 +18,14 @@ public sealed class OurImplementation : IStepImplementation
     private readonly Physics2DWorld _world;
     private readonly Rigidbody2D[] _bodies;
     private readonly Collider2D[] _results = new Collider2D[100];
-    private readonly Dictionary<Collider2D, int> _index = new();
+    private readonly PairSink _sink = new();
+    private readonly bool _silent;
     private long _step;
-    private PairRecorder? _recorder;
 
-    public OurImplementation(PhysicsScenario scenario, float cellSize, bool recordPairs = false, bool heard = false)
+    public OurImplementation(PhysicsScenario scenario, float cellSize, bool silent = false)
     {
         _s = scenario;
+        _silent = silent;
         _host = new HeadlessHost();
         _world = Physics2DWorld.For(_host);
         _world.CellSize = cellSize;
@@ -31,7 +33,6 @@ public sealed class OurImplementation : IStepImplementation
         for (int a = 0; a < PhysicsLayers.Count; a++)
             for (int b = 0; b < PhysicsLayers.Count; b++)
                 _world.Layers.SetCollision(a, b, a is >= 1 and <= 3 && b is >= 1 and <= 3 && PhysicsScenario.Meet(a - 1, b - 1));
-        if (recordPairs) _recorder = new PairRecorder(_index);
         _bodies = new Rigidbody2D[scenario.Count];
         using (_host.World.BeginBatch())
         {
@@ -45,10 +46,8 @@ public sealed class OurImplementation : IStepImplementation
                 var circle = obj.AddComponent<CircleCollider2D>();
                 circle.Radius = PhysicsScenario.Radius;
                 circle.IsTrigger = true;
-                if (_recorder != null) obj.AddComponent(new PairListener(_recorder));
-                else if (heard) obj.AddComponent<QuietListener>();
+                if (!silent) obj.AddComponent(new PairListener(_sink, i));
                 _bodies[i] = body;
-                _index[circle] = i;
             }
         }
     }
@@ -57,7 +56,7 @@ public sealed class OurImplementation : IStepImplementation
     {
         if (PhysicsScenario.TurnsAt(++_step))
             foreach (var b in _bodies) b.Velocity = -b.Velocity;
-        _recorder?.Pairs.Clear();
+        _sink.Clear();
         _world.Step(PhysicsScenario.Dt);
         int hits = 0;
         for (int q = 0; q < PhysicsScenario.Queries; q++)
@@ -67,34 +66,27 @@ public sealed class OurImplementation : IStepImplementation
 
     public int ContactCount => _world.ContactCount;
 
+    /// <summary>Contacts reported in the last step.</summary>
+    public int Reported => _sink.Count;
+
     public List<(int, int)> Pairs() =>
-        _recorder?.Pairs.Order().ToList() ?? throw new InvalidOperationException("Built without recording pairs.");
+        _silent ? throw new InvalidOperationException("A silent crowd reports no pairs.") : _sink.Sorted();
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class PairRecorder(Dictionary<Collider2D, int> index)
+    // Both parties are told each contact; the one with the lower index reports it, once.
+    private sealed class PairListener(PairSink sink, int index) : Component, ITriggerListener2D
     {
-        public readonly List<(int, int)> Pairs = new();
+        public int Index => index;
 
-        public void Add(Collider2D own, Collider2D other)
+        public void OnTriggerEnter2D(Collider2D other) => Report(other);
+        public void OnTriggerStay2D(Collider2D other) => Report(other);
+        public void OnTriggerExit2D(Collider2D other) { }
+
+        private void Report(Collider2D other)
         {
-            int a = index[own], b = index[other];
-            if (a < b) Pairs.Add((a, b));
+            int j = other.SceneObject.GetComponent<PairListener>()!.Index;
+            if (index < j) sink.Report(index, j);
         }
-    }
-
-    private sealed class QuietListener : Component, ITriggerListener2D
-    {
-        public void OnTriggerEnter2D(Collider2D other) { }
-        public void OnTriggerStay2D(Collider2D other) { }
-        public void OnTriggerExit2D(Collider2D other) { }
-    }
-
-    // Hears the enters and stays of the last step, which together are every contact alive after it.
-    private sealed class PairListener(PairRecorder recorder) : Component, ITriggerListener2D
-    {
-        public void OnTriggerEnter2D(Collider2D other) => recorder.Add(GetComponent<Collider2D>()!, other);
-        public void OnTriggerStay2D(Collider2D other) => recorder.Add(GetComponent<Collider2D>()!, other);
-        public void OnTriggerExit2D(Collider2D other) { }
     }
 }

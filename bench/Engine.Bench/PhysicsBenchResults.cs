@@ -2,19 +2,20 @@ using System.Collections.Concurrent;
 
 namespace Engine.Bench;
 
-/// <summary>The pair checks of the setups, kept for the table's extra columns (the runs are in-process).</summary>
+/// <summary>
+/// The pair checks behind the table's extra columns, run once per set-up in the harness's process when
+/// the table is drawn (the timed runs are in processes of their own).
+/// </summary>
 public static class PhysicsBenchResults
 {
     private static readonly ConcurrentDictionary<string, PairCheck> Checks = new();
 
-    public static string Key(string method, int n, Distribution distribution) => $"{method}/{n}/{distribution}";
-
-    public static void Record(string method, int n, Distribution distribution, PairCheck check)
-    {
-        Checks[Key(method, n, distribution)] = check;
-        Console.WriteLine($"// pair check {Key(method, n, distribution)}: {check.Pairs} pairs, {check}, query hits {(check.SameQueryHits ? "same" : "differ")}");
-    }
-
-    public static PairCheck? Get(string method, int n, Distribution distribution) =>
-        Checks.TryGetValue(Key(method, n, distribution), out var c) ? c : null;
+    public static PairCheck Get(string method, int n, Distribution distribution) =>
+        Checks.GetOrAdd($"{method}/{n}/{distribution}", key =>
+        {
+            var (make, lag) = PhysicsStepBench.Implementation(method);
+            var check = PairCheck.Run(new PhysicsScenario(n, distribution), make, lag);
+            Console.WriteLine($"// pair check {key}: {check.Pairs} pairs, {check}, query hits {(check.SameQueryHits ? "same" : "differ")}");
+            return check;
+        });
 }

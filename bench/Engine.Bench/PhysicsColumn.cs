@@ -37,8 +37,7 @@ public sealed class PhysicsColumn(PhysicsColumn.Kind kind) : IColumn
             var median = summary[benchmarkCase]?.ResultStatistics?.Median;
             return median is { } m ? (m / n).ToString("F1") : "-";
         }
-        var check = PhysicsBenchResults.Get(benchmarkCase.Descriptor.WorkloadMethod.Name, n, distribution);
-        if (check is not { } c) return "-";
+        var c = PhysicsBenchResults.Get(benchmarkCase.Descriptor.WorkloadMethod.Name, n, distribution);
         return kind == Kind.Pairs ? c.Pairs.ToString() : c.ToString() + (c.SameQueryHits ? "" : ", queries differ");
     }
 }

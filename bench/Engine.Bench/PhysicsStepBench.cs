@@ -4,10 +4,11 @@ using BenchmarkDotNet.Attributes;
 namespace Engine.Bench;
 
 /// <summary>
-/// One step of N moving circles on three layers (all contacts and 100 overlap queries), done by our
-/// layer, by a naive all-pairs loop and by Aether.Physics2D. Before measuring, each setup checks that
-/// its implementation finds the same pairs as the all-pairs loop; the table shows the pairs found and
-/// how many differed.
+/// One step of N moving circles on three layers (every contact found and reported, and 100 overlap
+/// queries), done by our layer, by a naive all-pairs loop and by Aether.Physics2D. Each set-up runs in
+/// its own process, so no implementation's compiled code or garbage shapes another's figures. The
+/// table's pair columns come from a check run in the harness's own process: each implementation's
+/// pairs against the all-pairs loop's on the same scenario.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PhysicsBenchConfig))]
@@ -24,31 +25,32 @@ public class PhysicsStepBench
     [Params(Distribution.Uniform, Distribution.Ring)]
     public Distribution Distribution;
 
+    /// <summary>How each benchmark method makes its implementation, and how many steps its contacts trail its positions.</summary>
+    public static (Func<PhysicsScenario, IStepImplementation> Make, int Lag) Implementation(string method) => method switch
+    {
+        nameof(Ours) => (s => new OurImplementation(s, CellSize), 0),
+        nameof(AllPairs) => (s => new AllPairsImplementation(s), 0),
+        nameof(Aether) => (s => new AetherImplementation(s), 1),
+        _ => throw new ArgumentException(method),
+    };
+
     [GlobalSetup(Target = nameof(Ours))]
-    public void SetupOurs() => _impl = Setup(nameof(Ours), s => new OurImplementation(s, CellSize),
-        s => new OurImplementation(s, CellSize, recordPairs: true), 0);
+    public void SetupOurs() => Setup(nameof(Ours));
 
     [GlobalSetup(Target = nameof(AllPairs))]
-    public void SetupAllPairs() => _impl = Setup(nameof(AllPairs), s => new AllPairsImplementation(s), s => new AllPairsImplementation(s), 0);
+    public void SetupAllPairs() => Setup(nameof(AllPairs));
 
     [GlobalSetup(Target = nameof(Aether))]
-    public void SetupAether() => _impl = Setup(nameof(Aether), s => new AetherImplementation(s), s => new AetherImplementation(s), 1);
+    public void SetupAether() => Setup(nameof(Aether));
 
-    private IStepImplementation Setup(string method, Func<PhysicsScenario, IStepImplementation> make,
-        Func<PhysicsScenario, IStepImplementation> makeChecked, int lag)
+    private void Setup(string method)
     {
-        var scenario = new PhysicsScenario(N, Distribution);
-        var check = PairCheck.Run(scenario, makeChecked, lag);
-        PhysicsBenchResults.Record(method, N, Distribution, check);
-        var impl = make(scenario);
-        // The setups run one after another in this process: without a compacting collection, objects
-        // made now land in the holes the last setup's garbage left, spread over the heap, and a step's
-        // time then depends on what was measured before it. Every implementation gets the same.
+        _impl = Implementation(method).Make(new PhysicsScenario(N, Distribution));
+        // What the set-up left behind is collected and the heap compacted, so the steps start alike.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return impl;
     }
 
     [GlobalCleanup]

@@ -8,12 +8,12 @@ if (args.Length > 0 && args[0] == "--physics-quick")
     PhysicsQuick.Run(args[1..]);
     return;
 }
-// For a processor's counters (perf stat) over a fixed amount of work: -- --physics-steps uniform|ring N steps [heard]
-// (heard: every circle has a listener, told of each contact)
+// For a profiler (perf record, callgrind) over a fixed amount of work: -- --physics-steps uniform|ring N steps [silent]
+// (silent: no listeners, so no pairs are looked for; by default every contact is told and reported, as benchmarked)
 if (args.Length is 4 or 5 && args[0] == "--physics-steps")
 {
     using var ours = new OurImplementation(new PhysicsScenario(int.Parse(args[2]), Enum.Parse<Distribution>(args[1], ignoreCase: true)), PhysicsStepBench.CellSize,
-        heard: args.Length == 5 && args[4] == "heard");
+        silent: args.Length == 5 && args[4] == "silent");
     for (int i = int.Parse(args[3]); i > 0; i--) ours.Step();
     return;
 }

@@ -11,7 +11,8 @@ namespace Game.Bench;
 /// <summary>
 /// The whole run step (the crowd topped up, the eleven systems and the collision step, and the frame's
 /// hooks) of a seeded headless run with a steady crowd: A is 100 enemies, 450 shots and 100 pickups,
-/// B 400 enemies, 1000 shots and 300 pickups, D 2000 enemies, 5000 shots and 1000 pickups.
+/// B 400 enemies, 1000 shots and 300 pickups, D 2000 enemies, 5000 shots and 1000 pickups, E 2500
+/// enemies, 6250 shots and 1250 pickups (10,001 agents with the player).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(RunBenchConfig))]
@@ -19,7 +20,7 @@ public class RunBench
 {
     private RunScenario run = null!;
 
-    [Params("A", "B", "D")]
+    [Params("A", "B", "D", "E")]
     public string Load = "A";
 
     [GlobalSetup]
@@ -31,7 +32,7 @@ public class RunBench
         // then timed in the first tiers' code.
         var warm = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 2000; i++) run.Step();
-        RunStepSample.Take(run, Load == "D" ? 300 : 1000);
+        RunStepSample.Take(run, Load is "D" or "E" ? 300 : 1000);
     }
 
     [GlobalCleanup]

@@ -20,16 +20,16 @@ public static class RunQuick
             {
                 var arsenal = new RunArsenalBench();
                 arsenal.Setup();
-                Measure("C", RunArsenalBench.Agents, arsenal.Host, C.CoreSystems, arsenal.TopUp, () => 0);
+                Measure("C", RunArsenalBench.Agents, arsenal.Host, C.CoreSystems, arsenal.TopUp, () => 0, () => "");
                 arsenal.Cleanup();
                 continue;
             }
             using var run = new RunScenario(RunLoad.Of(name));
-            Measure(run.Load.Name, run.Load.Agents, run.Host, run.Systems, run.Refill, () => run.Refilled);
+            Measure(run.Load.Name, run.Load.Agents, run.Host, run.Systems, run.Refill, () => run.Refilled, () => "put back since the start: " + run.Spent);
         }
     }
 
-    private static void Measure(string name, int agents, HeadlessHost host, CoreSystems systems, Action refill, Func<int> refilledNow)
+    private static void Measure(string name, int agents, HeadlessHost host, CoreSystems systems, Action refill, Func<int> refilledNow, Func<string> spent)
     {
         var world = Engine.Physics2D.Physics2DWorld.For(host);
         var timed = Wrap(systems.BeforePhysicsSystems).Concat(Wrap(systems.AfterPhysicsSystems)).ToList();
@@ -98,6 +98,7 @@ public static class RunQuick
         Console.WriteLine($"    {"collision step",-22} {Ms(collision),8:F3} ms {collisionBytes / steps,7} B");
         Console.WriteLine($"    {"refill (harness)",-22} {Ms(refillTicks),8:F3} ms {refillBytes / steps,7} B");
         Console.WriteLine($"    {"other hooks",-22} {total / steps - inSystems - Ms(collision) - Ms(refillTicks),8:F3} ms");
+        if (spent() is { Length: > 0 } s) Console.WriteLine("    " + s);
     }
 
     private static List<TimedSystem> Wrap(List<(ICoreSystem System, SignalStamp Stamp)> systems)

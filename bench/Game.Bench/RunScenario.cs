@@ -7,6 +7,7 @@ using Game.CoreGame;
 using Game.CoreGame.Abilities;
 using Game.CoreGame.Agents;
 using Game.CoreGame.Edges;
+using Game.CoreGame.Movers;
 using Game.CoreGame.Pickups;
 using Game.CoreGame.Projectiles;
 using Game.CoreGame.Run;
@@ -27,18 +28,21 @@ public sealed record RunLoad(string Name, int Enemies, int PlayerShots, int Enem
     public static readonly RunLoad A = new("A", 100, 300, 150, 100);
     public static readonly RunLoad B = new("B", 400, 700, 300, 300);
     public static readonly RunLoad D = new("D", 2000, 3500, 1500, 1000);
+    public static readonly RunLoad E = new("E", 2500, 4375, 1875, 1250);
 
-    public static RunLoad Of(string name) => name switch { "A" => A, "B" => B, "D" => D, _ => throw new ArgumentException(name) };
+    public static RunLoad Of(string name) => name switch { "A" => A, "B" => B, "D" => D, "E" => E, _ => throw new ArgumentException(name) };
 
     public int Agents => Enemies + PlayerShots + EnemyShots + Pickups + 1;
 }
 
 /// <summary>
-/// A seeded headless run with the shipped templates and game data, holding a steady crowd: enemies and
-/// the player cannot be hurt, enemies walk back and forth between the side edges, shots and coins wrap
-/// round the screen instead of leaving it, shots fly through what they touch, and each step first puts
-/// back what was used up (coins collected), as the waves of a real run would. So every step carries the
-/// same load.
+/// A seeded headless run with the shipped templates and game data, holding a steady crowd that collides
+/// as a run does: the player's shots rise from the bottom of the screen and are spent on the enemies
+/// they hit, enemies die of them (dropping what they drop), the enemies' shots fall from their shooters
+/// and are spent on the player, and coins home in on the player and are collected. Only the player
+/// cannot be hurt. Enemies walk back and forth between the side edges, shots and coins wrap round the
+/// screen instead of leaving it, and each step first puts back what was used up, as the waves of a real
+/// run would, so every step carries about the same load.
 /// </summary>
 public sealed class RunScenario : IDisposable
 {
@@ -114,17 +118,31 @@ public sealed class RunScenario : IDisposable
 
     public void Refill()
     {
-        int n = 0;
+        int e = 0, ps = 0, es = 0, pk = 0;
         for (int i = 0; i < enemies.Length; i++)
-            if (Gone(enemies[i])) { enemies[i] = SpawnEnemy(); n++; }
+            if (Gone(enemies[i])) { enemies[i] = SpawnEnemy(); e++; }
         for (int i = 0; i < playerShots.Length; i++)
-            if (Gone(playerShots[i])) { playerShots[i] = SpawnShot(playerShot, Player, Vector2.UnitY); n++; }
+            if (Gone(playerShots[i])) { playerShots[i] = SpawnShot(playerShot, Player, FromBelow(), Vector2.UnitY); ps++; }
         for (int i = 0; i < enemyShots.Length; i++)
-            if (Gone(enemyShots[i])) { enemyShots[i] = SpawnShot(enemyShot, enemies[i % enemies.Length] ?? (Agent)Player, -Vector2.UnitY); n++; }
+        {
+            if (!Gone(enemyShots[i])) continue;
+            // From its shooter, or from anywhere while the shooter is being put back.
+            var shooter = enemies[i % enemies.Length];
+            enemyShots[i] = Gone(shooter) ? SpawnShot(enemyShot, Player, Anywhere(), -Vector2.UnitY) : SpawnShot(enemyShot, shooter!, shooter!.Position, -Vector2.UnitY);
+            es++;
+        }
         for (int i = 0; i < pickups.Length; i++)
-            if (Gone(pickups[i])) { pickups[i] = SpawnPickup(); n++; }
-        Refilled = n;
+            if (Gone(pickups[i])) { pickups[i] = SpawnPickup(); pk++; }
+        Refilled = e + ps + es + pk;
+        Spent.Enemies += e;
+        Spent.PlayerShots += ps;
+        Spent.EnemyShots += es;
+        Spent.Pickups += pk;
     }
+
+    /// <summary>Agents put back since the run began, by kind (the first fill included).</summary>
+    public SpentCounts Spent { get; } = new();
+
 
     // An agent leaves the registry, and so loses its spawn id, when its object goes inactive: asking the
     // agent alone spares the check a trip to each object of the crowd.
@@ -133,28 +151,30 @@ public sealed class RunScenario : IDisposable
     // Anywhere on the screen: a crowd spread evenly stays even as it wraps round, so the load holds.
     private Vector2 Anywhere() => new(view.XMin + random.NextSingle() * view.Width, view.YMin + random.NextSingle() * view.Height);
 
+    // Along the bottom of the screen, where the player's weapons fire from.
+    private Vector2 FromBelow() => new(view.XMin + random.NextSingle() * view.Width, view.YMin);
+
+    // The upper half of the screen: the lower half is where the player's shots climb before they meet
+    // the crowd, which keeps each shot alive for a while, as in a run.
+    private Vector2 InUpperHalf() => new(view.XMin + random.NextSingle() * view.Width, view.YMin + (0.5f + 0.5f * random.NextSingle()) * view.Height);
+
     private Enemy SpawnEnemy()
     {
-        var e = Enemy.Spawn(enemy, Anywhere()) ?? throw new InvalidOperationException("No enemy spawned");
-        e.isInvincible = true;
+        var e = Enemy.Spawn(enemy, InUpperHalf()) ?? throw new InvalidOperationException("No enemy spawned");
         // Entering from a side, each walks across and back between the side edges at its own height,
-        // so the crowd stays spread evenly instead of drifting off the bottom in one band.
+        // so the crowd stays in its half instead of drifting down in one band.
         e.SetSide(random.Next(2) == 0 ? Side.Left : Side.Right);
+        if (e.GetComponent<SimpleMover>() is { } walk) walk.diagonal = 0f;
         Wrap(e.SceneObject, EdgeBehaviourType.Bounce);
         return e;
     }
 
-    private Projectile SpawnShot(SceneTemplate template, Agent owner, Vector2 heading)
+    private Projectile SpawnShot(SceneTemplate template, Agent owner, Vector2 at, Vector2 heading)
     {
         float angle = (random.NextSingle() - 0.5f) * 0.6f;
         var direction = new Vector2(heading.X * MathF.Cos(angle) - heading.Y * MathF.Sin(angle), heading.X * MathF.Sin(angle) + heading.Y * MathF.Cos(angle));
-        var shot = Projectile.SpawnIndependent(template, owner, 1f, Anywhere(), direction) ?? throw new InvalidOperationException("No shot spawned");
+        var shot = Projectile.SpawnIndependent(template, owner, 1f, at, direction) ?? throw new InvalidOperationException("No shot spawned");
         shot.lifetime = 0f;
-        // A shot takes no part in its own contacts with its targets, so it flies on through the crowd
-        // (its target still hears each contact): a shot that died on its first touch would leave the
-        // step measuring respawns, since a crowd of this size covers the screen several times over.
-        var layers = C.Layers;
-        shot.excludeLayers = 1 << (template == playerShot ? layers.Enemies : layers.Player);
         Wrap(shot.SceneObject, EdgeBehaviourType.EnterOppositeSide);
         return shot;
     }

@@ -34,6 +34,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
     private bool _dumped;
+    private readonly FramePacer _pacer = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private int _framesDrawn;
 
     /// <summary>Frames a UI script may take when no --frames cap is given (two minutes at 60 per second).</summary>
@@ -129,9 +131,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand()]), _host!)
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand()]), _host!)
             {
-                Screenshot = f => _pendingScreenshot = Path.GetFullPath(f),
+                // A place that cannot be written fails the script at its line, before any frame is spent on it.
+                Screenshot = f =>
+                {
+                    var full = Path.GetFullPath(f);
+                    OutputFile.CheckWritable(full, "screenshot");
+                    _pendingScreenshot = full;
+                },
                 // A scripted key goes down on the window's keyboard, so the game hears it as it hears a real one.
                 PressKeys = _keyboard!.Press,
             };
@@ -156,12 +164,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // The game asks for a frame rate once it has started; a fixed-step session runs as fast as it can.
+        if (!_options.FixedStep) Pace();
         // One read of the mouse a frame, shared by the run's input and the UI's feed.
         _pointer!.Read(IsActive);
         _keyboard!.Read(IsActive);
         _input!.Sample(IsActive);
         _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
+    }
+
+    private void Pace()
+    {
+        double wait = _pacer.DelayBefore(_clock.Elapsed.TotalSeconds, _host!.Application.TargetFrameRate);
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -175,8 +191,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_pendingScreenshot != null)
         {
-            SaveScreenshot(_pendingScreenshot);
+            var file = _pendingScreenshot;
             _pendingScreenshot = null;
+            if (!TrySaveScreenshot(file, out var problem)) _script?.ReportFailure("screenshot " + file + ": " + problem);
         }
         if (_script != null)
         {
@@ -194,7 +211,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Finish()
     {
-        if (_options.ScreenshotFile != null) SaveScreenshot(_options.ScreenshotFile);
+        if (_options.ScreenshotFile != null && !TrySaveScreenshot(_options.ScreenshotFile, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            ExitCode = 2;
+        }
         DumpUi();
         Exit();
     }
@@ -203,14 +224,37 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (_options.DumpUiFile == null || _dumped || _host == null) return;
         _dumped = true;
-        UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
-        Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        try
+        {
+            UiTree.WriteJson(UiSystem.For(_host), _options.DumpUiFile);
+            Console.WriteLine($"UI tree written to {_options.DumpUiFile}");
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            ExitCode = 2;
+        }
     }
 
     private void DrawHost()
     {
         var pp = GraphicsDevice.PresentationParameters;
         _pipeline!.Render(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private bool TrySaveScreenshot(string file, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            SaveScreenshot(file);
+            return true;
+        }
+        catch (IOException e)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     private void SaveScreenshot(string file)
@@ -221,10 +265,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(data);
         using var texture = new Texture2D(GraphicsDevice, w, h);
         texture.SetData(data);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        string temp = file + ".tmp";
-        using (var stream = File.Create(temp)) texture.SaveAsPng(stream, w, h);
-        File.Move(temp, file, overwrite: true);
+        OutputFile.Write(file, "screenshot", stream => texture.SaveAsPng(stream, w, h));
         Console.WriteLine($"Screenshot saved to {file}");
     }
 

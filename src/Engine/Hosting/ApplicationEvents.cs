@@ -2,7 +2,7 @@ using Engine.Scenes;
 
 namespace Engine.Hosting;
 
-/// <summary>Focus, pause and quit of the application, sent to components and to listeners.</summary>
+/// <summary>Focus, pause and quit of the application, sent to components and to listeners, and the frame rate the window keeps.</summary>
 public sealed class ApplicationEvents
 {
     private readonly EngineHost _host;
@@ -14,6 +14,9 @@ public sealed class ApplicationEvents
     public bool IsPaused { get; private set; }
 
     public bool IsQuitting { get; private set; }
+
+    /// <summary>Frames a second the window holds itself to; 0 or less runs as fast as the display lets it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
 
     public event Action<bool>? FocusChanged;
     public event Action<bool>? PauseChanged;

@@ -60,10 +60,20 @@ public sealed class CameraPass : RenderPass
                 }
             }
             context.Begin(camera.ViewMatrix);
+            // What lies wholly outside the view is passed over: in a crowded run that is most of the work of
+            // a frame's drawing for nothing. A hair of margin keeps edge-on sprites whatever the rounding.
+            var (min, size) = camera.ViewRect;
+            float margin = 1e-3f * MathF.Max(size.X, size.Y);
+            float x0 = min.X - margin, y0 = min.Y - margin, x1 = min.X + size.X + margin, y1 = min.Y + size.Y + margin;
             _visible.Clear();
-            foreach (var r in _renderers)
-                if (camera.Draws(r.SceneObject)) _visible.Add(r);
-            foreach (var r in _visible) r.Draw(context);
+            var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
+            for (int i = 0; i < renderers.Length; i++)
+            {
+                var r = renderers[i];
+                if (camera.Draws(r.SceneObject) && !r.OutsideView(x0, y0, x1, y1)) _visible.Add(r);
+            }
+            var visible = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_visible);
+            for (int i = 0; i < visible.Length; i++) visible[i].Draw(context);
             context.End();
         }
         context.Camera = null;

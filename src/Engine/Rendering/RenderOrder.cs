@@ -1,11 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>The draw order of renderers: layer, order in layer, far to near, then creation.</summary>
 public sealed class RenderOrder : IComparer<Renderer2D>
 {
     public static readonly RenderOrder Instance = new();
-
-    private static readonly Comparison<Renderer2D> Comparison = Instance.Compare;
 
     public int Compare(Renderer2D? a, Renderer2D? b)
     {
@@ -21,10 +21,123 @@ public sealed class RenderOrder : IComparer<Renderer2D>
         return a.Sequence.CompareTo(b.Sequence);
     }
 
-    /// <summary>Sorts the renderers in place, reading each depth once.</summary>
+    // Scratch of the thread that sorts (the frame's drawing runs on one thread).
+    [ThreadStatic] private static Key[]? _keys, _placed;
+    [ThreadStatic] private static int[]? _counts;
+    [ThreadStatic] private static Renderer2D[]? _before;
+
+    /// <summary>
+    /// Sorts the renderers in place, reading each one's settings and depth once. The sort runs over
+    /// copies of the keys side by side rather than over the renderers, which lie all over the heap, and
+    /// starts from the order the last sort gave them: a frame sorts thousands of renderers, which keep
+    /// their places from one frame to the next but for the few that were added or moved in depth. Those
+    /// already placed are laid out in their last order and put right by insertion, the new ones sorted
+    /// apart and merged in. Creation order makes the order total, so the result is the one any
+    /// comparison sort of the renderers gives.
+    /// </summary>
     public static void Sort(List<Renderer2D> renderers)
     {
-        for (int i = 0; i < renderers.Count; i++) renderers[i].SortDepth = renderers[i].Transform.Position.Z;
-        renderers.Sort(Comparison);
+        int n = renderers.Count;
+        var items = CollectionsMarshal.AsSpan(renderers);
+        var keys = Scratch(ref _keys, n);
+        // Renderers with a rank from the last sort go first, counted by rank; the rest after them.
+        int maxRank = -1, ranked = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int rank = items[i].DrawRank;
+            if (rank >= 0)
+            {
+                ranked++;
+                if (rank > maxRank) maxRank = rank;
+            }
+        }
+        var counts = _counts is { } c && c.Length > maxRank + 1 ? c : _counts = new int[Math.Max(maxRank + 2, 64) * 2];
+        Array.Clear(counts, 0, maxRank + 2);
+        for (int i = 0; i < n; i++)
+            if (items[i].DrawRank >= 0) counts[items[i].DrawRank + 1]++;
+        for (int r = 1; r <= maxRank + 1; r++) counts[r] += counts[r - 1];
+        int fresh = ranked;
+        for (int i = 0; i < n; i++)
+        {
+            var r = items[i];
+            float depth = r.SortDepth = r.Transform.Position.Z;
+            var key = new Key(r.SortingLayer, r.SortingOrder, depth, r.Sequence, i);
+            if (r.DrawRank >= 0) keys[counts[r.DrawRank]++] = key;
+            else keys[fresh++] = key;
+        }
+        var old = keys.AsSpan(0, ranked);
+        var added = keys.AsSpan(ranked, n - ranked);
+        if (!InsertionSort(old, budget: 4 * ranked + 64)) Array.Sort(keys, 0, ranked, KeyComparer.Instance);
+        if (added.Length > 1) Array.Sort(keys, ranked, n - ranked, KeyComparer.Instance);
+        Span<Key> order = keys.AsSpan(0, n);
+        if (added.Length > 0 && old.Length > 0)
+        {
+            var placed = Scratch(ref _placed, n);
+            Merge(old, added, placed);
+            order = placed.AsSpan(0, n);
+        }
+        // Each renderer is put where its key went; the old places are read from a copy.
+        var before = Scratch(ref _before, n);
+        items.CopyTo(before);
+        for (int i = 0; i < n; i++)
+        {
+            var r = items[i] = before[order[i].Index];
+            r.DrawRank = i;
+        }
+        Array.Clear(before, 0, n);
+    }
+
+    private static T[] Scratch<T>(ref T[]? array, int n) => array is { } a && a.Length >= n ? a : array = new T[Math.Max(n, 64) * 2];
+
+    // Insertion sort within a budget of moves: false (and a part sorted) when the keys turn out to be
+    // too far from their order for it.
+    private static bool InsertionSort(Span<Key> keys, int budget)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            if (Order(keys[j], k) <= 0) continue;
+            do
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                if (--budget < 0)
+                {
+                    keys[j + 1] = k;
+                    return false;
+                }
+            } while (j >= 0 && Order(keys[j], k) > 0);
+            keys[j + 1] = k;
+        }
+        return true;
+    }
+
+    private static void Merge(Span<Key> a, Span<Key> b, Key[] into)
+    {
+        int i = 0, j = 0, o = 0;
+        while (i < a.Length && j < b.Length) into[o++] = Order(a[i], b[j]) <= 0 ? a[i++] : b[j++];
+        while (i < a.Length) into[o++] = a[i++];
+        while (j < b.Length) into[o++] = b[j++];
+    }
+
+    private readonly record struct Key(int Layer, int Order, float Depth, long Sequence, int Index);
+
+    // The order of Compare above, over keys: a larger depth is farther and comes first. NaN depths
+    // order as CompareTo orders them, so the two sorts agree.
+    private static int Order(in Key a, in Key b)
+    {
+        if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        int c = b.Depth.CompareTo(a.Depth);
+        if (c != 0) return c;
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private sealed class KeyComparer : IComparer<Key>
+    {
+        public static readonly KeyComparer Instance = new();
+
+        public int Compare(Key a, Key b) => Order(a, b);
     }
 }

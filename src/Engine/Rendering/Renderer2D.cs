@@ -12,6 +12,8 @@ public abstract class Renderer2D : Component
 
     internal readonly long Sequence = Interlocked.Increment(ref _nextSequence);
     internal float SortDepth;
+    // Where the last sort put this renderer: a hint for the next one (the order changes little between frames).
+    internal int DrawRank = -1;
 
     public int SortingLayer { get; set; }
 
@@ -19,4 +21,10 @@ public abstract class Renderer2D : Component
 
     /// <summary>Draws into the context, whose batch is open in world units for the current camera.</summary>
     protected internal abstract void Draw(RenderContext context);
+
+    /// <summary>
+    /// Whether nothing of what this renderer draws can fall inside the world rectangle (a camera's view):
+    /// such a renderer is passed over. False unless the renderer knows its bounds.
+    /// </summary>
+    internal virtual bool OutsideView(float minX, float minY, float maxX, float maxY) => false;
 }

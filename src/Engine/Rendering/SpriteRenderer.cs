@@ -52,6 +52,24 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
     /// <summary>World-space size of the drawn sprite, scale included.</summary>
     public Vector2 WorldSize => Sprite == null ? Vector2.Zero : Sprite.WorldSize * Transform.LossyScale;
 
+    // A circle round the pivot that holds the drawn quad however it is turned, flipped or sheet-cut
+    // (the quad covers the sprite's full size): the world position is the pivot.
+    internal override bool OutsideView(float minX, float minY, float maxX, float maxY)
+    {
+        var sprite = Sprite;
+        if (sprite == null) return false;
+        var t = Transform;
+        var scale = t.LossyScale;
+        float s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit;
+        var r = sprite.Region;
+        var pivot = sprite.Pivot;
+        float w = r.Width * MathF.Max(pivot.X, 1f - pivot.X), h = r.Height * MathF.Max(pivot.Y, 1f - pivot.Y);
+        float reach = MathF.Sqrt(w * w + h * h) * s;
+        if (!float.IsFinite(reach)) return false;
+        var p = t.Position2D;
+        return p.X + reach < minX || p.X - reach > maxX || p.Y + reach < minY || p.Y - reach > maxY;
+    }
+
     protected internal override void Draw(RenderContext context)
     {
         var sprite = Sprite;

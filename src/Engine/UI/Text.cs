@@ -68,8 +68,24 @@ public sealed class Text : Graphic, ILayoutElement
         return best ?? TextLayoutEngine.Layout(ActiveFonts, _text, Settings(Math.Max(1, ResizeTextMinSize), wrap), area);
     }
 
+    // The last text stripped, and its tags gone: scripts and tests ask for it every frame while they wait.
+    private string? _strippedFrom;
+    private string _stripped = "";
+
     /// <summary>What a reader sees: the text without its tags.</summary>
-    public string PlainText => SupportRichText ? RichText.Strip(_text) : _text;
+    public string PlainText
+    {
+        get
+        {
+            if (!SupportRichText) return _text;
+            if (!ReferenceEquals(_strippedFrom, _text))
+            {
+                _stripped = RichText.Strip(_text);
+                _strippedFrom = _text;
+            }
+            return _stripped;
+        }
+    }
 
     public float MinWidth => 0f;
     public float MinHeight => 0f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Stats;
 using Telemetry;
 using VeskFramework;
 
@@ -16,6 +17,9 @@ public static class CoreGameAnalytics
         WaveCount = run.LevelData?.NumberWaves ?? 0,
         CoreLevelProgress = pm.WorldProgressionModel.GetLastStoryLevelReached(),
         PlayerLevel = pm.PlayerLevelModel.Level,
+        WeaponLoadout = AnalyticsEvent.GetWeaponLoadout(pm),
+        EquipmentLoadout = AnalyticsEvent.GetEquipmentLoadout(pm),
+        PowerScore = PowerScoreHelper.GetPowerScore(),
         RunNumber = RunNumber(pm),
         RunNumberInMode = RunNumberInMode(pm, run),
         LevelId = LevelId(run),
@@ -27,7 +31,7 @@ public static class CoreGameAnalytics
         WaveCount = run.LevelData?.NumberWaves ?? 0,
         WaveMax = run.WavesCompleted,
         Result = run.GameResult,
-        HealthData = new HealthData { CurrentHealth = run.CurrentHealth },
+        HealthData = GetHealthData(run),
         RunDurationSec = run.RunTime,
         RunNumber = RunNumber(pm),
         RunNumberInMode = RunNumberInMode(pm, run),
@@ -39,7 +43,6 @@ public static class CoreGameAnalytics
     {
         var pm = S.PlayerModel;
         var stats = spawner.WaveStats;
-        var player = C.CoreSystemsIfLoaded?.Components.Get<Agents.Player>();
         return new WaveEnd
         {
             WaveCount = spawner.WaveCount,
@@ -50,7 +53,7 @@ public static class CoreGameAnalytics
             {
                 EnemiesInWave = stats.EnemiesInWave, EnemiesSpawned = stats.EnemiesSpawnedInWave, EnemiesDefeated = stats.EnemiesKilledInWave,
             },
-            HealthData = new HealthData { CurrentHealth = run.CurrentHealth, MaxHealth = (int)(player?.MaxHealth ?? 0f) },
+            HealthData = GetHealthData(run),
             Result = run.GameResult,
             RunNumber = pm == null ? 0 : RunNumber(pm),
             RunNumberInMode = pm == null ? 0 : RunNumberInMode(pm, run),
@@ -73,6 +76,13 @@ public static class CoreGameAnalytics
             LevelId = LevelId(run),
             GameMode = run.Config?.GameMode ?? GameMode.None,
         };
+    }
+
+    /// <summary>The run's health and its player's maximum, truncated; 0 as maximum when no player is in the run.</summary>
+    public static HealthData GetHealthData(CoreGameModel run)
+    {
+        var player = C.CoreSystemsIfLoaded?.Components.Get<Agents.Player>();
+        return new HealthData { CurrentHealth = run.CurrentHealth, MaxHealth = (int)(player?.MaxHealth ?? 0f) };
     }
 
     private static int RunNumber(VeskFramework.Models.PlayerModel pm) => (int)pm.BlackboardModel.GetCounter(TotalRunsPlayed);

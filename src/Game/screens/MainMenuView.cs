@@ -88,13 +88,12 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
         S.AudioManager?.PlayMusic(GameConstants.MusicPlayerInMeta);
         if (playButtonBuy != null)
         {
-            playButtonBuy.Config = new ButtonBuyConfig
-            {
-                CurrencyType = RunCostCurrency,
-                Price = RunCost,
-                PurchaseFunction = PlayButtonBuy,
-                ScreenToOpenIfNotEnoughCurrency = RechargeEnergyView.Instance,
-            };
+            var config = playButtonBuy.Config;
+            config.Clear();
+            config.CurrencyType = RunCostCurrency;
+            config.Price = RunCost;
+            config.PurchaseFunction = PlayButtonBuy;
+            config.ScreenToOpenIfNotEnoughCurrency = RechargeEnergyView.Instance;
             playButtonBuy.Init();
         }
         storyMap?.Init();

@@ -11,6 +11,7 @@ public static class StartupScreenTemplates
     {
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
+        Purchase.PurchasePopupTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 

@@ -55,6 +55,40 @@ public sealed class UiScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Button", "/Canvas/Panel/Button")]
+    [InlineData("Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("/Canvas/Panel/Button", "/Canvas/Panel/Button")]
+    [InlineData("  Panel/Status ", "/Canvas/Panel/Status")]
+    [InlineData("Button/Label", "/Canvas/Panel/Button/Label")]
+    [InlineData("a/b", "/Canvas/Panel/a/b")]
+    [InlineData("Panel/a/b", "/Canvas/Panel/a/b")]
+    [InlineData("anel/Button", null)]
+    [InlineData("/Panel/Button", null)]
+    [InlineData("/Canvas/Panel", "/Canvas/Panel")]
+    [InlineData("/Canvas/Pane", null)]
+    [InlineData("Canvas/Panel/Button/", null)]
+    [InlineData("", null)]
+    public void An_element_is_found_by_its_full_path_or_by_the_end_of_it(string path, string? expected)
+    {
+        // An object whose own name holds a slash is found by the path it shows.
+        UiTestScene.Rect("a/b", _ui.Canvas.SceneObject.Find("Panel")!, 0, 0, 10, 10);
+        Assert.Equal(expected, UiTree.FindByPath(path)?.FullPath);
+    }
+
+    [Theory]
+    [InlineData("Go", "/Canvas/Panel/Button/Label")]
+    [InlineData(" idle ", "/Canvas/Panel/Status")]
+    [InlineData("<b>Go</b>", null)]
+    [InlineData("id", null)]
+    public void An_element_is_found_by_the_text_it_shows_without_its_tags(string text, string? expected)
+    {
+        Assert.Equal(expected, UiTree.FindByText(text)?.FullPath);
+        _status.SceneObject.SetActive(false);
+        Assert.Null(UiTree.FindByText("idle"));
+    }
+
+    [Theory]
     [InlineData("assert-text Panel/Status \"busy\"", "text is \"idle\"")]
     [InlineData("tap Panel/Nothing", "no active element")]
     [InlineData("assert-interactable Panel/Status true", "no control")]
@@ -78,6 +112,15 @@ public sealed class UiScriptTests : IDisposable
     [InlineData("weave Panel 1 2", "takes 4 argument")]
     [InlineData("weave soon", "weave takes")]
     [InlineData("answer", "takes 1 to 2")]
+    [InlineData("drag Panel 1e12 0", "from -100000 to 100000")]
+    [InlineData("drag Panel 10 10 0", "from 1 to")]
+    [InlineData("drag Panel 10 10 2.5", "a whole number")]
+    [InlineData("tap-at Infinity 0", "not a number")]
+    [InlineData("wait-for Panel NaN", "not a number")]
+    [InlineData("wait-for Panel -1", "from 0 to 3600")]
+    [InlineData("circle Panel -5", "from 0 to")]
+    [InlineData("scroll Panel 1e9", "from -1000 to 1000")]
+    [InlineData("weave Panel 1 2 1e30", "from 1 to")]
     public void A_script_that_cannot_be_read_names_the_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => UiScript.Parse("wait 1\n" + text));

@@ -74,3 +74,48 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(expected.Length, errors.Count);
     }
 }
+
+public sealed class LevelReaderFaultTests
+{
+    private const string Group = """{ "kind": "Side", "enemies": ["EnemyGrunt"], "numberOfEnemies": 3, "timeBetweenEnemies": 0.5, "side": "Top", "positionType": "Single", "position": 0.5 }""";
+
+    private static string Level(string level = "1", string wait = "2", string group = Group, string name = "\"W\"") =>
+        "{ \"level\": " + level + ", \"initialWaitTime\": " + wait + ", \"waves\": [ { \"GivePerk\": \"None\", \"WaveType\": \"Normal\", \"EnemyHealthMultiplier\": 1, " +
+        "\"WaveData\": { \"name\": " + name + ", \"waveSpawns\": [ { \"TimeToNextSpawn\": 1, \"SpawnData\": " + group + " } ] } } ] }";
+
+    [Theory]
+    [InlineData("level", "4294967297", "level is a whole number from")]
+    [InlineData("level", "1e12", "level is a whole number")]
+    [InlineData("wait", "NaN", "initialWaitTime is a finite number")]
+    [InlineData("wait", "1e39", "initialWaitTime is a finite number")]
+    [InlineData("wait", "99999", "initialWaitTime must be at most 3600")]
+    [InlineData("name", "{ \"a\": 1 }", "name is a text")]
+    [InlineData("group", """{ "kind": { "x": 1 } }""", "kind is a text")]
+    [InlineData("group", """{ "kind": "Side", "enemies": ["EnemyGrunt"], "numberOfEnemies": 1000000000, "timeBetweenEnemies": 0.5, "side": "Top" }""", "numberOfEnemies must be at most 10000")]
+    [InlineData("group", """{ "kind": "Side", "enemies": ["EnemyGrunt"], "numberOfEnemies": 3, "timeBetweenEnemies": 1e30, "side": "Top" }""", "timeBetweenEnemies must be at most 3600")]
+    public void A_value_of_the_wrong_kind_or_beyond_its_range_is_a_fault_of_the_file_and_the_level_is_not_played(string part, string value, string fault)
+    {
+        var json = part switch
+        {
+            "level" => Level(level: value),
+            "wait" => Level(wait: value),
+            "name" => Level(name: value),
+            _ => Level(group: value),
+        };
+        var level = LevelReader.Read("level_0001.json", json);
+        Assert.Contains(level.Errors, e => e.Contains(fault, StringComparison.Ordinal));
+        var registry = new Engine.Scenes.TemplateRegistry();
+        using var folder = new TempDirectory();
+        File.WriteAllText(folder.File("level_0001.json"), json);
+        LevelLibrary.ReadFolder(folder.Path).RegisterAll(registry);
+        Assert.Null(registry.Get(Game.CoreGame.CoreGameLoader.TemplateName(1)));
+    }
+
+    [Fact]
+    public void A_sound_level_is_played_and_one_with_no_time_between_enemies_is_not()
+    {
+        Assert.Empty(LevelReader.Read("level_0001.json", Level()).Errors);
+        Assert.True(LevelLibrary.IsPlayable(LevelReader.Read("level_0001.json", Level())));
+        Assert.False(LevelLibrary.IsPlayable(LevelReader.Read("level_0001.json", Level(group: Group.Replace("0.5, \"side\"", "0, \"side\"")))));
+    }
+}

@@ -19,8 +19,12 @@ public sealed class GameDataConfigTests
     [Theory]
     [InlineData("7.5")]
     [InlineData("seven")]
-    public void A_value_that_is_not_an_integer_fails_instead_of_taking_the_default(string row) =>
-        Assert.Throws<FormatException>(() => GameDataFixtures.WithConfig(("Key", row)).GetConfig("Key", 5));
+    public void A_value_that_is_not_an_integer_is_logged_and_the_default_taken(string row)
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        Assert.Equal(5, GameDataFixtures.WithConfig(("Key", row)).GetConfig("Key", 5));
+        Assert.Contains(log.Lines, l => l.StartsWith("E Game data: the configuration value Key = '" + row + "'", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void Other_types_convert_with_the_invariant_culture()
@@ -34,7 +38,7 @@ public sealed class GameDataConfigTests
             Assert.True(data.GetConfig("B", false));
             Assert.Equal(CurrencyType.Energy, data.GetConfig("C", CurrencyType.Hard));
             Assert.Null(data.GetConfig<string?>("T", "default"));
-            Assert.Throws<FormatException>(() => data.GetConfig("T", 1));
+            Assert.Equal(1, data.GetConfig("T", 1));
             Assert.Equal("Control", data.Id);
         }
         finally

@@ -117,3 +117,20 @@ public sealed class GameDataHelpersTests
     public void Durations_have_one_number_and_one_unit(string? text, long expected) =>
         Assert.Equal(expected, GameDataTime.DurationToMilliseconds(text));
 }
+
+public sealed class GameDataNumbersTests
+{
+    [Theory]
+    [InlineData("100;200;300", 1, 200)]
+    [InlineData("100;200;300", 7, 300)]
+    [InlineData("100;abc", 1, -1)]
+    [InlineData("3;x;14", 1, -1)]
+    [InlineData("", 0, -1)]
+    [InlineData(null, 0, -1)]
+    public void A_list_entry_that_is_not_a_number_gives_the_fallback_and_a_logged_error(string? text, int index, int expected)
+    {
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        Assert.Equal(expected, HaldenFramework.Utils.GameData.GameDataNumbers.ListEntry(text, index, -1, "Config X"));
+        Assert.Equal(expected == -1, log.Lines.Any(l => l.Contains("in Config X is not a whole number", StringComparison.Ordinal)));
+    }
+}

@@ -46,6 +46,54 @@ public sealed class PackagedGameDataTests
         Assert.Empty(result.Parts);
     }
 
+    private static Game.Tests.TestSupport.TempDirectory CopyOfSheets()
+    {
+        var folder = new Game.Tests.TestSupport.TempDirectory();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentDirectory, "sheets")))
+            File.Copy(file, folder.File(Path.GetFileName(file)));
+        return folder;
+    }
+
+    [Theory]
+    // sheet, row text to find, what it becomes -> the start of the error, naming sheet, row and column
+    [InlineData("Config.tsv", "x\tStart.Soft\t2100", "x\tStart.Soft\ttwenty", "Data validation failed: Config data row 2 (Start.Soft), column Value: 'twenty' is not a whole number")]
+    [InlineData("Config.tsv", "x\tSeasonalPass.AdvanceTier.Price\t100;200;300", "x\tSeasonalPass.AdvanceTier.Price\t100;abc", "Data validation failed: Config data row 19 (SeasonalPass.AdvanceTier.Price), column Value: '100;abc'")]
+    [InlineData("Config.tsv", "x\tCurrency.Energy.RechargePrice\t150;450;600", "x\tCurrency.Energy.RechargePrice\t3;x;14", "Data validation failed: Config data row 7 (Currency.Energy.RechargePrice), column Value: '3;x;14'")]
+    [InlineData("Config.tsv", "x\tTaskCenter.Schedule.W\tevery-mon-at-0", "x\tTaskCenter.Schedule.W\tevery-tus-at-9", "Data validation failed: Config data row 17 (TaskCenter.Schedule.W), column Value: 'every-tus-at-9' is not a schedule")]
+    [InlineData("Achievements.tsv", "\tSessions\t1\t", "\tSessions\t3;x;14\t", "Data validation failed: Achievements data row 1 (Daily.Sessions), column Value: '3;x;14'")]
+    public void A_text_the_game_reads_as_a_number_or_schedule_is_refused_with_its_sheet_row_and_column(string sheet, string find, string replace, string error)
+    {
+        using var folder = CopyOfSheets();
+        var text = File.ReadAllText(folder.File(sheet));
+        Assert.Contains(find, text);
+        File.WriteAllText(folder.File(sheet), text.Replace(find, replace));
+
+        var result = GameDataPacker.Pack(folder.Path);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
+        Assert.Empty(result.Parts);
+    }
+
+    [Fact]
+    public void The_tool_writes_only_its_own_files_and_only_inside_its_folder()
+    {
+        using var sheets = CopyOfSheets();
+        using var output = new Game.Tests.TestSupport.TempDirectory();
+        File.WriteAllText(output.File("notes.txt"), "mine");
+        File.WriteAllText(output.File("gd-old.0000.json"), "{}");
+        var result = GameDataPacker.Pack(sheets.Path);
+        GameDataPacker.WritePackaged(GameDataPacker.PackagedFiles(result, "local", RuntimePlatform.Desktop), output.Path);
+        Assert.Equal("mine", File.ReadAllText(output.File("notes.txt")));
+        Assert.False(File.Exists(output.File("gd-old.0000.json")));
+        Assert.Empty(GameDataPacker.CheckPackaged(GameDataPacker.PackagedFiles(result, "local", RuntimePlatform.Desktop), output.Path));
+
+        File.AppendAllText(sheets.File("parts.tsv"), "../../x\tPromoCodes\n");
+        var escaped = GameDataPacker.Pack(sheets.Path);
+        Assert.Contains(escaped.Errors, e => e.Contains("the part name '../../x'", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => GameDataPacker.WritePackaged(new SortedDictionary<string, string> { ["../gd-x.json"] = "{}" }, output.Path));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(output.Path)!, "gd-x.json")));
+    }
+
     [Fact]
     public void The_packaged_set_has_every_sheet_validates_and_round_trips()
     {

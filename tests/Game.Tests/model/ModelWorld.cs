@@ -1,4 +1,5 @@
 using Game.App.Analytics;
+using Game.CoreGame.Abilities;
 using Game.Rewards;
 using Game.Stats;
 using Game.Tests.GameDataTests;
@@ -34,6 +35,7 @@ internal sealed class ModelWorld : IDisposable
         ServiceLocator.Register(() => Loader, typeof(IGameDataLoader<GameData>), true);
         ServiceLocator.Register(() => Manager, typeof(IPlayerModelManager), true);
         ServiceLocator.Register(() => new StatFactory(), typeof(StatFactory), true);
+        ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
         ServiceLocator.Register(() => new AnalyticsManager(new List<IAnalyticsProvider> { Events }, AnalyticsProviderTypes.Firebase), typeof(IAnalyticsManager), true);
         ServiceLocator.Register(() => new Analytics(), typeof(Analytics), true);
     }

@@ -76,6 +76,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_screens_are_not_in_the_game()
+    {
+        world.ToMenu();
+        var manager = S.TutorialManager!;
+        Assert.NotNull(manager.tutorialOverlay);
+        // The talents tutorial is due (no talent bought) but the talents screen is not in the game yet.
+        var talents = new VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow();
+        Assert.True(talents.ShouldShow());
+        Assert.Equal("TalentsView", talents.MissingPlace());
+        Assert.Null(manager.GetNextTutorial());
+        Assert.False(manager.IsTutorialActive);
+        Assert.False(manager.tutorialOverlay!.IsShown);
+        Assert.Empty(MenuWorld.Model.TutorialModel.TutorialsDone);
+    }
+
+    [Fact]
     public void The_run_cost_floats_at_the_energy_counter_with_input_held_until_it_has_faded()
     {
         var menu = world.ToMenu();
@@ -234,10 +250,12 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("x10", refill.panelHardAmount!.Value);
         refill.panelHardButtonBuy!.OnClick();
         world.Host.Step(30);
-        var dialog = VeskUI.ConfirmationView.Instance!;
+        var dialog = Game.Screens.Purchase.BuyConfirmationView.Instance!;
         Assert.True(dialog.IsScreenOpened());
-        if (yes) dialog.YesClicked();
-        else dialog.NoClicked();
+        // The confirmation previews what the refill brings.
+        Assert.Equal(1, dialog.rewardsPanel!.RewardsNumber);
+        if (yes) dialog.buttonBuy!.OnClick();
+        else dialog.Close();
         world.Host.Step(60);
         Assert.Equal(energyAfter, Amount(CurrencyType.Energy));
         Assert.Equal(gemsAfter, Amount(CurrencyType.Hard));

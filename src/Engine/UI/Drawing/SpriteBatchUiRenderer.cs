@@ -127,8 +127,11 @@ public sealed class SpriteBatchUiRenderer : IUiRenderer, IDisposable
     public void DrawText(TextLayout layout, Vector2 origin, float alpha)
     {
         float scale = layout.Scale;
-        foreach (var run in layout.Runs)
+        // By index: a foreach over the read-only list would box an enumerator for every text of every frame.
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var font = layout.Fonts.Font(run.Size * scale, run.Bold);
             if (font == null) return;
             var c = run.Color;

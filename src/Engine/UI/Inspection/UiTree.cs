@@ -59,15 +59,9 @@ public static class UiTree
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         });
 
-    /// <summary>Writes the dump to a file (through a temporary file, so a reader never sees half of it).</summary>
-    public static void WriteJson(UiSystem ui, string file)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = file + ".tmp";
-        File.WriteAllText(temp, ToJson(Collect(ui)));
-        File.Move(temp, file, overwrite: true);
-    }
+    /// <summary>Writes the dump to a regular file or a new path, whole (a reader never sees half of it).</summary>
+    public static void WriteJson(UiSystem ui, string file) =>
+        Engine.Hosting.OutputFile.WriteAllText(file, ToJson(Collect(ui)), "UI dump");
 
     /// <summary>
     /// The object at a path: a full path ("/Scene root/Canvas/Button") or its end ("Canvas/Button").
@@ -76,34 +70,109 @@ public static class UiTree
     public static SceneObject? FindByPath(string path)
     {
         path = path.Trim();
-        foreach (var c in World.Current.FindAll<Canvas>(includeInactive: true))
+        bool whole = path.StartsWith('/');
+        var canvases = Canvases(includeInactive: true);
+        try
         {
-            if (!c.IsRootCanvas) continue;
-            var found = FindIn(c.SceneObject, path);
-            if (found != null) return found;
+            foreach (var c in canvases)
+            {
+                if (!c.IsRootCanvas) continue;
+                var found = FindIn(c.SceneObject, path, whole);
+                if (found != null) return found;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            canvases.Clear();
+        }
     }
 
-    private static SceneObject? FindIn(SceneObject o, string path)
+    // One list per thread for the look-ups, which scripts make every frame they wait.
+    [ThreadStatic] private static List<Canvas>? _canvases;
+
+    private static List<Canvas> Canvases(bool includeInactive)
+    {
+        var list = _canvases ??= new List<Canvas>();
+        list.Clear();
+        World.Current.FindAll(list, includeInactive);
+        return list;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string path, bool whole)
     {
         if (o.IsDestroyed) return null;
-        string full = o.FullPath;
-        if (full == path || (!path.StartsWith('/') && full.EndsWith("/" + path, StringComparison.Ordinal))) return o;
-        foreach (var child in o.Children)
+        if (PathEndsWith(o, path, whole)) return o;
+        // By index: a foreach over the read-only list would box its enumerator at every object.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(child, path);
+            var f = FindIn(children[i], path, whole);
             if (f != null) return f;
         }
         return null;
     }
 
+    /// <summary>
+    /// Whether the object's full path is the given one (whole) or ends with "/" and it, compared from
+    /// the end up the parents without building the path: a script waiting for an element asks every
+    /// frame, of every object.
+    /// </summary>
+    private static bool PathEndsWith(SceneObject o, string path, bool whole)
+    {
+        // The path compared is path itself (whole) or "/" + path; left counts its characters still to match.
+        int left = whole ? path.Length : path.Length + 1;
+        for (var x = o; x != null; x = x.Parent)
+        {
+            string name = x.Name;
+            for (int k = name.Length - 1; k >= -1; k--)
+            {
+                if (left == 0) return !whole;
+                left--;
+                char expected = whole ? path[left] : left == 0 ? '/' : path[left - 1];
+                if ((k >= 0 ? name[k] : '/') != expected) return false;
+            }
+        }
+        return left == 0;
+    }
+
     /// <summary>The first active object showing exactly this text (tags ignored, spaces trimmed).</summary>
-    public static SceneObject? FindByText(string text)
+    public static SceneObject? FindByText(string text) => FindByText(text.AsSpan());
+
+    /// <inheritdoc cref="FindByText(string)"/>
+    public static SceneObject? FindByText(ReadOnlySpan<char> text)
     {
         var ui = UiSystem.Current;
-        foreach (var e in Collect(ui))
-            if (e.Text != null && e.Text.Trim() == text.Trim()) return FindByPath(e.Path);
+        ui.UpdateLayout();
+        text = text.Trim();
+        var canvases = Canvases(includeInactive: false);
+        try
+        {
+            foreach (var c in canvases)
+            {
+                if (!c.IsRootCanvas) continue;
+                var found = FindShowing(c.SceneObject, text);
+                if (found != null) return found;
+            }
+            return null;
+        }
+        finally
+        {
+            canvases.Clear();
+        }
+    }
+
+    // The same walk as the dump's: active objects with a rect, parents before children.
+    private static SceneObject? FindShowing(SceneObject o, ReadOnlySpan<char> text)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed || o.Transform is not RectTransform) return null;
+        if (TextOf(o) is { } shown && shown.AsSpan().Trim().SequenceEqual(text)) return o;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var f = FindShowing(children[i], text);
+            if (f != null) return f;
+        }
         return null;
     }
 }

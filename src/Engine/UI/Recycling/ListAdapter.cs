@@ -48,6 +48,13 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
     /// <summary>The row's size along the list after it was filled; the current size when not overridden.</summary>
     protected virtual float UpdateItemSizeOnTwinPass(TViewsHolder viewsHolder) => _sizes[viewsHolder.ItemIndex];
 
+    /// <summary>
+    /// The size an item is laid out with until its row has been made and measured: the default size
+    /// unless the list knows better (a list whose rows come from templates of known sizes), which keeps
+    /// scrolling to a far item accurate.
+    /// </summary>
+    protected virtual float GetInitialItemSize(int itemIndex) => DefaultItemSize;
+
     /// <summary>Finds the scroll view and prepares the content; runs by itself on start.</summary>
     public void Init()
     {
@@ -86,7 +93,7 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
         foreach (var vh in _visible.Values) Pool(vh);
         _visible.Clear();
         _sizes.Clear();
-        for (int i = 0; i < count; i++) _sizes.Add(DefaultItemSize);
+        for (int i = 0; i < count; i++) _sizes.Add(GetInitialItemSize(i));
         RecomputeStarts();
         if (Content != null && !keepScrollPosition) Content.AnchoredPosition = Vector2.Zero;
         ScrollRect?.StopMovement();
@@ -118,12 +125,19 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
     private float ViewSize => ScrollRect == null ? 0f : IsHorizontal ? ScrollRect.ViewRect.Rect.Width : ScrollRect.ViewRect.Rect.Height;
 
     /// <summary>Scrolls so the item's start is at the viewport's start (clamped to the list).</summary>
-    public void ScrollTo(int itemIndex)
+    public void ScrollTo(int itemIndex) => ScrollTo(itemIndex, 0f, 0f);
+
+    /// <summary>
+    /// Scrolls so that the point <paramref name="itemPivot"/> of the item (0 its start, 1 its end) lies at
+    /// <paramref name="viewportOffset"/> of the viewport (0 its start, 1 its end), clamped to the list:
+    /// (0.5, 0.5) centres the item.
+    /// </summary>
+    public void ScrollTo(int itemIndex, float viewportOffset, float itemPivot)
     {
         if (Content == null || _sizes.Count == 0) return;
         itemIndex = Math.Clamp(itemIndex, 0, _sizes.Count - 1);
         float max = MathF.Max(0f, ContentLength - ViewSize);
-        float offset = Math.Clamp(_starts[itemIndex], 0f, max);
+        float offset = Math.Clamp(_starts[itemIndex] + _sizes[itemIndex] * itemPivot - ViewSize * viewportOffset, 0f, max);
         Content.AnchoredPosition = IsHorizontal ? new Vector2(-offset, Content.AnchoredPosition.Y) : new Vector2(Content.AnchoredPosition.X, offset);
         ScrollRect?.StopMovement();
         Refresh();

@@ -106,10 +106,46 @@ public sealed class UiScript
             throw new FormatException($"UI script line {c.Line}: wait takes frames (10) or seconds (0.5s), not '{c.Args[0]}'.");
         if (c.Verb == "weave" && c.Args.Count == 1 && c.Args[0] != "off")
             throw new FormatException($"UI script line {c.Line}: weave takes an element, DX, DY and frames, or 'off'.");
-        if (c.Verb is "tap-at" or "drag" or "circle" or "scroll" || (c.Verb == "weave" && c.Args.Count == 4))
-            foreach (var a in c.Verb == "tap-at" ? c.Args : c.Args.Skip(1))
-                if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    throw new FormatException($"UI script line {c.Line}: '{a}' is not a number.");
+        // Every number has a range: a drag a trillion pixels long, or a time-out that is not a number,
+        // would hold the window for good instead of failing.
+        var a = c.Args;
+        switch (c.Verb)
+        {
+            case "tap-at":
+                Bounded(c, a[0], -MaxPixels, MaxPixels); Bounded(c, a[1], -MaxPixels, MaxPixels);
+                break;
+            case "drag":
+                Bounded(c, a[1], -MaxPixels, MaxPixels); Bounded(c, a[2], -MaxPixels, MaxPixels);
+                if (a.Count > 3) Bounded(c, a[3], 1, MaxFrames, whole: true);
+                break;
+            case "circle":
+                Bounded(c, a[1], 0, MaxPixels);
+                if (a.Count > 2) Bounded(c, a[2], 1, MaxFrames, whole: true);
+                if (a.Count > 3) Bounded(c, a[3], -3600, 3600);
+                break;
+            case "scroll":
+                Bounded(c, a[1], -1000, 1000);
+                break;
+            case "weave" when a.Count == 4:
+                Bounded(c, a[1], -MaxPixels, MaxPixels); Bounded(c, a[2], -MaxPixels, MaxPixels); Bounded(c, a[3], 1, MaxFrames, whole: true);
+                break;
+            case "wait-for" when a.Count > 1:
+                Bounded(c, a[1], 0, MaxSeconds);
+                break;
+        }
+    }
+
+    /// <summary>Far beyond any window, yet small enough that every step of a move stays finite and quick.</summary>
+    public const float MaxPixels = 100_000f;
+    public const int MaxFrames = 1_000_000;
+    public const float MaxSeconds = 3600f;
+
+    private static void Bounded(UiScriptCommand c, string text, float min, float max, bool whole = false)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw new FormatException($"UI script line {c.Line}: '{text}' is not a number.");
+        if (value < min || value > max || (whole && value != MathF.Floor(value)))
+            throw new FormatException($"UI script line {c.Line}: '{text}' must be {(whole ? "a whole number " : "")}from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
     }
 
     /// <summary>"10" is ten frames, "0.5s" half a second.</summary>
@@ -117,7 +153,7 @@ public sealed class UiScript
     {
         frames = 0; seconds = 0f;
         if (arg.EndsWith('s'))
-            return float.TryParse(arg[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds < 3600f;
+            return float.TryParse(arg[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds < MaxSeconds;
         return int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames < 1_000_000;
     }
 

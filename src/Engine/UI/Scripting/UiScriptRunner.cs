@@ -316,7 +316,7 @@ public sealed class UiScriptRunner
     private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static SceneObject? Find(string element) =>
-        element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element[5..]) : UiTree.FindByPath(element);
+        element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element.AsSpan(5)) : UiTree.FindByPath(element);
 
     /// <summary>A control's label: the first text below it.</summary>
     private static string? TextBelow(SceneObject o) => o.GetComponentInChildren<Text>()?.PlainText;
@@ -333,6 +333,12 @@ public sealed class UiScriptRunner
         }
         windowPoint = Ui.WorldToWindow(rt.WorldCenter);
         return true;
+    }
+
+    /// <summary>A failure the program met while doing what the script asked (a screenshot it could not write).</summary>
+    public void ReportFailure(string message)
+    {
+        if (Failure == null) Fail(message);
     }
 
     private void Fail(string message)

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game;
 using System.Globalization;
 using Newtonsoft.Json;
@@ -23,7 +24,11 @@ public class AnalyticsProviderFirebase : IAnalyticsProvider
     private readonly TaskCompletionSource<bool>? initializationTaskSource;
     private volatile bool available;
 
-    public AnalyticsProviderFirebase(bool sendFirebaseAnalytics, string eventsPath)
+    /// <param name="initialization">
+    /// The back end's start, answering whether it is available; the local back end has no dependencies
+    /// to resolve and is ready at once when none is given.
+    /// </param>
+    public AnalyticsProviderFirebase(bool sendFirebaseAnalytics, string eventsPath, Task<bool>? initialization = null)
     {
         if (!sendFirebaseAnalytics)
         {
@@ -32,9 +37,25 @@ public class AnalyticsProviderFirebase : IAnalyticsProvider
         }
         initializationTaskSource = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         backend = new JsonLinesEventFile(eventsPath);
-        // The local back end has no dependencies to resolve: it is ready at once.
-        available = true;
-        initializationTaskSource.SetResult(available);
+        if (initialization == null)
+        {
+            available = true;
+            initializationTaskSource.SetResult(true);
+            return;
+        }
+        Initialize(initialization).Forget();
+    }
+
+    private async Task Initialize(Task<bool> initialization)
+    {
+        try
+        {
+            available = await initialization.ConfigureAwait(false);
+        }
+        finally
+        {
+            initializationTaskSource!.TrySetResult(available);
+        }
     }
 
     public AnalyticsProviderTypes AnalyticsProviderType => AnalyticsProviderTypes.Firebase;

@@ -133,4 +133,11 @@ public static class DeviceInfo
         typeof(DeviceInfo).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{Math.Max(v.Build, 0)}" : "0.1.0";
 
     public static string ProductName { get; set; } = "Wavebreak";
+
+    /// <summary>The device's model as far as a desktop can tell: the system and the processor architecture, never the host's name.</summary>
+    public static string DeviceModel { get; set; } =
+        System.Runtime.InteropServices.RuntimeInformation.OSDescription + " " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
+
+    /// <summary>The graphics device's name; the window sets it once the device exists.</summary>
+    public static string GraphicsDeviceName { get; set; } = "";
 }

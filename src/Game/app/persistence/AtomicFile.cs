@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using System.Text;
 
 namespace Game.App.Persistence;

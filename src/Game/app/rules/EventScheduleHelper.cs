@@ -19,7 +19,7 @@ public static partial class EventScheduleHelper
     [GeneratedRegex(@"^every-(\d{1,3})-min$", RegexOptions.CultureInvariant)] private static partial Regex MinutePattern();
     [GeneratedRegex(@"^every-(\d{1,3})-hour$", RegexOptions.CultureInvariant)] private static partial Regex HourPattern();
     [GeneratedRegex(@"^every-(\d{1,3})-day-at-(\d{1,2})$", RegexOptions.CultureInvariant)] private static partial Regex DayPattern();
-    [GeneratedRegex(@"every-([a-z]{3})-at-(\d{1,2})", RegexOptions.CultureInvariant)] private static partial Regex WeeklyPattern();
+    [GeneratedRegex(@"^every-([a-z]{3})-at-(\d{1,2})$", RegexOptions.CultureInvariant)] private static partial Regex WeeklyPattern();
     [GeneratedRegex(@"at-(\d{1,2})$", RegexOptions.CultureInvariant)] private static partial Regex HourSuffix();
 
     private static DateTime Now => DeviceClock.GetUtcNow().UtcDateTime;
@@ -28,42 +28,56 @@ public static partial class EventScheduleHelper
 
     public static (long NextStart, long Interval, long NextEnd) GetNextOccurrence(string? schedulePattern)
     {
+        if (!TryRead(schedulePattern, GameLog.Error, out var next, out var interval)) return None;
+        long start = new DateTimeOffset(next(), TimeSpan.Zero).ToUnixTimeMilliseconds();
+        return (start, interval, start + interval);
+    }
+
+    /// <summary>Whether the text is a schedule this helper can follow (for the game-data checks).</summary>
+    public static bool IsValidPattern(string? schedulePattern) => TryRead(schedulePattern, null, out _, out _);
+
+    /// <summary>
+    /// Reads a pattern into the way to its next start and its interval. Nothing in it throws: a pattern
+    /// that is not a schedule (an unknown weekday, an hour out of range) is reported and refused.
+    /// </summary>
+    private static bool TryRead(string? schedulePattern, Action<string>? report, out Func<DateTime> next, out long interval)
+    {
+        next = () => default;
+        interval = 0;
         if (string.IsNullOrEmpty(schedulePattern))
         {
-            GameLog.Error("Schedule pattern cannot be empty");
-            return None;
+            report?.Invoke("Schedule pattern cannot be empty");
+            return false;
         }
         var pattern = schedulePattern.ToLowerInvariant();
-        DateTime next;
-        long interval;
         Match m;
         if ((m = MinutePattern().Match(pattern)).Success)
         {
             int n = Number(m, 1);
-            if (!InRange(n, 1, 999, "Minutes interval must be between 1 and 999, got: {0}")) return None;
-            next = GetNextMinuteOccurrence(n);
+            if (!InRange(n, 1, 999, "Minutes interval must be between 1 and 999, got: {0}", report)) return false;
+            next = () => GetNextMinuteOccurrence(n);
             interval = n * Minute;
         }
         else if ((m = HourPattern().Match(pattern)).Success)
         {
             int n = Number(m, 1);
-            if (!InRange(n, 1, 999, "Hours interval must be between 1 and 999, got: {0}")) return None;
-            next = GetNextHourOccurrence(n);
+            if (!InRange(n, 1, 999, "Hours interval must be between 1 and 999, got: {0}", report)) return false;
+            next = () => GetNextHourOccurrence(n);
             interval = n * Hour;
         }
         else if ((m = DayPattern().Match(pattern)).Success)
         {
             int n = Number(m, 1), hour = Number(m, 2);
-            if (!InRange(n, 1, 999, "Days interval must be between 1 and 999, got: {0}")) return None;
-            if (!InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}")) return None;
-            next = GetNextDayIntervalOccurrence(n, hour);
+            if (!InRange(n, 1, 999, "Days interval must be between 1 and 999, got: {0}", report)) return false;
+            if (!InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}", report)) return false;
+            next = () => GetNextDayIntervalOccurrence(n, hour);
             interval = n * Day;
         }
         else if (pattern.StartsWith("everyday-at-", StringComparison.Ordinal))
         {
-            int hour = ExtractHour(pattern);
-            if (hour == -1) return None;
-            next = GetNextDailyOccurrence(hour);
+            int hour = ExtractHour(pattern, report);
+            if (hour == -1) return false;
+            next = () => GetNextDailyOccurrence(hour);
             interval = Day;
         }
         else if (pattern.StartsWith("every-", StringComparison.Ordinal))
@@ -71,30 +85,33 @@ public static partial class EventScheduleHelper
             m = WeeklyPattern().Match(pattern);
             if (!m.Success)
             {
-                GameLog.Error("Invalid weekly schedule pattern: " + pattern);
-                return None;
+                report?.Invoke("Invalid weekly schedule pattern: " + pattern);
+                return false;
             }
-            var weekday = ParseDayOfWeek(m.Groups[1].Value);
+            if (TryParseDayOfWeek(m.Groups[1].Value) is not { } weekday)
+            {
+                report?.Invoke("Invalid day abbreviation in schedule pattern: " + pattern);
+                return false;
+            }
             int hour = Number(m, 2);
-            if (!InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}")) return None;
-            next = GetNextWeeklyOccurrence(weekday, hour);
+            if (!InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}", report)) return false;
+            next = () => GetNextWeeklyOccurrence(weekday, hour);
             interval = Week;
         }
         else
         {
-            GameLog.Error("Unsupported schedule pattern: " + pattern);
-            return None;
+            report?.Invoke("Unsupported schedule pattern: " + pattern);
+            return false;
         }
-        long start = new DateTimeOffset(next, TimeSpan.Zero).ToUnixTimeMilliseconds();
-        return (start, interval, start + interval);
+        return true;
     }
 
     private static int Number(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    private static bool InRange(int value, int min, int max, string message)
+    private static bool InRange(int value, int min, int max, string message, Action<string>? report)
     {
         if (value >= min && value <= max) return true;
-        GameLog.Error(string.Format(CultureInfo.InvariantCulture, message, value));
+        report?.Invoke(string.Format(CultureInfo.InvariantCulture, message, value));
         return false;
     }
 
@@ -137,19 +154,24 @@ public static partial class EventScheduleHelper
         return now.Date.AddHours(hour).AddDays(days);
     }
 
-    public static int ExtractHour(string pattern)
+    public static int ExtractHour(string pattern) => ExtractHour(pattern, GameLog.Error);
+
+    private static int ExtractHour(string pattern, Action<string>? report)
     {
         var m = HourSuffix().Match(pattern);
         if (!m.Success)
         {
-            GameLog.Error("Could not extract hour from pattern: " + pattern);
+            report?.Invoke("Could not extract hour from pattern: " + pattern);
             return -1;
         }
         int hour = Number(m, 1);
-        return InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}") ? hour : -1;
+        return InRange(hour, 0, 23, "Hour must be between 0 and 23, got: {0}", report) ? hour : -1;
     }
 
-    public static DayOfWeek ParseDayOfWeek(string day) => day.ToLowerInvariant() switch
+    public static DayOfWeek ParseDayOfWeek(string day) =>
+        TryParseDayOfWeek(day) ?? throw new ArgumentException("Invalid day abbreviation: " + day);
+
+    public static DayOfWeek? TryParseDayOfWeek(string day) => day.ToLowerInvariant() switch
     {
         "sun" => DayOfWeek.Sunday,
         "mon" => DayOfWeek.Monday,
@@ -158,6 +180,6 @@ public static partial class EventScheduleHelper
         "thu" => DayOfWeek.Thursday,
         "fri" => DayOfWeek.Friday,
         "sat" => DayOfWeek.Saturday,
-        _ => throw new ArgumentException("Invalid day abbreviation: " + day),
+        _ => null,
     };
 }

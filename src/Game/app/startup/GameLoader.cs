@@ -105,6 +105,11 @@ public sealed class GameLoader : Component
 
     private const int ExpectedSections = 26;
 
+    private const int FirebaseWaitMilliseconds = 4000;
+
+    /// <summary>The frame rate the window is held to once the game has started.</summary>
+    public const int TargetFrameRate = 60;
+
     /// <summary>The loader of the last start, for the screens that report on it.</summary>
     public static GameLoader? Last { get; internal set; }
 
@@ -216,9 +221,9 @@ public sealed class GameLoader : Component
     }
 
     public string LoadingErrorOrigin() => string.Format(CultureInfo.InvariantCulture, "LoadingError-RC={0}-LSC={1}/{2}/{3}",
-        ReloadCounter, LoadStepCounter, DeviceInfo.UniqueIdentifier, UserId());
+        ReloadCounter, LoadStepCounter, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier), UserId());
 
-    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
+    private static string UserId() => ServiceLocator.Get<NakamaService>() is { } nakama ? nakama.UserId ?? "" : S.PlayerPrefs?.GetString(UserIdKey, "") ?? "";
 
     private void Hook(int step)
     {
@@ -227,8 +232,9 @@ public sealed class GameLoader : Component
 
     private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
 
+    /// <summary>The environment's flag, or once the player model is loaded the player's own override where the build allows one.</summary>
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
-        Environment is { } env && env.IsDebugFeatureEnabled(pick(env.DebugFeatures), null);
+        Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
     /// <summary>The game server is used only where the environment names one and the switch is on.</summary>
     private static bool BackendOn => !string.IsNullOrEmpty(Environment?.BackendUrl) && FeatureSwitch.IsEnabled(GameConstants.FeatureBackend);
@@ -308,6 +314,9 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         LoadStepCounter++;
         Section("Firebase wait");
+        // Events sent before the provider is up would be lost; a provider that never comes up holds the start 4 s at most.
+        if (ServiceLocator.Get<IAnalyticsManager>()?.GetProvider(AnalyticsProviderTypes.Firebase) is AnalyticsProviderFirebase firebase)
+            await firebase.WaitForAnalyticsAsync(FirebaseWaitMilliseconds);
         (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
         LoadStepCounter++;
         Section("Game data init");
@@ -394,6 +403,8 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
+        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
+        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
         LoadStepCounter++;
         purchases.Initialize();
         LoadStepCounter = 600;
@@ -412,7 +423,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
-        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, DeviceInfo.UniqueIdentifier));
+        S.Analytics?.Send(AnalyticsEvent.AppStart(playerModel?.InstallSource, playerModel?.InstallMode, NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier)));
         LoadStepCounter++;
         stopwatch.Stop();
         LoadStepCounter = 1000;
@@ -422,7 +433,8 @@ public sealed class GameLoader : Component
         {
             if (S.Log != null) S.Log.LogLevel = LogLevel.All;
             InGameDebugLogConsole?.SetActive(true);
-            S.Log?.Info("Device id " + DeviceInfo.UniqueIdentifier);
+            // The id itself signs this device in: the log gets its tag.
+            S.Log?.Info("Device tag " + NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier));
         }
         Section("Await cache screens");
         await cacheScreens;
@@ -435,7 +447,9 @@ public sealed class GameLoader : Component
         if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
             S.ModelCommandManager?.Execute(new SetBlackboardCommand("Kickstart", 1), false, false);
         S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Cache occupied {0} free {1}", 0, FreeSpace()));
+        EngineHost.Current.Application.TargetFrameRate = TargetFrameRate;
         LoadStepCounter = 0;
+        S.Analytics?.InitMediation();
         S.PlayerPrefs?.Save();
         await Awaitables.NextFrameAsync();
         SplashView.Instance?.HideScreen();
@@ -488,9 +502,9 @@ public sealed class GameLoader : Component
         {
             await l.InternalInitializeAsync();
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not OutOfMemoryException && !l.HasCacheExpired())
         {
-            // The packaged or cached tables loaded before stay; only an expired cache would stop the start.
+            // The packaged or cached tables loaded before stay while the cache is fresh; an expired one stops the start.
             EngineLog.Warning("GameLoader: localisation kept its local tables: " + e.Message);
         }
     }

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Screens;
+using VeskFramework;
 using VeskUI;
 
 namespace Vesk.UI;
@@ -22,7 +23,7 @@ public static class TransitionHelpers
     public static Task BackToMetaAsync() => Transition(async () =>
     {
         ViewManager.Instance?.CloseAllViews();
-        DespawnAll?.Invoke();
+        DespawnAll();
         await Awaitables.EndOfFrameAsync();
         var core = CoreScene();
         if (core == null)
@@ -35,8 +36,11 @@ public static class TransitionHelpers
         MainMenuView.Instance?.ShowScreen();
     });
 
-    /// <summary>Returns every pooled object; set by the pool manager.</summary>
-    public static Action? DespawnAll { get; set; }
+    /// <summary>
+    /// Every pooled object goes back to its pool before the run scene goes, so what outlives the scene
+    /// (pools kept by the manager, their counts) never holds objects of a finished run.
+    /// </summary>
+    public static void DespawnAll() => S.PoolManager?.DespawnAll();
 
     private static Scene? CoreScene() =>
         SceneManager.Current.GetSceneByName(CoreScenePath) ?? SceneManager.Current.GetSceneByName(CoreSceneName);

@@ -34,10 +34,23 @@ public sealed class LevelLibrary
         foreach (var level in levels)
         {
             foreach (var error in level.Errors) EngineLog.Error("Level " + error);
+            // A file with faults is not played: the run falls back on its stand-in rather than on
+            // numbers that could keep it from ever opening.
+            if (level.Errors.Count > 0 || !IsPlayable(level))
+            {
+                EngineLog.Error("Level " + level.File + " is not played: its waves cannot run as written.");
+                continue;
+            }
             var definition = level;
             templates.Register(CoreGameLoader.TemplateName(level.Level), root => Build(root, definition));
         }
     }
+
+    /// <summary>Counts and waits a spawner can run: at least one enemy a group, time between them and between groups.</summary>
+    public static bool IsPlayable(LevelDefinition level) =>
+        level.Level >= 1 && level.Waves.Count > 0 && level.InitialWaitTime >= 0f &&
+        level.Waves.All(w => w.WaveData is not { } data || data.waveSpawns.All(e =>
+            e.TimeToNextSpawn > 0f && (e.SpawnData is not Game.CoreGame.Waves.SideWaveSpawnData side || (side.numberOfEnemies >= 1 && side.timeBetweenEnemies > 0f))));
 
     public static void Build(SceneObject root, LevelDefinition level)
     {

@@ -1,3 +1,4 @@
+using Game.Content;
 using Game.CoreGame.Run;
 using Game.CoreGame.Waves;
 using Newtonsoft.Json;
@@ -34,8 +35,8 @@ public static class LevelReader
         }
         var errors = level.Errors;
         Keys(root, LevelKeys, file, errors);
-        level.Level = Int(root, "level", file, errors, 0);
-        level.InitialWaitTime = Float(root, "initialWaitTime", file, errors, 2f);
+        level.Level = Bounded(Int(root, "level", file, errors, 0), 1, 9999, "level", file, errors);
+        level.InitialWaitTime = Bounded(Float(root, "initialWaitTime", file, errors, 2f), 0f, MaxWait, "initialWaitTime", file, errors);
         if (root["waves"] is JArray waves)
         {
             for (int i = 0; i < waves.Count; i++)
@@ -56,7 +57,7 @@ public static class LevelReader
         {
             GivePerk = Enum<WavePerkType>(json, "GivePerk", at, errors),
             WaveType = Enum<WaveType>(json, "WaveType", at, errors),
-            IsHordeHealthBar = json.Value<bool?>("IsHordeHealthBar") ?? false,
+            IsHordeHealthBar = JsonFields.Bool(json, "IsHordeHealthBar", at, errors) ?? false,
             EnemyHealthMultiplier = Float(json, "EnemyHealthMultiplier", at, errors, 1f),
         };
         if (json["WaveData"] is JObject data) entry.WaveData = ReadData(data, at, errors);
@@ -67,7 +68,7 @@ public static class LevelReader
     private static WaveData ReadData(JObject json, string at, List<string> errors)
     {
         Keys(json, DataKeys, at, errors);
-        var data = new WaveData { name = json.Value<string>("name") ?? "", riggedGacha = json.Value<string>("riggedGacha") ?? "" };
+        var data = new WaveData { name = JsonFields.Text(json, "name", at, errors) ?? "", riggedGacha = JsonFields.Text(json, "riggedGacha", at, errors) ?? "" };
         var entries = new List<WaveSpawnDataEntry>();
         if (json["waveSpawns"] is JArray spawns)
         {
@@ -80,7 +81,7 @@ public static class LevelReader
                     continue;
                 }
                 Keys(spawn, EntryKeys, where, errors);
-                var entry = new WaveSpawnDataEntry { TimeToNextSpawn = Float(spawn, "TimeToNextSpawn", where, errors, 0f) };
+                var entry = new WaveSpawnDataEntry { TimeToNextSpawn = Bounded(Float(spawn, "TimeToNextSpawn", where, errors, 0f), MinWait, MaxWait, "TimeToNextSpawn", where, errors) };
                 if (spawn["SpawnData"] is JObject group) entry.SpawnData = ReadGroup(group, where, errors);
                 else errors.Add(where + ": no SpawnData");
                 entries.Add(entry);
@@ -92,7 +93,7 @@ public static class LevelReader
 
     private static WaveSpawnData? ReadGroup(JObject json, string at, List<string> errors)
     {
-        string kind = json.Value<string>("kind") ?? "";
+        string kind = JsonFields.Text(json, "kind", at, errors) ?? "";
         if (kind != "Side")
         {
             errors.Add(at + ": unknown group kind '" + kind + "' (Side)");
@@ -101,16 +102,29 @@ public static class LevelReader
         Keys(json, SideKeys, at, errors);
         return new SideWaveSpawnData
         {
-            name = json.Value<string>("name") ?? "",
+            name = JsonFields.Text(json, "name", at, errors) ?? "",
             enemies = json["enemies"] is JArray enemies ? enemies.Select(e => e.Type == JTokenType.String ? e.Value<string>()! : "").ToArray() : Array.Empty<string>(),
-            numberOfEnemies = Int(json, "numberOfEnemies", at, errors, 0),
-            timeBetweenEnemies = Float(json, "timeBetweenEnemies", at, errors, 0f),
+            numberOfEnemies = Bounded(Int(json, "numberOfEnemies", at, errors, 0), 1, MaxEnemiesInGroup, "numberOfEnemies", at, errors),
+            timeBetweenEnemies = Bounded(Float(json, "timeBetweenEnemies", at, errors, 0f), MinWait, MaxWait, "timeBetweenEnemies", at, errors),
             side = Enum<Side>(json, "side", at, errors),
             positionType = Enum<SpawnPositionType>(json, "positionType", at, errors),
             position = Float(json, "position", at, errors, 0.5f),
             minPosition = Float(json, "minPosition", at, errors, 0f),
             maxPosition = Float(json, "maxPosition", at, errors, 1f),
         };
+    }
+
+    // A spawner runs what a level says: no gap between enemies, or a billion of them, would hold the
+    // run's frame for good. Levels outside these bounds are faults of their file.
+    public const int MaxEnemiesInGroup = 10_000;
+    public const float MinWait = 0.001f, MaxWait = 3600f;
+
+    /// <summary>Above its bound a value is a fault here; below it, the level checks say what it must be.</summary>
+    private static T Bounded<T>(T value, T min, T max, string key, string at, List<string> errors) where T : struct, IComparable<T>
+    {
+        if (value.CompareTo(max) <= 0) return value;
+        errors.Add(at + ": " + key + " must be at most " + max);
+        return max;
     }
 
     private static void Keys(JObject json, string[] known, string at, List<string> errors)
@@ -122,7 +136,7 @@ public static class LevelReader
     private static T Enum<T>(JObject json, string key, string at, List<string> errors) where T : struct, System.Enum
     {
         if (json[key] is not { } token) return default;
-        if (token.Type == JTokenType.String && System.Enum.GetNames<T>().Contains(token.Value<string>())) return System.Enum.Parse<T>(token.Value<string>()!);
+        if (token.Type == JTokenType.String && token.ToString() is var name && System.Enum.GetNames<T>().Contains(name)) return System.Enum.Parse<T>(name);
         errors.Add(at + ": " + key + " is one of " + string.Join(", ", System.Enum.GetNames<T>()));
         return default;
     }
@@ -130,16 +144,16 @@ public static class LevelReader
     private static float Float(JObject json, string key, string at, List<string> errors, float fallback)
     {
         if (json[key] is not { } token) return fallback;
-        if (token.Type is JTokenType.Integer or JTokenType.Float) return token.Value<float>();
-        errors.Add(at + ": " + key + " is a number");
+        if (JsonFields.Float(token, out var fault) is { } value) return value;
+        errors.Add(at + ": " + key + " is " + fault);
         return fallback;
     }
 
     private static int Int(JObject json, string key, string at, List<string> errors, int fallback)
     {
         if (json[key] is not { } token) return fallback;
-        if (token.Type == JTokenType.Integer) return token.Value<int>();
-        errors.Add(at + ": " + key + " is a whole number");
+        if (JsonFields.Int(token, out var fault) is { } value) return value;
+        errors.Add(at + ": " + key + " is " + fault);
         return fallback;
     }
 }

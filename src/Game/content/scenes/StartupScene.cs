@@ -11,7 +11,7 @@ using VeskFramework;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
 using VeskUI.Floaters;
-using VeskUI.Tutorial;
+using VeskFramework.Tutorial;
 using VeskUI.Views;
 
 namespace Game.Content.Scenes;
@@ -29,7 +29,7 @@ public static class StartupScene
         Service<AssetRepositoryManager>("AssetRepositoryManager");
         Service<AudioManager>("AudioManager");
         Service<FloaterManager>("FloaterManager");
-        Service<TutorialManager>("TutorialManager");
+        Service<TutorialManager>("TutorialManager").tutorialOverlay = TutorialOverlayTemplate.Build();
         MetaAudio.Build();
         var templates = EngineHost.Current.Templates;
         UiScreenTemplates.Register(templates);
@@ -41,11 +41,12 @@ public static class StartupScene
         new SceneObject("GameLoader").AddComponent<GameLoader>();
     }
 
-    private static void Service<T>(string name) where T : Component, IService, new()
+    private static T Service<T>(string name) where T : Component, IService, new()
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<T>();
+        var service = obj.AddComponent<T>();
         obj.AddComponent<ServiceAutoRegister>();
+        return service;
     }
 
     private static void BuildTransition()

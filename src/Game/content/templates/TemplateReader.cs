@@ -1,3 +1,4 @@
+using Game.Content;
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
@@ -54,10 +55,10 @@ public sealed class TemplateReader
         {
             Name = name,
             Path = path,
-            Layer = json.Value<string>("layer"),
+            Layer = KnownLayer(JsonFields.Text(json, "layer", where, def.Errors), where + ".layer", def),
             Position = json["position"] is { } p ? ToVector3(p, where + ".position", def) : Vector3.Zero,
             Scale = json["scale"] is { } s ? ToVector2(s, where + ".scale", def) : Vector2.One,
-            Active = json.Value<bool?>("active") ?? true,
+            Active = JsonFields.Bool(json, "active", where, def.Errors) ?? true,
         };
 
         if (json["components"] is JArray components)
@@ -65,7 +66,7 @@ public sealed class TemplateReader
             for (int i = 0; i < components.Count; i++)
             {
                 string at = where + ".components[" + i + "]";
-                if (components[i] is not JObject entry || entry.Value<string>("type") is not { } typeName)
+                if (components[i] is not JObject entry || entry["type"] is not { Type: JTokenType.String } typeToken || typeToken.ToString() is not { } typeName)
                 {
                     def.Errors.Add(at + ": a component needs a \"type\"");
                     continue;
@@ -89,7 +90,7 @@ public sealed class TemplateReader
             var names = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < children.Count; i++)
             {
-                if (children[i] is not JObject child || child.Value<string>("name") is not { Length: > 0 } childName || childName.Contains('/'))
+                if (children[i] is not JObject child || child["name"] is not { Type: JTokenType.String } nameToken || nameToken.ToString() is not { Length: > 0 } childName || childName.Contains('/'))
                 {
                     def.Errors.Add(where + ".children[" + i + "]: a child needs a \"name\" without '/'");
                     continue;
@@ -139,25 +140,29 @@ public sealed class TemplateReader
 
         try
         {
-            if (target == typeof(string)) return Constant(token.Type == JTokenType.String ? token.Value<string>() : throw Bad("a text"));
-            if (target == typeof(bool)) return Constant(token.Type == JTokenType.Boolean ? token.Value<bool>() : throw Bad("true or false"));
+            if (target == typeof(string)) return Constant(TextOf(token));
+            if (target == typeof(bool)) return Constant(token.Type == JTokenType.Boolean ? (bool)((JValue)token).Value! : throw Bad("true or false"));
             if (target == typeof(int) && token is JArray maskNames)
             {
-                var names = maskNames.Select(t => t.Value<string>() ?? "").ToArray();
+                var names = maskNames.Select(TextOf).ToArray();
+                foreach (var name in names)
+                    if (KnownLayer(name, where, def) == null) return null;
                 return _ => TemplateBuild.LayerMask(names);
             }
             if (target == typeof(int) || target == typeof(long) || target == typeof(float) || target == typeof(double))
             {
-                if (token.Type is not (JTokenType.Integer or JTokenType.Float)) throw Bad("a number");
-                var number = Convert.ChangeType(token.Value<double>(), target, CultureInfo.InvariantCulture);
-                if (target != typeof(float) && target != typeof(double) && token.Type == JTokenType.Float) throw Bad("a whole number");
-                return Constant(number);
+                // Finite and within the field's range: NaN or 1e300 in a count, wait, radius or speed would
+                // leave a spawner or a mover stuck, never a clear fault.
+                if (target == typeof(float) || target == typeof(double))
+                    return Constant(Convert.ChangeType(JsonFields.Float(token, out var fault) ?? throw Bad(fault!), target, CultureInfo.InvariantCulture));
+                if (token.Type == JTokenType.Float) throw Bad("a whole number");
+                return Constant(Convert.ChangeType(JsonFields.Int(token, out var wrong) ?? throw Bad(wrong!), target, CultureInfo.InvariantCulture));
             }
             if (target.IsEnum)
             {
-                if (token.Type != JTokenType.String || Array.IndexOf(Enum.GetNames(target), token.Value<string>()) < 0)
+                if (token.Type != JTokenType.String || Array.IndexOf(Enum.GetNames(target), token.ToString()) < 0)
                     throw Bad("one of " + string.Join(", ", Enum.GetNames(target)));
-                return Constant(Enum.Parse(target, token.Value<string>()!));
+                return Constant(Enum.Parse(target, token.ToString()));
             }
             if (target == typeof(Vector2)) return Constant(ToVector2(token, where, def));
             if (target == typeof(Vector3)) return Constant(ToVector3(token, where, def));
@@ -217,7 +222,7 @@ public sealed class TemplateReader
         string skip = "";
         if (types.HasKinds(target))
         {
-            string kind = json.Value<string>("kind") ?? throw Bad("an object with a \"kind\"");
+            string kind = (json["kind"] is { Type: JTokenType.String } k ? k.ToString() : null) ?? throw Bad("an object with a \"kind\"");
             if (!types.TryGetKind(target, kind, out concrete, out create)) throw Bad("a known kind, not '" + kind + "'");
             skip = "kind";
             where += " (" + kind + ")";
@@ -255,18 +260,26 @@ public sealed class TemplateReader
 
     private static Func<TemplateBuild, object?> Constant(object? value) => _ => value;
 
-    private static string TextOf(JToken token) => token.Type == JTokenType.String ? token.Value<string>()! : throw Bad("a text");
+    private static string TextOf(JToken token) => token.Type == JTokenType.String ? token.ToString() : throw Bad("a text");
+
+    /// <summary>The name when it is one of the run's layers (or Default); otherwise null, with the fault recorded.</summary>
+    private static string? KnownLayer(string? name, string where, TemplateDefinition def)
+    {
+        if (name == null || name == "Default" || Array.IndexOf(RunLayers.All, name) >= 0) return name;
+        def.Errors.Add(where + ": unknown layer '" + name + "' (" + string.Join(", ", RunLayers.All) + ")");
+        return null;
+    }
 
     private static FormatException Bad(string expected) => new(expected);
 
     private static Vector4 ToVector(JToken token, int size, string where, TemplateDefinition def)
     {
-        if (token is not JArray array || array.Count != size || array.Any(t => t.Type is not (JTokenType.Integer or JTokenType.Float)))
+        if (token is not JArray array || array.Count != size || array.Any(t => JsonFields.Float(t, out _) == null))
         {
             def.Errors.Add(where + ": expected " + size + " numbers");
             return Vector4.Zero;
         }
-        float At(int i) => i < array.Count ? array[i].Value<float>() : 0f;
+        float At(int i) => i < array.Count ? JsonFields.Float(array[i], out _) ?? 0f : 0f;
         return new Vector4(At(0), At(1), size > 2 ? At(2) : 0f, 0f);
     }
 

@@ -134,14 +134,7 @@ public static class CoreScreenTemplates
 
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
         var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
-        var layout = rewards.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(NamedRewardWidth, 180f + NamedRewardCaption);
-        layout.Spacing = new Vector2(16f, 16f);
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        var panelComponent = window.AddComponent<RewardsPanel>();
-        panelComponent.rewardResultItemParent = rewards.SceneObject;
-        panelComponent.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(NamedRewardItemTemplate);
-        view.rewardsPanel = panelComponent;
+        view.rewardsPanel = RewardsGrid(window, rewards, TextAnchor.UpperCenter, named: true);
 
         var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
         var opening = window.AddComponent<TweenAnimation>();
@@ -160,7 +153,8 @@ public static class CoreScreenTemplates
         PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
 
-    private const float NamedRewardWidth = 200f, NamedRewardCaption = 64f;
+    /// <summary>The cell of a named reward tile: the tile, and the strip for its name under it.</summary>
+    public const float NamedRewardWidth = 200f, NamedRewardCaption = 64f;
 
     /// <summary>The tile of <see cref="BuildRewardItem"/> in the cell's top, the reward's name in the strip under it.</summary>
     public static void BuildNamedRewardItem(SceneObject root)

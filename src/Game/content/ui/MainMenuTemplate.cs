@@ -188,26 +188,13 @@ public static class MainMenuTemplate
 
     private static void BuildPlayButton(SceneObject layout, MainMenuView view)
     {
-        var rt = Rect("PlayButton", layout, new Vector2(0.5f, 0f), null, new Vector2(640f, 250f), new Vector2(0f, 420f));
-        var frame = Image(rt.SceneObject, "UI_Button_Yellow");
-        var button = rt.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = frame;
-        rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = rt;
-        var buy = rt.SceneObject.AddComponent<ButtonBuy>();
-        buy.button = button;
-        var label = Rect("Label", rt.SceneObject, Top, null, new Vector2(600f, 130f), new Vector2(0f, -85f));
-        var play = Label(label.SceneObject, "Text", "", 88f, Color.White);
-        play.Bold = true;
+        var buy = BuyButtonBuilder.Build(layout, "PlayButton", new Vector2(0.5f, 0f), new Vector2(640f, 250f), new Vector2(0f, 420f),
+            "UI_Button_Yellow", captionHeight: 150f, priceSize: 60f);
+        // The caption is the button's own word, not the purchase's: the price row sits under it.
+        var play = buy.buttonVisuals!.label!;
+        buy.buttonVisuals.label = null;
+        play.FontSize = 88f;
         Localize(play, "MainMenu.Play");
-        var price = Rect("Price", rt.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(240f, 80f), new Vector2(0f, 68f));
-        var icon = Rect("Icon", price.SceneObject, Left, null, new Vector2(76f), new Vector2(40f, 0f));
-        buy.currencyIcon = Image(icon.SceneObject, "Icon_Energy", sliced: false);
-        var amount = Rect("Amount", price.SceneObject, Vector2.Zero, Vector2.One, new Vector2(-90f, 0f), new Vector2(40f, 0f));
-        buy.priceText = Label(amount.SceneObject, "Text", "", 60f, Color.White);
-        buy.priceText.Bold = true;
-        var disabled = rt.SceneObject.AddComponent<DisabledButton>();
-        disabled.disabledImage = frame;
-        buy.disabledButton = disabled;
         view.playButtonBuy = buy;
     }
 

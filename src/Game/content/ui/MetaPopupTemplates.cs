@@ -49,14 +49,7 @@ public static class MetaPopupTemplates
         view.levelText = Label(badge.SceneObject, "Text", "", 110f, new Color(40, 30, 10));
         view.levelText.Bold = true;
         var rewards = Rect("Rewards", window, Top, null, new Vector2(800f, 200f), new Vector2(0f, -555f));
-        var grid = rewards.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(180f, 180f);
-        grid.Spacing = new Vector2(16f, 16f);
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var panel = window.AddComponent<RewardsPanel>();
-        panel.rewardResultItemParent = rewards.SceneObject;
-        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(CoreScreenTemplates.RewardItemTemplate);
-        view.rewardsPanel = panel;
+        view.rewardsPanel = RewardsGrid(window, rewards);
         var collect = Button(window, "CollectButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClick);
         MainMenuTemplate.Localize(collect.Label, "Button.Collect");
     }
@@ -108,23 +101,6 @@ public static class MetaPopupTemplates
         CloseOnOutsideTap(view);
     }
 
-    private static ButtonBuy BuyButton(SceneObject window, string name, Vector2 position)
-    {
-        var rt = Rect(name, window, Bottom, null, HalfButton, position);
-        var frame = Image(rt.SceneObject, UiTheme.PositiveButton);
-        var button = rt.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = frame;
-        rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = rt;
-        var buy = rt.SceneObject.AddComponent<ButtonBuy>();
-        buy.button = button;
-        var icon = Rect("Icon", rt.SceneObject, new Vector2(0.5f), null, new Vector2(80f), new Vector2(-60f, 0f));
-        buy.currencyIcon = Image(icon.SceneObject, null, sliced: false);
-        var price = Rect("Price", rt.SceneObject, new Vector2(0.5f), null, new Vector2(160f, 80f), new Vector2(50f, 0f));
-        buy.priceText = Label(price.SceneObject, "Text", "", UiTheme.ButtonSize, UiTheme.ButtonLabel);
-        buy.priceText.Bold = true;
-        var disabled = rt.SceneObject.AddComponent<DisabledButton>();
-        disabled.disabledImage = frame;
-        buy.disabledButton = disabled;
-        return buy;
-    }
+    private static ButtonBuy BuyButton(SceneObject window, string name, Vector2 position) =>
+        BuyButtonBuilder.Build(window, name, Bottom, HalfButton, position);
 }

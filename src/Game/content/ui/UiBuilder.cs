@@ -95,6 +95,24 @@ public static class UiBuilder
         return screen;
     }
 
+    /// <summary>
+    /// A reward list laid out as a grid of tiles in an area of a window; the panel sits on the window,
+    /// its tiles under the area. Named tiles carry the reward's name under them (a result screen's).
+    /// </summary>
+    public static VeskFramework.UI.Components.RewardsPanel RewardsGrid(SceneObject window, RectTransform area, TextAnchor alignment = TextAnchor.MiddleCenter, bool named = false)
+    {
+        var grid = area.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = named
+            ? new Vector2(CoreScreenTemplates.NamedRewardWidth, 180f + CoreScreenTemplates.NamedRewardCaption)
+            : new Vector2(180f, 180f);
+        grid.Spacing = new Vector2(16f, 16f);
+        grid.ChildAlignment = alignment;
+        var panel = window.AddComponent<VeskFramework.UI.Components.RewardsPanel>();
+        panel.rewardResultItemParent = area.SceneObject;
+        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(named ? CoreScreenTemplates.NamedRewardItemTemplate : CoreScreenTemplates.RewardItemTemplate);
+        return panel;
+    }
+
     public static SceneObject Layout(UIScreen screen) => screen.Panel!.Find("Layout")!;
 
     /// <summary>

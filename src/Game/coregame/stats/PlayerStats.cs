@@ -21,9 +21,8 @@ public class PlayerStats : AgentStats
     {
         owner = player;
         var meta = MetaStats.Create();
+        // The abilities of gear, runes and talents come along unattached; they are attached once the weapons exist.
         meta.TransferStatsAndAbilitiesTo(this);
-        // Gear and talents name their abilities as texts (the starting weapon's time between shots among them).
-        foreach (var definition in meta.AbilityDefinitions) AddAbility(definition);
         AddRawStatAdditive(StatType.PickupHeal, C.CoreGameModel?.LevelData?.HealingValue ?? 0);
     }
 

@@ -134,7 +134,8 @@ public sealed class Localization : ILocalization, IService
         currentLanguage = GetCurrentLanguage();
         await LoadLanguage(currentLanguage);
         progress?.Invoke();
-        PlayerPrefHelpers.RefreshEvent(refreshEventId);
+        // Packaged tables or a copy kept while offline say nothing of the server's: the cache date stays, so it can expire.
+        if (provider.LoadedFromServer) PlayerPrefHelpers.RefreshEvent(refreshEventId);
     }
 
     /// <summary>The table is more than a day old; until then start-up may go on without the asynchronous start.</summary>

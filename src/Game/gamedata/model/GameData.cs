@@ -71,7 +71,17 @@ public partial class GameData : ILiveOpsGameDataMerger
     public T GetConfig<T>(string id, T defaultValue)
     {
         var row = First(ConfigItems, c => c.Id == id);
-        return row == null ? defaultValue : ConvertConfigValue<T>(row.Value);
+        if (row == null) return defaultValue;
+        try
+        {
+            return ConvertConfigValue<T>(row.Value);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            // The data checks refuse such a value; one that slipped past them must not stop the caller.
+            HaldenFramework.Utils.Logger.GameLog.Error($"Game data: the configuration value {id} = '{row.Value}' cannot be read ({e.Message}); the default is used.");
+            return defaultValue;
+        }
     }
 
     public T[]? GetConfigArray<T>(string id, string? defaultValue)
@@ -87,7 +97,18 @@ public partial class GameData : ILiveOpsGameDataMerger
         }
         if (value == null)
             return null;
-        var result = value.Split(';').Select(ConvertConfigValue<T>).ToArray();
+        T[] result;
+        try
+        {
+            result = value.Split(';').Select(ConvertConfigValue<T>).ToArray();
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            HaldenFramework.Utils.Logger.GameLog.Error($"Game data: the configuration list {id} = '{value}' cannot be read ({e.Message}); the default is used.");
+            if (string.IsNullOrEmpty(defaultValue) || value == defaultValue) return null;
+            value = defaultValue;
+            result = value.Split(';').Select(ConvertConfigValue<T>).ToArray();
+        }
         cache[id] = result;
         return result;
     }

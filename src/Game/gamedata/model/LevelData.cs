@@ -7,6 +7,7 @@ public partial class GameData
     /// <summary>Tuning of one story level.</summary>
     public partial class LevelData
     {
+        [ValidateUnique(false)]
         public int Id { get; set; }
 
         [JsonProperty("NW")]

@@ -86,14 +86,33 @@ public static class GameDataPacker
         return files;
     }
 
-    /// <summary>Writes the packaged copy and removes parts that no longer exist.</summary>
+    /// <summary>
+    /// Whether a file in the output folder is one this tool writes: its parts and manifests, all named
+    /// "gd-...". Anything else there belongs to someone else and is neither replaced nor removed.
+    /// </summary>
+    public static bool IsOwnFile(string fileName) => fileName.StartsWith("gd-", StringComparison.Ordinal) && IsPlainName(fileName);
+
+    /// <summary>A file name with no folder in it: letters, digits, '.', '-' and '_', not starting with '.'.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length is > 0 and <= 200 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_');
+
+    /// <summary>Writes the packaged copy and removes parts of its own that no longer exist, inside the folder only.</summary>
     public static void WritePackaged(SortedDictionary<string, string> files, string directory)
     {
+        directory = Path.GetFullPath(directory);
+        foreach (var name in files.Keys)
+        {
+            if (!IsOwnFile(name) || Path.GetDirectoryName(Path.GetFullPath(Path.Combine(directory, name))) != directory.TrimEnd(Path.DirectorySeparatorChar))
+                throw new InvalidOperationException("The packaged file name '" + name + "' would be written outside " + directory + ".");
+        }
         Directory.CreateDirectory(directory);
-        foreach (var stale in Directory.GetFiles(directory).Where(f => !files.ContainsKey(Path.GetFileName(f))))
+        foreach (var stale in Directory.GetFiles(directory).Where(f => IsOwnFile(Path.GetFileName(f)) && !files.ContainsKey(Path.GetFileName(f))))
             File.Delete(stale);
         foreach (var (name, text) in files)
-            File.WriteAllText(Path.Combine(directory, name), text);
+            Game.App.Persistence.AtomicFile.WriteAllText(Path.Combine(directory, name), text);
+        // The tool's writes keep no copies: the sheets are the source.
+        foreach (var copy in Directory.GetFiles(directory, "gd-*" + Game.App.Persistence.AtomicFile.BackupSuffix))
+            File.Delete(copy);
     }
 
     /// <summary>The differences between the packaged copy on disk and what the sheets give now.</summary>
@@ -109,7 +128,7 @@ public static class GameDataPacker
             else if (File.ReadAllText(path) != text)
                 problems.Add("out of date " + name);
         }
-        problems.AddRange(present.Where(n => n != null && !files.ContainsKey(n)).Select(n => "stale " + n));
+        problems.AddRange(present.Where(n => n != null && IsOwnFile(n) && !files.ContainsKey(n)).Select(n => "stale " + n));
         return problems;
     }
 
@@ -150,11 +169,19 @@ public static class GameDataPacker
             return parts;
         }
         var placed = new Dictionary<string, string>(StringComparer.Ordinal);
+        var line = 0;
         foreach (var row in SheetFile.Parse(File.ReadAllText(path)))
         {
+            line++;
             if (row.Count < 2 || row[0] == null || row[0]!.StartsWith('#'))
                 continue;
             var stem = row[0]!;
+            // A part's name becomes a file name: "../x" or "a/b" would put it outside the output folder.
+            if (!IsOwnFile(stem) || stem.Contains('.', StringComparison.Ordinal))
+            {
+                errors.Add(PartListFileName + " row " + line + ": the part name '" + stem + "' must start with gd- and hold only letters, digits, '-' and '_'");
+                continue;
+            }
             var sheets = row.Skip(1).Where(s => s != null).Select(s => s!).ToHashSet(StringComparer.Ordinal);
             foreach (var sheet in sheets)
             {

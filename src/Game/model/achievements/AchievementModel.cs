@@ -56,9 +56,9 @@ public class AchievementModel
         if (text.Contains(';'))
         {
             var entries = text.Split(';');
-            return level >= entries.Length || level < 0 ? NoTarget : int.Parse(entries[level], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            return level >= entries.Length || level < 0 ? NoTarget : HaldenFramework.Utils.GameData.GameDataNumbers.Whole(entries[level], NoTarget, "Achievements " + AchievementData?.Id + " Value");
         }
-        return IsClaimed ? NoTarget : int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        return IsClaimed ? NoTarget : HaldenFramework.Utils.GameData.GameDataNumbers.Whole(text, NoTarget, "Achievements " + AchievementData?.Id + " Value");
     }
 
     public void Init()

@@ -23,9 +23,8 @@ public class RechargeCurrencyRisingPriceModel : RechargeCurrencyBaseModel
 
     public override int GetBuyPrice()
     {
-        var pieces = Config($"Currency.{CurrencyType}.RechargePrice", "150;450;600").Split(';');
-        var index = Math.Min(NumberTimesRecharged, pieces.Length - 1);
-        return int.Parse(pieces[Math.Max(index, 0)], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        return HaldenFramework.Utils.GameData.GameDataNumbers.ListEntry(Config($"Currency.{CurrencyType}.RechargePrice", "150;450;600"),
+            NumberTimesRecharged, 150, $"Config Currency.{CurrencyType}.RechargePrice");
     }
 
     public override void Recharged()

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App.Persistence;
 
 namespace VeskFramework.Models;

@@ -389,7 +389,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
 
     /// <summary>The usual temporary name, or a name of its own when something that is not a file blocks it.</summary>
     private string UsableTemporaryName() =>
-        Game.App.Persistence.FileKind.Of(TemporaryFileName) is Game.App.Persistence.FileKind.Kind.Missing or Game.App.Persistence.FileKind.Kind.Regular
+        Engine.Hosting.FileKind.Of(TemporaryFileName) is Engine.Hosting.FileKind.Kind.Missing or Engine.Hosting.FileKind.Kind.Regular
             ? TemporaryFileName
             : fileNameEncrypted + "." + Guid.NewGuid().ToString("N")[..8] + TemporarySuffix;
 

@@ -184,8 +184,7 @@ public class SeasonalPassModel
     public int GetSkipLevelPrice()
     {
         var text = Data?.GetConfig("SeasonalPass.AdvanceTier.Price", "100") ?? "100";
-        var prices = text.Split(';');
-        return int.Parse(prices[Math.Min(NumberTimesSkipped, prices.Length - 1)], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        return HaldenFramework.Utils.GameData.GameDataNumbers.ListEntry(text, NumberTimesSkipped, 100, "Config SeasonalPass.AdvanceTier.Price");
     }
 
     public bool HasCollectedPassReward(int tokens, SeasonalPassTrackType track) =>

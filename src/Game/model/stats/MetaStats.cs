@@ -23,10 +23,12 @@ public class MetaStats : StatsBase
     }
 
     /// <summary>
-    /// The definitions of the abilities that gear and talents grant, in the order they were added. The
-    /// ability factory of the run turns them into abilities; until it exists they are kept as texts.
+    /// An ability that gear, runes or talents grant, made from its definition with no owner yet: its
+    /// stats count outside a run (the power score, the gear screens), and a run attaches it to the player.
     /// </summary>
-    public List<string> AbilityDefinitions { get; } = new();
-
-    public void AddAbility(string definition) => AbilityDefinitions.Add(definition);
+    public void AddAbility(string definition)
+    {
+        var factory = S.AbilityFactory ?? throw new InvalidOperationException("MetaStats: no ability factory is registered");
+        AddAbility(factory.CreateAbility(definition));
+    }
 }

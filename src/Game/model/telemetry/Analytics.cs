@@ -1,6 +1,7 @@
 using Game;
 using Game.App.Analytics;
 using Game.Online.Ads;
+using VeskFramework.Ads;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
 using Newtonsoft.Json;
@@ -71,6 +72,24 @@ public class Analytics : IService
         JsonConvert.DeserializeObject<Dictionary<string, object?>>(Serialize(record)) ?? new Dictionary<string, object?>();
 
     public string Serialize(object value) => JsonConvert.SerializeObject(value, jsonSerializerSettings);
+
+    private IMediation? subscribedMediation;
+
+    /// <summary>Reports the mediation's advertisement starts and completions; a second call never doubles them.</summary>
+    public void InitMediation()
+    {
+        var mediation = ServiceLocator.Get<IMediation>();
+        if (mediation == null) return;
+        foreach (var target in new[] { subscribedMediation, mediation })
+        {
+            if (target == null) continue;
+            target.OnStartPlayingAd -= OnStartPlayingAd;
+            target.OnAdShown -= OnAdShown;
+        }
+        mediation.OnStartPlayingAd += OnStartPlayingAd;
+        mediation.OnAdShown += OnAdShown;
+        subscribedMediation = mediation;
+    }
 
     /// <summary>An advertisement starts playing: interstitials are told apart by the placement's name.</summary>
     public void OnStartPlayingAd(string placement, string networkName) =>

@@ -25,6 +25,9 @@ public class AppLovinMediation : IMediation, IService
 
     public void OnPause(bool state) => IsPaused = state;
 
+    /// <summary>No advertisement network plays in this build.</summary>
+    public bool CanLoadAds => false;
+
     /// <summary>No advertisement network plays in this build, so none is ever loaded.</summary>
     public bool IsAdAvailable(string placement) => false;
 

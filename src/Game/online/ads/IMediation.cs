@@ -11,6 +11,12 @@ public interface IMediation
 
     void OnPause(bool state);
 
+    /// <summary>
+    /// Whether this build has an advertisement network at all. Without one no advertisement will ever
+    /// load, so a rewarded-advertisement offer says at once that none is available instead of waiting.
+    /// </summary>
+    bool CanLoadAds { get; }
+
     /// <summary>Whether an advertisement of the placement is loaded and can play now.</summary>
     bool IsAdAvailable(string placement);
 

@@ -36,12 +36,12 @@ public sealed class RechargeEnergyView : UIScreen<RechargeEnergyView>
         var amount = RewardHelper.SplitRewardString(rechargeCurrencyModel.GetGachaBox())?.Amount ?? 0;
         if (panelHardAmount != null) panelHardAmount.Value = "x" + amount.ToString(CultureInfo.InvariantCulture);
         if (panelHardButtonBuy == null) return;
-        panelHardButtonBuy.Config = new ButtonBuyConfig
-        {
-            CurrencyType = rechargeCurrencyModel.GetBuyCurrencyType(),
-            Price = rechargeCurrencyModel.GetBuyPrice(),
-            PurchaseFunction = OnPurchaseWithCurrency,
-        };
+        var config = panelHardButtonBuy.Config;
+        config.Clear();
+        config.CurrencyType = rechargeCurrencyModel.GetBuyCurrencyType();
+        config.Price = rechargeCurrencyModel.GetBuyPrice();
+        config.PurchaseFunction = OnPurchaseWithCurrency;
+        config.WithConfirmDialog(null, rechargeCurrencyModel.GetGachaBox(), null);
         panelHardButtonBuy.Init();
     }
 

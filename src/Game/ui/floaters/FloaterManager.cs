@@ -46,6 +46,8 @@ public sealed class FloaterManager : Component, IService
     public Text AddFloatingTextToUi(string text, SceneObject? target, bool rising, Color? color = null, float time = DefaultTime,
         float size = DefaultSize, Sprite? icon = null, Action? callback = null)
     {
+        // Without a target the text rises from the control just tapped.
+        target ??= Engine.UI.EventSystems.EventSystem.Current?.CurrentSelectedGameObject;
         var at = target?.Transform is RectTransform rt ? rt.WorldCenter : canvasRect.WorldCenter;
         return AddFloatingText(text, rising, at, color, time, size, icon, callback);
     }

@@ -74,6 +74,10 @@ public sealed class ViewManager : Component
 
     public bool IsScreenLoaded(string screenName) => screens.ContainsKey(screenName);
 
+    /// <summary>Whether the screen can be had: loaded and alive, or with a template to make it from.</summary>
+    public bool HasScreen(string screenName) =>
+        (screens.TryGetValue(screenName, out var existing) && existing.Exists()) || FindTemplate(screenName) != null;
+
     public bool IsScreenLoaded<T>() where T : UIScreen => IsScreenLoaded(typeof(T).Name);
 
     /// <summary>Makes sure each preloaded template exists; code-built templates need no loading.</summary>

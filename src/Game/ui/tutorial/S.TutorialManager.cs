@@ -1,5 +1,5 @@
 using HaldenFramework.Utils.Services;
-using VeskUI.Tutorial;
+using VeskFramework.Tutorial;
 
 namespace VeskFramework;
 

@@ -56,9 +56,14 @@ public sealed class EventScheduleHelperTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_weekday_raises_its_error()
+    public void An_unknown_weekday_is_logged_and_gives_no_schedule_instead_of_throwing_into_its_caller()
     {
-        var e = Assert.Throws<ArgumentException>(() => EventScheduleHelper.GetNextOccurrence("every-xyz-at-9"));
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        Assert.Equal((0, 0, 0), EventScheduleHelper.GetNextOccurrence("every-tus-at-9"));
+        Assert.Contains(log.Lines, l => l.Contains("Invalid day abbreviation in schedule pattern: every-tus-at-9", StringComparison.Ordinal));
+        Assert.False(EventScheduleHelper.IsValidPattern("every-tus-at-9"));
+        Assert.True(EventScheduleHelper.IsValidPattern("every-tue-at-9"));
+        var e = Assert.Throws<ArgumentException>(() => EventScheduleHelper.ParseDayOfWeek("xyz"));
         Assert.Equal("Invalid day abbreviation: xyz", e.Message);
     }
 }

@@ -61,7 +61,7 @@ public sealed class GameLoaderTests : IDisposable
     [InlineData(Failure.NoNetwork, true, "LoadingError", null, 0)]
     [InlineData(Failure.ReloadRequest, false, null, null, 1)]
     [InlineData(Failure.SuspendedAccount, false, null, null, 0)]
-    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/device-1/", 1)]
+    [InlineData(Failure.CrashAtStep, true, "LoadingError", "LoadingError-RC=1-LSC=300/d7c3b46f/", 1)]
     public void A_failed_start_is_sorted_by_kind(Failure failure, bool notice, string? faqId, string? origin, int reloadCounter)
     {
         switch (failure)
@@ -123,12 +123,12 @@ public sealed class GameLoaderTests : IDisposable
         StartInDevelopment();
         GameLoader.ForceCrashAtStep = 50;
         world.Start();
-        Assert.Equal("LoadingError-RC=1-LSC=50/device-1/", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=1-LSC=50/d7c3b46f/", NotificationView.Instance!.PlayerSupportOrigin);
         S.PlayerPrefs!.SetString("UserId", "user-9");
         GameLoader.ForceCrashAtStep = 50;
         NotificationView.Instance!.HideScreen();
         var second = world.RunStart(RestartFromEmpty());
-        Assert.Equal("LoadingError-RC=2-LSC=50/device-1/user-9", NotificationView.Instance!.PlayerSupportOrigin);
+        Assert.Equal("LoadingError-RC=2-LSC=50/d7c3b46f/user-9", NotificationView.Instance!.PlayerSupportOrigin);
         Assert.NotNull(second);
     }
 

@@ -29,11 +29,19 @@ public sealed class TransitionTests : IDisposable
         host.Step();
         Assert.Equal(1f, Time.TimeScale);
 
+        // Something of the run in a pool at the moment the player leaves.
+        var pools = S.PoolManager!;
+        pools.CreatePoolIfNotExists(new Engine.Scenes.SceneTemplate("LeftBehind", _ => { }), 2, false);
+        Assert.NotNull(pools.Spawn("LeftBehind"));
+        var pool = pools.GetPool("LeftBehind")!;
+        Assert.Equal(1, pool.SpawnCount);
+
         var back = TransitionHelpers.BackToMetaAsync();
         host.Step();
         Assert.True(TransitionScreen.Instance!.IsInTransition);
         Assert.Equal(0f, Time.TimeScale);
         host.StepUntilComplete(back, 600);
+        Assert.Equal(0, pool.SpawnCount);
         Assert.Null(host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath));
         Assert.True(MainMenuView.Instance!.IsScreenOpened());
         host.Step();

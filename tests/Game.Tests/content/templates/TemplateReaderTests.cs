@@ -103,6 +103,17 @@ public sealed class TemplateReaderTests : IDisposable
     [InlineData("""{ "children": [ { "name": "A" }, { "name": "A" } ] }""", "two children named 'A'")]
     [InlineData("""{ "colour": "red" }""", "unknown key 'colour'")]
     [InlineData("""{ "components": [ """, "not readable JSON")]
+    [InlineData("""{ "layer": { "name": "Player" } }""", "layer is a text")]
+    [InlineData("""{ "layer": "Ghosts" }""", "unknown layer 'Ghosts'")]
+    [InlineData("""{ "active": "yes" }""", "active is true or false")]
+    [InlineData("""{ "components": [ { "type": { "a": 1 } } ] }""", "a component needs a \"type\"")]
+    [InlineData("""{ "components": [ { "type": "Walker", "speed": NaN } ] }""", "speed: expected a finite number")]
+    [InlineData("""{ "components": [ { "type": "Walker", "speed": 1e300 } ] }""", "speed: expected a finite number")]
+    [InlineData("""{ "components": [ { "type": "Walker", "count": 99999999999 } ] }""", "count: expected a whole number from")]
+    [InlineData("""{ "components": [ { "type": "Walker", "count": 1e40 } ] }""", "count: expected a whole number")]
+    [InlineData("""{ "components": [ { "type": "Walker", "direction": [1, NaN] } ] }""", "direction: expected 2 numbers")]
+    [InlineData("""{ "components": [ { "type": "Walker", "targetLayers": ["Enemies", "Ghosts"] } ] }""", "unknown layer 'Ghosts'")]
+    [InlineData("""{ "components": [ { "type": "Walker", "label": { "text": "x" } } ] }""", "label: expected a text")]
     public void Faults_in_a_file_are_reported_with_where_they_are(string json, string expected)
     {
         var definition = new TemplateReader(types).Read("Broken", json);

@@ -8,6 +8,8 @@ internal sealed class FakeProvider : ILocalizationProvider
     public Dictionary<string, string> Files { get; } = new();
     public List<string> Loaded { get; } = new();
 
+    public bool LoadedFromServer { get; set; }
+
     public FakeProvider(params (string Code, string Po)[] files)
     {
         foreach (var (code, po) in files) Files[code] = po;

@@ -3,6 +3,7 @@ using static Game.Tests.gamedata.i18n.LogLines;
 using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.i18n;
 using HaldenFramework.i18n.Readers;
+using HaldenFramework.Utils.Services;
 
 namespace Game.Tests.gamedata.i18n;
 
@@ -19,6 +20,26 @@ public sealed class LocalizationTests : IDisposable
         var l = new Localization(new FakeProvider(("en-US", FakeProvider.Po(entries))), new LocalizationReaderPo(), prefs);
         l.InitializeWithLocalData();
         return l;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Only_a_table_the_server_stands_behind_renews_the_cache_date(bool fromServer)
+    {
+        using var services = new ServiceHost();
+        using var dir = new TempDirectory();
+        var prefs = ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(false, dir.Path), false);
+        var time = services.AddTimeService();
+        prefs.SetString("Language", "en-US");
+        var provider = new FakeProvider(("en-US", FakeProvider.Po(("K", "v")))) { LoadedFromServer = fromServer };
+        var l = new Localization(provider, new LocalizationReaderPo(), prefs);
+        await l.InternalInitializeAsync();
+        Assert.Equal("v", l.GetText("K"));
+        Assert.Equal(fromServer, prefs.HasKey("PlayerPrefEvent.CachedLocalization"));
+        time.DebugAddTimeOffset(86_400 + 60);
+        // A table never confirmed by the server counts as fresh: a start without a server is not refused for it.
+        Assert.Equal(fromServer, l.HasCacheExpired());
     }
 
     public static TheoryData<object?[], string> PluralCases => new()

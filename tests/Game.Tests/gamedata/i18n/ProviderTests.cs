@@ -38,11 +38,13 @@ public sealed class ProviderTests : IDisposable
         Assert.Equal("downloaded de", File.ReadAllText(_dir.File("Language-1.2.po")));
         Assert.Equal("h-de", _prefs.GetString("savedLanguageHashKey-1.2", ""));
         Assert.Equal("de-DE", _prefs.GetString("savedLanguageCodeKey-1.2", ""));
+        Assert.True(provider.LoadedFromServer);
         int requests = handler.Requests.Count;
 
         Assert.Equal("downloaded de", await provider.LoadLanguageAsync("de-DE"));
         Assert.Equal(requests + 1, handler.Requests.Count);
         Assert.Equal("/manifest", handler.Last!.RequestUri!.AbsolutePath);
+        Assert.True(provider.LoadedFromServer);
     }
 
     [Fact]
@@ -52,6 +54,8 @@ public sealed class ProviderTests : IDisposable
         await provider.LoadLanguageAsync("de-DE");
         _online = false;
         Assert.Equal("downloaded de", await provider.LoadLanguageAsync("de-DE"));
+        // A copy kept while offline is not the server's word that it is current.
+        Assert.False(provider.LoadedFromServer);
         Assert.StartsWith("msgid \"\"", await provider.LoadLanguageAsync("fr-FR"));
         Assert.Contains("fr-FR", await provider.GetAvailableLanguagesAsync() ?? []);
     }

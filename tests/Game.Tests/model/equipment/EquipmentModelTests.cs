@@ -81,12 +81,14 @@ public class EquipmentModelTests
     {
         var data = PackagedGameDataTests.LoadPackaged();
         var row = data.GetEquipment("PrimaryWeaponMilitary")!;
-        row.Abilities = new List<string?> { "A0", "", null, "A1" };
-        row.RarityBonus = new Dictionary<int, string?> { [1] = "B1", [4] = "B4", [7] = "B7", [8] = "B8", [9] = "B9" };
+        row.Abilities = new List<string?> { "Stat(Attack,1)", "", null, "Stat(Attack,2)" };
+        row.RarityBonus = new Dictionary<int, string?> { [1] = "Stat(Attack,10)", [4] = "Stat(Attack,40)", [7] = "Stat(Attack,70)", [8] = "Stat(Attack,80)", [9] = "Stat(Attack,90)" };
         using var world = new GearWorld(data);
         var stats = new MetaStats();
         world.Equipment.AddStatsAndRarityBonusForEquipment(stats, new EquippedItemModel("PrimaryWeaponMilitary", Rarity.Legendary1));
-        Assert.Equal(new[] { "A0", "A1", "B1", "B4", "B7", "B8" }, stats.AbilityDefinitions);
+        Assert.Equal(new[] { "Stat(Attack,1)", "Stat(Attack,2)", "Stat(Attack,10)", "Stat(Attack,40)", "Stat(Attack,70)", "Stat(Attack,80)" },
+            stats.Abilities.Select(a => a.Data.Id));
+        Assert.Equal(203f, stats.StatCalculator.Get(StatType.CharacterAttack));
     }
 
     [Fact]

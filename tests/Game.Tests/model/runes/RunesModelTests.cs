@@ -84,7 +84,7 @@ public class RunesModelTests
     public void A_rune_adds_its_slot_types_stats_and_the_bonuses_below_its_rarity()
     {
         var data = PackagedGameDataTests.LoadPackaged();
-        data.GetRune("Attack")!.RarityBonus = new List<string?> { "B1", null, "B3", "B4" };
+        data.GetRune("Attack")!.RarityBonus = new List<string?> { "Stat(Health,1)", null, "Stat(Health,3)", "Stat(Health,4)" };
         data.RuneStats = new List<GameData.RuneStatData>
         {
             new() { SlotType = RuneSlotType.Attack, Rarity = Rarity.Rare, MainStats = new List<string?> { "RuneAttack", "RuneHealth" }, MainStatValues = new List<int> { 7, 30 } },
@@ -96,7 +96,8 @@ public class RunesModelTests
         world.Player.RunesModel.Equip("Defensive", Rarity.Rare, 4, -1);
         var stats = new MetaStats();
         world.Player.RunesModel.AddStatsAndRarityBonus(stats, -1);
-        Assert.Equal(new[] { "B1", "B3" }, stats.AbilityDefinitions);
+        Assert.Equal(new[] { "Stat(Health,1)", "Stat(Health,3)" }, stats.Abilities.Select(a => a.Data.Id));
+        Assert.Equal(4f, stats.StatCalculator.Get(StatType.CharacterHealth));
         Assert.Equal((7f, 30f), (stats.StatCalculator.Get(StatType.RuneAttack), stats.StatCalculator.Get(StatType.RuneHealth)));
     }
 

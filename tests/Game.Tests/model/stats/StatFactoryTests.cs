@@ -55,4 +55,21 @@ public class StatFactoryTests
         Assert.Equal(1000f, stats.Q(StatFormulas.BaseHealth));
         Assert.Equal(100f + 50f, stats.Q(StatFormulas.BaseDamage));
     }
+
+    [Fact]
+    public void Stats_that_gear_abilities_grant_count_outside_a_run_and_in_the_power_score()
+    {
+        using var world = new ModelWorld();
+        world.NewPlayer();
+        var before = PowerScoreHelper.GetPowerScore();
+        // The starting weapon's ability names its time between shots, 300 ms.
+        Assert.Equal(0.3f, MetaStats.Create().Q(StatFormulas.PrimaryWeaponTimeBetweenShots), 4);
+
+        world.Data.GetEquipment("PrimaryWeaponMilitary")!.Abilities!.Add("Stat(FireRate,5000)");
+        var stats = MetaStats.Create();
+        Assert.Equal(0.5f, stats.Q(StatFormulas.PrimaryWeaponFiringRateMultiplier), 4);
+        Assert.Equal(0.2f, stats.Q(StatFormulas.PrimaryWeaponTimeBetweenShots), 4);
+        Assert.Equal(before + 750, PowerScoreHelper.GetPowerScore());
+        Assert.All(stats.Abilities, a => Assert.Null(a.Owner));
+    }
 }

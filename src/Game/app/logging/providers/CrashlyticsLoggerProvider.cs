@@ -13,6 +13,10 @@ public class CrashlyticsLoggerProvider : ILoggerProvider
     public const string FileName = "crash-log.txt";
     private const long MaxFileBytes = 1 << 20;
     private static readonly object FileLock = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> UserMetadata = new();
+
+    /// <summary>A key and value every later record carries (the server user id), as a crash service's user metadata.</summary>
+    public static void SetUserMetadata(string key, string value) => UserMetadata[key] = value;
 
     private readonly Action<Exception> recordNonFatal;
 
@@ -31,7 +35,8 @@ public class CrashlyticsLoggerProvider : ILoggerProvider
     private static void RecordToFile(Exception exception)
     {
         var path = Path.Combine(AppDirectories.PersistentDataPath, FileName);
-        var line = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + exception + Environment.NewLine;
+        var metadata = string.Concat(UserMetadata.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => "[" + p.Key + "=" + p.Value + "] "));
+        var line = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + metadata + exception + Environment.NewLine;
         lock (FileLock)
         {
             try

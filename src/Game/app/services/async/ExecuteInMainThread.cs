@@ -10,6 +10,12 @@ public static class ExecuteInMainThread
     /// <summary>On the main thread runs the action at once; elsewhere queues it and returns.</summary>
     public static void Post(Action action)
     {
+        // Without a running host (a tool, a test of a service alone) the caller's thread is the only one.
+        if (!EngineHost.HasCurrent)
+        {
+            action();
+            return;
+        }
         var context = Context;
         if (context.IsMainThread) action();
         else context.Post(static a => ((Action)a!)(), action);
@@ -21,6 +27,7 @@ public static class ExecuteInMainThread
     /// </summary>
     public static T Send<T>(Func<T> function)
     {
+        if (!EngineHost.HasCurrent) return function();
         var context = Context;
         if (context.IsMainThread) return function();
         T result = default!;

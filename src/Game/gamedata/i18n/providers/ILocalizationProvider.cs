@@ -10,4 +10,10 @@ public interface ILocalizationProvider
     string[] GetAvailableLanguagesOnDevice();
 
     string? LoadLanguageOnDevice(string code);
+
+    /// <summary>
+    /// Whether the last <see cref="LoadLanguageAsync"/> answered a table the server stands behind (just
+    /// downloaded, or the cached copy its manifest names): only such a table renews the cache date.
+    /// </summary>
+    bool LoadedFromServer => false;
 }

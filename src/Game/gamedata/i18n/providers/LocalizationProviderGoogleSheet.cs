@@ -18,6 +18,8 @@ public sealed class LocalizationProviderGoogleSheet : ILocalizationProvider
 
     public async Task<string?> LoadLanguageAsync(string code) => await SpreadsheetReader.DownloadCSV(_sheetId, _tabId, _client);
 
+    public bool LoadedFromServer => true;
+
     public Task<string[]?> GetAvailableLanguagesAsync() => throw new NotImplementedException();
 
     public string[] GetAvailableLanguagesOnDevice() => throw new NotImplementedException();

@@ -39,6 +39,8 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
     public string savedLanguageHashKey { get; }
     public string localDataFileName { get; }
 
+    public bool LoadedFromServer { get; private set; }
+
     public string[] GetAvailableLanguagesOnDevice() => _packagedLanguages;
 
     public string? LoadLanguageOnDevice(string code) => LoadLocalData(_prefs, code);
@@ -72,6 +74,7 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
 
     public async Task<string?> LoadLanguageAsync(string code)
     {
+        LoadedFromServer = false;
         if (!_internetConfirmed())
         {
             LocalizationLog.Info("ManifestedLocalizationProvider: No internet connection.");
@@ -93,10 +96,14 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
         if (NeedsLanguageUpdate(code, hash))
         {
             LocalizationLog.Info("ManifestedLocalizationProvider: Updating language dictionary.");
-            return await UpdateLocalizationAsync(url, hash, code, _prefs);
+            var downloaded = await UpdateLocalizationAsync(url, hash, code, _prefs);
+            LoadedFromServer = true;
+            return downloaded;
         }
         LocalizationLog.Info("ManifestedLocalizationProvider: Already have latest localization.");
-        return LoadLocalData(_prefs, code);
+        var cached = LoadLocalData(_prefs, code);
+        LoadedFromServer = cached != null;
+        return cached;
     }
 
     public bool NeedsLanguageUpdate(string code, string hash) =>

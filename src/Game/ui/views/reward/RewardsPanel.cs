@@ -16,6 +16,14 @@ public class RewardsPanel : Component
 
     public IReadOnlyList<RewardItemModel> Rewards => rewardsList ?? [];
 
+    /// <summary>The rewards the string rolls now.</summary>
+    public void Init(string? rewardString) => Init(RewardGenerator.GenerateRewards(rewardString)?.Rewards ?? []);
+
+    public void Init(ChestModel? chest) => Init(chest?.Rewards ?? []);
+
+    /// <summary>Every reward the string can give, for a preview of what buying brings.</summary>
+    public void InitPreview(string? rewardString) => Init(RewardGenerator.GetAllIndividualRewardsForPreview(rewardString, true));
+
     public void Init(IEnumerable<RewardItemModel> rewards)
     {
         DestroyItems();

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Game.App.Persistence;
+namespace Engine.Hosting;
 
 /// <summary>
 /// What a path names on disk. The runtime reports a device node or a pipe as a normal file, so on

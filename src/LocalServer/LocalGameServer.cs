@@ -1,0 +1,81 @@
+using System.Net;
+using LocalServer.Api;
+using LocalServer.Realtime;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace LocalServer;
+
+/// <summary>
+/// A game server on this machine: the part of the game server's HTTP and WebSocket API that the
+/// game's client uses, over a SQLite file, with the game's module run by the script runtime. Start
+/// it in a process of its own or inside another (the desktop game, a test) and stop it the same way.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    private readonly LocalServerOptions options;
+    private WebApplication? app;
+
+    public LocalGameServer(LocalServerOptions options) => this.options = options;
+
+    /// <summary>The address clients use, once started (http://127.0.0.1:PORT).</summary>
+    public Uri? Address { get; private set; }
+
+    /// <summary>The server's state, for tests and tools in the same process.</summary>
+    public ServerCore Core => core ?? throw new InvalidOperationException("The server is not started.");
+
+    private ServerCore? core;
+
+    public async Task<Uri> StartAsync(CancellationToken token = default)
+    {
+        core = new ServerCore(options);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // Framework logs would carry request addresses, and the socket's carries its token: only warnings, and never those.
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
+            k.AddServerHeader = false;
+            k.Listen(ListenAddress(options.Host), options.Port);
+        });
+        app = builder.Build();
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
+        AuthEndpoints.Map(app, core);
+        AccountEndpoints.Map(app, core);
+        StorageEndpoints.Map(app, core);
+        RpcEndpoints.Map(app, core);
+        NotificationEndpoints.Map(app, core);
+        ProbeEndpoints.Map(app, core);
+        SocketEndpoint.Map(app, core);
+        await app.StartAsync(token);
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Address = new Uri(bound.Replace("[::]", "127.0.0.1").Replace("0.0.0.0", "127.0.0.1"));
+        options.Log("Local game server listening on " + Address + " with data in " + options.DataDirectory);
+        return Address;
+    }
+
+    private static IPAddress ListenAddress(string host) =>
+        host.Equals("localhost", StringComparison.OrdinalIgnoreCase) ? IPAddress.Loopback
+        : IPAddress.TryParse(host, out var ip) ? ip
+        : throw new ArgumentException("The listen address must be an IP address or localhost, not '" + host + "'.");
+
+    public async Task StopAsync()
+    {
+        core?.Stopping.Cancel();
+        if (app != null)
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            app = null;
+        }
+        core?.Dispose();
+        core = null;
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}
