@@ -44,12 +44,26 @@ public static class UiBuilder
         var rt = Stretched(name, parent);
         var label = rt.SceneObject.AddComponent<Text>();
         label.Value = text;
-        label.FontSize = size;
         label.Color = color ?? UiTheme.Body;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        SetFontSize(label, size);
         return label;
     }
+
+    /// <summary>
+    /// The size a label is drawn at when its text fits; a longer text (another language's) wraps within the
+    /// label and, when it still does not fit, shrinks to as little as <see cref="SmallestShare"/> of it.
+    /// </summary>
+    public static void SetFontSize(Text label, float size)
+    {
+        label.FontSize = size;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMaxSize = (int)MathF.Round(size);
+        label.ResizeTextMinSize = Math.Max(1, (int)MathF.Ceiling(size * SmallestShare));
+    }
+
+    public const float SmallestShare = 0.55f;
 
     public static (Button Button, Text Label) Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
