@@ -8,13 +8,13 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-60}; jobs=${2:-2}; shift $(( $# > 1 ? 2 : $# ))
 targets=("$@")
-[ ${#targets[@]} -gt 0 ] || targets=(player-model prefs game-data-part sheet po template level ui-script options)
+[ ${#targets[@]} -gt 0 ] || targets=(player-model prefs game-data-part sheet po template level ui-script options server-request)
 work=${FUZZ_OUT:-/tmp/wavebreak-fuzz}
 command -v afl-fuzz >/dev/null 2>&1 || { apt-get update -qq && apt-get install -y -qq afl++ >/dev/null; }
 dotnet tool restore >/dev/null
 rm -rf "$work"; mkdir -p "$work"
 cp -r tools/Fuzz/bin/Debug/net10.0 "$work/bin"
-for assembly in Game.dll Engine.dll Desktop.dll; do dotnet tool run sharpfuzz "$work/bin/$assembly" >/dev/null; done
+for assembly in Game.dll Engine.dll Desktop.dll LocalServer.dll; do dotnet tool run sharpfuzz "$work/bin/$assembly" >/dev/null; done
 export AFL_SKIP_BIN_CHECK=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_NO_AFFINITY=1
 run_target() {
   local t=$1

@@ -93,11 +93,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Directory.CreateDirectory(_options.DataDirectory);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
+        Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;
         _host = new EngineHost();
         _host.Draw = DrawHost;
         _host.Application.QuitRequested += Exit;
         var catalog = new AssetCatalog(ContentRoot);
         catalog.AttachGraphics(GraphicsDevice);
+        // The menu's atlases first, then the run's: decoded on a worker while the start-up runs.
+        catalog.Preload("ui", "icons", "BG_Menu", "actors", "effects", "props");
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);

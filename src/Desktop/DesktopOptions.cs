@@ -7,6 +7,9 @@ namespace Desktop;
 public sealed class DesktopOptions
 {
     public string? DataDir { get; set; }
+
+    /// <summary>The local environment's storage folder, instead of the one beside the program (a folder GameDataTool publish wrote).</summary>
+    public string? StorageDir { get; set; }
     public int WindowWidth { get; set; } = 480;
     public int WindowHeight { get; set; } = 960;
     public bool Fullscreen { get; set; }
@@ -49,6 +52,10 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--data-dir": o.DataDir = Path.GetFullPath(Value()); break;
+                case "--storage":
+                    o.StorageDir = Path.GetFullPath(Value());
+                    if (!Directory.Exists(o.StorageDir)) throw new ArgumentException($"--storage: no folder '{o.StorageDir}'.");
+                    break;
                 case "--window":
                     {
                         var v = Value();

@@ -43,6 +43,7 @@ public static class FuzzTargets
         new("level", "level", Level),
         new("ui-script", "ui-script", Script),
         new("options", "options", Options),
+        new("server-request", "server-request", ServerRequestTarget.Run),
     ];
 
     public static FuzzTarget Named(string name) =>
@@ -130,7 +131,7 @@ public static class FuzzTargets
     {
         var texts = new LocalizationReaderPo().ReadTexts("en-US", Text(input));
         var localization = new HaldenFramework.i18n.Localization(new OneTable(Text(input)), new LocalizationReaderPo(), new ConcurrentPlayerPrefs(true, Scratch.Value));
-        localization.SetLanguage("en-US");
+        localization.LoadLanguageOnDevice("en-US");
         foreach (var key in texts.Keys.Take(200))
         {
             _ = localization.GetText(key, false);

@@ -3,7 +3,8 @@ using HaldenFramework.Aws;
 
 // Turns the authored game-data sheets into the packaged JSON parts.
 //   build [--check] [--sheets DIR] [--out DIR]   write (or, with --check, compare) the packaged parts
-//   publish --remote DIR [--address URL] [--version V]   write a folder remote with the storage keys
+//   publish --remote DIR [--address URL] [--version V]   write a folder with the storage keys: the game data,
+//       the texts and their manifests, and the local storage's own files; the desktop reads it with --storage DIR
 var command = args.Length > 0 ? args[0] : "build";
 var options = ParseOptions(args.Skip(1).ToArray());
 var repository = FindRepository();
@@ -50,9 +51,18 @@ switch (command)
         }
         remote = Path.GetFullPath(remote);
         var address = options.GetValueOrDefault("address") ?? new Uri(remote + Path.DirectorySeparatorChar).AbsoluteUri;
-        var version = options.GetValueOrDefault("version") ?? "1.0";
+        var version = options.GetValueOrDefault("version") ?? Game.App.Common.DeviceInfo.ApplicationVersion;
         GameDataPacker.PublishRemote(result, remote, address, GameDataPacker.LocalEnvironment, RuntimePlatform.Desktop, version);
-        Console.WriteLine("published " + result.Parts.Count + " parts to " + remote);
+        var texts = HaldenFramework.i18n.LocalizationPublisher.Publish(Path.Combine(repository, "content", "i18n"), remote, address,
+            GameDataPacker.LocalEnvironment, RuntimePlatform.Desktop, version);
+        // The reachability file and the version file make the folder a whole storage for the local environment.
+        var storage = Path.Combine(repository, "content", "storage");
+        foreach (var file in Directory.GetFiles(storage))
+        {
+            var target = Path.Combine(remote, Path.GetFileName(file));
+            if (!File.Exists(target)) File.Copy(file, target);
+        }
+        Console.WriteLine("published " + result.Parts.Count + " parts and " + texts.Languages!.Length + " languages (version " + version + ") to " + remote);
         return 0;
     }
     default:

@@ -5,7 +5,10 @@ using Soak;
 // Kill-and-restart soak: the real desktop game, on data directories of its own, is killed with
 // SIGKILL at random moments while it plays and saves, and started again; each start must find every
 // save it completed, the same player, readable files and what was kept aside before.
-//   dotnet run --project tools/Soak -- [--cycles N] [--parallel P] [--cycles-per-player K] [--kill-min S] [--kill-max S] [--seed N] [--out DIR] [-- GAME OPTIONS]
+//   dotnet run --project tools/Soak -- [--cycles N] [--parallel P] [--cycles-per-player K] [--kill-min S] [--kill-max S] [--seed N] [--out DIR]
+//                                      [--server-cycles N] [--server-writers W] [-- GAME OPTIONS]
+// With --server-cycles the local game server is soaked too: killed under a load of writes, every write
+// it acknowledged must read back after its restart.
 // Exit code 0 when nothing failed, 1 when something did, 2 for wrong options.
 var repository = FindRepository();
 SoakOptions options;
@@ -26,6 +29,16 @@ var figures = new SoakFigures();
 using var cancel = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancel.Cancel(); };
 
+var failures = 0;
+if (options.ServerCycles > 0)
+{
+    var server = await new ServerSoak(options.Server, options.OutDirectory, options.Seed).RunAsync(options.ServerCycles, options.ServerWriters, 0.5, 4.0);
+    foreach (var problem in server.Problems) Console.WriteLine("FAILED server: " + problem);
+    Console.WriteLine($"server soak: cycles {server.Cycles}, writes acknowledged {server.Acknowledged}, writes refused or cut off {server.Failed}, acknowledged writes lost {server.Lost}");
+    failures += server.Lost + server.Problems.Count;
+}
+if (options.Cycles == 0) return failures == 0 ? 0 : 1;
+
 var perLane = Enumerable.Range(0, options.Parallel).Select(l => options.Cycles / options.Parallel + (l < options.Cycles % options.Parallel ? 1 : 0)).ToArray();
 var clock = System.Diagnostics.Stopwatch.StartNew();
 var progress = Task.Run(async () =>
@@ -43,7 +56,7 @@ await progress;
 foreach (var failure in figures.Failures) Console.WriteLine("FAILED " + failure);
 Console.WriteLine($"soak: {figures.Summary()} in {clock.Elapsed.TotalMinutes:0.0} min");
 File.WriteAllText(Path.Combine(options.OutDirectory, "figures.txt"), figures.Summary() + Environment.NewLine + string.Join(Environment.NewLine, figures.Failures) + Environment.NewLine);
-return figures.FailureCount == 0 ? 0 : 1;
+return figures.FailureCount + failures == 0 ? 0 : 1;
 
 static string FindRepository()
 {

@@ -62,13 +62,16 @@ public class DrawBench
     }
 }
 
-/// <summary>One frame per timed call (the device is drained between them), enough of them for a steady median.</summary>
+/// <summary>
+/// One frame per timed call (the device is drained between them), enough of them for a steady median.
+/// Each case runs in a process of its own: a graphics device belongs to the thread that made it, and
+/// in one process the harness runs each case on a thread of its own.
+/// </summary>
 public sealed class DrawBenchConfig : ManualConfig
 {
     public DrawBenchConfig()
     {
-        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(60)
-            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance));
+        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(60));
         AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median);
     }
 }

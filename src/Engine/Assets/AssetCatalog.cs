@@ -23,6 +23,12 @@ public sealed class AssetCatalog
     private readonly Dictionary<string, Texture2D> _textures = new();
     private readonly Dictionary<string, Sprite> _placeholders = new();
     private Texture2D? _placeholderTexture;
+    // Sprite files by name (without folder or extension), for preloading.
+    private readonly Dictionary<string, string> _spriteFiles = new(StringComparer.OrdinalIgnoreCase);
+    // Preloading: files a worker is to decode, and what it has decoded, under one lock shared with the main thread.
+    private readonly object _preloadLock = new();
+    private readonly HashSet<string> _wanted = new();
+    private readonly Dictionary<string, (byte[] Pixels, int Width, int Height)> _decoded = new();
 
     public AssetCatalog(string? contentRoot = null)
     {
@@ -53,6 +59,53 @@ public sealed class AssetCatalog
         foreach (var sprite in _loadedSprites.Values)
             if (_sprites.TryGetValue(AssetKey.For(AssetKey.Sprite, sprite.Name), out var entry)) sprite.Texture = TextureFor(entry.File);
         foreach (var placeholder in _placeholders.Values) placeholder.Texture = PlaceholderTexture();
+    }
+
+    /// <summary>
+    /// Reads and decodes these sprite files (names under sprites/, without the extension) one after
+    /// another on a worker, so that the first screens find their pictures ready to upload instead of
+    /// decoding them on the main thread while the player waits. A file asked for before the worker got
+    /// to it is decoded there as before. Needs the graphics device; headless it does nothing.
+    /// </summary>
+    public void Preload(params string[] spriteFiles)
+    {
+        if (GraphicsDevice == null) return;
+        var files = new List<string>();
+        lock (_preloadLock)
+        {
+            foreach (var name in spriteFiles)
+                if (_spriteFiles.TryGetValue(name, out var file) && !_textures.ContainsKey(file) && _wanted.Add(file)) files.Add(file);
+        }
+        if (files.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var file in files)
+            {
+                lock (_preloadLock)
+                    if (!_wanted.Contains(file)) continue;
+                (byte[], int, int) image;
+                try
+                {
+                    image = DecodePixels(File.ReadAllBytes(file));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // Left to the main thread, which reports it and shows the placeholder.
+                    lock (_preloadLock) _wanted.Remove(file);
+                    continue;
+                }
+                lock (_preloadLock)
+                    if (_wanted.Remove(file)) _decoded[file] = image;
+            }
+        }).Forget();
+    }
+
+    // What the texture loader does with an image before the upload: RGBA pixels, premultiplied, as the sprite batch's blending expects.
+    private static (byte[] Pixels, int Width, int Height) DecodePixels(byte[] bytes)
+    {
+        var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        DefaultColorProcessors.PremultiplyAlpha(image.Data);
+        return (image.Data, image.Width, image.Height);
     }
 
     /// <summary>Whether content exists under the key (the location lookup).</summary>
@@ -158,6 +211,22 @@ public sealed class AssetCatalog
     private Texture2D? TextureFor(string file)
     {
         if (_textures.TryGetValue(file, out var texture)) return texture;
+        (byte[] Pixels, int Width, int Height) decoded = default;
+        bool ready = false;
+        if (_wanted.Count > 0 || _decoded.Count > 0)
+        {
+            lock (_preloadLock)
+            {
+                ready = _decoded.Remove(file, out decoded);
+                if (!ready) _wanted.Remove(file);
+            }
+        }
+        if (ready)
+        {
+            texture = new Texture2D(GraphicsDevice!, decoded.Width, decoded.Height);
+            texture.SetData(decoded.Pixels);
+            return _textures[file] = texture;
+        }
         try
         {
             texture = DecodeTexture(File.ReadAllBytes(file));
@@ -190,6 +259,7 @@ public sealed class AssetCatalog
         foreach (var png in Directory.EnumerateFiles(sprites, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string json = Path.ChangeExtension(png, ".json");
+            _spriteFiles[Path.GetFileNameWithoutExtension(png)] = png;
             if (File.Exists(json)) ScanAtlas(png, json);
             else AddLoose(png);
         }

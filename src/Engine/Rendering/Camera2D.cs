@@ -30,6 +30,12 @@ public sealed class Camera2D : Component
     /// <summary>Bits of the object layers this camera draws (bit n = layer n).</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// How far behind the camera (in z, larger is farther) objects are still drawn; farther ones are not.
+    /// Unlimited by default.
+    /// </summary>
+    public float FarClipPlane { get; set; } = float.PositiveInfinity;
+
     public RenderTarget2D? RenderTarget { get; set; }
 
     /// <summary>Size in pixels of what the camera draws into: the window, or the render target.</summary>
@@ -68,7 +74,9 @@ public sealed class Camera2D : Component
         get { var size = ViewSize; return (Centre - size / 2f, size); }
     }
 
-    public bool Draws(SceneObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0;
+    public bool Draws(SceneObject obj) =>
+        (CullingMask & (1 << (obj.Layer & 31))) != 0
+        && (float.IsPositiveInfinity(FarClipPlane) || obj.Transform.Position.Z - Transform.Position.Z <= FarClipPlane);
 
     public Vector2 WorldToScreen(Vector2 world)
     {

@@ -51,12 +51,33 @@ public sealed class DebugAutopilot(EngineHost host)
         if (flying) Play();
     }
 
-    /// <summary>One frame of play: a perk choice that waits is answered, otherwise the finger steers.</summary>
+    /// <summary>One frame of play: a perk choice or the reward wheel that waits is answered, otherwise the finger steers.</summary>
     public void Play()
     {
         if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } perks && perks.IsScreenOpened() && !perks.ChoiceMade)
             Answer(perks);
+        AnswerWheel();
         Steer();
+    }
+
+    /// <summary>Frames a player takes to look at the wheel before spinning it, and at its prize before taking it.</summary>
+    public const int WheelLookFrames = 40, PrizeLookFrames = 60;
+
+    private int wheelFrames, prizeFrames;
+
+    /// <summary>
+    /// The reward wheel as a player meets it: a look, the spin, the wait for the stop, a look at the prize,
+    /// the tap that takes it. Counted in frames, so a replay answers at the same moments.
+    /// </summary>
+    public void AnswerWheel()
+    {
+        if (!VeskUI.Views.Spinner.SpinnerView.IsScreenLoaded || VeskUI.Views.Spinner.SpinnerView.Instance is not { } wheel || !wheel.IsScreenOpened())
+        {
+            wheelFrames = prizeFrames = 0;
+            return;
+        }
+        if (wheel.CanSpin && ++wheelFrames >= WheelLookFrames) wheel.FreeSpin();
+        if (wheel.IsRewardShown && ++prizeFrames >= PrizeLookFrames) wheel.TakeReward();
     }
 
     /// <summary>Takes the first card that can be taken; the Devil's offer is accepted.</summary>

@@ -40,11 +40,25 @@ public static class Http
         return http.Response.WriteAsync(body.ToJsonString());
     }
 
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     public static async Task<JsonObject> Body(HttpContext http)
     {
+        using var buffer = new MemoryStream();
+        await http.Request.Body.CopyToAsync(buffer);
+        string text;
         try
         {
-            var node = await JsonNode.ParseAsync(http.Request.Body);
+            // Checked whole here: the parser lets bad UTF-8 through inside strings, and reading one later fails.
+            text = StrictUtf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw ServerError.InvalidArgument("The request body is not valid UTF-8.");
+        }
+        try
+        {
+            var node = JsonNode.Parse(text);
             return node as JsonObject ?? throw ServerError.InvalidArgument("The request body must be a JSON object.");
         }
         catch (JsonException)

@@ -11,6 +11,26 @@ namespace Game.Tests.CoreGame;
 public sealed class CoreRunSceneTests
 {
     [Fact]
+    public void Each_run_gets_a_live_pool_manager_of_its_own_scene()
+    {
+        using var services = new ServiceHost();
+        var host = services.Host;
+        CoreRunScene.Register(host.Scenes);
+        host.Scenes.Load(CoreRunScene.Name);
+        host.Step(2);
+        var first = VeskFramework.S.PoolManager!;
+        Assert.False(first.IsDestroyed);
+
+        host.Scenes.Load(CoreRunScene.Name);
+        host.Step(2);
+
+        var second = VeskFramework.S.PoolManager!;
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void The_bare_run_scene_scrolls_follows_the_drag_and_its_agents_spar()
     {
         using var services = new ServiceHost();

@@ -1,3 +1,6 @@
+using Engine.Physics2D;
+using Engine.Scenes;
+using Microsoft.Xna.Framework;
 using Game.CoreGame;
 using Game.CoreGame.Agents;
 using Game.CoreGame.Run;
@@ -121,5 +124,25 @@ public sealed class DamageModelTests
         Assert.Equal(0f, agent.DeltaTimeModifier);
         agent.Tick(0.02f);
         Assert.Equal(1f, agent.DeltaTimeModifier);
+    }
+
+    [Fact]
+    public void Numbers_rise_from_the_health_bar_where_the_agent_has_one()
+    {
+        using var run = new RunWorld();
+        var plain = DummyAgent.Spawn(Vector2.Zero, run);
+        Assert.Same(plain.Transform, plain.DamageTextTransform);
+
+        var o = new SceneObject("Barred");
+        o.SetActive(false);
+        o.Layer = Physics2D.Layers.NameToLayer("Enemies");
+        o.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var bar = new SceneObject("Bar");
+        bar.Transform.SetParent(o.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        o.AddComponent<Game.CoreGame.Visuals.HealthBar>().healthBar = bar;
+        var barred = o.AddComponent<DummyAgent>();
+        o.SetActive(true);
+        Assert.Same(bar.Transform, barred.DamageTextTransform);
     }
 }

@@ -47,6 +47,15 @@ public sealed class WeaponBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_shot_taken_again_without_a_weapon_is_an_independent_shot()
+    {
+        var shot = Emit(ShotType.SpreadShot);
+        Assert.Equal(ShotType.SpreadShot, shot.ProjectileStats.ShotType);
+        shot.InitializeIndependent(world.Player, 5f);
+        Assert.Equal((ShotType.Independent, 5f), (shot.ProjectileStats.ShotType, shot.ProjectileStats.ProjectileDamage));
+    }
+
+    [Fact]
     public void Distance_behaviours_set_the_shots_bonuses_and_their_flat_bonuses_on_the_owner()
     {
         Grant("SetPrimaryWeaponBehaviour(ArmorMilitary,500,5000)");

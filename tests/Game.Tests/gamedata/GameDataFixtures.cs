@@ -18,7 +18,11 @@ internal static class GameDataFixtures
     {
         CharacterDatas = [new() { Id = "Hero", StartingCharacter = true, Attack = 100, Health = 1000 }],
         RewardConfigDatas = [new() { Id = "Box", Item = "Soft", Rarity = Rarity.Rare, MinAmount = 1, MaxAmount = 3, Chance = 2500, RandomizeEach = true }],
-        SpinnerRewardConfigDatas = [new() { Level = 1, Index = 2, RewardConfigId = "Box", ShowSparkles = true, IsJackpot = true }],
+        SpinnerRewardConfigDatas =
+        [
+            new() { Level = 1, Index = 2, RewardConfigId = "Box", ShowSparkles = true, IsJackpot = true },
+            .. new[] { 0, 1, 3, 4, 5 }.Select(i => new SpinnerRewardConfigData { Level = 1, Index = i, RewardConfigId = "Soft:5" }),
+        ],
         Themes = [new() { Type = ThemeType.Christmas, StartTime = "2026-12-01T00:00:00Z", EndTime = "2026-12-31T00:00:00Z" }],
         Talents = [new() { Id = "Might", StatModifiers = ["Attack", null], StatValues = [5, 0], StatIncrease = [1, 2], MaxLevel = 10, Rarity = Rarity.Epic }],
         TalentsEconomy = [new() { TalentNumber = 0, Price = 100, UnlockLevel = int.MaxValue, Force = "Might", Exclude = "MightGuard" }],

@@ -131,13 +131,16 @@ public sealed class ValidatorTests
     }
 
     [Fact]
-    public void Whole_data_rules_need_a_starting_character_and_positive_precisions()
+    public void Whole_data_rules_need_a_starting_character_positive_precisions_and_whole_wheels()
     {
-        var data = new GameData { CharacterDatas = [new() { Id = "Hero" }], StatConfigs = [new() { Id = "Attack", Precision = 0 }] };
+        var wheel = Enumerable.Range(0, 6).Select(i => new SpinnerRewardConfigData { Level = 1, Index = i }).ToList();
+        wheel.AddRange(new[] { 0, 1, 2, 3, 4, 4 }.Select(i => new SpinnerRewardConfigData { Level = 2, Index = i }));
+        var data = new GameData { CharacterDatas = [new() { Id = "Hero" }], StatConfigs = [new() { Id = "Attack", Precision = 0 }], SpinnerRewardConfigDatas = wheel };
         Assert.Equal(
         [
             "Data validation failed: no row of CharacterDatas is a StartingCharacter",
             "Data validation failed: StatConfigs.Precision of Attack must be above 0",
+            "Data validation failed: the SpinnerRewardConfig rows of level 2 must have the indices 0 to 5 once each, not 0,1,2,3,4,4",
         ], GameDataPostParseValidator.RunValidators(data));
         Assert.Empty(GameDataPostParseValidator.RunValidators(GameDataFixtures.EverySheet()));
     }

@@ -20,6 +20,15 @@ public sealed class UiFonts : IDisposable
         Bold = Load(BoldFiles) ?? Regular;
     }
 
+    /// <summary>A stack of font files already read, in the order their glyphs are looked up.</summary>
+    public UiFonts(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold)
+    {
+        RegularFiles = Array.Empty<string>();
+        BoldFiles = Array.Empty<string>();
+        Regular = Load(regular);
+        Bold = Load(bold) ?? Regular;
+    }
+
     public IReadOnlyList<string> RegularFiles { get; }
     public IReadOnlyList<string> BoldFiles { get; }
     public FontSystem? Regular { get; }
@@ -48,11 +57,13 @@ public sealed class UiFonts : IDisposable
             new[] { Path.Combine(dir, "DejaVuSans-Bold.ttf"), Path.Combine(dir, "DejaVuSans.ttf") }.Concat(fallbacks));
     }
 
-    private static FontSystem? Load(IReadOnlyList<string> files)
+    private static FontSystem? Load(IReadOnlyList<string> files) => Load(files.Select(File.ReadAllBytes).ToList());
+
+    private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {
-        if (files.Count == 0) return null;
+        if (fonts.Count == 0) return null;
         var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-        foreach (var f in files) system.AddFont(File.ReadAllBytes(f));
+        foreach (var data in fonts) system.AddFont(data);
         return system;
     }
 

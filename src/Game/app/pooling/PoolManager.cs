@@ -163,4 +163,11 @@ public class PoolManager : Component, IService
     void IService.Reload() { }
 
     void IService.Destroy() { }
+
+    /// <summary>Leaves the registry with its scene, so no later run is handed a destroyed manager.</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ServiceLocator.Get<PoolManager>(), this)) ServiceLocator.Remove<PoolManager>();
+        base.OnDestroy();
+    }
 }

@@ -58,7 +58,15 @@ public static class ServiceLocator
         var doomed = Services.ToArray().Where(p => p.Value.DestroyOnReload).ToList();
         foreach (var (key, service) in doomed)
         {
-            service.Destroy();
+            // One teardown that fails must not leave the rest registered into the next start.
+            try
+            {
+                service.Destroy();
+            }
+            catch (Exception e)
+            {
+                Engine.Hosting.EngineLog.Error("ServiceLocator: destroying " + key.Name + " failed: " + e);
+            }
             Services.TryRemove(new KeyValuePair<Type, IService>(key, service));
         }
     }

@@ -1,4 +1,5 @@
 using HaldenFramework.i18n;
+using Game.App.Persistence;
 using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
 using System.Diagnostics;
@@ -203,6 +204,13 @@ public sealed class GameLoader : Component
                 break;
             case AccountSuspendedException:
                 break;
+            case var _ when StorageProblem.Find(e) is { } detail:
+                // The device's own files, not the network: the notice says what and where, and its
+                // button starts again once the player has put it right.
+                ReloadCounter++;
+                EngineLog.Error("GameLoader: the start stopped on the game's files in " + AppDirectories.PersistentDataPath + ": " + e);
+                ShowStorageError(detail);
+                break;
             default:
                 ReloadCounter++;
                 ForceCrashAtStep = 0;
@@ -211,6 +219,20 @@ public sealed class GameLoader : Component
                 ShowConnectionError(LoadingErrorOrigin());
                 break;
         }
+    }
+
+    public const string StorageErrorKey = "Error.Storage";
+
+    private static void ShowStorageError(string detail)
+    {
+        if (NotificationView.Instance is not { } view || view.IsScreenOpened()) return;
+        var folder = AppDirectories.PersistentDataPath;
+        string Text(string id, string english, params object?[] args) =>
+            UiText.Exists(id) ? UiText.Get(id, args) : string.Format(CultureInfo.InvariantCulture, english, args);
+        view.SetupNotTranslated(Text("Popup.Error.Title", "Error"),
+            Text(StorageErrorKey, "The game cannot use its files in {0}. Check that this folder can be written and that nothing is in the way of its files, then try again.", folder) + "\n" + detail,
+            Text("Button.Ok", "OK"), () => NotificationView.ReloadGame());
+        view.ShowScreen();
     }
 
     private static void ShowConnectionError(string? origin)
@@ -241,6 +263,8 @@ public sealed class GameLoader : Component
 
     public async Task LoadAsync()
     {
+        // A data directory that cannot take the game's files ends the start with that, not later with a connection notice.
+        if (DataDirectoryCheck.Problem(AppDirectories.PersistentDataPath) is { } unusable) throw new IOException(unusable);
         Section("Init cache screens");
         var cacheScreens = ViewManager.Instance?.CacheScreens() ?? Task.CompletedTask;
         var reachability = Register(() => Setup.CreateReachability(""));
@@ -330,6 +354,7 @@ public sealed class GameLoader : Component
         {
             textFontInit.Init();
             S.TextFontInit = textFontInit;
+            UiFontStack.Apply(textFontInit);
         }
         LoadStepCounter++;
         reachability.EndNetworkOperation();

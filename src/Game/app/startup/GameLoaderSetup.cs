@@ -31,7 +31,12 @@ public sealed class GameLoaderSetup
     /// executable, which answers the same keys as cloud storage.
     /// </summary>
     public Func<EnvironmentConfiguration?, string> StorageBucket { get; set; } = env =>
-        env == null || env.Branch == "local" ? new Uri(Path.Combine(AppDirectories.ContentPath, "storage") + Path.DirectorySeparatorChar).AbsoluteUri : env.S3Bucket;
+        env == null || env.Branch == "local"
+            ? new Uri(Path.TrimEndingDirectorySeparator(LocalStorageFolder ?? Path.Combine(AppDirectories.ContentPath, "storage")) + Path.DirectorySeparatorChar).AbsoluteUri
+            : env.S3Bucket;
+
+    /// <summary>The local environment's storage folder when it is not the one beside the program (the desktop's --storage).</summary>
+    public static string? LocalStorageFolder { get; set; }
 
     public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
 

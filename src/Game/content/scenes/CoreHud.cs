@@ -67,6 +67,10 @@ public static partial class CoreHud
         hud.BossHealthBar = BossBar(canvasObj);
         Warning(canvasObj);
         Tutorial(canvasObj);
+        TouchControls(canvasObj);
+        // The level editor's captures show the level alone.
+        foreach (var part in new[] { top.SceneObject, hud.XpBar.SceneObject, hud.BossHealthBar.SceneObject })
+            part.AddComponent<DisableInCaptureMode>();
     }
 
     private static void EnsureMenusServices()

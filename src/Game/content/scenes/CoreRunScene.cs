@@ -45,7 +45,8 @@ public static class CoreRunScene
     public static Camera2D BuildLoop(int world)
     {
         var host = EngineHost.Current;
-        if (ServiceLocator.Get<PoolManager>() == null)
+        // The pool manager lives with its run scene: the one of an earlier run went with that scene.
+        if (ServiceLocator.Get<PoolManager>() is not { IsDestroyed: false })
         {
             var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
             ServiceLocator.Register(() => manager, typeof(PoolManager), true);

@@ -25,6 +25,7 @@ public static class CoreScene
         RunTemplates.Register(templates);
         LevelTemplates.Register(templates);
         PerkScreenTemplates.Register(templates);
+        SpinnerScreenTemplates.Register(templates);
         CoreRunScene.BuildLoop(WorldOf(C.CoreGameModel?.LevelData?.Id ?? 1));
         new SceneObject("CoreGameLoader").AddComponent<CoreGameLoader>();
         Game.CoreGame.Visuals.CoreGameFloatingTexts.Create(templates);

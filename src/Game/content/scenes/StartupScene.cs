@@ -38,7 +38,18 @@ public static class StartupScene
         // Screens come through the template repository, so they are loaded once and counted like any asset.
         StartupScreens.Build(name => S.AssetRepositoryTemplate?.GetItem(name).Template ?? templates.Get(name));
         BuildTransition();
-        new SceneObject("GameLoader").AddComponent<GameLoader>();
+        BuildLoader();
+    }
+
+    /// <summary>The loader starts as soon as it is enabled, so the fonts it prepares are set on it before.</summary>
+    private static void BuildLoader()
+    {
+        var obj = new SceneObject("GameLoader");
+        obj.SetActive(false);
+        var fonts = obj.AddComponent<TextFontInit>();
+        LanguageFonts.Configure(fonts, FontResources.Load(LanguageFonts.Primary), FontResources.Load(LanguageFonts.PrimaryBold));
+        obj.AddComponent<GameLoader>().textFontInit = fonts;
+        obj.SetActive(true);
     }
 
     private static T Service<T>(string name) where T : Component, IService, new()

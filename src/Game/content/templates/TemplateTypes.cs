@@ -22,6 +22,8 @@ public sealed class TemplateTypes
         types.AddComponent<BoxCollider2D>();
         types.AddComponent<SpriteRenderer>();
         types.AddComponent<TrailRenderer2D>();
+        types.AddComponent<Animator>();
+        types.AddComponent<AnimatorFloatScale>();
         return types;
     }
 

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.CoreGame.Run;
 using Game.CoreGame.Stats;
+using Game.CoreGame.Visuals;
 using Microsoft.Xna.Framework;
 using VeskFramework;
 using VeskFramework.GD;
@@ -119,7 +120,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         agentBody = GetComponent<Rigidbody2D>();
         agentCollider = GetComponentInChildren<Collider2D>(includeInactive: true);
         colliderRect = new ColliderRect(agentCollider);
-        damageTextTransform = Transform;
+        // Numbers rise from the health bar where the agent has one, so they never cover the art.
+        damageTextTransform = GetComponent<HealthBar>()?.HealthBarObject?.Transform ?? Transform;
         var r = colliderRect.Rect;
         colliderMin = r.Min;
         colliderHalfSize = r.Size / 2f;

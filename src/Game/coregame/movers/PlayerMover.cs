@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Game.CoreGame.Run;
 using Microsoft.Xna.Framework;
 
@@ -8,10 +9,18 @@ public class PlayerMover : Mover
 {
     public float speed = 10f;
 
+    /// <summary>The animator parameter the skin leans by: 0 flying up, 0.5 still, 1 flying down.</summary>
+    public static readonly int HeadRotation = Animator.StringToHash("HeadRotation");
+
+    private Animator? animator;
+
     public Vector2 Direction => CurrentDirection;
 
     public void UpdateSpeedAndDirection(Vector2 direction)
     {
+        // The skin is put under the player after the mover exists: look until one is there.
+        if (animator == null || !animator.Exists()) animator = GetComponentInChildren<Animator>();
+        animator?.SetFloat(HeadRotation, 1f - Math.Clamp((direction.Y + 1f) / 2f, 0f, 1f));
         CurrentDirection = direction;
         if (body != null) body.Velocity = direction * speed;
     }

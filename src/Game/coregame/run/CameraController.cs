@@ -66,7 +66,11 @@ public class CameraController : Component
             aspect = Math.Clamp(size.X / (float)size.Y, minAspect, maxAspect);
         }
         float halfHeight = width / aspect * 0.5f;
-        if (GameCamera != null) GameCamera.HalfHeight = halfHeight;
+        if (GameCamera != null)
+        {
+            GameCamera.HalfHeight = halfHeight;
+            GameCamera.FarClipPlane = FarClip;
+        }
         CameraRect = RectFor(aspect, halfHeight);
     }
 

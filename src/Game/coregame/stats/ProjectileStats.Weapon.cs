@@ -7,9 +7,6 @@ public partial class ProjectileStats
 {
     public ShotType ShotType { get; private set; } = ShotType.Independent;
 
-    /// <summary>Marks a shot spawned without a weapon, so a pooled projectile does not keep its last life's type.</summary>
-    public void MarkIndependent() => ShotType = ShotType.Independent;
-
     /// <summary>A weapon's shot: its damage (spread shots scaled) and critical values copied from the weapon.</summary>
     public void Initialize(Agent projectile, Weapon weapon, ShotType shotType)
     {

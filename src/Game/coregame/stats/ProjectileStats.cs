@@ -35,6 +35,8 @@ public partial class ProjectileStats : AgentStats
     public void Initialize(Agent agent, float damage)
     {
         InitializeCommon(agent);
+        // A pooled shot may have been a weapon's spread or chain shot in its last life.
+        ShotType = Weapons.ShotType.Independent;
         ProjectileDamage = damage;
         criticalChance = 0f;
         criticalDamageMultiplier = 0f;

@@ -8,6 +8,7 @@ using Game.CoreGame.Pickups;
 using Game.CoreGame.Run;
 using Game.CoreGame.UI;
 using Game.CoreGame.Visuals;
+using VeskUI.Views.Spinner;
 using Game.Stats;
 using HaldenFramework.Utils.Singletons;
 using Microsoft.Xna.Framework;
@@ -29,7 +30,8 @@ public class WaveSpawner : SingletonBehaviour<WaveSpawner>
     public const float FigureWait = 60f;
 
     /// <summary>The figures that bring a choice in, pooled at the start; the others have no pool.</summary>
-    public static readonly string[] PooledFigures = { "Angel", "Devil", "Valkyrie", "Spinner" };
+    public const string SpinnerFigure = "Spinner";
+    public static readonly string[] PooledFigures = { "Angel", "Devil", "Valkyrie", SpinnerFigure };
 
     public float initialWaitTime = 2f;
     public int inEditorSkipWaves;
@@ -170,7 +172,7 @@ public class WaveSpawner : SingletonBehaviour<WaveSpawner>
         {
             IsCutScene = true;
             int afterWorld = S.GameData?.GetConfig("Spinner.AfterWorld", 2) ?? 2;
-            if ((C.CoreGameModel?.LevelData?.Id ?? 0) >= afterWorld && SpinnerView.CanShowInCoreGame())
+            if ((C.CoreGameModel?.LevelData?.Id ?? 0) >= afterWorld)
             {
                 yield return YieldSpinner();
                 blackboard?.SetToggle(StartingSpinnerToggle, true);
@@ -263,8 +265,34 @@ public class WaveSpawner : SingletonBehaviour<WaveSpawner>
 
     private IEnumerator YieldSpinner()
     {
-        // Only the wheel's own screen can say when it shows; until it does, the step passes.
         if (!SpinnerView.CanShowInCoreGame()) yield break;
+        int level = C.CoreGameModel?.Config?.LevelInfo.Level ?? 1;
+        // A wheel the data cannot build, or a scene without the wheel's screen, is passed over: the run
+        // goes on without it rather than stopping on a broken slice.
+        if (SpinnerView.ProblemWithSlices(level) is { } problem)
+        {
+            Engine.Hosting.EngineLog.Error("WaveSpawner: no reward wheel: " + problem);
+            yield break;
+        }
+        if (!HasScreen<SpinnerView>() || SpinnerView.Instance is not { } view) yield break;
+        KillAllEnemyProjectiles();
+        if (CurrentWaveNumber > 1) yield return new WaitFixedTimeWithCancel(BetweenChoicesWait);
+        var cancellation = new CancellationTokenSource();
+        var figure = InstantiatePerkVisual(SpinnerFigure, cancellation);
+        if (figure != null) yield return new WaitFixedTimeWithCancel(FigureWait, cancellation.Token);
+        view.Setup(level, false);
+        view.ShowScreen();
+        yield return view.YieldForViewToClose();
+        var pickups = new List<Pickup>();
+        foreach (var reward in view.ChestModel?.Rewards ?? [])
+        {
+            if (Pickup.Spawn(new CoreRewardItemModel(reward), VectorUtils.RandomOnUnitCircle(), null) is { } pickup) pickups.Add(pickup);
+        }
+        figure?.Disappear();
+        yield return new WaitFixedTimeWithCancel(0.5f);
+        foreach (var pickup in pickups) Pickup.AutoCollectFlying(pickup);
+        yield return new WaitFixedTimeWithCancel(0.5f);
+        C.CoreGameModel?.AcceptRewards();
     }
 
     /// <summary>The figure of the occasion at the lower part of the view, appearing; none when it has no pooled template.</summary>

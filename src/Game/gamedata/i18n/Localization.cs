@@ -181,12 +181,15 @@ public sealed class Localization : ILocalization, IService
         texts = reader!.ReadTexts(code, data);
     }
 
-    public bool TextExist(string id) => texts != null && texts.ContainsKey(id);
+    // The empty id is the table's header (its language and plural rule), never a text to show: a notice
+    // with an empty text id shows nothing rather than the header.
+    public bool TextExist(string id) => !string.IsNullOrEmpty(id) && texts != null && texts.ContainsKey(id);
 
     public string GetText(string id, params object?[] args) => GetText(id, true, args);
 
     public string GetText(string id, bool showTextNotExist, params object?[] args)
     {
+        if (string.IsNullOrEmpty(id)) return "";
         string? key = FindKey(id, PluralSuffix(args));
         if (key == null)
         {

@@ -14,6 +14,13 @@ public sealed class GameDataRulesValidator : GameDataPostParseValidatorBase
             if (stat.Precision <= 0)
                 errors.Add("Data validation failed: StatConfigs.Precision of " + stat.Id + " must be above 0");
         }
+        // The wheel turns to the slice whose index is under the pointer: a level's wheel needs each of its six indices once.
+        foreach (var wheel in (gameData.SpinnerRewardConfigDatas ?? []).GroupBy(r => r.Level))
+        {
+            var indices = wheel.Select(r => r.Index).OrderBy(i => i).ToList();
+            if (!indices.SequenceEqual(Enumerable.Range(0, 6)))
+                errors.Add("Data validation failed: the SpinnerRewardConfig rows of level " + wheel.Key + " must have the indices 0 to 5 once each, not " + string.Join(",", indices));
+        }
         return errors.Count == 0;
     }
 }

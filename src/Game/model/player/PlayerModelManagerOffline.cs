@@ -228,6 +228,14 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
             prefs.Save();
         }
 
+        // Something other than a file where the save goes (a folder named like it) is no missing save:
+        // a new player there could never be written, and would hide the problem behind a fresh start.
+        foreach (var path in new[] { fileNameEncrypted, BackupFileName })
+        {
+            if (Engine.Hosting.FileKind.Of(path) is Engine.Hosting.FileKind.Kind.Directory or Engine.Hosting.FileKind.Kind.Other)
+                throw new IOException(path + " is not a file, so the saved player can be neither read nor written there.");
+        }
+
         FinishInterruptedSave(legacy);
 
         var setAside = false;
@@ -440,6 +448,8 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     {
         var (record, json) = DecodeText(bytes);
         var model = PlayerModel.FromJson(json) ?? throw new Newtonsoft.Json.JsonSerializationException("The saved model is empty.");
+        // The version is read by every start's migrations: one that cannot be read is damage of this file.
+        if (model.ModelVersion != null) _ = VeskFramework.Migration.Migrations.ParseVersion(model.ModelVersion);
         return new Saved(model, record, json);
     }
 

@@ -27,7 +27,7 @@ public sealed class RatingsView : UIScreen<RatingsView>
             var gaps = (data?.GetConfig("AskReview.MinTimeBetween", "1d") ?? "1d").Split(';');
             long asked = pm.BlackboardModel.GetCounter(ReviewsAskedCounter);
             var gap = ModelTimeHelpers.GetDurationInMilliseconds(gaps[(int)Math.Clamp(asked, 0, gaps.Length - 1)]);
-            return ModelTimeHelpers.HasEnoughTimePassedSinceLastTime(pm.BlackboardModel.GetCounter(LastTimeReviewAskedCounter) * 1000, gap);
+            return ModelTimeHelpers.HasEnoughTimePassedSinceLastTime(VeskFramework.Models.Commands.ReviewGameAskedCommand.LastAskedSeconds(pm.BlackboardModel) * 1000, gap);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class TutorialManager : Component, IService
 {
     private static readonly List<Type> tutorialTypes = new();
     private static readonly Dictionary<Type, TutorialFlow> tutorialFlows = new();
+    private readonly HashSet<string> reportedWaits = new(StringComparer.Ordinal);
 
     public TutorialOverlay? tutorialOverlay;
 
@@ -100,7 +101,9 @@ public sealed class TutorialManager : Component, IService
             if (flow == null || !flow.ShouldShow()) continue;
             if (flow.MissingPlace() is { } missing)
             {
-                GameLog.Info("Tutorial " + id + " waits for " + missing + ", which the game does not have yet");
+                // Asked at every opening and every return to the menu: said once per place.
+                if (reportedWaits.Add(id + "/" + missing))
+                    GameLog.Info("Tutorial " + id + " waits for " + missing + ", which the game does not have yet");
                 continue;
             }
             flow.TutorialId = id;

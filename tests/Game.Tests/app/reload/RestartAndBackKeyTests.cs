@@ -33,9 +33,46 @@ public sealed class RestartAndBackKeyTests : IDisposable
         S.ReloadManager!.ReloadGame();
         var next = world.RunStart(previous);
         Assert.Null(next.Startup!.Exception);
-        Assert.Contains(log.Lines, l => l.StartsWith("E Reloader: the restart failed, starting afresh: cannot let go", StringComparison.Ordinal));
+        // The registry's reset logs the teardown that failed and goes on with the rest of the restart.
+        Assert.Contains(log.Lines, l => l.StartsWith("E ServiceLocator: destroying Brittle failed", StringComparison.Ordinal) && l.Contains("cannot let go", StringComparison.Ordinal));
         Assert.False(S.ReloadManager!.IsReloading);
         Assert.NotNull(world.Host.Scenes.GetSceneByName("Startup"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restart_asked_to_reset_the_player_starts_a_new_player_and_the_flag_is_used_once(bool reset)
+    {
+        world.Start();
+        var old = S.PlayerModel!;
+        old.PlayerName = "Before";
+        S.PlayerModelManager!.AcceptHash(S.PlayerModelManager.ComputeHash());
+        S.PlayerModelManager.Save(false);
+        var reload = S.ReloadManager!;
+        reload.ResetPlayerModelOnReload = reset;
+        var previous = GameLoader.Last!;
+        reload.ReloadGame();
+        Assert.False(reload.ResetPlayerModelOnReload);
+        Assert.Null(world.RunStart(previous).Startup!.Exception);
+        Assert.Equal(reset ? null : "Before", S.PlayerModel!.PlayerName);
+    }
+
+    [Fact]
+    public void The_second_device_notice_restarts_only_from_its_button()
+    {
+        world.Start();
+        var reload = S.ReloadManager!;
+        var shown = DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        Assert.Equal(S.Localization!.GetText("Error.TwoDevices"), view.BodyText);
+        world.Host.Step(10);
+        Assert.False(reload.IsReloading);
+        Assert.False(shown.IsCompleted);
+        view.OnButtonClick();
+        Assert.True(world.Host.StepUntil(() => shown.IsCompleted, 120));
+        Assert.True(reload.IsReloading);
     }
 
     private sealed class Switchable() : InternetReachability("file:///x")

@@ -67,6 +67,28 @@ public sealed class ServiceLocatorTests : IDisposable
         Assert.Equal(0, kept.Destroys);
     }
 
+    private sealed class BrokenTeardown : IService
+    {
+        public bool ServiceReady => true;
+        public bool DestroyOnReload => true;
+        public void Reload() { }
+        public void Destroy() => throw new InvalidOperationException("teardown failed");
+    }
+
+    [Fact]
+    public void A_teardown_that_throws_is_logged_and_every_other_doomed_service_still_goes()
+    {
+        var doomed = new Probe(true);
+        ServiceLocator.Register(() => new BrokenTeardown(), typeof(BrokenTeardown), false);
+        ServiceLocator.Register(() => doomed, typeof(IService), false);
+        using var log = new LogCapture();
+        ServiceLocator.Reset();
+        Assert.False(ServiceLocator.HasService(typeof(BrokenTeardown)));
+        Assert.False(ServiceLocator.HasService(typeof(IService)));
+        Assert.Equal(1, doomed.Destroys);
+        Assert.Contains(log.Lines, l => l.StartsWith("E ServiceLocator: destroying BrokenTeardown failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_accessors_reach_services_registered_on_a_headless_host()
     {

@@ -92,6 +92,41 @@ public sealed class GameLoaderTests : IDisposable
         if (failure == Failure.NoNetwork) Assert.True(loader.LoadStepCounter > 0);
     }
 
+    [Theory]
+    [InlineData("model file is a folder", "PlayerModel-prod.bin is not a file")]
+    [InlineData("part cache is a file", "part-cache")]
+    public void A_start_stopped_by_the_games_own_files_says_what_and_where_and_is_no_connection_error(string what, string detail)
+    {
+        _ = what;
+        if (detail == "part-cache") File.WriteAllText(Path.Combine(world.DataPath, "part-cache"), "in the way");
+        else Directory.CreateDirectory(Path.Combine(world.DataPath, "PlayerModel-prod.bin"));
+
+        world.Start();
+
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        Assert.NotEqual(NotificationView.ConnectionErrorBody, view.BodyText);
+        Assert.Contains(world.DataPath, view.BodyText);
+        Assert.Contains(detail, view.BodyText);
+        Assert.False(MainMenuView.Instance!.IsScreenOpened());
+    }
+
+    [Fact]
+    public void A_saved_model_whose_version_cannot_be_read_is_a_damaged_file_not_a_failed_start()
+    {
+        Game.App.Common.AppDirectories.ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        var cipher = new HaldenFramework.Utils.Encryption(Game.App.Config.LocalKeyConfiguration.Key);
+        var json = new VeskFramework.Models.PlayerModel { ModelVersion = "not a version" }.ToJson();
+        var record = new VeskFramework.Models.PlayerModelSaveRecord { Hash = "1", DeviceId = Game.App.Common.DeviceInfo.UniqueIdentifier };
+        File.WriteAllBytes(Path.Combine(world.DataPath, "PlayerModel-prod.bin"), cipher.Seal(VeskFramework.Models.PlayerModelSaveRecord.Pack(record, json)));
+
+        var loader = world.Start();
+
+        Assert.Null(loader.Startup!.Exception);
+        Assert.False(NotificationView.Instance!.IsScreenOpened());
+        Assert.Contains(Directory.GetFiles(world.DataPath), f => Path.GetFileName(f).StartsWith("PlayerModel-prod.corrupt-", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_players_start_leaves_the_test_crash_unarmed()
     {

@@ -39,21 +39,44 @@ public sealed class ProfilerAndDiskTests
         }, log.Lines);
     }
 
+    /// <summary>A disk with no space left: the probe's writes fail as the system says so.</summary>
+    internal static Stream FullDisk(string path) => new FullStream();
+
+    private sealed class FullStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
+    }
+
     [Fact]
-    public void A_directory_that_takes_no_data_skips_the_write_and_calls_back_once()
+    public void A_full_disk_skips_the_write_and_calls_back_once()
     {
         using var dir = new TempDirectory();
         int calls = 0;
-        var missing = new DiskService(Path.Combine(dir.Path, "gone", "deeper")) { DiskFullCallback = () => calls++ };
-        Assert.True(missing.IsDiskFull());
-        Assert.False(missing.WriteAllText(dir.File("x.txt"), "data"));
+        var full = new DiskService(dir.Path) { DiskFullCallback = () => calls++, OpenProbe = FullDisk };
+        Assert.True(full.IsDiskFull());
+        Assert.False(full.WriteAllText(dir.File("x.txt"), "data"));
         Assert.Equal(1, calls);
         Assert.False(File.Exists(dir.File("x.txt")));
+        Assert.Empty(Directory.GetFiles(dir.Path));
 
         var fine = new DiskService(dir.Path) { DiskFullCallback = () => calls++ };
         Assert.True(fine.WriteAllText(dir.File("x.txt"), "data"));
         Assert.Equal("data", File.ReadAllText(dir.File("x.txt")));
         Assert.Equal(1, calls);
+        Assert.Single(Directory.GetFiles(dir.Path));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_not_reported_full_and_its_own_error_says_what_is_wrong()
+    {
+        using var dir = new TempDirectory();
+        int calls = 0;
+        File.WriteAllText(dir.File("plain"), "x");
+        var blocked = new DiskService(Path.Combine(dir.File("plain"), "sub")) { DiskFullCallback = () => calls++ };
+        Assert.False(blocked.IsDiskFull());
+        Assert.ThrowsAny<IOException>(() => blocked.WriteAllText(Path.Combine(dir.File("plain"), "sub", "x.txt"), "data"));
+        Assert.Equal(0, calls);
         Assert.Single(Directory.GetFiles(dir.Path));
     }
 }

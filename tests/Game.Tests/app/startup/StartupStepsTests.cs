@@ -9,6 +9,8 @@ using HaldenFramework.i18n.Readers;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
 using VeskFramework.Ads;
+using VeskFramework.Models;
+using VeskFramework.Utils;
 using VeskUI.Views;
 
 namespace Game.Tests.App.Startup;
@@ -59,6 +61,50 @@ public sealed class StartupStepsTests : IDisposable
         mediation.RaiseStartPlayingAd("Interstitial_Menu", "net");
         mediation.RaiseStartPlayingAd("RewardedChest", "net");
         Assert.Equal(["interstitial_start", "rv_start"], recording.Names.Where(n => n is "interstitial_start" or "rv_start"));
+    }
+
+    [Fact]
+    public void The_screens_draw_with_the_fonts_the_start_prepared_for_the_players_language()
+    {
+        world.Start();
+        Assert.NotNull(S.TextFontInit);
+        Assert.StartsWith("DejaVuSans,DroidSansFallbackFull,NanumSquareRoundR|DejaVuSans-Bold,DejaVuSans,", UiFontStack.Applied);
+        var shared = Engine.UI.Typography.UiFonts.Shared;
+
+        // Korean text takes its own face before the one shared by Japanese and Chinese.
+        S.Localization!.SetLanguage("ko-KR");
+        var previous = GameLoader.Last!;
+        S.ReloadManager!.ReloadGame();
+        Assert.Null(world.RunStart(previous).Startup!.Exception);
+        Assert.Equal("ko-KR", S.Localization!.GetCurrentLanguage());
+        Assert.StartsWith("DejaVuSans,NanumSquareRoundR,DroidSansFallbackFull|", UiFontStack.Applied);
+        Assert.NotSame(shared, Engine.UI.Typography.UiFonts.Shared);
+        Assert.NotNull(Engine.UI.Typography.UiFonts.Shared.Regular);
+    }
+
+    /// <summary>A store whose server copy was written by a newer application.</summary>
+    private sealed class OutdatedManager() : PlayerModelManagerNakama("PlayerModel-test.txt")
+    {
+        protected override async Task InternalInitializeAsync()
+        {
+            await base.InternalInitializeAsync();
+            IsClientVersionOutdated = true;
+        }
+    }
+
+    [Fact]
+    public void A_server_copy_of_a_newer_version_ends_the_start_on_the_forced_update_notice()
+    {
+        world.Setup.CreatePlayerModelManager = () => new OutdatedManager();
+        var loader = world.Start();
+        Assert.Null(loader.Startup!.Exception);
+        var view = NotificationView.Instance!;
+        Assert.True(view.IsScreenOpened());
+        Assert.Equal("ForcedUpdate", view.PlayerSupportOrigin);
+        // The sequence ended at the version check: no command runs on a model this build may not read back.
+        Assert.Equal(400, loader.LoadStepCounter);
+        Assert.Null(S.ModelCommandManager);
+        Assert.Equal("Check version", loader.StepsRun[^1]);
     }
 
     /// <summary>The download fails; the cache it would have renewed was last confirmed some days ago (or never).</summary>

@@ -83,10 +83,11 @@ internal sealed class LevelRun : IDisposable
 
     /// <summary>Plays until the run ends or the frames run out; the result, or Unfinished.</summary>
     /// <param name="steer">False for a player who never touches the screen (the hero stays where it starts).</param>
-    public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null, bool steer = true)
+    public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null, Func<bool>? until = null, bool steer = true)
     {
         for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
         {
+            if (until?.Invoke() == true) break;
             // A resumed run opens on its pause view: the player resumes.
             if (PauseView.IsScreenLoaded && PauseView.Instance is { } pause && pause.IsScreenOpened() && pause.IsFullyOpened) pause.HideScreen();
             if (PerkSelectionView.IsScreenLoaded && PerkSelectionView.Instance is { } view && view.IsScreenOpened() && !view.ChoiceMade)
@@ -94,6 +95,8 @@ internal sealed class LevelRun : IDisposable
                 if (answer == null || !answer(view)) DebugAutopilot.Answer(view);
                 PerkScreensAnswered++;
             }
+            // The wheel is a choice the game asks for: even a player who never moves answers it.
+            finger.AnswerWheel();
             if (steer) finger.Steer();
             Host.Step();
             afterStep?.Invoke();
@@ -120,11 +123,17 @@ internal sealed class LevelRun : IDisposable
     internal sealed class AgentWorldCommands : IModelCommandManager, IService
     {
         public List<IModelCommand> Executed { get; } = new();
+
+        /// <summary>Called after each command has run, where the real pipeline saves.</summary>
+        public Action<IModelCommand>? AfterExecute { get; set; }
+
         public ModelCommandErrorType Execute(IModelCommand? modelCommand, bool isCritical = false, bool fastExecute = false)
         {
             if (modelCommand == null) return ModelCommandErrorType.Error;
             Executed.Add(modelCommand);
-            return modelCommand is EndCoreGameCommand ? ModelCommandErrorType.Ok : modelCommand.Execute();
+            var result = modelCommand is EndCoreGameCommand ? ModelCommandErrorType.Ok : modelCommand.Execute();
+            AfterExecute?.Invoke(modelCommand);
+            return result;
         }
         public bool ServiceReady => true;
         public bool DestroyOnReload => false;

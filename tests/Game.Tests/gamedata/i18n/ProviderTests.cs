@@ -48,6 +48,42 @@ public sealed class ProviderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_published_storage_folder_is_downloaded_from_and_a_changed_table_is_fetched_again()
+    {
+        using var texts = new TempDirectory();
+        using var storage = new TempDirectory();
+        File.WriteAllText(texts.File("Languages.json"), "[\"en-US\",\"de-DE\"]");
+        File.WriteAllText(texts.File("en-US.po"), FakeProvider.Po(("K", "English")));
+        File.WriteAllText(texts.File("de-DE.po"), FakeProvider.Po(("K", "Deutsch")));
+        var root = new Uri(storage.Path + Path.DirectorySeparatorChar).AbsoluteUri;
+        LocalizationPublisher.Publish(texts.Path, storage.Path, root, "local", HaldenFramework.Aws.RuntimePlatform.Desktop, "1.2");
+        var manifest = root + "l10n-local-android-1.2";
+        var provider = new ManifestedLocalizationProvider(manifest, "", "po", "1.2", _dir.Path, _prefs, new HttpClient(), () => true);
+
+        Assert.Equal(["en-US", "de-DE"], await provider.GetAvailableLanguagesAsync() ?? []);
+        Assert.Contains("Deutsch", await provider.LoadLanguageAsync("de-DE"));
+        Assert.True(provider.LoadedFromServer);
+        string firstHash = _prefs.GetString("savedLanguageHashKey-1.2", "");
+
+        File.WriteAllText(texts.File("de-DE.po"), FakeProvider.Po(("K", "Deutsch, neu")));
+        LocalizationPublisher.Publish(texts.Path, storage.Path, root, "local", HaldenFramework.Aws.RuntimePlatform.Desktop, "1.2");
+        Assert.Contains("Deutsch, neu", await provider.LoadLanguageAsync("de-DE"));
+        Assert.NotEqual(firstHash, _prefs.GetString("savedLanguageHashKey-1.2", ""));
+        Assert.Contains("Deutsch, neu", File.ReadAllText(_dir.File("Language-1.2.po")));
+    }
+
+    [Fact]
+    public void Publishing_refuses_a_language_code_that_is_not_one()
+    {
+        using var texts = new TempDirectory();
+        using var storage = new TempDirectory();
+        File.WriteAllText(texts.File("Languages.json"), "[\"../x\"]");
+        Assert.Throws<InvalidDataException>(() =>
+            LocalizationPublisher.Publish(texts.Path, storage.Path, "file:///s/", "local", HaldenFramework.Aws.RuntimePlatform.Desktop, "1.2"));
+        Assert.Empty(Directory.GetFiles(storage.Path));
+    }
+
+    [Fact]
     public async Task Offline_uses_the_cache_for_its_own_code_and_the_package_for_another()
     {
         var (provider, _) = Create();

@@ -48,3 +48,25 @@ public sealed class ReaderTests
         Assert.Equal("Bye", texts["Bye"]);
     }
 }
+
+public sealed class EmptyTextIdTests
+{
+    [Fact]
+    public void An_empty_text_id_shows_nothing_not_the_tables_header()
+    {
+        var prefs = new HaldenFramework.Utils.PlayerPreferences.ConcurrentPlayerPrefs(true, Path.GetTempPath());
+        var localization = new HaldenFramework.i18n.Localization(new OneTable("msgid \"\"\nmsgstr \"Language: en\\n\"\nmsgid \"A\"\nmsgstr \"a\"\n"), new LocalizationReaderPo(), prefs);
+        localization.LoadLanguageOnDevice("en-US");
+        Assert.Equal("a", localization.GetText("A"));
+        Assert.False(localization.TextExist(""));
+        Assert.Equal("", localization.GetText(""));
+    }
+
+    private sealed class OneTable(string data) : HaldenFramework.i18n.Providers.ILocalizationProvider
+    {
+        public Task<string[]?> GetAvailableLanguagesAsync() => Task.FromResult<string[]?>(["en-US"]);
+        public Task<string?> LoadLanguageAsync(string code) => Task.FromResult<string?>(data);
+        public string[] GetAvailableLanguagesOnDevice() => ["en-US"];
+        public string? LoadLanguageOnDevice(string code) => data;
+    }
+}

@@ -98,6 +98,25 @@ public class FrameworkCommandsTests
     }
 
     [Fact]
+    public async Task The_review_time_keeps_its_64_bits_past_2038_and_a_wrapped_one_of_an_earlier_build_reads_right()
+    {
+        using var world = new CommandWorld();
+        var player = await world.NewPlayer();
+        var year2040 = DateTimeOffset.Parse("2040-06-01T00:00:00Z").ToUnixTimeSeconds();
+        world.Model.Advance(year2040 - world.Model.Now / 1000);
+
+        world.Run(new ReviewGameAskedCommand());
+
+        var board = player.BlackboardModel;
+        Assert.Equal(world.Model.Now / 1000, board.GetCounter("LastTimeReviewAsked"));
+        Assert.True(board.GetCounter("LastTimeReviewAsked") > int.MaxValue);
+        // What an earlier build stored for the same moment: the low 32 bits, negative.
+        board.SetCounter("LastTimeReviewAsked", unchecked((int)year2040));
+        Assert.True(board.GetCounter("LastTimeReviewAsked") < 0);
+        Assert.Equal(year2040, ReviewGameAskedCommand.LastAskedSeconds(board));
+    }
+
+    [Fact]
     public async Task The_one_value_commands_set_what_they_name()
     {
         using var world = new CommandWorld();

@@ -184,7 +184,7 @@ public class PlayerModelStoreTests
         await world.NewPlayer();
         var bytes = File.ReadAllBytes(world.Store.FileNameEncrypted);
         var full = 0;
-        var disk = new HaldenFramework.Utils.Helpers.DiskService(Path.Combine(world.Dir.Path, "no-such-folder")) { DiskFullCallback = () => full++ };
+        var disk = new HaldenFramework.Utils.Helpers.DiskService(world.Dir.Path) { DiskFullCallback = () => full++, OpenProbe = Game.Tests.App.Startup.ProfilerAndDiskTests.FullDisk };
         HaldenFramework.Utils.Services.ServiceLocator.Register(() => disk, typeof(HaldenFramework.Utils.Helpers.DiskService), true);
         try
         {

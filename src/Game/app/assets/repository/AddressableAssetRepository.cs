@@ -30,8 +30,10 @@ public abstract class AddressableAssetRepository<T> where T : class
         {
             asset = HostLoad(address);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A broken asset (a malformed template or image) costs its screen the placeholder, never the screen.
+            EngineLog.Error("Asset " + address + " could not be loaded: " + e.GetType().Name + ": " + e.Message);
             return null;
         }
         if (asset != null) operationHandles[address] = asset;
@@ -43,7 +45,16 @@ public abstract class AddressableAssetRepository<T> where T : class
         var address = IdToAddress(id);
         if (!OnMainThread() || operationHandles.ContainsKey(address)) return;
         HostRequests++;
-        var asset = await HostLoadAsync(address);
+        T? asset;
+        try
+        {
+            asset = await HostLoadAsync(address);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error("Asset " + address + " could not be preloaded: " + e.GetType().Name + ": " + e.Message);
+            return;
+        }
         if (asset != null) operationHandles[address] = asset;
     }
 

@@ -1,4 +1,5 @@
 using Game.CoreGame.Agents;
+using Game.CoreGame.Controls;
 using Game.CoreGame.Movers;
 using Microsoft.Xna.Framework;
 
@@ -25,7 +26,7 @@ public sealed class PlayerInputSystem : ICoreSystem
         if (surface?.InputPosition is not { } finger)
         {
             playerAnchorPosition = null;
-            mover.UpdateSpeedAndDirection(Vector2.Zero);
+            mover.UpdateSpeedAndDirection(StickDirection());
             return;
         }
         var position = player.Transform.Position2D;
@@ -42,5 +43,15 @@ public sealed class PlayerInputSystem : ICoreSystem
         var offset = target - position;
         if (offset.LengthSquared() > 1f) offset.Normalize();
         mover.UpdateSpeedAndDirection(offset);
+    }
+
+    /// <summary>The on-screen stick, where run code has switched the touch controls on and a finger holds it.</summary>
+    private static Vector2 StickDirection()
+    {
+        var input = MobileInput.Instance;
+        if (input == null || !input.Exists() || !input.SceneObject.ActiveInHierarchy || !input.IsJoystickPressed()) return Vector2.Zero;
+        var direction = new Vector2(input.GetHorizontal(), input.GetVertical());
+        if (direction.LengthSquared() > 1f) direction.Normalize();
+        return direction;
     }
 }

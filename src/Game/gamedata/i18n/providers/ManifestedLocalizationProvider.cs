@@ -1,6 +1,7 @@
 using HaldenFramework.Utils.PlayerPreferences;
 using System.Text;
 using HaldenFramework.Async;
+using HaldenFramework.Utils.GameData;
 using Newtonsoft.Json;
 
 namespace HaldenFramework.i18n.Providers;
@@ -129,8 +130,10 @@ public sealed class ManifestedLocalizationProvider : ILocalizationProvider
         return body;
     }
 
+    /// <summary>A web address, or a file: one, which is how the local environment's storage folder answers.</summary>
     private async Task<string> GetSuccessfulText(string url)
     {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile) return await new GameDataFetcher(_http).GetTextAsync(url);
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
         return Encoding.UTF8.GetString(await _http.SendWebRequestAndEnsureSuccess(request));
     }
