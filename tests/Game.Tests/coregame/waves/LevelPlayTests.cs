@@ -59,8 +59,9 @@ public sealed class LevelPlayTests(ITestOutputHelper output)
     public void A_player_who_never_moves_sees_every_wave_end_or_is_defeated_in_good_time(int level)
     {
         // A wave of a level is cleared in well under a minute and a half by a player who fights it; one
-        // that holds a still player for longer has an enemy that neither dies nor does damage.
-        const int waveFrames = 50 * 90;
+        // that holds a still player for longer has an enemy that neither dies nor does damage. A figure that
+        // brings a perk or the wheel waits its own while for the player to come to it, on top of that.
+        const int waveFrames = (int)(50 * (90 + Game.CoreGame.Waves.WaveSpawner.FigureWait));
         using var run = new LevelRun(level, tutorialDone: true);
         int wave = -1, since = 0, frames = 0;
         var result = run.Play(maxFrames: 50 * 60 * 20, steer: false, afterStep: () =>
@@ -71,7 +72,7 @@ public sealed class LevelPlayTests(ITestOutputHelper output)
                 wave = run.Spawner.CurrentWaveNumber;
                 since = frames;
             }
-            Assert.True(frames - since < waveFrames, "level " + level + ": wave " + wave + " held a still player for 90 s: "
+            Assert.True(frames - since < waveFrames, "level " + level + ": wave " + wave + " held a still player too long: "
                 + string.Join(", ", C.CoreComponents.GetAllVolatile<Game.CoreGame.Agents.Enemy>().Select(e => e.SceneObject.Name + " at " + e.Transform.Position2D + " " + e.CurrentHealth))
                 + " player at " + run.Player?.Transform.Position2D + " health " + run.Player?.CurrentHealth + "/" + run.Player?.MaxHealth);
         });
