@@ -21,6 +21,7 @@ namespace Desktop;
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopOptions _options;
+    private BackendHosting? _backend;
     private readonly GraphicsDeviceManager _graphics;
     private EngineHost? _host;
     private RenderPipeline? _pipeline;
@@ -91,6 +92,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AppDirectories.PersistentDataPath = _options.DataDirectory;
         AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
+        Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
         Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;
@@ -126,6 +128,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
+        // Only the game's own start talks to a game server; a demo scene needs none.
+        if (scene == GameScenes.Boot)
+        {
+            _backend = BackendHosting.Start(_options);
+            Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
+        }
         _host.Scenes.Load(scene);
     }
 
@@ -288,6 +296,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         DumpUi();
         _host?.Application.NotifyQuitting();
+        // The quit's save has started its upload on the pool; it gets a moment to reach the server.
+        VeskFramework.S.PlayerModelManagerNakama?.WaitForUploadAtQuit(TimeSpan.FromSeconds(5));
         base.OnExiting(sender, args);
     }
 
@@ -301,6 +311,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _audio?.Dispose();
             _ui?.Dispose();
             _host?.Dispose();
+            _backend?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -34,6 +34,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool Dev { get; set; }
 
+    /// <summary>An external game server (a cluster, or a local server in its own process) instead of the hosted one.</summary>
+    public Uri? ServerUrl { get; set; }
+
+    /// <summary>No game server at all: the game starts as on a device without one.</summary>
+    public bool Offline { get; set; }
+
     /// <summary>
     /// Reads the options; <paramref name="extra"/> takes the options of a program built on the window
     /// (given the option and a reader of its value, it answers whether the option was its own).
@@ -79,12 +85,22 @@ public sealed class DesktopOptions
                 case "--dump-ui": o.DumpUiFile = Path.GetFullPath(Value()); break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--server":
+                    {
+                        var v = Value();
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+                            throw new ArgumentException($"--server takes an http or https address, not '{v}'.");
+                        o.ServerUrl = url;
+                        break;
+                    }
                 default:
                     if (extra == null || !extra(arg, Value)) throw new ArgumentException($"Unknown option '{arg}'.");
                     break;
             }
         }
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
+        if (o.Offline && o.ServerUrl != null) throw new ArgumentException("--offline and --server exclude each other.");
         return o;
     }
 

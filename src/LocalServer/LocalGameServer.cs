@@ -22,6 +22,11 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public LocalGameServer(LocalServerOptions options) => this.options = options;
 
+    /// <summary>Completes when the host is asked to stop (SIGTERM, Ctrl-C): the process then stops the server and ends.</summary>
+    public Task StopRequested => stopRequested.Task;
+
+    private readonly TaskCompletionSource stopRequested = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     /// <summary>The address clients use, once started (http://127.0.0.1:PORT).</summary>
     public Uri? Address { get; private set; }
 
@@ -52,6 +57,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         NotificationEndpoints.Map(app, core);
         ProbeEndpoints.Map(app, core);
         SocketEndpoint.Map(app, core);
+        app.Lifetime.ApplicationStopping.Register(() => stopRequested.TrySetResult());
         await app.StartAsync(token);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Address = new Uri(bound.Replace("[::]", "127.0.0.1").Replace("0.0.0.0", "127.0.0.1"));

@@ -37,12 +37,7 @@ var options = new LocalServerOptions
 };
 await using var server = new LocalGameServer(options);
 await server.StartAsync();
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.TrySetResult();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-await stop.Task;
+// The host turns SIGTERM and Ctrl-C into a stop request; the server then closes its database cleanly.
+await server.StopRequested;
+await server.StopAsync();
 return 0;

@@ -25,7 +25,7 @@ public sealed class ServerSoak(string serverDll, string outDirectory, int seed)
         Directory.CreateDirectory(data);
         var acknowledged = new List<(string User, string Key, string Value)>();
         var problems = new List<string>();
-        int failed = 0, lost = 0;
+        int failed = 0, lost = 0, verified = 0;
         var deviceIds = Enumerable.Range(0, writers).Select(i => $"soak-device-{seed}-{i:D2}-0123456789").ToArray();
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
@@ -41,8 +41,13 @@ public sealed class ServerSoak(string serverDll, string outDirectory, int seed)
                 continue;
             }
 
-            // What the last run acknowledged is all there, value for value.
-            lost += await Verify(client, sessions, acknowledged, cycle, problems);
+            // What the run before acknowledged (the writes its kill put at risk) is all there, value for value;
+            // the whole set is read back at the end.
+            List<(string User, string Key, string Value)> atRisk;
+            lock (acknowledged) atRisk = acknowledged.Skip(verified).ToList();
+            lost += await Verify(client, sessions, atRisk, cycle, problems);
+            verified += atRisk.Count;
+            if (cycle % 10 == 0) Console.WriteLine($"server soak: {cycle} cycles, {verified} acknowledged writes read back, {lost} lost");
 
             var killAt = TimeSpan.FromSeconds(killMin + random.NextDouble() * (killMax - killMin));
             using var stop = new CancellationTokenSource();

@@ -37,7 +37,7 @@ public static class Http
     {
         http.Response.StatusCode = status;
         http.Response.ContentType = "application/json";
-        return http.Response.WriteAsync(body.ToJsonString());
+        return http.Response.WriteAsync(body.ToJsonString(ServerJson.Options));
     }
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);

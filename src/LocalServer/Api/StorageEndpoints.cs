@@ -60,7 +60,7 @@ public static class StorageEndpoints
         };
         try
         {
-            await core.Runtime.CallAfterAsync(WriteHook, RpcEndpoints.Context("after", session, http), answer.ToJsonString(), request.ToJsonString());
+            await core.Runtime.CallAfterAsync(WriteHook, RpcEndpoints.Context("after", session, http), answer.ToJsonString(ServerJson.Options), request.ToJsonString(ServerJson.Options));
         }
         catch (ServerError e)
         {

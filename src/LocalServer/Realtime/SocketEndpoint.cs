@@ -74,7 +74,7 @@ public static class SocketEndpoint
             string text = Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
             message.SetLength(0);
             var answer = await Answer(core, http, session, live, text);
-            if (answer != null) await live.SendAsync(answer.ToJsonString());
+            if (answer != null) await live.SendAsync(answer.ToJsonString(ServerJson.Options));
         }
     }
 

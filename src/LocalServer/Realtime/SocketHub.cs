@@ -22,7 +22,7 @@ public sealed class SocketHub
     public void PushNotification(NotificationRecord n)
     {
         if (!byUser.TryGetValue(n.UserId, out var sessions) || sessions.IsEmpty) return;
-        var envelope = new JsonObject { ["notifications"] = new JsonObject { ["notifications"] = new JsonArray(ApiJson.Notification(n)) } }.ToJsonString();
+        var envelope = new JsonObject { ["notifications"] = new JsonObject { ["notifications"] = new JsonArray(ApiJson.Notification(n)) } }.ToJsonString(ServerJson.Options);
         // Sent from the thread pool: a caller's context (a test's, a script call's) must not carry the sends.
         foreach (var s in sessions.Values) Task.Run(() => s.SendAsync(envelope));
     }

@@ -72,7 +72,7 @@ internal sealed class RuntimeApi
     private string[] Strings(JsValue[] args, int i) =>
         (Json(args, i) as JsonArray ?? throw vm.Error("expects an array of strings at " + i)).Select(n => n?.GetValue<string>() ?? "").ToArray();
 
-    private JsValue Give(JsonNode node) => vm.FromJson(node.ToJsonString());
+    private JsValue Give(JsonNode node) => vm.FromJson(node.ToJsonString(ServerJson.Options));
 
     private JsValue StorageRead(JsValue[] args)
     {
@@ -88,7 +88,7 @@ internal sealed class RuntimeApi
         var writes = (Json(args, 0) as JsonArray ?? throw vm.Error("expects an array of writes")).Select(n =>
         {
             var value = n?["value"] as JsonObject ?? throw vm.Error("a storage value must be an object");
-            return new StorageWrite(Text(n, "collection"), Text(n, "key"), Text(n, "userId", StorageObjects.SystemUserId), value.ToJsonString(),
+            return new StorageWrite(Text(n, "collection"), Text(n, "key"), Text(n, "userId", StorageObjects.SystemUserId), value.ToJsonString(ServerJson.Options),
                 n?["version"]?.GetValue<string>(), Int(n, "permissionRead", 1), Int(n, "permissionWrite", 1));
         }).ToList();
         var acks = new JsonArray();
@@ -138,7 +138,7 @@ internal sealed class RuntimeApi
     private JsValue AccountUpdateId(JsValue[] args)
     {
         string userId = Arg(args, 0);
-        string? metadata = Json(args, 7) is JsonObject md ? md.ToJsonString() : null;
+        string? metadata = Json(args, 7) is JsonObject md ? md.ToJsonString(ServerJson.Options) : null;
         services.Accounts.Update(userId, OptionalString(args, 1), OptionalString(args, 2), OptionalString(args, 6), OptionalString(args, 5),
             OptionalString(args, 4), OptionalString(args, 3), metadata);
         return JsValue.Undefined;
@@ -156,7 +156,7 @@ internal sealed class RuntimeApi
     {
         string userId = Arg(args, 0);
         string subject = Arg(args, 1);
-        string content = (Json(args, 2) as JsonObject ?? new JsonObject()).ToJsonString();
+        string content = (Json(args, 2) as JsonObject ?? new JsonObject()).ToJsonString(ServerJson.Options);
         int code = args.Length > 3 && args[3].IsNumber() ? (int)args[3].AsNumber() : 0;
         string sender = OptionalString(args, 4) ?? "";
         bool persistent = args.Length > 5 && args[5].IsBoolean() && args[5].AsBoolean();

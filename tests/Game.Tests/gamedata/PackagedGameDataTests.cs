@@ -122,6 +122,7 @@ public sealed class PackagedGameDataTests
             .Where(f => f.IsLiteral && f.Name.StartsWith("Feature", StringComparison.Ordinal) && f.Name != nameof(GameConstants.FeatureUnlockPrefix))
             .Select(f => (string)f.GetRawConstantValue()!);
         Assert.All(names, n => Assert.NotNull(data.GetFeature(n)));
-        Assert.False(data.GetFeature(GameConstants.FeatureBackend)!.Enabled);
+        // The game talks to its server: the desktop hosts one, and --offline starts without.
+        Assert.True(data.GetFeature(GameConstants.FeatureBackend)!.Enabled);
     }
 }

@@ -180,10 +180,38 @@ public sealed class PauseService : Component, IService
         var nakama = ServiceLocator.Get<NakamaService>();
         if (nakama is { ServiceReady: true })
         {
+            if (!string.IsNullOrEmpty(nakama.UserId))
+            {
+                // The server's copy changed while the game was away: the model here can no longer be trusted.
+                var (_, externallyModified) = await DataStorageHelpers.GetMultiPartDataVersion(PlayerModelManagerNakama.Collection, PlayerModelManagerNakama.ModelKey, nakama.UserId);
+                if (externallyModified)
+                {
+                    S.Log?.Info("Externally modified");
+                    S.ReloadManager.ReloadGame();
+                    return true;
+                }
+            }
             if (S.TimeService is { } time)
             {
                 await time.RefreshServerTime();
                 S.Log?.Info("Time now " + DateTimeOffset.FromUnixTimeMilliseconds(time.GetUnixTimeMilliseconds()).UtcDateTime.ToString("u", CultureInfo.InvariantCulture));
+            }
+            if (nakama.Socket is { } socket) await socket.ReconnectIfNeeded();
+        }
+        var playerModel = S.PlayerModel;
+        if (IsFeatureEnabled(FeatureCheckDeviceAlreadyPlayingOnPause) && playerModel != null && nakama is { ServiceReady: true } && reachability?.IsInternetConfirmed != false)
+        {
+            var data = await nakama.IsDeviceAlreadyPlayingAsync();
+            playerModel.HandleDeviceAlreadyPlaying(data.IsPlayingWithMultipleDevices);
+            if (data.BlockLaunch)
+            {
+                await DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
+                return true;
+            }
+            if (!data.SameDeviceAsLastTime)
+            {
+                S.ReloadManager.ReloadGame();
+                return true;
             }
         }
         if (MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && menu.IsScreenOpened()) menu.RefreshUI();

@@ -258,8 +258,7 @@ public sealed class GameLoader : Component
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
         Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
-    /// <summary>The game server is used only where the environment names one and the switch is on.</summary>
-    private static bool BackendOn => !string.IsNullOrEmpty(Environment?.BackendUrl) && FeatureSwitch.IsEnabled(GameConstants.FeatureBackend);
+    public const string FeatureBackendStartSession = "BackendStartSession";
 
     public async Task LoadAsync()
     {
@@ -311,10 +310,14 @@ public sealed class GameLoader : Component
         Section("Attribution init");
         attribution.Init();
         LoadStepCounter++;
-        Register<IAnalyticsManager, AnalyticsManager>(() => new AnalyticsManager(
-            AnalyticsManager.CreateProviders(reachability.IsInternetConfirmed, Environment?.AnalyticsAttribution.SendFirebaseAnalytics ?? false,
-                Path.Combine(AppDirectories.PersistentDataPath, "analytics-firebase.jsonl")),
-            AnalyticsManager.DefaultProviders));
+        Register<IAnalyticsManager, AnalyticsManager>(() =>
+        {
+            var analyticsProviders = AnalyticsManager.CreateProviders(reachability.IsInternetConfirmed, Environment?.AnalyticsAttribution.SendFirebaseAnalytics ?? false,
+                Path.Combine(AppDirectories.PersistentDataPath, "analytics-firebase.jsonl"));
+            // The server queue comes first: the keys it adds reach the providers after it.
+            analyticsProviders.Insert(0, new AnalyticsProdiverDuruzarezi());
+            return new AnalyticsManager(analyticsProviders, AnalyticsManager.DefaultProviders);
+        });
         LoadStepCounter++;
         Register(() => new Analytics());
         LoadStepCounter++;
@@ -361,10 +364,9 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         var playerModelManager = ServiceLocator.Register<IPlayerModelManager>(() => Setup.CreatePlayerModelManager(), false) as PlayerModelManagerNakama;
         LoadStepCounter++;
-        if (BackendOn)
+        if (FeatureSwitch.IsEnabled(GameConstants.FeatureBackend) && await Setup.BackendConnection(Environment) is { } connection)
         {
-            // The game-server client comes with the online work; until then a backend environment starts as offline.
-            EngineLog.Warning("GameLoader: no game-server client in this build; starting without the backend");
+            if (await ConnectBackend(connection)) return;
         }
         Section("Player model init");
         LoadStepCounter = 90;
@@ -407,6 +409,11 @@ public sealed class GameLoader : Component
         Section("Init localization (main)");
         (localization as Localization)?.InitializeMain();
         LoadStepCounter++;
+        if (S.Nakama is { } server && reachability.IsInternetConfirmed)
+        {
+            await server.EnsurePlayerNameSet(S.PlayerModel?.PlayerName);
+            if (FeatureSwitch.IsEnabled(FeatureBackendStartSession) && await StartSessionCall(server)) return;
+        }
         if (await ClockCheck()) return;
         LoadStepCounter++;
         var playerModel = S.PlayerModel;
@@ -479,6 +486,104 @@ public sealed class GameLoader : Component
         await Awaitables.NextFrameAsync();
         SplashView.Instance?.HideScreen();
         ChooseDestination();
+    }
+
+    /// <summary>
+    /// Registers the game-server service, signs in, recovers the account of a fresh install and reads
+    /// the server's clock. True when the sequence ends here (a restart was asked for).
+    /// </summary>
+    private async Task<bool> ConnectBackend(VeskFramework.Backend.Nakama.NakamaConnection connection)
+    {
+        var nakama = Register(() => new NakamaService(connection, Setup.CreateCredentialStore()));
+        LoadStepCounter++;
+        bool freshInstall = string.IsNullOrEmpty(S.PlayerPrefs?.GetString(UserIdKey, ""));
+        Section("Connect backend");
+        bool connected = await TryConnectToBackend(nakama);
+        if ((!connected || freshInstall) && await RecoverAccount(nakama, connected)) return true;
+        LoadStepCounter++;
+        Section("Refresh time");
+        if (S.TimeService is { } time)
+        {
+            await time.RefreshServerTime();
+            S.Log?.Info("Time now " + time.GetUniversalDateTime().ToString("u", CultureInfo.InvariantCulture));
+        }
+        LoadStepCounter++;
+        return false;
+    }
+
+    public async Task<bool> TryConnectToBackend(NakamaService nakama)
+    {
+        LoadStepCounter += 3;
+        bool connected = await nakama.Initialize();
+        S.Log?.Info("Connected with user ID " + nakama.UserId);
+        LoadStepCounter += 2;
+        return connected;
+    }
+
+    /// <summary>
+    /// The account of a fresh install, or of a device the server did not know: through a signed-in
+    /// social identity when there is one, else by this device. A device that still resolves to an
+    /// account keeps it: signing that account out would leave it reachable by nobody. True when a
+    /// restart was asked for.
+    /// </summary>
+    private async Task<bool> RecoverAccount(NakamaService nakama, bool connected)
+    {
+        var social = Setup.SignedInSocialIdentity();
+        bool deviceAccountHasSocial = nakama.Account?.User is { } user && (!string.IsNullOrEmpty(user.GoogleId) || !string.IsNullOrEmpty(user.AppleId));
+        if (social is { } identity && !(connected && !deviceAccountHasSocial))
+        {
+            try
+            {
+                S.Log?.Info(identity.Provider + " signed in but fresh install");
+                await nakama.ForgetAccount();
+                S.Log?.Info("Try authenticate with " + identity.Provider);
+                bool found = identity.Provider == "Apple"
+                    ? await nakama.AuthenticateWithApple(identity.Token, false)
+                    : await nakama.AuthenticateWithGoogle(identity.Token, false);
+                if (!found) throw new InvalidOperationException("No existing player for " + identity.Provider + " identity");
+            }
+            catch (Exception e) when (e is not AccountSuspendedException)
+            {
+                S.Log?.Exception(e);
+                await nakama.SignOut();
+                S.ReloadManager?.ReloadGame();
+                return true;
+            }
+        }
+        else if (!connected)
+        {
+            await nakama.SignOut();
+            await nakama.AuthenticateWithDeviceId();
+        }
+        else
+        {
+            S.Log?.Info("GameLoader: this device's account is kept for the fresh install");
+        }
+        await TryConnectToBackend(nakama);
+        return false;
+    }
+
+    /// <summary>The start-session call and the second-device decision; true when the sequence ends here. Its failures are dropped.</summary>
+    private static async Task<bool> StartSessionCall(NakamaService server)
+    {
+        try
+        {
+            Profiler?.Start("Start session rpc");
+            var model = S.PlayerModel;
+            var data = await server.StartSession(model);
+            model?.HandleDeviceAlreadyPlaying(data.IsPlayingWithMultipleDevices);
+            if (data.BlockLaunch)
+            {
+                await DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
+                return true;
+            }
+            if (model != null) server.UpdateCheaterFlag(model).Forget();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            S.Log?.Warning("GameLoader: the start-session call failed: " + e.Message);
+        }
+        return false;
     }
 
     private static long GameClockTicks() =>

@@ -3,6 +3,8 @@ using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using EnvironmentConfiguration = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfiguration;
 using Dependencies.HaldenFramework.Utils.Versioning;
 using Game.App.Common;
+using Game.App.Persistence.Credentials;
+using VeskFramework.Backend.Nakama;
 using HaldenFramework.Aws;
 using HaldenFramework.i18n.Providers;
 using HaldenFramework.i18n.Readers;
@@ -62,6 +64,19 @@ public sealed class GameLoaderSetup
     public Func<PlayerModelManagerNakama> CreatePlayerModelManager { get; set; } = () => new PlayerModelManagerNakama(PlayerModelFileName);
 
     public Func<string, Task<string>> GetOnlineVersionAsync { get; set; } = VersionChecker.GetOnlineVersionAsync;
+
+    /// <summary>
+    /// Where the game server is, or null for none: the environment's server by default; the desktop
+    /// program gives its own (the local server it hosts, --server URL, or none with --offline).
+    /// </summary>
+    public Func<EnvironmentConfiguration?, Task<NakamaConnection?>> BackendConnection { get; set; } = env =>
+        Task.FromResult(env == null || string.IsNullOrEmpty(env.BackendUrl) ? null : NakamaConnection.FromEnvironment(env.SecureConnection, env.BackendUrl, env.ServerKey));
+
+    /// <summary>Where the session tokens are kept between runs.</summary>
+    public Func<ICredentialStore> CreateCredentialStore { get; set; } = () => new FileCredentialStore();
+
+    /// <summary>A social identity (provider "Google" or "Apple", its token) signed in before the game server connects; the sign-in services fill it.</summary>
+    public Func<(string Provider, string Token)?> SignedInSocialIdentity { get; set; } = () => null;
 
     public static string ReachabilityUrl(string bucket) => S3Helpers.GetObjectUrl(bucket, ReachabilityFile)!;
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using System.Globalization;
 using Game;
 using Game.CoreGame;
@@ -200,9 +201,11 @@ public class PlayerModel
         if (isPlayingWithMultipleDevices == true) FeatureSwitchModel.AddFeature("OfflineMode", false);
     }
 
-    /// <summary>The profile metadata goes to the game server; this build has none, so nothing is sent.</summary>
+    /// <summary>The profile others see (the selected character) goes to the account's metadata on the game server; nobody waits for it.</summary>
     public void SavePlayerProfile()
     {
+        if (S.Nakama is not { ServiceReady: true } server) return;
+        server.EditMetadata("playerProfile", new Dictionary<string, object?> { ["skinId"] = SelectedCharacter }).Forget();
     }
 
     /// <summary>Payments less than two days after the newest bucket's start share that bucket.</summary>

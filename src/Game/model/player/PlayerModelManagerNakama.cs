@@ -69,11 +69,33 @@ public class PlayerModelManagerNakama : PlayerModelManagerOffline
 
     private static T Config<T>(string id, T fallback) => S.HasGameDataLoader && S.GameData is { } data ? data.GetConfig(id, fallback) : fallback;
 
+    private Task lastUploadAttempt = Task.CompletedTask;
+
     public override void Save(bool isCritical)
     {
         SaveUserIdHistory();
         SaveJson();
-        TryUploadFullPlayerModel(isCritical).Forget();
+        lastUploadAttempt = TryUploadFullPlayerModel(isCritical);
+        lastUploadAttempt.Forget();
+    }
+
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, for the upload the last save started: the process is
+    /// about to end and a snapshot cut off half-way would leave the server a save behind. True when it finished.
+    /// </summary>
+    public bool WaitForUploadAtQuit(TimeSpan limit)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        // The attempt continues on the main thread (it may wait for a running upload first), which
+        // is this one: its queue is pumped while waiting.
+        var context = EngineHost.HasCurrent && EngineHost.Current.Context.IsMainThread ? EngineHost.Current.Context : null;
+        while (deadline.Elapsed < limit)
+        {
+            context?.Pump();
+            if (lastUploadAttempt.IsCompleted && (currentTask == null || currentTask.IsCompleted)) return true;
+            Thread.Sleep(5);
+        }
+        return false;
     }
 
     public void SaveUserIdHistory()

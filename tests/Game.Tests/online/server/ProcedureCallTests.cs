@@ -59,6 +59,8 @@ public class ProcedureCallTests
         Assert.Equal((404L, 5), (unknown.StatusCode, unknown.GrpcStatusCode));
         Assert.Equal((400L, 3), (badSignature.StatusCode, badSignature.GrpcStatusCode));
         Assert.Equal((401L, 16), (noSession.StatusCode, noSession.GrpcStatusCode));
+        // Left to its defaults the server faces this machine only.
+        Assert.True(System.Net.IPAddress.IsLoopback(System.Net.IPAddress.Parse(world.Address.Host)));
     }
 
     /// <summary>The same claims under a signature the server never made.</summary>

@@ -1,0 +1,73 @@
+using Game.App.Config;
+using HaldenFramework.BuildManagement.EnvironmentConfiguration;
+using LocalServer;
+using VeskFramework.Backend.Nakama;
+
+namespace Desktop;
+
+/// <summary>
+/// Which game server the desktop game talks to: by default a local server hosted in this process on
+/// a free loopback port, its data beside the game's; an external one with --server URL; none with
+/// --offline. The hosted server starts on the thread pool, so the first frame never waits for it;
+/// the start-up waits only when it connects.
+/// </summary>
+public sealed class BackendHosting : IDisposable
+{
+    public const string ServerFolder = "server";
+
+    private readonly Task<NakamaConnection?> connection;
+    private LocalGameServer? hosted;
+
+    private BackendHosting(Func<BackendHosting, Task<NakamaConnection?>> start) => connection = start(this);
+
+    public static BackendHosting Start(DesktopOptions options)
+    {
+        if (options.Offline) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null));
+        if (options.ServerUrl is { } url) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null)) { external = url };
+        string data = Path.Combine(options.DataDirectory, ServerFolder);
+        return new BackendHosting(self => Task.Run(() => self.Host(data)));
+    }
+
+    private Uri? external;
+
+    /// <summary>The connection the start-up uses; an external server takes the environment's server key.</summary>
+    public Task<NakamaConnection?> ConnectionFor(EnvironmentConfiguration? environment)
+    {
+        if (external != null)
+        {
+            string key = string.IsNullOrEmpty(environment?.ServerKey) ? LocalServerOptions.DefaultServerKey : environment.ServerKey;
+            return Task.FromResult<NakamaConnection?>(NakamaConnection.FromUrl(external, key));
+        }
+        return connection;
+    }
+
+    private async Task<NakamaConnection?> Host(string dataDirectory)
+    {
+        try
+        {
+            var server = new LocalGameServer(new LocalServerOptions
+            {
+                DataDirectory = dataDirectory,
+                Port = 0,
+                Environment = new Dictionary<string, string> { [SigningKey.EnvironmentName] = SigningKey.FromSource(LocalKeyConfiguration.ReadKeySource()) },
+                Log = line => Console.WriteLine("[server] " + line),
+            });
+            var address = await server.StartAsync();
+            hosted = server;
+            return new NakamaConnection(address.Scheme, address.Host, address.Port, LocalServerOptions.DefaultServerKey);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game then starts as it would on a device without the server.
+            Console.Error.WriteLine("[server] The local game server did not start: " + e.Message);
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        // The window is closing: its thread may wait for the server's last writes to close cleanly.
+        hosted?.StopAsync().GetAwaiter().GetResult();
+        hosted = null;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+using Game.App.Common;
+using Game.App.Persistence;
+using VeskFramework;
+
+namespace Game.App.Analytics;
+
+/// <summary>
+/// Delivers queued analytics events to the game server, oldest first, one procedure call each,
+/// trying the head again every second until the server answers. The queue is kept in
+/// "Duruzarezi.txt" at pause and quit, and whenever it has emptied, so undelivered events survive a
+/// restart and delivered ones are not sent twice.
+/// </summary>
+public sealed class Worker
+{
+    public const string DuruzareziQueueFull = "DuruzareziQueueFull";
+    public const string FileName = "Duruzarezi.txt";
+    public const string Procedure = "receive_analytics_event";
+    public const int MaxQueued = 500;
+    private static readonly Regex LineBreaks = new("\r\n|\r|\n", RegexOptions.Compiled);
+
+    private readonly ConcurrentQueue<string> queue = new();
+    private readonly SemaphoreSlim semaphore = new(0, 1);
+    private readonly object fileLock = new();
+    private readonly string saveFilePath;
+    private Task task = Task.CompletedTask;
+    private volatile bool paused;
+
+    private readonly Func<bool> serverReady;
+    private readonly Func<string, Task<bool>> deliver;
+    private readonly TimeProvider clock;
+
+    private Worker(string directory, Func<bool> serverReady, Func<string, Task<bool>> deliver, TimeProvider clock)
+    {
+        saveFilePath = Path.Combine(directory, FileName);
+        this.serverReady = serverReady;
+        this.deliver = deliver;
+        this.clock = clock;
+    }
+
+    /// <summary>Whether the game server can be called now.</summary>
+    private static bool GameServerReady() => S.Nakama is { ServiceReady: true };
+
+    /// <summary>The procedure call; an answer of any kind counts as delivered.</summary>
+    private static async Task<bool> CallGameServer(string payload) =>
+        S.Nakama is { } nakama && await nakama.CallRpc(Procedure, payload, true) != null;
+
+    public static Worker Launch() => Launch(AppDirectories.PersistentDataPath);
+
+    /// <summary>A worker over the queue file in <paramref name="directory"/>; tests give their own server and clock.</summary>
+    public static Worker Launch(string directory, Func<bool>? serverReady = null, Func<string, Task<bool>>? deliver = null, TimeProvider? clock = null)
+    {
+        var worker = new Worker(directory, serverReady ?? GameServerReady, deliver ?? CallGameServer, clock ?? TimeProvider.System);
+        worker.LoadQueue();
+        worker.StartTask();
+        return worker;
+    }
+
+    public bool IsCompleted => task.IsCompleted;
+
+    public int Count => queue.Count;
+
+    public IReadOnlyList<string> Entries => queue.ToArray();
+
+    /// <summary>Queues a payload (one line), unless 500 or more wait already: then it is dropped and the drop is marked.</summary>
+    public void AddToQueue(string payload)
+    {
+        if (queue.Count <= MaxQueued)
+        {
+            queue.Enqueue(LineBreaks.Replace(payload, ""));
+            Release();
+            return;
+        }
+        if (S.PlayerPrefs is { } prefs)
+        {
+            prefs.SetBool(DuruzareziQueueFull, true);
+            prefs.Save();
+        }
+    }
+
+    public void Release()
+    {
+        try { semaphore.Release(); }
+        catch (SemaphoreFullException) { }
+    }
+
+    public void SetPaused(bool value)
+    {
+        paused = value;
+        if (!value) Release();
+    }
+
+    public void LoadQueue()
+    {
+        try
+        {
+            if (!File.Exists(saveFilePath)) return;
+            foreach (var line in File.ReadLines(saveFilePath))
+                if (line.Length > 0) queue.Enqueue(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What was read stays queued.
+        }
+    }
+
+    /// <summary>Writes the queue whole, atomically; either thread may call it, one at a time.</summary>
+    public void SaveQueue()
+    {
+        lock (fileLock)
+        {
+            try
+            {
+                var lines = queue.ToArray();
+                AtomicFile.WriteAllText(saveFilePath, lines.Length == 0 ? "" : string.Join(Environment.NewLine, lines) + Environment.NewLine);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private void StartTask() => task = Task.Run(Loop);
+
+    private async Task Loop()
+    {
+        while (true)
+        {
+            bool delivered = false;
+            while (!queue.IsEmpty && !paused)
+            {
+                if (!serverReady())
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(1), clock);
+                    continue;
+                }
+                if (!queue.TryPeek(out var entry)) break;
+                bool answered;
+                try { answered = await deliver(entry); }
+                catch (Exception e) when (e is not OutOfMemoryException) { answered = false; }
+                if (answered)
+                {
+                    queue.TryDequeue(out _);
+                    delivered = true;
+                }
+                else
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(1), clock);
+                }
+            }
+            if (paused || (delivered && queue.IsEmpty)) SaveQueue();
+            await semaphore.WaitAsync();
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Game.App.Analytics;
+using Game.Tests.TestSupport;
+using HaldenFramework.Utils.PlayerPreferences;
+using HaldenFramework.Utils.Services;
+using VeskFramework;
+using VirtualClock = Microsoft.Extensions.Time.Testing.FakeTimeProvider;
+
+namespace Game.Tests.App.Analytics;
+
+/// <summary>The server analytics queue: what it sends, its bound, its file across restarts and its retries.</summary>
+public class ServerAnalyticsQueueTests : IDisposable
+{
+    private readonly TempDirectory data = new();
+    private readonly VirtualClock clock = new(DateTimeOffset.UtcNow);
+    private readonly List<string> delivered = new();
+    private bool serverAnswers = true;
+    private bool serverReady = true;
+    private int attempts;
+
+    private readonly string previousData = Game.App.Common.AppDirectories.PersistentDataPath;
+
+    public ServerAnalyticsQueueTests()
+    {
+        Game.App.Common.AppDirectories.PersistentDataPath = data.Path;
+        ServiceLocator.Clear();
+        ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(true, data.Path), false);
+    }
+
+    private Worker Launch() => Worker.Launch(data.Path, () => serverReady, payload =>
+    {
+        lock (delivered)
+        {
+            attempts++;
+            if (serverAnswers) delivered.Add(payload);
+        }
+        return Task.FromResult(serverAnswers);
+    }, clock);
+
+    public void Dispose()
+    {
+        Game.App.Common.AppDirectories.PersistentDataPath = previousData;
+        ServiceLocator.Clear();
+        data.Dispose();
+    }
+
+    private static void Until(Func<bool> condition)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(2);
+        Assert.True(condition());
+    }
+
+    [Fact]
+    public void The_queue_takes_up_to_501_entries_and_marks_a_dropped_one_until_the_next_user_id()
+    {
+        serverAnswers = false;
+        serverReady = false;
+        var worker = Launch();
+        for (int i = 0; i < 501; i++) worker.AddToQueue("{\"n\":" + i + "}");
+        Assert.Equal(501, worker.Count);
+        Assert.False(S.PlayerPrefs!.GetBool(Worker.DuruzareziQueueFull, false));
+
+        worker.AddToQueue("{\"n\":501}");
+
+        Assert.Equal(501, worker.Count);
+        Assert.True(S.PlayerPrefs!.GetBool(Worker.DuruzareziQueueFull, false));
+        new AnalyticsProdiverDuruzarezi().SetUserId("someone");
+        Assert.False(S.PlayerPrefs!.HasKey(Worker.DuruzareziQueueFull));
+    }
+
+    /// <summary>Moves the virtual clock a second at a time (the worker may not be waiting yet) until the condition holds.</summary>
+    private void AdvanceUntil(Func<bool> condition)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && deadline.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            Thread.Sleep(5);
+        }
+        Assert.True(condition());
+    }
+
+    [Fact]
+    public void A_silent_server_gets_the_head_again_after_each_second_and_nothing_behind_it()
+    {
+        serverAnswers = false;
+        var worker = Launch();
+        worker.AddToQueue("{\"a\":1}");
+        worker.AddToQueue("{\"b\":2}");
+        Until(() => attempts == 1);
+        // Without time passing nothing is tried again.
+        Thread.Sleep(50);
+        Assert.Equal(1, attempts);
+        AdvanceUntil(() => attempts >= 4);
+        Assert.Empty(delivered);
+        Assert.Equal(2, worker.Count);
+        serverAnswers = true;
+        AdvanceUntil(() => delivered.Count == 2);
+        Assert.Equal(["{\"a\":1}", "{\"b\":2}"], delivered);
+    }
+
+    [Fact]
+    public void A_pause_keeps_the_queue_in_its_file_which_the_next_start_sends_first_skipping_empty_lines()
+    {
+        serverAnswers = false;
+        serverReady = false;
+        var worker = Launch();
+        foreach (var line in new[] { "{\"a\":1}", "{\"b\":\r\n2}", "{\"c\":3}" }) worker.AddToQueue(line);
+        worker.SaveQueue();
+        worker.SetPaused(true);
+        var file = Path.Combine(data.Path, Worker.FileName);
+        Assert.Equal(["{\"a\":1}", "{\"b\":2}", "{\"c\":3}"], File.ReadAllLines(file));
+        File.WriteAllText(file, "{\"a\":1}\n\n{\"b\":2}\n\n");
+
+        serverAnswers = true;
+        serverReady = true;
+        var next = Launch();
+        next.AddToQueue("{\"new\":true}");
+
+        Until(() => delivered.Count == 3);
+        Assert.Equal(["{\"a\":1}", "{\"b\":2}", "{\"new\":true}"], delivered);
+        // Delivered and emptied: the file no longer holds them, so a crash now sends nothing twice.
+        Until(() => File.ReadAllText(file).Length == 0);
+    }
+
+    [Fact]
+    public void Listed_events_go_with_version_time_and_name_added_and_others_stay_local()
+    {
+        var provider = new AnalyticsProdiverDuruzarezi();
+        var parameters = new Dictionary<string, object?> { ["install_source"] = "test" };
+
+        provider.Send("level_start", new Dictionary<string, object?>());
+        provider.Send("app_start", parameters);
+
+        // No game server here: the event waits in the queue.
+        var queued = Assert.Single(provider.CurrentWorker.Entries);
+        Assert.StartsWith("{\"install_source\":\"test\",\"ClientVersion\":", queued);
+        Assert.Contains("\"EventName\":\"app_start\"", queued);
+        // The keys were added to the shared parameters, for the providers after this one.
+        Assert.True(parameters.ContainsKey("Timestamp"));
+    }
+}
