@@ -65,11 +65,15 @@ public sealed class CameraPass : RenderPass
             float margin = 1e-3f * MathF.Max(size.X, size.Y);
             float x0 = min.X - margin, y0 = min.Y - margin, x1 = min.X + size.X + margin, y1 = min.Y + size.Y + margin;
             int mask = camera.CullingMask;
+            bool clipsFar = camera.ClipsFar;
             var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
             for (int i = 0; i < renderers.Length; i++)
             {
                 var r = renderers[i];
-                if ((mask & (1 << (r.ObjectLayer & 31))) != 0) r.DrawInView(context, x0, y0, x1, y1);
+                if ((mask & (1 << (r.ObjectLayer & 31))) == 0) continue;
+                // Only a camera with a far limit reads the depth of what it draws.
+                if (clipsFar && !camera.WithinFarClip(r.Transform.Position.Z)) continue;
+                r.DrawInView(context, x0, y0, x1, y1);
             }
             context.End();
         }
