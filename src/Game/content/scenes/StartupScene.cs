@@ -37,6 +37,7 @@ public static class StartupScene
         NotificationView.ReloadGame = () => S.ReloadManager?.ReloadGame();
         // Screens come through the template repository, so they are loaded once and counted like any asset.
         StartupScreens.Build(name => S.AssetRepositoryTemplate?.GetItem(name).Template ?? templates.Get(name));
+        BuildTooltips();
         BuildTransition();
         BuildLoader();
     }
@@ -58,6 +59,13 @@ public static class StartupScene
         var service = obj.AddComponent<T>();
         obj.AddComponent<ServiceAutoRegister>();
         return service;
+    }
+
+    /// <summary>The tooltip service with its own canvas above every screen and pop-up, so a tile inside a pop-up can explain itself.</summary>
+    private static void BuildTooltips()
+    {
+        var canvas = UiBuild.Canvas("TooltipCanvas", 250);
+        canvas.AddComponent<VeskFramework.UI.ToolTips.TooltipManager>().tooltipContainer = canvas;
     }
 
     private static void BuildTransition()

@@ -16,10 +16,9 @@ namespace Game.Content.UI;
 public static class CoreScreenTemplates
 {
     public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
-    public const string RewardItemTemplate = nameof(RewardResultItemView);
 
-    /// <summary>A reward tile with the reward's name under it, for result screens that name what was won.</summary>
-    public const string NamedRewardItemTemplate = nameof(RewardResultItemView) + ".Named";
+    /// <summary>The reward tile the run's views list their rewards with: the reward views' own.</summary>
+    public const string RewardItemTemplate = RewardViewTemplates.RewardItemTemplate;
 
     private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
 
@@ -28,8 +27,8 @@ public static class CoreScreenTemplates
         templates.Register(nameof(PauseView), BuildPause);
         templates.Register(nameof(EndCoreGameView), BuildEnd);
         templates.Register(OwnedPerkCardTemplate, BuildPerkCard);
-        templates.Register(RewardItemTemplate, BuildRewardItem);
-        templates.Register(NamedRewardItemTemplate, BuildNamedRewardItem);
+        // The run's end view lists its rewards as the menus' reward views do.
+        RewardViewTemplates.Register(templates);
     }
 
     private static void BuildPause(SceneObject root)
@@ -151,27 +150,5 @@ public static class CoreScreenTemplates
         Image(root, "UI_Slot").RaycastTarget = false;
         PerkScreenTemplates.BindSprite(Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f)), "Image");
         PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
-    }
-
-    /// <summary>The cell of a named reward tile: the tile, and the strip for its name under it.</summary>
-    public const float NamedRewardWidth = 200f, NamedRewardCaption = 64f;
-
-    /// <summary>The tile of <see cref="BuildRewardItem"/> in the cell's top, the reward's name in the strip under it.</summary>
-    public static void BuildNamedRewardItem(SceneObject root)
-    {
-        var named = root.AddComponent<RewardResultItemView>();
-        RewardTile(Rect("Tile", root, new Vector2(0.5f, 1f), null, new Vector2(180f, 180f), new Vector2(0f, -90f)).SceneObject, named);
-        var name = Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(NamedRewardWidth, NamedRewardCaption), new Vector2(0f, NamedRewardCaption / 2f)).SceneObject;
-        named.nameText = Outlined(name, "Label", "", UiTheme.SmallSize, Color.White);
-    }
-
-    public static void BuildRewardItem(SceneObject root) => RewardTile(root, root.AddComponent<RewardResultItemView>());
-
-    private static void RewardTile(SceneObject root, RewardResultItemView item)
-    {
-        item.rarityBg = Image(root, "Rarity0_Gradient");
-        item.rarityBg.RaycastTarget = false;
-        item.itemImage = Icon(root, "Icon", "Icon_Fallback", new Vector2(120f, 120f), new Vector2(0f, 14f));
-        item.amountText = Outlined(Rect("Amount", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 56f), new Vector2(0f, 34f)).SceneObject, "Label", "", 38f, Color.White);
     }
 }

@@ -117,13 +117,13 @@ public static class UiBuilder
     {
         var grid = area.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = named
-            ? new Vector2(CoreScreenTemplates.NamedRewardWidth, 180f + CoreScreenTemplates.NamedRewardCaption)
-            : new Vector2(180f, 180f);
+            ? new Vector2(RewardViewTemplates.NamedRewardWidth, RewardViewTemplates.TileSize + RewardViewTemplates.NamedRewardCaption)
+            : new Vector2(RewardViewTemplates.TileSize);
         grid.Spacing = new Vector2(16f, 16f);
         grid.ChildAlignment = alignment;
         var panel = window.AddComponent<VeskFramework.UI.Components.RewardsPanel>();
         panel.rewardResultItemParent = area.SceneObject;
-        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(named ? CoreScreenTemplates.NamedRewardItemTemplate : CoreScreenTemplates.RewardItemTemplate);
+        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(named ? RewardViewTemplates.NamedRewardItemTemplate : RewardViewTemplates.RewardItemTemplate);
         return panel;
     }
 
