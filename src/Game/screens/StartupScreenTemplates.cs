@@ -12,6 +12,7 @@ public static class StartupScreenTemplates
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        Talents.TalentsTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
