@@ -48,7 +48,7 @@ def gun(projectile, initial, telegraph, cooldown, spread=0, angle=0, charge_soun
 
 
 def enemy(sprite, radius, scale=1.0, movement=(), movers=(), gun_node=None, edges=("Bounce", "Despawn"),
-          death_sound="EnemyDie", on_death=(), bar_height=None, telegraph=None, tint=None):
+          death_sound="EnemyDie", on_death=(), bar_height=None, telegraph=None, tint=None, emitters=()):
     """One enemy template. `scale` sizes the sprite (1 unit at 1.0); the bar sits just above it."""
     bar_y = bar_height if bar_height is not None else 0.5 * scale + 0.12
     bar_width = max(0.7, 0.8 * scale)
@@ -75,7 +75,7 @@ def enemy(sprite, radius, scale=1.0, movement=(), movers=(), gun_node=None, edge
         {"type": "Rigidbody2D", "BodyType": "Kinematic"},
         {"type": "CircleCollider2D", "Radius": radius},
         {"type": "Enemy", "visualRoot": "Visual", "invincibilityTimeAfterDamage": 0,
-         "collisionEmitters": {"Emitters": [{"kind": "Damage", "includeLayers": ["Player"]}]},
+         "collisionEmitters": {"Emitters": [{"kind": "Damage", "includeLayers": ["Player"]}, *emitters]},
          "hitFeedbacks": "HitFeedbacks", "deathFeedbacks": "DeathFeedbacks"},
         *movement,
         {"type": "EdgeBehaviour", "horizontalBehaviour": edges[0], "verticalBehaviour": edges[1]},
@@ -113,11 +113,15 @@ def templates():
                               movement=[sequence(("enter", "Enter", 1.5), ("hover", "Hover", None))],
                               movers=[directional("Enter", 3), directional("Hover", 0.25)],
                               gun_node=gun("ShotEnemy", 1.0, 0.5, 1.5), telegraph=(1.9, 1.15)),
+        # Clinging to the hero it keeps hurting, every half second, so a wave never stalls on one parked swarmer.
         "EnemySwarmer": enemy("Enemy_Fly", 0.3, scale=0.85, edges=("Clamp", "Despawn"),
                               movement=[{"type": "HomingMover", "speed": 2, "targetLayers": ["Player"],
-                                         "magnetRadius": 30, "magnetSpeed": 2.6}]),
-        "EnemyBoss": enemy("Boss_Octopus", 1.0, scale=2.0, edges=("Bounce", "Clamp"), death_sound="BossDie",
-                           movement=[sequence(("enter", "Enter", 2.0), ("sway", "Sway", None))],
+                                         "magnetRadius": 30, "magnetSpeed": 2.6}],
+                              emitters=[{"kind": "Tick Damage", "tickInterval": 0.5, "tickDamageMultiplier": 1,
+                                         "includeLayers": ["Player"]}]),
+        # The bosses settle below the heads-up display, their bars under them where the display leaves room.
+        "EnemyBoss": enemy("Boss_Octopus", 1.0, scale=2.0, edges=("Bounce", "Clamp"), death_sound="BossDie", bar_height=-1.25,
+                           movement=[sequence(("enter", "Enter", 3.2), ("sway", "Sway", None))],
                            movers=[directional("Enter", 2), directional("Sway", 1.5, (1, 0))],
                            gun_node=gun("ShotEnemyBig", 1.5, 0.8, 1.2, spread=2, angle=50), telegraph=(3.4, 2.2)),
         # World 2: the dunes.
@@ -141,7 +145,7 @@ def templates():
                                      movement=[{"type": "SimpleMover", "speed": 2.3, "diagonal": 0.8}]),
         # The dunes' boss: fans of fire after a humming charge; when it falls a charger and a bomber crawl out.
         # Its entrance lasts long enough to bring it down clear of the heads-up display.
-        "EnemyBossDragon": enemy("Boss_Dragon", 1.0, scale=2.0, edges=("Bounce", "Clamp"), death_sound="BossDie",
+        "EnemyBossDragon": enemy("Boss_Dragon", 1.0, scale=2.0, edges=("Bounce", "Clamp"), death_sound="BossDie", bar_height=-1.25,
                                  movement=[sequence(("enter", "Enter", 2.6), ("sway", "Sway", None))],
                                  movers=[directional("Enter", 2), directional("Sway", 1.8, (1, 0))],
                                  gun_node=gun("ShotEnemyFire", 1.5, 0.9, 1.3, spread=2, angle=50, charge_sound="FireLoop"),
