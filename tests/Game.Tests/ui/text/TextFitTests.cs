@@ -179,6 +179,8 @@ public sealed class TextFitTests : IDisposable
     {
         var canvas = text.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         if (canvas == null) return null;
+        // A scrolled list's rows lie past the screen's edge until the player scrolls them into view.
+        if (text.SceneObject.GetComponentInParent<Engine.UI.ScrollRect>() != null) return null;
         var r = text.RectTransform.Rect;
         int row = (int)text.Alignment / 3, column = (int)text.Alignment % 3;
         float x = column switch { 0 => r.X, 1 => r.X + (r.Width - size.X) / 2f, _ => r.XMax - size.X };
