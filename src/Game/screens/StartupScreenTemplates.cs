@@ -12,9 +12,11 @@ public static class StartupScreenTemplates
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
+        VeskUI.Views.Shop.ShopTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 
