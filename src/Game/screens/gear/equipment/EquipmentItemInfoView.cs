@@ -113,16 +113,17 @@ public sealed class EquipmentItemInfoView : UIScreen<EquipmentItemInfoView>
         SceneObjectUtils.TrySetActive(maxedOutContainer, IsEquipped && maxed && showButtons);
         if (IsEquipped && showButtons && slot != null && pm != null)
         {
-            SetPrices(buttonUpgrade, slot, pm, UpgradeSlot);
-            SetPrices(buttonQuickUpgrade, slot, pm, UpgradeSlotQuick);
+            SetPrices(buttonUpgrade, "Button.Upgrade", slot, pm, UpgradeSlot);
+            SetPrices(buttonQuickUpgrade, "Button.QuickUpgrade", slot, pm, UpgradeSlotQuick);
         }
         RefreshRarityUnlockList();
     }
 
-    private static void SetPrices(ButtonBuy? button, SlotModel slot, PlayerModel pm, Func<Task<ModelCommandErrorType>> purchase)
+    private static void SetPrices(ButtonBuy? button, string captionId, SlotModel slot, PlayerModel pm, Func<Task<ModelCommandErrorType>> purchase)
     {
         if (button == null) return;
         var config = button.Config;
+        config.LabelText = UiText.Get(captionId);
         config.CurrencyType = CurrencyType.Soft;
         config.Price = slot.UpgradePrice;
         config.CurrencyAmountOwned = pm.CurrencyInventory.GetAmount(CurrencyType.Soft);
