@@ -82,7 +82,7 @@ public static class GearViewTemplate
         card.SceneObject.AddComponent<CharacterItem>();
         Icon(card.SceneObject, "Portrait", "Icon_Valkyrie", new Vector2(400f), new Vector2(0f, 60f));
         var name = Rect("Name", card.SceneObject, Bottom, null, new Vector2(480f, 90f), new Vector2(0f, 90f));
-        Localised(name.SceneObject, "Label", "Gear.Character.Name", 54f, UiTheme.Title).Bold = true;
+        Localised(name.SceneObject, "Label", "Gear.Character.Text", 54f, UiTheme.Title).Bold = true;
         panel.SceneObject.SetActive(false);
         return characters;
     }
@@ -245,6 +245,7 @@ public static class GearViewTemplate
     private static void BuildHeader(SceneObject root)
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(1000f, 70f);
-        Label(root, "Text", "", 40f, UiTheme.Title, TextAnchor.MiddleLeft).Bold = true;
+        var label = Label(root, "Text", "", 40f, UiTheme.Title);
+        label.Bold = true;
     }
 }

@@ -35,9 +35,10 @@ public static class EquipmentTiles
     }
 
     /// <summary>A fuse tile filling its parent: rarity background, icon, slot type, sub-grade, S tier, and the can-fuse, chosen, equipped and blocked marks.</summary>
-    public static FuseEquipmentItem BuildFuseTile(SceneObject parent, bool tappable = true)
+    /// <param name="inPlace">On the parent itself (a grid cell, whose root must carry the tile) rather than on a child filling it.</param>
+    public static FuseEquipmentItem BuildFuseTile(SceneObject parent, bool tappable = true, bool inPlace = false)
     {
-        var holder = Stretched("FuseEquipmentItem", parent).SceneObject;
+        var holder = inPlace ? parent : Stretched("FuseEquipmentItem", parent).SceneObject;
         var tile = holder.AddComponent<FuseEquipmentItem>();
         var glow = Stretched("CanFuse", holder, -8f);
         Image(glow.SceneObject, "UI_Glow", new Color(120, 255, 160)).RaycastTarget = false;

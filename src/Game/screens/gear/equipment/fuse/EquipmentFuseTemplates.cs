@@ -119,11 +119,10 @@ public static class EquipmentFuseTemplates
         grid.cellTemplate = new SceneTemplate(nameof(FuseEquipmentItem), cell =>
         {
             ((RectTransform)cell.Transform).SizeDelta = new Vector2(Tile);
-            EquipmentTiles.BuildFuseTile(cell);
+            EquipmentTiles.BuildFuseTile(cell, inPlace: true);
         });
         grid.SetCellSize(new Vector2(Tile));
         grid.CellSpacing = 14f;
-        grid.SidePadding = 14f;
         view.scrollListGrid = grid;
 
         BuildFilterChoice(window, view);
