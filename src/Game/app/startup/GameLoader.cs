@@ -254,6 +254,12 @@ public sealed class GameLoader : Component
 
     private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
 
+    /// <summary>The provider's manager while the environment sends attribution; the one that sends nothing otherwise.</summary>
+    public static AttributionManagerBase CreateAttributionManager(EnvironmentConfiguration? environment) =>
+        environment is { AnalyticsAttribution.SendAttribution: true }
+            ? new AttributionLocal(Path.Combine(AppDirectories.PersistentDataPath, AttributionLocal.FileName), environment.IsDevelopmentBuild)
+            : new AttributionManagerBase();
+
     /// <summary>The environment's flag, or once the player model is loaded the player's own override where the build allows one.</summary>
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
         Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
@@ -306,7 +312,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Register(() => new ExtraLogger(FeatureSwitch.IsEnabled));
         LoadStepCounter++;
-        var attribution = Register<IAttributionManager, AttributionManagerBase>(() => new AttributionManagerBase());
+        var attribution = Register<IAttributionManager, AttributionManagerBase>(() => CreateAttributionManager(Environment));
         Section("Attribution init");
         attribution.Init();
         LoadStepCounter++;
@@ -436,9 +442,10 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
-        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
-        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
+        // The buy button's store channel is the same service; it is kept across reloads with its store.
+        Register<IStorePurchases, InAppPurchases>(() => purchases);
         LoadStepCounter++;
+        purchases.Store ??= Setup.CreateStore();
         purchases.Initialize();
         LoadStepCounter = 600;
         LoadStepCounter = 700;
@@ -452,7 +459,8 @@ public sealed class GameLoader : Component
         Section("Save player profile");
         Section("Rest");
         LoadStepCounter++;
-        if (showFpsCounter && DebugFeature(f => f.ShowFps)) FpsCounter.Create();
+        // Always there; it shows its text only where the environment asks for the frame rate.
+        if (showFpsCounter) FpsCounter.Create();
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;
@@ -578,7 +586,11 @@ public sealed class GameLoader : Component
                 await DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
                 return true;
             }
-            if (model != null) server.UpdateCheaterFlag(model).Forget();
+            if (model != null)
+            {
+                server.UpdateCheaterFlag(model).Forget();
+                server.UpdateLocationData(model).Forget();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
