@@ -97,7 +97,8 @@ public static class EquipmentPopupTemplates
         view.upgradedAnimation.id = "Upgraded";
     }
 
-    private static void CloseButton(SceneObject window, Action onClick)
+    /// <summary>The round close button in a pop-up window's top right corner.</summary>
+    public static void CloseButton(SceneObject window, Action onClick)
     {
         var close = Rect("CloseButton", window, new Vector2(1f, 1f), null, new Vector2(100f), new Vector2(-30f, -30f));
         var image = Image(close.SceneObject, "UI_Close", sliced: false);

@@ -27,15 +27,6 @@ public static class EquipmentFuseTemplates
         templates.Register(nameof(EquipmentFuseResultsView), BuildResults);
     }
 
-    private static void CloseButton(SceneObject window, Action onClick)
-    {
-        var close = Rect("CloseButton", window, new Vector2(1f, 1f), null, new Vector2(100f), new Vector2(-30f, -30f));
-        var image = Image(close.SceneObject, "UI_Close", sliced: false);
-        var button = close.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-    }
-
     private static void BuildFuse(SceneObject root)
     {
         var view = Screen<EquipmentFuseView>(root, popup: true, new Vector2(1040f, 1760f));
@@ -43,7 +34,7 @@ public static class EquipmentFuseTemplates
         view.ExitTransition = TransitionType.Fade;
         var window = Layout(view);
         Translate(Title(window), "Popup.FuseEquipment.Title");
-        CloseButton(window, () => view.HideScreen());
+        EquipmentPopupTemplates.CloseButton(window, () => view.HideScreen());
 
         var slots = Rect("Slots", window, Top, null, new Vector2(1000f, 260f), new Vector2(0f, -320f));
         Image(slots.SceneObject, "UI_PanelDark").RaycastTarget = false;
