@@ -13,6 +13,7 @@ public static class StartupScreenTemplates
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
         VeskUI.Views.Gear.GearViewTemplate.Register(templates);
+        Talents.TalentsTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
