@@ -14,6 +14,7 @@ public static class StartupScreenTemplates
         Purchase.PurchasePopupTemplates.Register(templates);
         VeskUI.Views.Gear.GearViewTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
+        TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
