@@ -13,9 +13,11 @@ public static class StartupScreenTemplates
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
         VeskUI.Views.Gear.GearViewTemplate.Register(templates);
+        Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
+        VeskUI.Views.Shop.ShopTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 

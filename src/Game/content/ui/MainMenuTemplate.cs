@@ -38,6 +38,7 @@ public static class MainMenuTemplate
         BottomBarTemplates.Build(layout);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
+        CountBadge(settings.SceneObject);
         var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
         Image(story.SceneObject, "Icon_StoryRewards", sliced: false);
         view.storyRewardsButton = story.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
@@ -113,12 +114,18 @@ public static class MainMenuTemplate
         passBinding.activeOnFalse = pass.SceneObject;
     }
 
+    /// <summary>
+    /// As wide as the side bars' distance from the screen's edges allows on both sides of a button: a longer
+    /// name shrinks to fit rather than running off the screen.
+    /// </summary>
+    private const float SideLabelWidth = 180f;
+
     private static MainMenuSideBarItem SideItem(SceneObject bar, string id, string icon, int index, Action<SceneObject> onClick)
     {
         var button = IconButton(bar, id, icon, Top, new Vector2(0f, -85f - index * 215f), 150f, onClick);
         var item = button.SceneObject.AddComponent<MainMenuSideBarItem>();
         item.icon = button.SceneObject.Find("Icon")!.GetComponent<Image>();
-        var label = Rect("Label", button.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(210f, 50f), new Vector2(0f, -28f));
+        var label = Rect("Label", button.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(SideLabelWidth, 50f), new Vector2(0f, -28f));
         item.label = Label(label.SceneObject, "Text", "", 34f, UiTheme.Body);
         item.label.Bold = true;
         Localize(item.label, "Button." + id);
@@ -157,6 +164,19 @@ public static class MainMenuTemplate
         return badge.SceneObject;
     }
 
+    /// <summary>The unread inbox messages on a button: the one that opens the sub-menu and the inbox's own.</summary>
+    private static void CountBadge(SceneObject button)
+    {
+        var badge = Rect("InboxBadge", button, TopRight, null, new Vector2(64f), new Vector2(-12f, -12f));
+        Image(badge.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
+        var count = Label(badge.SceneObject, "Count", "", 40f, Color.White);
+        count.Bold = true;
+        var counter = button.AddComponent<MainMenuInboxBadge>();
+        counter.badge = badge.SceneObject;
+        counter.countText = count;
+        badge.SceneObject.SetActive(false);
+    }
+
     private static void BuildPlayButton(SceneObject layout, MainMenuView view)
     {
         var buy = BuyButtonBuilder.Build(layout, "PlayButton", new Vector2(0.5f, 0f), new Vector2(640f, 250f), new Vector2(0f, 420f),
@@ -164,7 +184,7 @@ public static class MainMenuTemplate
         // The caption is the button's own word, not the purchase's: the price row sits under it.
         var play = buy.buttonVisuals!.label!;
         buy.buttonVisuals.label = null;
-        play.FontSize = 88f;
+        UiBuilder.SetFontSize(play, 88f);
         Localize(play, "MainMenu.Play");
         view.playButtonBuy = buy;
     }
@@ -182,6 +202,7 @@ public static class MainMenuTemplate
         Localize(settings.Label, "Button.Settings");
         var inbox = Button(window.SceneObject, "InboxButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -320f), subMenu.OnClickInbox);
         Localize(inbox.Label, "Button.Inbox");
+        CountBadge(inbox.Button.SceneObject);
         var close = Button(window.SceneObject, "CloseButton", UiTheme.NegativeButton, Top, buttonSize, new Vector2(0f, -500f), subMenu.OnClickClose);
         Localize(close.Label, "Button.Close");
         view.mainMenuSubMenu = subMenu;
@@ -189,5 +210,6 @@ public static class MainMenuTemplate
     }
 
     /// <summary>A label's text from the tables; the screens are built after the texts are loaded, and a language change restarts the game.</summary>
-    public static void Localize(Text label, string textId) => label.Value = UiText.Get(textId);
+    /// <summary>The label's text from its key, kept with the label so a change of language and the text checks find it.</summary>
+    public static void Localize(Text label, string textId) => CoreUi.Translate(label, textId);
 }

@@ -9,7 +9,11 @@ public sealed class MainMenuSubMenu : Component
 
     public void OnClickClose() => SceneObject.SetActive(false);
 
-    public void OnClickInbox() => SceneObject.SetActive(false);
+    public void OnClickInbox()
+    {
+        SceneObject.SetActive(false);
+        Inbox.InboxView.Instance?.ShowScreen();
+    }
 
     /// <summary>Closes the panel; the settings screen is not in the game yet, so its button says so.</summary>
     public void OnClickSettings(SceneObject button)

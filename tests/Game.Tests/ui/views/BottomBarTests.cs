@@ -68,7 +68,9 @@ public sealed class BottomBarTests : IDisposable
         // The gear as a build without its screen has it: switched off.
         Lock("Equip");
         var bar = BarOn<HomeScreen>("MainMenuView");
-        foreach (var tab in new[] { bar.ShopTab!, bar.EquipTab!, bar.CollectibleTab!, bar.EventsTab! })
+        // The shop is on from the start: it is the one tab open besides home.
+        Assert.False(bar.ShopTab!.IsLocked);
+        foreach (var tab in new[] { bar.EquipTab!, bar.CollectibleTab!, bar.EventsTab! })
         {
             Assert.True(tab.IsLocked);
             Assert.True(tab.lockedButtonContainer!.ActiveSelf);
@@ -76,7 +78,7 @@ public sealed class BottomBarTests : IDisposable
             Assert.False(tab.selectedButtonContainer!.ActiveSelf);
         }
         Assert.True(bar.MainTab!.IsSelected);
-        Assert.Equal("Generic.ComingSoon", FeatureSwitch_UnlockedAt("Shop"));
+        Assert.Equal("Generic.ComingSoon", FeatureSwitch_UnlockedAt("Events"));
         // Something to equip would show a badge; a locked tab shows none.
         world.Player.RunesModel.AddRune("Attack", Rarity.Rare, 1);
         world.AcceptChanges();
