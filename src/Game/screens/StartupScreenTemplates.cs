@@ -13,6 +13,7 @@ public static class StartupScreenTemplates
         MetaPopupTemplates.Register(templates);
         MainMenu.StoryRewardsTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        VeskUI.Views.Gear.GearViewTemplate.Register(templates);
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
