@@ -7,5 +7,4 @@ public sealed class SplashView : UIScreen<SplashView>
 {
     /// <summary>The back key waits with the player: what this screen covers is still working.</summary>
     public override void OnBackKey() { }
-
 }

@@ -74,6 +74,7 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildSaveProgress(SceneObject root)
@@ -82,6 +83,7 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.SaveProgress.Text");
         var ok = Button(window, "OkButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClickClose);
         MainMenuTemplate.Localize(ok.Label, "Button.Ok");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildRechargeEnergy(SceneObject root)
@@ -96,6 +98,7 @@ public static class MetaPopupTemplates
         view.panelHardButtonBuy = BuyButtonBuilder.Build(paid, "BuyButton", Bottom, new Vector2(340f, 130f), new Vector2(0f, 90f));
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(0f, 120f), view.OnClickClose);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static SceneObject RefillPanel(SceneObject window, string name, float x, out Text amount)
