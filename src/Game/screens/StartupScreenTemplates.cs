@@ -12,6 +12,7 @@ public static class StartupScreenTemplates
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        VeskUI.Views.Gear.GearViewTemplate.Register(templates);
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);

@@ -80,8 +80,8 @@ public static class MainMenuTemplate
         var left = Rect("SideBarLeft", layout, TopLeft, null, new Vector2(170f, 700f), new Vector2(95f, -730f));
         var leftBar = left.SceneObject.AddComponent<MainMenuCollapseSideMenuBarLeft>();
         SideItem(left.SceneObject, "Shop", "Icon_Shop", 0, MainMenuView.FloatComingSoon);
-        SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, MainMenuView.FloatComingSoon);
-        // The same way in as the bottom bar's tab, its lock included.
+        // The same way in as the bottom bar's tabs, their locks included.
+        SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, _ => (VeskUI.ViewManager.Instance?.GetActiveBottomBar() as Vesk.UI.BottomBar)?.EquipClicked());
         SideItem(left.SceneObject, "Talents", "Icon_Talents", 2, _ => (VeskUI.ViewManager.Instance?.GetActiveBottomBar() as Vesk.UI.BottomBar)?.CollectiblesClicked());
         CollapseButton(left.SceneObject, leftBar);
         view.collapseSideMenuLeft = leftBar;
