@@ -88,6 +88,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
         Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
+        Game.App.Common.SystemClipboard.Writer = text => DesktopUiFeed.WriteClipboard(text);
+        // The graphics level's first choice looks at the screen the window is on, not at the window.
+        var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+        VeskUI.Views.Settings.GraphicsQuality.ScreenResolution = () => (display.Width, display.Height);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
         Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;

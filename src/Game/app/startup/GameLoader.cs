@@ -18,6 +18,7 @@ using Game.Stats;
 using VeskFramework.UI;
 using VeskUI;
 using VeskUI.Views;
+using VeskUI.Views.Settings;
 using HaldenEngine;
 using HaldenFramework.Audio;
 using HaldenFramework.Aws;
@@ -40,6 +41,7 @@ using VeskFramework.Gdpr;
 using VeskFramework.Models;
 using VeskFramework.Models.Commands;
 using VeskFramework.Purchases;
+using VeskFramework.SocialPlatforms;
 using VeskFramework.Support;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
@@ -259,6 +261,7 @@ public sealed class GameLoader : Component
         Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
     public const string FeatureBackendStartSession = "BackendStartSession";
+    public const string FeatureGoogleSignIn = "GoogleSignIn";
 
     public async Task LoadAsync()
     {
@@ -353,6 +356,13 @@ public sealed class GameLoader : Component
         Section("Facebook init");
         LoadStepCounter = 50;
         Hook(50);
+        S.FacebookService?.Initialize();
+        if (FeatureSwitch.IsEnabled(GameConstants.FeatureBackend) && FeatureSwitch.IsEnabled(FeatureGoogleSignIn))
+        {
+            Section("Google silent sign-in");
+            var google = Register(() => new GoogleSignInService(Setup.CreateGoogleSignInSdk()));
+            await google.TrySilentSignIn();
+        }
         if (textFontInit != null)
         {
             textFontInit.Init();
