@@ -35,7 +35,7 @@ public sealed class ChooseTestAccountView : UIScreen<ChooseTestAccountView>
         {
             var row = accountButtonTemplate.Instantiate(accountsContainer);
             row.Name = "Account_" + account.Subject;
-            if (row.GetComponentInChildren<Text>() is { } label)
+            if (row.GetComponentInChildren<Text>(includeInactive: true) is { } label)
                 label.Value = Escape(account.DisplayName) + "<br><size=70%><color=#C8D2F0>" + Escape(account.Email) + "</color></size>";
             row.GetComponent<Button>()?.OnClick.AddListener(() => Answer(TestAccountChoice.Of(account)));
         }

@@ -16,6 +16,7 @@ public static class SettingsScreenTemplates
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
     private static readonly Vector2 RowButton = new(300f, 104f);
+    private static readonly Color HeaderText = new(48, 30, 8);
 
     public static void Register(TemplateRegistry templates)
     {
@@ -39,10 +40,10 @@ public static class SettingsScreenTemplates
         var layout = Layout(view);
         var header = Rect("Header", layout, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 190f), new Vector2(0f, -95f));
         Image(header.SceneObject, UiTheme.HeaderFrame);
-        Localized(Label(header.SceneObject, "Title", "", UiTheme.TitleSize, UiTheme.Title), "Popup.Settings.Title").Bold = true;
+        Localized(Label(header.SceneObject, "Title", "", UiTheme.TitleSize, HeaderText), "Popup.Settings.Title").Bold = true;
         FormWidgets.CloseCross(header.SceneObject, view.OnClickClose, 95f);
 
-        var panel = Rect("Panel", layout, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-60f, 1520f), new Vector2(0f, -210f - 760f));
+        var panel = Rect("Panel", layout, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-60f, 1680f), new Vector2(0f, -210f - 840f));
         Image(panel.SceneObject, UiTheme.PanelFrame);
         var p = panel.SceneObject;
         view.soundsToggle = ToggleRow(p, "Sound", "Icon_Sound", "Popup.Settings.Sound", 30f);
@@ -57,7 +58,7 @@ public static class SettingsScreenTemplates
 
         BuildAccount(p, view, 830f);
 
-        var grid = FormWidgets.Column(p, "Buttons", Top, new Vector2(960f, 250f), new Vector2(0f, -1245f), new Vector2(306f, 110f), 20f, 3);
+        var grid = FormWidgets.Column(p, "Buttons", Top, new Vector2(960f, 250f), new Vector2(0f, -1320f), new Vector2(306f, 110f), 20f, 3);
         GridButton(grid.SceneObject, "PromoCodesButton", "Popup.Settings.Button.PromoCodes", view.ClickPromoCodes);
         GridButton(grid.SceneObject, "AdvancedButton", "Popup.Settings.Button.Advanced", view.ClickAdvancedSettings);
         GridButton(grid.SceneObject, "HelpButton", "Popup.Settings.Button.Help", view.Help);
@@ -85,7 +86,7 @@ public static class SettingsScreenTemplates
     {
         var row = FormWidgets.Row(panel, name + "Row", top, 110f, null, out var label);
         Localized(label, labelId);
-        label.RectTransform.OffsetMax = new Vector2(-640f, 0f);
+        label.RectTransform.OffsetMax = new Vector2(-340f, 0f);
         var valueRt = Rect("Value", row.SceneObject, Vector2.Zero, Vector2.One);
         valueRt.OffsetMin = new Vector2(330f, 0f);
         valueRt.OffsetMax = new Vector2(-320f, 0f);

@@ -19,7 +19,7 @@ public static class CredentialStores
 
     public static ICredentialStore For(string directory)
     {
-        string key = Path.GetFullPath(directory);
+        string key = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
         lock (Open)
         {
             if (Open.TryGetValue(key, out var store)) return store;
