@@ -74,9 +74,13 @@ public sealed class Camera2D : Component
         get { var size = ViewSize; return (Centre - size / 2f, size); }
     }
 
-    public bool Draws(SceneObject obj) =>
-        (CullingMask & (1 << (obj.Layer & 31))) != 0
-        && (float.IsPositiveInfinity(FarClipPlane) || obj.Transform.Position.Z - Transform.Position.Z <= FarClipPlane);
+    public bool Draws(SceneObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0 && WithinFarClip(obj.Transform.Position.Z);
+
+    /// <summary>Whether the far clip plane has a limit, so the draw pass must look at the depth of what it draws.</summary>
+    public bool ClipsFar => !float.IsPositiveInfinity(FarClipPlane);
+
+    /// <summary>Whether a world z is no farther behind the camera than its far clip plane.</summary>
+    public bool WithinFarClip(float z) => !ClipsFar || z - Transform.Position.Z <= FarClipPlane;
 
     public Vector2 WorldToScreen(Vector2 world)
     {

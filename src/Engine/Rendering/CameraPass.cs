@@ -11,7 +11,6 @@ public sealed class CameraPass : RenderPass
     private readonly bool _offScreen;
     private readonly List<Camera2D> _cameras = new();
     private readonly List<Renderer2D> _renderers = new();
-    private readonly List<Renderer2D> _visible = new();
 
     public CameraPass(World world, bool offScreen)
     {
@@ -65,15 +64,17 @@ public sealed class CameraPass : RenderPass
             var (min, size) = camera.ViewRect;
             float margin = 1e-3f * MathF.Max(size.X, size.Y);
             float x0 = min.X - margin, y0 = min.Y - margin, x1 = min.X + size.X + margin, y1 = min.Y + size.Y + margin;
-            _visible.Clear();
+            int mask = camera.CullingMask;
+            bool clipsFar = camera.ClipsFar;
             var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
             for (int i = 0; i < renderers.Length; i++)
             {
                 var r = renderers[i];
-                if (camera.Draws(r.SceneObject) && !r.OutsideView(x0, y0, x1, y1)) _visible.Add(r);
+                if ((mask & (1 << (r.ObjectLayer & 31))) == 0) continue;
+                // Only a camera with a far limit reads the depth of what it draws.
+                if (clipsFar && !camera.WithinFarClip(r.Transform.Position.Z)) continue;
+                r.DrawInView(context, x0, y0, x1, y1);
             }
-            var visible = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_visible);
-            for (int i = 0; i < visible.Length; i++) visible[i].Draw(context);
             context.End();
         }
         context.Camera = null;

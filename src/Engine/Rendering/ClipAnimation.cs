@@ -61,7 +61,10 @@ public sealed class ClipAnimation : Component
         foreach (var s in States) s.Enabled = false;
     }
 
-    protected internal override void Update() => Advance(EngineHost.Current.Clock.FrameDeltaTime);
+    /// <summary>How fast the clips play: 1 at their own pace, 0 held.</summary>
+    public float Speed { get; set; } = 1f;
+
+    protected internal override void Update() => Advance(EngineHost.Current.Clock.FrameDeltaTime * Speed);
 
     /// <summary>Moves every running clip on by some seconds.</summary>
     public void Advance(float seconds)

@@ -27,4 +27,32 @@ public abstract class Renderer2D : Component
     /// such a renderer is passed over. False unless the renderer knows its bounds.
     /// </summary>
     internal virtual bool OutsideView(float minX, float minY, float maxX, float maxY) => false;
+
+    /// <summary>Draws unless nothing of it can fall inside the world rectangle: one call per renderer and frame.</summary>
+    internal virtual void DrawInView(RenderContext context, float minX, float minY, float maxX, float maxY)
+    {
+        if (!OutsideView(minX, minY, maxX, maxY)) Draw(context);
+    }
+
+    // The object's layer, kept here for the camera pass's check of every renderer each frame; the
+    // object tells its components when it changes.
+    private int _layer;
+    private bool _layerRead;
+
+    internal int ObjectLayer
+    {
+        get
+        {
+            if (_layerRead) return _layer;
+            _layerRead = true;
+            return _layer = SceneObject.Layer;
+        }
+    }
+
+    internal override void OnObjectLayerChanged()
+    {
+        base.OnObjectLayerChanged();
+        _layer = SceneObject.Layer;
+        _layerRead = true;
+    }
 }

@@ -58,22 +58,41 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
     {
         var sprite = Sprite;
         if (sprite == null) return false;
-        var t = Transform;
-        var scale = t.LossyScale;
+        Transform.GetWorldPositionAndScale(out var position, out var scale);
+        return Outside(sprite, position, scale, minX, minY, maxX, maxY);
+    }
+
+    private static bool Outside(Sprite sprite, Vector2 position, Vector2 scale, float minX, float minY, float maxX, float maxY)
+    {
         float s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / sprite.PixelsPerUnit;
         var r = sprite.Region;
         var pivot = sprite.Pivot;
         float w = r.Width * MathF.Max(pivot.X, 1f - pivot.X), h = r.Height * MathF.Max(pivot.Y, 1f - pivot.Y);
         float reach = MathF.Sqrt(w * w + h * h) * s;
         if (!float.IsFinite(reach)) return false;
-        var p = t.Position2D;
-        return p.X + reach < minX || p.X - reach > maxX || p.Y + reach < minY || p.Y - reach > maxY;
+        return position.X + reach < minX || position.X - reach > maxX || position.Y + reach < minY || position.Y - reach > maxY;
+    }
+
+    // The view test and the drawing read the transform once between them.
+    internal override void DrawInView(RenderContext context, float minX, float minY, float maxX, float maxY)
+    {
+        var sprite = Sprite;
+        if (sprite?.Texture is not { } texture || Color.A == 0) return;
+        Transform.GetWorldPositionAndScale(out var position, out var scale);
+        if (Outside(sprite, position, scale, minX, minY, maxX, maxY)) return;
+        Draw(context, sprite, texture, position, scale);
     }
 
     protected internal override void Draw(RenderContext context)
     {
         var sprite = Sprite;
         if (sprite?.Texture is not { } texture || Color.A == 0) return;
+        Transform.GetWorldPositionAndScale(out var position, out var scale);
+        Draw(context, sprite, texture, position, scale);
+    }
+
+    private void Draw(RenderContext context, Sprite sprite, Texture2D texture, Vector2 position, Vector2 lossyScale)
+    {
         context.SetMaterial(Material);
         var full = sprite.Region;
         var region = SourceRegion;
@@ -83,10 +102,9 @@ public sealed class SpriteRenderer : Renderer2D, Tweening.IAlphaTarget, Tweening
         float ox = pivot.X * region.Width, oy = pivot.Y * region.Height;
         if (FlipX) { effects |= SpriteEffects.FlipHorizontally; ox = region.Width - ox; }
         if (FlipY) { effects &= ~SpriteEffects.FlipVertically; oy = region.Height - oy; }
-        var t = Transform;
         // A part of the sheet fills the whole sprite, so it is scaled up by the part it is.
-        var scale = t.LossyScale / sprite.PixelsPerUnit * new Vector2(full.Width / (float)region.Width, full.Height / (float)region.Height);
-        context.Batch.Draw(context.TextureFor(texture, Material), t.Position2D, region, RenderContext.Premultiply(Color),
-            MathHelper.ToRadians(t.Rotation), new Vector2(ox, oy), scale, effects, 0f);
+        var scale = lossyScale / sprite.PixelsPerUnit * new Vector2(full.Width / (float)region.Width, full.Height / (float)region.Height);
+        context.Batch.Draw(context.TextureFor(texture, Material), position, region, RenderContext.Premultiply(Color),
+            MathHelper.ToRadians(Transform.Rotation), new Vector2(ox, oy), scale, effects, 0f);
     }
 }

@@ -332,7 +332,7 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
         }
         var marker = S.UiMarkerDatabase?.GetMarker(EnergyMarker);
         var text = string.Format(CultureInfo.InvariantCulture, "-{0}", RunCost);
-        floaters.AddFloatingTextToUi(text, marker, false, CostColor, icon: AssetRepositoryHelper.GetCurrencySprite(RunCostCurrency), callback: () =>
+        floaters.AddFloatingTextToUi(text, marker, false, CostColor, sprite: AssetRepositoryHelper.GetCurrencySprite(RunCostCurrency), callback: () =>
         {
             DisableUiInput.Enable();
             GoToCore();
@@ -358,7 +358,7 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
 
     /// <summary>Floats "coming soon" at a point: for the buttons of features that are not there yet.</summary>
     public static void FloatComingSoon(Vector2 worldPosition) =>
-        S.FloaterManager?.AddFloatingText(UiText.Get("Generic.ComingSoon"), true, worldPosition);
+        S.FloaterManager?.AddFloatingText(UiText.Get("Generic.ComingSoon"), true, null, 0f, null, true, true, new Vector3(worldPosition, 0f), 0f);
 
     public static void FloatComingSoon(SceneObject? button)
     {

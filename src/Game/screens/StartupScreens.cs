@@ -1,3 +1,4 @@
+using HaldenFramework.Ui.Utils;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.EventSystems;
@@ -27,6 +28,8 @@ public sealed class StartupScreens : Component
         screens.background = UiBuild.Full("Background", canvas, UiBuild.Background).SceneObject;
         screens.BuildLoading(canvas);
         var views = UiBuild.Full("ViewManager", canvas).SceneObject.AddComponent<ViewManager>();
+        // Every screen stays inside the screen's safe area (clear of a notch or rounded corners).
+        views.SceneObject.AddComponent<SetCanvasSafeArea>();
         views.TemplateSource = templateSource;
         screens.Refresh();
         return screens;

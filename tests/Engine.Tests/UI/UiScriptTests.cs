@@ -88,6 +88,20 @@ public sealed class UiScriptTests : IDisposable
         Assert.Null(UiTree.FindByText("idle"));
     }
 
+    [Fact]
+    public void Text_found_is_answered_with_what_its_path_finds_first_as_a_path_look_up_does()
+    {
+        // A hidden copy made earlier at the same path is what the path look-up finds, so a wait for the
+        // text waits until that copy shows, as it always has.
+        var panel = UiTestScene.Rect("Panel", _ui.Canvas.SceneObject, 0, 0, 10, 10);
+        panel.SceneObject.SetSiblingIndex(0);
+        var copy = UiTestScene.Rect("Status", panel.SceneObject, 0, 0, 10, 10).SceneObject;
+        copy.SetActive(false);
+        var found = UiTree.FindByText("idle");
+        Assert.Same(copy, found);
+        Assert.Same(UiTree.FindByPath("/Canvas/Panel/Status"), found);
+    }
+
     [Theory]
     [InlineData("assert-text Panel/Status \"busy\"", "text is \"idle\"")]
     [InlineData("tap Panel/Nothing", "no active element")]

@@ -24,6 +24,7 @@ internal sealed class WidgetWorld : IDisposable
     {
         Ui = new UiFixture();
         Commands = new CommandWorld();
+        ServiceLocator.Register(() => Markers, typeof(VeskFramework.UI.UiMarkerDatabase), true);
         Player = new PlayerModel();
         Commands.Store.PlayerModel = Player;
         Player.InitializeNewPlayerModel();
@@ -34,8 +35,9 @@ internal sealed class WidgetWorld : IDisposable
         ServiceLocator.Register(() => Mediation, typeof(IMediation), true);
         ServiceLocator.Register(() => Store, typeof(IStorePurchases), true);
         var templates = Ui.Host.Templates;
-        templates.Register(CoreScreenTemplates.RewardItemTemplate, CoreScreenTemplates.BuildRewardItem);
         UiScreenTemplates.Register(templates);
+        RewardViewTemplates.Register(templates);
+        TopBarTemplates.Register(templates);
         PurchasePopupTemplates.Register(templates);
         Ui.Step();
     }
@@ -50,6 +52,8 @@ internal sealed class WidgetWorld : IDisposable
 
     public FakeMediation Mediation { get; } = new();
 
+    public VeskFramework.UI.UiMarkerDatabase Markers { get; } = new();
+
     public FakeStore Store { get; } = new();
 
     public SceneObject Root => Ui.Root;
@@ -63,7 +67,30 @@ internal sealed class WidgetWorld : IDisposable
         AcceptChanges();
     }
 
-    public void Step(int frames = 1) => Ui.Step(frames);
+    public void Step(int frames = 1)
+    {
+        Ui.Step(frames);
+    }
+
+    /// <summary>A full-screen layout under the root with the game's top bar in it, as a meta screen has.</summary>
+    public VeskUI.Views.TopBar AddTopBar(string name = "Screen")
+    {
+        var layout = SceneObject.Create<Engine.UI.RectTransform>(name, Root);
+        ((Engine.UI.RectTransform)layout.Transform).Stretch();
+        // Built inactive, as a template is: components wake once their fields are set.
+        layout.SetActive(false);
+        var bar = TopBarTemplates.Build(layout, out _);
+        layout.SetActive(true);
+        Step();
+        return bar;
+    }
+
+    /// <summary>Steps until the task has finished (at most some seconds of game time).</summary>
+    public void StepUntil(Task task, float seconds = 10f)
+    {
+        for (int i = 0; i < seconds * 60 && !task.IsCompleted; i++) Ui.Step();
+        Assert.True(task.IsCompleted, "it did not finish in time");
+    }
 
     public void Dispose()
     {

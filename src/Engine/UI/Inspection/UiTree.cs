@@ -145,13 +145,35 @@ public static class UiTree
         var ui = UiSystem.Current;
         ui.UpdateLayout();
         text = text.Trim();
+        SceneObject? shown = null;
         var canvases = Canvases(includeInactive: false);
         try
         {
             foreach (var c in canvases)
             {
                 if (!c.IsRootCanvas) continue;
-                var found = FindShowing(c.SceneObject, text);
+                shown = FindShowing(c.SceneObject, text);
+                if (shown != null) break;
+            }
+        }
+        finally
+        {
+            canvases.Clear();
+        }
+        return shown == null ? null : FindSamePath(shown);
+    }
+
+    // What a look-up of the shown object's path finds (its full path, trimmed, as FindByPath takes it):
+    // where two objects share a path, the first in that look-up's order, which may be an inactive one.
+    private static SceneObject? FindSamePath(SceneObject shown)
+    {
+        var canvases = Canvases(includeInactive: true);
+        try
+        {
+            foreach (var c in canvases)
+            {
+                if (!c.IsRootCanvas) continue;
+                var found = FindSame(c.SceneObject, shown);
                 if (found != null) return found;
             }
             return null;
@@ -159,6 +181,53 @@ public static class UiTree
         finally
         {
             canvases.Clear();
+        }
+    }
+
+    private static SceneObject? FindSame(SceneObject o, SceneObject shown)
+    {
+        if (o.IsDestroyed) return null;
+        if (SameFullPath(o, shown)) return o;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var f = FindSame(children[i], shown);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    // Whether o's full path is the shown object's full path less its trailing white space, compared
+    // character by character from the end without building either.
+    private static bool SameFullPath(SceneObject o, SceneObject shown)
+    {
+        var a = new PathFromEnd(o);
+        var b = new PathFromEnd(shown);
+        int cb = b.Next();
+        while (cb >= 0 && char.IsWhiteSpace((char)cb)) cb = b.Next();
+        while (true)
+        {
+            int ca = a.Next();
+            if (ca != cb) return false;
+            if (ca < 0) return true;
+            cb = b.Next();
+        }
+    }
+
+    // The characters of an object's full path ("/" + each name from the root down), last first; -1 past the first.
+    private struct PathFromEnd(SceneObject start)
+    {
+        private SceneObject? _node = start;
+        private int _index = start.Name.Length;
+
+        public int Next()
+        {
+            if (_node == null) return -1;
+            if (_index > 0) return _node.Name[--_index];
+            // The slash before this name, then on to the parent's last character.
+            _node = _node.Parent;
+            _index = _node?.Name.Length ?? 0;
+            return '/';
         }
     }
 

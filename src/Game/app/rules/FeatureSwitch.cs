@@ -71,4 +71,18 @@ public static class FeatureSwitch
 
     public static int GetLevelFeatureUnlocksAt(string featureId) =>
         S.GameData?.Features?.FirstOrDefault(f => f.Id == featureId)?.UnlockPlayerLevel ?? 0;
+
+    /// <summary>
+    /// The text telling when a feature opens: its unlock level, or "coming soon" for one not in the game
+    /// yet (marked by level 99, or switched off, which no level opens).
+    /// </summary>
+    public static string UnlockedAtText(string featureId)
+    {
+        int level = GetLevelFeatureUnlocksAt(featureId);
+        return level == ComingSoonLevel || !IsEnabled(featureId) ? UI.UiText.Get("Generic.ComingSoon") : UI.UiText.Get("Feature.UnlockAt{Level}", level);
+    }
+
+    /// <summary>That text rising from the control just tapped, for a second.</summary>
+    public static void ShowUnlokedAtFloatingText(string featureId) =>
+        S.FloaterManager?.AddFloatingTextToUi(UnlockedAtText(featureId), null, true, null, 1f);
 }

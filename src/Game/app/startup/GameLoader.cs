@@ -400,6 +400,7 @@ public sealed class GameLoader : Component
         LoadStepCounter = 300;
         Hook(300);
         Register<IPlayerSupport, PlayerSupportMinimalistic>(() => new PlayerSupportMinimalistic());
+        NotificationView.ShowFaqDefinition = (id, origin) => S.PlayerSupport?.ShowFAQDefinition(id, origin);
         LoadStepCounter++;
         LoadStepCounter = 400;
         Hook(400);

@@ -48,6 +48,7 @@ public static class StartupScene
         StartupScreens.Build(name => S.AssetRepositoryTemplate?.GetItem(name).Template ?? templates.Get(name));
         // Up while the start-up loads, with its line of build information; the loader closes it.
         SplashView.Instance?.ShowScreen(true);
+        BuildTooltips();
         BuildTransition();
         BuildLoader();
     }
@@ -69,6 +70,13 @@ public static class StartupScene
         var service = obj.AddComponent<T>();
         obj.AddComponent<ServiceAutoRegister>();
         return service;
+    }
+
+    /// <summary>The tooltip service with its own canvas above every screen and pop-up, so a tile inside a pop-up can explain itself.</summary>
+    private static void BuildTooltips()
+    {
+        var canvas = UiBuild.Canvas("TooltipCanvas", 250);
+        canvas.AddComponent<VeskFramework.UI.ToolTips.TooltipManager>().tooltipContainer = canvas;
     }
 
     private static void BuildTransition()

@@ -16,7 +16,9 @@ namespace Game.Content.UI;
 public static class CoreScreenTemplates
 {
     public const string OwnedPerkCardTemplate = "PauseView.OwnedPerk";
-    public const string RewardItemTemplate = nameof(RewardResultItemView);
+
+    /// <summary>The reward tile the run's views list their rewards with: the reward views' own.</summary>
+    public const string RewardItemTemplate = RewardViewTemplates.RewardItemTemplate;
 
     private static readonly Vector2 WideButton = new(640f, UiTheme.ButtonHeight);
 
@@ -25,7 +27,8 @@ public static class CoreScreenTemplates
         templates.Register(nameof(PauseView), BuildPause);
         templates.Register(nameof(EndCoreGameView), BuildEnd);
         templates.Register(OwnedPerkCardTemplate, BuildPerkCard);
-        templates.Register(RewardItemTemplate, BuildRewardItem);
+        // The run's end view lists its rewards as the menus' reward views do.
+        RewardViewTemplates.Register(templates);
     }
 
     private static void BuildPause(SceneObject root)
@@ -149,12 +152,4 @@ public static class CoreScreenTemplates
         PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
 
-    public static void BuildRewardItem(SceneObject root)
-    {
-        var item = root.AddComponent<RewardResultItemView>();
-        item.rarityBg = Image(root, "Rarity0_Gradient");
-        item.rarityBg.RaycastTarget = false;
-        item.itemImage = Icon(root, "Icon", "Icon_Fallback", new Vector2(120f, 120f), new Vector2(0f, 14f));
-        item.amountText = Outlined(Rect("Amount", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 56f), new Vector2(0f, 34f)).SceneObject, "Label", "", 38f, Color.White);
-    }
 }

@@ -35,6 +35,7 @@ public static class MainMenuTemplate
         BuildStoryMap(layout, view);
         BuildSideBars(layout, view);
         BuildPlayButton(layout, view);
+        BottomBarTemplates.Build(layout);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
         var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
@@ -49,39 +50,8 @@ public static class MainMenuTemplate
 
     private static void BuildTopBar(SceneObject layout, MainMenuView view)
     {
-        var barRt = Rect("TopBar", layout, TopLeft, TopRight, new Vector2(-30f, 170f), new Vector2(0f, -100f));
-        Image(barRt.SceneObject, "UI_TopBar");
-        var bar = barRt.SceneObject.AddComponent<TopBar>();
-        var badge = Rect("Level", barRt.SceneObject, Left, null, new Vector2(130f), new Vector2(90f, 0f));
-        Image(badge.SceneObject, "UI_Circle", Gold, sliced: false);
-        bar.levelText = Label(badge.SceneObject, "Text", "1", 64f, new Color(40, 30, 10));
-        bar.levelText.Bold = true;
-        var name = Rect("PlayerName", barRt.SceneObject, Left, null, new Vector2(190f, 56f), new Vector2(265f, 24f));
-        view.playerNameText = Label(name.SceneObject, "Text", "", 34f, UiTheme.Body, TextAnchor.MiddleLeft);
-        var xp = Rect("XpBar", barRt.SceneObject, Left, null, new Vector2(180f, 34f), new Vector2(265f, -32f));
-        Image(xp.SceneObject, "UI_Bar_Bg");
-        var fill = Stretched("Fill", xp.SceneObject, 4f);
-        bar.levelProgress = Image(fill.SceneObject, "UI_Bar_FillXp", sliced: false);
-        bar.levelProgress.Type = ImageType.Filled;
-        bar.levelProgress.FillMethod = FillMethod.Horizontal;
-        var energy = CurrencyPill(barRt.SceneObject, "Energy", "Icon_Energy", -545f, 250f, out bar.energyText);
-        energy.AddComponent<UiMarker>().MarkerId = MainMenuView.EnergyMarker;
-        energy.AddComponent<Button>().OnClick.AddListener(() => Game.Screens.Common.RechargeEnergyView.Instance?.ShowScreen());
-        energy.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = energy.Transform;
-        CurrencyPill(barRt.SceneObject, "Soft", "Icon_Soft", -318f, 200f, out bar.softText);
-        CurrencyPill(barRt.SceneObject, "Hard", "Icon_Hard", -110f, 200f, out bar.hardText);
-    }
-
-    private static SceneObject CurrencyPill(SceneObject bar, string name, string icon, float x, float width, out Text? amount)
-    {
-        var pill = Rect(name, bar, RightMiddle, null, new Vector2(width, 92f), new Vector2(x, 0f));
-        Image(pill.SceneObject, "UI_PanelDark");
-        var iconRt = Rect("Icon", pill.SceneObject, Left, null, new Vector2(84f), new Vector2(38f, 0f));
-        Image(iconRt.SceneObject, icon, sliced: false);
-        var textRt = Rect("Amount", pill.SceneObject, Vector2.Zero, Vector2.One, new Vector2(-90f, 0f), new Vector2(36f, 0f));
-        amount = Label(textRt.SceneObject, "Text", "", 44f, UiTheme.Body);
-        amount.Bold = true;
-        return pill.SceneObject;
+        TopBarTemplates.Build(layout, out var playerName);
+        view.playerNameText = playerName;
     }
 
     private static void BuildStoryMap(SceneObject layout, MainMenuView view)

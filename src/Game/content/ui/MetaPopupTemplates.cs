@@ -26,8 +26,9 @@ public static class MetaPopupTemplates
         templates.Register(nameof(UnlockFeatureView), BuildUnlockFeature);
         templates.Register(nameof(RatingsView), BuildRating);
         templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
-        // The reward tile of the run's views, here as well: the menu's popups can open before any run was loaded.
-        templates.Register(CoreScreenTemplates.RewardItemTemplate, CoreScreenTemplates.BuildRewardItem);
+        // The reward tile and views, here as well: the menu's popups can open before any run was loaded.
+        RewardViewTemplates.Register(templates);
+        TopBarTemplates.Register(templates);
     }
 
     private static SceneObject Popup<T>(SceneObject root, float height, string titleId, out T view) where T : UIScreen, new()

@@ -107,7 +107,7 @@ public static class UiBuilder
         grid.ChildAlignment = alignment;
         var panel = window.AddComponent<VeskFramework.UI.Components.RewardsPanel>();
         panel.rewardResultItemParent = area.SceneObject;
-        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(CoreScreenTemplates.RewardItemTemplate);
+        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardViewTemplates.RewardItemTemplate);
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using HaldenFramework.Utils;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
@@ -31,7 +32,7 @@ public class PauseView : CorePauseUIScreen<PauseView>
     private void ListOwnedPerks()
     {
         if (ownedPerksParent == null) return;
-        foreach (var child in ownedPerksParent.Children.ToArray()) World.Current.Destroy(child);
+        ownedPerksParent.DestroyChildren();
         var perks = C.CoreGameModel?.PerksModel.Perks;
         var rows = S.GameData?.Perks;
         if (perks == null || rows == null || ownedPerkTemplate == null) return;

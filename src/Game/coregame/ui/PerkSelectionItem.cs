@@ -1,3 +1,4 @@
+using HaldenFramework.Utils;
 using Common;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -72,7 +73,7 @@ public class PerkSelectionItem : BindingProvider
     private void SetUpStars(GameData.PerkData perk)
     {
         if (starParent == null) return;
-        foreach (var child in starParent.Children.ToList()) World.Current.Destroy(child);
+        starParent.DestroyChildren();
         stars.Clear();
         var perks = C.CoreGameModel?.PerksModel;
         int max = perks?.GetMaxLevel(perk.Id ?? "") ?? 0;

@@ -1,3 +1,4 @@
+using HaldenFramework.Utils;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tweening;
@@ -194,11 +195,7 @@ public partial class PerkSelectionView : CorePauseUIScreen<PerkSelectionView>
 
     private static string Text(string key, params object?[] args) => S.Localization?.GetText(key, args) ?? key;
 
-    private static void ClearChildren(SceneObject? parent)
-    {
-        if (parent == null) return;
-        foreach (var child in parent.Children.ToList()) World.Current.Destroy(child);
-    }
+    private static void ClearChildren(SceneObject? parent) => parent.DestroyChildren();
 
     private static PerkSelectionItem? NewCard(SceneTemplate? template, SceneObject? parent)
     {

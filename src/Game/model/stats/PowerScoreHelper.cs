@@ -8,7 +8,7 @@ namespace Game.Stats;
 /// One number for how strong the current build is: the meta stats weighted into points plus fixed
 /// points per learnt talent. Computed on demand, never stored; each term is truncated on its own.
 /// </summary>
-public static class PowerScoreHelper
+public static partial class PowerScoreHelper
 {
     public static long GetPowerScore()
     {

@@ -133,7 +133,7 @@ public partial class NakamaService
     /// <summary>Opens a support mail; it names the device by its tag, never by the id that signs it in.</summary>
     public void OnErrorFeedback(string userId, string displayName)
     {
-        string address = GameConfig.EmailPrefix + "@" + PlayerSupportMinimalistic.SupportDomain;
+        string address = PlayerSupportMinimalistic.SupportAddress;
         string time = (S.TimeService?.GetUniversalDateTime() ?? DateTime.UtcNow).ToString(CultureInfo.InvariantCulture);
         string subject = "Player Support - " + time;
         string body = "\n\n" + DeviceInfo.DeviceModel + "\n" + "Player " + userId + " / " + displayName + " / " + DeviceTag(DeviceInfo.UniqueIdentifier) + "\n";

@@ -43,21 +43,28 @@ public partial class NakamaService
     }
 
     /// <summary>The text form: the payload goes as it is, signed when asked; any failure yields null.</summary>
-    public virtual async Task<IApiRpc?> CallRpc(string rpcId, string? payload, bool encryptPayload)
+    public virtual async Task<IApiRpc?> CallRpc(string rpcId, string? payload, bool encryptPayload) =>
+        (await CallRpcWithStatus(rpcId, payload, encryptPayload)).Answer;
+
+    /// <summary>
+    /// The text form that also says why there was no answer: the HTTP status of the server's refusal,
+    /// or 0 when no server answered at all. A caller that queues calls needs to tell the two apart.
+    /// </summary>
+    public virtual async Task<(IApiRpc? Answer, int RefusalStatus)> CallRpcWithStatus(string rpcId, string? payload, bool encryptPayload)
     {
-        if (!isInitialized) return null;
+        if (!isInitialized) return (null, 0);
         try
         {
             if (encryptPayload && payload != null) payload = payload + "-" + Hash.Instance.ComputeHash(payload + SigningString());
             var nakama = S.Nakama ?? this;
             var c = await nakama.ClientWithSession() ?? throw new InvalidOperationException("no client");
             var s = await nakama.GetSession() ?? throw new InvalidOperationException("no session");
-            return payload == null ? await c.RpcAsync(s, rpcId) : await c.RpcAsync(s, rpcId, payload);
+            return (payload == null ? await c.RpcAsync(s, rpcId) : await c.RpcAsync(s, rpcId, payload), 0);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             LogRpcFailure(rpcId, e);
-            return null;
+            return (null, e is ApiResponseException refusal ? (int)refusal.StatusCode : 0);
         }
     }
 

@@ -1,13 +1,24 @@
 namespace VeskFramework.Support;
 
+/// <summary>
+/// How the player reaches the operators: help articles and contact requests. <c>origin</c> and
+/// <c>info</c> say where a request came from ("settings", "Review", a notice's origin).
+/// </summary>
 public interface IPlayerSupport
 {
-    string ContactAddress { get; }
+    void ShowFAQs(string? origin, PlayerSupportContactUsTypes contactUsType);
 
-    /// <summary>The help pages, or where there are none a way to write to support; origin says where the request came from.</summary>
-    void ShowFAQs(string origin, PlayerSupportContactUsTypes contactUsType);
+    void ShowFAQDefinition(string? faqDefinitionId, string? origin);
 
-    void ContactUs(string info);
+    void ShowFAQ(string faqId, string? origin, PlayerSupportContactUsTypes contactUsType);
 
-    void ContactUsImmediately(string info);
+    void ContactUs(string? info);
+
+    void ContactUsImmediately(string? info);
+
+    void AddFaqDefinition(FAQDefinition definition);
+
+    FAQDefinition? GetFaqDefinition(string? faqDefinitionId);
+
+    IReadOnlyList<FAQDefinition> FaqDefinitions { get; }
 }

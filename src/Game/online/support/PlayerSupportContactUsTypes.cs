@@ -1,6 +1,6 @@
 namespace VeskFramework.Support;
 
-/// <summary>When the player may write to support from a help page.</summary>
+/// <summary>When a help article lets the player write to support.</summary>
 public enum PlayerSupportContactUsTypes
 {
     Always = 0,

@@ -48,8 +48,8 @@ public sealed class PlayerLevelUpView : UIScreen<PlayerLevelUpView>
         if (collected || !IsScreenOpened()) return;
         collected = true;
         var result = S.ModelCommandManager?.Execute(new CollectLevelUpCommand { Level = level }, false, false);
-        // The granted currencies reach the top bar by its redraw; their flight comes with the reward views' own work.
-        if (result == ModelCommandErrorType.Ok) TopBar.UpdateCurrencies();
+        // The granted currencies fly from the button into their counters.
+        if (result == ModelCommandErrorType.Ok) rewardsPanel?.FlyCurrencies();
         HideScreen();
     }
 }

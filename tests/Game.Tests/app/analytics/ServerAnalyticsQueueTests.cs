@@ -1,5 +1,8 @@
 using Game.App.Analytics;
 using Game.Tests.TestSupport;
+using HaldenEngine;
+using HaldenFramework.Utils.Logger;
+using HaldenFramework.Utils.Logger.Providers;
 using HaldenFramework.Utils.PlayerPreferences;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
@@ -26,14 +29,18 @@ public class ServerAnalyticsQueueTests : IDisposable
         ServiceLocator.Register<IPlayerPrefs>(() => new ConcurrentPlayerPrefs(true, data.Path), false);
     }
 
+    /// <summary>Entries the fake server refuses as bad input, whatever else it does.</summary>
+    private readonly HashSet<string> refused = new();
+
     private Worker Launch() => Worker.Launch(data.Path, () => serverReady, payload =>
     {
         lock (delivered)
         {
             attempts++;
+            if (refused.Contains(payload)) return Task.FromResult(DeliveryOutcome.Refused);
             if (serverAnswers) delivered.Add(payload);
         }
-        return Task.FromResult(serverAnswers);
+        return Task.FromResult(serverAnswers ? DeliveryOutcome.Delivered : DeliveryOutcome.Retry);
     }, clock);
 
     public void Dispose()
@@ -98,6 +105,41 @@ public class ServerAnalyticsQueueTests : IDisposable
         AdvanceUntil(() => delivered.Count == 2);
         Assert.Equal(["{\"a\":1}", "{\"b\":2}"], delivered);
     }
+
+    [Fact]
+    public void An_event_the_server_refuses_is_dropped_with_an_error_and_the_ones_behind_it_go_out()
+    {
+        using var logs = new LogCapture();
+        ServiceLocator.Register<ILoggerManager>(() => new LoggerManagerManager(new List<ILoggerProvider> { new HaldenConsoleLoggerProvider() }, LogLevel.All), false);
+        const string bad = "{\"EventName\":\"broken\",\"n\":1}";
+        refused.Add(bad);
+        var worker = Launch();
+        worker.AddToQueue(bad);
+        worker.AddToQueue("{\"b\":2}");
+
+        Until(() => delivered.Count == 1);
+
+        Assert.Equal(["{\"b\":2}"], delivered);
+        Assert.Equal(2, attempts);
+        Assert.Equal(0, worker.Count);
+        Assert.Contains(logs.Lines, l => l.StartsWith("E ", StringComparison.Ordinal) && l.Contains("'broken'") && l.Contains("dropped"));
+        // The file follows the emptied queue: a restart does not bring the refused event back.
+        Until(() => File.ReadAllText(Path.Combine(data.Path, Worker.FileName)).Length == 0);
+    }
+
+    [Theory]
+    [InlineData(0, DeliveryOutcome.Retry)]
+    [InlineData(400, DeliveryOutcome.Refused)]
+    [InlineData(403, DeliveryOutcome.Refused)]
+    [InlineData(404, DeliveryOutcome.Refused)]
+    [InlineData(413, DeliveryOutcome.Refused)]
+    [InlineData(401, DeliveryOutcome.Retry)]
+    [InlineData(408, DeliveryOutcome.Retry)]
+    [InlineData(429, DeliveryOutcome.Retry)]
+    [InlineData(500, DeliveryOutcome.Retry)]
+    [InlineData(503, DeliveryOutcome.Retry)]
+    public void Only_a_refusal_of_the_request_itself_drops_it(int status, DeliveryOutcome outcome) =>
+        Assert.Equal(outcome, Worker.Classify(status));
 
     [Fact]
     public void A_pause_keeps_the_queue_in_its_file_which_the_next_start_sends_first_skipping_empty_lines()

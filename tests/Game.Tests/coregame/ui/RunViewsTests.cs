@@ -116,7 +116,7 @@ public sealed class RunViewsTests : IDisposable
         Assert.True(view.IsNewBest.Value);
         Assert.Equal(2, view.rewardsPanel!.RewardsNumber);
         Assert.Equal(new[] { "x120", "x40" }, view.rewardsPanel.rewardResultItemParent!
-            .GetComponentsInChildren<VeskUI.Views.Reward.RewardResultItem.RewardResultItemView>().Select(v => v.amountText!.Value));
+            .GetComponentsInChildren<VeskUI.Views.Reward.RewardResultItem.RewardResultItemGeneric>().Select(v => v.amountText!.Value));
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public sealed class LocalizationHelpersTests : IDisposable
         prefs.SetString("Language", "en-US");
         var po = FakeProvider.Po(("Rarity.7", "Legendary"), ("Generic.Currency.Hard", "Gems"), ("Equipment.Materials", "Materials"),
             ("Equipment.Name.Sword", "Sword"), ("Perk.Name.P", "Perk"), ("Perk.Name.P.2", "Perk II"), ("Perk.Rarity.Epic", "Epic"),
-            ("Stat.Name.CriticalChance", "Crit"), ("Stat.Format.CriticalChance", "0.0'%'"));
+            ("Stat.Name.CriticalChance", "Crit"), ("Stat.Format.CriticalChance", "0.0'%'"),
+            ("Achievement.EnemiesKilled{Amount}", "Defeat {0} enemies"), ("Achievement.WinRuns{Amount}", "Win {0} runs"));
         var l = new Localization(new FakeProvider(("en-US", po)), new LocalizationReaderPo(), prefs);
         l.InitializeWithLocalData();
         ServiceLocator.Register(() => l, typeof(ILocalization), replace: true);
@@ -47,6 +48,15 @@ public sealed class LocalizationHelpersTests : IDisposable
     {
         Assert.Equal("12.5%", LocalizationHelpers.GetStatFormattedValue(StatType.CriticalChance, 12.5f));
         Assert.Equal("Crit 12.5%", LocalizationHelpers.GetStatNameAndFormattedValue(StatType.CriticalChance, 12.5f));
+    }
+
+    [Theory]
+    [InlineData("WinRuns{Amount}", "Win 10 runs")]
+    [InlineData("", "Defeat 10 enemies")]
+    public void An_achievement_reads_its_text_id_or_else_its_counter_with_its_next_target(string textId, string expected)
+    {
+        var row = new GameData.AchievementData { Id = "A1", TextId = textId, BlackBoard = "EnemiesKilled{Amount}", Value = "10;50" };
+        Assert.Equal(expected, LocalizationHelpers.GetAchievementDesc(new VeskFramework.Models.Achievements.AchievementModel(row)));
     }
 
     [Fact]

@@ -133,4 +133,22 @@ public class ProcedureCallTests
 
         Assert.Equal("{\"playerProfile\":{\"skinId\":\"Starter\"}}", service.Account!.User.Metadata);
     }
+
+    [Fact]
+    public async Task The_analytics_queue_drops_what_the_server_refuses_and_keeps_what_it_could_not_reach()
+    {
+        var (world, service) = await SignedIn();
+        await using var _ = world;
+
+        var good = await service.CallRpcWithStatus(Game.App.Analytics.Worker.Procedure, "{\"EventName\":\"app_start\"}", true);
+        var notAnObject = await service.CallRpcWithStatus(Game.App.Analytics.Worker.Procedure, "[1]", true);
+        await world.StopServer();
+        var serverGone = await service.CallRpcWithStatus(Game.App.Analytics.Worker.Procedure, "{\"EventName\":\"app_start\"}", true);
+
+        Assert.NotNull(good.Answer);
+        Assert.Equal((null, 400), (notAnObject.Answer, notAnObject.RefusalStatus));
+        Assert.Equal(Game.App.Analytics.DeliveryOutcome.Refused, Game.App.Analytics.Worker.Classify(notAnObject.RefusalStatus));
+        Assert.Null(serverGone.Answer);
+        Assert.Equal(Game.App.Analytics.DeliveryOutcome.Retry, Game.App.Analytics.Worker.Classify(serverGone.RefusalStatus));
+    }
 }

@@ -8,7 +8,9 @@ namespace Game.App.Analytics;
 
 /// <summary>
 /// Delivers queued analytics events to the game server, oldest first, one procedure call each,
-/// trying the head again every second until the server answers. The queue is kept in
+/// trying the head again every second while it may still pass (no network, a time-out, a server
+/// fault); an event the server refuses as bad input is dropped with a logged error, so one bad
+/// event never holds up the ones behind it. The queue is kept in
 /// "Duruzarezi.txt" at pause and quit, and whenever it has emptied, so undelivered events survive a
 /// restart and delivered ones are not sent twice.
 /// </summary>
@@ -28,10 +30,10 @@ public sealed class Worker
     private volatile bool paused;
 
     private readonly Func<bool> serverReady;
-    private readonly Func<string, Task<bool>> deliver;
+    private readonly Func<string, Task<DeliveryOutcome>> deliver;
     private readonly TimeProvider clock;
 
-    private Worker(string directory, Func<bool> serverReady, Func<string, Task<bool>> deliver, TimeProvider clock)
+    private Worker(string directory, Func<bool> serverReady, Func<string, Task<DeliveryOutcome>> deliver, TimeProvider clock)
     {
         saveFilePath = Path.Combine(directory, FileName);
         this.serverReady = serverReady;
@@ -43,13 +45,25 @@ public sealed class Worker
     private static bool GameServerReady() => S.Nakama is { ServiceReady: true };
 
     /// <summary>The procedure call; an answer of any kind counts as delivered.</summary>
-    private static async Task<bool> CallGameServer(string payload) =>
-        S.Nakama is { } nakama && await nakama.CallRpc(Procedure, payload, true) != null;
+    private static async Task<DeliveryOutcome> CallGameServer(string payload)
+    {
+        if (S.Nakama is not { } nakama) return DeliveryOutcome.Retry;
+        var (answer, status) = await nakama.CallRpcWithStatus(Procedure, payload, true);
+        return answer != null ? DeliveryOutcome.Delivered : Classify(status);
+    }
+
+    /// <summary>
+    /// A refusal of the request itself (4xx) never passes however often it is sent; a missing or
+    /// expired session (401), a time-out (408) and a throttled caller (429) are 4xx answers that do
+    /// pass later, and no answer at all (0) or a server fault (5xx) may pass once the server is back.
+    /// </summary>
+    public static DeliveryOutcome Classify(int refusalStatus) =>
+        refusalStatus is >= 400 and < 500 and not (401 or 408 or 429) ? DeliveryOutcome.Refused : DeliveryOutcome.Retry;
 
     public static Worker Launch() => Launch(AppDirectories.PersistentDataPath);
 
     /// <summary>A worker over the queue file in <paramref name="directory"/>; tests give their own server and clock.</summary>
-    public static Worker Launch(string directory, Func<bool>? serverReady = null, Func<string, Task<bool>>? deliver = null, TimeProvider? clock = null)
+    public static Worker Launch(string directory, Func<bool>? serverReady = null, Func<string, Task<DeliveryOutcome>>? deliver = null, TimeProvider? clock = null)
     {
         var worker = new Worker(directory, serverReady ?? GameServerReady, deliver ?? CallGameServer, clock ?? TimeProvider.System);
         worker.LoadQueue();
@@ -121,6 +135,15 @@ public sealed class Worker
         }
     }
 
+    private static readonly Regex EventName = new("\"EventName\":\"([^\"\\\\]{0,64})\"", RegexOptions.Compiled);
+
+    /// <summary>The event's name for the log; the rest of the entry stays out of it.</summary>
+    private static string EventNameOf(string entry)
+    {
+        var match = EventName.Match(entry);
+        return match.Success ? "'" + match.Groups[1].Value + "'" : "(unnamed)";
+    }
+
     private void StartTask() => task = Task.Run(Loop);
 
     private async Task Loop()
@@ -136,18 +159,18 @@ public sealed class Worker
                     continue;
                 }
                 if (!queue.TryPeek(out var entry)) break;
-                bool answered;
-                try { answered = await deliver(entry); }
-                catch (Exception e) when (e is not OutOfMemoryException) { answered = false; }
-                if (answered)
-                {
-                    queue.TryDequeue(out _);
-                    delivered = true;
-                }
-                else
+                DeliveryOutcome outcome;
+                try { outcome = await deliver(entry); }
+                catch (Exception e) when (e is not OutOfMemoryException) { outcome = DeliveryOutcome.Retry; }
+                if (outcome == DeliveryOutcome.Retry)
                 {
                     await Task.Delay(TimeSpan.FromSeconds(1), clock);
+                    continue;
                 }
+                if (outcome == DeliveryOutcome.Refused)
+                    S.Log?.Error("Analytics event " + EventNameOf(entry) + " refused by the game server as bad input; dropped");
+                queue.TryDequeue(out _);
+                delivered = true;
             }
             if (paused || (delivered && queue.IsEmpty)) SaveQueue();
             await semaphore.WaitAsync();

@@ -58,7 +58,7 @@ public static class LocalizationHelpers
         foreach (var definition in perk.Abilities ?? [])
         {
             if (string.IsNullOrEmpty(definition) || next >= perkDescriptionArguments.Length) continue;
-            perkDescriptionArguments[next++] = VeskFramework.S.AbilityFactory?.GetAbilityDescription(definition) ?? "";
+            perkDescriptionArguments[next++] = GetAbilityDescription(definition);
         }
         return Text("Perk.Description." + perk.Id, perkDescriptionArguments);
     }
@@ -76,6 +76,29 @@ public static class LocalizationHelpers
     }
 
     public static string GetStatNameAndFormattedValue(StatType stat, float value) => GetStatName(stat) + " " + GetStatFormattedValue(stat, value);
+
+    /// <summary>
+    /// A stat given by its game-data id and a raw value: the stat factory turns them into the stat and
+    /// its value in the stat's own precision. An id without a stat shows as nothing.
+    /// </summary>
+    public static string GetStatNameAndFormattedValue(string statId, float value)
+    {
+        if (string.IsNullOrEmpty(statId)) return "";
+        var modifier = VeskFramework.S.StatFactory?.CreateStatModifier(statId, value);
+        return modifier == null ? "" : GetStatNameAndFormattedValue(modifier.Type, modifier.Value);
+    }
+
+    /// <summary>"Achievement." and the row's text id (its blackboard counter when it has none), with the next target.</summary>
+    public static string GetAchievementDesc(VeskFramework.Models.Achievements.AchievementModel achievement)
+    {
+        var row = achievement.AchievementData;
+        string id = string.IsNullOrEmpty(row?.TextId) ? row?.BlackBoard ?? "" : row!.TextId!;
+        return Text("Achievement." + id, achievement.TargetValue);
+    }
+
+    /// <summary>The described ability of a definition such as "Stat(PWTBS,300)", in the ability factory's words.</summary>
+    public static string GetAbilityDescription(string definition) =>
+        VeskFramework.S.AbilityFactory?.GetAbilityDescription(definition) ?? "";
 
     /// <summary>
     /// The value through the stat's own numeric format when the table has one; otherwise a whole number
