@@ -128,7 +128,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         // Only the game's own start talks to a game server; a demo scene needs none.
-        if (scene == GameScenes.Boot)
+        if (scene is GameScenes.Boot or GameScenes.Login)
         {
             _backend = BackendHosting.Start(_options);
             Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;

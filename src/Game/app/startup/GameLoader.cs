@@ -14,6 +14,7 @@ using Game.CoreGame;
 using Game.CoreGame.Abilities;
 using Game.DebugTools;
 using Game.Screens;
+using Game.Screens.Account;
 using Game.Stats;
 using VeskFramework.UI;
 using VeskUI;
@@ -560,6 +561,12 @@ public sealed class GameLoader : Component
                 S.ReloadManager?.ReloadGame();
                 return true;
             }
+        }
+        else if (!connected && Setup.AskHowToSignIn && LoginView.Instance is { } login)
+        {
+            Section("Login");
+            login.ShowScreen();
+            await login.WaitForViewToClose();
         }
         else if (!connected)
         {

@@ -73,6 +73,12 @@ public sealed class GameLoaderSetup
     public Func<EnvironmentConfiguration?, Task<NakamaConnection?>> BackendConnection { get; set; } = env =>
         Task.FromResult(env == null || string.IsNullOrEmpty(env.BackendUrl) ? null : NakamaConnection.FromEnvironment(env.SecureConnection, env.BackendUrl, env.ServerKey));
 
+    /// <summary>
+    /// A device the server has no account for is asked how to play (the login screen: as a guest, or
+    /// with Google) instead of being signed in as a guest at once; the login scene sets it.
+    /// </summary>
+    public bool AskHowToSignIn { get; set; }
+
     /// <summary>The Google sign-in's SDK: on the desktop the local identity provider with its account chooser.</summary>
     public Func<IGoogleSignInSdk> CreateGoogleSignInSdk { get; set; } = Game.Online.Accounts.DesktopGoogleSignInSdk.ForGame;
 

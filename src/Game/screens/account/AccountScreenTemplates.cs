@@ -22,6 +22,38 @@ public static class AccountScreenTemplates
         templates.Register(nameof(AlreadyHaveAccountView), BuildAlreadyHaveAccount);
         templates.Register(nameof(ChooseTestAccountView), BuildChooseTestAccount);
         templates.Register(nameof(SetNameView), BuildSetName);
+        templates.Register(nameof(LoginView), BuildLogin);
+    }
+
+    /// <summary>A jump's height over its second: up and down again, as a thrown ball goes.</summary>
+    public static Engine.Tweening.AnimationCurve JumpCurve() => new(
+        new Engine.Tweening.Keyframe(0f, 0f, 4f, 4f), new Engine.Tweening.Keyframe(0.5f, 1f), new Engine.Tweening.Keyframe(1f, 0f, -4f, -4f));
+
+    private static void BuildLogin(SceneObject root)
+    {
+        var view = Screen<LoginView>(root, popup: false, Vector2.Zero);
+        view.EnterTransition = TransitionType.Fade;
+        view.ExitTransition = TransitionType.Fade;
+        var layout = Layout(view);
+        var background = view.Panel!.GetComponent<Engine.UI.Image>()!;
+        background.Sprite = Engine.Assets.AssetCatalog.Shared.FindSprite("BG_Menu");
+        background.Color = Color.White;
+        var title = Rect("Title", layout, Top, null, new Vector2(1000f, 240f), new Vector2(0f, -520f));
+        Label(title.SceneObject, "Text", "<color=#FFD54A>Wave</color><b>break</b>", 140f, Color.White);
+        var guest = Button(layout, "PlayAsGuestButton", UiTheme.PositiveButton, Top, new Vector2(720f, 170f), new Vector2(0f, -900f), view.OnPlay);
+        L(guest.Label, "Login.PlayAsGuest");
+        var google = Button(layout, "GoogleLoginButton", UiTheme.NeutralButton, Top, new Vector2(720f, 170f), new Vector2(0f, -1100f), view.OnGoogleLogin);
+        L(google.Label, "Login.SignInGoogle");
+
+        var trail = Rect("Trail", layout, Bottom, null, new Vector2(1000f, 260f), new Vector2(0f, 260f));
+        var ground = Rect("Ground", trail.SceneObject, Bottom, new Vector2(0.5f, 0f), new Vector2(1000f, 16f), new Vector2(0f, 40f));
+        Image(ground.SceneObject, UiTheme.White, new Color(255, 255, 255, 60));
+        view.trail = trail;
+        var character = Rect("Character", trail.SceneObject, new Vector2(0.5f), null, new Vector2(150f), new Vector2(-500f, -30f));
+        view.characterImage = Image(character.SceneObject, "Skin_Starter", sliced: false);
+        view.characterImage.RaycastTarget = false;
+        view.animatedUICharacter = trail.SceneObject.AddComponent<Vesk.UI.AnimatedUICharacter>();
+        view.jumpCurve = JumpCurve();
     }
 
     private static SceneObject Popup<T>(SceneObject root, float height, string titleId, out T view) where T : UIScreen, new()

@@ -1,4 +1,5 @@
 using Game.Rewards;
+using VeskUI.Views.Reward;
 
 namespace VeskUI.Views.Settings;
 
@@ -7,6 +8,8 @@ internal static class PromoRewards
 {
     public static void Show(ChestModel rewards)
     {
-        _ = rewards;
+        if (SmallRewardView.Instance is not { } view) return;
+        view.Setup(rewards);
+        view.ShowScreen();
     }
 }
