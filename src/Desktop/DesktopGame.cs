@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Drawing;
+using Engine.UI.Immediate;
 using Engine.UI.Inspection;
 using Engine.UI.Scripting;
 using Engine.UI.Typography;
@@ -31,6 +32,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private AudioSystem? _audio;
     private readonly IDesktopExtension? _extension;
     private UiRenderPass? _ui;
+    private ImmediateGuiPass? _overlays;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
     private string? _pendingScreenshot;
@@ -115,6 +117,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _uiFeed = new DesktopUiFeed(Window, _pointer, _keyboard);
         _host.FrameStarted += FeedUiInput;
         _pipeline.Add(new UiPass(_host, _ui));
+        _pipeline.Add(_overlays = new ImmediateGuiPass(_host, GraphicsDevice));
         _extension?.Attach(_host, _pipeline, catalog, GraphicsDevice);
         GameScenes.Register(_host.Scenes);
         // The game starts at its boot scene; --scene opens another registered scene instead.
@@ -182,6 +185,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input!.Sample(IsActive);
         _host!.RunFrameLogic(_options.FixedStep ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
+    }
+
+    /// <summary>The present (the swap, and the wait for the screen under vertical sync) is timed as the frame's last phase.</summary>
+    protected override void EndDraw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        _host?.Profiler.Add(FramePhase.Present, start, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     private void Pace()
@@ -309,6 +320,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _input?.Dispose();
             _audio?.Dispose();
             _ui?.Dispose();
+            _overlays?.Dispose();
             _host?.Dispose();
             _backend?.Dispose();
         }

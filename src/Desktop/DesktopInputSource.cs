@@ -39,6 +39,7 @@ public sealed class DesktopInputSource : IDisposable
         else
         {
             _input.SetPointer(_pointer.Position, _pointer.Down);
+            _input.SetSecondaryButton(_pointer.SecondaryDown);
             if (_pointer.WheelNotches != 0f) _input.AddWheel(_pointer.WheelNotches);
         }
 

@@ -21,6 +21,9 @@ public sealed class DesktopPointer
     /// <summary>The left button is held and the window is active (an inactive window lets go of the finger).</summary>
     public bool Down { get; private set; }
 
+    /// <summary>The right button is held and the window is active.</summary>
+    public bool SecondaryDown { get; private set; }
+
     /// <summary>Wheel notches since the previous read; positive away from the user.</summary>
     public float WheelNotches { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed class DesktopPointer
         if (_first) { _lastWheel = mouse.ScrollWheelValue; _first = false; }
         Position = new Vector2(mouse.X, mouse.Y);
         Down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        SecondaryDown = windowActive && mouse.RightButton == ButtonState.Pressed;
         WheelNotches = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Tweening;
@@ -49,6 +50,9 @@ public class EngineHost : IDisposable
     public InputState Input { get; }
     public TweenRunner Tweens { get; }
 
+    /// <summary>How long each phase of the last finished frame took.</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     /// <summary>
     /// The collision step, run inside each fixed step right after the fixed-step hooks; the physics
     /// layer plugs in here.
@@ -76,6 +80,9 @@ public class EngineHost : IDisposable
     {
         if (_frameOpen) FinishFrame();
         _frameOpen = true;
+        var profiler = Profiler;
+        long mark = Stopwatch.GetTimestamp();
+        profiler.BeginFrame(mark);
 
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         var clock = Clock;
@@ -91,15 +98,20 @@ public class EngineHost : IDisposable
         Scenes.ProcessOperations();
         FrameStarted?.Invoke();
         Input.BeginFrame();
+        mark = profiler.Mark(FramePhase.Queue, mark);
 
         RunFixedSteps(scaled);
+        mark = profiler.Mark(FramePhase.FixedSteps, mark);
 
         World.RunPendingStarts();
         World.InvokeUpdate();
         Routines.ResumeUpdate();
         Awaitables.ResumeUpdate();
+        mark = profiler.Mark(FramePhase.Update, mark);
         Tweens.Update(scaled, unscaledDelta);
+        mark = profiler.Mark(FramePhase.Tweens, mark);
         World.InvokeLateUpdate();
+        profiler.Mark(FramePhase.LateUpdate, mark);
     }
 
     private void RunFixedSteps(float scaled)
@@ -141,24 +153,30 @@ public class EngineHost : IDisposable
     private void RunCollisionStep()
     {
         if (CollisionStep == null) return;
+        long start = Stopwatch.GetTimestamp();
         try { CollisionStep(); }
         catch (Exception e) { EngineLog.Exception(e); }
+        Profiler.Mark(FramePhase.Physics, start);
     }
 
     public void RenderFrame()
     {
         if (Draw == null) return;
+        long start = Stopwatch.GetTimestamp();
         try { Draw(); }
         catch (Exception e) { EngineLog.Exception(e); }
+        Profiler.Mark(FramePhase.Draw, start);
     }
 
     public void FinishFrame()
     {
         if (!_frameOpen) return;
         _frameOpen = false;
+        long start = Stopwatch.GetTimestamp();
         Routines.ResumeEndOfFrame();
         Awaitables.ResumeEndOfFrame();
         World.FlushDestroyed();
+        Profiler.Mark(FramePhase.EndOfFrame, start);
     }
 
     public virtual void Dispose()

@@ -23,6 +23,7 @@ public sealed class InputState
 
     private Vector2 _rawPointer;
     private bool _rawHeld;
+    private bool _rawSecondary;
     private bool _pressedPointerSince;
     private bool _releasedPointerSince;
     private float _wheelSince;
@@ -41,6 +42,9 @@ public sealed class InputState
     public Vector2 PointerDownPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>The mouse's secondary (right) button is held; a touch screen has none.</summary>
+    public bool SecondaryHeld { get; private set; }
 
     /// <summary>The touch began this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -85,6 +89,8 @@ public sealed class InputState
 
     public void AddWheel(float notches) => _wheelSince += notches;
 
+    public void SetSecondaryButton(bool held) => _rawSecondary = held;
+
     public void SetKey(Keys key, bool down)
     {
         if (down)
@@ -112,6 +118,7 @@ public sealed class InputState
         foreach (var k in _held) _releasedSince.Add(k);
         _held.Clear();
         SetPointer(_rawPointer, false);
+        _rawSecondary = false;
     }
 
     /// <summary>Makes what was fed since the last call this frame's state.</summary>
@@ -123,6 +130,7 @@ public sealed class InputState
         PointerPressed = _pressedPointerSince;
         PointerReleased = _releasedPointerSince;
         PointerHeld = _rawHeld;
+        SecondaryHeld = _rawSecondary;
         if (PointerPressed) PointerDownPosition = _rawPointer;
         _pressedPointerSince = _releasedPointerSince = false;
 

@@ -8,12 +8,14 @@ namespace Engine.UI.Scripting;
 /// spaces go in double quotes, \" and \\ escape inside them). An element is a path ("Canvas/Panel/Button",
 /// or a full path from "/") or text="Shown text". Commands:
 /// <code>
-/// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point)
+/// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point);
+///                                     gui="Text" is a control the immediate-mode overlays drew
 /// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
 /// circle ELEMENT RADIUS [FRAMES] [DEGREES]  press RADIUS pixels from the centre at DEGREES (0 right, 90 up), go once round anticlockwise, lift
 /// scroll ELEMENT NOTCHES              the wheel over the element
 /// type "TEXT" | paste "TEXT" | key NAME [shift] (backspace, delete, left, right, home, end, enter, escape, tab, selectall):
-///                                     pressed and let go as on the keyboard, seen by the UI and by the game
+///                                     pressed and let go as on the keyboard, seen by the UI and by the game;
+///                                     any other keyboard key (F12) is heard by the game alone
 /// wait FRAMES | wait SECONDSs         e.g. wait 10, wait 0.5s
 /// wait-for ELEMENT [SECONDS]          until the element is active (default 5 s)
 /// assert-text ELEMENT "TEXT" | assert-active ELEMENT true|false | assert-interactable ELEMENT true|false
@@ -98,7 +100,8 @@ public sealed class UiScript
         CheckCount(c, min, max);
         if (c.Verb is "assert-active" or "assert-interactable" && !bool.TryParse(c.Args[1], out _))
             throw new FormatException($"UI script line {c.Line}: expected true or false, not '{c.Args[1]}'.");
-        if (c.Verb == "key" && !Enum.TryParse<UiKey>(c.Args[0], true, out _))
+        if (c.Verb == "key" && !Enum.TryParse<UiKey>(c.Args[0], true, out _)
+            && (!Enum.TryParse<Microsoft.Xna.Framework.Input.Keys>(c.Args[0], true, out var other) || !Enum.IsDefined(other) || int.TryParse(c.Args[0], out _)))
             throw new FormatException($"UI script line {c.Line}: unknown key '{c.Args[0]}'.");
         if (c.Verb == "key" && c.Args.Count == 2 && c.Args[1] != "shift")
             throw new FormatException($"UI script line {c.Line}: a key takes only 'shift' after it, not '{c.Args[1]}'.");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.UI.Immediate;
 using Engine.UI.Inspection;
 using Microsoft.Xna.Framework;
 
@@ -165,6 +166,16 @@ public sealed class UiScriptRunner
                 }
             case "type": input.TypeText(a[0]); return false;
             case "paste": input.Paste(a[0]); return false;
+            case "key" when !Enum.TryParse<UiKey>(a[0], true, out _):
+                {
+                    // A key the UI does not read (F12): the game's keyboard hears it alone.
+                    var keys = Enum.Parse<Microsoft.Xna.Framework.Input.Keys>(a[0], true);
+                    if (PressKeys != null) PressKeys([keys]);
+                    else _host.Input.TapKey(keys);
+                    _steps.Enqueue(() => { });
+                    _steps.Enqueue(() => { });
+                    return false;
+                }
             case "key":
                 {
                     var key = Enum.Parse<UiKey>(a[0], true);
@@ -192,8 +203,16 @@ public sealed class UiScriptRunner
                     string what = a[0];
                     _conditionWhat = what;
                     _conditionDeadline = _host.Clock.UnscaledTime + (a.Count > 1 ? Num(a[1]) : 5f);
-                    _waitCondition = () => Find(what) is { ActiveInHierarchy: true };
+                    _waitCondition = IsGui(what) ? () => FindGui(what) != null : () => Find(what) is { ActiveInHierarchy: true };
                     return false;
+                }
+            case "assert-text" when IsGui(a[0]):
+                {
+                    var control = FindGui(a[0]);
+                    if (control == null) Fail($"{c}: no control '{a[0]}'");
+                    else if (control.Value.Text != a[1]) Fail($"{c}: text is \"{control.Value.Text}\", expected \"{a[1]}\"");
+                    else Log($"ok {c}");
+                    return true;
                 }
             case "assert-text":
                 {
@@ -206,9 +225,8 @@ public sealed class UiScriptRunner
                 }
             case "assert-active":
                 {
-                    var o = Find(a[0]);
                     bool expected = bool.Parse(a[1]);
-                    bool actual = o is { ActiveInHierarchy: true, IsDestroyed: false };
+                    bool actual = IsGui(a[0]) ? FindGui(a[0]) != null : Find(a[0]) is { ActiveInHierarchy: true, IsDestroyed: false };
                     if (actual != expected) Fail($"{c}: active is {actual.ToString().ToLowerInvariant()}");
                     else Log($"ok {c}");
                     return true;
@@ -306,6 +324,12 @@ public sealed class UiScriptRunner
     private bool TryPoint(string element, out Vector2 windowPoint)
     {
         windowPoint = default;
+        if (IsGui(element))
+        {
+            if (FindGui(element) is not { } control) return false;
+            windowPoint = control.Rect.Center;
+            return true;
+        }
         var o = Find(element);
         if (o is not { ActiveInHierarchy: true } || o.Transform is not RectTransform rt) return false;
         Ui.UpdateLayout();
@@ -314,6 +338,11 @@ public sealed class UiScriptRunner
     }
 
     private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>gui="Text" names a control the immediate-mode overlays drew in their last pass.</summary>
+    private static bool IsGui(string element) => element.StartsWith("gui=", StringComparison.Ordinal);
+
+    private GuiControl? FindGui(string element) => ImmediateGuiSystem.For(_host).Find(element[4..]);
 
     private static SceneObject? Find(string element) =>
         element.StartsWith("text=", StringComparison.Ordinal) ? UiTree.FindByText(element.AsSpan(5)) : UiTree.FindByPath(element);
@@ -324,6 +353,16 @@ public sealed class UiScriptRunner
     private bool Locate(UiScriptCommand c, string element, out Vector2 windowPoint)
     {
         windowPoint = default;
+        if (IsGui(element))
+        {
+            if (FindGui(element) is { } control)
+            {
+                windowPoint = control.Rect.Center;
+                return true;
+            }
+            Fail($"{c}: no control '{element}'");
+            return false;
+        }
         Ui.UpdateLayout();
         var o = Find(element);
         if (o == null || !o.ActiveInHierarchy || o.Transform is not RectTransform rt)

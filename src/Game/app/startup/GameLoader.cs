@@ -463,7 +463,8 @@ public sealed class GameLoader : Component
         Section("Save player profile");
         Section("Rest");
         LoadStepCounter++;
-        if (showFpsCounter && DebugFeature(f => f.ShowFps)) FpsCounter.Create();
+        // Always there; it shows its text only where the environment asks for the frame rate.
+        if (showFpsCounter) FpsCounter.Create();
         LoadStepCounter++;
         if (NotificationView.IsScreenLoaded) NotificationView.Instance?.HideScreen();
         LoadStepCounter++;

@@ -1,4 +1,4 @@
-using Game.DebugTools;
+using HaldenFramework.Utils;
 using Game.Tests.TestSupport;
 using VeskFramework;
 
@@ -13,7 +13,9 @@ public sealed class DebugOverrideStartupTests
     {
         using var world = new StartupWorld(development);
         world.Start();
-        Assert.Null(world.Host.World.FindFirst<FpsCounter>());
+        // The counter is always there; whether its text shows is the switch.
+        var environment = S.EnvironmentConfigurationManager!.ActiveConfiguration!;
+        environment.DebugFeatures.ShowFps.IsEnabled = false;
         var manager = S.PlayerModelManager!;
         S.PlayerModel!.FeatureSwitchModel.AddFeature("ShowFps", true);
         manager.AcceptHash(manager.ComputeHash());
@@ -21,6 +23,7 @@ public sealed class DebugOverrideStartupTests
         var previous = GameLoader.Last!;
         S.ReloadManager!.ReloadGame();
         Assert.Null(world.RunStart(previous).Startup!.Exception);
-        Assert.Equal(counted, world.Host.World.FindFirst<FpsCounter>() != null);
+        Assert.Same(environment, S.EnvironmentConfigurationManager!.ActiveConfiguration);
+        Assert.Equal(counted, world.Host.World.FindFirst<FpsCounter>()!.showFps);
     }
 }

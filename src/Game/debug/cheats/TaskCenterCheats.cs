@@ -11,10 +11,13 @@ public static class TaskCenterCheats
     public const string CompleteAllWeekliesPath = "Progression/Task Center/Complete all Weeklies";
     public const string CompleteAllAchievementsPath = "Progression/Task Center/Complete all Achievements";
 
+    [DebugMenu(CompleteAllDailyPath)]
     public static void CompleteAllDaily() => Complete(AchievementType.TaskCenterDailyTask);
 
+    [DebugMenu(CompleteAllWeekliesPath)]
     public static void CompleteAllWeeklies() => Complete(AchievementType.TaskCenterWeeklyTask);
 
+    [DebugMenu(CompleteAllAchievementsPath)]
     public static void CompleteAllAchievements() => Complete(AchievementType.TaskCenterAchievement);
 
     private static void Complete(AchievementType type) => S.ModelCommandManager?.Execute(new CompleteAchievementsDebugCommand(type), false, false);

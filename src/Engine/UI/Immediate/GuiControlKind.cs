@@ -1,0 +1,3 @@
+namespace Engine.UI.Immediate;
+
+public enum GuiControlKind { Box, Label, Button, TextField }
