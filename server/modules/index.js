@@ -186,17 +186,36 @@ function isUsernameAvailable(ctx, logger, nk, payload) {
     return "true";
 }
 
+// Up to this many ids of one owner go into a summary: the game lists the first page of each.
+var INBOX_LIMIT = 100;
+
+function inboxKeys(nk, owner, ids) {
+    var cursor = null;
+    var taken = 0;
+    do {
+        var page = nk.storageList(owner, INBOX, INBOX_LIMIT, cursor);
+        for (var i = 0; i < page.objects.length && taken < INBOX_LIMIT; i++) {
+            // Only what the server wrote: a player may write objects of its own into the collection,
+            // and those are no messages from the operators.
+            if (page.objects[i].permissionWrite !== 0) {
+                continue;
+            }
+            ids.push(page.objects[i].key);
+            taken++;
+        }
+        cursor = page.cursor || null;
+    } while (cursor && taken < INBOX_LIMIT);
+}
+
+// The messages for every player (kept by the system user) and the ones placed for this player alone
+// (kept under the player, written by the server and not writable by the player).
 function inboxMessageIds(ctx, logger, nk, payload) {
     verifiedBody(ctx, nk, payload);
     var ids = [];
-    var cursor = null;
-    do {
-        var page = nk.storageList(SYSTEM_USER, INBOX, 100, cursor);
-        for (var i = 0; i < page.objects.length; i++) {
-            ids.push(page.objects[i].key);
-        }
-        cursor = page.cursor || null;
-    } while (cursor && ids.length < 1000);
+    inboxKeys(nk, SYSTEM_USER, ids);
+    if (ctx.userId) {
+        inboxKeys(nk, ctx.userId, ids);
+    }
     return JSON.stringify({ MessageIds: ids });
 }
 

@@ -35,9 +35,13 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private ServerCore? core;
 
+    /// <summary>This run's key of the admin surface (also in the data folder's admin.key while the server runs).</summary>
+    public AdminKey? AdminKey { get; private set; }
+
     public async Task<Uri> StartAsync(CancellationToken token = default)
     {
         core = new ServerCore(options);
+        AdminKey = AdminKey.Create(options.DataDirectory);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         // Framework logs would carry request addresses, and the socket's carries its token: only warnings, and never those.
         builder.Logging.ClearProviders();
@@ -57,6 +61,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         NotificationEndpoints.Map(app, core);
         ProbeEndpoints.Map(app, core);
         SocketEndpoint.Map(app, core);
+        AdminEndpoints.Map(app, core, AdminKey);
         app.Lifetime.ApplicationStopping.Register(() => stopRequested.TrySetResult());
         await app.StartAsync(token);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -81,6 +86,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         core?.Dispose();
         core = null;
+        AdminKey?.Delete();
+        AdminKey = null;
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

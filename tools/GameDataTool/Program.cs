@@ -5,9 +5,13 @@ using HaldenFramework.Aws;
 //   build [--check] [--sheets DIR] [--out DIR]   write (or, with --check, compare) the packaged parts
 //   publish --remote DIR [--address URL] [--version V]   write a folder with the storage keys: the game data,
 //       the texts and their manifests, and the local storage's own files; the desktop reads it with --storage DIR
+//   import --sheets ID [--out DIR] [--api-host URL]   read the game data's sheets from a spreadsheet (its id or
+//       address) into the sheet files; the API key comes from the environment variable WAVEBREAK_SHEETS_API_KEY
 var command = args.Length > 0 ? args[0] : "build";
 var options = ParseOptions(args.Skip(1).ToArray());
 var repository = FindRepository();
+if (command == "import")
+    return await Import(options, repository);
 var sheets = options.GetValueOrDefault("sheets") ?? Path.Combine(repository, "content", "gamedata", "sheets");
 var packaged = options.GetValueOrDefault("out") ?? Path.Combine(repository, "content", "gamedata", "packaged");
 
@@ -66,8 +70,47 @@ switch (command)
         return 0;
     }
     default:
-        Console.Error.WriteLine("unknown command " + command + " (build, publish)");
+        Console.Error.WriteLine("unknown command " + command + " (build, publish, import)");
         return 2;
+}
+
+static async Task<int> Import(Dictionary<string, string?> options, string repository)
+{
+    if (options.GetValueOrDefault("sheets") is not { Length: > 0 } document)
+    {
+        Console.Error.WriteLine("import needs --sheets ID (the spreadsheet's id or its address)");
+        return 2;
+    }
+    var key = Environment.GetEnvironmentVariable(SheetsImport.ApiKeyVariable);
+    if (string.IsNullOrEmpty(key))
+    {
+        Console.Error.WriteLine("import reads the spreadsheet API key from the environment variable " + SheetsImport.ApiKeyVariable + ", which is not set");
+        return 2;
+    }
+    var target = options.GetValueOrDefault("out") ?? Path.Combine(repository, "content", "gamedata", "sheets");
+    var host = options.GetValueOrDefault("api-host") ?? HaldenFramework.Utils.Loaders.Google.Spreadsheet.DefaultApiHost;
+    var spreadsheet = new HaldenFramework.Utils.Loaders.Google.Spreadsheet(document, key, host);
+    SheetsImport.Result result;
+    try
+    {
+        result = await SheetsImport.Run(spreadsheet, target);
+    }
+    catch (Exception e) when (e is HttpRequestException or Newtonsoft.Json.JsonException or ArgumentException)
+    {
+        Console.Error.WriteLine("import of spreadsheet " + spreadsheet.SpreadsheetId + " failed: " + e.Message);
+        return 1;
+    }
+    foreach (var error in result.Errors)
+        Console.Error.WriteLine(error);
+    if (!result.Succeeded)
+    {
+        Console.Error.WriteLine(result.Errors.Count + " error(s); no sheet file changed.");
+        return 1;
+    }
+    Console.WriteLine("imported spreadsheet " + spreadsheet.SpreadsheetId + " into " + target + ": " +
+                      (result.Written.Count == 0 ? "no sheet changed" : string.Join(", ", result.Written)));
+    Console.WriteLine("run dotnet run --project tools/GameDataTool -- build to package it");
+    return 0;
 }
 
 static Dictionary<string, string?> ParseOptions(string[] args)

@@ -125,59 +125,16 @@ internal sealed class LoaderFixture : IDisposable
     /// <summary>A loopback server that answers with the remote folder's files.</summary>
     public sealed class LoopbackRemote : IDisposable
     {
-        private readonly HttpListener listener = new();
-        private readonly Task serving;
+        private readonly LoopbackHttpServer server;
 
-        public LoopbackRemote(string folder)
+        public LoopbackRemote(string folder) => server = new LoopbackHttpServer(request =>
         {
-            var port = FreePort();
-            Address = "http://127.0.0.1:" + port + "/";
-            listener.Prefixes.Add(Address);
-            listener.Start();
-            serving = Task.Run(async () =>
-            {
-                while (listener.IsListening)
-                {
-                    HttpListenerContext context;
-                    try
-                    {
-                        context = await listener.GetContextAsync();
-                    }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
-                    {
-                        return;
-                    }
-                    var path = Path.Combine(folder, Path.GetFileName(context.Request.Url!.AbsolutePath));
-                    if (File.Exists(path))
-                    {
-                        var bytes = await File.ReadAllBytesAsync(path);
-                        await context.Response.OutputStream.WriteAsync(bytes);
-                    }
-                    else
-                    {
-                        context.Response.StatusCode = 404;
-                    }
-                    context.Response.Close();
-                }
-            });
-        }
+            var path = Path.Combine(folder, Path.GetFileName(request.Url!.AbsolutePath));
+            return File.Exists(path) ? (200, File.ReadAllBytes(path)) : (404, Array.Empty<byte>());
+        });
 
-        public string Address { get; }
+        public string Address => server.Address;
 
-        public void Dispose()
-        {
-            listener.Stop();
-            listener.Close();
-            serving.Wait(TimeSpan.FromSeconds(5));
-        }
-
-        private static int FreePort()
-        {
-            var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-            socket.Start();
-            var port = ((IPEndPoint)socket.LocalEndpoint).Port;
-            socket.Stop();
-            return port;
-        }
+        public void Dispose() => server.Dispose();
     }
 }

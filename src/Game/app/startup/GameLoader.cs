@@ -257,6 +257,12 @@ public sealed class GameLoader : Component
 
     private static EnvironmentConfiguration? Environment => S.EnvironmentConfigurationManager?.ActiveConfiguration;
 
+    /// <summary>The provider's manager while the environment sends attribution; the one that sends nothing otherwise.</summary>
+    public static AttributionManagerBase CreateAttributionManager(EnvironmentConfiguration? environment) =>
+        environment is { AnalyticsAttribution.SendAttribution: true }
+            ? new AttributionLocal(Path.Combine(AppDirectories.PersistentDataPath, AttributionLocal.FileName), environment.IsDevelopmentBuild)
+            : new AttributionManagerBase();
+
     /// <summary>The environment's flag, or once the player model is loaded the player's own override where the build allows one.</summary>
     private static bool DebugFeature(Func<DebugFeatures, DebugFeature> pick) =>
         Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
@@ -310,7 +316,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Register(() => new ExtraLogger(FeatureSwitch.IsEnabled));
         LoadStepCounter++;
-        var attribution = Register<IAttributionManager, AttributionManagerBase>(() => new AttributionManagerBase());
+        var attribution = Register<IAttributionManager, AttributionManagerBase>(() => CreateAttributionManager(Environment));
         Section("Attribution init");
         attribution.Init();
         LoadStepCounter++;
@@ -596,7 +602,11 @@ public sealed class GameLoader : Component
                 await DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
                 return true;
             }
-            if (model != null) server.UpdateCheaterFlag(model).Forget();
+            if (model != null)
+            {
+                server.UpdateCheaterFlag(model).Forget();
+                server.UpdateLocationData(model).Forget();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -10,7 +10,10 @@ public sealed class ValidateRewardAttribute(bool allowEmpty) : ValidateBase(allo
     private static readonly string[] SpecialIds = ["Heal", "Valkyrie", "CoreXpSmall", "CoreXpBig", "RandomPerk", "RestoreHp"];
 
     public override bool Validate(object dataObject, object row, string value, PropertyInfo sheetProperty, PropertyInfo valueProperty) =>
-        value.Split(';').All(entry => IsRewardEntry(dataObject, entry));
+        IsReward(dataObject, value);
+
+    /// <summary>Whether every entry of the reward string names something that can be granted; also for rewards from outside the game data.</summary>
+    public static bool IsReward(object dataObject, string value) => value.Split(';').All(entry => IsRewardEntry(dataObject, entry));
 
     public override string ConditionsToString(string value) => "Validate " + value + " generates a reward";
 

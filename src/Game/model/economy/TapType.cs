@@ -26,4 +26,5 @@ public enum TapType
     EquipmentDismantle = 20,
     FuseRunes = 21,
     IdleRewards = 22,
+    Inbox = 23,
 }

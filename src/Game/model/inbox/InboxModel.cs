@@ -1,4 +1,5 @@
 using VeskFramework.Utils;
+using VeskFramework.Backend.Nakama;
 using VeskFramework.GD;
 
 namespace VeskFramework.Models.Inbox;
@@ -24,12 +25,22 @@ public class InboxModel
     }
 
     /// <summary>
-    /// The main menu's count. The server inbox's summary is not reachable from this build, so it answers 0;
-    /// the online inbox passes its summary to <see cref="CountUnread"/>.
+    /// The main menu's count: the server summary's messages that may be shown and the device's own, as
+    /// far as they are unread. Nothing counts while the inbox is locked, offline, or before the server
+    /// has listed the messages.
     /// </summary>
-    public int GetUnreadNumber() => 0;
+    public int GetUnreadNumber()
+    {
+        if (!FeatureSwitch.IsUnlocked(GameConstants.FeatureInbox)) return 0;
+        if (S.InternetReachability is not { IsInternetConfirmed: true }) return 0;
+        if (S.Nakama?.InboxSummaryModel is not { } summary) return 0;
+        return CountUnread(summary.GetFilteredMessageIds(), InboxDataStorage.CanShowMessage);
+    }
 
-    /// <summary>The server summary's ids plus the device's own messages that may be shown, counted as unread.</summary>
+    /// <summary>
+    /// The server summary's ids plus the device's own messages that may be shown, counted as unread. The
+    /// summary's list is copied: the device's messages are not the server's to list.
+    /// </summary>
     public int CountUnread(List<string>? summaryIds, Func<string, bool> canShowMessage)
     {
         if (!FeatureSwitch.IsUnlocked(GameConstants.FeatureInbox)) return 0;

@@ -60,6 +60,9 @@ public class PlayerModel
     public string? InstallSource { get; set; }
     public string? InstallMode { get; set; }
     public string? GameDataId { get; set; }
+    public string? CountryCode { get; set; }
+    public string? RegionCode { get; set; }
+    public string? CountryFlagEmoji { get; set; }
     [JsonIgnore] public bool Cheater { get; set; }
     public long LastTimePlayed { get; set; }
     public int RestoredCount { get; set; }

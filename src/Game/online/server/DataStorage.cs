@@ -76,6 +76,7 @@ public abstract class DataStorage<T> where T : class
         var list = new List<T>();
         foreach (var o in objects)
         {
+            if (!IncludeInList(o)) continue;
             var record = JsonConvert.DeserializeObject<T>(o.Value, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None })
                          ?? throw new JsonSerializationException("A stored " + typeof(T).Name + " is empty.");
             if (record is IDataStorageObject identified)
@@ -89,6 +90,9 @@ public abstract class DataStorage<T> where T : class
         }
         return list;
     }
+
+    /// <summary>Whether a listed object is a record of this collection; all are, unless a subclass knows better.</summary>
+    protected virtual bool IncludeInList(IApiStorageObject storedObject) => true;
 
     public virtual async Task<IEnumerable<IApiStorageObject>?> LoadListDataJsonAsync(string userId, int limit, string? cursor)
     {

@@ -64,6 +64,46 @@ public partial class NakamaService
         }
     }
 
+    /// <summary>
+    /// Copies the country, the region and the flag of the server's geolocation record into the model.
+    /// The record is the server's: the client only reads it, and a missing or unreadable one leaves
+    /// the model as it was.
+    /// </summary>
+    public virtual async Task UpdateLocationData(PlayerModel playerModel)
+    {
+        try
+        {
+            var text = await DataStorageHelpers.LoadDataAsync("PlayerData", "Location", UserId ?? "");
+            if (text == null)
+            {
+                EngineLog.Info("No location data");
+                return;
+            }
+            if (ReadLocation(text) is not { } answer) return;
+            EngineLog.Info("Country code " + answer.country_code);
+            EngineLog.Info("Region code " + answer.region_code);
+            playerModel.CountryCode = answer.country_code;
+            playerModel.RegionCode = answer.region_code;
+            playerModel.CountryFlagEmoji = answer.location?.country_flag_emoji;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error("UpdateLocationData exception: " + e.Message);
+        }
+    }
+
+    private static readonly JsonSerializerSettings LocationJson = new() { TypeNameHandling = TypeNameHandling.None, MaxDepth = 32 };
+
+    /// <summary>The answer under the record's "json" member, given as an object or as its JSON text; null when there is none.</summary>
+    public static MainResponse? ReadLocation(string storedValue)
+    {
+        if (JsonConvert.DeserializeObject<JToken>(storedValue, LocationJson) is not JObject record) throw new JsonSerializationException("The location record is not a JSON object.");
+        var json = record["json"];
+        if (json == null || json.Type == JTokenType.Null) return null;
+        string answer = json.Type == JTokenType.String ? json.Value<string>()! : json.ToString(Formatting.None);
+        return JsonConvert.DeserializeObject<MainResponse>(answer, LocationJson);
+    }
+
     public static async Task<IApiUser?> GetUserAccount(string id)
     {
         try

@@ -163,12 +163,17 @@ public partial class NakamaService
         }
     }
 
+    /// <summary>Fetches the ids of the player's messages; the previous list stays when there is no answer.</summary>
     public virtual async Task UpdateInboxSummary()
     {
         var answer = await CallRpc("inbox_get_messages_id", (Dictionary<string, object?>?)null, true);
         if (string.IsNullOrEmpty(answer?.Payload)) return;
         InboxSummaryModel = JsonConvert.DeserializeObject<InboxSummaryModel>(answer.Payload, EnvelopeJson) ?? InboxSummaryModel;
+        InboxSummaryChanged?.Invoke();
     }
+
+    /// <summary>Raised when a new list of message ids has arrived, so badges can count again.</summary>
+    public event Action? InboxSummaryChanged;
 
     public virtual Task EditMetadata(string path, Dictionary<string, object?> data) =>
         CallRpc("edit_metadata", new Dictionary<string, object?> { ["path"] = path, ["value"] = data }, true);

@@ -52,7 +52,7 @@ public partial class NakamaService : IBackendService, IService
 
     public string? UserId { get; private set; }
     public IApiAccount? Account { get; private set; }
-    public InboxSummaryModel? InboxSummaryModel { get; private set; }
+    public InboxSummaryModel? InboxSummaryModel { get; protected set; }
     public StartSessionData? StartSessionData { get; set; }
     public NakamaSocket? Socket { get; set; }
 

@@ -124,7 +124,9 @@ public class ServerAnalyticsQueueTests : IDisposable
         Assert.Equal(0, worker.Count);
         Assert.Contains(logs.Lines, l => l.StartsWith("E ", StringComparison.Ordinal) && l.Contains("'broken'") && l.Contains("dropped"));
         // The file follows the emptied queue: a restart does not bring the refused event back.
-        Until(() => File.ReadAllText(Path.Combine(data.Path, Worker.FileName)).Length == 0);
+        // It is written after the delivery that emptied the queue, so it may not be there yet.
+        var queueFile = Path.Combine(data.Path, Worker.FileName);
+        Until(() => File.Exists(queueFile) && File.ReadAllText(queueFile).Length == 0);
     }
 
     [Theory]
