@@ -95,29 +95,10 @@ public sealed class ParticleSystem2D : Renderer2D
 
     public void Clear() => ParticleCount = 0;
 
-    /// <summary>
-    /// The share of particles every system emits (0 to 1; 1 by default): a lower graphics setting
-    /// thins the effects out. A burst of at least one particle keeps at least one.
-    /// </summary>
-    public static float Density
-    {
-        get => _density;
-        set => _density = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
-    }
-
-    private static float _density = 1f;
-
-    /// <summary>Emits a number of particles at once (thinned by <see cref="Density"/>).</summary>
+    /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int count)
     {
-        if (_density < 1f && count > 0) count = Math.Max(1, (int)MathF.Round(count * _density));
         EnsureCapacity();
-        var origin = Transform.Position2D;
-        for (int i = 0; i < count && ParticleCount < _particles.Length; i++) Spawn(origin);
-    }
-
-    private void SpawnMany(int count)
-    {
         var origin = Transform.Position2D;
         for (int i = 0; i < count && ParticleCount < _particles.Length; i++) Spawn(origin);
     }
@@ -136,10 +117,10 @@ public sealed class ParticleSystem2D : Renderer2D
         if (IsEmitting)
         {
             _time += dt;
-            _emitCarry += RateOverTime * _density * dt;
+            _emitCarry += RateOverTime * dt;
             int n = (int)_emitCarry;
             _emitCarry -= n;
-            if (n > 0) SpawnMany(n);
+            if (n > 0) Emit(n);
             if (!Looping && _time >= Duration) IsEmitting = false;
         }
         float drag = Math.Clamp(1f - Drag * dt, 0f, 1f);

@@ -1,4 +1,3 @@
-using Engine.Rendering;
 using HaldenFramework.Utils.Logger;
 using VeskFramework;
 
@@ -6,8 +5,9 @@ namespace VeskUI.Views.Settings;
 
 /// <summary>
 /// The graphics level, kept in the preference "SettingsGraphicsQuality": 0 low, 1 normal, 2 high
-/// (absent reads as low). It sets how dense the effects' particles are. The first start picks it
-/// from the screen once: a full-HD screen or smaller is low, anything larger high.
+/// (absent reads as low). Only its settings button reads it: play must not depend on a display
+/// setting (a seeded run replays the same whatever the level). The first start picks it from the
+/// screen once: a full-HD screen or smaller is low, anything larger high.
 /// </summary>
 public static class GraphicsQuality
 {
@@ -21,7 +21,7 @@ public static class GraphicsQuality
 
     public static int GetQuality() => S.PlayerPrefs?.GetInt(PreferenceKey, Low) ?? Low;
 
-    /// <summary>The next level (low, normal, high, low ...), stored and saved at once, and applied.</summary>
+    /// <summary>The next level (low, normal, high, low ...), stored and saved at once.</summary>
     public static void NextQuality()
     {
         var prefs = S.PlayerPrefs;
@@ -29,7 +29,6 @@ public static class GraphicsQuality
         prefs.SetInt(PreferenceKey, (Math.Clamp(GetQuality(), Low, High) + 1) % 3);
         // Kept at once: a level chosen just before the game is closed must survive it.
         prefs.Save();
-        Apply();
     }
 
     /// <summary>The one-time automatic choice; every start logs the resolution.</summary>
@@ -38,11 +37,7 @@ public static class GraphicsQuality
         var (width, height) = ScreenResolution();
         GameLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Resolution {0}x{1}", width, height));
         var prefs = S.PlayerPrefs;
-        if (prefs == null || prefs.GetBool(AutoDetectedKey, false))
-        {
-            Apply();
-            return;
-        }
+        if (prefs == null || prefs.GetBool(AutoDetectedKey, false)) return;
         prefs.SetInt(PreferenceKey, High);
         if (unchecked(width * height) <= FullHdPixels)
         {
@@ -51,16 +46,5 @@ public static class GraphicsQuality
         }
         prefs.SetBool(AutoDetectedKey, true);
         prefs.Save();
-        Apply();
     }
-
-    /// <summary>What a level changes: the share of particles the effects emit.</summary>
-    public static float ParticleDensity(int level) => Math.Clamp(level, Low, High) switch
-    {
-        Low => 0.5f,
-        Normal => 0.75f,
-        _ => 1f,
-    };
-
-    public static void Apply() => ParticleSystem2D.Density = ParticleDensity(GetQuality());
 }

@@ -1,5 +1,4 @@
 using Game.Tests.Model.Commands;
-using Engine.Rendering;
 using VeskFramework;
 using VeskUI.Views.Settings;
 
@@ -22,7 +21,6 @@ public class GraphicsQualityTests
             GraphicsQuality.ScreenResolution = () => (width, height);
             GraphicsQuality.AutoDetectGraphicsSetting();
             Assert.Equal(expected, GraphicsQuality.GetQuality());
-            Assert.Equal(GraphicsQuality.ParticleDensity(expected), ParticleSystem2D.Density);
 
             GraphicsQuality.NextQuality();
             int chosen = GraphicsQuality.GetQuality();
@@ -35,7 +33,6 @@ public class GraphicsQualityTests
         finally
         {
             GraphicsQuality.ScreenResolution = previous;
-            ParticleSystem2D.Density = 1f;
         }
     }
 
@@ -43,23 +40,16 @@ public class GraphicsQualityTests
     public async Task Three_clicks_come_back_to_the_start_and_each_is_saved_at_once()
     {
         using var world = new CommandWorld(onDisk: true);
-        try
+        int start = GraphicsQuality.GetQuality();
+        var seen = new List<int>();
+        for (int i = 0; i < 3; i++)
         {
-            int start = GraphicsQuality.GetQuality();
-            var seen = new List<int>();
-            for (int i = 0; i < 3; i++)
-            {
-                GraphicsQuality.NextQuality();
-                await world.Restart();
-                seen.Add(GraphicsQuality.GetQuality());
-            }
+            GraphicsQuality.NextQuality();
+            await world.Restart();
+            seen.Add(GraphicsQuality.GetQuality());
+        }
 
-            Assert.Equal([1, 2, 0], seen);
-            Assert.Equal(start, GraphicsQuality.GetQuality());
-        }
-        finally
-        {
-            ParticleSystem2D.Density = 1f;
-        }
+        Assert.Equal([1, 2, 0], seen);
+        Assert.Equal(start, GraphicsQuality.GetQuality());
     }
 }
