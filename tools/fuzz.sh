@@ -8,7 +8,7 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-60}; jobs=${2:-2}; shift $(( $# > 1 ? 2 : $# ))
 targets=("$@")
-[ ${#targets[@]} -gt 0 ] || targets=(player-model prefs game-data-part sheet po template level ui-script options server-request)
+[ ${#targets[@]} -gt 0 ] || targets=(player-model prefs game-data-part sheet po template level ui-script options server-request server-answer)
 work=${FUZZ_OUT:-/tmp/wavebreak-fuzz}
 command -v afl-fuzz >/dev/null 2>&1 || { apt-get update -qq && apt-get install -y -qq afl++ >/dev/null; }
 dotnet tool restore >/dev/null

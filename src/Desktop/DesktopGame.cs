@@ -122,6 +122,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GameScenes.Register(_host.Scenes);
         // The game starts at its boot scene; --scene opens another registered scene instead.
         string scene = _options.Scene ?? _extension?.DefaultScene ?? GameScenes.Boot;
+        if (_options.LevelEditor is int level)
+        {
+            scene = LevelEditorScene.Name;
+            LevelEditorScene.Level = level;
+            LevelEditorScene.PlayerConfigFile = _options.LevelEditorConfig;
+        }
         if (!_host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"--scene: no scene '{scene}' in this program.");

@@ -34,6 +34,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool Dev { get; set; }
 
+    /// <summary>Plays this story level at once with the development switches on, without the start-up or a game server.</summary>
+    public int? LevelEditor { get; set; }
+
+    /// <summary>The level editor's player configuration (a JSON file); none plays the starting loadout.</summary>
+    public string? LevelEditorConfig { get; set; }
+
     /// <summary>An external game server (a cluster, or a local server in its own process) instead of the hosted one.</summary>
     public Uri? ServerUrl { get; set; }
 
@@ -93,6 +99,15 @@ public sealed class DesktopOptions
                 case "--dev": o.Dev = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--server-data": o.ServerDataDir = Path.GetFullPath(Value()); break;
+                case "--level-editor":
+                    o.LevelEditor = ParseInt(arg, Value(), 1);
+                    // The editor runs cheats and debug commands: a development environment or none.
+                    o.Dev = true;
+                    break;
+                case "--level-editor-config":
+                    o.LevelEditorConfig = Path.GetFullPath(Value());
+                    if (!File.Exists(o.LevelEditorConfig)) throw new ArgumentException($"--level-editor-config: no file '{o.LevelEditorConfig}'.");
+                    break;
                 case "--server":
                     {
                         var v = Value();
@@ -109,6 +124,8 @@ public sealed class DesktopOptions
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
         if (o.Offline && o.ServerUrl != null) throw new ArgumentException("--offline and --server exclude each other.");
         if (o.ServerDataDir != null && (o.Offline || o.ServerUrl != null)) throw new ArgumentException("--server-data is for the hosted server: not with --offline or --server.");
+        if (o.LevelEditor != null && o.Scene != null) throw new ArgumentException("--level-editor and --scene exclude each other.");
+        if (o.LevelEditorConfig != null && o.LevelEditor == null) throw new ArgumentException("--level-editor-config needs --level-editor.");
         return o;
     }
 
@@ -121,7 +138,7 @@ public sealed class DesktopOptions
     {
         if (!Dev) return null;
         if (string.IsNullOrEmpty(EnvironmentConfigurationManager.LoadBuiltIn()?.DevelopmentConfigurationName))
-            return "--dev: this build has no development environment.";
+            return (LevelEditor != null ? "--level-editor" : "--dev") + ": this build has no development environment.";
         EnvironmentConfigurationManager.DevelopmentRequested = true;
         return null;
     }

@@ -44,6 +44,7 @@ public static class FuzzTargets
         new("ui-script", "ui-script", Script),
         new("options", "options", Options),
         new("server-request", "server-request", ServerRequestTarget.Run),
+        new("server-answer", "server-answer", ServerAnswerTarget.Run),
     ];
 
     public static FuzzTarget Named(string name) =>

@@ -77,7 +77,7 @@ public sealed class DebugAutopilot(EngineHost host)
             return;
         }
         if (wheel.CanSpin && ++wheelFrames >= WheelLookFrames) wheel.FreeSpin();
-        if (wheel.IsRewardShown && ++prizeFrames >= PrizeLookFrames) wheel.TakeReward();
+        if (wheel.IsRewardShown && ++prizeFrames == PrizeLookFrames) wheel.TakeReward();
     }
 
     /// <summary>Takes the first card that can be taken; the Devil's offer is accepted.</summary>

@@ -15,6 +15,9 @@ public static class StartupScreenTemplates
         Account.AccountScreenTemplates.Register(templates);
         Common.EnterTextViewTemplate.Register(templates);
         VeskUI.Views.Settings.SettingsScreenTemplates.Register(templates);
+        Talents.TalentsTemplates.Register(templates);
+        TaskCenter.TaskCenterTemplates.Register(templates);
+        VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 

@@ -69,6 +69,9 @@ public class ImmediateGuiTests
         system.RunPass(Screen);
         Assert.Equal(["Label"], system.Drawn);
         Assert.Equal(new Rect(0, 0, 50, 20), system.Find("60-60 0.00")?.Rect);
+        Assert.Equal("60-60 0.00", system.Find("@Label")?.Text);
+        Assert.Null(system.Find("@Silent"));
+        Assert.Null(system.Find("@"));
         system.Remove(label);
         system.RunPass(Screen);
         Assert.Empty(system.Drawn);

@@ -175,4 +175,20 @@ public sealed class CheatsTests
         Assert.Equal(list.Order(StringComparer.Ordinal), list);
         Assert.Equal(rows.Select(r => r.Id).Distinct().Count() - 1, list.Count);
     }
+
+    [Fact]
+    public void A_cheat_button_shows_its_text_and_runs_its_cheat_before_telling_it_was_pressed()
+    {
+        using var services = new Game.Tests.TestSupport.ServiceHost();
+        var obj = new Engine.Scenes.SceneObject("Cheat");
+        var widget = obj.AddComponent<CheatButton>();
+        widget.button = obj.AddComponent<Engine.UI.Button>();
+        widget.textLabel = new Engine.Scenes.SceneObject("Label", obj).AddComponent<Engine.UI.Text>();
+        var order = new List<string>();
+        widget.CheatButtonPressed += () => order.Add("pressed");
+        widget.Setup("Max out", () => order.Add("cheat"));
+        widget.button.OnClick.Invoke();
+        Assert.Equal("Max out", widget.textLabel.Value);
+        Assert.Equal(["cheat", "pressed"], order);
+    }
 }

@@ -76,15 +76,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_screens_are_not_in_the_game()
+    public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_tab_is_locked()
     {
         world.ToMenu();
         var manager = S.TutorialManager!;
         Assert.NotNull(manager.tutorialOverlay);
-        // The talents tutorial is due (no talent bought) but the talents screen is not in the game yet.
+        // The talents tutorial is due (no talent bought) but the talents tab opens at a later level.
         var talents = new VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow();
         Assert.True(talents.ShouldShow());
-        Assert.Equal("TalentsView", talents.MissingPlace());
+        Assert.Equal("the bottom bar's CollectibleTabButtonRT to unlock", talents.MissingPlace());
         Assert.Null(manager.GetNextTutorial());
         Assert.False(manager.IsTutorialActive);
         Assert.False(manager.tutorialOverlay!.IsShown);

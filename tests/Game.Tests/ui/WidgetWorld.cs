@@ -139,11 +139,14 @@ internal sealed class WidgetWorld : IDisposable
         public StoreProduct? GetStoreProduct(string storeProductId) => Products.GetValueOrDefault(storeProductId);
 
         public void BuyIap(string storeProductId, string itemId, Game.Transaction? transaction, string origin, decimal price,
-            Action<string, Game.Transaction?> onSuccess, Action<string, Game.Transaction?> onFail)
+            Func<string, string, Task<VeskFramework.Models.Commands.ModelCommandErrorType>> grant, Action<string, Game.Transaction?> onFail)
         {
             Bought.Add((storeProductId, itemId, transaction));
-            if (Succeeds) onSuccess(itemId, transaction);
+            if (Succeeds) Granted.Add(grant(itemId, "tx-" + Bought.Count).GetAwaiter().GetResult());
             else onFail(itemId, transaction);
         }
+
+        /// <summary>What each grant answered.</summary>
+        public List<VeskFramework.Models.Commands.ModelCommandErrorType> Granted { get; } = new();
     }
 }

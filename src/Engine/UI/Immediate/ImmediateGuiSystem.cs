@@ -92,11 +92,15 @@ public sealed class ImmediateGuiSystem
         renderer.End();
     }
 
-    /// <summary>The last pass's first control showing exactly this text, if any.</summary>
+    /// <summary>
+    /// The last pass's first control showing exactly this text, if any; "@Name" is the first control the
+    /// overlay of that name drew, for overlays whose text changes every frame (the frame rate).
+    /// </summary>
     public GuiControl? Find(string text)
     {
+        bool byClient = text.Length > 1 && text[0] == '@';
         foreach (var c in Gui.Controls)
-            if (c.Text == text) return c;
+            if (byClient ? text.AsSpan(1).SequenceEqual(c.Client) : c.Text == text) return c;
         return null;
     }
 }

@@ -9,7 +9,8 @@ namespace Engine.UI.Scripting;
 /// or a full path from "/") or text="Shown text". Commands:
 /// <code>
 /// tap ELEMENT | tap-at X Y            press and lift at the element's centre (or a window point);
-///                                     gui="Text" is a control the immediate-mode overlays drew
+///                                     gui="Text" is a control the immediate-mode overlays drew,
+///                                     gui=@Name the first one the overlay of that name drew
 /// drag ELEMENT DX DY [FRAMES]         press at the centre, move by DX, DY window pixels, lift
 /// circle ELEMENT RADIUS [FRAMES] [DEGREES]  press RADIUS pixels from the centre at DEGREES (0 right, 90 up), go once round anticlockwise, lift
 /// scroll ELEMENT NOTCHES              the wheel over the element

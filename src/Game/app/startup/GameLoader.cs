@@ -453,9 +453,10 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
-        // The buy button's store channel; until a store is built it turns purchases away, charging nothing.
-        Register<IStorePurchases, StorePurchasesUnavailable>(() => new StorePurchasesUnavailable());
+        // The buy button's store channel is the same service; it is kept across reloads with its store.
+        Register<IStorePurchases, InAppPurchases>(() => purchases);
         LoadStepCounter++;
+        purchases.Store ??= Setup.CreateStore();
         purchases.Initialize();
         LoadStepCounter = 600;
         LoadStepCounter = 700;

@@ -64,6 +64,14 @@ public sealed class GameLoaderSetup
 
     public Func<PlayerModelManagerNakama> CreatePlayerModelManager { get; set; } = () => new PlayerModelManagerNakama(PlayerModelFileName);
 
+    /// <summary>
+    /// The store behind the in-app purchases: on the desktop the local test store, whose ledger of
+    /// unfinished purchases lives in the data directory and whose payment sheet is a dialog in the window.
+    /// </summary>
+    public Func<VeskFramework.Purchases.IStoreService> CreateStore { get; set; } = () =>
+        new VeskFramework.Purchases.TestStore.LocalTestStore(Path.Combine(AppDirectories.PersistentDataPath, VeskFramework.Purchases.TestStore.TestStoreLedger.FileName),
+            S.GameData?.IAPDatas ?? [], new VeskFramework.Purchases.TestStore.TestStoreWindowPrompt());
+
     public Func<string, Task<string>> GetOnlineVersionAsync { get; set; } = VersionChecker.GetOnlineVersionAsync;
 
     /// <summary>

@@ -29,5 +29,6 @@ public static class GameScenes
         scenes.Register(Core, CoreScene.Build);
         scenes.Register(CoreShort, CoreScene.Build);
         CoreRunScene.Register(scenes);
+        LevelEditorScene.Register(scenes);
     }
 }

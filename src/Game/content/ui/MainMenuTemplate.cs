@@ -80,7 +80,8 @@ public static class MainMenuTemplate
         var leftBar = left.SceneObject.AddComponent<MainMenuCollapseSideMenuBarLeft>();
         SideItem(left.SceneObject, "Shop", "Icon_Shop", 0, MainMenuView.FloatComingSoon);
         SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, MainMenuView.FloatComingSoon);
-        SideItem(left.SceneObject, "Talents", "Icon_Talents", 2, MainMenuView.FloatComingSoon);
+        // The same way in as the bottom bar's tab, its lock included.
+        SideItem(left.SceneObject, "Talents", "Icon_Talents", 2, _ => (VeskUI.ViewManager.Instance?.GetActiveBottomBar() as Vesk.UI.BottomBar)?.CollectiblesClicked());
         CollapseButton(left.SceneObject, leftBar);
         view.collapseSideMenuLeft = leftBar;
 

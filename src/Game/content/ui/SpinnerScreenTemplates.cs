@@ -66,8 +66,6 @@ public static class SpinnerScreenTemplates
         var decline = Button(declineContainer.SceneObject, "NoThanksButton", UiTheme.NegativeButton, new Vector2(0.5f), WideButton, Vector2.Zero, view.NoThanks);
         decline.Label.SceneObject.AddComponent<LocalizeTextfield>().textId = "SpinnerView.NoThanks";
         view.noThanksContainer = declineContainer.SceneObject;
-
-        BuildWon(view, layout, templates);
     }
 
     /// <summary>The flapping needle over the top of the wheel, hinged at its upper end.</summary>
@@ -82,28 +80,6 @@ public static class SpinnerScreenTemplates
         image.RaycastTarget = false;
         pointer.spinnee = needle;
         return pointer;
-    }
-
-    /// <summary>What the wheel gave, over the lower half of the wheel, with the button that takes it.</summary>
-    private static void BuildWon(SpinnerView view, SceneObject layout, TemplateRegistry templates)
-    {
-        var won = Rect("Won", layout, new Vector2(0.5f, 0f), null, new Vector2(UiTheme.PopupWidth, 620f), new Vector2(0f, 520f));
-        Image(won.SceneObject, UiTheme.PopupFrame).RaycastTarget = true;
-        var caption = Rect("Caption", won.SceneObject, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-80f, 110f), new Vector2(0f, -80f));
-        Localised(caption.SceneObject, "Label", "SpinnerView.Won", UiTheme.TitleSize, UiTheme.Title);
-        var rewards = Rect("Rewards", won.SceneObject, new Vector2(0.5f, 1f), null, new Vector2(820f, 200f), new Vector2(0f, -250f));
-        var grid = rewards.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(180f, 180f);
-        grid.Spacing = new Vector2(16f, 16f);
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var panel = won.SceneObject.AddComponent<RewardsPanel>();
-        panel.rewardResultItemParent = rewards.SceneObject;
-        panel.rewardResultItemTemplate = templates.Get(CoreScreenTemplates.RewardItemTemplate);
-        var take = Button(won.SceneObject, "CollectButton", UiTheme.PositiveButton, new Vector2(0.5f, 0f), WideButton, new Vector2(0f, 120f), view.TakeReward);
-        take.Label.SceneObject.AddComponent<LocalizeTextfield>().textId = "Button.Collect";
-        view.wonRewardsPanel = panel;
-        view.wonContainer = won.SceneObject;
-        won.SceneObject.SetActive(false);
     }
 
     /// <summary>

@@ -3,7 +3,10 @@ using Game.Rewards;
 
 namespace VeskFramework.Models.Commands;
 
-/// <summary>Claims a completed achievement; the command refuses when nothing was claimed, so callers never show rewards that were not paid.</summary>
+/// <summary>
+/// Claims a completed achievement. Nothing to claim is no error: the command answers Ok with no
+/// rewards and changes nothing, so callers show rewards only when <see cref="Rewards"/> holds some.
+/// </summary>
 public class ClaimAchievementCommand(string achievementId) : IModelCommand
 {
     public string AchievementId { get; } = achievementId;
@@ -12,7 +15,6 @@ public class ClaimAchievementCommand(string achievementId) : IModelCommand
     public ModelCommandErrorType Execute()
     {
         Rewards = S.PlayerModel?.AchievementManagerModel.ClaimAchievement(AchievementId);
-        if (Rewards != null) return ModelCommandErrorType.Ok;
-        return CommandLog.Refuse(nameof(ClaimAchievementCommand), "nothing to claim for " + AchievementId);
+        return ModelCommandErrorType.Ok;
     }
 }

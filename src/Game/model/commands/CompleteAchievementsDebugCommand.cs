@@ -9,7 +9,8 @@ public class CompleteAchievementsDebugCommand(AchievementType type) : IModelComm
 
     public ModelCommandErrorType Execute()
     {
-        if (S.EnvironmentConfigurationManager?.ActiveConfiguration?.DebugFeatures.DebugMenu.IsEnabled != true) return ModelCommandErrorType.Error;
+        // A player's build refuses it, as every debug command.
+        if (!DebugCommandGuard.IsEnabled) return ModelCommandErrorType.Error;
         foreach (var achievement in CommandLog.Model.AchievementManagerModel.GetAchievements(Type)) achievement.Pause(achievement.GoalValue);
         return ModelCommandErrorType.Ok;
     }

@@ -1,12 +1,14 @@
 using Game;
+using VeskFramework.Models.Commands;
 
 namespace VeskFramework.Purchases;
 
 /// <summary>
-/// What the buy button asks of the store: a product's local price and one purchase. A purchase ends
-/// in exactly one of its two callbacks once the store has answered and the player has seen the
-/// outcome, or in neither when it could not start at all (the player is told why); the caller grants
-/// only from the success callback.
+/// How a screen sells a real-money product: its local price, and one purchase. A purchase that the
+/// store completes is granted through <c>grant</c> (given the store's transaction id); the store is
+/// told it is finished only once the grant returned Ok, and otherwise the purchase stays pending and
+/// is granted at the next start. A purchase the store turns down ends in <c>onFail</c> once the player
+/// has seen why; one that cannot start at all ends in neither (the player is told why).
 /// </summary>
 public interface IStorePurchases
 {
@@ -14,5 +16,5 @@ public interface IStorePurchases
     StoreProduct? GetStoreProduct(string storeProductId);
 
     void BuyIap(string storeProductId, string itemId, Transaction? transaction, string origin, decimal price,
-        Action<string, Transaction?> onSuccess, Action<string, Transaction?> onFail);
+        Func<string, string, Task<ModelCommandErrorType>> grant, Action<string, Transaction?> onFail);
 }

@@ -23,7 +23,7 @@ public sealed class StorePurchasesUnavailable : IStorePurchases, IService
     public StoreProduct? GetStoreProduct(string storeProductId) => null;
 
     public void BuyIap(string storeProductId, string itemId, Transaction? transaction, string origin, decimal price,
-        Action<string, Transaction?> onSuccess, Action<string, Transaction?> onFail)
+        Func<string, string, Task<VeskFramework.Models.Commands.ModelCommandErrorType>> grant, Action<string, Transaction?> onFail)
     {
         Refused++;
         GameLog.Warning("StorePurchasesUnavailable: no store, not purchasing '" + storeProductId + "'");

@@ -123,32 +123,51 @@ public static class DataStorageHelpers
     /// whole: a part missing, a part of another upload (its count, size or version differ from the
     /// head's), or slices that do not add up to the head's size. A mixed blob is never handed out.
     /// </summary>
-    public static async Task<byte[]?> LoadMultiPartDataAsync(string collectionName, string key, string userId)
+    public static Task<byte[]?> LoadMultiPartDataAsync(string collectionName, string key, string userId) =>
+        AssembleMultiPartAsync(collectionName, key, number => LoadDataAsync(collectionName, key + number, userId));
+
+    /// <summary>The largest blob a head may announce; the buffer is taken at the head's word, before any part arrives.</summary>
+    public const int MaxBlobBytes = 64 << 20;
+
+    /// <summary>
+    /// The blob whose part <c>n</c> <paramref name="loadPart"/> gives, head first. What the server
+    /// answers is outside input: a head announcing more than any blob can be, or a slice that is not
+    /// base64, makes the blob torn rather than a huge allocation or an escaping format error; text
+    /// that is not a part at all throws the JSON reader's error.
+    /// </summary>
+    internal static async Task<byte[]?> AssembleMultiPartAsync(string collectionName, string key, Func<int, Task<string?>> loadPart)
     {
-        var headText = await LoadDataAsync(collectionName, key + "0", userId);
+        var headText = await loadPart(0);
         if (string.IsNullOrEmpty(headText)) return null;
         var head = JsonConvert.DeserializeObject<MultiPartMarshaller>(headText, MultiPartMarshaller.Json) ?? throw new JsonException("Empty head part");
         if (head.TotalBytes < 0 || head.Parts < 1) return Torn(collectionName, key, "the head describes no blob");
+        if (head.TotalBytes > MaxBlobBytes) return Torn(collectionName, key, "the head announces " + head.TotalBytes + " bytes");
         var buffer = new byte[head.TotalBytes];
         int offset = Copy(head, buffer, 0);
+        if (offset == BadSlice) return Torn(collectionName, key, "the head's slice is not base64");
         if (offset < 0) return Torn(collectionName, key, "its slices exceed the head's size");
         for (int number = 1; number < head.Parts; number++)
         {
-            var text = await LoadDataAsync(collectionName, key + number, userId);
+            var text = await loadPart(number);
             if (text == null) return Torn(collectionName, key, "part " + number + " is missing");
             var part = JsonConvert.DeserializeObject<MultiPartMarshaller>(text, MultiPartMarshaller.Json) ?? throw new JsonException("Empty part " + number);
             if (part.Number != number || part.Parts != head.Parts || part.TotalBytes != head.TotalBytes || part.Version != head.Version)
                 return Torn(collectionName, key, "part " + number + " belongs to another upload");
             offset = Copy(part, buffer, offset);
+            if (offset == BadSlice) return Torn(collectionName, key, "part " + number + "'s slice is not base64");
             if (offset < 0) return Torn(collectionName, key, "its slices exceed the head's size");
         }
         return offset == head.TotalBytes ? buffer : Torn(collectionName, key, "its slices fall short of the head's size");
     }
 
+    private const int Overflow = -1, BadSlice = -2;
+
     private static int Copy(MultiPartMarshaller part, byte[] buffer, int offset)
     {
-        var bytes = Convert.FromBase64String(part.Data ?? "");
-        if (offset + bytes.Length > buffer.Length) return -1;
+        byte[] bytes;
+        try { bytes = Convert.FromBase64String(part.Data ?? ""); }
+        catch (FormatException) { return BadSlice; }
+        if (offset + bytes.Length > buffer.Length) return Overflow;
         bytes.CopyTo(buffer, offset);
         return offset + bytes.Length;
     }

@@ -27,7 +27,7 @@ public class InboxSummaryModel
         if (filtered) return;
         if (MessageIds != null)
             for (int i = MessageIds.Count - 1; i >= 0; i--)
-                if (!canShowMessage(MessageIds[i])) MessageIds.RemoveAt(i);
+                if (MessageIds[i] is not { } id || !canShowMessage(id)) MessageIds.RemoveAt(i);
         filtered = true;
     }
 }

@@ -123,7 +123,7 @@ public partial class NakamaService
     }
 
     /// <summary>An answer's payload read case-insensitively, missing members at their defaults; malformed JSON throws.</summary>
-    private static StartSessionData ReadStartSession(IApiRpc? answer) =>
+    internal static StartSessionData ReadStartSession(IApiRpc? answer) =>
         string.IsNullOrEmpty(answer?.Payload) ? new StartSessionData() : JsonConvert.DeserializeObject<StartSessionData>(answer.Payload, EnvelopeJson) ?? new StartSessionData();
 
     /// <summary>Tells the server this device stopped playing, on a worker; nobody waits for it.</summary>
@@ -168,12 +168,15 @@ public partial class NakamaService
     {
         var answer = await CallRpc("inbox_get_messages_id", (Dictionary<string, object?>?)null, true);
         if (string.IsNullOrEmpty(answer?.Payload)) return;
-        InboxSummaryModel = JsonConvert.DeserializeObject<InboxSummaryModel>(answer.Payload, EnvelopeJson) ?? InboxSummaryModel;
+        InboxSummaryModel = ReadInboxSummary(answer.Payload) ?? InboxSummaryModel;
         InboxSummaryChanged?.Invoke();
     }
 
     /// <summary>Raised when a new list of message ids has arrived, so badges can count again.</summary>
     public event Action? InboxSummaryChanged;
+
+    /// <summary>The inbox listing's payload; malformed JSON throws the reader's error.</summary>
+    internal static InboxSummaryModel? ReadInboxSummary(string payload) => JsonConvert.DeserializeObject<InboxSummaryModel>(payload, EnvelopeJson);
 
     public virtual Task EditMetadata(string path, Dictionary<string, object?> data) =>
         CallRpc("edit_metadata", new Dictionary<string, object?> { ["path"] = path, ["value"] = data }, true);

@@ -14,6 +14,5 @@ public sealed class MainMenuCollapseSideMenuBarRight : MainMenuCollapseSideMenuB
         TaskCenterNotification.Value = S.PlayerModel?.TaskCenterModel.CanCollectSomething() ?? false;
     }
 
-    /// <summary>The task center's own screen is not in the game yet; its button says so.</summary>
-    public void OnClickTaskCenter(Engine.Scenes.SceneObject button) => Game.Screens.MainMenuView.FloatComingSoon(button);
+    public void OnClickTaskCenter(Engine.Scenes.SceneObject button) => VeskUI.Views.TaskCenter.TaskCenterView.Instance?.ShowScreen();
 }

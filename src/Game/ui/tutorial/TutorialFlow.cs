@@ -31,8 +31,10 @@ public abstract class TutorialFlow
 
     /// <summary>
     /// The first place of the flow that the game does not have now (a screen without a template, the
-    /// bottom bar or one of its tabs), or null when every place is there. A flow with a missing place is
-    /// not started, so it is neither shown half nor recorded as done, and is offered again once it is.
+    /// bottom bar or one of its tabs, a tab whose feature the player has not unlocked yet), or null when
+    /// every place is there. A flow with a missing place is not started, so it is neither shown half nor
+    /// recorded as done, and is offered again once it is: pointing at a locked tab would only float its
+    /// unlock level.
     /// </summary>
     public string? MissingPlace()
     {
@@ -44,7 +46,11 @@ public abstract class TutorialFlow
         var bar = views.GetActiveBottomBar();
         if (bar == null) return "the bottom bar";
         foreach (var tab in BottomBarTabs)
-            if (TutorialTargets.Find(bar, tab) == null) return "the bottom bar's " + tab;
+        {
+            if (TutorialTargets.Find(bar, tab) is not { } target) return "the bottom bar's " + tab;
+            if (target.SceneObject.GetComponent<Vesk.UI.BottomBarTab>() is { featureId: { Length: > 0 } feature } && !Utils.FeatureSwitch.IsUnlocked(feature))
+                return "the bottom bar's " + tab + " to unlock";
+        }
         return null;
     }
 

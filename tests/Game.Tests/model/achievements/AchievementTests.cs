@@ -92,13 +92,13 @@ public class AchievementTests
     }
 
     [Fact]
-    public void Only_a_completed_achievement_is_claimed_and_the_command_refuses_otherwise()
+    public void Only_a_completed_achievement_is_claimed_and_anything_else_answers_ok_with_no_rewards()
     {
         var (world, model) = World(Row("A", "3", false), Row("Empty", "0", false, reward: ""));
         using var _ = world;
         using var log = new LogCapture();
         var claim = new ClaimAchievementCommand("A");
-        Assert.Equal(ModelCommandErrorType.Error, claim.Execute());
+        Assert.Equal(ModelCommandErrorType.Ok, claim.Execute());
         Assert.Null(claim.Rewards);
         Assert.Equal(0, model.CurrencyInventory.GetAmount(CurrencyType.Hard));
         model.BlackboardModel.SetCounter("Kills", 3);
@@ -107,9 +107,12 @@ public class AchievementTests
         claim = new ClaimAchievementCommand("A");
         Assert.Equal(ModelCommandErrorType.Ok, claim.Execute());
         Assert.Equal(5, model.CurrencyInventory.GetAmount(CurrencyType.Hard));
-        Assert.Equal(ModelCommandErrorType.Error, new ClaimAchievementCommand("A").Execute());
-        Assert.Equal(ModelCommandErrorType.Error, new ClaimAchievementCommand("Empty").Execute());
-        Assert.Equal(ModelCommandErrorType.Error, new ClaimAchievementCommand("Missing").Execute());
+        foreach (var id in new[] { "A", "Empty", "Missing" })
+        {
+            var nothing = new ClaimAchievementCommand(id);
+            Assert.Equal(ModelCommandErrorType.Ok, nothing.Execute());
+            Assert.Null(nothing.Rewards);
+        }
         Assert.Equal(5, model.CurrencyInventory.GetAmount(CurrencyType.Hard));
     }
 

@@ -9,7 +9,7 @@ using Telemetry;
 using VeskFramework;
 using VeskFramework.GD;
 using VeskFramework.Models.Commands;
-using VeskFramework.UI.Components;
+using VeskUI.Views.Reward;
 
 namespace VeskUI.Views.Spinner;
 
@@ -31,11 +31,8 @@ public class SpinnerView : CorePauseUIScreen<SpinnerView>
     public string spinnerStartSoundId = "";
     public string spinnerStopSoundId = "";
 
-    /// <summary>The won rewards shown on the wheel's own panel, with the button that takes them.</summary>
-    public SceneObject? wonContainer;
-    public RewardsPanel? wonRewardsPanel;
-
     private int spinnerLevel;
+    private SmallRewardView? prizeView;
     private bool spun;
 
     public SpinnerView()
@@ -47,8 +44,8 @@ public class SpinnerView : CorePauseUIScreen<SpinnerView>
     /// <summary>The rolled reward box, once the wheel has stopped: what the run drops for the player.</summary>
     public ChestModel? ChestModel { get; private set; }
 
-    /// <summary>Whether the wheel has stopped and its reward is up for taking.</summary>
-    public bool IsRewardShown => wonContainer is { ActiveSelf: true };
+    /// <summary>Whether the wheel has stopped and its reward is up for taking in the reward pop-up.</summary>
+    public bool IsRewardShown => prizeView != null && prizeView.Exists() && prizeView.IsScreenOpened();
 
     /// <summary>Whether the wheel waits for its spin.</summary>
     public bool CanSpin => !spun && freeSpinButton is { ActiveSelf: true };
@@ -104,7 +101,7 @@ public class SpinnerView : CorePauseUIScreen<SpinnerView>
         freeSpinButton?.SetActive(true);
         noThanksContainer?.SetActive(showDecline);
         skipButtonContainer?.SetActive(false);
-        wonContainer?.SetActive(false);
+        prizeView = null;
         spinner?.RefreshPieces(S.GameData?.GetSpinnerRewardConfig(level) ?? []);
     }
 
@@ -153,18 +150,31 @@ public class SpinnerView : CorePauseUIScreen<SpinnerView>
             HideScreen();
             yield break;
         }
-        wonRewardsPanel?.Init(rewards);
-        wonContainer?.SetActive(true);
+        prizeView = OpenPrize(ChestModel);
         while (IsRewardShown) yield return null;
+        prizeView = null;
         HideScreen();
     }
 
-    /// <summary>The won panel's button: the player takes the reward and the wheel closes.</summary>
-    public void TakeReward() => wonContainer?.SetActive(false);
+    /// <summary>The reward pop-up over the wheel, filled with the prize; none where the scene has no such pop-up.</summary>
+    private static SmallRewardView? OpenPrize(ChestModel chest)
+    {
+        if (ViewManager.Instance?.HasScreen(nameof(SmallRewardView)) != true || SmallRewardView.Instance is not { } view) return null;
+        view.Setup(chest);
+        view.ShowScreen();
+        return view;
+    }
+
+    /// <summary>What the pop-up's button does: the player takes the reward, and the wheel closes after it.</summary>
+    public void TakeReward()
+    {
+        // Once: a second tap while the pop-up fades out would only start its fade again.
+        if (prizeView is { IsClosing: false }) prizeView.OnClick();
+    }
 
     /// <summary>
-    /// The back key never throws the wheel away: it declines only where declining is offered, cuts a spin
-    /// short, and takes a prize that is shown.
+    /// The back key never throws the wheel away: it declines only where declining is offered and cuts a
+    /// spin short (a prize shown is the reward pop-up's, on top, which takes it).
     /// </summary>
     public override void OnBackKey()
     {

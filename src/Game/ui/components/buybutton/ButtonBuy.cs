@@ -183,7 +183,17 @@ public sealed class ButtonBuy : Component
             OnIAPPurchaseSuccess, OnIAPPurchaseFailed);
     }
 
-    public void OnIAPPurchaseSuccess(string itemId, Transaction? transaction) => InvokePurchaseFunction();
+    /// <summary>
+    /// The store took the payment: the purchase function grants it, reading the store's transaction id
+    /// from <see cref="ButtonBuyConfigIAP.StoreTransactionId"/>. Its result goes back to the store, which
+    /// keeps the purchase pending unless it is Ok.
+    /// </summary>
+    public async Task<ModelCommandErrorType> OnIAPPurchaseSuccess(string itemId, string storeTransactionId)
+    {
+        if (Config.PurchaseFunction is not { } purchase) return ModelCommandErrorType.Error;
+        if (Config.ConfigIAP is { } iap) iap.StoreTransactionId = storeTransactionId;
+        return await purchase();
+    }
 
     public void OnIAPPurchaseFailed(string itemId, Transaction? transaction) { }
 

@@ -16,6 +16,9 @@ public sealed class ButtonBuyConfigIAP : Component
 
     public Transaction? Transaction { get; set; }
 
+    /// <summary>The store's transaction id of the purchase being granted, set right before the purchase function runs.</summary>
+    public string? StoreTransactionId { get; set; }
+
     /// <summary>Where the purchase started ("Shop").</summary>
     public string Origin { get; set; } = "";
 

@@ -1,0 +1,14 @@
+namespace VeskFramework.Purchases;
+
+/// <summary>Why the store did not complete a purchase; the names are reported as they stand.</summary>
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    Unknown = 7,
+}

@@ -1,0 +1,8 @@
+namespace VeskFramework.Purchases;
+
+public enum StoreInitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}

@@ -1,0 +1,7 @@
+namespace VeskFramework.Purchases;
+
+public enum StoreProcessingResult
+{
+    Complete,
+    Pending,
+}
