@@ -150,7 +150,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand(), Game.Debug.DebugRewardCommand.ScriptCommand()]), _host!)
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand(), Game.Debug.DebugRewardCommand.ScriptCommand(), Game.Debug.DebugFocusCommand.ScriptCommand()]), _host!)
             {
                 // A place that cannot be written fails the script at its line, before any frame is spent on it.
                 Screenshot = f =>

@@ -15,9 +15,11 @@ public static class StartupScreenTemplates
         Account.AccountScreenTemplates.Register(templates);
         Common.EnterTextViewTemplate.Register(templates);
         VeskUI.Views.Settings.SettingsScreenTemplates.Register(templates);
+        Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
+        VeskUI.Views.Shop.ShopTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }
 

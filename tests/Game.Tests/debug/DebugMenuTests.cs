@@ -270,7 +270,8 @@ public class DebugMenuTests
         string Names(DebugMenuItem n) => string.Join(",", n.Children.Select(c => c.Name));
         DebugMenuItem At(string path) => path.Split('/').Aggregate(root, (n, p) => n.Children.Single(c => c.Name == p));
         Assert.Equal("Test,Progression,Tutorial,View,Core Game,Player,Reset,Currencies,Game", Names(root));
-        Assert.Equal("Ads,AdMegaBox,Nakama,Time,Reload", Names(At("Test")));
+        Assert.Equal("Ads,AdMegaBox,Nakama,Time,Reload,Notifications", Names(At("Test")));
+        Assert.Equal("Pending,Test in 10 seconds,Test in 1 minute", Names(At("Test/Notifications")));
         Assert.Equal("Interstitial,Rewarded Video,Toggle RV as INT,Toggle simulate ads,Mediation Debugger", Names(At("Test/Ads")));
         Assert.Equal("Equipment,Player,Rune,Battle Pass,Talents,Task Center", Names(At("Progression")));
         Assert.Equal("Max out,Energy,Soft,Hard,Empty All Currencies", Names(At("Currencies")));

@@ -458,6 +458,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         purchases.Store ??= Setup.CreateStore();
         purchases.Initialize();
+        ServiceLocator.Get<VeskFramework.Notifications.LocalNotificationService>()?.Init();
         LoadStepCounter = 600;
         LoadStepCounter = 700;
         Hook(700);

@@ -30,6 +30,7 @@ public static class StartupScene
     {
         Service<TimeService>("TimeService");
         Service<PauseService>("PauseService");
+        Service<VeskFramework.Notifications.LocalNotificationService>("LocalNotificationService");
         Service<AssetRepositoryManager>("AssetRepositoryManager");
         Service<AudioManager>("AudioManager");
         Service<FloaterManager>("FloaterManager");

@@ -38,6 +38,7 @@ public static class MainMenuTemplate
         BottomBarTemplates.Build(layout);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
+        CountBadge(settings.SceneObject);
         var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
         Image(story.SceneObject, "Icon_StoryRewards", sliced: false);
         view.storyRewardsButton = story.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
@@ -157,6 +158,19 @@ public static class MainMenuTemplate
         return badge.SceneObject;
     }
 
+    /// <summary>The unread inbox messages on a button: the one that opens the sub-menu and the inbox's own.</summary>
+    private static void CountBadge(SceneObject button)
+    {
+        var badge = Rect("InboxBadge", button, TopRight, null, new Vector2(64f), new Vector2(-12f, -12f));
+        Image(badge.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
+        var count = Label(badge.SceneObject, "Count", "", 40f, Color.White);
+        count.Bold = true;
+        var counter = button.AddComponent<MainMenuInboxBadge>();
+        counter.badge = badge.SceneObject;
+        counter.countText = count;
+        badge.SceneObject.SetActive(false);
+    }
+
     private static void BuildPlayButton(SceneObject layout, MainMenuView view)
     {
         var buy = BuyButtonBuilder.Build(layout, "PlayButton", new Vector2(0.5f, 0f), new Vector2(640f, 250f), new Vector2(0f, 420f),
@@ -181,6 +195,7 @@ public static class MainMenuTemplate
         Localize(settings.Label, "Button.Settings");
         var inbox = Button(window.SceneObject, "InboxButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -320f), subMenu.OnClickInbox);
         Localize(inbox.Label, "Button.Inbox");
+        CountBadge(inbox.Button.SceneObject);
         var close = Button(window.SceneObject, "CloseButton", UiTheme.NegativeButton, Top, buttonSize, new Vector2(0f, -500f), subMenu.OnClickClose);
         Localize(close.Label, "Button.Close");
         view.mainMenuSubMenu = subMenu;

@@ -77,17 +77,53 @@ public static class MetaPopupTemplates
 
     private static void BuildRechargeEnergy(SceneObject root)
     {
-        var window = Popup<RechargeEnergyView>(root, 900f, "Popup.BuyEnergy.Title", out var view);
+        var window = Popup<RechargeEnergyView>(root, 1000f, "Popup.BuyEnergy.Title", out var view);
         view.title = window.Find("Title/Text")!.GetComponent<Text>();
-        MainMenuTemplate.Localize(Body(window, -230f, 120f), "Popup.BuyEnergy.Text");
-        var icon = Rect("Icon", window, Top, null, new Vector2(200f), new Vector2(-90f, -420f));
-        Image(icon.SceneObject, "Icon_Energy", sliced: false);
-        var amount = Rect("Amount", window, Top, null, new Vector2(220f, 100f), new Vector2(110f, -420f));
-        view.panelHardAmount = Label(amount.SceneObject, "Text", "", 80f, UiTheme.Body);
-        view.panelHardAmount.Bold = true;
-        view.panelHardButtonBuy = BuyButton(window, "BuyButton", new Vector2(200f, 130f));
-        var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.OnClickClose);
+        MainMenuTemplate.Localize(Body(window, -210f, 110f), "Popup.BuyEnergy.Text");
+        // Two refills side by side: for an advertisement, and for the price.
+        var ads = RefillPanel(window, "AdPanel", -210f, out view.panelAdsAmount);
+        view.panelAdsButtonWatchAd = WatchAdButton(ads);
+        var paid = RefillPanel(window, "PricePanel", 210f, out view.panelHardAmount);
+        view.panelHardButtonBuy = BuyButtonBuilder.Build(paid, "BuyButton", Bottom, new Vector2(340f, 130f), new Vector2(0f, 90f));
+        var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(0f, 120f), view.OnClickClose);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+    }
+
+    private static SceneObject RefillPanel(SceneObject window, string name, float x, out Text amount)
+    {
+        var panel = Rect(name, window, Top, null, new Vector2(390f, 470f), new Vector2(x, -545f));
+        Image(panel.SceneObject, UiTheme.PanelFrame);
+        var icon = Rect("Icon", panel.SceneObject, Top, null, new Vector2(150f), new Vector2(0f, -105f));
+        Image(icon.SceneObject, "Icon_Energy", sliced: false);
+        var label = Rect("Amount", panel.SceneObject, Top, null, new Vector2(300f, 90f), new Vector2(0f, -230f));
+        amount = Label(label.SceneObject, "Text", "", 72f, UiTheme.Body);
+        amount.Bold = true;
+        return panel.SceneObject;
+    }
+
+    /// <summary>The advertisement refill's button, with the views left today or the wait for the next.</summary>
+    private static WatchAdButton WatchAdButton(SceneObject panel)
+    {
+        var rt = Rect("WatchAdButton", panel, Bottom, null, new Vector2(340f, 130f), new Vector2(0f, 90f));
+        var frame = Image(rt.SceneObject, "UI_Button_Yellow");
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        rt.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = rt;
+        var disabled = rt.SceneObject.AddComponent<DisabledButton>();
+        disabled.disabledImage = frame;
+        var watch = rt.SceneObject.AddComponent<WatchAdButton>();
+        watch.disabledButton = disabled;
+        button.OnClick.AddListener(watch.OnClick);
+        var icon = Rect("Icon", rt.SceneObject, new Vector2(0f, 0.5f), null, new Vector2(80f), new Vector2(60f, 8f));
+        Image(icon.SceneObject, "Icon_Ad", sliced: false).RaycastTarget = false;
+        var text = Rect("Label", rt.SceneObject, Vector2.Zero, Vector2.One, new Vector2(-110f, -40f), new Vector2(45f, 18f));
+        var label = Label(text.SceneObject, "Text", "", UiTheme.ButtonSize, UiTheme.ButtonLabel);
+        label.Bold = true;
+        MainMenuTemplate.Localize(label, BuyButtonBuilder.WatchAdTextId);
+        var remaining = Rect("Remaining", rt.SceneObject, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 40f), new Vector2(0f, 26f));
+        watch.remainingLabel = Label(remaining.SceneObject, "Text", "", 28f, UiTheme.ButtonLabel);
+        watch.remainingContainer = remaining.SceneObject;
+        return watch;
     }
 
     private static ButtonBuy BuyButton(SceneObject window, string name, Vector2 position) =>

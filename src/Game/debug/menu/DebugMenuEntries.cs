@@ -17,6 +17,6 @@ internal static class DebugMenuEntries
         typeof(AdCheats), typeof(MediationDebuggerCheats), typeof(AdMegaBoxCheats), typeof(EquipmentCheats), typeof(NakamaTestCheats),
         typeof(PlayerLevelCheats), typeof(RuneCheats), typeof(SeasonalPassCheats), typeof(TalentsCheat), typeof(TimeCheats),
         typeof(TutorialCheats), typeof(ViewCheats), typeof(CoreGameCheats), typeof(CheatView), typeof(CurrencyCheats),
-        typeof(TaskCenterCheats), typeof(HudProfiler),
+        typeof(TaskCenterCheats), typeof(HudProfiler), typeof(NotificationCheats),
     ];
 }

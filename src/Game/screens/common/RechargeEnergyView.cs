@@ -1,21 +1,28 @@
 using System.Globalization;
 using Engine.UI;
 using Game.Rewards;
+using Microsoft.Xna.Framework;
 using VeskFramework;
 using VeskFramework.Models.Commands;
 using VeskFramework.Models.Currencies;
 using VeskFramework.UI;
 using VeskFramework.UI.Buttons;
+using VeskFramework.UI.Components;
+using VeskUI;
+using VeskUI.Floaters;
 
 namespace Game.Screens.Common;
 
 /// <summary>
-/// The energy refill popup, opened when energy is short: a refill for the price the refill rules name.
-/// The refill for a rewarded advertisement comes with the advertisement work.
+/// The energy refill popup, opened when energy is short: a refill for a rewarded advertisement, and a
+/// refill for the price the refill rules name. A paid refill keeps the popup open for another; since
+/// each one raises the price, the price is read again before the next tap.
 /// </summary>
 public sealed class RechargeEnergyView : UIScreen<RechargeEnergyView>
 {
     public Text? title;
+    public Text? panelAdsAmount;
+    public WatchAdButton? panelAdsButtonWatchAd;
     public Text? panelHardAmount;
     public ButtonBuy? panelHardButtonBuy;
     public CurrencyType currencyType = CurrencyType.Energy;
@@ -29,12 +36,20 @@ public sealed class RechargeEnergyView : UIScreen<RechargeEnergyView>
     {
         base.OnPrepareScreenBeforeTranisition();
         currencyType = CurrencyType.Energy;
+        if (title != null) title.Value = UiText.Get(outOfCurrency ? "Popup.BuyEnergy.OutOf.Title" : "Popup.BuyEnergy.Title");
+        RefreshPrice();
+        if (rechargeCurrencyModel == null) return;
+        UiWidgets.SetText(panelAdsAmount, AmountText(rechargeCurrencyModel.GetGachaBoxWithAd()));
+        panelAdsButtonWatchAd?.Init(rechargeCurrencyModel.GetAdPlacement(), OnAdWatched, true, true, null, true);
+    }
+
+    /// <summary>The refill price brought up to date (it rises with each refill and resets daily), and the buy button with it.</summary>
+    private void RefreshPrice()
+    {
         S.ModelCommandManager?.Execute(new UpdateRechargingCurrencyPricesCommand(currencyType), false, false);
         rechargeCurrencyModel = S.PlayerModel?.CurrencyInventory.GetCurrencyModel(currencyType)?.RechargeCurrencyModel;
-        if (title != null) title.Value = UiText.Get(outOfCurrency ? "Popup.BuyEnergy.OutOf.Title" : "Popup.BuyEnergy.Title");
         if (rechargeCurrencyModel == null) return;
-        var amount = RewardHelper.SplitRewardString(rechargeCurrencyModel.GetGachaBox())?.Amount ?? 0;
-        if (panelHardAmount != null) panelHardAmount.Value = "x" + amount.ToString(CultureInfo.InvariantCulture);
+        UiWidgets.SetText(panelHardAmount, AmountText(rechargeCurrencyModel.GetGachaBox()));
         if (panelHardButtonBuy == null) return;
         var config = panelHardButtonBuy.Config;
         config.Clear();
@@ -45,6 +60,9 @@ public sealed class RechargeEnergyView : UIScreen<RechargeEnergyView>
         panelHardButtonBuy.Init();
     }
 
+    private static string AmountText(string rewardString) =>
+        "x" + (RewardHelper.SplitRewardString(rewardString)?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
+
     public override void OnFocusScreen()
     {
         base.OnFocusScreen();
@@ -54,8 +72,21 @@ public sealed class RechargeEnergyView : UIScreen<RechargeEnergyView>
     public Task<ModelCommandErrorType> OnPurchaseWithCurrency()
     {
         var result = S.ModelCommandManager?.Execute(new RechargeCurrencyCommand(currencyType), false, false) ?? ModelCommandErrorType.Error;
-        if (result == ModelCommandErrorType.Ok) VeskUI.Views.TopBar.UpdateCurrencies();
+        if (result != ModelCommandErrorType.Ok) return Task.FromResult(result);
+        if (rechargeCurrencyModel != null) new CurrencyFlyer(rechargeCurrencyModel.GetGachaBox()).Fly(Vector3.Zero);
+        RefreshPrice();
         return Task.FromResult(result);
+    }
+
+    /// <summary>A refill for an advertisement watched to its end; one skipped or failed leaves the popup as it is.</summary>
+    public void OnAdWatched(bool completed)
+    {
+        if (!completed) return;
+        var result = S.ModelCommandManager?.Execute(new WatchAdForRechargingCurrencyCommand(currencyType), false, false) ?? ModelCommandErrorType.Error;
+        if (result == ModelCommandErrorType.Ok && rechargeCurrencyModel != null)
+            new CurrencyFlyer(rechargeCurrencyModel.GetGachaBoxWithAd()).Fly(Transform.Position);
+        panelAdsButtonWatchAd?.UpdateVisuals();
+        HideScreen();
     }
 
     public void OnClickClose() => HideScreen();

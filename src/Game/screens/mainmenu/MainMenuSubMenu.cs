@@ -9,7 +9,11 @@ public sealed class MainMenuSubMenu : Component
 
     public void OnClickClose() => SceneObject.SetActive(false);
 
-    public void OnClickInbox() => SceneObject.SetActive(false);
+    public void OnClickInbox()
+    {
+        SceneObject.SetActive(false);
+        Inbox.InboxView.Instance?.ShowScreen();
+    }
 
     public void OnClickSettings()
     {

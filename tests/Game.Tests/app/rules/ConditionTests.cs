@@ -26,7 +26,7 @@ public class ConditionTests
     [InlineData("MaxPaymentLast<5", false, true)]
     [InlineData("MaxPaymentLast>=1", false, false)]
     [InlineData("Feat.NoSuchFeature", false, true)]
-    [InlineData("Feat.Shop", false, false)]
+    [InlineData("Feat.Events", false, false)]
     [InlineData("PlayerLvl!=5", false, false)]
     [InlineData("PlayerLvl<=-1", false, false)]
     [InlineData("Unknown>1", true, false)]

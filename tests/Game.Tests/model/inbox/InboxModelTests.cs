@@ -40,12 +40,18 @@ public class InboxModelTests
         var inbox = model.InboxModel;
         inbox.AddClientSideInboxItem(new ClientSideInboxItem("local", "S", "M", null, null));
         inbox.AddClientSideInboxItem(new ClientSideInboxItem("hidden", "S", "M", null, null));
+        SetInbox(world, enabled: false);
         Assert.Equal(0, inbox.CountUnread(["s1"], id => id != "hidden"));
-        world.Data.Features!.RemoveAll(f => f.Id == GameConstants.FeatureInbox);
-        world.Data.Features.Add(new GameData.FeaturesData { Id = GameConstants.FeatureInbox, Enabled = true });
+        SetInbox(world, enabled: true);
         Assert.Equal(2, inbox.CountUnread(["s1", "local"], id => id != "hidden"));
         Assert.Equal(1, inbox.CountUnread(null, id => id != "hidden"));
         Assert.Equal(0, inbox.GetUnreadNumber());
+    }
+
+    private static void SetInbox(ModelWorld world, bool enabled)
+    {
+        world.Data.Features!.RemoveAll(f => f.Id == GameConstants.FeatureInbox);
+        world.Data.Features.Add(new GameData.FeaturesData { Id = GameConstants.FeatureInbox, Enabled = enabled });
     }
 
     [Fact]

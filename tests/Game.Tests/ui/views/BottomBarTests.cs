@@ -61,7 +61,9 @@ public sealed class BottomBarTests : IDisposable
     public void Tabs_of_features_still_to_come_show_only_their_locked_look_and_say_coming_soon_when_tapped()
     {
         var bar = BarOn<HomeScreen>("MainMenuView");
-        foreach (var tab in new[] { bar.ShopTab!, bar.EquipTab!, bar.CollectibleTab!, bar.EventsTab! })
+        // The shop is on from the start: it is the one tab open besides home.
+        Assert.False(bar.ShopTab!.IsLocked);
+        foreach (var tab in new[] { bar.EquipTab!, bar.CollectibleTab!, bar.EventsTab! })
         {
             Assert.True(tab.IsLocked);
             Assert.True(tab.lockedButtonContainer!.ActiveSelf);
@@ -69,7 +71,7 @@ public sealed class BottomBarTests : IDisposable
             Assert.False(tab.selectedButtonContainer!.ActiveSelf);
         }
         Assert.True(bar.MainTab!.IsSelected);
-        Assert.Equal("Generic.ComingSoon", FeatureSwitch_UnlockedAt("Shop"));
+        Assert.Equal("Generic.ComingSoon", FeatureSwitch_UnlockedAt("Events"));
         // Something to equip would show a badge; a locked tab shows none.
         world.Player.RunesModel.AddRune("Attack", Rarity.Rare, 1);
         world.AcceptChanges();
