@@ -85,6 +85,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The window is made at the framework's default size and then given ours; until one frame has been
+        // presented, GL draws into a surface of the old size and the first frame shows a white box where the
+        // new size reaches beyond it. A black frame presented now takes the window at its own size.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
         AppDirectories.PersistentDataPath = _options.DataDirectory;
         AppDirectories.ContentPath = ContentRoot;

@@ -15,6 +15,7 @@ public static class StartupScreenTemplates
         Account.AccountScreenTemplates.Register(templates);
         Common.EnterTextViewTemplate.Register(templates);
         VeskUI.Views.Settings.SettingsScreenTemplates.Register(templates);
+        VeskUI.Views.Gear.GearViewTemplate.Register(templates);
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);

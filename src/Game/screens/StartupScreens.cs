@@ -14,6 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class StartupScreens : Component
 {
+    public const string LoadingKey = "Generic.Loading";
+
     private SceneObject loading = null!;
     private SceneObject background = null!;
     private Image progressFill = null!;
@@ -45,7 +47,8 @@ public sealed class StartupScreens : Component
         progressFill = fill.SceneObject.GetComponent<Image>()!;
         progressFill.Type = ImageType.Filled;
         progressFill.FillMethod = FillMethod.Horizontal;
-        stepText = UiBuild.Label(UiBuild.Band("Step", loading, 1290f, 80f).SceneObject, "Loading…", 44f);
+        // Empty until the texts are loaded: the player's language is not known before.
+        stepText = UiBuild.Label(UiBuild.Band("Step", loading, 1290f, 80f).SceneObject, "", 44f);
     }
 
     protected override void Update() => Refresh();
@@ -59,6 +62,8 @@ public sealed class StartupScreens : Component
         if (background.ActiveSelf == inRun) background.SetActive(!inRun);
         if (GameLoader.Last is not { } loader) return;
         progressFill.FillAmount = loader.Progress;
-        stepText.Value = loader.StepsRun.Count == 0 ? "Loading…" : loader.StepsRun[^1] + "…";
+        // The player reads that the game is loading; the steps' own names are for the start-up's log.
+        string text = VeskFramework.UI.UiText.IsReady && VeskFramework.UI.UiText.Exists(LoadingKey) ? VeskFramework.UI.UiText.Get(LoadingKey) : "";
+        if (stepText.Value != text) stepText.Value = text;
     }
 }

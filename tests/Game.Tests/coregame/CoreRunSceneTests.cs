@@ -38,6 +38,9 @@ public sealed class CoreRunSceneTests
         CoreRunScene.Register(host.Scenes);
         host.Scenes.Load(CoreRunScene.Name);
         host.Step(2);
+        // Without the sprites' sizes the view is a sliver of the world, smaller than the display's band
+        // would leave: the drag is followed in the whole view.
+        C.CameraController!.HudTopShare = 0f;
         var player = C.CoreComponents.Get<Player>()!;
         var start = player.Transform.Position2D;
         var background = C.ScrollingBackground!;

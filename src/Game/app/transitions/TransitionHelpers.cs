@@ -26,6 +26,12 @@ public static class TransitionHelpers
         DespawnAll();
         await Awaitables.EndOfFrameAsync();
         var core = CoreScene();
+        if (core == null && SceneManager.Current.GetSceneByName(global::Game.Content.Scenes.LevelEditorScene.Name) != null)
+        {
+            // The level editor has no menu to go back to: leaving its run plays the level again.
+            await SceneManager.Current.LoadAsync(global::Game.Content.Scenes.LevelEditorScene.Name);
+            return;
+        }
         if (core == null)
         {
             EngineLog.Error("Attempting to return from core game but no core scene is found");

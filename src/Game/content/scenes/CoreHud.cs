@@ -32,6 +32,11 @@ public static partial class CoreHud
     public const string CanvasName = "CoreHudCanvas";
     private const float TopInset = 40f;
 
+    /// <summary>How far down from the layout's top the display's top band reaches: the bars under the counters, and a little air.</summary>
+    private const float TopBandBottom = BarsFromTop + BarHeight / 2f + 12f;
+    private const float BarsFromTop = 300f + TopInset;
+    private const float BarHeight = 64f;
+
     public static void Build(Scene scene)
     {
         if (World.Current.FindFirst<HudView>(includeInactive: true) != null) return;
@@ -40,7 +45,12 @@ public static partial class CoreHud
 
         var canvasObj = SceneObject.Create<RectTransform>(CanvasName);
         // Level with the menus' screens canvas: above its backdrop, below every screen the view manager opens.
-        canvasObj.AddComponent<Canvas>().SortingOrder = 0;
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.SortingOrder = 0;
+        // The run keeps what must be seen out of the band the display covers. The canvas matches the
+        // layout box's width, so the box is the reference width over the layout's aspect high.
+        if (World.Current.FindFirst<Game.CoreGame.Run.CameraController>() is { } camera)
+            camera.HudTopShare = TopBandBottom / (canvas.ReferenceResolution.X / Engine.Rendering.ViewportFit.DefaultAspect);
         var hud = canvasObj.AddComponent<HudView>();
 
         var surfaceRt = Stretched("InputSurface", canvasObj);
@@ -182,7 +192,7 @@ public static partial class CoreHud
     /// <summary>A bar across the top under the counters, shown while its provider's IsActive reads true.</summary>
     private static (T Bar, SceneObject Visual) TopBar<T>(SceneObject canvas, string fillSprite) where T : BindingProvider, new()
     {
-        var rt = Rect(typeof(T).Name, canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-120f, 64f), new Vector2(0f, -300f - TopInset));
+        var rt = Rect(typeof(T).Name, canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-120f, BarHeight), new Vector2(0f, -BarsFromTop));
         var bar = rt.SceneObject.AddComponent<T>();
         var visual = Stretched("Visual", rt.SceneObject).SceneObject;
         BindActive(rt.SceneObject, visual, "IsActive");

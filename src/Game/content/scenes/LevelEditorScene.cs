@@ -39,7 +39,8 @@ public static class LevelEditorScene
     {
         var obj = new SceneObject(name);
         var service = obj.AddComponent<T>();
-        ServiceLocator.Register(() => service, typeof(T), false);
+        // These live in the scene: a replay of the level builds them anew in place of the old ones.
+        ServiceLocator.Register(() => service, typeof(T), true);
         return service;
     }
 }

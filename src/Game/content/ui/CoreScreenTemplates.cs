@@ -133,7 +133,7 @@ public static class CoreScreenTemplates
 
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
         var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
-        view.rewardsPanel = RewardsGrid(window, rewards, TextAnchor.UpperCenter);
+        view.rewardsPanel = RewardsGrid(window, rewards, TextAnchor.UpperCenter, named: true);
 
         var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
         var opening = window.AddComponent<TweenAnimation>();
@@ -151,5 +151,4 @@ public static class CoreScreenTemplates
         PerkScreenTemplates.BindSprite(Icon(root, "Icon", "Perk_Fallback", new Vector2(130f, 130f), new Vector2(0f, 30f)), "Image");
         PerkScreenTemplates.BindText(Label(Rect("Name", root, new Vector2(0.5f, 0f), null, new Vector2(170f, 60f), new Vector2(0f, 40f)).SceneObject, "Text", "", 26f, UiTheme.Body), "PerkName");
     }
-
 }

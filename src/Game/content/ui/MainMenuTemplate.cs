@@ -80,8 +80,8 @@ public static class MainMenuTemplate
         var left = Rect("SideBarLeft", layout, TopLeft, null, new Vector2(170f, 700f), new Vector2(95f, -730f));
         var leftBar = left.SceneObject.AddComponent<MainMenuCollapseSideMenuBarLeft>();
         SideItem(left.SceneObject, "Shop", "Icon_Shop", 0, MainMenuView.FloatComingSoon);
-        SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, MainMenuView.FloatComingSoon);
-        // The same way in as the bottom bar's tab, its lock included.
+        // The same way in as the bottom bar's tabs, their locks included.
+        SideItem(left.SceneObject, "Equipment", "Icon_Equipment", 1, _ => (VeskUI.ViewManager.Instance?.GetActiveBottomBar() as Vesk.UI.BottomBar)?.EquipClicked());
         SideItem(left.SceneObject, "Talents", "Icon_Talents", 2, _ => (VeskUI.ViewManager.Instance?.GetActiveBottomBar() as Vesk.UI.BottomBar)?.CollectiblesClicked());
         CollapseButton(left.SceneObject, leftBar);
         view.collapseSideMenuLeft = leftBar;
@@ -114,12 +114,18 @@ public static class MainMenuTemplate
         passBinding.activeOnFalse = pass.SceneObject;
     }
 
+    /// <summary>
+    /// As wide as the side bars' distance from the screen's edges allows on both sides of a button: a longer
+    /// name shrinks to fit rather than running off the screen.
+    /// </summary>
+    private const float SideLabelWidth = 180f;
+
     private static MainMenuSideBarItem SideItem(SceneObject bar, string id, string icon, int index, Action<SceneObject> onClick)
     {
         var button = IconButton(bar, id, icon, Top, new Vector2(0f, -85f - index * 215f), 150f, onClick);
         var item = button.SceneObject.AddComponent<MainMenuSideBarItem>();
         item.icon = button.SceneObject.Find("Icon")!.GetComponent<Image>();
-        var label = Rect("Label", button.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(210f, 50f), new Vector2(0f, -28f));
+        var label = Rect("Label", button.SceneObject, new Vector2(0.5f, 0f), null, new Vector2(SideLabelWidth, 50f), new Vector2(0f, -28f));
         item.label = Label(label.SceneObject, "Text", "", 34f, UiTheme.Body);
         item.label.Bold = true;
         Localize(item.label, "Button." + id);
@@ -178,7 +184,7 @@ public static class MainMenuTemplate
         // The caption is the button's own word, not the purchase's: the price row sits under it.
         var play = buy.buttonVisuals!.label!;
         buy.buttonVisuals.label = null;
-        play.FontSize = 88f;
+        UiBuilder.SetFontSize(play, 88f);
         Localize(play, "MainMenu.Play");
         view.playButtonBuy = buy;
     }
@@ -203,5 +209,6 @@ public static class MainMenuTemplate
     }
 
     /// <summary>A label's text from the tables; the screens are built after the texts are loaded, and a language change restarts the game.</summary>
-    public static void Localize(Text label, string textId) => label.Value = UiText.Get(textId);
+    /// <summary>The label's text from its key, kept with the label so a change of language and the text checks find it.</summary>
+    public static void Localize(Text label, string textId) => CoreUi.Translate(label, textId);
 }

@@ -73,6 +73,7 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildRechargeEnergy(SceneObject root)
@@ -87,6 +88,7 @@ public static class MetaPopupTemplates
         view.panelHardButtonBuy = BuyButtonBuilder.Build(paid, "BuyButton", Bottom, new Vector2(340f, 130f), new Vector2(0f, 90f));
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(0f, 120f), view.OnClickClose);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
+        CloseOnOutsideTap(view);
     }
 
     private static SceneObject RefillPanel(SceneObject window, string name, float x, out Text amount)

@@ -112,6 +112,8 @@ public static class PerkScreenTemplates
         BindActive(layout, "ShowOwnerPerks", owned.SceneObject);
     }
 
+    private const float StarsWidth = 260f;
+
     private static void BuildCard(SceneObject root, TemplateRegistry templates)
     {
         var rt = (RectTransform)root.Transform;
@@ -131,12 +133,13 @@ public static class PerkScreenTemplates
 
         var name = Rect("Name", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-340f, 80f), new Vector2(140f, -60f));
         BindText(Label(name.SceneObject, "Text", "", 56f, Color.White, TextAnchor.MiddleLeft), "PerkName");
-        var rarity = Rect("Rarity", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-340f, 50f), new Vector2(140f, -115f));
+        // The name has the card's whole width; the stars share the rarity's line, which a short word leaves room on.
+        var rarity = Rect("Rarity", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-340f - StarsWidth - 10f, 50f), new Vector2(140f - (StarsWidth + 10f) / 2f, -115f));
         BindText(Label(rarity.SceneObject, "Text", "", UiTheme.SmallSize, Gold, TextAnchor.MiddleLeft), "RarityText");
         var description = Rect("Description", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-340f, 130f), new Vector2(140f, 95f));
         BindText(Label(description.SceneObject, "Text", "", 40f, UiTheme.Body, TextAnchor.UpperLeft), "Description");
 
-        var stars = Rect("Stars", root, new Vector2(1f, 1f), null, new Vector2(260f, 60f), new Vector2(-150f, -55f));
+        var stars = Rect("Stars", root, new Vector2(1f, 1f), null, new Vector2(StarsWidth, 60f), new Vector2(-150f, -115f));
         var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildAlignment = TextAnchor.MiddleRight;

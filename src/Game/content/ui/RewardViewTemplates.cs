@@ -21,6 +21,12 @@ public static class RewardViewTemplates
     public const string RewardItemTemplate = nameof(RewardResultItemView);
     public const float TileSize = 180f;
 
+    /// <summary>A reward tile with the reward's name under it, for result screens that name what was won.</summary>
+    public const string NamedRewardItemTemplate = nameof(RewardResultItemView) + ".Named";
+
+    /// <summary>The cell of a named reward tile: its width, and the strip for the name under the tile.</summary>
+    public const float NamedRewardWidth = 200f, NamedRewardCaption = 64f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly string[] Backgrounds = ["Basic", "Better", "STier", "Directed", "AdMegaBox", "Idle", "Fallback"];
@@ -28,6 +34,7 @@ public static class RewardViewTemplates
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(RewardItemTemplate, BuildRewardItem);
+        templates.Register(NamedRewardItemTemplate, BuildNamedRewardItem);
         templates.Register(nameof(RewardView), BuildRewardView);
         templates.Register(nameof(SmallRewardView), BuildSmallRewardView);
     }
@@ -36,13 +43,29 @@ public static class RewardViewTemplates
     public static void BuildRewardItem(SceneObject root)
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(TileSize);
+        BuildTile(root, root);
+    }
+
+    /// <summary>The tile in the cell's top, the reward's name in the strip under it.</summary>
+    public static void BuildNamedRewardItem(SceneObject root)
+    {
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(NamedRewardWidth, TileSize + NamedRewardCaption);
+        var tile = Rect("Tile", root, Top, null, new Vector2(TileSize), new Vector2(0f, -TileSize / 2f)).SceneObject;
+        var view = BuildTile(root, tile);
+        var name = Rect("Name", root, Bottom, null, new Vector2(NamedRewardWidth, NamedRewardCaption), new Vector2(0f, NamedRewardCaption / 2f)).SceneObject;
+        view.nameText = Outlined(name, "Label", "", UiTheme.SmallSize, Color.White);
+    }
+
+    /// <summary>The tap-able view on <paramref name="root"/>, its three ways of drawing the reward stretched over <paramref name="area"/>.</summary>
+    private static RewardResultItemView BuildTile(SceneObject root, SceneObject area)
+    {
         var hit = Image(root, UiTheme.White, Color.Transparent);
         var view = root.AddComponent<RewardResultItemView>();
         var button = root.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.OnClick.AddListener(view.OnClick);
 
-        var generic = Stretched("Generic", root).SceneObject.AddComponent<RewardResultItemGeneric>();
+        var generic = Stretched("Generic", area).SceneObject.AddComponent<RewardResultItemGeneric>();
         generic.rarityBg = Image(generic.SceneObject, "Rarity0_Gradient");
         generic.rarityBg.RaycastTarget = false;
         generic.itemImage = Icon(generic.SceneObject, "Icon", "Icon_Fallback", new Vector2(120f), new Vector2(0f, 14f));
@@ -54,17 +77,18 @@ public static class RewardViewTemplates
         generic.amountText = Amount(generic.SceneObject);
         view.rewardResultItemGeneric = generic;
 
-        var equipment = Stretched("Equipment", root).SceneObject.AddComponent<RewardResultItemEquipment>();
+        var equipment = Stretched("Equipment", area).SceneObject.AddComponent<RewardResultItemEquipment>();
         equipment.equipmentItem = BuildEquipmentTile(equipment.SceneObject);
         equipment.amountText = Amount(equipment.SceneObject);
         view.rewardResultItemEquipment = equipment;
         equipment.SceneObject.SetActive(false);
 
-        var rune = Stretched("Rune", root).SceneObject.AddComponent<RewardResultItemRune>();
+        var rune = Stretched("Rune", area).SceneObject.AddComponent<RewardResultItemRune>();
         rune.runeItem = BuildRuneTile(rune.SceneObject);
         rune.amountText = Amount(rune.SceneObject);
         view.rewardResultItemRune = rune;
         rune.SceneObject.SetActive(false);
+        return view;
     }
 
     private static Text Amount(SceneObject parent) =>

@@ -44,12 +44,26 @@ public static class UiBuilder
         var rt = Stretched(name, parent);
         var label = rt.SceneObject.AddComponent<Text>();
         label.Value = text;
-        label.FontSize = size;
         label.Color = color ?? UiTheme.Body;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        SetFontSize(label, size);
         return label;
     }
+
+    /// <summary>
+    /// The size a label is drawn at when its text fits; a longer text (another language's) wraps within the
+    /// label and, when it still does not fit, shrinks to as little as <see cref="SmallestShare"/> of it.
+    /// </summary>
+    public static void SetFontSize(Text label, float size)
+    {
+        label.FontSize = size;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMaxSize = (int)MathF.Round(size);
+        label.ResizeTextMinSize = Math.Max(1, (int)MathF.Ceiling(size * SmallestShare));
+    }
+
+    public const float SmallestShare = 0.55f;
 
     public static (Button Button, Text Label) Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
@@ -97,21 +111,37 @@ public static class UiBuilder
 
     /// <summary>
     /// A reward list laid out as a grid of tiles in an area of a window; the panel sits on the window,
-    /// its tiles under the area.
+    /// its tiles under the area. Named tiles carry the reward's name under them (a result screen's).
     /// </summary>
-    public static VeskFramework.UI.Components.RewardsPanel RewardsGrid(SceneObject window, RectTransform area, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static VeskFramework.UI.Components.RewardsPanel RewardsGrid(SceneObject window, RectTransform area, TextAnchor alignment = TextAnchor.MiddleCenter, bool named = false)
     {
         var grid = area.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(180f, 180f);
+        grid.CellSize = named
+            ? new Vector2(RewardViewTemplates.NamedRewardWidth, RewardViewTemplates.TileSize + RewardViewTemplates.NamedRewardCaption)
+            : new Vector2(RewardViewTemplates.TileSize);
         grid.Spacing = new Vector2(16f, 16f);
         grid.ChildAlignment = alignment;
         var panel = window.AddComponent<VeskFramework.UI.Components.RewardsPanel>();
         panel.rewardResultItemParent = area.SceneObject;
-        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RewardViewTemplates.RewardItemTemplate);
+        panel.rewardResultItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(named ? RewardViewTemplates.NamedRewardItemTemplate : RewardViewTemplates.RewardItemTemplate);
         return panel;
     }
 
     public static SceneObject Layout(UIScreen screen) => screen.Panel!.Find("Layout")!;
+
+    /// <summary>
+    /// A tap on the dimmed area around a pop-up's window closes it, as its close button does. For pop-ups
+    /// that only inform or offer (a close button among their controls), never for one that asks for an answer.
+    /// </summary>
+    public static void CloseOnOutsideTap(UIScreen screen)
+    {
+        var outside = Stretched("Outside", screen.Panel!);
+        // Behind the window: a tap on the window itself never reaches it.
+        outside.SceneObject.SetSiblingIndex(0);
+        Image(outside.SceneObject, null, Color.Transparent).RaycastTarget = true;
+        outside.SceneObject.AddComponent<Button>();
+        outside.SceneObject.AddComponent<VeskFramework.UI.Components.CloseTopViewButton>();
+    }
 
     public static Text Title(SceneObject window, string name = "Title") =>
         PlaceLabel(window, name, UiTheme.TitleSize, UiTheme.Title, -90f, 120f);

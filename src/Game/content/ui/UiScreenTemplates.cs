@@ -67,7 +67,8 @@ public static class UiScreenTemplates
         var window = Layout(view);
         view.titleText = Title(window);
         view.messageText = Body(window, -320f, 300f);
-        Button(window, "CloseButton", UiTheme.PositiveButton, Bottom, ButtonSize, new Vector2(0f, 130f), view.Close).Label.Value = "OK";
+        CoreUi.Translate(Button(window, "CloseButton", UiTheme.PositiveButton, Bottom, ButtonSize, new Vector2(0f, 130f), view.Close).Label, "Button.Ok");
+        CloseOnOutsideTap(view);
     }
 
     private static void BuildLoadingOverlay(SceneObject root)

@@ -34,11 +34,15 @@ public class WaveCounter : BindingProvider
 
     public int LastSeenWave => lastSeenWave;
 
+    /// <summary>The wave the counter shows: the one in progress, or the last cleared of a resumed run; 0 without waves.</summary>
+    public static int WaveShown(Game.CoreGame.Waves.WaveSpawner? spawner, CoreGameModel? run) =>
+        spawner == null ? 0 : Math.Max(spawner.CurrentWaveNumber, run?.WavesCompleted ?? 0);
+
     /// <summary>The wave to show (the one in progress, or the last cleared of a resumed run) and the level's count.</summary>
     protected virtual bool TryReadWaves(out int wave, out int total)
     {
         var spawner = C.WaveSpawner;
-        wave = spawner == null ? 0 : Math.Max(spawner.CurrentWaveNumber, C.CoreGameModel?.WavesCompleted ?? 0);
+        wave = WaveShown(spawner, C.CoreGameModel);
         total = spawner?.WaveCount ?? 0;
         return spawner != null;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Hosting;
 using Engine.UI;
+using VeskFramework.UI;
 using VeskFramework.UI.Bindings;
 
 namespace Game.CoreGame.Hud;
@@ -11,9 +12,12 @@ namespace Game.CoreGame.Hud;
 /// </summary>
 public class XpBar : BindingProvider
 {
+    public const string LevelKey = "Hud.PerkLevel";
+
     public float speed = 1f;
     public RectTransform? flyTarget;
 
+    private int shownLevel = -1;
     private bool isAnimating;
     private float animatedProgress;
 
@@ -47,8 +51,12 @@ public class XpBar : BindingProvider
         bool bossBar = hud?.BossHealthBar is { } boss && boss.IsActive.Value;
         if (IsActive.Value == bossBar) IsActive.Value = !bossBar;
         if (target != animatedProgress) isAnimating = true;
-        string level = "Lv. " + (C.CoreGameModel?.PerkLevel ?? 1);
-        if (LevelText.Value != level) LevelText.Value = level;
+        int level = C.CoreGameModel?.PerkLevel ?? 1;
+        if (level != shownLevel || LevelText.Value.Length == 0)
+        {
+            shownLevel = level;
+            LevelText.Value = LevelTextFor(level);
+        }
         if (isAnimating)
         {
             animatedProgress += (target - animatedProgress) * Math.Clamp(frameTime * speed, 0f, 1f);
@@ -60,6 +68,11 @@ public class XpBar : BindingProvider
             Progress.Value = target;
         }
     }
+
+    /// <summary>The run's perk level as the bar shows it, in the player's language ("Lv. 3").</summary>
+    public static string LevelTextFor(int level) => UiText.Exists(LevelKey)
+        ? UiText.Get(LevelKey, level)
+        : "Lv. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Animate() => isAnimating = true;
 

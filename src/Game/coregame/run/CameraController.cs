@@ -19,6 +19,33 @@ public class CameraController : Component
     /// <summary>The visible world area, centred on the world origin.</summary>
     public Rect CameraRect { get; private set; }
 
+    /// <summary>
+    /// The share of the screen layout's height (the UI's 9:18 box, from its top) that the heads-up display's
+    /// top band covers: the counters and the experience or boss bar. Set by the display; 0 without one.
+    /// </summary>
+    public float HudTopShare { get; set; }
+
+    /// <summary>
+    /// The part of the view where the play is seen: the camera rectangle less the band along its top that
+    /// the heads-up display covers. The hero is steered within it, a boss settles in it, and the numbers a
+    /// player reads appear in it.
+    /// </summary>
+    public Rect PlayRect => PlayRectFor(CameraRect, HudTopShare, ViewportFit.DefaultAspect);
+
+    /// <summary>
+    /// The view less the display's band. The UI's box and the camera's view share the window's width and
+    /// its centre; a camera taller than the UI's box (a tall window) shows world above the box's top, which
+    /// the band leaves alone.
+    /// </summary>
+    public static Rect PlayRectFor(Rect camera, float hudTopShare, float layoutAspect)
+    {
+        if (hudTopShare <= 0f || camera.Height <= 0f || layoutAspect <= 0f) return camera;
+        float aspect = camera.Width / camera.Height;
+        float band = camera.Height * ((1f - aspect / layoutAspect) / 2f + aspect * hudTopShare / layoutAspect);
+        band = Math.Clamp(band, 0f, camera.Height);
+        return new Rect(camera.X, camera.Y, camera.Width, camera.Height - band);
+    }
+
     /// <summary>Far clipping distance: everything of the depth bands is seen.</summary>
     public float FarClip { get; private set; }
 

@@ -44,7 +44,10 @@ public class EndCoreGameView : CorePauseUIScreen<EndCoreGameView>
         audio?.StopAllMusic();
         audio?.PlaySound(victory ? soundIdSuccess : soundIdFail);
         IsVictory.Value = victory;
-        WaveReached.Value = (run?.WavesCompleted ?? 0).ToString(CultureInfo.InvariantCulture);
+        // The wave the player saw on the counter when the run ended: a defeat in wave 3 reached wave 3,
+        // though only two were completed. A run without a spawner (a demo) counts its completed waves.
+        int reached = C.WaveSpawner != null ? Hud.WaveCounter.WaveShown(C.WaveSpawner, run) : run?.WavesCompleted ?? 0;
+        WaveReached.Value = reached.ToString(CultureInfo.InvariantCulture);
         IsNewBest.Value = run?.IsNewBest ?? false;
         rewardsPanel?.Init(run?.Rewards ?? []);
         openingAnimation?.Restart();

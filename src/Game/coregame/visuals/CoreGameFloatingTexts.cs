@@ -16,6 +16,12 @@ public class CoreGameFloatingTexts : Component
     public const int DamageTextCap = 100;
     public const int PoolSize = 20;
 
+    /// <summary>
+    /// How far below the play area's top a text starts: room for its drift (at most 1.2 units up) and
+    /// its height, so that no number rises under the heads-up display.
+    /// </summary>
+    public const float TopClearance = 1.6f;
+
     public List<FloatingTextConfigEntry> floatingTexts = new();
 
     private readonly Dictionary<CoreGameFloatingTextType, FloatingTextConfigEntry> configurations = new();
@@ -71,6 +77,8 @@ public class CoreGameFloatingTexts : Component
             EngineLog.Error("No floating text configuration for " + type);
             return;
         }
+        if (C.CameraController is { HudTopShare: > 0f, CameraRect.Height: > 0f } camera)
+            position.Y = MathF.Min(position.Y, camera.PlayRect.YMax - TopClearance);
         float z = C.Depths.Get<CoreGameFloatingText>();
         var spawned = CorePool.SpawnAt(entry.Template, new Vector3(position, z));
         var floating = spawned?.GetComponent<CoreGameFloatingText>();

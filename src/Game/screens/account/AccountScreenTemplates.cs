@@ -77,7 +77,7 @@ public static class AccountScreenTemplates
 
     private sealed record PromptTexts(string Title, string Text, string Google, string Apple);
 
-    private static void SignInPrompt<T>(SceneObject root, PromptTexts texts, Action<T> google, Action<T> apple, Action<T> cancel) where T : UIScreen, new()
+    private static T SignInPrompt<T>(SceneObject root, PromptTexts texts, Action<T> google, Action<T> apple, Action<T> cancel) where T : UIScreen, new()
     {
         var window = Popup<T>(root, 980f, texts.Title, out var view);
         Localized(window, "Body", texts.Text, new Vector2(780f, 300f), new Vector2(0f, -330f), UiTheme.BodySize, UiTheme.Body);
@@ -91,14 +91,16 @@ public static class AccountScreenTemplates
         binding.activeOnFalse = appleButton.Button.SceneObject;
         var close = Button(window, "CancelButton", UiTheme.NegativeButton, Bottom, new Vector2(420f, UiTheme.ButtonHeight), new Vector2(0f, 120f), () => cancel(view));
         L(close.Label, "Button.Cancel");
+        return view;
     }
 
+    // The warning only offers: a tap around its window closes it, as Cancel does.
     private static void BuildSaveProgress(SceneObject root) =>
-        SignInPrompt<SaveProgressView>(root, new PromptTexts("Popup.SaveProgress.Title", "Popup.SaveProgress.Text", "Popup.SaveProgress.Google", "Popup.SaveProgress.Apple"),
-            v => v.GoogleClicked(), v => v.AppleClicked(), v => v.Cancel());
+        CloseOnOutsideTap(SignInPrompt<SaveProgressView>(root, new PromptTexts("Popup.SaveProgress.Title", "Popup.SaveProgress.Text", "Popup.SaveProgress.Google", "Popup.SaveProgress.Apple"),
+            v => v.GoogleClicked(), v => v.AppleClicked(), v => v.Cancel()));
 
     private static void BuildAlreadyHaveAccount(SceneObject root) =>
-        SignInPrompt<AlreadyHaveAccountView>(root,
+        _ = SignInPrompt<AlreadyHaveAccountView>(root,
             new PromptTexts("Popup.AlreadyHaveAccount.Title", "Popup.AlreadyHaveAccount.Text", "Popup.AlreadyHaveAccount.Google", "Popup.AlreadyHaveAccount.Apple"),
             v => v.GoogleClicked(), v => v.AppleClicked(), v => v.Cancel());
 

@@ -34,7 +34,8 @@ internal sealed class LevelRun : IDisposable
 
     private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
 
-    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null)
+    /// <param name="tutorialDone">A player who has done the controls tutorial: the run starts without waiting for a touch.</param>
+    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null, bool tutorialDone = false)
     {
         // The shipped sprites' sizes (no pictures headless): the view is as wide as the world's background.
         Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -43,6 +44,7 @@ internal sealed class LevelRun : IDisposable
         ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
         ServiceLocator.Register(() => Commands, typeof(IModelCommandManager), true);
         var player = model.NewPlayer();
+        player.TutorialModel.IsControlsTutorialDone = tutorialDone;
         Run = new CoreGameModel { Config = new CoreGameConfiguration(GameMode.Story, new LevelInfo(level, 0), CurrencyType.Energy, 0) };
         player.CoreGameModel = Run;
         Run.StartCoreGame();
@@ -80,7 +82,8 @@ internal sealed class LevelRun : IDisposable
     public Dictionary<string, float>? DamageBySource { get; set; }
 
     /// <summary>Plays until the run ends or the frames run out; the result, or Unfinished.</summary>
-    public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null, Func<bool>? until = null)
+    /// <param name="steer">False for a player who never touches the screen (the hero stays where it starts).</param>
+    public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null, Func<bool>? until = null, bool steer = true)
     {
         for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
         {
@@ -92,8 +95,9 @@ internal sealed class LevelRun : IDisposable
                 if (answer == null || !answer(view)) DebugAutopilot.Answer(view);
                 PerkScreensAnswered++;
             }
+            // The wheel is a choice the game asks for: even a player who never moves answers it.
             finger.AnswerWheel();
-            finger.Steer();
+            if (steer) finger.Steer();
             Host.Step();
             afterStep?.Invoke();
             if (Player is { MaxHealth: > 0f } p) LowestHealthShare = MathF.Min(LowestHealthShare, p.CurrentHealth / p.MaxHealth);

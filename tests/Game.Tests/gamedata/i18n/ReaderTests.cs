@@ -7,16 +7,19 @@ namespace Game.Tests.gamedata.i18n;
 public sealed class ReaderTests
 {
     [Fact]
-    public void Po_reader_keeps_the_first_of_a_duplicate_pairs_a_value_before_its_key_and_reads_the_header()
+    public void Po_reader_keeps_the_first_of_a_duplicate_drops_a_text_without_its_key_and_reads_the_header()
     {
         using var log = new LogCapture();
         const string po = "msgid \"\"\nmsgstr \"Language: x\\n\"\n# comment\nmsgid \"A\"\nmsgstr \"x\"\r\nmsgid \"A\"\nmsgstr \"y\"\nmsgstr \"z\"\nmsgid \"B\"\nmsgid \"Esc\"\nmsgstr \"a\\\"b\\nc\"";
         var texts = new LocalizationReaderPo().ReadTexts("en-US", po);
         Assert.Equal("x", texts["A"]);
-        Assert.Equal("z", texts["B"]);
+        // The second text under A (a line-wise merge leaves such pairs) is dropped, not given to B, and
+        // B, left without a text, does not take the next key's.
+        Assert.False(texts.ContainsKey("B"));
         Assert.Equal("Language: x\\n", texts[""]);
         Assert.Equal("a\\\"b\\nc", texts["Esc"]);
-        Assert.Equal(["LocalizationReaderPo: Duplicate key. Key: A"], Errors(log));
+        Assert.Equal(["LocalizationReaderPo: Duplicate key. Key: A", "LocalizationReaderPo: Text without a key. Text: z",
+            "LocalizationReaderPo: Key without a text. Key: B"], Errors(log));
     }
 
     [Theory]

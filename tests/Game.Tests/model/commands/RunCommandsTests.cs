@@ -123,16 +123,20 @@ public class RunCommandsTests
         Assert.Null(player.CoreGameModel);
     }
 
-    [Fact]
-    public async Task A_run_with_fewer_waves_than_the_best_is_not_a_new_best()
+    [Theory]
+    [InlineData(6, 3, false, 6)]
+    // A defeat in the same wave as the best run is no new best.
+    [InlineData(3, 3, false, 3)]
+    [InlineData(2, 3, true, 3)]
+    public async Task Only_a_run_that_beats_the_stored_best_is_a_new_best(int stored, int completed, bool newBest, int kept)
     {
         var (world, player) = await Started(2);
         using var _ = world;
-        player.BlackboardModel.SetCounter(WorldProgressionModel.GetBlackboardRoomsCompletedCounterName(2, 0), 6);
-        player.CoreGameModel!.WaveEnemiesCleared(3);
+        player.BlackboardModel.SetCounter(WorldProgressionModel.GetBlackboardRoomsCompletedCounterName(2, 0), stored);
+        player.CoreGameModel!.WaveEnemiesCleared(completed);
         player.CoreGameModel.EndCoreGame(CoreGameResult.Fail);
-        Assert.False(player.CoreGameModel.IsNewBest);
-        Assert.Equal(6, player.WorldProgressionModel.GetLevelCompletedRooms(2, 0));
+        Assert.Equal(newBest, player.CoreGameModel.IsNewBest);
+        Assert.Equal(kept, player.WorldProgressionModel.GetLevelCompletedRooms(2, 0));
     }
 
     [Fact]

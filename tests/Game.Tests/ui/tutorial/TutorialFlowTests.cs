@@ -53,7 +53,7 @@ public sealed class TutorialFlowTests : IDisposable
             if (talentsDone) p.TutorialModel.CompleteTutorial(TalentsId);
             if (!talentsOn) p.FeatureSwitchModel.AddFeature(TalentsId, false);
             p.TalentsModel.TalentItemModels[0].Level = talentsBought;
-            if (equipUnlocked) p.FeatureSwitchModel.AddFeature("Equip", true);
+            p.FeatureSwitchModel.AddFeature("Equip", equipUnlocked);
             p.EquipmentModel.Items.Clear();
             p.EquipmentModel.AddEquipment("PrimaryWeaponMilitary", Rarity.Common, copies, null);
             if (equipmentDone) p.TutorialModel.CompleteTutorial(EquipmentId);

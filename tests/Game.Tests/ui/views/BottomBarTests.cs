@@ -44,6 +44,11 @@ public sealed class BottomBarTests : IDisposable
         return screen.Panel!.GetComponentInChildren<BottomBar>()!;
     }
 
+    private void Lock(params string[] features)
+    {
+        foreach (var row in world.Commands.Data.Features!.Where(f => features.Contains(f.Id))) row.Enabled = false;
+    }
+
     /// <summary>The features switched on and open from level 1, as the later work's game data will have them.</summary>
     private void Unlock(params string[] features)
     {
@@ -60,6 +65,8 @@ public sealed class BottomBarTests : IDisposable
     [Fact]
     public void Tabs_of_features_still_to_come_show_only_their_locked_look_and_say_coming_soon_when_tapped()
     {
+        // The gear as a build without its screen has it: switched off.
+        Lock("Equip");
         var bar = BarOn<HomeScreen>("MainMenuView");
         // The shop is on from the start: it is the one tab open besides home.
         Assert.False(bar.ShopTab!.IsLocked);

@@ -138,4 +138,43 @@ public sealed class PopupTests : IDisposable
         Assert.Equal("Generic.Loading", view.loadingText!.Value);
         Assert.True(view.IsFullScreenView);
     }
+
+    /// <summary>A tap (press and lift) at a point of the window, in window pixels.</summary>
+    private void TapAt(Microsoft.Xna.Framework.Vector2 point)
+    {
+        var input = Engine.UI.UiSystem.Current.Input;
+        input.PressPointer(point);
+        ui.Step();
+        input.ReleasePointer(point);
+        ui.Step();
+    }
+
+    [Fact]
+    public void A_tap_around_an_informing_pop_up_closes_it_a_tap_on_it_or_around_a_question_does_not()
+    {
+        var error = ErrorPopup.Instance!;
+        error.Setup("Title", "Message", null);
+        error.ShowScreen();
+        Settle();
+        var window = (Engine.UI.RectTransform)UiBuilder.Layout(error).Transform;
+        Engine.UI.UiSystem.Current.UpdateLayout();
+        var inside = Engine.UI.UiSystem.Current.WorldToWindow(window.WorldCenter);
+        var outside = new Microsoft.Xna.Framework.Vector2(40f, 40f);
+        TapAt(inside);
+        Settle();
+        Assert.True(error.IsScreenOpened());
+        TapAt(outside);
+        Settle();
+        Assert.False(error.IsScreenOpened());
+
+        var question = ConfirmationView.Instance!;
+        int answers = 0;
+        question.Setup("Title", "Text", "Yes", "No", () => answers++, () => answers++);
+        question.ShowScreen();
+        Settle();
+        TapAt(outside);
+        Settle();
+        Assert.True(question.IsScreenOpened());
+        Assert.Equal(0, answers);
+    }
 }

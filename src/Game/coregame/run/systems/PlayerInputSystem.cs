@@ -7,7 +7,8 @@ namespace Game.CoreGame.Run.Systems;
 
 /// <summary>
 /// Steers the player by the finger's displacement since the drag began, 1:1 at sensitivity 1. The first
-/// step of a drag only takes the anchor; the mover never gets more than a unit vector.
+/// step of a drag only takes the anchor; the mover never gets more than a unit vector. The hero stays
+/// below the heads-up display's band.
 /// </summary>
 public sealed class PlayerInputSystem : ICoreSystem
 {
@@ -36,6 +37,9 @@ public sealed class PlayerInputSystem : ICoreSystem
             return;
         }
         var target = anchor + (finger - surface.InputAnchorPosition) * surface.Sensitivity;
+        // The hero is never steered under the display's top band: a finger dragged higher holds it there.
+        if (C.CameraController is { HudTopShare: > 0f, CameraRect.Height: > 0f } camera)
+            target.Y = MathF.Min(target.Y, camera.PlayRect.YMax - player.VisualRect.YMax);
         var offset = target - position;
         if (offset.LengthSquared() > 1f) offset.Normalize();
         mover.UpdateSpeedAndDirection(offset);

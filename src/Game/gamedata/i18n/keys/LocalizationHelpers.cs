@@ -65,9 +65,12 @@ public static class LocalizationHelpers
 
     public static string GetPerkRarityText(GameData.PerkData perk) => Text("Perk.Rarity." + perk.Rarity);
 
-    /// <summary>A currency's name, an equipment's name, the materials' name, or empty without a look-up.</summary>
+    public const string PlayerXpNameKey = "Generic.PlayerXp";
+
+    /// <summary>A currency's name, an equipment's name, the materials' name, the player's experience, or empty without a look-up.</summary>
     public static string GetRewardLocalization(string rewardId, GameData? gameData = null)
     {
+        if (rewardId == GameConstants.PlayerXpId) return Text(PlayerXpNameKey);
         var data = gameData ?? VeskFramework.S.GameData ?? new GameData();
         if (data.IsCurrency(rewardId) && Enum.TryParse<CurrencyType>(rewardId, out var currency)) return GetCurrencyName(currency);
         if (data.IsEquipment(rewardId)) return GetEquipmentName(rewardId);

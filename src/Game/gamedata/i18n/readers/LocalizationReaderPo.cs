@@ -16,10 +16,22 @@ public sealed class LocalizationReaderPo : ILocalizationReader
         string? key = null, value = null;
         foreach (var line in SplitLines(data))
         {
-            if (line.StartsWith(KeyPrefix, StringComparison.Ordinal)) key = Inner(line, KeyPrefix.Length);
-            else if (line.StartsWith(ValuePrefix, StringComparison.Ordinal)) value = Inner(line, ValuePrefix.Length);
-            else continue;
-            if (key == null || value == null) continue;
+            if (line.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            {
+                if (key != null) LocalizationLog.Error("LocalizationReaderPo: Key without a text. Key: " + key);
+                key = Inner(line, KeyPrefix.Length);
+                continue;
+            }
+            if (!line.StartsWith(ValuePrefix, StringComparison.Ordinal)) continue;
+            value = Inner(line, ValuePrefix.Length);
+            // A text with no key before it (two texts under one key, as a line-wise merge leaves them) is
+            // dropped: kept, it would become the text of the next key and shift every text after it.
+            if (key == null)
+            {
+                LocalizationLog.Error("LocalizationReaderPo: Text without a key. Text: " + value);
+                value = null;
+                continue;
+            }
             if (!texts.TryAdd(key, value)) LocalizationLog.Error("LocalizationReaderPo: Duplicate key. Key: " + key);
             key = value = null;
         }

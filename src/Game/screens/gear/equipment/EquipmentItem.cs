@@ -5,16 +5,18 @@ using Game;
 using Game.PlayerModel.Equipment;
 using VeskFramework;
 using VeskFramework.GD;
+using VeskFramework.Models.Commands;
 using VeskFramework.UI;
 using VeskUI.Utils;
 
 namespace VeskUI.Views.Gear.Equipment;
 
 /// <summary>
-/// The tile of one piece of equipment: its icon on its rarity's background, the slot type and the
-/// sub-grade badge. Reward lists show it for an item granted, a not-yet-rolled item, or a fuse
-/// material. A tap runs the tile's click action; its information opens as a tooltip until the gear
-/// screens bring their information pop-up.
+/// The tile of one piece of equipment wherever the meta game shows one: its icon on its rarity's
+/// background, the slot type, the sub-grade badge and, where it asks for them, the marks of what can
+/// be done with it (new, upgrade its slot, equip into an empty slot, switch to a better copy). Reward
+/// lists show it for an item granted, a not-yet-rolled item or a fuse material. A tap runs the tile's
+/// click action; its information opens in the information pop-up, or for a material as a tooltip.
 /// </summary>
 public class EquipmentItem : Component
 {
@@ -38,6 +40,9 @@ public class EquipmentItem : Component
     public bool ShowIndicators { get; private set; }
     public Action<EquipmentItem>? ClickAction { get; set; }
     protected bool isNew;
+    private EquipmentListCellModel? cellModel;
+
+    public bool IsNew => isNew;
 
     public void Init(EquipmentItem other) => Init(other.EquipmentData, other.Rarity, other.IsEquipped, false, false, true);
 
@@ -94,26 +99,45 @@ public class EquipmentItem : Component
         bool item = EquipmentData != null;
         SceneObjectUtils.TrySetActive(sTierContainer, item && EquipmentData!.Tier == "S");
         SceneObjectUtils.TrySetActive(newTagContainer, item && isNew && ShowIndicators);
-        SceneObjectUtils.TrySetActive(canUpgradeContainer, false);
-        SceneObjectUtils.TrySetActive(canEquipContainer, false);
-        SceneObjectUtils.TrySetActive(switchContainer, item && ShowIndicators && !IsEquipped && CanSwap);
+        bool marks = item && ShowIndicators;
+        var slot = marks ? S.PlayerModel?.EquipmentModel.GetSlot(EquipmentData!.SlotType) : null;
+        var current = marks ? S.PlayerModel?.EquipmentModel.Loadouts.GetCurrentLoadout() : null;
+        SceneObjectUtils.TrySetActive(canUpgradeContainer, marks && IsEquipped && slot is { CanUpgrade: true });
+        SceneObjectUtils.TrySetActive(canEquipContainer, marks && !IsEquipped && current != null && !current.HasItem(EquipmentData!.SlotType));
+        SceneObjectUtils.TrySetActive(switchContainer, marks && !IsEquipped && CanSwap);
+    }
+
+    /// <summary>The grid cell the tile shows, so that a first tap clears the cell's new mark too.</summary>
+    public void SetCellModel(EquipmentListCellModel cell) => cellModel = cell;
+
+    /// <summary>The first tap on a new copy clears its mark, on the tile, in its cell and in the player model.</summary>
+    public void Seen()
+    {
+        if (!isNew) return;
+        isNew = false;
+        if (cellModel != null) cellModel.EquipmentIsNew = false;
+        if (EquipmentData?.Id is { } id) S.ModelCommandManager?.Execute(new MarkEquipmentSeenCommand(id, Rarity), false, false);
+        Refresh();
     }
 
     public void OnClick() => ClickAction?.Invoke(this);
 
     /// <summary>
-    /// The item's information: the fuse material's tooltip, or the item's name and description (the
-    /// information pop-up of the gear screens replaces the latter when it is there).
+    /// The item's information: from the gear screen's panel with its actions, from elsewhere (a reward
+    /// list) without them; a fuse material explains itself in a tooltip.
     /// </summary>
-    public virtual void OpenInfo(object? panel)
+    public virtual void OpenInfo(GearViewEquipmentPanel? panel)
     {
-        string text;
         if (FuseMaterialId != null)
-            text = UiText.Get("Tooltip.FuseMaterial." + FuseMaterialId, LocalizationHelpers.GetRarity((int)Rarity));
-        else if (EquipmentData?.Id is { } id)
-            text = LocalizationHelpers.GetEquipmentName(id) + "\n" + LocalizationHelpers.GetEquipmentDesc(id);
-        else return;
-        if (!string.IsNullOrEmpty(text.Trim())) S.TooltipManager?.ShowTooltip(text);
+        {
+            var text = UiText.Get("Tooltip.FuseMaterial." + FuseMaterialId, LocalizationHelpers.GetRarity((int)Rarity));
+            if (!string.IsNullOrEmpty(text.Trim())) S.TooltipManager?.ShowTooltip(text);
+            return;
+        }
+        if (EquipmentData == null || EquipmentItemInfoView.Instance is not { } info) return;
+        if (panel != null) info.Init(panel, this);
+        else info.InitNoButtons(this);
+        info.ShowScreen();
     }
 
     private static void SetImage(Image? image, Engine.Rendering.Sprite? sprite)

@@ -17,6 +17,9 @@ public class RewardResultItemView : Component
     public RewardResultItemRune? rewardResultItemRune;
     private IRewardResultItem? rewardResultItem;
 
+    /// <summary>The reward's name under the tile, where the tile has room for one (a result screen's rewards).</summary>
+    public Engine.UI.Text? nameText;
+
     public string RewardId { get; private set; } = "";
 
     public int Amount { get; private set; }
@@ -44,6 +47,7 @@ public class RewardResultItemView : Component
         Show(rewardResultItemRune, rune);
         Show(rewardResultItemGeneric, !equipment && !rune);
         rewardResultItem?.Setup(rewardId, amount, rarity);
+        if (nameText != null) nameText.Value = Common.LocalizationHelpers.GetRewardLocalization(rewardId);
         RewardId = rewardId;
         Amount = amount;
         Rarity = rarity;

@@ -1,0 +1,191 @@
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Content.UI;
+using Game.PlayerModel.Equipment;
+using Microsoft.Xna.Framework;
+using VeskFramework.UI;
+using static Game.Content.UI.CoreUi;
+using static Game.Content.UI.UiBuilder;
+
+namespace VeskUI.Views.Gear.Equipment.Fuse;
+
+/// <summary>
+/// The equipment fuse pop-up (the fuse slots with what each accepts and the result, the line that says
+/// what to do, the fuse, auto-fuse and slot-type filter buttons, the grid) and its results pop-up.
+/// </summary>
+public static class EquipmentFuseTemplates
+{
+    private const float Tile = RewardViewTemplates.TileSize;
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly float[] SlotX = [-350f, -140f, 70f];
+
+    public static void Register(TemplateRegistry templates)
+    {
+        templates.Register(nameof(EquipmentFuseView), BuildFuse);
+        templates.Register(nameof(EquipmentFuseResultsView), BuildResults);
+    }
+
+    private static void BuildFuse(SceneObject root)
+    {
+        var view = Screen<EquipmentFuseView>(root, popup: true, new Vector2(1040f, 1760f));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        var window = Layout(view);
+        Translate(Title(window), "Popup.FuseEquipment.Title");
+        EquipmentPopupTemplates.CloseButton(window, () => view.HideScreen());
+
+        var slots = Rect("Slots", window, Top, null, new Vector2(1000f, 260f), new Vector2(0f, -320f));
+        Image(slots.SceneObject, "UI_PanelDark").RaycastTarget = false;
+        for (int i = 0; i < SlotX.Length; i++)
+        {
+            var frame = Rect("FuseSlot" + (i + 1), slots.SceneObject, new Vector2(0.5f), null, new Vector2(Tile), new Vector2(SlotX[i], 0f));
+            if (i == 0)
+            {
+                Image(frame.SceneObject, "UI_Slot").RaycastTarget = false;
+                Localised(Rect("Base", frame.SceneObject, Bottom, null, new Vector2(Tile, 40f), new Vector2(0f, -22f)).SceneObject, "Label",
+                    "Popup.FuseEquipment.Base", 28f, UiTheme.Muted);
+            }
+            else
+            {
+                // An extra slot's frame and the preview of what it takes show only for the slots the base's rule asks for.
+                var extra = Stretched("Extra", frame.SceneObject);
+                Image(extra.SceneObject, "UI_Slot").RaycastTarget = false;
+                var preview = EquipmentTiles.BuildFuseTile(extra.SceneObject, tappable: false);
+                var dim = Stretched("Dim", extra.SceneObject);
+                Image(dim.SceneObject, UiTheme.White, new Color(8, 10, 20, 150)).RaycastTarget = false;
+                view.itemsToBeFusedPreview.Add(preview);
+                view.additionalItemsToBeFusedContainer.Add(extra.SceneObject);
+                preview.SceneObject.SetActive(false);
+                extra.SceneObject.SetActive(false);
+            }
+            var marker = Stretched("Marker", frame.SceneObject);
+            marker.SceneObject.AddComponent<UiMarker>().MarkerId = EquipmentFuseView.MarkerPrefix + (i + 1);
+            var slotTile = EquipmentTiles.BuildFuseTile(Stretched("Item", frame.SceneObject).SceneObject);
+            slotTile.SceneObject.SetActive(false);
+            view.itemsToBeFused.Add(slotTile);
+        }
+        var chosen = Stretched("WhenBaseChosen", slots.SceneObject);
+        Icon(chosen.SceneObject, "Arrow", "UI_Arrow", new Vector2(80f), new Vector2(215f, 0f));
+        var result = Rect("Result", chosen.SceneObject, new Vector2(0.5f), null, new Vector2(Tile), new Vector2(365f, 0f));
+        view.fuseResultItem = EquipmentTiles.BuildFuseTile(result.SceneObject, tappable: false);
+        view.showWhenFirsItemChosenContainer = chosen.SceneObject;
+        chosen.SceneObject.SetActive(false);
+        var grow = slots.SceneObject.AddComponent<TweenAnimation>();
+        grow.AutoPlay = false;
+        grow.Create = _ => slots.TweenScale(1f, 0.25f).From(new Vector2(0.92f)).SetEase(Ease.OutBack).SetUpdate(true);
+        view.showMergeContainerAnimation = slots.SceneObject.AddComponent<Common.TweenAnimationId>();
+        view.showMergeContainerAnimation.id = "ShowMerge";
+
+        var info = Rect("Info", window, Top, null, new Vector2(960f, 90f), new Vector2(0f, -505f));
+        view.infoLabel = Label(info.SceneObject, "Text", "", 38f, UiTheme.Body);
+
+        var fuse = Button(window, "FuseButton", UiTheme.PositiveButton, Top, new Vector2(420f, 120f), new Vector2(240f, -630f), view.OnClickFuse);
+        Translate(fuse.Label, "Button.Fuse");
+        view.fuseButton = fuse.Button.SceneObject;
+        var auto = Button(window, "AutoFuseButton", UiTheme.NeutralButton, Top, new Vector2(420f, 120f), new Vector2(240f, -630f), view.OnClickAutoFuse);
+        Translate(auto.Label, "Button.AutoFuse");
+        view.autoFuseButton = auto.Button.SceneObject;
+        fuse.Button.SceneObject.SetActive(false);
+        auto.Button.SceneObject.SetActive(false);
+
+        var sortHolder = Rect("SortButton", window, Top, null, new Vector2(300f, 120f), new Vector2(-330f, -630f));
+        var sort = Button(sortHolder.SceneObject, "Button", UiTheme.NeutralButton, new Vector2(0.5f), new Vector2(300f, 120f), Vector2.Zero, view.OnClickSort);
+        view.sortFilterImage = Icon(sort.Button.SceneObject, "Filter", "Icon_Equipment", new Vector2(80f), new Vector2(-80f, 0f));
+        view.sortAllSprite = Engine.Assets.AssetCatalog.Shared.FindSprite("Icon_Equipment");
+        sort.Label.RectTransform.OffsetMin = new Vector2(120f, 0f);
+        Translate(sort.Label, "Button.Filter");
+        view.sortButtonContainer = sortHolder.SceneObject;
+
+        var gridRt = Stretched("Grid", window);
+        gridRt.OffsetMax = new Vector2(-30f, -710f);
+        gridRt.OffsetMin = new Vector2(30f, 40f);
+        Image(gridRt.SceneObject, "UI_Panel").RaycastTarget = true;
+        gridRt.SceneObject.AddComponent<RectMask2D>();
+        var scroll = gridRt.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Content = (RectTransform)SceneObject.Create<RectTransform>("Content", gridRt.SceneObject).Transform;
+        var grid = gridRt.SceneObject.AddComponent<RecyclableScrollListFuse>();
+        grid.cellTemplate = new SceneTemplate(nameof(FuseEquipmentItem), cell =>
+        {
+            ((RectTransform)cell.Transform).SizeDelta = new Vector2(Tile);
+            EquipmentTiles.BuildFuseTile(cell, inPlace: true);
+        });
+        grid.SetCellSize(new Vector2(Tile));
+        grid.CellSpacing = 14f;
+        view.scrollListGrid = grid;
+
+        BuildFilterChoice(window, view);
+        view.flyingFuseEquipmentItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(EquipmentTiles.FlyingFuseEquipmentItemTemplate);
+    }
+
+    /// <summary>The slot-type filter's choices over the top of the grid: the six types, then all.</summary>
+    private static void BuildFilterChoice(SceneObject window, EquipmentFuseView view)
+    {
+        var panel = Rect("SortContainer", window, Top, null, new Vector2(980f, 190f), new Vector2(0f, -800f));
+        Image(panel.SceneObject, UiTheme.TooltipFrame).RaycastTarget = true;
+        var selected = new List<SceneObject>();
+        Action[] actions =
+        [
+            view.OnClickRarityFilterSlot1, view.OnClickRarityFilterSlot2, view.OnClickRarityFilterSlot3,
+            view.OnClickRarityFilterSlot4, view.OnClickRarityFilterSlot5, view.OnClickRarityFilterSlot6, view.OnClickRarityFilterAll,
+        ];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            string name = i < 6 ? ((SlotType)i).ToString() : "All";
+            var rt = Rect("Filter" + name, panel.SceneObject, new Vector2(0f, 0.5f), null, new Vector2(126f), new Vector2(72f + i * 139f, 0f));
+            var mark = Stretched("Selected", rt.SceneObject, -6f);
+            Image(mark.SceneObject, "UI_Glow", UiTheme.Title).RaycastTarget = false;
+            mark.SceneObject.SetActive(false);
+            selected.Add(mark.SceneObject);
+            var frame = Image(rt.SceneObject, "UI_Slot");
+            if (i < 6) Icon(rt.SceneObject, "Icon", "Icon_Equipment_" + name, new Vector2(86f), Vector2.Zero);
+            else Localised(rt.SceneObject, "Label", "Generic.All", 32f, UiTheme.Body).Bold = true;
+            var button = rt.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = frame;
+            button.OnClick.AddListener(actions[i]);
+        }
+        view.sortFilterButtonSelectedContainers = selected.ToArray();
+        view.sortContainer = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void BuildResults(SceneObject root)
+    {
+        var view = Screen<EquipmentFuseResultsView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1100f));
+        view.EnterTransition = TransitionType.ScaleLayout;
+        view.ExitTransition = TransitionType.Fade;
+        var window = Layout(view);
+        Translate(Title(window), "Popup.FuseResults.Title");
+        var tile = Rect("Tile", window, Top, null, new Vector2(Tile), new Vector2(0f, -300f));
+        tile.LocalScale = new Vector2(1.3f);
+        view.equipmentItem = EquipmentTiles.BuildEquipmentTile(tile.SceneObject, tappable: false);
+        var name = Rect("Name", window, Top, null, new Vector2(820f, 80f), new Vector2(0f, -470f));
+        view.nameLabel = Outlined(name.SceneObject, "Label", "", 54f, Color.White);
+        var rarity = Rect("Rarity", window, Top, null, new Vector2(820f, 60f), new Vector2(0f, -535f));
+        view.rarityLabel = Label(rarity.SceneObject, "Text", "", 40f, UiTheme.Title);
+
+        var stat = Rect("Stat", window, Top, null, new Vector2(820f, 80f), new Vector2(0f, -630f));
+        Image(stat.SceneObject, "UI_PanelDark").RaycastTarget = false;
+        var item = stat.SceneObject.AddComponent<FuseResultStatItem>();
+        item.stateNameLabel = Label(Rect("Name", stat.SceneObject, new Vector2(0f, 0.5f), null, new Vector2(380f, 70f), new Vector2(210f, 0f)).SceneObject,
+            "Text", "", 36f, UiTheme.Body, TextAnchor.MiddleLeft);
+        item.oldValueLabel = Label(Rect("Old", stat.SceneObject, new Vector2(1f, 0.5f), null, new Vector2(160f, 70f), new Vector2(-330f, 0f)).SceneObject,
+            "Text", "", 36f, UiTheme.Muted);
+        Icon(stat.SceneObject, "Arrow", "UI_Arrow", new Vector2(50f), new Vector2(-215f, 0f), new Vector2(1f, 0.5f));
+        item.newValueLabel = Label(Rect("New", stat.SceneObject, new Vector2(1f, 0.5f), null, new Vector2(160f, 70f), new Vector2(-100f, 0f)).SceneObject,
+            "Text", "", 36f, CoreUi.Gold);
+        item.newValueLabel.Bold = true;
+        view.statsChanged = item;
+
+        var ability = Rect("NewAbility", window, Top, null, new Vector2(820f, 170f), new Vector2(0f, -780f));
+        Image(ability.SceneObject, "UI_PanelLight").RaycastTarget = false;
+        Localised(Rect("Title", ability.SceneObject, Top, null, new Vector2(800f, 50f), new Vector2(0f, -32f)).SceneObject, "Label",
+            "Popup.FuseResults.NewAbility", 34f, UiTheme.Title).Bold = true;
+        view.newStatText = Label(Rect("Text", ability.SceneObject, Top, null, new Vector2(780f, 100f), new Vector2(0f, -110f)).SceneObject, "Text", "", 32f, UiTheme.Body);
+        view.newAbilityHolder = ability.SceneObject;
+        var ok = Button(window, "ContinueButton", UiTheme.PositiveButton, Bottom, new Vector2(480f, UiTheme.ButtonHeight), new Vector2(0f, 120f), view.OnClickClose);
+        Translate(ok.Label, "Button.Continue");
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using Engine.Scenes;
+using Engine.UI;
+using Game.CoreGame.Agents;
+using Game.CoreGame.UI;
+using Game.Screens;
+using Game.Screens.Prompts;
+using Game.Tests.Screens;
+using HaldenFramework.i18n;
+using VeskFramework;
+using VeskFramework.UI;
+using VeskFramework.UI.Components;
+using VeskUI;
+using VeskUI.Views;
+using Vesk.UI;
+
+namespace Game.Tests.ui.text;
+
+/// <summary>
+/// Every label of every shipped screen, in every language, laid out by the real text layout: a text that
+/// does not fit its rectangle (after wrapping and shrinking where the label allows) fails, naming the
+/// screen, the label, the language and the text. The screens are the ones the game registers templates
+/// for, found by their classes, so a new screen is checked as soon as it is registered: as it first shows,
+/// or in the states listed below for screens whose texts depend on how they are opened.
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    private readonly MenuWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>The ways a screen is set up before it shows, by its class; a screen not listed shows as it is.</summary>
+    private static readonly Dictionary<string, (string State, Action<UIScreen> Setup)[]> States = new()
+    {
+        [nameof(ConfirmationView)] =
+        [
+            ("quit", s => ((ConfirmationView)s).Setup(UiText.Get("Popup.ExitGame.Title{Game}", "Wavebreak"), UiText.Get("Popup.ExitGame.Text{Game}", "Wavebreak"),
+                UiText.Get("Button.Yes"), UiText.Get("Button.Cancel"), null, null)),
+        ],
+        [nameof(NotificationView)] = [("connection error", s => ((NotificationView)s).SetupConnectionError("LoadingError", "origin"))],
+        [nameof(ErrorPopup)] = [("error", s => ((ErrorPopup)s).Setup(UiText.Get("Error.Network"), null))],
+        [nameof(Game.Screens.Common.RechargeEnergyView)] =
+        [
+            ("out of energy", s => ((Game.Screens.Common.RechargeEnergyView)s).Setup(true)),
+            ("recharge", s => ((Game.Screens.Common.RechargeEnergyView)s).Setup(false)),
+        ],
+        [nameof(Game.Screens.Purchase.NotEnoughCurrencyView)] = Enum.GetValues<CurrencyType>()
+            .Where(c => c is CurrencyType.Soft or CurrencyType.Hard or CurrencyType.Energy)
+            .Select(c => (c.ToString(), (Action<UIScreen>)(s => ((Game.Screens.Purchase.NotEnoughCurrencyView)s).Setup(c)))).ToArray(),
+        [nameof(UnlockFeatureView)] = [("first feature", s => ((UnlockFeatureView)s).Setup(S.GameData!.Features!.First(f => f.Id != null).Id!))],
+        [nameof(PerkSelectionView)] = Enum.GetValues<PerkSelectionSource>()
+            .Where(p => p is not PerkSelectionSource.None and not PerkSelectionSource.Debug)
+            .Select(p => (p.ToString(), (Action<UIScreen>)(s => ((PerkSelectionView)s).Setup(p)))).ToArray(),
+    };
+
+    /// <summary>The screen classes whose templates the game has registered by the time a player has played a run.</summary>
+    private List<Type> ShippedScreens()
+    {
+        var ids = world.Host.Templates.Ids.ToHashSet(StringComparer.Ordinal);
+        return typeof(MainMenuView).Assembly.GetTypes()
+            .Where(t => typeof(UIScreen).IsAssignableFrom(t) && !t.IsAbstract && ids.Contains(t.Name))
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The run's own screens, checked over a run; the others over the menu.</summary>
+    private static bool IsRunScreen(Type screen) => screen.Namespace == typeof(PauseView).Namespace;
+
+    [Fact]
+    public void Every_label_of_every_shipped_screen_fits_in_every_language()
+    {
+        world.ToMenu();
+        // Screens that show only in a state: a level's reward waiting to be collected.
+        MenuWorld.Change(m => m.PlayerLevelModel.CanCollectRewardForLevels.Add(m.PlayerLevelModel.Level));
+        var screens = ShippedScreens();
+        Assert.Contains(typeof(MainMenuView), screens);
+        Assert.Contains(typeof(PerkSelectionView), screens);
+        var problems = new List<string>();
+        CheckAll(screens.Where(s => !IsRunScreen(s)), problems);
+        world.TapPlay();
+        Assert.True(world.InRun);
+        CheckAll(screens.Where(IsRunScreen), problems);
+        CheckHud(problems);
+        Assert.True(problems.Count == 0, problems.Distinct().Count() + " labels do not fit:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    private static IEnumerable<string> Languages() => ((Localization)S.Localization!).Languages.Select(l => l.Code);
+
+    private void CheckAll(IEnumerable<Type> screens, List<string> problems)
+    {
+        var list = screens.ToList();
+        foreach (var code in Languages())
+        {
+            ((Localization)S.Localization!).LoadLanguageOnDevice(code);
+            foreach (var type in list)
+            foreach (var (state, setup) in States.GetValueOrDefault(type.Name) ?? [("as it opens", _ => { })])
+            {
+                var screen = Show(type, setup, out string? failure);
+                if (screen == null) problems.Add($"{type.Name} ({state}) [{code}]: the screen could not be shown: {failure}");
+                else Check(type.Name + " (" + state + ")", screen.SceneObject, code, problems);
+                CloseAbove();
+            }
+        }
+    }
+
+    /// <summary>The run's heads-up display, not a screen of the view manager, in every language.</summary>
+    private void CheckHud(List<string> problems)
+    {
+        var hud = World.Current.FindFirst<Game.CoreGame.Hud.HudView>()!.SceneObject;
+        foreach (var code in Languages())
+        {
+            ((Localization)S.Localization!).LoadLanguageOnDevice(code);
+            Retranslate(hud);
+            world.Host.Step(2);
+            UiSystem.Current.UpdateLayout();
+            Check("CoreHud", hud, code, problems);
+        }
+    }
+
+    private static void Retranslate(SceneObject root)
+    {
+        foreach (var keyed in root.GetComponentsInChildren<VeskTranslateText>(includeInactive: true)) keyed.Translate();
+        foreach (var keyed in root.GetComponentsInChildren<LocalizeTextfield>(includeInactive: true))
+            if (keyed.HasTextSet && keyed.GetComponent<Text>() is { } text) text.Value = UiText.Get(keyed.textId);
+    }
+
+    /// <summary>The screen, set up and shown as the game shows it, its keyed labels in the loaded language.</summary>
+    private UIScreen? Show(Type type, Action<UIScreen> setup, out string? failure)
+    {
+        failure = null;
+        try
+        {
+            var screen = ViewManager.Instance!.GetScreen(type.Name)!;
+            Retranslate(screen.SceneObject);
+            setup(screen);
+            if (!screen.IsScreenOpened()) screen.ShowScreen(true);
+            world.Host.Step(3);
+            UiSystem.Current.UpdateLayout();
+            return screen;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = e.GetType().Name + ": " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Every screen opened above the menu (or, in a run, every screen) is closed.</summary>
+    private void CloseAbove()
+    {
+        var views = ViewManager.Instance!;
+        while (views.GetTopLevelView() is { } top && top is not MainMenuView) views.CloseTopLevelView();
+        world.Host.Step();
+    }
+
+    private static void Check(string what, SceneObject root, string code, List<string> problems)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            string key = text.GetComponent<VeskTranslateText>()?.translationId ?? text.GetComponent<LocalizeTextfield>()?.textId ?? "";
+            // Hidden labels count when they hold a text of the table: they show in some state of the screen.
+            if (!text.SceneObject.ActiveInHierarchy && key.Length == 0) continue;
+            if (text.PlainText.Trim().Length == 0) continue;
+            var area = text.RectTransform.Rect.Size;
+            // A label no layout has placed (a list item's template part) has no size to check.
+            if (area.X <= 0f || area.Y <= 0f) continue;
+            var layout = text.Layout;
+            string where = string.Format(CultureInfo.InvariantCulture, "{0} / {1} [{2}]{3}: \"{4}\"",
+                what, PathIn(root, text.SceneObject), code, key.Length > 0 ? " key " + key : "", text.PlainText.Replace("\n", " "));
+            if (!layout.Fits || layout.Size.X > area.X + 1f || layout.Size.Y > area.Y + 1f)
+                problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} needs {1:0}x{2:0} at size {3:0}, has {4:0}x{5:0}",
+                    where, layout.Size.X, layout.Size.Y, layout.FontSize, area.X, area.Y));
+            else if (OffScreen(text, layout.Size) is { } cut)
+                problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>How far the drawn text (placed in its rect by its alignment) reaches past its root canvas, or null inside.</summary>
+    private static float? OffScreen(Text text, Microsoft.Xna.Framework.Vector2 size)
+    {
+        var canvas = text.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas == null) return null;
+        var r = text.RectTransform.Rect;
+        int row = (int)text.Alignment / 3, column = (int)text.Alignment % 3;
+        float x = column switch { 0 => r.X, 1 => r.X + (r.Width - size.X) / 2f, _ => r.XMax - size.X };
+        float y = row switch { 0 => r.YMax - size.Y, 1 => r.Y + (r.Height - size.Y) / 2f, _ => r.Y };
+        var a = text.RectTransform.TransformPoint(new Microsoft.Xna.Framework.Vector2(x, y));
+        var b = text.RectTransform.TransformPoint(new Microsoft.Xna.Framework.Vector2(x + size.X, y + size.Y));
+        var screen = canvas.RectTransform.WorldRect;
+        float cut = MathF.Max(MathF.Max(screen.XMin - MathF.Min(a.X, b.X), MathF.Max(a.X, b.X) - screen.XMax),
+            MathF.Max(screen.YMin - MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y) - screen.YMax));
+        return cut > 1f ? cut : null;
+    }
+
+    private static string PathIn(SceneObject root, SceneObject o)
+    {
+        var names = new List<string>();
+        for (var at = o; at != null && at != root; at = at.Parent) names.Add(at.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
