@@ -14,6 +14,7 @@ public sealed class CreditsView : UIScreen<CreditsView>
 
     public float speed = 50f;
     public RectTransform? creditsText;
+    public Text? creditsLabel;
     private Vector2 _originalAnchoredPosition;
 
     protected override void Awake()
@@ -29,6 +30,13 @@ public sealed class CreditsView : UIScreen<CreditsView>
         // Along the text's own up: the rect is not turned, so up is the layout's up.
         creditsText.AnchoredPosition += Vector2.UnitY * speed * dt;
         if (creditsText.AnchoredPosition.Y > creditsText.SizeDelta.Y) HideScreen();
+    }
+
+    protected override void OnShowScreen()
+    {
+        base.OnShowScreen();
+        // Written at each opening: the headings follow the language chosen since the screen was built.
+        if (creditsLabel != null) creditsLabel.Value = CreditsText.Build();
     }
 
     /// <summary>Any tap on the screen closes it; in the crash-report test environment it also sends the test report.</summary>

@@ -232,6 +232,7 @@ public static class SettingsScreenTemplates
         text.SizeDelta = new Vector2(940f, CreditsText.Height + 1920f);
         label.RectTransform.OffsetMin = new Vector2(0f, 1920f);
         view.creditsText = text;
+        view.creditsLabel = label;
         var tap = Stretched("Tap", layout);
         var catcher = Image(tap.SceneObject, UiTheme.White, Color.Transparent);
         catcher.RaycastTarget = true;
