@@ -79,7 +79,7 @@ public static class RunePopupTemplates
         layout.ChildForceExpandHeight = false;
         var tiles = new RuneTypeItem[RuneLoadoutModel.Slots.Length];
         // Each tile is a child of the row, so a hidden tile leaves no gap.
-        for (int i = 0; i < tiles.Length; i++) tiles[i] = RuneTiles.BuildRuneTypeTile(row.SceneObject, new Vector2(150f), Vector2.Zero);
+        for (int i = 0; i < tiles.Length; i++) tiles[i] = RuneTiles.BuildRuneTypeTile(row.SceneObject, new Vector2(150f), Vector2.Zero, name: "Slot" + i);
         view.equippedItems = tiles;
         view.selectRuneContainer = select;
 
@@ -97,7 +97,7 @@ public static class RunePopupTemplates
     private static RuneSwapItem Card(SceneObject parent, string name, Vector2 position)
     {
         var rt = Rect(name, parent, Top, null, new Vector2(900f, 220f), position);
-        Image(rt.SceneObject, "UI_PanelLight").RaycastTarget = false;
+        Image(rt.SceneObject, "UI_PanelDark").RaycastTarget = false;
         var card = rt.SceneObject.AddComponent<RuneSwapItem>();
         var tile = Rect("Tile", rt.SceneObject, new Vector2(0f, 0.5f), null, new Vector2(Tile), new Vector2(120f, 0f));
         card.runeItem = RewardViewTemplates.BuildRuneTile(tile.SceneObject);

@@ -14,9 +14,9 @@ public static class RuneTiles
     public const string FlyingRuneTypeItemTemplate = "FlyingRuneTypeItem";
 
     /// <summary>The rune's picture on its type and rarity background, centred in the parent; tappable when asked.</summary>
-    public static RuneTypeItem BuildRuneTypeTile(SceneObject parent, Vector2 size, Vector2 position, bool tappable = true)
+    public static RuneTypeItem BuildRuneTypeTile(SceneObject parent, Vector2 size, Vector2 position, bool tappable = true, string name = "RuneTypeItem")
     {
-        var rt = Rect("RuneTypeItem", parent, new Vector2(0.5f), null, size, position);
+        var rt = Rect(name, parent, new Vector2(0.5f), null, size, position);
         var holder = rt.SceneObject;
         var tile = holder.AddComponent<RuneTypeItem>();
         tile.rarityBg = Image(holder, "Rune_type1_Rarity0", sliced: false);
