@@ -58,4 +58,11 @@ public sealed class GameClock
     public bool InFixedTimeStep { get; internal set; }
 
     internal double Accumulator;
+
+    /// <summary>
+    /// Starts the fixed steps' rhythm anew from this frame: the time left over from earlier frames is
+    /// dropped (less than one step), so what begins now meets its fixed steps at the same points of its
+    /// frames however many frames came before it.
+    /// </summary>
+    public void RestartFixedSteps() => Accumulator = 0;
 }

@@ -32,6 +32,30 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(50, _host.Clock.FixedStepCount);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void Restarted_fixed_steps_fall_on_the_same_frames_however_many_frames_came_before(int framesBefore)
+    {
+        // Which of the next twelve frames run a fixed step, counted from a restart after some frames.
+        List<long> StepsPerFrame()
+        {
+            _host.Clock.RestartFixedSteps();
+            var steps = new List<long>();
+            for (int i = 0; i < 12; i++)
+            {
+                long before = _host.Clock.FixedStepCount;
+                _host.Step();
+                steps.Add(_host.Clock.FixedStepCount - before);
+            }
+            return steps;
+        }
+        var expected = StepsPerFrame();
+        _host.Step(framesBefore);
+        Assert.Equal(expected, StepsPerFrame());
+    }
+
     [Fact]
     public void A_stall_is_clamped_and_capped()
     {

@@ -47,6 +47,9 @@ public class CoreSystems : Component
 
     protected override void Awake()
     {
+        // Frames (1/60 s) and fixed steps (1/50 s) fall into a rhythm counted from the start-up; a run
+        // must not inherit how many frames its loading took, or a seeded run would not replay.
+        EngineHost.Current.Clock.RestartFixedSteps();
         startTime = EngineHost.Current.Clock.FixedTime - (C.CoreGameModel?.RunTime ?? 0);
         // The services exist from creation, so agents enabled by the scene's builder can enrol at once.
         CreateServices();

@@ -316,26 +316,26 @@ public static class ShopTemplates
         Name(root, view, -55f, ContentWidth - 80f, 48f);
         var icon = Rect("Icon", root, TopLeft, null, new Vector2(220f), new Vector2(170f, -220f));
         view.customIconImage = Image(icon.SceneObject, null, sliced: false);
-        var info = Rect("Info", root, TopLeft, null, new Vector2(440f, 150f), new Vector2(540f, -180f));
+        var info = Rect("Info", root, TopLeft, null, new Vector2(380f, 150f), new Vector2(520f, -180f));
         view.itemInfoLabel = Label(info.SceneObject, "Text", "", 32f, UiTheme.Body);
-        var rewards = Rect("Rewards", root, TopLeft, null, new Vector2(440f, 180f), new Vector2(540f, -330f));
+        var rewards = Rect("Rewards", root, TopLeft, null, new Vector2(360f, 180f), new Vector2(470f, -330f));
         TileRow(rewards.SceneObject, 12f, TextAnchor.MiddleCenter);
         view.multipleRewardsContainer = rewards.SceneObject;
         view.multipleRewardsResultItemView = [RewardTile(rewards.SceneObject), RewardTile(rewards.SceneObject)];
-        var single = Rect("Reward", root, TopLeft, null, new Vector2(180f), new Vector2(540f, -330f));
+        var single = Rect("Reward", root, TopLeft, null, new Vector2(180f), new Vector2(470f, -330f));
         view.singleRewardContainer = single.SceneObject;
         view.singleRewardResultItemView = RewardTile(single.SceneObject);
-        view.buttonBuy = BuyButtonBuilder.Build(root, "BuyButton", BottomRight, new Vector2(300f, 130f), new Vector2(-190f, 95f));
+        view.buttonBuy = BuyButtonBuilder.Build(root, "BuyButton", BottomRight, new Vector2(300f, 120f), new Vector2(-180f, 80f));
         var noAds = Rect("NoAds", root, TopLeft, null, new Vector2(150f, 56f), new Vector2(110f, -110f));
         Image(noAds.SceneObject, UiTheme.White, SealColor);
         MainMenuTemplate.Localize(Label(noAds.SceneObject, "Text", "", 28f, UiTheme.ButtonLabel), "Shop.Badge.NoAds");
         view.noAdsBadge = noAds.SceneObject;
-        var time = Rect("TimeLeft", root, TopRight, null, new Vector2(330f, 56f), new Vector2(-190f, -330f));
+        var time = Rect("TimeLeft", root, TopRight, null, new Vector2(300f, 50f), new Vector2(-180f, -175f));
         Image(time.SceneObject, UiTheme.White, new Color(0, 0, 0, 110));
         view.timeLeftContainer = time.SceneObject;
         view.timeLeftTimeCounter = Countdown(time.SceneObject, UiTheme.Title);
         Seal(root, view);
-        PurchasesLeft(root, view, new Vector2(330f, 40f));
+        PurchasesLeft(root, view, new Vector2(330f, 175f));
         SoldOut(root, view);
     }
 
@@ -410,8 +410,9 @@ public static class ShopTemplates
 
     private static void PurchasesLeft(SceneObject root, ShopItemView view, Vector2 position)
     {
-        var rt = Rect("PurchasesLeft", root, Bottom, null, new Vector2(300f, 44f), position);
-        view.purchasesLeftText = Label(rt.SceneObject, "Text", "", 28f, UiTheme.Muted);
+        var rt = Rect("PurchasesLeft", root, Bottom, null, new Vector2(260f, 44f), position);
+        Image(rt.SceneObject, UiTheme.White, new Color(0, 0, 0, 110)).RaycastTarget = false;
+        view.purchasesLeftText = Label(rt.SceneObject, "Text", "", 28f, UiTheme.Body);
         view.purchasesLeftLayout = rt.SceneObject;
     }
 

@@ -44,6 +44,7 @@ public sealed class ShopViewTests : IDisposable
     [InlineData("lifetime used, paid by advertisement", true)]
     [InlineData("condition false", false)]
     [InlineData("condition true", true)]
+    [InlineData("unknown store product", false)]
     public void An_offer_is_shown_only_inside_its_window_with_a_purchase_left_and_its_condition_met(string situation, bool shown)
     {
         var item = world.Item("SoftPackSmall");
@@ -65,6 +66,9 @@ public sealed class ShopViewTests : IDisposable
                 break;
             case "condition true":
                 item.Condition = "PlayerLvl>=1";
+                break;
+            case "unknown store product":
+                item.IAPId = "gems_unknown";
                 break;
         }
         Assert.Equal(shown, ShopCategoryView.ShowItem(item));

@@ -171,4 +171,16 @@ public sealed class TalentsScreenTests : IDisposable
         Assert.True(TalentCardInfoView.Instance!.IsScreenOpened());
         Assert.Equal("Health", TalentCardInfoView.Instance.TalentId);
     }
+
+    [Fact]
+    public void The_talents_tutorial_waits_for_the_tab_to_open_at_level_four_and_then_points_at_it()
+    {
+        world.ToMenu();
+        var flow = new VeskFramework.Tutorial.Tutorials.TalentsTutorialFlow();
+        Assert.Equal("the bottom bar's CollectibleTabButtonRT to unlock", flow.MissingPlace());
+        MenuWorld.Change(p => p.PlayerLevelModel.Level = 4);
+        VeskUI.ViewManager.Instance!.UpdateBottomBarsButtonStates();
+        Assert.Null(flow.MissingPlace());
+        Assert.Equal("TalentsTutorialFlow", S.TutorialManager!.GetNextTutorial()!.TutorialId);
+    }
 }

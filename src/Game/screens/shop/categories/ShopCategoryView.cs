@@ -92,9 +92,18 @@ public class ShopCategoryView : Component
         return view;
     }
 
-    /// <summary>Whether an offer is shown now: its time window open, a lifetime purchase left (advertisement offers stay), its condition met.</summary>
+    /// <summary>
+    /// Whether an offer is shown now: its store product known, its time window open, a lifetime purchase
+    /// left (advertisement offers stay), its condition met.
+    /// </summary>
     public static bool ShowItem(GameData.ShopItemData item)
     {
+        if (!string.IsNullOrEmpty(item.IAPId) && S.GameData?.IAPDatas?.Any(p => p.Id == item.IAPId) != true)
+        {
+            // Downloaded data can name a store product this build does not list: the offer cannot be sold.
+            GameLog.Error("ShopCategoryView: shop item " + item.Id + " names the unknown store product " + item.IAPId + "; the offer is skipped");
+            return false;
+        }
         if (ShopHelper.ShopItemHasDuration(item, out var active, out _) && !active) return false;
         if (item.CurrencyType != CurrencyType.Ad && item.Id != null && ShopHelper.ShopItemHasMaxPurchaseLifetime(item.Id, out var left) && left <= 0) return false;
         return string.IsNullOrEmpty(item.Condition) || Condition.Evaluate(item.Condition, true);
