@@ -32,7 +32,7 @@ public class ServerAnalyticsQueueTests : IDisposable
     /// <summary>Entries the fake server refuses as bad input, whatever else it does.</summary>
     private readonly HashSet<string> refused = new();
 
-    private Worker Launch() => Worker.Launch(data.Path, () => serverReady, payload =>
+    private Worker Launch(string? directory = null) => Worker.Launch(directory ?? data.Path, () => serverReady, payload =>
     {
         lock (delivered)
         {
@@ -152,13 +152,16 @@ public class ServerAnalyticsQueueTests : IDisposable
         foreach (var line in new[] { "{\"a\":1}", "{\"b\":\r\n2}", "{\"c\":3}" }) worker.AddToQueue(line);
         worker.SaveQueue();
         worker.SetPaused(true);
-        var file = Path.Combine(data.Path, Worker.FileName);
-        Assert.Equal(["{\"a\":1}", "{\"b\":2}", "{\"c\":3}"], File.ReadAllLines(file));
-        File.WriteAllText(file, "{\"a\":1}\n\n{\"b\":2}\n\n");
+        Assert.Equal(["{\"a\":1}", "{\"b\":2}", "{\"c\":3}"], File.ReadAllLines(Path.Combine(data.Path, Worker.FileName)));
 
+        // The next start is another process: it gets a directory of its own, so the paused worker of
+        // this one, which saves its queue again whenever its thread comes round, cannot rewrite the file.
+        using var nextData = new TempDirectory();
+        var file = Path.Combine(nextData.Path, Worker.FileName);
+        File.WriteAllText(file, "{\"a\":1}\n\n{\"b\":2}\n\n");
         serverAnswers = true;
         serverReady = true;
-        var next = Launch();
+        var next = Launch(nextData.Path);
         next.AddToQueue("{\"new\":true}");
 
         Until(() => delivered.Count == 3);
