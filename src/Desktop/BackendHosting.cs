@@ -24,8 +24,9 @@ public sealed class BackendHosting : IDisposable
     {
         if (options.Offline) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null));
         if (options.ServerUrl is { } url) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null)) { external = url };
-        string data = Path.Combine(options.DataDirectory, ServerFolder);
-        return new BackendHosting(self => Task.Run(() => self.Host(data)));
+        string data = options.ServerDataDir ?? Path.Combine(options.DataDirectory, ServerFolder);
+        string gameData = options.DataDirectory;
+        return new BackendHosting(self => Task.Run(() => self.Host(data, gameData)));
     }
 
     private Uri? external;
@@ -41,7 +42,7 @@ public sealed class BackendHosting : IDisposable
         return connection;
     }
 
-    private async Task<NakamaConnection?> Host(string dataDirectory)
+    private async Task<NakamaConnection?> Host(string dataDirectory, string gameDataDirectory)
     {
         try
         {
@@ -50,6 +51,8 @@ public sealed class BackendHosting : IDisposable
                 DataDirectory = dataDirectory,
                 Port = 0,
                 Environment = new Dictionary<string, string> { [SigningKey.EnvironmentName] = SigningKey.FromSource(LocalKeyConfiguration.ReadKeySource()) },
+                // Social sign-ins are checked against this game's local identity provider, whose key lives in its data directory.
+                SocialTokens = LocalIdentityTrust.For(gameDataDirectory),
                 Log = line => Console.WriteLine("[server] " + line),
             });
             var address = await server.StartAsync();

@@ -95,6 +95,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AppDirectories.ContentPath = ContentRoot;
         Directory.CreateDirectory(_options.DataDirectory);
         Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
+        Game.App.Common.SystemClipboard.Writer = text => DesktopUiFeed.WriteClipboard(text);
+        // The graphics level's first choice looks at the screen the window is on, not at the window.
+        var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+        VeskUI.Views.Settings.GraphicsQuality.ScreenResolution = () => (display.Width, display.Height);
         if (_options.Seed is int seed) HostRandom.InitState(seed);
         Game.GameLoader.FixedSeed = _options.Seed;
         Game.GameLoaderSetup.LocalStorageFolder = _options.StorageDir;
@@ -138,7 +142,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         // Only the game's own start talks to a game server; a demo scene needs none.
-        if (scene == GameScenes.Boot)
+        if (scene is GameScenes.Boot or GameScenes.Login)
         {
             _backend = BackendHosting.Start(_options);
             Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;

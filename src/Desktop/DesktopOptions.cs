@@ -43,6 +43,12 @@ public sealed class DesktopOptions
     /// <summary>An external game server (a cluster, or a local server in its own process) instead of the hosted one.</summary>
     public Uri? ServerUrl { get; set; }
 
+    /// <summary>
+    /// Where the hosted server keeps its data instead of the data directory's "server" folder: two
+    /// data directories (two devices) can then meet the same server, one after the other.
+    /// </summary>
+    public string? ServerDataDir { get; set; }
+
     /// <summary>No game server at all: the game starts as on a device without one.</summary>
     public bool Offline { get; set; }
 
@@ -92,6 +98,7 @@ public sealed class DesktopOptions
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--offline": o.Offline = true; break;
+                case "--server-data": o.ServerDataDir = Path.GetFullPath(Value()); break;
                 case "--level-editor":
                     o.LevelEditor = ParseInt(arg, Value(), 1);
                     // The editor runs cheats and debug commands: a development environment or none.
@@ -116,6 +123,7 @@ public sealed class DesktopOptions
         }
         if ((o.ScreenshotFile != null || o.DumpUiFile != null) && o.Frames == null && o.UiScriptFile == null) o.Frames = 60;
         if (o.Offline && o.ServerUrl != null) throw new ArgumentException("--offline and --server exclude each other.");
+        if (o.ServerDataDir != null && (o.Offline || o.ServerUrl != null)) throw new ArgumentException("--server-data is for the hosted server: not with --offline or --server.");
         if (o.LevelEditor != null && o.Scene != null) throw new ArgumentException("--level-editor and --scene exclude each other.");
         if (o.LevelEditorConfig != null && o.LevelEditor == null) throw new ArgumentException("--level-editor-config needs --level-editor.");
         return o;

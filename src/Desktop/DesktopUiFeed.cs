@@ -65,6 +65,22 @@ public sealed class DesktopUiFeed
     [DllImport("SDL2", EntryPoint = "SDL_GetClipboardText")]
     private static extern IntPtr SdlGetClipboardText();
 
+    [DllImport("SDL2", EntryPoint = "SDL_SetClipboardText")]
+    private static extern int SdlSetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
+
+    /// <summary>Puts a text on the system clipboard through the window library's SDL; false when that cannot be done here.</summary>
+    public static bool WriteClipboard(string text)
+    {
+        try
+        {
+            return SdlSetClipboardText(text) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [DllImport("SDL2", EntryPoint = "SDL_free")]
     private static extern void SdlFree(IntPtr memory);
 

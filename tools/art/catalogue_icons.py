@@ -69,7 +69,11 @@ FEATURES = {"Equipment": ("battle-gear", BLUE), "Talents": ("skills", GREEN), "R
 TRAILS = {"TrailBasic": ("sprint", BLUE), "TrailFire": ("fire-dash", ORANGE), "TrailStar": ("barbed-star", GOLD)}
 
 RUNES = {"Attack": ("rune-sword", RED), "Defensive": ("bolt-shield", BLUE), "Balanced": ("rune-stone", GREEN),
-         "Enhanced": ("crystal-shine", PURPLE), "Fallback": ("rune-stone", GREY)}
+         "Enhanced": ("crystal-shine", PURPLE), "Fallback": ("rune-stone", GREY),
+         "Fang": ("fangs", RED), "Blaze": ("flame", RED), "Talon": ("triple-claws", RED), "Edge": ("sword-brandish", RED),
+         "Bulwark": ("heart-shield", BLUE), "Thorn": ("thorny-vine", BLUE), "Aegis": ("shield-reflect", BLUE), "Ward": ("magic-swirl", BLUE),
+         "Harmony": ("yin-yang", GREEN), "Equinox": ("sun", GREEN),
+         "Surge": ("lightning-helix", PURPLE), "Prism": ("prism", PURPLE), "Halo": ("spiked-halo", PURPLE)}
 RUNE_TYPE_COLOURS = {1: RED, 2: BLUE, 3: GREEN, 4: PURPLE}
 
 # Perk ids: named after the ability each perk grants where there is one.

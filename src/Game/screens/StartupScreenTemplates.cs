@@ -12,6 +12,9 @@ public static class StartupScreenTemplates
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
+        Account.AccountScreenTemplates.Register(templates);
+        Common.EnterTextViewTemplate.Register(templates);
+        VeskUI.Views.Settings.SettingsScreenTemplates.Register(templates);
         VeskUI.Views.Gear.GearViewTemplate.Register(templates);
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
@@ -22,10 +25,13 @@ public static class StartupScreenTemplates
         templates.Register(nameof(SplashView), BuildSplash);
     }
 
-    /// <summary>Nothing to draw: the loading screen below shows through while the splash is up.</summary>
+    /// <summary>The loading screen below shows through while the splash is up; the splash adds its line of build information at the bottom.</summary>
     private static void BuildSplash(SceneObject root)
     {
         ((RectTransform)root.Transform).Stretch();
-        root.AddComponent<SplashView>();
+        var splash = root.AddComponent<SplashView>();
+        var info = UiBuilder.Rect("Info", root, new Microsoft.Xna.Framework.Vector2(0.5f, 0f), null, new Microsoft.Xna.Framework.Vector2(1000f, 110f), new Microsoft.Xna.Framework.Vector2(0f, 80f));
+        splash.infoText = UiBuilder.Label(info.SceneObject, "Text", "", UiTheme.SmallSize - 8f, UiTheme.Muted);
+        splash.commitHash = HaldenFramework.BuildManagement.EnvironmentConfiguration.EnvironmentConfigurationManager.LoadBuiltIn()?.CommitHash ?? "";
     }
 }

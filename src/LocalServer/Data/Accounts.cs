@@ -116,9 +116,14 @@ public sealed class Accounts
         {
             if (username != null)
             {
-                if (username.Length == 0 || username.Length > 128 || username.Any(char.IsControl) || username.Any(char.IsWhiteSpace))
+                int bytes = System.Text.Encoding.UTF8.GetByteCount(username);
+                if (bytes is < 1 or > 128) throw ServerError.InvalidArgument("Username invalid, must be 1-128 bytes.");
+                // The server refuses control characters and the white space other than a plain blank
+                // (its message says "spaces" but a blank passes), and answers a taken name as an
+                // invalid argument, as its account update does.
+                if (username.Any(ch => char.IsControl(ch) || ch is '\t' or '\n' or '\r' or '\f' or '\v'))
                     throw ServerError.InvalidArgument("Username invalid, no spaces or control characters allowed.");
-                if (UsernameTaken(c, t, username, userId)) throw ServerError.AlreadyExists("Username is already in use.");
+                if (UsernameTaken(c, t, username, userId)) throw ServerError.InvalidArgument("Username is already in use.");
             }
             using var update = GameDatabase.Command(c, t, """
                 UPDATE users SET username = COALESCE($name, username), display_name = COALESCE($display, display_name),

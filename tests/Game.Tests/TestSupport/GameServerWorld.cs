@@ -25,8 +25,9 @@ public sealed class GameServerWorld : IAsyncDisposable
     private readonly Func<string> previousSigning = NakamaService.SigningString;
     private LocalGameServer? server;
 
-    public GameServerWorld(TimeSpan? sessionLifetime = null, TimeSpan? refreshLifetime = null)
+    public GameServerWorld(TimeSpan? sessionLifetime = null, TimeSpan? refreshLifetime = null, LocalServer.Auth.ISocialTokenVerifier? socialTokens = null)
     {
+        SocialTokens = socialTokens;
         Clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
         SessionLifetime = sessionLifetime ?? TimeSpan.FromDays(7);
         RefreshLifetime = refreshLifetime ?? TimeSpan.FromDays(30);
@@ -41,6 +42,9 @@ public sealed class GameServerWorld : IAsyncDisposable
     }
 
     public FakeTimeProvider Clock { get; }
+
+    /// <summary>What the server checks social sign-in tokens with; none refuses them all.</summary>
+    public LocalServer.Auth.ISocialTokenVerifier? SocialTokens { get; }
     public TimeSpan SessionLifetime { get; }
     public TimeSpan RefreshLifetime { get; }
     public LogCapture Logs { get; }
@@ -61,6 +65,7 @@ public sealed class GameServerWorld : IAsyncDisposable
             Clock = Clock,
             SessionLifetime = SessionLifetime,
             RefreshLifetime = RefreshLifetime,
+            SocialTokens = SocialTokens,
             Environment = new Dictionary<string, string> { [LocalServer.SigningKey.EnvironmentName] = SigningKey },
             Log = line =>
             {

@@ -4,16 +4,36 @@ using Engine.Hosting;
 namespace VeskFramework.Utils;
 
 /// <summary>
-/// Opens addresses in the system browser. Only absolute http, https and mailto addresses are handed to
-/// the shell (which would also run programs and open local paths); the store link, which a desktop has
-/// no handler for, opens the store's web page. Everything else is logged and ignored.
+/// Opens addresses in the system's handler for them (the browser, the mail program). Only absolute
+/// http, https and mailto addresses are opened, and never through a shell: the handler is started
+/// directly with the address as its one argument, so no text of an address (many come from downloaded
+/// texts) can become a command or a local path. The store link, which a desktop has no handler for,
+/// opens the store's web page. Everything else is logged and ignored.
 /// </summary>
 public static class UrlOpener
 {
     public const string StoreWebPage = "https://play.google.com/store/apps/details?id=";
 
-    /// <summary>Where an allowed address goes; the desktop shell by default, a recorder in tests.</summary>
-    public static Action<string> Shell { get; set; } = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+    /// <summary>Where an allowed address goes; the system's handler by default, a recorder in tests.</summary>
+    public static Action<string> Shell { get; set; } = url => Process.Start(Handler(url))?.Dispose();
+
+    /// <summary>The system's address handler, started without a shell, the address its one argument.</summary>
+    public static ProcessStartInfo Handler(string url)
+    {
+        ProcessStartInfo start;
+        if (OperatingSystem.IsWindows())
+        {
+            start = new ProcessStartInfo("rundll32.exe");
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        }
+        start.ArgumentList.Add(url);
+        start.UseShellExecute = false;
+        return start;
+    }
 
     /// <summary>The address the shell may open, or null when it must not be opened.</summary>
     public static string? Sanitize(string? url)

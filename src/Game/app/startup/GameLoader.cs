@@ -14,10 +14,12 @@ using Game.CoreGame;
 using Game.CoreGame.Abilities;
 using Game.DebugTools;
 using Game.Screens;
+using Game.Screens.Account;
 using Game.Stats;
 using VeskFramework.UI;
 using VeskUI;
 using VeskUI.Views;
+using VeskUI.Views.Settings;
 using HaldenEngine;
 using HaldenFramework.Audio;
 using HaldenFramework.Aws;
@@ -40,6 +42,7 @@ using VeskFramework.Gdpr;
 using VeskFramework.Models;
 using VeskFramework.Models.Commands;
 using VeskFramework.Purchases;
+using VeskFramework.SocialPlatforms;
 using VeskFramework.Support;
 using VeskFramework.Utils;
 using VeskFramework.Utils.AssetRepository;
@@ -265,6 +268,7 @@ public sealed class GameLoader : Component
         Environment is { } env && FeatureSwitch.IsDebugFeatureEnabled(pick(env.DebugFeatures));
 
     public const string FeatureBackendStartSession = "BackendStartSession";
+    public const string FeatureGoogleSignIn = "GoogleSignIn";
 
     public async Task LoadAsync()
     {
@@ -359,6 +363,13 @@ public sealed class GameLoader : Component
         Section("Facebook init");
         LoadStepCounter = 50;
         Hook(50);
+        S.FacebookService?.Initialize();
+        if (FeatureSwitch.IsEnabled(GameConstants.FeatureBackend) && FeatureSwitch.IsEnabled(FeatureGoogleSignIn))
+        {
+            Section("Google silent sign-in");
+            var google = Register(() => new GoogleSignInService(Setup.CreateGoogleSignInSdk()));
+            await google.TrySilentSignIn();
+        }
         if (textFontInit != null)
         {
             textFontInit.Init();
@@ -559,6 +570,12 @@ public sealed class GameLoader : Component
                 S.ReloadManager?.ReloadGame();
                 return true;
             }
+        }
+        else if (!connected && Setup.AskHowToSignIn && LoginView.Instance is { } login)
+        {
+            Section("Login");
+            login.ShowScreen();
+            await login.WaitForViewToClose();
         }
         else if (!connected)
         {

@@ -15,6 +15,7 @@ using VeskFramework;
 using VeskFramework.GD;
 using VeskFramework.Models;
 using VeskFramework.Utils;
+using VeskFramework.SocialPlatforms;
 
 namespace Game;
 
@@ -88,11 +89,26 @@ public sealed class GameLoaderSetup
     public Func<EnvironmentConfiguration?, Task<NakamaConnection?>> BackendConnection { get; set; } = env =>
         Task.FromResult(env == null || string.IsNullOrEmpty(env.BackendUrl) ? null : NakamaConnection.FromEnvironment(env.SecureConnection, env.BackendUrl, env.ServerKey));
 
-    /// <summary>Where the session tokens are kept between runs.</summary>
-    public Func<ICredentialStore> CreateCredentialStore { get; set; } = () => new FileCredentialStore();
+    /// <summary>
+    /// A device the server has no account for is asked how to play (the login screen: as a guest, or
+    /// with Google) instead of being signed in as a guest at once; the login scene sets it.
+    /// </summary>
+    public bool AskHowToSignIn { get; set; }
 
-    /// <summary>A social identity (provider "Google" or "Apple", its token) signed in before the game server connects; the sign-in services fill it.</summary>
-    public Func<(string Provider, string Token)?> SignedInSocialIdentity { get; set; } = () => null;
+    /// <summary>The Google sign-in's SDK: on the desktop the local identity provider with its account chooser.</summary>
+    public Func<IGoogleSignInSdk> CreateGoogleSignInSdk { get; set; } = Game.Online.Accounts.DesktopGoogleSignInSdk.ForGame;
+
+    /// <summary>Where the session tokens are kept between runs: the data directory's protected store.</summary>
+    public Func<ICredentialStore> CreateCredentialStore { get; set; } = () => CredentialStores.Current;
+
+    /// <summary>
+    /// A social identity (provider "Google" or "Apple", its token) signed in before the game server
+    /// connects: the Google sign-in first, then the Apple one.
+    /// </summary>
+    public Func<(string Provider, string Token)?> SignedInSocialIdentity { get; set; } = () =>
+        S.GoogleSignInService is { ServiceReady: true, IdToken: { Length: > 0 } google } ? ("Google", google)
+        : S.AppleSignInService is { ServiceReady: true, Token: { Length: > 0 } apple } ? ("Apple", apple)
+        : null;
 
     public static string ReachabilityUrl(string bucket) => S3Helpers.GetObjectUrl(bucket, ReachabilityFile)!;
 

@@ -6,6 +6,9 @@ namespace Game.Content.Scenes;
 public static class GameScenes
 {
     public const string Boot = "Boot";
+
+    /// <summary>The boot of a start that asks a device without an account how to play, on the login screen.</summary>
+    public const string Login = "Login";
     public const string Startup = "Scenes/Startup";
     public const string StartupShort = "Startup";
     public const string Empty = "Empty";
@@ -15,6 +18,11 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Boot, BootScene.Build);
+        scenes.Register(Login, scene =>
+        {
+            GameLoader.Setup.AskHowToSignIn = true;
+            BootScene.Build(scene);
+        });
         scenes.Register(Startup, StartupScene.Build);
         scenes.Register(StartupShort, StartupScene.Build);
         scenes.Register(Empty, _ => { });

@@ -13,6 +13,10 @@ using VeskFramework.Utils.AssetRepository;
 using VeskUI.Floaters;
 using VeskFramework.Tutorial;
 using VeskUI.Views;
+using VeskFramework.SocialPlatforms;
+using VeskFramework.SocialPlatforms.Facebook;
+using HaldenFramework.GameTemplate.ProfanityFilter;
+using VeskFramework.UI;
 
 namespace Game.Content.Scenes;
 
@@ -31,6 +35,11 @@ public static class StartupScene
         Service<AudioManager>("AudioManager");
         Service<FloaterManager>("FloaterManager");
         Service<TutorialManager>("TutorialManager").tutorialOverlay = TutorialOverlayTemplate.Build();
+        Service<AppleSignInService>("AppleSignInService");
+        Service<FacebookService>("FacebookService");
+        // The word lists register themselves; the checks of typed texts reach them through the feedback's switch.
+        new SceneObject("ProfanityFilter").AddComponent<WordListProfanityFilterService>();
+        ProfanityFilterHelpers.Feedback = new ProfanityFeedback();
         MetaAudio.Build();
         var templates = EngineHost.Current.Templates;
         UiScreenTemplates.Register(templates);
@@ -38,6 +47,8 @@ public static class StartupScene
         NotificationView.ReloadGame = () => S.ReloadManager?.ReloadGame();
         // Screens come through the template repository, so they are loaded once and counted like any asset.
         StartupScreens.Build(name => S.AssetRepositoryTemplate?.GetItem(name).Template ?? templates.Get(name));
+        // Up while the start-up loads, with its line of build information; the loader closes it.
+        SplashView.Instance?.ShowScreen(true);
         BuildTooltips();
         BuildTransition();
         BuildLoader();

@@ -197,8 +197,7 @@ public static class MainMenuTemplate
         var window = Rect("Window", panel.SceneObject, new Vector2(0.5f), null, new Vector2(720f, 640f), Vector2.Zero);
         Image(window.SceneObject, UiTheme.PopupFrame);
         var buttonSize = new Vector2(520f, UiTheme.ButtonHeight);
-        var settings = Button(window.SceneObject, "SettingsButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -140f), () => { });
-        settings.Button.OnClick.AddListener(() => subMenu.OnClickSettings(settings.Button.SceneObject));
+        var settings = Button(window.SceneObject, "SettingsButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -140f), subMenu.OnClickSettings);
         Localize(settings.Label, "Button.Settings");
         var inbox = Button(window.SceneObject, "InboxButton", UiTheme.NeutralButton, Top, buttonSize, new Vector2(0f, -320f), subMenu.OnClickInbox);
         Localize(inbox.Label, "Button.Inbox");

@@ -12,7 +12,7 @@ using static Game.Content.UI.UiBuilder;
 
 namespace Game.Content.UI;
 
-/// <summary>The popups the main menu opens: level-up, feature unlock, rating, save-progress warning and energy refill.</summary>
+/// <summary>The popups the main menu opens: level-up, feature unlock, rating and energy refill.</summary>
 public static class MetaPopupTemplates
 {
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -25,7 +25,6 @@ public static class MetaPopupTemplates
         templates.Register(nameof(PlayerLevelUpView), BuildLevelUp);
         templates.Register(nameof(UnlockFeatureView), BuildUnlockFeature);
         templates.Register(nameof(RatingsView), BuildRating);
-        templates.Register(nameof(SaveProgressView), BuildSaveProgress);
         templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
         // The reward tile and views, here as well: the menu's popups can open before any run was loaded.
         RewardViewTemplates.Register(templates);
@@ -74,15 +73,6 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
         var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
         MainMenuTemplate.Localize(close.Label, "Button.Close");
-        CloseOnOutsideTap(view);
-    }
-
-    private static void BuildSaveProgress(SceneObject root)
-    {
-        var window = Popup<SaveProgressView>(root, 760f, "Popup.SaveProgress.Title", out var view);
-        MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.SaveProgress.Text");
-        var ok = Button(window, "OkButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.OnClickClose);
-        MainMenuTemplate.Localize(ok.Label, "Button.Ok");
         CloseOnOutsideTap(view);
     }
 

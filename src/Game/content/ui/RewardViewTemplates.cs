@@ -121,7 +121,7 @@ public static class RewardViewTemplates
         var tile = holder.AddComponent<RuneItem>();
         tile.rarityBg = Image(holder, "Rarity0_Gradient");
         tile.rarityBg.RaycastTarget = false;
-        tile.runeImage = Icon(holder, "Icon", "Icon_Rune_Fallback", new Vector2(124f), new Vector2(0f, 10f));
+        tile.runeTypeItem = RuneTiles.BuildRuneTypeTile(holder, new Vector2(150f), new Vector2(0f, 6f), tappable: false);
         tile.imageForRandom = Icon(holder, "Random", "Rune_type1_Random", new Vector2(124f), new Vector2(0f, 10f));
         tile.imageForRandom.SceneObject.SetActive(false);
         tile.extraRarityContainer = Badge(holder, "ExtraRarity", out tile.extraRarityLabel);

@@ -142,17 +142,24 @@ public partial class NakamaService
         return answer?.Payload == "1";
     }
 
-    public virtual async Task<bool> IsUserNameAvailable(string? name)
+    public virtual async Task<bool> IsUserNameAvailable(string? name) => await CheckUserNameAvailable(name) == true;
+
+    /// <summary>
+    /// Whether the server reports the name free: true or false as it answers, null when it could not
+    /// be asked (no server, no session, a failed call), so that a caller can tell "taken" from "unreachable".
+    /// </summary>
+    public virtual async Task<bool?> CheckUserNameAvailable(string? name)
     {
-        if (name == null || !isInitialized) return false;
+        if (name == null || !isInitialized) return null;
         try
         {
             var answer = await CallRpc("is_username_available", new Dictionary<string, object?> { ["username"] = name }, true);
-            return bool.TryParse(answer?.Payload, out bool available) && available;
+            if (answer == null) return null;
+            return bool.TryParse(answer.Payload, out bool available) && available;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return false;
+            return null;
         }
     }
 

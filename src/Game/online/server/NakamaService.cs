@@ -12,6 +12,7 @@ using VeskFramework.Utils;
 using VeskFramework;
 using VeskFramework.Attribution;
 using VeskFramework.Models;
+using VeskFramework.SocialPlatforms;
 using VeskUI.Views;
 
 namespace VeskFramework.Backend.Nakama;
@@ -46,7 +47,7 @@ public partial class NakamaService : IBackendService, IService
     public NakamaService(NakamaConnection? connection, ICredentialStore? credentials = null)
     {
         this.connection = connection;
-        this.credentials = credentials ?? new FileCredentialStore();
+        this.credentials = credentials ?? CredentialStores.Current;
     }
 
     public string? UserId { get; private set; }
@@ -61,8 +62,6 @@ public partial class NakamaService : IBackendService, IService
     /// <summary>Chooses the HTTP transport by the game-data value "Nakama.HttpAdapter"; 2 when there is no game data.</summary>
     public static Func<int> HttpAdapterChoice { get; set; } = () => S.HasGameDataLoader ? S.GameData?.GetConfig(HttpAdapterConfig, 2) ?? 2 : 2;
 
-    /// <summary>Signs the player out of the social providers (Google, Apple) that are signed in; their services fill it.</summary>
-    public static Func<Task>? SignOutOfSocialProviders { get; set; }
 
     public IClient? Client => client;
 
@@ -279,10 +278,17 @@ public partial class NakamaService : IBackendService, IService
 
     public virtual async Task LinkApple(string token) => await client!.LinkAppleAsync(await GetSession() ?? throw NoSession(), token);
 
-    public virtual async Task UnlinkGoogle(string token) => await client!.UnlinkGoogleAsync(await GetSession() ?? throw NoSession(), token);
-
-    public virtual async Task UnlinkApple(string token)
+    /// <summary>Unlinks the Google identity the sign-in service holds, only while it is signed in; errors reach the caller.</summary>
+    public virtual async Task UnlinkGoogle()
     {
+        if (S.GoogleSignInService is not { ServiceReady: true, IdToken: { Length: > 0 } token }) return;
+        await client!.UnlinkGoogleAsync(await GetSession() ?? throw NoSession(), token);
+    }
+
+    /// <summary>Unlinks the Apple identity whose token the sign-in service keeps; nothing without a token or a session.</summary>
+    public virtual async Task UnlinkApple()
+    {
+        if (S.AppleSignInService is not { Token: { Length: > 0 } token }) return;
         if (await GetSession() is not { } s) return;
         await client!.UnlinkAppleAsync(s, token);
     }
@@ -328,7 +334,8 @@ public partial class NakamaService : IBackendService, IService
     public virtual async Task SignOut()
     {
         if (session == null) return;
-        if (SignOutOfSocialProviders != null) await SignOutOfSocialProviders();
+        if (S.GoogleSignInService is { ServiceReady: true } google) google.SignOut();
+        if (S.AppleSignInService is { ServiceReady: true } apple) apple.SignOut();
         if (S.PlayerModelManagerNakama is { } manager)
         {
             try { await manager.ForceUploadFullPlayerModel(); }

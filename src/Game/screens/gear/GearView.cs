@@ -10,7 +10,7 @@ namespace VeskUI.Views.Gear;
 /// <summary>
 /// The gear screen: what the character takes into a run, on three tabs (characters, equipment,
 /// runes). It opens on the equipment tab, freshly built, every time; hiding it clears the new marks
-/// of every item and rune. A tab whose panel the game does not have yet says it is coming soon.
+/// of every item and rune.
 /// </summary>
 public sealed class GearView : UIScreen<GearView>, IMetaTabScreen
 {
@@ -20,8 +20,7 @@ public sealed class GearView : UIScreen<GearView>, IMetaTabScreen
     public GearViewCharactersPanel? gearViewCharactersPanel;
     public GearViewEquipmentPanel? gearViewEquipmentPanel;
 
-    /// <summary>The rune tab's panel; none until the game has one.</summary>
-    public IGearViewPanel? gearViewRunesPanel;
+    public VeskUI.Views.Gear.Runes.GearViewRunesPanel? gearViewRunesPanel;
 
     public SceneObject? equipmentToolBar;
     public SceneObject? runesToolBar;
@@ -73,18 +72,7 @@ public sealed class GearView : UIScreen<GearView>, IMetaTabScreen
         }
         else if (toggle == runesToggle)
         {
-            if (gearViewRunesPanel == null)
-            {
-                if (!on) return;
-                // No rune panel in the game yet: the tab says so and the equipment tab stays.
-                // The group switched the equipment tab off on the way: it comes back as it was, unbuilt.
-                MetaScreens.FloatComingSoon();
-                equipmentToggle?.SetIsOnWithoutNotify(true);
-                runesToggle?.SetIsOnWithoutNotify(false);
-                SceneObjectUtils.TrySetActive(gearViewEquipmentPanel?.SceneObject, true);
-                SceneObjectUtils.TrySetActive(equipmentToolBar, true);
-                return;
-            }
+            if (gearViewRunesPanel == null) return;
             SceneObjectUtils.TrySetActive(gearViewRunesPanel.SceneObject, on);
             SceneObjectUtils.TrySetActive(runesToolBar, on);
             if (on) gearViewRunesPanel.Init();

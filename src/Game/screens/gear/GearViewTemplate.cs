@@ -9,6 +9,7 @@ using VeskFramework.UI.Components;
 using VeskUI.Views.Gear.Characters;
 using VeskUI.Views.Gear.Equipment;
 using VeskUI.Views.Gear.Equipment.Fuse;
+using VeskUI.Views.Gear.Runes;
 using VeskUI.Views.Reward.RewardResultItem;
 using static Game.Content.UI.CoreUi;
 using static Game.Content.UI.UiBuilder;
@@ -23,7 +24,7 @@ namespace VeskUI.Views.Gear;
 public static class GearViewTemplate
 {
     private const float TabsTop = 300f;
-    private const float PanelTop = 420f;
+    internal const float PanelTop = 420f;
     private const float SlotSize = 170f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -36,6 +37,7 @@ public static class GearViewTemplate
         templates.Register(EquipmentTiles.FlyingFuseEquipmentItemTemplate, EquipmentTiles.BuildFlyingFuseEquipmentItem);
         EquipmentPopupTemplates.Register(templates);
         EquipmentFuseTemplates.Register(templates);
+        RuneTemplates.Register(templates);
     }
 
     public static void Build(SceneObject root)
@@ -52,6 +54,7 @@ public static class GearViewTemplate
 
         view.gearViewCharactersPanel = BuildCharactersPanel(layout);
         view.gearViewEquipmentPanel = BuildEquipmentPanel(layout, view);
+        view.gearViewRunesPanel = RuneTemplates.BuildPanel(layout, view);
         view.BindToggles();
         BottomBarTemplates.Build(layout);
     }
@@ -87,7 +90,7 @@ public static class GearViewTemplate
         return characters;
     }
 
-    private static RectTransform PanelArea(string name, SceneObject layout)
+    internal static RectTransform PanelArea(string name, SceneObject layout)
     {
         var rt = Stretched(name, layout);
         rt.OffsetMax = new Vector2(0f, -PanelTop);
@@ -153,7 +156,7 @@ public static class GearViewTemplate
         return panel;
     }
 
-    private static Text StatLabel(SceneObject parent, string name, string icon, float x, float y)
+    internal static Text StatLabel(SceneObject parent, string name, string icon, float x, float y)
     {
         var rt = Rect(name, parent, new Vector2(0.5f), null, new Vector2(260f, 70f), new Vector2(x, y));
         Image(rt.SceneObject, "UI_PanelLight").RaycastTarget = false;
@@ -164,7 +167,7 @@ public static class GearViewTemplate
         return label;
     }
 
-    private static LoadoutSelector BuildLoadoutSelector(SceneObject parent)
+    internal static LoadoutSelector BuildLoadoutSelector(SceneObject parent)
     {
         var rt = Rect("Loadouts", parent, Top, null, new Vector2(420f, 90f), new Vector2(0f, -60f));
         var selector = rt.SceneObject.AddComponent<LoadoutSelector>();
@@ -195,7 +198,7 @@ public static class GearViewTemplate
         return look;
     }
 
-    private static NotificationItems TabBadges(SceneObject tab)
+    internal static NotificationItems TabBadges(SceneObject tab)
     {
         var badges = tab.AddComponent<NotificationItems>();
         badges.redBlipContainer = Badge(tab, "RedBlip", "UI_Badge", new Vector2(44f));

@@ -42,8 +42,9 @@ public class MainMenuPrompts
     /// <summary>The rating screen when it was ever made; none otherwise.</summary>
     public virtual UIScreen? RatingScreen() => RatingsView.IsScreenLoaded ? RatingsView.Instance : null;
 
-    /// <summary>Whether the player is signed in with Google or Apple; neither sign-in is in this build.</summary>
-    public virtual bool IsSignedInWithPlatformAccount() => false;
+    /// <summary>Whether the player is signed in with Google or Apple.</summary>
+    public virtual bool IsSignedInWithPlatformAccount() =>
+        S.GoogleSignInService is { ServiceReady: true } || S.AppleSignInService is { ServiceReady: true };
 
     public virtual UIScreen? ShowSaveProgress()
     {

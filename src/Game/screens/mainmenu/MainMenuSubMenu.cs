@@ -15,10 +15,9 @@ public sealed class MainMenuSubMenu : Component
         Inbox.InboxView.Instance?.ShowScreen();
     }
 
-    /// <summary>Closes the panel; the settings screen is not in the game yet, so its button says so.</summary>
-    public void OnClickSettings(SceneObject button)
+    public void OnClickSettings()
     {
-        MainMenuView.FloatComingSoon(button);
         SceneObject.SetActive(false);
+        VeskUI.Views.Settings.SettingsView.Instance?.ShowScreen();
     }
 }

@@ -50,6 +50,18 @@ public sealed class LinksAndSettingsTests : IDisposable
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, opened);
     }
 
+    [Fact]
+    public void The_handler_starts_without_a_shell_with_the_address_as_its_one_argument()
+    {
+        const string url = "https://wavebreak.example/help?a=1&b=$(touch x);echo";
+        var start = UrlOpener.Handler(url);
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(url, start.ArgumentList[^1]);
+        Assert.DoesNotContain(url, start.FileName);
+        Assert.Equal("", start.Arguments);
+    }
+
     [Theory]
     [InlineData("LiveEvents", LinkOpener.LinkType.Internal, 0)]
     [InlineData("AppStore", LinkOpener.LinkType.External, 1)]

@@ -85,6 +85,8 @@ public class RunesModelTests
     {
         var data = PackagedGameDataTests.LoadPackaged();
         data.GetRune("Attack")!.RarityBonus = new List<string?> { "Stat(Health,1)", null, "Stat(Health,3)", "Stat(Health,4)" };
+        // The defensive rune's own bonuses stay out of the sum this case reads.
+        data.GetRune("Defensive")!.RarityBonus = null;
         data.RuneStats = new List<GameData.RuneStatData>
         {
             new() { SlotType = RuneSlotType.Attack, Rarity = Rarity.Rare, MainStats = new List<string?> { "RuneAttack", "RuneHealth" }, MainStatValues = new List<int> { 7, 30 } },

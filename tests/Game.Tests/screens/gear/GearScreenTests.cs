@@ -32,7 +32,7 @@ public sealed class GearScreenTests : IDisposable
     });
 
     [Fact]
-    public void The_gear_screen_opens_on_the_equipment_tab_every_time_and_the_rune_tab_is_not_there_yet()
+    public void The_gear_screen_opens_on_the_equipment_tab_every_time_and_each_tab_shows_its_own_panel()
     {
         world.ToMenu();
         Give("GlovesMilitary", Rarity.Rare, 2);
@@ -44,10 +44,10 @@ public sealed class GearScreenTests : IDisposable
 
         gear.runesToggle!.IsOn = true;
         world.Host.Step(2);
-        // No rune panel yet: the tab says so and the equipment tab stays, on and shown.
-        Assert.True(gear.equipmentToggle.IsOn);
-        Assert.False(gear.runesToggle.IsOn);
-        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.False(gear.equipmentToggle.IsOn);
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(gear.gearViewRunesPanel!.SceneObject.ActiveInHierarchy);
+        Assert.True(gear.runesToolBar!.ActiveInHierarchy);
 
         gear.charactersToggle!.IsOn = true;
         world.Host.Step(2);

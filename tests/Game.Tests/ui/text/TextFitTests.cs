@@ -169,7 +169,8 @@ public sealed class TextFitTests : IDisposable
             if (!layout.Fits || layout.Size.X > area.X + 1f || layout.Size.Y > area.Y + 1f)
                 problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} needs {1:0}x{2:0} at size {3:0}, has {4:0}x{5:0}",
                     where, layout.Size.X, layout.Size.Y, layout.FontSize, area.X, area.Y));
-            else if (OffScreen(text, layout.Size) is { } cut)
+            // Under a clipping mask a text may run on past the screen on purpose: it scrolls into view (the credits).
+            else if (text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
                 problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
         }
     }

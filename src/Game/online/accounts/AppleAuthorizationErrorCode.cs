@@ -1,0 +1,10 @@
+namespace VeskFramework.SocialPlatforms;
+
+public enum AppleAuthorizationErrorCode
+{
+    Unknown,
+    Canceled,
+    InvalidResponse,
+    NotHandled,
+    Failed,
+}

@@ -1,0 +1,9 @@
+namespace VeskFramework.SocialPlatforms;
+
+public enum AppleCredentialState
+{
+    Revoked,
+    Authorized,
+    NotFound,
+    Transferred,
+}

@@ -1,0 +1,8 @@
+namespace Game.Online.Accounts;
+
+public enum TestAccountChoiceKind
+{
+    Account,
+    Cancel,
+    NetworkError,
+}
