@@ -43,11 +43,11 @@ public sealed partial class SaveInspector(byte[] key)
         {
             var path = Path.Combine(directory, name);
             if (!File.Exists(path)) continue;
-            var copy = Read(path, name);
+            var copy = Read(path, name, out var why);
             if (copy == null)
             {
                 // A temporary may be torn by the kill: that is what it is for. The files in place must be whole.
-                if (!name.EndsWith(".tmp", StringComparison.Ordinal)) unreadable.Add(name);
+                if (!name.EndsWith(".tmp", StringComparison.Ordinal)) unreadable.Add(name + " (" + why + ")");
                 continue;
             }
             whole.Add(copy);
@@ -64,8 +64,9 @@ public sealed partial class SaveInspector(byte[] key)
         return new State(main, whole, unreadable, aside, problems);
     }
 
-    private Copy? Read(string path, string name)
+    private Copy? Read(string path, string name, out string why)
     {
+        why = "";
         try
         {
             var bytes = File.ReadAllBytes(path);
@@ -75,7 +76,12 @@ public sealed partial class SaveInspector(byte[] key)
                 var (record, text) = PlayerModelSaveRecord.Unpack(cipher.Open(bytes));
                 json = text;
                 var model = PlayerModel.FromJson(json)!;
-                if (hasher.ComputeHash(model).ToString(CultureInfo.InvariantCulture) != record.Hash) return null;
+                var hash = hasher.ComputeHash(model).ToString(CultureInfo.InvariantCulture);
+                if (hash != record.Hash)
+                {
+                    why = $"its model hashes to {hash}, its record says {record.Hash}";
+                    return null;
+                }
                 return new Copy(name, model.CommandCount, model.CreateTime);
             }
             var legacy = PlayerModel.FromJson(System.Text.Encoding.UTF8.GetString(cipher.Decrypt(bytes)))!;
@@ -83,6 +89,7 @@ public sealed partial class SaveInspector(byte[] key)
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            why = e.GetType().Name + ": " + e.Message;
             return null;
         }
     }

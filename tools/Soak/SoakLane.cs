@@ -63,7 +63,11 @@ public sealed class SoakLane(SoakOptions options, int index, SaveInspector inspe
             }
 
             var after = inspector.Inspect(directory);
-            foreach (var name in after.Unreadable) figures.Fail("unreadable", $"{where}: {name} is in place and cannot be read");
+            foreach (var name in after.Unreadable)
+            {
+                figures.Fail("unreadable", $"{where}: {name} is in place and cannot be read");
+                KeepUnreadable(name, cycle);
+            }
             foreach (var problem in after.Problems) figures.Fail("unreadable", $"{where}: {problem}");
             foreach (var (name, size) in aside)
                 if (!after.SetAside.TryGetValue(name, out var now) || now != size) figures.Fail("aside", $"{where}: {name}, kept aside before, is gone or changed");
@@ -75,6 +79,17 @@ public sealed class SoakLane(SoakOptions options, int index, SaveInspector inspe
             if (cycle % options.CyclesPerPlayer == 0 || cycle == cycles)
                 await SettleAsync(display.Name, log, $"{where} (settling start)", cancel);
         }
+    }
+
+    /// <summary>A copy of a file that would not read, and of the log that wrote it, for whoever looks into it.</summary>
+    private void KeepUnreadable(string described, int cycle)
+    {
+        var name = described.Split(' ')[0];
+        var source = Path.Combine(directory, name);
+        var kept = Path.Combine(options.OutDirectory, $"unreadable-lane-{index}-cycle-{cycle}-{name}");
+        try { if (File.Exists(source)) File.Copy(source, kept, overwrite: true); }
+        catch (IOException) { }
+        KeepLog(Path.Combine(options.OutDirectory, $"lane-{index}.log"), cycle);
     }
 
     /// <summary>What the game logs once its start-up has run to the end.</summary>
