@@ -11,6 +11,7 @@ public static class StartupScreenTemplates
     {
         templates.Register(nameof(MainMenuView), MainMenuTemplate.Build);
         MetaPopupTemplates.Register(templates);
+        MainMenu.StoryRewardsTemplates.Register(templates);
         Purchase.PurchasePopupTemplates.Register(templates);
         Account.AccountScreenTemplates.Register(templates);
         Common.EnterTextViewTemplate.Register(templates);

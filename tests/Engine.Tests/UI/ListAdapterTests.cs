@@ -90,6 +90,27 @@ public sealed class ListAdapterTests : IDisposable
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0, 10)]         // the view and one row past it
+    [InlineData(300f, 0, 13)]       // three rows of keep below the view
+    [InlineData(1000f, 0, 20)]      // a whole screen below
+    public void Rows_within_the_keep_distance_beyond_the_view_stay_alive(float keep, int first, int last)
+    {
+        var (list, _) = Make();
+        list.KeepBeyondView = keep;
+        list.ExtraItems = 1;
+        list.ResetItems(100);
+        _ui.Host.Step();
+        var alive = list.VisibleItems.Select(v => v.ItemIndex).Order().ToArray();
+        Assert.Equal(Enumerable.Range(first, last - first + 1), alive);
+
+        list.Content!.AnchoredPosition = new Microsoft.Xna.Framework.Vector2(0f, 5000f);
+        list.Refresh();
+        alive = list.VisibleItems.Select(v => v.ItemIndex).Order().ToArray();
+        int reach = (int)(keep / 100f) + 1;
+        Assert.Equal(Enumerable.Range(50 - reach, 10 + 2 * reach), alive);
+    }
+
     [Fact]
     public void Rows_of_another_template_are_never_reused_and_their_sizes_move_the_rows_after()
     {

@@ -21,16 +21,47 @@ public sealed class LevelContentTests : IDisposable
         TemplateLibrary.ReadFolder(Path.Combine(AppContext.BaseDirectory, "content", "templates"), RunTemplateTypes.Create());
 
     [Fact]
-    public void The_shipped_levels_of_world_1_pass_every_check()
+    public void The_shipped_levels_pass_every_check_and_every_level_row_has_its_file()
     {
         var levels = LevelLibrary.ReadFolder();
-        Assert.Equal(Enumerable.Range(1, 10), levels.Levels.Select(l => l.Level));
+        Assert.Equal(model.Data.Levels!.Select(l => l.Id).Order(), levels.Levels.Select(l => l.Level));
         Assert.Empty(new LevelValidator(levels, Templates(), model.Data).Validate());
         var tutorial = levels.Get(1)!;
         Assert.Equal(5, tutorial.Waves.Count);
         Assert.Equal(WaveType.Boss, tutorial.Waves[^1].WaveType);
         Assert.Contains(tutorial.Waves, w => w.GivePerk == WavePerkType.LevelUp);
         Assert.All(levels.Levels.Skip(1), l => Assert.Contains(l.Waves, w => w.GivePerk is WavePerkType.Angel or WavePerkType.Valkyrie));
+    }
+
+    private static HashSet<string> Enemies(IEnumerable<LevelDefinition> levels) => levels
+        .SelectMany(l => l.Waves).Where(w => w.WaveData != null).SelectMany(w => w.WaveData!.waveSpawns)
+        .SelectMany(g => g.SpawnData?.enemies ?? []).ToHashSet();
+
+    [Fact]
+    public void World_2_brings_enemies_and_a_boss_of_its_own_and_its_waves_grow_harder()
+    {
+        var levels = LevelLibrary.ReadFolder();
+        var first = levels.Levels.Where(l => l.Level <= 10).ToList();
+        var second = levels.Levels.Where(l => l.Level is > 10 and <= 20).ToList();
+        Assert.Equal(10, second.Count);
+        var own = Enemies(second).Except(Enemies(first)).ToList();
+        Assert.True(own.Count >= 3, "world 2's own enemies: " + string.Join(", ", own));
+        Assert.Contains("EnemyBossDragon", own);
+        Assert.All(second, l => Assert.Contains(l.Waves, w => w.WaveType == WaveType.Boss && !w.IsHordeHealthBar && w.WaveData!.GetNumberOfEnemiesToSpawn() == 1));
+        int Count(LevelDefinition l) => l.Waves.Sum(w => w.WaveData?.GetNumberOfEnemiesToSpawn() ?? 0);
+        Assert.True(Count(second[^1]) > Count(second[0]));
+        var rows = model.Data.Levels!.ToDictionary(r => r.Id);
+        Assert.True(rows[20].EnemyHealthMultiplier > rows[11].EnemyHealthMultiplier);
+    }
+
+    [Fact]
+    public void A_level_row_without_its_file_fails_the_check()
+    {
+        using var folder = new TempDirectory();
+        File.Copy(Path.Combine(LevelLibrary.DefaultFolder, "level_0001.json"), Path.Combine(folder.Path, "level_0001.json"));
+        var errors = new LevelValidator(LevelLibrary.ReadFolder(folder.Path), Templates(), model.Data).Validate();
+        Assert.Contains("Levels row 11: no level file level_0011.json", errors);
+        Assert.Equal(model.Data.Levels!.Count - 1, errors.Count);
     }
 
     [Fact]
@@ -70,6 +101,9 @@ public sealed class LevelContentTests : IDisposable
             "level_0077.json: no row in the Levels sheet",
             "level_0077.json: no waves",
         };
+        // The folder holds levels 1 and 3 (the second file says so) and no other.
+        expected = expected.Concat(model.Data.Levels!.Where(r => r.Id is not (1 or 3))
+            .Select(r => "Levels row " + r.Id + ": no level file " + Game.CoreGame.CoreGameLoader.TemplateName(r.Id) + ".json")).ToArray();
         foreach (var message in expected) Assert.Contains(errors, e => e == message);
         Assert.Equal(expected.Length, errors.Count);
     }

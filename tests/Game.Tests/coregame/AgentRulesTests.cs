@@ -176,6 +176,30 @@ public sealed class AgentRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_enemy_starts_its_sequence_again_when_it_is_reused()
+    {
+        var template = world.Template("EnemyShooter");
+        var first = Enemy.Spawn(template, new Vector2(3f, 12f))!;
+        world.Host.Step(80);
+        Assert.Equal("hover", first.SceneObject.GetComponent<StateSequence>()!.Current!.title);
+        first.ForceDespawn();
+        Assert.True(world.StepUntil(() => !first.SceneObject.ActiveSelf, 10));
+        world.Host.Step();
+
+        var again = Enemy.Spawn(template, new Vector2(-3f, 12f))!;
+        Assert.Same(first, again);
+        var sequence = again.SceneObject.GetComponent<StateSequence>()!;
+        Assert.Equal("enter", sequence.Current!.title);
+        Assert.True(again.SceneObject.Find("Enter")!.ActiveSelf);
+        Assert.False(again.SceneObject.Find("Hover")!.ActiveSelf);
+        // The entrance lasts its whole time again, not what was left of it when the enemy was despawned.
+        world.Host.Step(60);
+        Assert.Equal("enter", sequence.Current!.title);
+        world.Host.Step(20);
+        Assert.Equal("hover", sequence.Current!.title);
+    }
+
+    [Fact]
     public void A_homing_pickup_locks_on_inside_its_magnet_and_sticks()
     {
         var player = world.Player;

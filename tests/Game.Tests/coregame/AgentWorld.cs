@@ -61,9 +61,14 @@ internal sealed class AgentWorld : IDisposable
     internal sealed class CountingCommands : IModelCommandManager, IService
     {
         public List<IModelCommand> Executed { get; } = new();
+
+        /// <summary>When set, commands it picks throw, as a broken command would.</summary>
+        public Func<IModelCommand, bool>? Throws { get; set; }
+
         public ModelCommandErrorType Execute(IModelCommand? modelCommand, bool isCritical = false, bool fastExecute = false)
         {
             if (modelCommand != null) Executed.Add(modelCommand);
+            if (modelCommand != null && Throws?.Invoke(modelCommand) == true) throw new InvalidOperationException("broken " + modelCommand.GetType().Name);
             return ModelCommandErrorType.Ok;
         }
         public bool ServiceReady => true;

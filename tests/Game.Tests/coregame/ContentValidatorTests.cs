@@ -61,6 +61,9 @@ public sealed class ContentValidatorTests : IDisposable
         var equipment = data.GetEquipment("PrimaryWeaponMilitary")!;
         var abilities = equipment.Abilities;
         equipment.Abilities = new List<string?>();
+        var perk = data.Perks!.First(p => p.Id == "AttackUp" && p.Level == 2);
+        var perkAbilities = perk.Abilities;
+        perk.Abilities = new List<string?> { "Stat(PerkDmg,100)", "Summon(Dragon)" };
         try
         {
             var errors = new ContentValidator(library, data, sprites.Contains).Validate();
@@ -81,6 +84,7 @@ public sealed class ContentValidatorTests : IDisposable
                 "EnemyGhost/Gun ProjectileWeaponConfiguration: SalvoShotInterval must be above 0 for a salvo",
                 "Mist AreaDamage: an area needs a DisableAfterTime to end itself",
                 "StartingWeapon PrimaryWeaponMilitary: grants no time between shots",
+                "Perk AttackUp level 2: ability 'Summon(Dragon)' does not parse",
             };
             foreach (var message in expected) Assert.Contains(errors, e => e.StartsWith(message, StringComparison.Ordinal));
             Assert.Equal(expected.Length, errors.Count);
@@ -88,6 +92,7 @@ public sealed class ContentValidatorTests : IDisposable
         finally
         {
             equipment.Abilities = abilities;
+            perk.Abilities = perkAbilities;
         }
     }
 }

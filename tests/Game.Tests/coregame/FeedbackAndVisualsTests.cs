@@ -39,6 +39,13 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         world.Host.Step();
         Assert.Same(drawn, gacha.Item);
         Assert.Equal(2, Pickups());
+        // Each drop holds its own reward: collecting both gives 10 coins and the drawn reward stays at 5.
+        var held = C.CoreComponents.GetAllVolatile<Pickup>().Select(p => p.ExtractReward()!).ToList();
+        Assert.NotSame(held[0], held[1]);
+        var collected = new List<Game.Rewards.RewardItemModel>();
+        Game.Rewards.RewardHelper.Merge(collected, held);
+        Assert.Equal(10, Assert.Single(collected).Amount);
+        Assert.Equal(5, drawn!.Amount);
     }
 
     [Fact]
@@ -73,6 +80,37 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         sequence.Stop();
         world.Host.Step();
         Assert.Empty(C.CoreComponents.GetAllVolatile<Enemy>());
+    }
+
+    private sealed class CountedLoop : FeedbackPlaySoundLooped
+    {
+        public int Stops;
+
+        protected override void Stop(Vector3 position, float intensity)
+        {
+            Stops++;
+            base.Stop(position, intensity);
+        }
+    }
+
+    [Fact]
+    public void A_looped_sound_lasts_until_its_sequence_is_stopped_or_its_object_goes()
+    {
+        var stopped = new CountedLoop { SoundId = "FireLoop" };
+        var sequence = Sequence(new FeedbackPlaySound { SoundId = "EnemyShoot" }, stopped);
+        sequence.Play();
+        world.Host.StepSeconds(3f);
+        Assert.True(sequence.IsPlaying);
+        Assert.Equal(0, stopped.Stops);
+        sequence.Stop();
+        Assert.Equal(1, stopped.Stops);
+
+        var disabled = new CountedLoop { SoundId = "FireLoop" };
+        var other = Sequence(disabled);
+        other.Play();
+        world.Host.Step(5);
+        other.SceneObject.SetActive(false);
+        Assert.Equal(1, disabled.Stops);
     }
 
     [Fact]

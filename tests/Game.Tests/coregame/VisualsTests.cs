@@ -65,6 +65,31 @@ public sealed class VisualsTests
     }
 
     [Fact]
+    public void An_automatic_animation_plays_again_from_its_first_frame_each_time_its_pooled_object_returns()
+    {
+        using var services = new TestSupport.ServiceHost();
+        services.Host.FrameTime = 0.05f;
+        var o = new SceneObject("Puff");
+        o.SetActive(false);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        var animation = o.AddComponent<Animation2D>();
+        animation.frames = Enumerable.Range(0, 4).Select(i => new Sprite("F" + i, null, new Rectangle(0, 0, 1, 1))).ToArray();
+        animation.speed = 0.1f;
+        animation.automaticallyStart = true;
+        animation.autoStartReverse = false;
+        o.SetActive(true);
+        services.Host.Step(20);
+        Assert.Equal(3, animation.Frame);
+        Assert.False(animation.IsPlaying);
+        o.SetActive(false);
+        o.SetActive(true);
+        Assert.Equal("F0", renderer.Sprite!.Name);
+        services.Host.Step(1);
+        Assert.True(animation.IsPlaying);
+        Assert.Equal(1, animation.Frame);
+    }
+
+    [Fact]
     public void A_timed_disable_rearms_each_time_its_object_is_enabled()
     {
         using var services = new TestSupport.ServiceHost();

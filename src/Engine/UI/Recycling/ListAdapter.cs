@@ -29,6 +29,12 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
     /// <summary>Rows kept alive beyond each edge of the viewport.</summary>
     public int ExtraItems { get; set; } = 1;
 
+    /// <summary>
+    /// A distance beyond each edge of the viewport, in content units, within which rows are kept alive
+    /// too: a list of tall rows keeps the next ones ready a whole screen ahead.
+    /// </summary>
+    public float KeepBeyondView { get; set; }
+
     /// <summary>Size of a row along the list until it reports its own.</summary>
     public float DefaultItemSize { get; set; } = 100f;
 
@@ -168,7 +174,7 @@ public abstract class ListAdapter<TViewsHolder> : Component where TViewsHolder :
         int first = 0, last = -1;
         if (_sizes.Count > 0)
         {
-            float from = ScrollOffset, to = from + ViewSize;
+            float from = ScrollOffset - KeepBeyondView, to = ScrollOffset + ViewSize + KeepBeyondView;
             first = LowerBound(from);
             last = first;
             while (last + 1 < _sizes.Count && _starts[last + 1] < to) last++;

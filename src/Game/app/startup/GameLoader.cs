@@ -498,7 +498,15 @@ public sealed class GameLoader : Component
         Profiler?.Stop();
         Profiler?.LogResult();
         if (playerModel != null && playerModel.BlackboardModel.GetCounter("Kickstart") == 0 && DebugFeature(f => f.KickStarter))
+        {
+            // Offered once per player: the counter is set whatever the tester chose.
+            if (Game.Screens.Prompts.TutorialKickstartView.Instance is { } kickstart)
+            {
+                kickstart.ShowScreen();
+                await kickstart.WaitForViewToClose();
+            }
             S.ModelCommandManager?.Execute(new SetBlackboardCommand("Kickstart", 1), false, false);
+        }
         S.Log?.Info(string.Format(CultureInfo.InvariantCulture, "Cache occupied {0} free {1}", 0, FreeSpace()));
         EngineHost.Current.Application.TargetFrameRate = TargetFrameRate;
         LoadStepCounter = 0;

@@ -8,7 +8,7 @@ using VeskFramework.GD;
 namespace Game.Content.Levels;
 
 /// <summary>
-/// Checks the shipped levels against the templates and the game data: each level has its Levels row and
+/// Checks the shipped levels against the templates and the game data: every Levels row has its file, each level has its Levels row and
 /// that row's number of waves, every wave group names enemy templates that exist, counts and waits are
 /// positive, positions lie on their edge, and every perk occasion has its figure.
 /// </summary>
@@ -31,6 +31,10 @@ public sealed class LevelValidator
         errors.Clear();
         errors.AddRange(levels.Errors);
         foreach (var level in levels.Levels) Check(level);
+        // A row without its file could be chosen on the map and then not played at all.
+        foreach (var row in data.Levels ?? new())
+            if (levels.Get(row.Id) == null)
+                errors.Add("Levels row " + row.Id.ToString(CultureInfo.InvariantCulture) + ": no level file " + Game.CoreGame.CoreGameLoader.TemplateName(row.Id) + ".json");
         return errors;
     }
 

@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.CoreGame.Agents;
 using Game.CoreGame.Movers;
+using Game.CoreGame.Pickups;
 using Game.CoreGame.Run;
 using Game.Stats;
 using HaldenFramework.Utils.PoolManager;
@@ -60,14 +61,24 @@ public static class CoreRunScene
         camera.ClearColor = new Color(10, 12, 20);
         cameraObject.AddComponent<CameraController>();
 
-        string piece = "BG_Run_World" + world.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RegisterBackground(host.Templates, piece);
-        RegisterBackground(host.Templates, piece + "_Overlay");
+        string w = world.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string piece = "BG_Run_World" + w;
+        // The ground repeats one picture; its pieces differ by the props that stand on them.
+        var ground = new List<SceneTemplate?>();
+        for (int i = 0; i < PropPlaces.Length; i++)
+        {
+            var (prop, place) = PropPlaces[i];
+            var propTemplate = prop < 0 ? null : host.Templates.Get("Prop/World" + w + "_" + prop.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string name = piece + (propTemplate == null ? "" : "#" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            RegisterBackground(host.Templates, name, piece, propTemplate, place);
+            ground.Add(host.Templates.Get(name));
+        }
+        RegisterBackground(host.Templates, piece + "_Overlay", piece + "_Overlay", null, default);
         var background = new SceneObject("ScrollingBackground").AddComponent<ScrollingBackground>();
         background.scrollingSpeed = 1.5f;
         background.layers = new[]
         {
-            new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get(piece) } },
+            new BackgroundLayer { Sequence = ground.ToArray() },
             new BackgroundLayer { Sequence = new SceneTemplate?[] { host.Templates.Get(piece + "_Overlay") }, ParallaxSpeed = 1.6f },
         };
 
@@ -94,18 +105,36 @@ public static class CoreRunScene
         templates.Register(Player.DefaultStartingWeapon, _ => { });
     }
 
-    private static void RegisterBackground(TemplateRegistry templates, string name)
+    /// <summary>
+    /// The ground's pieces in scrolling order: the prop each one carries (its number among the world's
+    /// props, or -1 for none) and where it stands on the piece, in world units from the piece's centre.
+    /// </summary>
+    private static readonly (int Prop, Vector2 Place)[] PropPlaces =
+    {
+        (0, new Vector2(-2.9f, 1.6f)),
+        (-1, default),
+        (1, new Vector2(3.0f, -1.2f)),
+        (2, new Vector2(-2.4f, -2.6f)),
+        (-1, default),
+        (1, new Vector2(2.6f, 2.4f)),
+    };
+
+    private static void RegisterBackground(TemplateRegistry templates, string name, string spriteName, SceneTemplate? prop, Vector2 place)
     {
         if (templates.Get(name) != null) return;
         templates.Register(name, o =>
         {
             o.Transform.LocalScale = new Vector2(PieceScale);
-            var sprite = AssetCatalog.Shared.GetSprite(name);
+            var sprite = AssetCatalog.Shared.GetSprite(spriteName);
             o.AddComponent<SpriteRenderer>().Sprite = sprite;
             // The box only gives the piece's extent; it takes no part in contacts.
             var box = o.AddComponent<BoxCollider2D>();
             box.Size = sprite.WorldSize;
             box.Enabled = false;
+            if (prop == null) return;
+            var spawner = new SceneObject("PropSpawner", o);
+            spawner.Transform.LocalPosition = new Vector3(place / PieceScale, 0f);
+            spawner.AddComponent<PropSpawner>().propPrefab = prop;
         });
     }
 

@@ -18,7 +18,7 @@ namespace Game.Content.Templates;
 
 /// <summary>
 /// Checks the run's templates against each other and the game data: every reference resolves, every
-/// enemy has its row, every ability definition names a known class, no agent sits on the default
+/// enemy has its row, every ability definition of a template, equipment or perk row names a known class, no agent sits on the default
 /// layer, the starting weapon fires, and no spacing or interval is one the run cannot live with.
 /// </summary>
 public sealed class ContentValidator
@@ -48,6 +48,7 @@ public sealed class ContentValidator
         foreach (var id in RequiredTemplates.Append(data.GetConfig("Player.Id", "Player")))
             if (!library.Definitions.ContainsKey(id)) errors.Add("missing template " + id);
         CheckWeaponRows();
+        CheckPerkRows();
         CheckStartingWeapon();
         World.Current.Destroy(build.Root);
         return errors;
@@ -177,6 +178,14 @@ public sealed class ContentValidator
             else if (!weapon.AllComponents.Any(c => typeof(Weapon).IsAssignableFrom(c.Type)))
                 errors.Add(row.Id + ": the weapon template has no weapon");
         }
+    }
+
+    /// <summary>A perk whose ability does not parse would break the run at the moment a player takes it.</summary>
+    private void CheckPerkRows()
+    {
+        foreach (var row in data.Perks ?? new())
+            foreach (var definition in row.Abilities ?? new())
+                CheckAbility("Perk " + row.Id + " level " + row.Level.ToString(CultureInfo.InvariantCulture), definition);
     }
 
     private void CheckAbility(string at, string? definition)

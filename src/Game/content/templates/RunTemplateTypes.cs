@@ -40,7 +40,7 @@ public static class RunTemplateTypes
             .AddComponent<PrimaryWeaponAdvancedMobControl>().AddComponent<PrimaryWeaponMilitary>().AddComponent<PrimaryWeaponScavenger>()
             .AddComponent<CoreGameFloatingText>().AddComponent<TextRenderer2D>().AddComponent<HealthBar>().AddComponent<FlashableSprites>()
             .AddComponent<AgentShadow>().AddComponent<LobbedProjectileVisual>().AddComponent<Servant>().AddComponent<TrailClear>()
-            .AddComponent<EffectSequencePlayer>();
+            .AddComponent<EffectSequencePlayer>().AddComponent<Animation2D>();
         types.AddKind<EffectItem, FeedbackFloatingText>("FloatingText").AddKind<EffectItem, FeedbackPlaySound>("PlaySound")
             .AddKind<EffectItem, FeedbackPlaySoundLooped>("PlaySoundLooped").AddKind<EffectItem, FeedbackSpawnAreaDamage>("SpawnAreaDamage")
             .AddKind<EffectItem, FeedbackSpawnEnemy>("SpawnEnemy").AddKind<EffectItem, FeedbackSpawnPickupGacha>("SpawnPickupGacha")

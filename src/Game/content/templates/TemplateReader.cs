@@ -167,6 +167,12 @@ public sealed class TemplateReader
             if (target == typeof(Vector2)) return Constant(ToVector2(token, where, def));
             if (target == typeof(Vector3)) return Constant(ToVector3(token, where, def));
             if (target == typeof(Color)) return Constant(ToColor(token));
+            if (target == typeof(Engine.Tweening.AnimationCurve))
+            {
+                var keys = ToCurveKeys(token);
+                // A curve is changed by nobody, but each copy gets its own all the same.
+                return _ => new Engine.Tweening.AnimationCurve(keys);
+            }
             if (target == typeof(Sprite))
             {
                 string name = TextOf(token);
@@ -194,6 +200,30 @@ public sealed class TemplateReader
             return null;
         }
     }
+
+    /// <summary>A curve as its points, [[time, value], ...], joined by straight lines.</summary>
+    private static Engine.Tweening.Keyframe[] ToCurveKeys(JToken token)
+    {
+        if (token is not JArray points || points.Count == 0) throw Bad("a curve as a list of [time, value] points");
+        var xy = new (float T, float V)[points.Count];
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (points[i] is not JArray { Count: 2 } p || p.Any(n => n.Type is not (JTokenType.Integer or JTokenType.Float)))
+                throw Bad("a curve as a list of [time, value] points");
+            xy[i] = (p[0].Value<float>(), p[1].Value<float>());
+        }
+        Array.Sort(xy, static (a, b) => a.T.CompareTo(b.T));
+        var keys = new Engine.Tweening.Keyframe[xy.Length];
+        for (int i = 0; i < xy.Length; i++)
+        {
+            float before = i > 0 ? Slope(xy[i - 1], xy[i]) : 0f;
+            float after = i + 1 < xy.Length ? Slope(xy[i], xy[i + 1]) : 0f;
+            keys[i] = new Engine.Tweening.Keyframe(xy[i].T, xy[i].V, i > 0 ? before : after, i + 1 < xy.Length ? after : before);
+        }
+        return keys;
+    }
+
+    private static float Slope((float T, float V) a, (float T, float V) b) => b.T == a.T ? 0f : (b.V - a.V) / (b.T - a.T);
 
     private Func<TemplateBuild, object?>? CompileList(Type target, JToken token, string where, TemplateDefinition def)
     {

@@ -2,6 +2,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using Vesk.UI;
+using VeskFramework.UI;
 using VeskFramework.UI.Components;
 using static Game.Content.UI.CoreUi;
 using static Game.Content.UI.UiBuilder;
@@ -26,17 +27,19 @@ public static class BottomBarTemplates
         Image(barRt.SceneObject, "UI_TopBar").RaycastTarget = true;
         var bar = barRt.SceneObject.AddComponent<BottomBar>();
         float width = 1080f / 5f;
-        bar.ShopTab = Tab(barRt.SceneObject, "ShopTab", "Icon_Shop", "Button.Shop", 0, width, bar.ShopClicked);
-        bar.EquipTab = Tab(barRt.SceneObject, "EquipTab", "Icon_Equipment", "Button.Equipment", 1, width, bar.EquipClicked);
-        bar.MainTab = Tab(barRt.SceneObject, "MainTab", "Icon_Home", "Button.Home", 2, width, bar.MainMenuClicked);
-        bar.CollectibleTab = Tab(barRt.SceneObject, "CollectibleTab", "Icon_Talents", "Button.Talents", 3, width, bar.CollectiblesClicked);
-        bar.EventsTab = Tab(barRt.SceneObject, "EventsTab", "Icon_Achievements", "Button.Events", 4, width, bar.EventsClicked);
+        bar.ShopTab = Tab(barRt.SceneObject, "ShopTab", "Icon_Shop", "Button.Shop", 0, width, bar.ShopClicked, "Shop");
+        bar.EquipTab = Tab(barRt.SceneObject, "EquipTab", "Icon_Equipment", "Button.Equipment", 1, width, bar.EquipClicked, "Equip");
+        bar.MainTab = Tab(barRt.SceneObject, "MainTab", "Icon_Home", "Button.Home", 2, width, bar.MainMenuClicked, null);
+        bar.CollectibleTab = Tab(barRt.SceneObject, "CollectibleTab", "Icon_Talents", "Button.Talents", 3, width, bar.CollectiblesClicked, "Collectibles");
+        bar.EventsTab = Tab(barRt.SceneObject, "EventsTab", "Icon_Achievements", "Button.Events", 4, width, bar.EventsClicked, "Events");
         return bar;
     }
 
-    private static BottomBarTab Tab(SceneObject bar, string name, string icon, string textId, int index, float width, Action onClick)
+    private static BottomBarTab Tab(SceneObject bar, string name, string icon, string textId, int index, float width, Action onClick, string? featureId)
     {
         var rt = Rect(name, bar, new Vector2(0f, 0.5f), null, new Vector2(width - 12f, Height - 24f), new Vector2(width * (index + 0.5f), 0f));
+        // A feature's unlock pop-up flies its icon to the tab that opens it.
+        if (featureId != null) rt.SceneObject.AddComponent<UiMarker>().MarkerId = featureId;
         var hit = Image(rt.SceneObject, UiTheme.White, Color.Transparent);
         var tab = rt.SceneObject.AddComponent<BottomBarTab>();
         var button = rt.SceneObject.AddComponent<Button>();

@@ -12,8 +12,8 @@ using static Game.Content.UI.UiBuilder;
 namespace Game.Content.UI;
 
 /// <summary>
-/// The main menu on the 1080×1920 reference: the top bar, the story map's selected level between two
-/// side bars of shortcuts, and the play button with its energy price.
+/// The main menu on the 1080×1920 reference: the story map behind it all, the top bar, two side bars
+/// of shortcuts, the selected level's panel and the play button with its energy price.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -31,17 +31,17 @@ public static class MainMenuTemplate
         background.Sprite = Engine.Assets.AssetCatalog.Shared.FindSprite("BG_Menu");
         background.Color = Color.White;
         var layout = Layout(view);
+        // The map first: it lies behind everything else on the menu.
+        view.storyMap = StoryMapTemplates.BuildMap(layout);
         BuildTopBar(layout, view);
-        BuildStoryMap(layout, view);
+        view.storyMap.worldInfo = StoryMapTemplates.BuildWorldInfo(layout);
         BuildSideBars(layout, view);
         BuildPlayButton(layout, view);
         BottomBarTemplates.Build(layout);
         var settings = IconButton(layout, "SettingsButton", "Icon_Settings", TopRight, new Vector2(-95f, -275f), 120f, _ => view.OnClickSubMenu());
         settings.SceneObject.AddComponent<UiMarker>().MarkerId = "Settings";
         CountBadge(settings.SceneObject);
-        var story = Rect("StoryRewardsButton", layout, TopLeft, null, new Vector2(150f), new Vector2(95f, -1260f));
-        Image(story.SceneObject, "Icon_StoryRewards", sliced: false);
-        view.storyRewardsButton = story.SceneObject.AddComponent<MainMenuStoryRewardsButton>();
+        view.storyRewardsButton = StoryRewardsTemplates.BuildMenuButton(layout);
         var overlay = Stretched("BlackOverlay", layout);
         Image(overlay.SceneObject, UiTheme.White, Color.Black).RaycastTarget = true;
         view.blackOverlay = overlay.SceneObject.AddComponent<CanvasGroup>();
@@ -53,26 +53,6 @@ public static class MainMenuTemplate
     {
         TopBarTemplates.Build(layout, out var playerName);
         view.playerNameText = playerName;
-    }
-
-    private static void BuildStoryMap(SceneObject layout, MainMenuView view)
-    {
-        var map = Rect("StoryMap", layout, Top, null, new Vector2(700f, 820f), new Vector2(0f, -740f));
-        Image(map.SceneObject, UiTheme.PanelFrame);
-        var storyMap = map.SceneObject.AddComponent<StoryMap>();
-        view.storyMap = storyMap;
-        var name = Rect("WorldName", map.SceneObject, Top, null, new Vector2(640f, 90f), new Vector2(0f, -70f));
-        storyMap.levelNameLabel = Label(name.SceneObject, "Text", "", 54f, Gold);
-        storyMap.levelNameLabel.Bold = true;
-        var picture = Rect("WorldPicture", map.SceneObject, Top, null, new Vector2(640f, 427f), new Vector2(0f, -345f));
-        storyMap.worldPicture = Image(picture.SceneObject, "BG_World1", sliced: false);
-        var frame = Stretched("Frame", picture.SceneObject, -6f);
-        Image(frame.SceneObject, "UI_Slot").Color = new Color(255, 255, 255, 90);
-        var level = Rect("Level", map.SceneObject, Top, null, new Vector2(640f, 110f), new Vector2(0f, -640f));
-        storyMap.levelNumberLabel = Label(level.SceneObject, "Text", "", 84f, UiTheme.Body);
-        storyMap.levelNumberLabel.Bold = true;
-        var best = Rect("Best", map.SceneObject, Top, null, new Vector2(640f, 60f), new Vector2(0f, -735f));
-        storyMap.progressLabel = Label(best.SceneObject, "Text", "", 40f, UiTheme.Muted);
     }
 
     private static void BuildSideBars(SceneObject layout, MainMenuView view)

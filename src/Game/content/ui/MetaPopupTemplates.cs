@@ -26,6 +26,7 @@ public static class MetaPopupTemplates
         templates.Register(nameof(UnlockFeatureView), BuildUnlockFeature);
         templates.Register(nameof(RatingsView), BuildRating);
         templates.Register(nameof(RechargeEnergyView), BuildRechargeEnergy);
+        templates.Register(nameof(TutorialKickstartView), BuildKickstart);
         // The reward tile and views, here as well: the menu's popups can open before any run was loaded.
         RewardViewTemplates.Register(templates);
         TopBarTemplates.Register(templates);
@@ -65,15 +66,68 @@ public static class MetaPopupTemplates
         MainMenuTemplate.Localize(ok.Label, "Button.Ok");
     }
 
+    /// <summary>The rating prompt's three pages: the question, then the review or the feedback, each with its own close button.</summary>
     private static void BuildRating(SceneObject root)
     {
         var window = Popup<RatingsView>(root, 760f, "Popup.Rating.Title", out var view);
-        MainMenuTemplate.Localize(Body(window, -330f, 300f), "Popup.Rating.Text");
-        var review = Button(window, "ReviewButton", UiTheme.PositiveButton, Bottom, HalfButton, new Vector2(200f, 130f), view.ClickReview);
-        MainMenuTemplate.Localize(review.Label, "Popup.Rating.Review");
-        var close = Button(window, "CloseButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.CloseView);
-        MainMenuTemplate.Localize(close.Label, "Button.Close");
+        var question = Page(window, "RatingLayout", "Popup.Rating.Question");
+        var yes = Button(question, "YesButton", UiTheme.PositiveButton, Bottom, HalfButton, new Vector2(200f, 130f), view.ClickSelectReview);
+        MainMenuTemplate.Localize(yes.Label, "Popup.Rating.Yes");
+        var no = Button(question, "NoButton", UiTheme.NeutralButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.ClickSelectFeedback);
+        MainMenuTemplate.Localize(no.Label, "Popup.Rating.No");
+        view.ratingLayout = question;
+        view.ratingClose = CloseCross(window, "RatingClose", view.CloseView);
+
+        var review = Page(window, "LeaveReviewLayout", "Popup.Rating.Text");
+        var store = Button(review, "ReviewButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.ClickReview);
+        MainMenuTemplate.Localize(store.Label, "Popup.Rating.Review");
+        view.leaveReviewLayout = review;
+        view.leaveReviewClose = CloseCross(window, "LeaveReviewClose", view.CloseView);
+
+        var feedback = Page(window, "SendFeedbackLayout", "Popup.Rating.FeedbackText");
+        var mail = Button(feedback, "FeedbackButton", UiTheme.PositiveButton, Bottom, WideButton, new Vector2(0f, 130f), view.ClickFeedback);
+        MainMenuTemplate.Localize(mail.Label, "Popup.Rating.Feedback");
+        view.sendFeedbackLayout = feedback;
+        view.sendFeedbackClose = CloseCross(window, "SendFeedbackClose", view.CloseView);
         CloseOnOutsideTap(view);
+    }
+
+    private static SceneObject Page(SceneObject window, string name, string textId)
+    {
+        var page = Stretched(name, window);
+        MainMenuTemplate.Localize(Body(page.SceneObject, -330f, 300f), textId);
+        return page.SceneObject;
+    }
+
+    private static SceneObject CloseCross(SceneObject window, string name, Action onClick)
+    {
+        var rt = Rect(name, window, new Vector2(1f, 1f), null, new Vector2(100f), new Vector2(-70f, -70f));
+        var frame = Image(rt.SceneObject, UiTheme.NegativeButton);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        button.OnClick.AddListener(onClick);
+        Image(Stretched("Icon", rt.SceneObject, 18f).SceneObject, "Icon_Close", sliced: false).RaycastTarget = false;
+        return rt.SceneObject;
+    }
+
+    /// <summary>The development start's shortcuts: carry on, or jump to player level 5, 10 or 80.</summary>
+    private static void BuildKickstart(SceneObject root)
+    {
+        var window = Popup<TutorialKickstartView>(root, 1200f, "Popup.Kickstart.Title", out var view);
+        MainMenuTemplate.Localize(Body(window, -250f, 160f), "Popup.Kickstart.Text");
+        var choices = new (string Name, string TextId, string Sprite, Action OnClick)[]
+        {
+            ("Level5Button", "Popup.Kickstart.Level5", UiTheme.NeutralButton, view.ToPlayerLevel5),
+            ("Level10Button", "Popup.Kickstart.Level10", UiTheme.NeutralButton, view.ToPlayerLevel10),
+            ("MaxOutButton", "Popup.Kickstart.MaxOut", UiTheme.NeutralButton, view.MaxOut),
+            ("NoKickstartButton", "Popup.Kickstart.None", UiTheme.PositiveButton, view.NoKickstart),
+        };
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var (name, textId, sprite, onClick) = choices[i];
+            var button = Button(window, name, sprite, Top, WideButton, new Vector2(0f, -440f - i * 180f), onClick);
+            MainMenuTemplate.Localize(button.Label, textId);
+        }
     }
 
     private static void BuildRechargeEnergy(SceneObject root)

@@ -9,6 +9,10 @@ public class FeedbackPlaySoundLooped : EffectItem
 {
     public string SoundId = "";
 
+    // The sound lasts until the sequence is stopped (or its object disabled): an item that ended at once
+    // would never hear that stop, and the loop would play on for ever.
+    public override float Duration => float.PositiveInfinity;
+
     protected override void Play(Vector3 position, float intensity)
     {
         if (S.AudioManager is { } audio && SoundId.Length > 0)

@@ -28,6 +28,8 @@ public class FeedbackSpawnPickupGacha : EffectItem
     protected override void Play(Vector3 position, float intensity)
     {
         if (item == null) return;
-        Pickup.Spawn(item, new Vector2(position.X, position.Y) + VectorUtils.RandomOnUnitCircle() * DistanceFromSpawner, null);
+        // Each drop carries its own copy: the run merges what it collects into the first reward it saw of
+        // a kind, so a shared one would grow with every drop that followed it.
+        Pickup.Spawn(new CoreRewardItemModel(item), new Vector2(position.X, position.Y) + VectorUtils.RandomOnUnitCircle() * DistanceFromSpawner, null);
     }
 }

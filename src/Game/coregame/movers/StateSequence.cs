@@ -6,8 +6,8 @@ namespace Game.CoreGame.Movers;
 
 /// <summary>
 /// Switches between child objects of an agent, each normally with its own mover, after a time or when the
-/// active mover reports ready. It is set to its first item only when created: a pooled object keeps the
-/// phase it had reached.
+/// active mover reports ready. Every enable starts again from the first item, so an enemy taken from the
+/// pool enters the screen as a fresh one does instead of resuming the phase it was despawned in.
 /// </summary>
 public class StateSequence : Component, ICoreComponent
 {
@@ -22,13 +22,21 @@ public class StateSequence : Component, ICoreComponent
 
     public SequenceItem? Current => current;
 
-    protected override void Awake()
+    protected override void Awake() => Restart();
+
+    protected override void OnEnable()
+    {
+        Restart();
+        C.CoreComponents.Add<StateSequence>(this);
+    }
+
+    /// <summary>The first item's state on, every other off, and its clock at zero.</summary>
+    public void Restart()
     {
         for (int i = 0; i < sequence.Count; i++) sequence[i].State?.SetActive(i == 0);
         current = sequence.Count > 0 ? sequence[0] : null;
+        timer = 0f;
     }
-
-    protected override void OnEnable() => C.CoreComponents.Add<StateSequence>(this);
 
     protected override void OnDisable() => C.CoreSystemsIfLoaded?.Components.Remove<StateSequence>(this);
 

@@ -1,6 +1,7 @@
 using Engine.Physics2D;
 using Engine.Scenes;
 using Engine.UI;
+using Game.CoreGame.Pickups;
 using Microsoft.Xna.Framework;
 
 namespace Game.CoreGame.Run;
@@ -112,9 +113,19 @@ public class BackgroundLayer
         {
             piece.Transform.Position = new Vector3(0f, bottomEdge + h / 2f, C.Depths.Get<BackgroundLayer>());
             activeBackgrounds.Add(piece);
+            foreach (var spawner in piece.GetComponentsInChildren<PropSpawner>()) spawner.Spawn();
         }
         // A piece the pool could not give still counts as laid, so the view is not asked to fill forever.
         return h;
+    }
+
+    /// <summary>Pools the props of a piece's spawners, read from a copy that is thrown away.</summary>
+    public static void PoolPropsOf(SceneTemplate? template)
+    {
+        if (template == null) return;
+        var probe = template.Instantiate(active: false);
+        foreach (var spawner in probe.GetComponentsInChildren<PropSpawner>(includeInactive: true)) spawner.PoolObject();
+        World.Current.Destroy(probe);
     }
 
     private float HeightAt(int index) => templateSizes[((index % Sequence.Length) + Sequence.Length) % Sequence.Length].Y;

@@ -37,7 +37,10 @@ public class ScrollingBackground : Component
         initialized = true;
         foreach (var layer in layers)
             foreach (var template in layer.Sequence)
+            {
                 CorePool.PoolObject(template, PiecePoolSize, true);
+                BackgroundLayer.PoolPropsOf(template);
+            }
         UpdatePosition(0f);
     }
 

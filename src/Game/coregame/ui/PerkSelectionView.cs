@@ -176,19 +176,40 @@ public partial class PerkSelectionView : CorePauseUIScreen<PerkSelectionView>
 
     private async Task Choose(GameData.PerkData perk)
     {
-        foreach (var item in items) if (item.PerkData != perk) item.Hide();
-        await Awaitables.WaitForSecondsRealtimeAsync(ChoiceWait);
-        var run = C.CoreGameModel;
-        if (source == PerkSelectionSource.LevelUp && run != null) run.PerkLevel++;
-        if (source == PerkSelectionSource.StartingPerk) S.ModelCommandManager?.Execute(new SetBlackboardCommand(RiggedStartingPerksUsed, 1), false, false);
-        SetShownFor(source);
-        Player?.AddPerk(source, perk);
-        if (run != null)
+        try
         {
-            var options = items.Where(i => i.PerkData != null).Select(i => i.PerkData!.Id ?? "").ToList();
-            S.Analytics?.Send(CoreGameAnalytics.PerkSelect(run, source, options, perk.Id ?? ""));
+            foreach (var item in items) if (item.PerkData != perk) item.Hide();
+            await Awaitables.WaitForSecondsRealtimeAsync(ChoiceWait);
+            var run = C.CoreGameModel;
+            if (source == PerkSelectionSource.LevelUp && run != null) run.PerkLevel++;
+            if (source == PerkSelectionSource.StartingPerk) S.ModelCommandManager?.Execute(new SetBlackboardCommand(RiggedStartingPerksUsed, 1), false, false);
+            SetShownFor(source);
+            Player?.AddPerk(source, perk);
+            if (run != null)
+            {
+                var options = items.Where(i => i.PerkData != null).Select(i => i.PerkData!.Id ?? "").ToList();
+                S.Analytics?.Send(CoreGameAnalytics.PerkSelect(run, source, options, perk.Id ?? ""));
+            }
         }
-        HideScreen();
+        finally
+        {
+            // A perk that fails to apply must not leave the run frozen behind the screen for ever.
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            HideScreen();
+        }
+        catch
+        {
+            // The hide never reached its last step, which gives the time scale back: give it back here.
+            S.PauseService?.UnregisterPauseProvider(this);
+            throw;
+        }
     }
 
     private static Player? Player => C.CoreSystemsIfLoaded?.Components.Get<Player>();

@@ -26,6 +26,7 @@ public class Animation2D : Component
     private bool paused;
     private bool scheduled;
     private double nextStep;
+    private bool started;
 
     public bool IsPlaying { get; private set; }
 
@@ -34,7 +35,15 @@ public class Animation2D : Component
     protected override void Start()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
+        started = true;
         if (automaticallyStart) Play(autoStartReverse, autoStartLoop, false);
+    }
+
+    // A pooled effect comes back through its enable, never its start again: an automatic animation
+    // then plays once more from its first frame instead of showing where the last use stopped.
+    protected override void OnEnable()
+    {
+        if (started && automaticallyStart) Play(autoStartReverse, autoStartLoop, true);
     }
 
     public void Play(bool reverseMode, bool looping, bool restart)
@@ -42,7 +51,12 @@ public class Animation2D : Component
         paused = false;
         reverse = reverseMode;
         loop = looping;
-        if (restart) id = 0;
+        if (restart)
+        {
+            id = 0;
+            reversing = false;
+            if (spriteRenderer != null && frames.Length > 0) spriteRenderer.Sprite = frames[0];
+        }
         // A step of no length would run every frame and hide the animation's own rhythm.
         if (speed <= 0f || frames.Length == 0)
         {

@@ -1,15 +1,31 @@
+using System.Globalization;
 using Engine.Scenes;
+using Engine.UI;
+using VeskFramework;
+using VeskFramework.UI;
 
 namespace Game.Screens.MainMenu;
 
-/// <summary>
-/// The story-rewards button. The story rewards track and its screen are not in the game yet, so the
-/// button stays hidden; it is refreshed where the main menu refreshes it.
-/// </summary>
+/// <summary>The main menu's story-rewards button: the next step's goal or that a reward waits, with a badge while one does.</summary>
 public sealed class MainMenuStoryRewardsButton : Component
 {
+    public Text? label;
+    public SceneObject? blip;
+
     public void Refresh()
     {
-        if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
+        var rewards = S.PlayerModel?.WorldProgressionModel.StoryRewardsModel;
+        if (rewards == null) return;
+        bool canClaim = rewards.CanClaim();
+        if (label != null)
+        {
+            var next = rewards.GetNextReward();
+            label.Value = canClaim ? UiText.Get("Popup.StoryRewards.ToBeClaimed")
+                : next != null ? UiText.Get("Popup.StoryRewards.Reach", next.Level.ToString(CultureInfo.InvariantCulture) + " - " + next.Target.ToString(CultureInfo.InvariantCulture))
+                : UiText.Get("Generic.ComingSoon");
+        }
+        blip?.SetActive(canClaim);
     }
+
+    public void OnClickStoryRewards() => StoryRewardsView.Instance?.ShowScreen();
 }

@@ -1,8 +1,11 @@
+using Engine.Hosting;
 using Engine.UI;
+using HaldenFramework.Utils.Logger;
 using VeskFramework;
 using VeskFramework.Models.Commands;
 using VeskFramework.UI;
 using VeskFramework.Utils;
+using VeskUI.Floaters;
 
 namespace Game.Screens.Prompts;
 
@@ -47,14 +50,33 @@ public sealed class UnlockFeatureView : UIScreen<UnlockFeatureView>
     public override void OnBackKey() => OnClick();
 
     /// <summary>
-    /// Acknowledges the feature and closes. The icon's flight to the feature's button comes with the
-    /// screens that hold those buttons; until then the popup closes at once, marker or not.
+    /// Acknowledges the feature, flies its icon to the feature's button and closes once it has landed;
+    /// with no such button on screen the popup closes at once.
     /// </summary>
     public void OnClick()
     {
         if (acknowledged || !IsScreenOpened()) return;
         acknowledged = true;
         S.ModelCommandManager?.Execute(new FeatureUnlockAcknowledgedCommand(featureId), false, false);
-        HideScreen();
+        var floaters = S.FloaterManager;
+        if (floaters == null || featureIcon == null || S.UiMarkerDatabase?.GetMarker(featureId) == null)
+        {
+            HideScreen();
+            return;
+        }
+        FlyIconThenClose(floaters).Forget(e => GameLog.Exception(e));
+    }
+
+    private async Task FlyIconThenClose(FloaterManager floaters)
+    {
+        try
+        {
+            await floaters.FlySpritesToMarker(FloaterManager.WorldCentre(featureIcon!.SceneObject), featureId, featureIcon.Sprite, 1, null, null, 0.01f);
+        }
+        finally
+        {
+            // Closed however the flight ends (its icon may be destroyed with a scene before it lands).
+            if (IsScreenOpened()) HideScreen();
+        }
     }
 }

@@ -29,6 +29,7 @@ public sealed class TemplateReaderTests : IDisposable
         public int targetLayers;
         public List<Effect> effects = new();
         public string? label;
+        public Engine.Tweening.AnimationCurve? fade;
     }
 
     public sealed class SpriteProbe : Component { }
@@ -48,7 +49,8 @@ public sealed class TemplateReaderTests : IDisposable
         { "type": "CircleCollider2D", "Radius": 0.4, "IsTrigger": true },
         { "type": "Walker", "speed": 2.5, "count": 3, "mode": "Angry", "direction": [0, -1], "label": "grunt",
           "visualRoot": "Visual", "probe": "Visual/Eye", "shot": "Shot", "targetLayers": ["Player", "Enemies"],
-          "effects": [ { "kind": "Push", "strength": 2 }, { "kind": "Slow", "factor": -0.5, "includeLayers": ["Player"] } ] }
+          "effects": [ { "kind": "Push", "strength": 2 }, { "kind": "Slow", "factor": -0.5, "includeLayers": ["Player"] } ],
+          "fade": [ [0, 0.8], [0.5, 0.6], [1, 0] ] }
       ],
       "children": [
         { "name": "Visual", "position": [0, 0.5], "children": [ { "name": "Eye", "components": [ { "type": "SpriteProbe" } ] } ] }
@@ -83,6 +85,8 @@ public sealed class TemplateReaderTests : IDisposable
             e => Assert.Equal(2f, Assert.IsType<Push>(e).strength),
             e => Assert.Equal((-0.5f, 1 << player), (Assert.IsType<Slow>(e).factor, e.includeLayers)));
         Assert.Equal(-1, walker.effects[0].includeLayers);
+        // A curve's points are joined by straight lines.
+        Assert.Equal((0.8f, 0.7f, 0.6f, 0.3f, 0f), (walker.fade!.Evaluate(0f), walker.fade.Evaluate(0.25f), walker.fade.Evaluate(0.5f), walker.fade.Evaluate(0.75f), walker.fade.Evaluate(1f)));
         // Every copy owns its list entries: run-time state of one agent's effect never leaks into another.
         Assert.NotSame(walker.effects[0], b.GetComponent<Walker>()!.effects[0]);
     }
@@ -95,6 +99,7 @@ public sealed class TemplateReaderTests : IDisposable
     [InlineData("""{ "components": [ { "type": "Walker", "mode": "Sleepy" } ] }""", "mode: expected one of Calm, Angry")]
     [InlineData("""{ "components": [ { "type": "Walker", "mode": "1" } ] }""", "mode: expected one of Calm, Angry")]
     [InlineData("""{ "components": [ { "type": "Walker", "direction": [1] } ] }""", "direction: expected 2 numbers")]
+    [InlineData("""{ "components": [ { "type": "Walker", "fade": [[0, 1], [1]] } ] }""", "fade: expected a curve as a list of [time, value] points")]
     [InlineData("""{ "components": [ { "type": "Walker", "effects": [ { "kind": "Explode" } ] } ] }""", "effects[0]: expected a known kind, not 'Explode'")]
     [InlineData("""{ "components": [ { "type": "Walker", "effects": [ { "strength": 1 } ] } ] }""", "expected an object with a \"kind\"")]
     [InlineData("""{ "components": [ { "type": "Walker", "effects": [ { "kind": "Push", "factor": 1 } ] } ] }""", "(Push): unknown field 'factor'")]

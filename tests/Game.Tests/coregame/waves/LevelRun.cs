@@ -34,8 +34,9 @@ internal sealed class LevelRun : IDisposable
 
     private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
 
+    /// <param name="player">Makes the player who plays (a prepared one); a new player when not given.</param>
     /// <param name="tutorialDone">A player who has done the controls tutorial: the run starts without waiting for a touch.</param>
-    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null, bool tutorialDone = false)
+    public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null, Func<VeskFramework.Models.PlayerModel>? player = null, bool tutorialDone = false)
     {
         // The shipped sprites' sizes (no pictures headless): the view is as wide as the world's background.
         Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -43,10 +44,12 @@ internal sealed class LevelRun : IDisposable
         HostRandom.InitState(seed);
         ServiceLocator.Register(() => new AbilityFactory(), typeof(AbilityFactory), true);
         ServiceLocator.Register(() => Commands, typeof(IModelCommandManager), true);
-        var player = model.NewPlayer();
-        player.TutorialModel.IsControlsTutorialDone = tutorialDone;
+        var playerModel = player?.Invoke() ?? model.NewPlayer();
+        model.Manager.PlayerModel = playerModel;
+        // A new player has the tutorial as asked; a prepared one keeps its own unless asked to have done it.
+        if (player == null || tutorialDone) playerModel.TutorialModel.IsControlsTutorialDone = tutorialDone;
         Run = new CoreGameModel { Config = new CoreGameConfiguration(GameMode.Story, new LevelInfo(level, 0), CurrencyType.Energy, 0) };
-        player.CoreGameModel = Run;
+        playerModel.CoreGameModel = Run;
         Run.StartCoreGame();
         Run.PerksModel.PerkSeed = seed;
         Run.StartSeed = seed;
@@ -124,6 +127,9 @@ internal sealed class LevelRun : IDisposable
     {
         public List<IModelCommand> Executed { get; } = new();
 
+        /// <summary>Whether the run's end is recorded in the player model (its rewards, the level's progress).</summary>
+        public bool RecordsTheEnd { get; set; }
+
         /// <summary>Called after each command has run, where the real pipeline saves.</summary>
         public Action<IModelCommand>? AfterExecute { get; set; }
 
@@ -131,7 +137,7 @@ internal sealed class LevelRun : IDisposable
         {
             if (modelCommand == null) return ModelCommandErrorType.Error;
             Executed.Add(modelCommand);
-            var result = modelCommand is EndCoreGameCommand ? ModelCommandErrorType.Ok : modelCommand.Execute();
+            var result = modelCommand is EndCoreGameCommand && !RecordsTheEnd ? ModelCommandErrorType.Ok : modelCommand.Execute();
             AfterExecute?.Invoke(modelCommand);
             return result;
         }

@@ -102,6 +102,21 @@ public sealed class PerkSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_choice_that_breaks_halfway_still_closes_the_screen_and_lets_the_run_go_on()
+    {
+        // The starting perk's choice records itself with a command; here that command breaks.
+        S.PlayerModel!.BlackboardModel.SetCounter(PerkSelectionView.RiggedStartingPerksUsed, 1);
+        world.Agents.Commands.Throws = c => c is SetBlackboardCommand;
+        var view = Open(PerkSelectionSource.StartingPerk);
+        world.Agents.Host.Step();
+        Assert.Equal(0f, Engine.Hosting.EngineHost.Current.Clock.TimeScale);
+        view.Items.First(i => i.CanBeChosen).OnClick();
+        world.Agents.Host.StepSeconds(1f);
+        Assert.False(view.IsScreenOpened());
+        Assert.Equal(1f, Engine.Hosting.EngineHost.Current.Clock.TimeScale);
+    }
+
+    [Fact]
     public void An_offer_with_nothing_to_take_closes_and_the_run_goes_on()
     {
         S.GameData!.Perks = S.GameData.Perks!.Where(p => p.Id is "Heal" or "Devil").ToList();

@@ -229,18 +229,39 @@ public class RunCommandsTests
         Assert.Equal(name, CoreGameLoader.TemplateName(id));
 
     [Fact]
-    public async Task The_loader_places_level_ones_object_for_a_level_without_its_own()
+    public async Task The_loader_places_the_levels_own_object()
     {
         using var host = new HeadlessHost();
         var (world, player) = await Started(12);
         using var _ = world;
         LevelTemplates.Register(host.Templates);
 
-        var scene = new Engine.Scenes.SceneObject("Run");
-        var loader = scene.AddComponent<CoreGameLoader>();
+        var loader = new Engine.Scenes.SceneObject("Run").AddComponent<CoreGameLoader>();
 
-        Assert.Equal("level_0001", loader.LevelObject!.Name.Replace("(Clone)", ""));
+        Assert.Equal("level_0012", loader.LevelObject!.Name.Replace("(Clone)", ""));
         Assert.NotNull(C.Level);
-        Assert.Equal(12, player.CoreGameModel!.LevelData!.Id);
+        Assert.Equal(10, C.WaveSpawner!.WaveCount);
+    }
+
+    [Fact]
+    public async Task The_loader_refuses_a_level_without_its_file_and_plays_no_other_levels_waves()
+    {
+        using var host = new HeadlessHost();
+        using var log = new Game.Tests.TestSupport.LogCapture();
+        using var folder = new Game.Tests.TestSupport.TempDirectory();
+        File.Copy(Path.Combine(Game.Content.Levels.LevelLibrary.DefaultFolder, "level_0001.json"), Path.Combine(folder.Path, "level_0001.json"));
+        var (world, player) = await Started(12);
+        using var _ = world;
+        LevelTemplates.Register(host.Templates, folder.Path);
+
+        var loader = new Engine.Scenes.SceneObject("Run").AddComponent<CoreGameLoader>();
+        host.Step(3);
+
+        Assert.Null(loader.LevelObject);
+        Assert.Null(C.WaveSpawner);
+        Assert.Contains("E CoreGameLoader: level 12 has no level file (level_0012.json)", log.All);
+        Assert.Equal(CoreGameResult.Abandon, player.CoreGameModel!.GameResult);
+        Assert.Equal(0, player.CoreGameModel.WavesCompleted);
+        Assert.Equal(0, player.WorldProgressionModel.GetLevelCompletedRooms(12, 0));
     }
 }
