@@ -21,6 +21,7 @@ public static class StartupScreenTemplates
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
+        Game.Online.Ads.Desktop.SimulatedAdOverlayTemplate.Register(templates);
         VeskUI.Views.Shop.ShopTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }

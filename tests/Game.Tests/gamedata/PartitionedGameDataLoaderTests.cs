@@ -153,6 +153,29 @@ public sealed class PartitionedGameDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_storage_folder_without_a_manifest_serves_the_packaged_copy_without_asking_for_it()
+    {
+        Directory.CreateDirectory(device.RemotePath);
+        File.WriteAllText(Path.Combine(device.RemotePath, "reachability.txt"), "ok");
+        var loader = device.Partitioned();
+        await loader.InitializeAsync();
+        Assert.Null(loader.Error);
+        Assert.Equal(Text(PackagedGameDataTests.LoadPackaged()), Text(loader.GameData));
+        Assert.Empty(device.Fetcher.Requests);
+        Assert.Equal(2, device.Progress);
+        Assert.DoesNotContain(device.Log, line => line.StartsWith("ERROR", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_storage_folder_that_is_gone_still_fails_so_the_start_up_can_try_again()
+    {
+        var loader = device.Partitioned();
+        await Assert.ThrowsAsync<DirectoryNotFoundException>(() => loader.InitializeAsync());
+        Assert.IsType<DirectoryNotFoundException>(loader.Error);
+        Assert.Null(loader.GameData);
+    }
+
+    [Fact]
     public async Task A_manifest_that_is_no_object_fails_the_start()
     {
         Directory.CreateDirectory(device.RemotePath);

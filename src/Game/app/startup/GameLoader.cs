@@ -442,7 +442,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Profiler?.Stop();
         Section("Mediation");
-        var mediation = Register<IMediation, AppLovinMediation>(() => new AppLovinMediation());
+        var mediation = Register<IMediation, AppLovinMediation>(() => new AppLovinMediation(Setup.CreateAdSdk()));
         LoadStepCounter++;
         await InitializeAppLovinMediation(mediation);
         S.AudioManager?.InitializeMediation();
@@ -771,6 +771,7 @@ public sealed class GameLoader : Component
         if (string.IsNullOrEmpty(sdkKey) || mediation is not AppLovinMediation appLovin) return;
         var prefs = S.PlayerPrefs!;
         bool interstitials = FeatureSwitch.IsEnabled("Interstitials");
+        appLovin.HighestValueLogic = FeatureSwitch.IsEnabled(AppLovinMediation.HighestValueSwitch);
         await appLovin.Initialize(sdkKey, UserId(), rewarded, interstitial, interstitials, prefs.GetBool(MediationInitializedKey, false));
         prefs.SetBool(MediationInitializedKey, true);
         prefs.Save();

@@ -72,6 +72,14 @@ public sealed class GameLoaderSetup
         new VeskFramework.Purchases.TestStore.LocalTestStore(Path.Combine(AppDirectories.PersistentDataPath, VeskFramework.Purchases.TestStore.TestStoreLedger.FileName),
             S.GameData?.IAPDatas ?? [], new VeskFramework.Purchases.TestStore.TestStoreWindowPrompt());
 
+    /// <summary>
+    /// The ad network behind the mediation: on the desktop the simulated one, whose fill, delay and
+    /// revenue come from its settings file in the data directory and whose advertisements play in the window.
+    /// </summary>
+    public Func<Game.Online.Ads.IAdSdk?> CreateAdSdk { get; set; } = () =>
+        new Game.Online.Ads.Desktop.DesktopAdSdk(Game.Online.Ads.Desktop.DesktopAdSettings.Load(AppDirectories.PersistentDataPath),
+            new Game.Online.Ads.Desktop.SimulatedAdWindowPresenter());
+
     public Func<string, Task<string>> GetOnlineVersionAsync { get; set; } = VersionChecker.GetOnlineVersionAsync;
 
     /// <summary>

@@ -154,6 +154,13 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
             Settings.AdvanceProgress(2);
             return;
         }
+        if (IsUnpublishedFolderManifest(ManifestUrl))
+        {
+            Log("No game data published in the storage folder; using the saved or packaged game data.");
+            LoadLocalGameData();
+            Settings.AdvanceProgress(2);
+            return;
+        }
         var manifest = await LoadManifestAsync(ManifestUrl).ConfigureAwait(false);
         if (!manifest.IsValid)
         {
@@ -212,6 +219,20 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
         }
         Log("Index of selected GameData is " + index);
         return index;
+    }
+
+    /// <summary>
+    /// A storage folder that is there but holds no manifest has published nothing (the local
+    /// environment's folder beside the program, until game data is published to it): that is no
+    /// fault to retry, so the device's data serves at once. A folder that is gone, an unreadable
+    /// file or a server's refusal still fail, and the start-up tries again.
+    /// </summary>
+    private static bool IsUnpublishedFolderManifest(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile)
+            return false;
+        var path = uri.LocalPath;
+        return Directory.Exists(Path.GetDirectoryName(path)) && !File.Exists(path);
     }
 
     protected async Task<GameDataManifest> LoadManifestAsync(string url)
