@@ -99,7 +99,7 @@ public static class CoreScreenTemplates
 
     private static void BuildEnd(SceneObject root)
     {
-        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1180f));
+        var view = Screen<EndCoreGameView>(root, popup: true, new Vector2(UiTheme.PopupWidth, 1460f));
         view.EnterTransition = TransitionType.ScaleLayout;
         view.ExitTransition = TransitionType.Fade;
         // The sound build's end-of-run clips.
@@ -132,8 +132,10 @@ public static class CoreScreenTemplates
         BindActive(window, best, nameof(EndCoreGameView.IsNewBest));
 
         Localised(Rect("RewardsCaption", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 70f), new Vector2(0f, -700f)).SceneObject, "Label", "Popup.EndCoreGame.Rewards", UiTheme.BodySize, UiTheme.Title);
-        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 310f), new Vector2(0f, -905f));
+        // Room for two rows; a run that drops more kinds of rewards than that draws its tiles smaller.
+        var rewards = Rect("Rewards", window, new Vector2(0.5f, 1f), null, new Vector2(820f, 560f), new Vector2(0f, -1030f));
         view.rewardsPanel = RewardsGrid(window, rewards, TextAnchor.UpperCenter, named: true);
+        rewards.SceneObject.AddComponent<GridFitToArea>().grid = rewards.SceneObject.GetComponent<GridLayoutGroup>();
 
         var hint = Localised(Rect("Tap", window, new Vector2(0.5f, 0f), null, new Vector2(820f, 80f), new Vector2(0f, 70f)).SceneObject, "Label", "Popup.EndCoreGame.TapToContinue", UiTheme.BodySize, UiTheme.Muted);
         var opening = window.AddComponent<TweenAnimation>();
