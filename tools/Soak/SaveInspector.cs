@@ -64,7 +64,16 @@ public sealed partial class SaveInspector(byte[] key)
         return new State(main, whole, unreadable, aside, problems);
     }
 
+    // One inspector serves every lane, and neither the hasher's caches nor the cipher may be used by
+    // two threads at once: unguarded, a lane read a whole save as unreadable.
+    private readonly object reading = new();
+
     private Copy? Read(string path, string name, out string why)
+    {
+        lock (reading) return ReadAlone(path, name, out why);
+    }
+
+    private Copy? ReadAlone(string path, string name, out string why)
     {
         why = "";
         try
