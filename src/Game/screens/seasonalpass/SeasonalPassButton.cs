@@ -73,7 +73,7 @@ public sealed class SeasonalPassButton : Component
         return (current?.Season ?? SeasonalPassModel.NoSeason) != pass.Season || (pass.HasActiveSeason && pass.SeasonalPassData == null);
     }
 
-    private static bool MenuOnTop() => MainMenuView.Instance is { } menu && ViewManager.Instance?.GetTopLevelView() == menu;
+    private static bool MenuOnTop() => MainMenuView.IsScreenLoaded && MainMenuView.Instance is { } menu && ViewManager.Instance?.GetTopLevelView() == menu;
 
     /// <summary>Tokens won elsewhere fly into the button once the menu is back on top.</summary>
     private void PlayPendingFlyers(VeskFramework.Models.PlayerModel pm, int pending)

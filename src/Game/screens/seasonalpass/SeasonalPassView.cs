@@ -267,9 +267,17 @@ public sealed class SeasonalPassView : UIScreen<SeasonalPassView>
 
     public static SeasonalPassTrackType TrackOf(string itemId) => itemId == Tier2ItemId ? SeasonalPassTrackType.Tier2 : SeasonalPassTrackType.Tier1;
 
-    /// <summary>A tier bought while no screen waited for it (a purchase delivered again at start-up).</summary>
-    public static ModelCommandErrorType GrantLate(string itemId, string storeTransactionId) =>
-        S.ModelCommandManager?.Execute(new BuySeasonalPassCommand(TrackOf(itemId), storeTransactionId)) ?? ModelCommandErrorType.Error;
+    /// <summary>
+    /// A tier bought while no screen waited for it (a purchase delivered again at start-up). The store may
+    /// deliver it before anything has looked up the saved season's row, so the pass is brought up to date first.
+    /// </summary>
+    public static ModelCommandErrorType GrantLate(string itemId, string storeTransactionId)
+    {
+        var commands = S.ModelCommandManager;
+        if (commands == null) return ModelCommandErrorType.Error;
+        if (Pass is { SeasonalPassData: null }) commands.Execute(new UpdateSeasonalPassCommand());
+        return commands.Execute(new BuySeasonalPassCommand(TrackOf(itemId), storeTransactionId));
+    }
 
     public void OnPassBought(bool isSuper) => Refresh();
 
