@@ -61,6 +61,21 @@ public sealed class SeasonalPassButtonTests : IDisposable
     }
 
     [Fact]
+    public void Tokens_collected_in_a_reward_pop_up_wait_to_fly_into_the_menus_button()
+    {
+        var popup = world.Widgets.Ui.Views.GetScreen<SmallRewardView>()!;
+        var chest = new Game.Rewards.ChestModel();
+        chest.AddReward(new Game.Rewards.RewardItemModel(nameof(CurrencyType.SeasonalPassToken), 10, Game.PlayerModel.Equipment.Rarity.None));
+        chest.AddReward(new Game.Rewards.RewardItemModel(nameof(CurrencyType.Soft), 100, Game.PlayerModel.Equipment.Rarity.None));
+        popup.Setup(chest);
+        popup.ShowScreen(true);
+        world.Widgets.Step(2);
+        popup.OnClick();
+        Assert.Equal(10, world.Widgets.Player.PendingMainMenuFlyers[CurrencyType.SeasonalPassToken]);
+        Assert.False(world.Widgets.Player.PendingMainMenuFlyers.ContainsKey(CurrencyType.Soft));
+    }
+
+    [Fact]
     public void While_token_flyers_wait_for_the_menu_the_progress_keeps_its_old_count()
     {
         world.Tokens(20);
