@@ -41,6 +41,7 @@ public sealed class IdleRewardsView : UIScreen<IdleRewardsView>
     private readonly IdleTimer timer = new();
     private bool nothingEarned = true;
     private bool claiming;
+    private double frameRemainder;
 
     public IdleTimer Timer => timer;
 
@@ -102,7 +103,11 @@ public sealed class IdleRewardsView : UIScreen<IdleRewardsView>
     protected override void Update()
     {
         if (!IsScreenOpened()) return;
-        long frame = (long)(Time.UnscaledDeltaTime * 1000f);
+        // Whole milliseconds, with the fractions carried to the next frame: dropped, they would slow the
+        // timer by some 4 % at 60 frames a second.
+        frameRemainder += Time.UnscaledDeltaTime * 1000.0;
+        long frame = (long)frameRemainder;
+        frameRemainder -= frame;
         if (timer.Step(frame)) Setup();
         else DrawTimer();
     }
