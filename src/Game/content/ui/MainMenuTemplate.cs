@@ -81,17 +81,13 @@ public static class MainMenuTemplate
         CollapseButton(right.SceneObject, rightBar);
         view.collapseSideMenuRight = rightBar;
 
-        var adBox = IconButton(layout, "AdMegaBox", "Icon_AdMegaBox", TopLeft, new Vector2(95f, -1260f), 140f, _ => view.AdMegaBoxClicked());
+        // Between the left side bar and the story rewards' button.
+        var adBox = IconButton(layout, "AdMegaBox", "Icon_AdMegaBox", TopLeft, new Vector2(95f, -1098f), 130f, _ => view.AdMegaBoxClicked());
         view.adMegaBox = adBox.SceneObject;
         view.adMegaBoxRedBlip = Badge(adBox.SceneObject, "RedBlip");
         view.adMegaBoxRedClaimable = Badge(adBox.SceneObject, "RedClaimable");
-        var passSlot = Rect("SeasonalPassSlot", layout, TopRight, null, new Vector2(150f), new Vector2(-95f, -1260f));
-        var pass = IconButton(passSlot.SceneObject, "SeasonalPassButton", "Icon_SeasonalPass", new Vector2(0.5f), Vector2.Zero, 140f, MainMenuView.FloatComingSoon);
-        view.seasonalPassButton = pass.SceneObject;
-        var passBinding = passSlot.SceneObject.AddComponent<BindingSceneObjectActive>();
-        passBinding.PropertyName = nameof(MainMenuView.IsSeasonalPassUnlocked);
-        passBinding.activeOnTrue = pass.SceneObject;
-        passBinding.activeOnFalse = pass.SceneObject;
+        // Shown even while the pass is shut: its lock and a tap tell how it opens.
+        view.seasonalPassButton = VeskUI.Views.SeasonalPass.SeasonalPassTemplates.BuildMenuButton(layout).SceneObject;
     }
 
     /// <summary>
