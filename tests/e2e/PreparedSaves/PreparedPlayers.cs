@@ -8,7 +8,7 @@ namespace PreparedSaves;
 
 /// <summary>
 /// The players a window check can start with, each made from a new player the way the game makes one
-/// and then moved on to a state that would otherwise take many runs.
+/// and then moved on to a state that would otherwise take many runs: in code, or by a JSON fixture.
 /// </summary>
 public static class PreparedPlayers
 {
@@ -86,7 +86,19 @@ public static class PreparedPlayers
         return model;
     }
 
-    private static PlayerModel NewPlayer()
+    /// <summary>
+    /// A new player with a fixture laid over it: the player model's own JSON, only the parts that differ
+    /// from a new player (tests/e2e/*-save.json).
+    /// </summary>
+    public static PlayerModel FromFixture(string json)
+    {
+        var model = NewPlayer();
+        Newtonsoft.Json.JsonConvert.PopulateObject(json, model, PlayerModel.CreateSaveSettings());
+        return model;
+    }
+
+    /// <summary>A player as the game makes one on its first start.</summary>
+    public static PlayerModel NewPlayer()
     {
         var model = new PlayerModel();
         if (S.PlayerModelManager is PlayerModelManagerOffline store) store.PlayerModel = model;
