@@ -12,7 +12,7 @@ namespace PreparedSaves;
 /// </summary>
 public static class PreparedPlayers
 {
-    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester", "season-pass"];
+    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester", "season-pass", "idle-away"];
 
     /// <summary>Builds a prepared player; the game data and a player-model store must be registered.</summary>
     public static PlayerModel Build(string name) => name switch
@@ -20,6 +20,7 @@ public static class PreparedPlayers
         "world-1-done" => WorldOneDone(),
         "kickstart-tester" => KickstartTester(),
         "season-pass" => SeasonPass(),
+        "idle-away" => IdleAway(),
         _ => throw new ArgumentException("no prepared player '" + name + "' (" + string.Join(", ", Names) + ")"),
     };
 
@@ -68,6 +69,20 @@ public static class PreparedPlayers
     {
         var model = NewPlayer();
         model.FeatureSwitchModel.AddFeature("KickStarter", true);
+        return model;
+    }
+
+    /// <summary>
+    /// The player who finished world 1, back after five hours and ten minutes away: fifteen blocks of
+    /// idle rewards wait, rolled from a set seed, and today's quick hunts are all there.
+    /// </summary>
+    public static PlayerModel IdleAway()
+    {
+        var model = WorldOneDone();
+        var idle = model.IdleRewardsModel;
+        idle.Update();
+        idle.StartTime = VeskFramework.Utils.ModelTimeHelpers.GetTimeNow() - (5 * 60 + 10) * 60_000L;
+        idle.Seed = 20261227;
         return model;
     }
 
