@@ -39,4 +39,15 @@ public sealed class HeadlessHost : EngineHost
             throw new TimeoutException($"Task did not complete within {maxFrames} frames.");
         task.GetAwaiter().GetResult();
     }
+
+    /// <summary>
+    /// A headless host is one start of the game inside a process that goes on (the tests, the benchmarks),
+    /// so its objects go with it: a run's listeners on the agents' process-wide events (the floating
+    /// texts, for one) would otherwise answer the next host's run and draw from its seeded generator.
+    /// </summary>
+    public override void Dispose()
+    {
+        Scenes.DestroyEverything();
+        base.Dispose();
+    }
 }

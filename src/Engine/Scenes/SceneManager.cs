@@ -157,6 +157,18 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Destroys every object of every scene, the persistent one included, so that each component's
+    /// OnDisable and OnDestroy run: what they hooked onto process-wide events is let go.
+    /// </summary>
+    internal void DestroyEverything()
+    {
+        _operations.Clear();
+        foreach (var scene in _loaded.Append(Persistent).ToArray())
+            foreach (var obj in scene.RootList.ToArray()) _host.World.Destroy(obj);
+        _host.World.FlushDestroyed();
+    }
+
     private void UnloadNow(Scene scene)
     {
         if (!scene.IsLoaded || scene == Persistent) return;

@@ -347,8 +347,14 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
     /// <summary>The idle rewards' screen is not in the game yet; its button says so.</summary>
     public void OnClickIdleRewards(SceneObject button) => FloatComingSoon(button);
 
-    /// <summary>The advertisement box's screen is not in the game yet; its button says so.</summary>
-    public void AdMegaBoxClicked() => FloatComingSoon(adMegaBox);
+    public const string AdMegaBoxScreen = "AdMegaBoxView";
+
+    /// <summary>Opens the advertisement box; "coming soon" floats while the game has no such screen.</summary>
+    public void AdMegaBoxClicked()
+    {
+        if (VeskUI.MetaScreens.Find(AdMegaBoxScreen) is { } box) box.ShowScreen();
+        else FloatComingSoon(adMegaBox);
+    }
 
     public void EventsButtonClicked() => FloatComingSoon(eventsButton);
 

@@ -207,6 +207,25 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_disposed_host_disables_and_destroys_everything_it_holds_persistent_objects_included()
+    {
+        // What a component hooked onto a process-wide event in OnEnable must be let go with its host,
+        // or the next host in the same process (the next test) still hears from it.
+        var kept = Make("Kept");
+        _host.Scenes.MarkPersistent(kept.SceneObject);
+        var root = Make("Root");
+        Make("Child", root.SceneObject);
+        _host.Step();
+        _log.Clear();
+
+        _host.Dispose();
+
+        Assert.Equal(new[] { "Child.OnDisable", "Child.OnDestroy", "Root.OnDisable", "Root.OnDestroy", "Kept.OnDisable", "Kept.OnDestroy" }, _log);
+        Assert.True(kept.SceneObject.IsDestroyed && root.SceneObject.IsDestroyed);
+        Assert.Empty(_host.Scenes.Persistent.RootObjects);
+    }
+
     private sealed class ThrowingComponent : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

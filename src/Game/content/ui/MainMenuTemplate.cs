@@ -81,7 +81,8 @@ public static class MainMenuTemplate
         CollapseButton(right.SceneObject, rightBar);
         view.collapseSideMenuRight = rightBar;
 
-        var adBox = IconButton(layout, "AdMegaBox", "Icon_AdMegaBox", TopLeft, new Vector2(95f, -1260f), 140f, _ => view.AdMegaBoxClicked());
+        // Between the left side bar and the story rewards' button.
+        var adBox = IconButton(layout, "AdMegaBox", "Icon_AdMegaBox", TopLeft, new Vector2(95f, -1098f), 130f, _ => view.AdMegaBoxClicked());
         view.adMegaBox = adBox.SceneObject;
         view.adMegaBoxRedBlip = Badge(adBox.SceneObject, "RedBlip");
         view.adMegaBoxRedClaimable = Badge(adBox.SceneObject, "RedClaimable");

@@ -12,6 +12,7 @@ namespace VeskFramework.UI;
 /// advertisement watched to its end is recorded with <see cref="WatchedAdCommand"/> and reported to the
 /// caller as completed. No advertisement, whether the build has no network or none loaded in time, is
 /// never a watched one: the player is told that none is available and the caller hears "not completed".
+/// Every attempt is answered once, also one the player gave up on by closing the loading view.
 /// </summary>
 public sealed class AdAutoLoader
 {
@@ -91,8 +92,13 @@ public sealed class AdAutoLoader
         {
             await Awaitables.WaitForSecondsRealtimeAsync(PollSeconds);
             available = S.Mediation?.IsAdAvailable(placement) ?? false;
-            // The player closed the loading view: they gave up on the advertisement.
-            if (loading != null && !loading.IsScreenOpened()) return;
+            // The player closed the loading view: they gave up on the advertisement, which is not a
+            // watched one; the caller hears so, or a screen waiting on the answer would stay locked.
+            if (loading != null && !loading.IsScreenOpened())
+            {
+                onAdEndedCallback?.Invoke(false);
+                return;
+            }
         }
         loading?.HideScreen();
         if (available || CanSkipAds) ShowAd();

@@ -195,7 +195,7 @@ public sealed class ButtonBuyTests : IDisposable
         VeskUI.FullScreenLoadingView.Instance!.HideScreen(true);
         world.Ui.StepSeconds(1f);
         Assert.True(second.Waiting.IsCompleted);
-        Assert.Null(ended);
+        Assert.False(ended);
         Assert.Single(world.Mediation.Shown);
     }
 
