@@ -23,6 +23,7 @@ public static class StartupScreenTemplates
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         Game.Online.Ads.Desktop.SimulatedAdOverlayTemplate.Register(templates);
         VeskUI.Views.Shop.ShopTemplates.Register(templates);
+        VeskUI.Views.SeasonalPass.SeasonalPassTemplates.Register(templates);
         AdRewardBox.AdMegaBoxTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }

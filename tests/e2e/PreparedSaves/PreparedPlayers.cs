@@ -12,13 +12,14 @@ namespace PreparedSaves;
 /// </summary>
 public static class PreparedPlayers
 {
-    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester"];
+    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester", "season-pass"];
 
     /// <summary>Builds a prepared player; the game data and a player-model store must be registered.</summary>
     public static PlayerModel Build(string name) => name switch
     {
         "world-1-done" => WorldOneDone(),
         "kickstart-tester" => KickstartTester(),
+        "season-pass" => SeasonPass(),
         _ => throw new ArgumentException("no prepared player '" + name + "' (" + string.Join(", ", Names) + ")"),
     };
 
@@ -44,6 +45,18 @@ public static class PreparedPlayers
         }
         model.EquipmentModel.AllEquipmentsSeen();
         ReachPlayerLevel(model, 8);
+        return model;
+    }
+
+    /// <summary>
+    /// The player of world 1 in the season that runs on the day the save is made, with 35 pass tokens:
+    /// three milestones reached and nothing of them collected yet.
+    /// </summary>
+    public static PlayerModel SeasonPass()
+    {
+        var model = WorldOneDone();
+        model.SeasonalPassModel.UpdateSeason();
+        model.SeasonalPassModel.AddToken(model, 35, null);
         return model;
     }
 
