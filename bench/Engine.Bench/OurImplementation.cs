@@ -74,7 +74,9 @@ public sealed class OurImplementation : IStepImplementation
 
     public void Dispose() => _host.Dispose();
 
-    // Both parties are told each contact; the one with the lower index reports it, once.
+    // Both parties are told each contact; the one with the lower index reports it, once. The other
+    // party's listener is found as the run's agents find the other agent: through the collider's kept
+    // answer, not a search of the other object's components for each contact.
     private sealed class PairListener(PairSink sink, int index) : Component, ITriggerListener2D
     {
         public int Index => index;
@@ -85,7 +87,7 @@ public sealed class OurImplementation : IStepImplementation
 
         private void Report(Collider2D other)
         {
-            int j = other.SceneObject.GetComponent<PairListener>()!.Index;
+            int j = other.GetComponentInParentCached<PairListener>()!.Index;
             if (index < j) sink.Report(index, j);
         }
     }

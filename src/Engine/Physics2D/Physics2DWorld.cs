@@ -33,6 +33,8 @@ public sealed class Physics2DWorld
     private int[] _stored = new int[64];
     private int _proxyCount;
     private int _proxyHoles;
+    // Holes made since the grid was built: queries look past those, while the build leaves the older ones out.
+    private int _holesSinceBuild;
     private uint _nextId = 1;
 
     private Rigidbody2D?[] _bodies = new Rigidbody2D?[64];
@@ -153,8 +155,10 @@ public sealed class Physics2DWorld
         if (slot < 0 || collider.PhysicsWorld != this) return;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
+        _proxies[slot].Transform = null;
         _colliderAt[slot] = null;
         _proxyHoles++;
+        _holesSinceBuild++;
         collider.Slot = -1;
         collider.PhysicsWorld = null;
     }
@@ -210,7 +214,8 @@ public sealed class Physics2DWorld
             _deltaTime = deltaTime;
             CompactProxies();
             BuildGrid();
-            for (int i = 0; i < _bodyCount; i++) Move(i);
+            for (int i = 0; i < _bodyCount; i++)
+                if (_bodyTransforms[i] != null) Move(i);
             FindContacts();
             CollectExits();
             ApplyPushes();
@@ -272,9 +277,15 @@ public sealed class Physics2DWorld
         return state.HasOuterBody;
     }
 
+    // Holes are closed only once they are a quarter of the slots: closing them moves every slot after
+    // the first and writes its new place into each component, a trip to memory per body or collider,
+    // while a crowd that spawns and despawns some every step would make a few holes every step. Holes
+    // keep the order of the rest, which is all that the step and the queries follow.
+    private static bool ManyHoles(int holes, int count) => holes > 0 && holes * 4 >= count;
+
     private void CompactBodies()
     {
-        if (_bodyHoles == 0) return;
+        if (!ManyHoles(_bodyHoles, _bodyCount)) return;
         // The bodies ahead of the first hole stay where they are; the transforms are moved through the
         // array's own reference, which spares each move the check that a transform fits the array.
         int write = 0;
@@ -301,7 +312,7 @@ public sealed class Physics2DWorld
 
     private void CompactProxies()
     {
-        if (_proxyHoles == 0) return;
+        if (!ManyHoles(_proxyHoles, _proxyCount)) return;
         // The colliders ahead of the first hole stay where they are. The array's own reference spares
         // each move the check that a collider fits an array of colliders.
         int write = 0;
@@ -349,6 +360,7 @@ public sealed class Physics2DWorld
     private void BuildGrid()
     {
         int count = _proxyCount;
+        _holesSinceBuild = 0;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var proxies = _proxies;
         var items = _items;
@@ -369,12 +381,20 @@ public sealed class Physics2DWorld
                 MemoryHint.Prefetch(ahead.Transform);
             }
             ref var p = ref proxies[i];
+            if (!p.IsLive)
+            {
+                // A hole touches nothing: the grid passes over a shape without bounds.
+                items[i].MinX = float.NaN;
+                continue;
+            }
             if (bodiesMoved && p.BodySlot >= movedFrom)
             {
                 int to = movedTo[p.BodySlot];
                 if (to >= 0) p.BodySlot = to;
                 else p.Stale = true;
             }
+            // A body that left holds its slot until the holes are closed: its colliders read their settings again.
+            if (p.BodySlot >= 0 && _bodies[p.BodySlot] == null) p.Stale = true;
             if (p.Stale || readAll) ReadSettings(ref p);
             // Each body moves just before the first of its colliders is placed, so one pass over the
             // colliders does both; bodies without colliders move after it.
@@ -415,7 +435,7 @@ public sealed class Physics2DWorld
             if (p.MaxX > maxX) maxX = p.MaxX;
             if (p.MaxY > maxY) maxY = p.MaxY;
         }
-        _grid.Build(items, count, CellSize, minX, minY, maxX, maxY);
+        _grid.Build(items, count, count - _proxyHoles, CellSize, minX, minY, maxX, maxY);
     }
 
     // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
@@ -563,8 +583,9 @@ public sealed class Physics2DWorld
             var move = _push[i];
             if (move == Vector2.Zero) continue;
             _push[i] = Vector2.Zero;
-            var body = _bodies[i]!;
-            body.Position += move;
+            // A body that left in this step is not moved.
+            var body = _bodies[i];
+            body?.Position += move;
         }
     }
 
@@ -726,7 +747,7 @@ public sealed class Physics2DWorld
                         int circle = round ? grid.CircleQuery(i, shape.Center.X, shape.Center.Y, shape.Radius,
                             shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded) : 0;
                         if (circle == 0) TestOverlap(ref grid.EntryAt(i), shape, layerMask, excluded, ref hits);
-                        else if (circle > 0 && (_proxyHoles == 0 || _proxies[slotAt[i]].IsLive)) AddHit(slotAt[i], ref hits);
+                        else if (circle > 0 && (_holesSinceBuild == 0 || _proxies[slotAt[i]].IsLive)) AddHit(slotAt[i], ref hits);
                     }
                 }
             }
@@ -747,7 +768,7 @@ public sealed class Physics2DWorld
                             int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);
                             if ((circles & (bits & (0u - bits))) == 0) TestOverlap(ref grid.EntryAt(k), shape, layerMask, excluded, ref hits);
                             // Colliders unregistered since the grid was built are left out, as below.
-                            else if (_proxyHoles == 0 || _proxies[slotAt[k]].IsLive) AddHit(slotAt[k], ref hits);
+                            else if (_holesSinceBuild == 0 || _proxies[slotAt[k]].IsLive) AddHit(slotAt[k], ref hits);
                         }
                     }
                 }
@@ -843,7 +864,7 @@ public sealed class Physics2DWorld
         }
         else if (!ShapeTests.Overlap(_proxies[e.Slot], shape)) return;
         // Colliders unregistered since the grid was built are left out (holes are closed before each build).
-        if (_proxyHoles == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
+        if (_holesSinceBuild == 0 || _proxies[e.Slot].IsLive) AddHit(e.Slot, ref hits);
     }
 
     private void AddHit(int slot, ref int hits)

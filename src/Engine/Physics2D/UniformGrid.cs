@@ -135,7 +135,8 @@ internal sealed class UniformGrid
     /// <summary>How far outside a cell the bounds of a collider kept in it may reach.</summary>
     public float Reach => CellSize * 0.5f;
 
-    public void Build(Entry[] items, int count, float cellSize, float minX, float minY, float maxX, float maxY)
+    /// <summary>Lays the items out; live is how many of them have shapes, which sizes the grid (the rest are holes).</summary>
+    public void Build(Entry[] items, int count, int live, float cellSize, float minX, float minY, float maxX, float maxY)
     {
         BuiltCount = count;
         EntryCount = 0;
@@ -150,7 +151,7 @@ internal sealed class UniformGrid
             Array.Clear(_countOf);
             return;
         }
-        ChooseCells(count, cellSize, minX, minY, maxX, maxY);
+        ChooseCells(live, cellSize, minX, minY, maxX, maxY);
         int cells = Width * Height;
         // A row's worth of cells past the last one stays empty, so the top row's neighbours above need no test.
         // Each by its own measure: a narrower grid with more cells needs no more of the first.
@@ -264,7 +265,7 @@ internal sealed class UniformGrid
         if (LargeCount > NestAbove)
         {
             _nested ??= new UniformGrid();
-            _nested.Build(Large, LargeCount, CellSize * 2f, largeMinX, largeMinY, largeMaxX, largeMaxY);
+            _nested.Build(Large, LargeCount, LargeCount, CellSize * 2f, largeMinX, largeMinY, largeMaxX, largeMaxY);
             // Shapes too large (or endless) for any grid make no progress: they are paired one by one.
             _nestedBuilt = _nested.LargeCount < LargeCount;
         }

@@ -20,9 +20,11 @@ public static class StartupScreenTemplates
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
+        VeskUI.Views.IdleRewards.IdleRewardsTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         Game.Online.Ads.Desktop.SimulatedAdOverlayTemplate.Register(templates);
         VeskUI.Views.Shop.ShopTemplates.Register(templates);
+        VeskUI.Views.SeasonalPass.SeasonalPassTemplates.Register(templates);
         AdRewardBox.AdMegaBoxTemplates.Register(templates);
         templates.Register(nameof(SplashView), BuildSplash);
     }

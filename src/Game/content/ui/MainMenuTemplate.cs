@@ -86,13 +86,8 @@ public static class MainMenuTemplate
         view.adMegaBox = adBox.SceneObject;
         view.adMegaBoxRedBlip = Badge(adBox.SceneObject, "RedBlip");
         view.adMegaBoxRedClaimable = Badge(adBox.SceneObject, "RedClaimable");
-        var passSlot = Rect("SeasonalPassSlot", layout, TopRight, null, new Vector2(150f), new Vector2(-95f, -1260f));
-        var pass = IconButton(passSlot.SceneObject, "SeasonalPassButton", "Icon_SeasonalPass", new Vector2(0.5f), Vector2.Zero, 140f, MainMenuView.FloatComingSoon);
-        view.seasonalPassButton = pass.SceneObject;
-        var passBinding = passSlot.SceneObject.AddComponent<BindingSceneObjectActive>();
-        passBinding.PropertyName = nameof(MainMenuView.IsSeasonalPassUnlocked);
-        passBinding.activeOnTrue = pass.SceneObject;
-        passBinding.activeOnFalse = pass.SceneObject;
+        // Shown even while the pass is shut: its lock and a tap tell how it opens.
+        view.seasonalPassButton = VeskUI.Views.SeasonalPass.SeasonalPassTemplates.BuildMenuButton(layout).SceneObject;
     }
 
     /// <summary>

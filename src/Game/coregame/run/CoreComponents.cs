@@ -26,8 +26,8 @@ public sealed class CoreComponents
         /// <summary>The lists the component is on, once per place.</summary>
         public readonly List<IEnrolledList> Lists = new(2);
 
-        /// <summary>Where each of those places was when it was taken.</summary>
-        public readonly List<int> AddedAt = new(2);
+        /// <summary>The ticket of each of those places, which its list finds the place by.</summary>
+        public readonly List<long> Tickets = new(2);
     }
 
     /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
@@ -46,7 +46,7 @@ public sealed class CoreComponents
         entry.Ids.Add(id);
         var list = EnrolledOf<T>();
         entry.Lists.Add(list);
-        entry.AddedAt.Add(list.Add(component));
+        entry.Tickets.Add(list.Add(component));
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
@@ -55,9 +55,9 @@ public sealed class CoreComponents
         int place = entry.Lists.IndexOf(raw);
         if (place < 0) return;
         entry.Lists.RemoveAt(place);
-        int addedAt = entry.AddedAt[place];
-        entry.AddedAt.RemoveAt(place);
-        ((EnrolledList<T>)raw).Remove(component, addedAt);
+        long ticket = entry.Tickets[place];
+        entry.Tickets.RemoveAt(place);
+        ((EnrolledList<T>)raw).Remove(component, ticket);
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
         if (entry.Lists.Count > 0) return;

@@ -10,105 +10,85 @@ namespace Game.CoreGame.Run;
 internal sealed class EnrolledList<T> : IEnrolledList where T : class
 {
     private readonly List<T> items = new();
-    // How many places of each leaving component are still to be closed (the registry knows who is on the list).
-    private readonly Dictionary<T, int> leaving = new(ReferenceEqualityComparer.Instance);
-    private int leavingPlaces;
-
-    // The places of the leavers, found when they leave, while there are few: closing the gaps then only
-    // moves the list's stretches between them. Telling leavers from stayers in the pass itself reads
-    // every item's object (for its hash), which for a crowd is one trip to memory per member each step.
-    private const int FewLeavers = 32;
-    private readonly List<int> places = new(FewLeavers);
-    private bool placesKnown = true;
+    // Each place's ticket, side by side with the items. Tickets count up with every enrolment and gaps
+    // close without reordering, so they stay ascending: a leaver's place is found by a binary search
+    // over them alone, without reading any member (a crowd's members lie all over the heap, and
+    // hashing or comparing them cost a trip to memory per member each step).
+    private readonly List<long> tickets = new();
+    private long nextTicket;
+    // The places of this step's leavers, in the order they left.
+    private readonly List<int> places = new();
+    private const int FewGaps = 32;
 
     /// <summary>The list with every gap closed.</summary>
     public List<T> Items
     {
         get
         {
-            if (leavingPlaces > 0) Compact();
+            if (places.Count > 0) Compact();
             return items;
         }
     }
 
-    /// <summary>Adds the component at the end and answers where that was: its place can only move down from there.</summary>
-    public int Add(T component)
+    /// <summary>Adds the component at the end and answers the ticket of its place, which it hands back when it leaves.</summary>
+    public long Add(T component)
     {
-        // Coming back before the gap it left was closed: close it first, so the return goes to the end.
-        if (leavingPlaces > 0 && leaving.ContainsKey(component)) Compact();
+        // A list nobody reads would otherwise only grow: its gaps are closed once they are half of it.
+        if (places.Count > FewGaps && places.Count * 2 > items.Count) Compact();
         items.Add(component);
-        return items.Count - 1;
+        tickets.Add(nextTicket);
+        return nextTicket++;
     }
 
-    /// <summary>
-    /// Takes the component's earliest place off the list; the caller knows it is on it, and gives the
-    /// place its earliest enrolment got (see <see cref="Add"/>).
-    /// </summary>
-    public void Remove(T component, int addedAt)
+    /// <summary>Takes the place of the given ticket off the list; the caller knows the component holds it.</summary>
+    public void Remove(T component, long ticket)
     {
-        leaving[component] = leaving.GetValueOrDefault(component) + 1;
-        leavingPlaces++;
-        if (!placesKnown) return;
-        int place = places.Count < FewLeavers ? EarliestFreePlace(component, addedAt) : -1;
+        int place = PlaceOf(ticket);
+        // A ticket that is not the component's cannot come from the registry; should one, the
+        // component's earliest place still open goes, as it would have without tickets.
+        if (place < 0 || !ReferenceEquals(items[place], component)) place = EarliestOpenPlace(component);
         if (place >= 0) places.Add(place);
-        else placesKnown = false;
     }
 
-    // Compares references only, so the items' objects are not read. Gaps closed since the component
-    // came moved it down by as many places, so the search runs down from where it was added; what
-    // is under its earliest enrolment's place is older than it.
-    private int EarliestFreePlace(T component, int addedAt)
+    // A plain binary search: the span's own one takes its value as an interface, which boxes a long.
+    private int PlaceOf(long ticket)
+    {
+        var span = CollectionsMarshal.AsSpan(tickets);
+        int lo = 0, hi = span.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long t = span[mid];
+            if (t == ticket) return mid;
+            if (t < ticket) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    private int EarliestOpenPlace(T component)
     {
         var span = CollectionsMarshal.AsSpan(items);
-        for (int i = Math.Min(addedAt, span.Length - 1); i >= 0; i--)
+        for (int i = 0; i < span.Length; i++)
             if (ReferenceEquals(span[i], component) && !places.Contains(i)) return i;
         return -1;
     }
 
     private void Compact()
     {
-        var span = CollectionsMarshal.AsSpan(items);
-        int write = placesKnown ? CloseKnownPlaces(span) : CloseByLookUp(span);
-        items.RemoveRange(write, items.Count - write);
-        leavingPlaces = 0;
-        places.Clear();
-        placesKnown = true;
-        // Emptied by the pass; clearing an emptied table would still wipe all its storage.
-        if (leaving.Count > 0) leaving.Clear();
-    }
-
-    private int CloseKnownPlaces(Span<T> span)
-    {
         places.Sort();
-        // Taken out one by one: clearing the table wipes all the room a past crowd made it grow to.
-        foreach (int place in places) leaving.Remove(span[place]);
+        var span = CollectionsMarshal.AsSpan(items);
+        var ticketSpan = CollectionsMarshal.AsSpan(tickets);
         int write = places[0];
         for (int k = 0; k < places.Count; k++)
         {
             int from = places[k] + 1, to = k + 1 < places.Count ? places[k + 1] : span.Length;
             span[from..to].CopyTo(span[write..]);
+            ticketSpan[from..to].CopyTo(ticketSpan[write..]);
             write += to - from;
         }
-        return write;
-    }
-
-    private int CloseByLookUp(Span<T> span)
-    {
-        int write = 0, read = 0;
-        // Up to the last leaver each place is looked up; the rest only moves down.
-        for (; read < span.Length && leavingPlaces > 0; read++)
-        {
-            var item = span[read];
-            if (leaving.TryGetValue(item, out int n))
-            {
-                if (n == 1) leaving.Remove(item);
-                else leaving[item] = n - 1;
-                leavingPlaces--;
-                continue;
-            }
-            span[write++] = item;
-        }
-        if (write < read) span[read..].CopyTo(span[write..]);
-        return write + span.Length - read;
+        items.RemoveRange(write, items.Count - write);
+        tickets.RemoveRange(write, tickets.Count - write);
+        places.Clear();
     }
 }

@@ -1,6 +1,5 @@
 using Game.DebugTools;
 using Game.PlayerModel.Equipment;
-using HaldenFramework.Utils.Logger;
 using VeskFramework;
 using VeskFramework.Models.Commands;
 using static Game.Cheats.CheatSupport;
@@ -23,7 +22,7 @@ public static class SeasonalPassCheats
     public static void Add1000Tokens() => AddTokens(1000);
 
     [DebugMenu("Progression/Battle Pass/Test Auto-collect", true)]
-    public static void TestAutoCollect() => GameLog.Warning("Test Auto-collect: the seasonal pass button is not in this build yet");
+    public static void TestAutoCollect() => VeskUI.Views.SeasonalPassButton.StartAutoCollectSequence();
 
     /// <summary>Both paid tiers off; the new hash accepted, not saved.</summary>
     [DebugMenu("Progression/Battle Pass/Unpurchase", true)]

@@ -34,6 +34,7 @@ public class InAppPurchases : IService, IStorePurchases, IStoreListener
     {
         storeController = store;
         RegisterGrant(ShopOrigin, GrantShopItem);
+        RegisterGrant(VeskUI.Views.SeasonalPass.SeasonalPassView.PurchaseOrigin, VeskUI.Views.SeasonalPass.SeasonalPassView.GrantLate);
     }
 
     public bool ServiceReady => products != null && storeController != null;

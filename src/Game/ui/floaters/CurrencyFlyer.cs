@@ -66,7 +66,16 @@ public sealed class CurrencyFlyer
     /// <summary>Flies every gathered currency into its counter (from the control just tapped when the start is zero), then forgets them.</summary>
     public void Fly(Vector3 start)
     {
-        foreach (var (currency, amount) in currenciesToFly) TopBar.FlyCurrency(currency, amount, start, null);
+        foreach (var (currency, amount) in currenciesToFly)
+        {
+            // Pass tokens have no counter in the top bar: they fly into the menu's pass button once the menu is back.
+            if (currency == CurrencyType.SeasonalPassToken && S.PlayerModel is { } player)
+            {
+                VeskFramework.Models.PlayerModelHelpers.AddMainMenuPendingFlyers(player, currency, amount);
+                continue;
+            }
+            TopBar.FlyCurrency(currency, amount, start, null);
+        }
         currenciesToFly.Clear();
     }
 }
