@@ -59,7 +59,19 @@ public static class DesktopEntry
             return 2;
         }
 
-        using var game = new DesktopGame(options, extension?.Invoke());
+        var added = extension?.Invoke();
+        var backend = DesktopGame.StartGameServer(options, added);
+        DesktopGame game;
+        try
+        {
+            game = new DesktopGame(options, added, backend);
+        }
+        catch
+        {
+            backend?.Dispose();
+            throw;
+        }
+        using var _ = game;
         game.Run();
         return game.ExitCode;
     }

@@ -54,8 +54,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Path.Combine(ContentRoot, "fonts", "NanumSquareRoundR.ttf"),
     ];
 
-    public DesktopGame(DesktopOptions options, IDesktopExtension? extension = null)
+    /// <param name="backend">The game server connection, when <see cref="StartGameServer"/> started it; the game owns it from here.</param>
+    public DesktopGame(DesktopOptions options, IDesktopExtension? extension = null, BackendHosting? backend = null)
     {
+        UseDirectories(options);
+        _backend = backend;
         _options = options;
         _extension = extension;
         _graphics = new GraphicsDeviceManager(this)
@@ -77,6 +80,33 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>
+    /// Starts the game server when the first scene talks to one (a demo scene needs none), on a worker.
+    /// The hosted server takes longer to start than the window and the load steps before the
+    /// connection together, so it is started before the window is made.
+    /// </summary>
+    public static BackendHosting? StartGameServer(DesktopOptions options, IDesktopExtension? extension)
+    {
+        UseDirectories(options);
+        // The server's script runtime reads every time zone of the machine as it sets itself up, for about a
+        // second, under the lock of the runtime's time-zone cache; the window's first clock read would wait
+        // on that lock all that time, so the local zone is read before the server starts.
+        _ = DateTime.Now;
+        return FirstScene(options, extension) is GameScenes.Boot or GameScenes.Login ? BackendHosting.Start(options) : null;
+    }
+
+    /// <summary>Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.</summary>
+    private static void UseDirectories(DesktopOptions options)
+    {
+        AppDirectories.PersistentDataPath = options.DataDirectory;
+        AppDirectories.ContentPath = ContentRoot;
+        Directory.CreateDirectory(options.DataDirectory);
+    }
+
+    /// <summary>The scene the window opens with: the game's boot scene unless an option or the program names another.</summary>
+    private static string FirstScene(DesktopOptions options, IDesktopExtension? extension) =>
+        options.LevelEditor != null ? LevelEditorScene.Name : options.Scene ?? extension?.DefaultScene ?? GameScenes.Boot;
+
     /// <summary>The drawing passes; the UI registers its own pass here.</summary>
     public RenderPipeline? Pipeline => _pipeline;
 
@@ -90,10 +120,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // new size reaches beyond it. A black frame presented now takes the window at its own size.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
-        // Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.
-        AppDirectories.PersistentDataPath = _options.DataDirectory;
-        AppDirectories.ContentPath = ContentRoot;
-        Directory.CreateDirectory(_options.DataDirectory);
         Game.App.Common.DeviceInfo.GraphicsDeviceName = GraphicsDevice.Adapter.Description ?? "";
         Game.App.Common.SystemClipboard.Writer = text => DesktopUiFeed.WriteClipboard(text);
         // The graphics level's first choice looks at the screen the window is on, not at the window.
@@ -126,10 +152,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _extension?.Attach(_host, _pipeline, catalog, GraphicsDevice);
         GameScenes.Register(_host.Scenes);
         // The game starts at its boot scene; --scene opens another registered scene instead.
-        string scene = _options.Scene ?? _extension?.DefaultScene ?? GameScenes.Boot;
+        string scene = FirstScene(_options, _extension);
         if (_options.LevelEditor is int level)
         {
-            scene = LevelEditorScene.Name;
             LevelEditorScene.Level = level;
             LevelEditorScene.PlayerConfigFile = _options.LevelEditorConfig;
         }
@@ -141,12 +166,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
-        // Only the game's own start talks to a game server; a demo scene needs none.
-        if (scene is GameScenes.Boot or GameScenes.Login)
-        {
-            _backend = BackendHosting.Start(_options);
-            Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
-        }
+        if (_backend != null) Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
         _host.Scenes.Load(scene);
     }
 

@@ -65,6 +65,16 @@ var options = new LocalServerOptions
 };
 await using var server = new LocalGameServer(options);
 await server.StartAsync();
+try
+{
+    // The modules load while the port opens; a broken one still ends the server's own process, with its reason logged.
+    await server.Core.Runtime.Ready;
+}
+catch (Exception)
+{
+    await server.StopAsync();
+    return 1;
+}
 // The host turns SIGTERM and Ctrl-C into a stop request; the server then closes its database cleanly.
 await server.StopRequested;
 await server.StopAsync();

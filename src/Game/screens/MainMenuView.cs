@@ -344,8 +344,11 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
 
     public void OnClickSubMenu() => mainMenuSubMenu?.Open();
 
-    /// <summary>The idle rewards' screen is not in the game yet; its button says so.</summary>
-    public void OnClickIdleRewards(SceneObject button) => FloatComingSoon(button);
+    public void OnClickIdleRewards(SceneObject button)
+    {
+        if (VeskUI.Views.IdleRewards.IdleRewardsView.Instance is { } idle) idle.ShowScreen();
+        else FloatComingSoon(button);
+    }
 
     public const string AdMegaBoxScreen = "AdMegaBoxView";
 

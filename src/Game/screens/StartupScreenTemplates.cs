@@ -20,6 +20,7 @@ public static class StartupScreenTemplates
         Inbox.InboxTemplate.Register(templates);
         Talents.TalentsTemplates.Register(templates);
         TaskCenter.TaskCenterTemplates.Register(templates);
+        VeskUI.Views.IdleRewards.IdleRewardsTemplates.Register(templates);
         VeskFramework.Purchases.TestStore.TestStoreDialogTemplate.Register(templates);
         Game.Online.Ads.Desktop.SimulatedAdOverlayTemplate.Register(templates);
         VeskUI.Views.Shop.ShopTemplates.Register(templates);

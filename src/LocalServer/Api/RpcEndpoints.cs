@@ -25,7 +25,7 @@ public static class RpcEndpoints
         var session = Http.RequireSession(core, http);
         string id = (string?)http.Request.RouteValues["id"] ?? "";
         string payload = withBody ? await Payload(http) : "";
-        if (!core.Runtime.HasRpc(id)) throw ServerError.NotFound("RPC function not found");
+        if (!await core.Runtime.HasRpcAsync(id)) throw ServerError.NotFound("RPC function not found");
         core.Stats.CountRpc();
         string result = await core.Runtime.CallRpcAsync(id, Context("rpc", session, http), payload);
         return new JsonObject { ["id"] = id, ["payload"] = result };

@@ -32,7 +32,7 @@ public static class StorageEndpoints
         var acks = core.Storage.Write(writes, session.UserId);
         core.Stats.CountStorageWrite();
         var answer = new JsonObject { ["acks"] = new JsonArray(acks.Select(a => (JsonNode)ApiJson.Ack(a)).ToArray()) };
-        if (core.Runtime.HasAfterHook(WriteHook)) await AfterWrite(core, http, session, acks, writes);
+        if (await core.Runtime.HasAfterHookAsync(WriteHook)) await AfterWrite(core, http, session, acks, writes);
         return answer;
     }
 

@@ -96,7 +96,7 @@ public static class SocketEndpoint
             if (envelope["rpc"] is JsonObject rpc)
             {
                 string id = Http.Text(rpc, "id") ?? "";
-                if (!core.Runtime.HasRpc(id)) throw ServerError.NotFound("RPC function not found");
+                if (!await core.Runtime.HasRpcAsync(id)) throw ServerError.NotFound("RPC function not found");
                 string result = await core.Runtime.CallRpcAsync(id, RpcEndpoints.Context("rpc", session, http), Http.Text(rpc, "payload") ?? "");
                 return Reply(cid, "rpc", new JsonObject { ["id"] = id, ["payload"] = result });
             }

@@ -15,7 +15,7 @@ public sealed class ModuleRuntime
     private readonly Action<string> log;
     private readonly ConcurrentBag<RuntimeVm> idle = new();
     private readonly SemaphoreSlim slots;
-    private readonly RuntimeVm first;
+    private readonly Task<RuntimeVm> first;
 
     public ModuleRuntime(string modulesDirectory, ServerServices services, IReadOnlyDictionary<string, string> env, int poolSize, Action<string> log)
     {
@@ -26,15 +26,47 @@ public sealed class ModuleRuntime
         this.env = env;
         this.log = log;
         slots = new SemaphoreSlim(Math.Max(1, poolSize));
-        // The first engine is built now, so a broken module stops the start instead of the first call.
-        first = new RuntimeVm(modules, services, env, log);
-        idle.Add(first);
-        log("Server modules loaded: " + string.Join(", ", modules.Select(m => m.Name)) + "; procedures: " + string.Join(", ", first.RpcIds.Order(StringComparer.Ordinal)));
+        // The first engine of a process takes about a second (the script runtime's own set-up reads every
+        // time zone of the machine), and sign-in needs no module: it is built on a worker while the
+        // server opens its port, and the calls that need it wait for it.
+        first = Task.Run(BuildFirst);
     }
 
-    public bool HasRpc(string id) => first.RpcIds.Contains(id);
+    /// <summary>Completes once the modules are loaded; faults with the reason when a module is broken.</summary>
+    public Task Ready => first;
 
-    public bool HasAfterHook(string name) => first.HasAfterHook(name);
+    private RuntimeVm BuildFirst()
+    {
+        try
+        {
+            var vm = new RuntimeVm(modules, services, env, log);
+            idle.Add(vm);
+            log("Server modules loaded: " + string.Join(", ", modules.Select(m => m.Name)) + "; procedures: " + string.Join(", ", vm.RpcIds.Order(StringComparer.Ordinal)));
+            return vm;
+        }
+        catch (Exception e)
+        {
+            log("The server modules did not load: " + e.Message);
+            throw;
+        }
+    }
+
+    /// <summary>The loaded modules; a broken module fails every call that needs them, with its reason.</summary>
+    private async Task<RuntimeVm> First()
+    {
+        try
+        {
+            return await first;
+        }
+        catch (Exception e) when (e is not ServerError)
+        {
+            throw ServerError.Internal("The server modules did not load.");
+        }
+    }
+
+    public async Task<bool> HasRpcAsync(string id) => (await First()).RpcIds.Contains(id);
+
+    public async Task<bool> HasAfterHookAsync(string name) => (await First()).HasAfterHook(name);
 
     public Task<string> CallRpcAsync(string id, RuntimeCallContext context, string payload) => OnEngine(vm => vm.CallRpc(id, context, payload));
 
@@ -43,6 +75,7 @@ public sealed class ModuleRuntime
 
     private async Task<T> OnEngine<T>(Func<RuntimeVm, T> call)
     {
+        await First();
         await slots.WaitAsync();
         var vm = idle.TryTake(out var v) ? v : new RuntimeVm(modules, services, env, log);
         try

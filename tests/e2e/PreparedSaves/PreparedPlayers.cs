@@ -8,11 +8,11 @@ namespace PreparedSaves;
 
 /// <summary>
 /// The players a window check can start with, each made from a new player the way the game makes one
-/// and then moved on to a state that would otherwise take many runs.
+/// and then moved on to a state that would otherwise take many runs: in code, or by a JSON fixture.
 /// </summary>
 public static class PreparedPlayers
 {
-    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester", "season-pass"];
+    public static readonly IReadOnlyList<string> Names = ["world-1-done", "kickstart-tester", "season-pass", "idle-away"];
 
     /// <summary>Builds a prepared player; the game data and a player-model store must be registered.</summary>
     public static PlayerModel Build(string name) => name switch
@@ -20,6 +20,7 @@ public static class PreparedPlayers
         "world-1-done" => WorldOneDone(),
         "kickstart-tester" => KickstartTester(),
         "season-pass" => SeasonPass(),
+        "idle-away" => IdleAway(),
         _ => throw new ArgumentException("no prepared player '" + name + "' (" + string.Join(", ", Names) + ")"),
     };
 
@@ -71,7 +72,33 @@ public static class PreparedPlayers
         return model;
     }
 
-    private static PlayerModel NewPlayer()
+    /// <summary>
+    /// The player who finished world 1, back after five hours and ten minutes away: fifteen blocks of
+    /// idle rewards wait, rolled from a set seed, and today's quick hunts are all there.
+    /// </summary>
+    public static PlayerModel IdleAway()
+    {
+        var model = WorldOneDone();
+        var idle = model.IdleRewardsModel;
+        idle.Update();
+        idle.StartTime = VeskFramework.Utils.ModelTimeHelpers.GetTimeNow() - (5 * 60 + 10) * 60_000L;
+        idle.Seed = 20261227;
+        return model;
+    }
+
+    /// <summary>
+    /// A new player with a fixture laid over it: the player model's own JSON, only the parts that differ
+    /// from a new player (tests/e2e/*-save.json).
+    /// </summary>
+    public static PlayerModel FromFixture(string json)
+    {
+        var model = NewPlayer();
+        Newtonsoft.Json.JsonConvert.PopulateObject(json, model, PlayerModel.CreateSaveSettings());
+        return model;
+    }
+
+    /// <summary>A player as the game makes one on its first start.</summary>
+    public static PlayerModel NewPlayer()
     {
         var model = new PlayerModel();
         if (S.PlayerModelManager is PlayerModelManagerOffline store) store.PlayerModel = model;

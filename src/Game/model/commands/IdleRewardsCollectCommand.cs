@@ -16,7 +16,9 @@ public class IdleRewardsCollectCommand : IModelCommand
         var pm = S.PlayerModel;
         if (pm == null) return ModelCommandErrorType.Error;
         var idle = pm.IdleRewardsModel;
-        var elapsed = ModelTimeHelpers.GetTimeNow() - idle.StartTime;
+        // A period not started yet (no start time) or starting after now (the clock went back) pays nothing;
+        // it never counts as the decades since 1970 nor as a negative time.
+        var elapsed = idle.CollectableTime(ModelTimeHelpers.GetTimeNow());
         if (elapsed < Game.PlayerModel.IdleRewards.IdleRewardsModel.PeriodMilliseconds)
         {
             ModelLog.Error("Can't collect idle rewards.");

@@ -28,7 +28,13 @@ public class IdleRewardsModel
 
     [JsonIgnore] public long MaxIdleTime => Duration("IdleRewards.MaxIdleTime", "24h");
 
-    [JsonIgnore] public long TotalTime => ModelTimeHelpers.GetTimeNow() - StartTime;
+    /// <summary>
+    /// How long the current idle period has run: never negative (a start after now means the clock was
+    /// put back, or the save came from a device whose clock ran ahead), and 0 before the period started.
+    /// </summary>
+    [JsonIgnore] public long TotalTime => Elapsed(ModelTimeHelpers.GetTimeNow());
+
+    private long Elapsed(long now) => StartTime <= 0 ? 0 : Math.Max(0, now - StartTime);
 
     [JsonIgnore] public bool ShowQuickHuntRedBlip => FeatureSwitch.IsUnlocked("QuickIdleRewards") && QuickRewardsAmountLeftWithAds > 0;
 
@@ -37,10 +43,23 @@ public class IdleRewardsModel
     public void Update()
     {
         var now = ModelTimeHelpers.GetTimeNow();
-        if (StartTime == 0)
+        if (StartTime <= 0)
         {
             StartTime = now;
             Seed = Random.Shared.Next(0, int.MaxValue);
+        }
+        else if (StartTime > now)
+        {
+            // The clock went back (or the save comes from a clock that ran ahead): the period restarts
+            // now rather than waiting, perhaps for days, until the clock catches up. The seed stays, so
+            // putting the clock back never buys a new roll.
+            StartTime = now;
+        }
+        if (QuickRewardsResetTime - now > ModelTimeHelpers.DayInMilliseconds)
+        {
+            // A refill time more than a day ahead was set by a clock that ran ahead: the next one is
+            // taken again from now, without a refill, so the hunts neither stall nor come twice.
+            QuickRewardsResetTime = EventScheduleHelper.GetNextOccurrence(QuickResetSchedule).NextStart;
         }
         if (now < QuickRewardsResetTime) return;
         QuickRewardsResetTime = EventScheduleHelper.GetNextOccurrence(QuickResetSchedule).NextStart;
@@ -55,6 +74,9 @@ public class IdleRewardsModel
     }
 
     public bool CanCollectIdleRewards() => TotalTime > PeriodMilliseconds - 1;
+
+    /// <summary>The time a collection now pays for: 0 (nothing to collect) before the period started or while it starts after now.</summary>
+    public long CollectableTime(long now) => StartTime <= 0 || StartTime > now ? 0 : now - StartTime;
 
     /// <summary>The rates of the last story level reached, or of the last row when none matches.</summary>
     public GameData.IdleRewardData? GetIdleRewardData()
@@ -85,10 +107,11 @@ public class IdleRewardsModel
     {
         var row = GetIdleRewardData();
         if (row == null) return null;
-        var max = MaxIdleTime;
-        timeSoft = Math.Min(timeSoft, max);
-        timeXp = Math.Min(timeXp, max);
-        timeBox = Math.Min(timeBox, max);
+        var max = Math.Max(0, MaxIdleTime);
+        // Clamped both ways: no time pays nothing, never a negative amount.
+        timeSoft = Math.Clamp(timeSoft, 0, max);
+        timeXp = Math.Clamp(timeXp, 0, max);
+        timeBox = Math.Clamp(timeBox, 0, max);
         var box = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", row.GachaBoxPer20Min, timeBox / PeriodMilliseconds);
         var chest = preview
             ? new ChestModel { Rewards = RewardGenerator.GetAllIndividualRewardsForPreview(box, true) }

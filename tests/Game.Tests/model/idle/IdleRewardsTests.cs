@@ -101,4 +101,68 @@ public class IdleRewardsTests
         world.Data.IdleRewards = [];
         Assert.Null(model.IdleRewardsModel.GetRewards(10 * Period));
     }
+
+    [Theory]
+    [InlineData("never started")]
+    [InlineData("clock put back three days")]
+    public void A_period_that_never_started_or_starts_after_now_pays_nothing_and_restarts_now(string kind)
+    {
+        var (world, model) = Idle();
+        using var _ = world;
+        var idle = model.IdleRewardsModel;
+        var seed = idle.Seed;
+        idle.StartTime = kind == "never started" ? 0 : world.Now + 3 * 24 * 3_600_000L;
+        Assert.Equal(0, idle.TotalTime);
+        Assert.False(idle.ShowClaimRedBlip);
+        Assert.Equal(ModelCommandErrorType.Error, new IdleRewardsCollectCommand().Execute());
+        Assert.Equal((0, 0), (model.CurrencyInventory.GetAmount(CurrencyType.Soft), model.CurrencyInventory.GetAmount(CurrencyType.Hard)));
+        idle.Update();
+        Assert.Equal(world.Now, idle.StartTime);
+        // Putting the clock back buys no new roll.
+        if (kind != "never started") Assert.Equal(seed, idle.Seed);
+        world.Advance(20 * 60);
+        Assert.Equal(ModelCommandErrorType.Ok, new IdleRewardsCollectCommand().Execute());
+        Assert.Equal(10, model.CurrencyInventory.GetAmount(CurrencyType.Soft));
+    }
+
+    [Theory]
+    [InlineData(-5 * Period)]
+    [InlineData(long.MinValue / 2)]
+    [InlineData(long.MaxValue / 2)]
+    public void No_time_given_to_the_reward_builder_pays_a_negative_or_unbounded_amount(long time)
+    {
+        var (world, model) = Idle();
+        using var _ = world;
+        var chest = model.IdleRewardsModel.GetRewards(time);
+        Assert.All(chest?.Rewards ?? [], r => Assert.True(r.Amount >= 0, r.Id + " " + r.Amount));
+        Assert.Equal(time > 0 ? 10 * 72 : 0, Amount(chest, "Soft"));
+    }
+
+    [Fact]
+    public void A_refill_time_set_by_a_clock_that_ran_ahead_is_taken_again_without_a_refill()
+    {
+        var (world, model) = Idle();
+        using var _ = world;
+        var idle = model.IdleRewardsModel;
+        var next = idle.QuickRewardsResetTime;
+        idle.QuickRewardsResetTime = world.Now + 40L * 24 * 3_600_000;
+        idle.QuickRewardsAmountLeftWithAds = 0;
+        idle.Update();
+        Assert.Equal((next, 0L), (idle.QuickRewardsResetTime, idle.QuickRewardsAmountLeftWithAds));
+        world.Advance(21 * 3600);
+        idle.Update();
+        Assert.Equal(2L, idle.QuickRewardsAmountLeftWithAds);
+    }
+
+    [Fact]
+    public void A_claim_is_granted_once()
+    {
+        var (world, model) = Idle();
+        using var _ = world;
+        model.IdleRewardsModel.StartTime -= 3 * Period;
+        Assert.Equal(ModelCommandErrorType.Ok, new IdleRewardsCollectCommand().Execute());
+        Assert.Equal(ModelCommandErrorType.Error, new IdleRewardsCollectCommand().Execute());
+        Assert.Equal(30, model.CurrencyInventory.GetAmount(CurrencyType.Soft));
+        Assert.Equal(1, model.BlackboardModel.GetCounter("IdleRewards"));
+    }
 }

@@ -28,15 +28,14 @@ public sealed class WhereToDoTests : IDisposable
     // counter -> the screen on top afterwards (none: the menu)
     [InlineData("RechargeEnergy", "RechargeEnergyView")]
     [InlineData("Sessions", "MainMenuView")]
-    [InlineData("IdleRewards", "MainMenuView")]
+    [InlineData("IdleRewards", "IdleRewardsView")]
+    [InlineData("IdleRewardsQuick", "QuickIdleRewardsView")]
     public void Go_closes_the_task_center_and_opens_what_the_game_has(string id, string top)
     {
         world.ToMenu();
         var view = TaskCenterView.Instance!;
         view.ShowScreen(true);
         world.Host.Step(2);
-        // The idle rewards screen comes with its own work: until it is in the game, go only closes.
-        if (id == "IdleRewards") Assert.False(ViewManager.Instance!.HasScreen(AchievementShowWhereToDoHelper.IdleRewardsView));
         AchievementShowWhereToDoHelper.Go(id);
         world.Host.Step(2);
         Assert.False(view.IsScreenOpened());

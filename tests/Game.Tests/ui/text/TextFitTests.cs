@@ -48,10 +48,22 @@ public sealed class TextFitTests : IDisposable
             .Where(c => c is CurrencyType.Soft or CurrencyType.Hard or CurrencyType.Energy)
             .Select(c => (c.ToString(), (Action<UIScreen>)(s => ((Game.Screens.Purchase.NotEnoughCurrencyView)s).Setup(c)))).ToArray(),
         [nameof(UnlockFeatureView)] = [("first feature", s => ((UnlockFeatureView)s).Setup(S.GameData!.Features!.First(f => f.Id != null).Id!))],
+        [nameof(VeskUI.Views.IdleRewards.IdleRewardsView)] =
+        [
+            ("nothing yet", s => IdleFor(s, 0)),
+            ("away 5 h 10 min", s => IdleFor(s, (5 * 60 + 10) * 60_000L + 9_000)),
+            ("maxed out", s => IdleFor(s, 30 * 3_600_000L)),
+        ],
         [nameof(PerkSelectionView)] = Enum.GetValues<PerkSelectionSource>()
             .Where(p => p is not PerkSelectionSource.None and not PerkSelectionSource.Debug)
             .Select(p => (p.ToString(), (Action<UIScreen>)(s => ((PerkSelectionView)s).Setup(p)))).ToArray(),
     };
+
+    private static void IdleFor(UIScreen screen, long away)
+    {
+        MenuWorld.Change(m => m.IdleRewardsModel.StartTime = VeskFramework.Utils.ModelTimeHelpers.GetTimeNow() - away);
+        ((VeskUI.Views.IdleRewards.IdleRewardsView)screen).Setup();
+    }
 
     /// <summary>The screen classes whose templates the game has registered by the time a player has played a run.</summary>
     private List<Type> ShippedScreens()
