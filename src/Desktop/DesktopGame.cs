@@ -35,6 +35,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ImmediateGuiPass? _overlays;
     private DesktopUiFeed? _uiFeed;
     private UiScriptRunner? _script;
+    private readonly FrameBytesCommand _frameBytes = new();
     private string? _pendingScreenshot;
     private bool _dumped;
     private readonly FramePacer _pacer = new();
@@ -175,7 +176,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             var autopilot = new Game.Debug.DebugAutopilot(_host!);
-            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand(), Game.Debug.DebugRewardCommand.ScriptCommand(), Game.Debug.DebugFocusCommand.ScriptCommand()]), _host!)
+            _script = new UiScriptRunner(UiScript.Load(file, [autopilot.ScriptCommand(), Game.Debug.DebugTutorialCommand.ScriptCommand(), Game.Debug.DebugRewardCommand.ScriptCommand(), Game.Debug.DebugFocusCommand.ScriptCommand(), _frameBytes.ScriptCommand()]), _host!)
             {
                 // A place that cannot be written fails the script at its line, before any frame is spent on it.
                 Screenshot = f =>
@@ -241,6 +242,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.FinishFrame();
         base.Draw(gameTime);
         _framesDrawn++;
+        _frameBytes.FrameEnded();
         if (_pendingScreenshot != null)
         {
             var file = _pendingScreenshot;

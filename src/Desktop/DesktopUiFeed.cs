@@ -51,8 +51,13 @@ public sealed class DesktopUiFeed
         _typed.Clear();
         bool ctrl = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
         bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
-        foreach (var (key, uiKey) in UiKeyMap.Table)
+        // By index: a foreach over the read-only table would box an enumerator every frame.
+        var table = UiKeyMap.Table;
+        for (int i = 0; i < table.Count; i++)
+        {
+            var (key, uiKey) = table[i];
             if (keys.IsKeyDown(key) && !_lastKeys.IsKeyDown(key)) input.PressKey(uiKey, shift);
+        }
         if (ctrl && keys.IsKeyDown(Keys.A) && !_lastKeys.IsKeyDown(Keys.A)) input.PressKey(UiKey.SelectAll);
         if (ctrl && keys.IsKeyDown(Keys.V) && !_lastKeys.IsKeyDown(Keys.V))
         {

@@ -73,5 +73,8 @@ public sealed class DrawBenchConfig : ManualConfig
     {
         AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20).WithIterationCount(60));
         AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median);
+        // The harness builds a project of its own for each run: on a machine busy with other builds that
+        // took longer than the default two minutes, and the run ended without a figure.
+        BuildTimeout = TimeSpan.FromMinutes(10);
     }
 }

@@ -10,7 +10,7 @@ public sealed class CameraPass : RenderPass
     private readonly World _world;
     private readonly bool _offScreen;
     private readonly List<Camera2D> _cameras = new();
-    private readonly List<Renderer2D> _renderers = new();
+    private readonly DrawList _list = new();
 
     public CameraPass(World world, bool offScreen)
     {
@@ -35,9 +35,7 @@ public sealed class CameraPass : RenderPass
         if (_cameras.Count == 0) return;
         _cameras.Sort(ByDepth);
 
-        _renderers.Clear();
-        _world.FindAll(_renderers);
-        RenderOrder.Sort(_renderers);
+        _list.Gather(_world);
 
         var device = context.Device;
         var window = context.ScreenSize;
@@ -66,14 +64,20 @@ public sealed class CameraPass : RenderPass
             float x0 = min.X - margin, y0 = min.Y - margin, x1 = min.X + size.X + margin, y1 = min.Y + size.Y + margin;
             int mask = camera.CullingMask;
             bool clipsFar = camera.ClipsFar;
-            var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_renderers);
-            for (int i = 0; i < renderers.Length; i++)
+            var states = _list.States;
+            var textures = _list.Textures;
+            for (int k = 0; k < states.Length; k++)
             {
-                var r = renderers[i];
-                if ((mask & (1 << (r.ObjectLayer & 31))) == 0) continue;
+                ref readonly var s = ref states[k];
+                if ((mask & s.LayerBit) == 0 || s.Kind == DrawKind.None) continue;
                 // Only a camera with a far limit reads the depth of what it draws.
-                if (clipsFar && !camera.WithinFarClip(r.Transform.Position.Z)) continue;
-                r.DrawInView(context, x0, y0, x1, y1);
+                if (clipsFar && !camera.WithinFarClip(s.Depth)) continue;
+                if (s.Kind == DrawKind.Custom)
+                {
+                    _list[k].DrawInView(context, x0, y0, x1, y1);
+                    continue;
+                }
+                if (!s.Outside(x0, y0, x1, y1)) s.Draw(context, textures[k]!);
             }
             context.End();
         }

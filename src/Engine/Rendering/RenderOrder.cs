@@ -22,8 +22,8 @@ public sealed class RenderOrder : IComparer<Renderer2D>
     }
 
     // Scratch of the thread that sorts (the frame's drawing runs on one thread).
-    [ThreadStatic] private static Key[]? _keys, _placed;
-    [ThreadStatic] private static int[]? _counts;
+    [ThreadStatic] private static Key[]? _gathered, _keys, _placed;
+    [ThreadStatic] private static int[]? _ranks, _counts;
     [ThreadStatic] private static Renderer2D[]? _before;
 
     /// <summary>
@@ -39,43 +39,16 @@ public sealed class RenderOrder : IComparer<Renderer2D>
     {
         int n = renderers.Count;
         var items = CollectionsMarshal.AsSpan(renderers);
-        var keys = Scratch(ref _keys, n);
-        // Renderers with a rank from the last sort go first, counted by rank; the rest after them.
-        int maxRank = -1, ranked = 0;
-        for (int i = 0; i < n; i++)
-        {
-            int rank = items[i].DrawRank;
-            if (rank >= 0)
-            {
-                ranked++;
-                if (rank > maxRank) maxRank = rank;
-            }
-        }
-        var counts = _counts is { } c && c.Length > maxRank + 1 ? c : _counts = new int[Math.Max(maxRank + 2, 64) * 2];
-        Array.Clear(counts, 0, maxRank + 2);
-        for (int i = 0; i < n; i++)
-            if (items[i].DrawRank >= 0) counts[items[i].DrawRank + 1]++;
-        for (int r = 1; r <= maxRank + 1; r++) counts[r] += counts[r - 1];
-        int fresh = ranked;
+        var gathered = Scratch(ref _gathered, n);
+        var ranks = Scratch(ref _ranks, n);
         for (int i = 0; i < n; i++)
         {
             var r = items[i];
             float depth = r.SortDepth = r.Transform.Position.Z;
-            var key = new Key(r.SortingLayer, r.SortingOrder, depth, r.Sequence, i);
-            if (r.DrawRank >= 0) keys[counts[r.DrawRank]++] = key;
-            else keys[fresh++] = key;
+            gathered[i] = new Key(r.SortingLayer, r.SortingOrder, depth, r.Sequence, i);
+            ranks[i] = r.DrawRank;
         }
-        var old = keys.AsSpan(0, ranked);
-        var added = keys.AsSpan(ranked, n - ranked);
-        if (!InsertionSort(old, budget: 4 * ranked + 64)) Array.Sort(keys, 0, ranked, KeyComparer.Instance);
-        if (added.Length > 1) Array.Sort(keys, ranked, n - ranked, KeyComparer.Instance);
-        Span<Key> order = keys.AsSpan(0, n);
-        if (added.Length > 0 && old.Length > 0)
-        {
-            var placed = Scratch(ref _placed, n);
-            Merge(old, added, placed);
-            order = placed.AsSpan(0, n);
-        }
+        var order = SortKeys(gathered, ranks, n);
         // Each renderer is put where its key went; the old places are read from a copy.
         var before = Scratch(ref _before, n);
         items.CopyTo(before);
@@ -85,6 +58,48 @@ public sealed class RenderOrder : IComparer<Renderer2D>
             r.DrawRank = i;
         }
         Array.Clear(before, 0, n);
+    }
+
+    /// <summary>
+    /// The sort itself, over keys already read (key i of renderer i, with the place the last sort gave
+    /// it, or -1): the keys in draw order. The span is the thread's scratch, good until its next sort.
+    /// </summary>
+    internal static ReadOnlySpan<Key> SortKeys(Key[] gathered, int[] ranks, int n)
+    {
+        var keys = Scratch(ref _keys, n);
+        // Renderers with a rank from the last sort go first, counted by rank; the rest after them.
+        int maxRank = -1, ranked = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int rank = ranks[i];
+            if (rank >= 0)
+            {
+                ranked++;
+                if (rank > maxRank) maxRank = rank;
+            }
+        }
+        var counts = _counts is { } c && c.Length > maxRank + 1 ? c : _counts = new int[Math.Max(maxRank + 2, 64) * 2];
+        Array.Clear(counts, 0, maxRank + 2);
+        for (int i = 0; i < n; i++)
+            if (ranks[i] >= 0) counts[ranks[i] + 1]++;
+        for (int r = 1; r <= maxRank + 1; r++) counts[r] += counts[r - 1];
+        int fresh = ranked;
+        for (int i = 0; i < n; i++)
+        {
+            if (ranks[i] >= 0) keys[counts[ranks[i]]++] = gathered[i];
+            else keys[fresh++] = gathered[i];
+        }
+        var old = keys.AsSpan(0, ranked);
+        var added = keys.AsSpan(ranked, n - ranked);
+        if (!InsertionSort(old, budget: 4 * ranked + 64)) Array.Sort(keys, 0, ranked, KeyComparer.Instance);
+        if (added.Length > 1) Array.Sort(keys, ranked, n - ranked, KeyComparer.Instance);
+        if (added.Length > 0 && old.Length > 0)
+        {
+            var placed = Scratch(ref _placed, n);
+            Merge(old, added, placed);
+            return placed.AsSpan(0, n);
+        }
+        return keys.AsSpan(0, n);
     }
 
     private static T[] Scratch<T>(ref T[]? array, int n) => array is { } a && a.Length >= n ? a : array = new T[Math.Max(n, 64) * 2];
@@ -121,7 +136,8 @@ public sealed class RenderOrder : IComparer<Renderer2D>
         while (j < b.Length) into[o++] = b[j++];
     }
 
-    private readonly record struct Key(int Layer, int Order, float Depth, long Sequence, int Index);
+    /// <summary>What the order reads of a renderer, and where the renderer is in the list sorted.</summary>
+    internal readonly record struct Key(int Layer, int Order, float Depth, long Sequence, int Index);
 
     // The order of Compare above, over keys: a larger depth is farther and comes first. NaN depths
     // order as CompareTo orders them, so the two sorts agree.

@@ -116,6 +116,15 @@ public class Transform : Component
         scale = _worldScale;
     }
 
+    /// <summary>Everything a sprite is drawn with, with one check that it is up to date: the pass that draws a crowd reads it once per renderer and frame.</summary>
+    internal void GetWorldPose(out Vector3 position, out float rotation, out Vector2 scale)
+    {
+        Refresh();
+        position = _worldPosition;
+        rotation = _worldRotation;
+        scale = _worldScale;
+    }
+
     /// <summary>The local x axis in world space.</summary>
     public Vector2 Right
     {

@@ -299,6 +299,9 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Every live component of a type or its subtypes, in creation order, inactive ones too; not to be changed by the caller.</summary>
+    internal List<Component>? ComponentsOf(Type type) => _byType.TryGetValue(type, out var list) ? list : null;
+
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!_byType.TryGetValue(typeof(T), out var list)) return;

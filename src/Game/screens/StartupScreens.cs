@@ -61,6 +61,9 @@ public sealed class StartupScreens : Component
         if (loading.ActiveSelf == (menuOpen || inRun)) loading.SetActive(!(menuOpen || inRun));
         if (background.ActiveSelf == inRun) background.SetActive(!inRun);
         if (GameLoader.Last is not { } loader) return;
+        // The bar and its text belong to the loading screen: while it is hidden they wait, and a frame
+        // of the run or the menu looks no text up.
+        if (!loading.ActiveSelf) return;
         progressFill.FillAmount = loader.Progress;
         // The player reads that the game is loading; the steps' own names are for the start-up's log.
         string text = VeskFramework.UI.UiText.IsReady && VeskFramework.UI.UiText.Exists(LoadingKey) ? VeskFramework.UI.UiText.Get(LoadingKey) : "";

@@ -31,9 +31,16 @@ public class CoinsCounter : BindingProvider
         Show();
     }
 
+    // The text is made only when the whole number shown changes, so a frame of the run makes no garbage.
+    private long shownBits = -1;
+
     private void Show()
     {
-        string text = Math.Round(coinsRunningValue, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        double whole = Math.Round(coinsRunningValue, MidpointRounding.ToEven);
+        long bits = BitConverter.DoubleToInt64Bits(whole);
+        if (bits == shownBits) return;
+        shownBits = bits;
+        string text = whole.ToString(CultureInfo.InvariantCulture);
         if (Coins.Value != text) Coins.Value = text;
     }
 }

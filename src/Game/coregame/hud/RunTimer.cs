@@ -21,9 +21,15 @@ public class RunTimer : BindingProvider
         IsDebugMode.Value = features != null && FeatureSwitch.IsDebugFeatureEnabled(features.CoreGameDebugText);
     }
 
+    // The text is made only when the second shown changes, so a frame of the run makes no garbage.
+    private int shownSeconds;
+
     protected override void Update()
     {
-        string text = FormatRunTime(CurrentRunTime);
+        int seconds = CurrentRunTime;
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        string text = FormatRunTime(seconds);
         if (RunTime.Value != text) RunTime.Value = text;
     }
 

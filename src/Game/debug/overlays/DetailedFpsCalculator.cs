@@ -48,15 +48,17 @@ public sealed class DetailedFpsCalculator : Component, IFpsCalculator
         if (samples.Count == 0) return "NO DATA";
         int min = int.MaxValue, max = int.MinValue;
         long sum = 0;
-        foreach (int s in samples)
+        // By index: a foreach over the read-only list would box an enumerator each time the text is made.
+        for (int i = 0; i < samples.Count; i++)
         {
+            int s = samples[i];
             min = Math.Min(min, s);
             max = Math.Max(max, s);
             sum += s;
         }
         float mean = sum / (float)samples.Count;
         float squares = 0f;
-        foreach (int s in samples) squares += (s - mean) * (s - mean);
+        for (int i = 0; i < samples.Count; i++) squares += (samples[i] - mean) * (samples[i] - mean);
         float spread = MathF.Sqrt(squares / samples.Count);
         return FpsStrings.For(min) + "-" + FpsStrings.For(max) + " " + spread.ToString("N2", CultureInfo.InvariantCulture);
     }

@@ -53,11 +53,11 @@ public sealed class FpsCounter : ImmediateGuiBehaviour
     public override void OnGui(ImmediateGui gui)
     {
         if (HideCounter || fpsCalculator == null || guiStyle == null) return;
+        // Without the feature nothing shows, and the text is not worked out: a player's frame makes no garbage for it.
+        if (!showFps) return;
         int width = fpsCalculator.GuiWidth;
         var screen = gui.Screen;
         string text = fpsCalculator.GetFpsString();
-        // Without the feature the text is still worked out, but nothing shows.
-        if (!showFps) return;
         gui.Label(new Rect(screen.X + (int)screen.Width / 2 - width / 2, screen.Y, width, 20), text, guiStyle);
     }
 }

@@ -70,7 +70,7 @@ public partial class GameData : ILiveOpsGameDataMerger
 
     public T GetConfig<T>(string id, T defaultValue)
     {
-        var row = First(ConfigItems, c => c.Id == id);
+        var row = FindConfig(id);
         if (row == null) return defaultValue;
         try
         {
@@ -138,7 +138,16 @@ public partial class GameData : ILiveOpsGameDataMerger
     {
     }
 
-    internal static T ConvertConfigValue<T>(string? text) => (T)ConvertConfigValue(typeof(T), text)!;
+    internal static T ConvertConfigValue<T>(string? text)
+    {
+        // A whole number, the kind read most often, is parsed as the general form below does, without boxing it.
+        if (typeof(T) == typeof(int) && text != null)
+        {
+            int value = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            return System.Runtime.CompilerServices.Unsafe.As<int, T>(ref value);
+        }
+        return (T)ConvertConfigValue(typeof(T), text)!;
+    }
 
     internal static object? ConvertConfigValue(Type type, string? text)
     {
@@ -155,6 +164,17 @@ public partial class GameData : ILiveOpsGameDataMerger
         if (type.IsEnum)
             return Enum.Parse(type, text);
         throw new NotSupportedException("Configuration values of type " + type.Name + " are not supported");
+    }
+
+    // By index and without a closure: some values are read every frame (the energy's recharge on the
+    // menu's top bar).
+    private ConfigItem? FindConfig(string id)
+    {
+        var rows = ConfigItems;
+        if (rows == null) return null;
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Id == id) return rows[i];
+        return null;
     }
 
     private static TRow? First<TRow>(List<TRow>? rows, Func<TRow, bool> match) where TRow : class

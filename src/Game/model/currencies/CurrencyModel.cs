@@ -102,7 +102,10 @@ public class CurrencyModel
     public void AddRechargingModel(bool looping, string duration) =>
         AddRechargingModel(looping, (int)Math.Clamp(ModelTimeHelpers.GetDurationInMilliseconds(duration) / 1000, 0, int.MaxValue));
 
-    private int RechargeAmount() => S.GameData is { } data ? data.GetConfig($"Currency.{CurrencyType}.RechargeAmount", 1) : 1;
+    private int RechargeAmount() => S.GameData is { } data ? data.GetConfig(RechargeAmountKeys.GetOrAdd(CurrencyType, static t => $"Currency.{t}.RechargeAmount"), 1) : 1;
+
+    // The key of each currency's recharge setting, made once: the amount is read every frame the top bar shows.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<CurrencyType, string> RechargeAmountKeys = new();
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 

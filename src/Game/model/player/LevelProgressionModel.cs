@@ -19,7 +19,14 @@ public abstract class LevelProgressionModel
 
     public abstract bool NeedAddCollectRewardForLevel(int level);
 
-    public GameData.ILevelProgression? GetProgressionForLevel(int level) => GetLevelProgression().FirstOrDefault(r => r.Level == level);
+    public GameData.ILevelProgression? GetProgressionForLevel(int level)
+    {
+        // By index and without a closure: the top bar reads the level's progress every frame.
+        var rows = GetLevelProgression();
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Level == level) return rows[i];
+        return null;
+    }
 
     public long GetNextLevelXp() => GetProgressionForLevel(Level)?.Xp ?? long.MaxValue;
 

@@ -102,6 +102,22 @@ public abstract class BindingBase : Component
         return finalValuePropertyInfo.GetValue(finalContext);
     }
 
+    /// <summary>
+    /// The value as <see cref="GetValue"/> reads it, without boxing it, where the path names a value of
+    /// that type directly: for widgets that follow a value written every frame.
+    /// </summary>
+    protected bool TryGetValue<T>(out T value)
+    {
+        Initialize();
+        if (!propertyNameContainsSlash && finalValuePropertyInfo != null && finalContext is BoundValue<T> bound)
+        {
+            value = bound.Value;
+            return true;
+        }
+        value = default!;
+        return false;
+    }
+
     public virtual bool GetValueResolveBoolean() => IsTruthy(GetValue());
 
     /// <summary>bool as is; int and long above 0; non-empty strings and collections; any other non-null value.</summary>

@@ -9,6 +9,8 @@ public sealed class BindingProgressBar : BindingBase
     public override void UpdateValue()
     {
         base.UpdateValue();
-        if (Widget(ref image) is { } i && GetValue() is float f) i.FillAmount = f;
+        if (Widget(ref image) is not { } i) return;
+        if (TryGetValue(out float fill)) i.FillAmount = fill;
+        else if (GetValue() is float f) i.FillAmount = f;
     }
 }
