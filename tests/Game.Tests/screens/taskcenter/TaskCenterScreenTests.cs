@@ -113,8 +113,11 @@ public sealed class TaskCenterScreenTests : IDisposable
         progress.chests[1].OnClickClaim();
         var popup = SmallRewardView.Instance!;
         Assert.True(popup.IsScreenOpened());
-        Assert.Equal(3, view.tasksTabContent.LastProgressRewards!.Rewards!.Count);
+        // Each chest's coins, and the third chest's pass tokens.
+        Assert.Equal(["Soft x200", "Soft x400", "Soft x600", "SeasonalPassToken x3"],
+            view.tasksTabContent.LastProgressRewards!.Rewards!.Select(r => r.Id + " x" + r.Amount));
         Assert.True(Amount(CurrencyType.Soft) > soft);
+        Assert.Equal(3, MenuWorld.Model.SeasonalPassModel.Tokens);
         Assert.Equal(new[] { true, true, true, false, false }, progress.chests.Select(c => c.Collected));
         Assert.All(progress.chests, c => Assert.False(c.CanClaim));
         Assert.True(progress.chests[0].iconCollected!.ActiveSelf);
