@@ -21,37 +21,37 @@ public sealed class XvfbDisplay : IDisposable
 
     public static XvfbDisplay Start()
     {
-        for (int n = 90; n < 140; n++)
+        // Xvfb picks a free display itself and writes its number on the descriptor named: lock files
+        // that crashed servers left behind (a busy machine collects dozens) are its business, not ours.
+        var info = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1280x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x1280x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process server;
-            try
-            {
-                server = Process.Start(info) ?? throw new StartupHarnessException("Xvfb did not start.");
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                throw new StartupHarnessException("Xvfb is not installed (apt-get install xvfb).");
-            }
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        Process server;
+        try
+        {
+            server = Process.Start(info) ?? throw new StartupHarnessException("Xvfb did not start.");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new StartupHarnessException("Xvfb is not installed (apt-get install xvfb).");
+        }
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n))
+        {
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
             {
                 if (File.Exists($"/tmp/.X11-unix/X{n}")) return new XvfbDisplay(server, $":{n}");
                 Thread.Sleep(20);
             }
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
         }
-        throw new StartupHarnessException("No Xvfb display could be started on :90 to :139.");
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+        throw new StartupHarnessException("Xvfb did not report a display within ten seconds.");
     }
 
     public void Dispose()

@@ -40,6 +40,12 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
     public const string LoginWarningLastSessionKey = "LoginWarning.LastSessionShown";
     public const string EnergyMarker = "Energy";
 
+    /// <summary>
+    /// How long the opening waits for the interstitial's answer at most: one that never comes (a network
+    /// that never reports the end) must not hold the prompts back for good.
+    /// </summary>
+    public static float InterstitialTimeoutSeconds { get; set; } = 60f;
+
     private static readonly Color CostColor = new(255, 120, 100);
 
     public ButtonBuy? playButtonBuy;
@@ -157,6 +163,7 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
 
     private void TryShowInterstitialAfterCoreGame()
     {
+        var signal = interstitialTaskCompletionSource;
         var prompts = Prompts;
         bool rating = prompts.RatingWillShow();
         bool canShow = prompts.CanShowInterstitialAfterRun();
@@ -167,7 +174,7 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
             GameLog.Warning("CanShowInterstitialAfterRun:" + Flag(canShow));
             GameLog.Warning("FeatureInterstitials:" + Flag(feature));
             GameLog.Warning("IsAdAvailable:" + Flag(available));
-            OnAfterInterstitial();
+            OnAfterInterstitial(signal);
             return;
         }
         GameLog.Info("Try show interstitial " + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
@@ -176,18 +183,33 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
             blackOverlay.SceneObject.SetActive(true);
             blackOverlay.Alpha = 1f;
         }
+        bool answered = false;
         prompts.ShowAd(InterstitialPlacement, (completed, parameters) =>
         {
+            if (answered) return;
+            answered = true;
             GameLog.Info(string.Format(CultureInfo.InvariantCulture, "Ad completed {0}: {1}", completed, JsonConvert.SerializeObject(parameters, Formatting.None)));
-            S.ModelCommandManager?.Execute(new WatchedAdCommand(InterstitialPlacement, parameters), false, false);
-            OnAfterInterstitial();
+            // One that failed to show, or never loaded, was not watched: it neither counts against the cap nor paces the next.
+            if (completed) S.ModelCommandManager?.Execute(new WatchedAdCommand(InterstitialPlacement, parameters), false, false);
+            OnAfterInterstitial(signal);
         });
+        if (!signal.Task.IsCompleted) InterstitialTimeout(signal).Forget(e => GameLog.Exception(e));
+    }
+
+    private async Task InterstitialTimeout(TaskCompletionSource<bool> signal)
+    {
+        await Task.WhenAny(signal.Task, Awaitables.WaitForSecondsRealtimeAsync(InterstitialTimeoutSeconds));
+        if (signal.Task.IsCompleted) return;
+        GameLog.Warning("Interstitial did not end in time; the menu goes on");
+        OnAfterInterstitial(signal);
     }
 
     private static string Flag(bool value) => value ? "True" : "False";
 
-    private void OnAfterInterstitial()
+    /// <summary>The interstitial's end, or the decision not to show one: the signal of that opening completes, once.</summary>
+    private void OnAfterInterstitial(TaskCompletionSource<bool> signal)
     {
+        if (signal.Task.IsCompleted) return;
         try
         {
             blackOverlay?.SceneObject.SetActive(false);
@@ -195,7 +217,7 @@ public sealed class MainMenuView : UIScreen<MainMenuView>
         }
         finally
         {
-            interstitialTaskCompletionSource.TrySetResult(true);
+            signal.TrySetResult(true);
         }
     }
 

@@ -234,6 +234,38 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]   // one that failed to show is not a watched one
+    public void An_after_run_advertisement_that_never_ends_holds_the_prompts_only_until_its_time_out(bool lateAnswer, int recorded)
+    {
+        var previous = MainMenuView.InterstitialTimeoutSeconds;
+        MainMenuView.InterstitialTimeoutSeconds = 3f;
+        try
+        {
+            world.StartIntoFirstRun();
+            var prompts = new PromptRecorder { AdAvailable = true, LevelUps = 1 };
+            MainMenuView.Prompts = prompts;
+            world.LeaveRun();
+            world.Host.Step(60);
+            Assert.Equal("Ad,Refresh", string.Join(",", prompts.Steps));
+            world.Host.StepSeconds(3f);
+            Assert.False(world.Menu.blackOverlay!.SceneObject.ActiveSelf);
+            Assert.Equal("Ad,Refresh,LevelUp", string.Join(",", prompts.Steps));
+
+            // The answer that comes after all is taken once, and opens nothing again.
+            prompts.PendingAd!(lateAnswer, null);
+            prompts.PendingAd!(lateAnswer, null);
+            world.Host.Step(30);
+            Assert.Equal("Ad,Refresh,LevelUp", string.Join(",", prompts.Steps));
+            Assert.Equal(recorded, MenuWorld.Model.AdsModel.GetOrCreatePlacement(MainMenuView.InterstitialPlacement)!.LastWatchedTimes?.Count ?? 0);
+        }
+        finally
+        {
+            MainMenuView.InterstitialTimeoutSeconds = previous;
+        }
+    }
+
+    [Theory]
     [InlineData(true, 14, 50)]
     [InlineData(false, 4, 200)]
     public void Short_of_energy_the_play_button_opens_the_refill_which_pays_in_gems_after_a_yes(bool yes, int energyAfter, int gemsAfter)

@@ -443,6 +443,8 @@ public sealed class GameLoader : Component
         Profiler?.Stop();
         Section("Mediation");
         var mediation = Register<IMediation, AppLovinMediation>(() => new AppLovinMediation(Setup.CreateAdSdk()));
+        // The player's interstitial rule asks the mediation whether its best unit is ready.
+        AdsModel.IsHighValueAdAvailable = placement => (S.Mediation as AppLovinMediation)?.IsHighValueAdAvailable(placement) ?? false;
         LoadStepCounter++;
         await InitializeAppLovinMediation(mediation);
         S.AudioManager?.InitializeMediation();
@@ -770,7 +772,7 @@ public sealed class GameLoader : Component
         var interstitial = (data?.GetConfig<string?>("Ads.AppLovin.AdUnitId.Interstitial.Android", null) ?? "").Split(';');
         if (string.IsNullOrEmpty(sdkKey) || mediation is not AppLovinMediation appLovin) return;
         var prefs = S.PlayerPrefs!;
-        bool interstitials = FeatureSwitch.IsEnabled("Interstitials");
+        bool interstitials = FeatureSwitch.IsEnabled("Interstitials") && S.PlayerModel?.AdsModel.NoInterstitials != true;
         appLovin.HighestValueLogic = FeatureSwitch.IsEnabled(AppLovinMediation.HighestValueSwitch);
         await appLovin.Initialize(sdkKey, UserId(), rewarded, interstitial, interstitials, prefs.GetBool(MediationInitializedKey, false));
         prefs.SetBool(MediationInitializedKey, true);

@@ -32,10 +32,12 @@ public class AdsModel
         {
             var pm = S.PlayerModel;
             if (NoInterstitials || pm == null || !pm.TutorialModel.IsControlsTutorialDone) return false;
-            if (IsHighValueAdAvailable("InterstitialAfterRun")) return true;
+            // A new player's first runs never end on an interstitial, however well one would pay.
             if (pm.PlayerLevelModel.Level < Config("Ads.Interstitials.PlayerLevelRequired", 2)) return false;
             var now = DateTimeOffset.FromUnixTimeMilliseconds(ModelTimeHelpers.GetTimeNow()).UtcDateTime;
             if ((now - DateTime.SpecifyKind(pm.CreateTime, DateTimeKind.Utc)).TotalMinutes < Config("Ads.Interstitials.FirstSessionCooldown", 10)) return false;
+            // A high-value advertisement ready skips only the pause after a rewarded video.
+            if (IsHighValueAdAvailable("InterstitialAfterRun")) return true;
             return (now - DateTime.SpecifyKind(LastRewardedVideoWatchTime, DateTimeKind.Utc)).TotalMinutes >= Config("Ads.Interstitials.RewardedVideoCooldown", 10);
         }
     }

@@ -24,6 +24,7 @@ public class AppLovinMediation : IMediation, IService
     private string[] rewardedVideoAdUnitIds = [];
     private string[] interstitialAdUnitIds = [];
     private Action<bool, AdShownParameters?>? currentRewardListener;
+    private string currentPlacement = "";
     private bool currentRewarded;
     private bool adOpened;
     private bool adLoadingEnabled = true;
@@ -37,6 +38,11 @@ public class AppLovinMediation : IMediation, IService
     public event Action<string, string>? OnStartPlayingAd;
 
     public event Action<AdShownParameters?>? OnAdShown;
+
+    public event Action<string, AdOutcome, AdShownParameters?>? OnAdEnded;
+
+    /// <summary>How the last request ended.</summary>
+    public AdOutcome? LastOutcome { get; private set; }
 
     public bool ServiceReady => Initialized;
     public bool DestroyOnReload => false;
@@ -165,18 +171,23 @@ public class AppLovinMediation : IMediation, IService
         // A request still waiting is answered as not watched before it is replaced: its caller must not hang.
         var previous = currentRewardListener;
         currentRewardListener = null;
-        previous?.Invoke(false, null);
+        if (previous != null)
+        {
+            Ended(currentPlacement, AdOutcome.Interrupted, null);
+            previous(false, null);
+        }
         currentRewardListener = callback;
+        currentPlacement = placement;
         currentRewarded = false;
         if (S.PlayerModel?.AdsModel.CanSkipAds == true)
         {
             GameLog.Info("Debug skip ads is enabled");
-            InternalOnAdShown(true, null);
+            InternalOnAdShown(true, null, AdOutcome.Skipped);
             return;
         }
         if (sdk == null || !Initialized)
         {
-            InternalOnAdShown(false, null);
+            InternalOnAdShown(false, null, AdOutcome.Unavailable);
             return;
         }
         GameLog.Info("AppLovinMediation: Show ad requested");
@@ -189,7 +200,7 @@ public class AppLovinMediation : IMediation, IService
         }
         // Nothing loaded is not a watched advertisement.
         GameLog.Info("No ad was available for " + placement);
-        InternalOnAdShown(false, null);
+        InternalOnAdShown(false, null, AdOutcome.NoFill);
     }
 
     private bool ShowHighestValueAd(string placement)
@@ -250,15 +261,17 @@ public class AppLovinMediation : IMediation, IService
         GameLog.Info($"Failed to display {Describe(kind)} {Index(kind, unit)} {error}");
         Reload(kind, unit);
         adOpened = false;
-        // An advertisement that never showed is not a watched one, whatever its format.
-        InternalOnAdShown(false, info);
+        // An advertisement that never showed is not a watched one, whatever its format; nor is it an
+        // impression to count or bill, so the subscribers hear of no advertisement shown.
+        InternalOnAdShown(false, info, AdOutcome.DisplayFailed, reportShown: false);
     }
 
     private void OnHidden(AdKind kind, string unit, AdInfo info)
     {
         GameLog.Info($"{Describe(kind)} hidden {Index(kind, unit)}");
         adOpened = false;
-        InternalOnAdShown(kind == AdKind.Interstitial || currentRewarded, info);
+        bool completed = kind == AdKind.Interstitial || currentRewarded;
+        InternalOnAdShown(completed, info, completed ? AdOutcome.Completed : AdOutcome.ClosedEarly);
         Reload(kind, unit);
     }
 
@@ -275,14 +288,22 @@ public class AppLovinMediation : IMediation, IService
         else Load(kind, unit, true);
     }
 
-    private void InternalOnAdShown(bool completed, AdInfo? info)
+    private void InternalOnAdShown(bool completed, AdInfo? info, AdOutcome outcome, bool reportShown = true)
     {
         IsAdPlaying = false;
         var parameters = info == null ? null : new AdShownParameters(Platform, info.NetworkName, info.Placement, info.AdFormat, "USD", info.Revenue);
-        OnAdShown?.Invoke(parameters);
+        OnAdShown?.Invoke(reportShown ? parameters : null);
+        Ended(currentPlacement, outcome, parameters);
         var listener = currentRewardListener;
         currentRewardListener = null;
         listener?.Invoke(completed, parameters);
+    }
+
+    private void Ended(string placement, AdOutcome outcome, AdShownParameters? parameters)
+    {
+        LastOutcome = outcome;
+        GameLog.Info($"Ad ended for {placement}: {outcome}");
+        OnAdEnded?.Invoke(placement, outcome, parameters);
     }
 
     private string[] Units(AdKind kind) => kind == AdKind.Interstitial ? interstitialAdUnitIds : rewardedVideoAdUnitIds;

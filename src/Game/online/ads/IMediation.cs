@@ -9,6 +9,12 @@ public interface IMediation
 
     event Action<AdShownParameters?>? OnAdShown;
 
+    /// <summary>
+    /// Every request's end, with how it ended (placement, outcome, what was shown), raised just before
+    /// its caller is answered. A mediation that cannot tell its endings apart raises nothing.
+    /// </summary>
+    event Action<string, AdOutcome, AdShownParameters?>? OnAdEnded { add { } remove { } }
+
     void OnPause(bool state);
 
     /// <summary>

@@ -15,7 +15,9 @@ public class MainMenuPrompts
 {
     public virtual bool RatingWillShow() => RatingsView.WillShow;
 
-    public virtual bool CanShowInterstitialAfterRun() => S.PlayerModel?.AdsModel.CanShowInterstitialAfterRun ?? false;
+    /// <summary>The player's interstitial rule, within its placement's cap of views per window.</summary>
+    public virtual bool CanShowInterstitialAfterRun() =>
+        S.PlayerModel?.AdsModel is { CanShowInterstitialAfterRun: true } ads && ads.GetOrCreatePlacement(MainMenuView.InterstitialPlacement)?.CanWatchAd() != false;
 
     public virtual bool FeatureInterstitials() => FeatureSwitch.IsEnabled("Interstitials");
 

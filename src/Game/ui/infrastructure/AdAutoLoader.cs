@@ -32,6 +32,9 @@ public sealed class AdAutoLoader
         placementModel = S.PlayerModel?.AdsModel.GetOrCreatePlacement(placement);
     }
 
+    /// <summary>How this attempt ended; none while it runs.</summary>
+    public Game.Online.Ads.AdOutcome? Outcome { get; private set; }
+
     /// <summary>The wait for an advertisement still loading, when one runs (for tests and callers that want to follow it).</summary>
     public Task Waiting { get; private set; } = Task.CompletedTask;
 
@@ -47,7 +50,7 @@ public sealed class AdAutoLoader
         }
         if (mediation is not { CanLoadAds: true })
         {
-            NotAvailable();
+            NotAvailable(Game.Online.Ads.AdOutcome.Unavailable);
             return;
         }
         Waiting = WaitForAds();
@@ -61,10 +64,22 @@ public sealed class AdAutoLoader
         if (mediation == null)
         {
             // Skipping advertisements (a development switch) counts as watching one.
+            Outcome = CanSkipAds ? Game.Online.Ads.AdOutcome.Skipped : Game.Online.Ads.AdOutcome.Unavailable;
             OnAdResult(CanSkipAds, null);
             return;
         }
-        mediation.ShowAd(placement, OnAdResult);
+        mediation.OnAdEnded += OnMediationEnded;
+        mediation.ShowAd(placement, (completed, parameters) =>
+        {
+            mediation.OnAdEnded -= OnMediationEnded;
+            Outcome ??= completed ? Game.Online.Ads.AdOutcome.Completed : Game.Online.Ads.AdOutcome.Unavailable;
+            OnAdResult(completed, parameters);
+        });
+    }
+
+    private void OnMediationEnded(string endedPlacement, Game.Online.Ads.AdOutcome outcome, Game.Online.Ads.AdShownParameters? parameters)
+    {
+        if (endedPlacement == placement) Outcome = outcome;
     }
 
     private void OnAdResult(bool completed, Game.Online.Ads.AdShownParameters? parameters)
@@ -96,17 +111,20 @@ public sealed class AdAutoLoader
             // watched one; the caller hears so, or a screen waiting on the answer would stay locked.
             if (loading != null && !loading.IsScreenOpened())
             {
+                Outcome = Game.Online.Ads.AdOutcome.Abandoned;
                 onAdEndedCallback?.Invoke(false);
                 return;
             }
         }
         loading?.HideScreen();
         if (available || CanSkipAds) ShowAd();
-        else NotAvailable();
+        else NotAvailable(Game.Online.Ads.AdOutcome.TimedOut);
     }
 
-    private void NotAvailable()
+    private void NotAvailable(Game.Online.Ads.AdOutcome outcome)
     {
+        Outcome = outcome;
+        GameLog.Info($"No advertisement for {placement}: {outcome}");
         S.FloaterManager?.AddFloatingTextToUi(UiText.Get(NotAvailableTextId), null, true);
         onAdEndedCallback?.Invoke(false);
     }

@@ -82,7 +82,7 @@ public class AdsModelTests
     }
 
     [Fact]
-    public void A_high_value_advertisement_skips_the_cooldowns_but_never_a_paying_player()
+    public void A_high_value_advertisement_skips_the_pause_after_a_rewarded_video_but_never_a_new_or_paying_player()
     {
         var (world, model) = Ads();
         using var _ = world;
@@ -91,7 +91,16 @@ public class AdsModelTests
         {
             AdsModel.IsHighValueAdAvailable = placement => placement == "InterstitialAfterRun";
             model.TutorialModel.IsControlsTutorialDone = true;
+            // A new player's first runs: below the level and inside the first minutes.
+            Assert.False(model.AdsModel.CanShowInterstitialAfterRun);
+            model.PlayerLevelModel.Level = 3;
+            Assert.False(model.AdsModel.CanShowInterstitialAfterRun);
+            world.Advance(30 * 60);
+            model.AdsModel.LastRewardedVideoWatchTime = DateTimeOffset.FromUnixTimeMilliseconds(world.Now).UtcDateTime;
             Assert.True(model.AdsModel.CanShowInterstitialAfterRun);
+            AdsModel.IsHighValueAdAvailable = _ => false;
+            Assert.False(model.AdsModel.CanShowInterstitialAfterRun);
+            AdsModel.IsHighValueAdAvailable = placement => placement == "InterstitialAfterRun";
             model.AddSpent(0.99m);
             Assert.False(model.AdsModel.CanShowInterstitialAfterRun);
         }
@@ -99,6 +108,27 @@ public class AdsModelTests
         {
             AdsModel.IsHighValueAdAvailable = previous;
         }
+    }
+
+    [Theory]
+    [InlineData(0, 5, true)]
+    [InlineData(4, 5, true)]
+    [InlineData(5, 5, false)]   // the placement's cap of five an hour
+    [InlineData(5, 61, true)]   // the oldest view has left the hour
+    [InlineData(0, -9, false)]  // a rewarded video nine minutes ago: the pause is ten
+    public void The_interstitial_after_a_run_keeps_to_its_cap_and_to_the_pause_after_a_rewarded_video(int viewsAnHourAgo, int minutesSinceViews, bool shown)
+    {
+        var (world, model) = Ads();
+        using var _ = world;
+        world.Data.Mediation!.Add(new() { Placement = "InterstitialAfterRun", Cap = 5, Pace = 60, UnlockPlayerLevel = 2 });
+        model.TutorialModel.IsControlsTutorialDone = true;
+        model.PlayerLevelModel.Level = 3;
+        world.Advance(120 * 60);
+        var placement = model.AdsModel.GetOrCreatePlacement("InterstitialAfterRun")!;
+        for (int i = 0; i < viewsAnHourAgo; i++) placement.WatchedAd();
+        if (minutesSinceViews < 0) model.AdsModel.LastRewardedVideoWatchTime = DateTimeOffset.FromUnixTimeMilliseconds(world.Now).UtcDateTime;
+        world.Advance(Math.Abs(minutesSinceViews) * 60);
+        Assert.Equal(shown, new Game.Screens.MainMenu.MainMenuPrompts().CanShowInterstitialAfterRun());
     }
 
     [Theory]

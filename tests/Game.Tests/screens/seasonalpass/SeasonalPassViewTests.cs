@@ -131,4 +131,56 @@ public sealed class SeasonalPassViewTests : IDisposable
         world.Open();
         Assert.Equal(["0", "1", "2", "3", "4", "5", "BonusReward"], view.Keys);
     }
+
+    [Fact]
+    public async Task The_gem_skip_follows_the_last_milestone_reached_pays_its_rising_price_and_reaches_the_next()
+    {
+        world.Tokens(35);
+        world.Widgets.SetAmount(CurrencyType.Hard, 500);
+        var view = world.Open();
+        var bar = view.unlockBar!;
+        Assert.Equal(100m, bar.buttonBuy!.Config.Price);
+        Assert.Equal(3, bar.listItemFollower!.targetItemIndex);
+        Assert.Equal(ModelCommandErrorType.Ok, await bar.UnlockLevel());
+        // The skip grants one milestone's worth of tokens (10), which passes milestone 4.
+        Assert.Equal(45, world.Pass.Tokens);
+        Assert.Equal(400, world.Widgets.Player.CurrencyInventory.GetAmount(CurrencyType.Hard));
+        Assert.Equal(200m, bar.buttonBuy.Config.Price);
+        Assert.Equal(4, bar.listItemFollower.targetItemIndex);
+        Assert.Equal("5", view.milestoneLabel!.Value);
+    }
+
+    [Fact]
+    public void With_every_milestone_reached_the_bar_reads_completed_the_label_shows_the_last_and_the_skip_is_gone()
+    {
+        world.Tokens(200);
+        var view = world.Open();
+        Assert.Equal("20", view.milestoneLabel!.Value);
+        Assert.True(view.seasonalPassProgressBar!.Shown.Completed);
+        Assert.Equal(1f, view.seasonalPassProgressBar.progressBar!.slider!.FillAmount);
+        Assert.Equal("Popup.SeasonalPass.ProgressBar.Completed", view.seasonalPassProgressBar.progressBar.label!.Value);
+        Assert.Equal(-1, view.unlockBar!.listItemFollower!.targetItemIndex);
+    }
+
+    [Theory]
+    [InlineData(9, "Popup.SeasonalPass.BonusReward.NotCompleted.Desc{Step}{TimeLeft}")]
+    [InlineData(10, "Popup.SeasonalPass.BonusReward.Full")]
+    public void The_bonus_row_reads_full_exactly_at_the_last_bonus_level(int level, string text)
+    {
+        world.Tokens(200);
+        world.Pass.BonusRewardModel.Level = level;
+        world.Widgets.AcceptChanges();
+        var bonus = world.Widgets.Root.AddComponent<SeasonalPassBonusRewardItem>();
+        bonus.descriptionLabel = Engine.Scenes.SceneObject.Create<Engine.UI.RectTransform>("Desc", world.Widgets.Root).AddComponent<Engine.UI.Text>();
+        bonus.Refresh();
+        Assert.Equal(text, bonus.descriptionLabel.Value);
+    }
+
+    [Fact]
+    public void A_season_whose_row_names_no_title_shows_the_passs_own_title()
+    {
+        world.Pass.SeasonalPassData!.Title = "";
+        var view = world.Open();
+        Assert.Equal("Popup.SeasonalPass.Title", view.Title.Value);
+    }
 }

@@ -16,6 +16,7 @@ public sealed class SimulatedAdOverlay : UIScreen<SimulatedAdOverlay>
     public const string TitleTextId = "Ads.Simulated.Title";
     public const string CountdownTextId = "Ads.Simulated.Countdown";
     public const string RewardEarnedTextId = "Ads.Simulated.RewardEarned";
+    public const string SkipInTextId = "Ads.Simulated.SkipIn";
 
     public Text? placementLabel;
     public Text? countdownLabel;
@@ -49,7 +50,8 @@ public sealed class SimulatedAdOverlay : UIScreen<SimulatedAdOverlay>
         {
             double left = end - Time.RealtimeSinceStartup;
             if (left <= 0) break;
-            UiWidgets.SetText(countdownLabel, UiText.Get(CountdownTextId, (int)Math.Ceiling(left)));
+            // An interstitial pays nothing: it counts down to its skip, not to a reward.
+            UiWidgets.SetText(countdownLabel, UiText.Get(ad.Kind == AdKind.Rewarded ? CountdownTextId : SkipInTextId, (int)Math.Ceiling(left)));
             await Awaitables.WaitForSecondsRealtimeAsync(0.1f);
         }
         if (run != generation || current != ad) return;
