@@ -36,7 +36,8 @@ public static class StartupHarness
         }
         string menuScript = Script("menu-ready", MenuReady), runScript = Script("run-ready", RunReady);
         // The window check of the whole loop, whose player has done the controls tutorial and so lands
-        // on the menu when starting again (about two minutes; --save reuses a save made before).
+        // on the menu when starting again (about two minutes on a quiet machine, eight on two pinned cores
+        // and more under load, hence its long limit; --save reuses a save made before).
         string reachMenu = Path.Combine(root, "tests", "e2e", "main-loop.uiscript");
         string returningSave = Path.Combine(work, "returning-save");
 
@@ -49,7 +50,7 @@ public static class StartupHarness
         {
             Console.WriteLine("Playing the first start to the menu for the returning player's save...");
             TimedStart.Milliseconds(display.Name, game, ["--seed", "7", "--fixed-step", .. GameArgs(returningSave, reachMenu)], ScriptPassedLine,
-                Path.Combine(work, "prepare.log"), timeoutSeconds: 600);
+                Path.Combine(work, "prepare.log"), timeoutSeconds: 1800);
         }
 
         var emptyTimes = new List<double>();

@@ -250,33 +250,7 @@ public sealed class AppleSignInService : Component, IService
     {
         if (ServiceReady) return;
         await SignIn();
-        try
-        {
-            await Nakama().LinkApple(Token ?? "");
-        }
-        catch (ApiResponseException e)
-        {
-            SignOut();
-            if (e.StatusCode == 409 && e.GrpcStatusCode == 6)
-            {
-                SignInPopups.ShowError(NotAvailableKey);
-            }
-            else if (e.StatusCode == 401 && e.GrpcStatusCode == 16)
-            {
-                GameLog.Info("Could not authenticate Apple profile");
-                SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            }
-            else
-            {
-                GameLog.Error("Error linking Apple account: " + Describe(e));
-                SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-        }
+        await Links.LinkToCurrentAccount(NotAvailableKey);
     }
 
     /// <summary>Moves the device to the game-server account that owns the Apple identity; a link is the probe.</summary>
@@ -284,50 +258,10 @@ public sealed class AppleSignInService : Component, IService
     {
         if (ServiceReady) return;
         await SignIn();
-        Backend.Nakama.NakamaService nakama;
-        try
-        {
-            nakama = Nakama();
-            await nakama.LinkApple(Token ?? "");
-        }
-        catch (ApiResponseException e) when (e.StatusCode == 409 && e.GrpcStatusCode == 6)
-        {
-            GameLog.Info("Account for Apple identity exists");
-            SignInPopups.ShowLoading();
-            await Nakama().ForgetAccount();
-            // The next start finds no account on the device and signs in to the owner with the stored token.
-            S.ReloadManager?.ReloadGame();
-            return;
-        }
-        catch (ApiResponseException e)
-        {
-            SignOut();
-            if (e.StatusCode == 401 && e.GrpcStatusCode == 16) GameLog.Info("Could not authenticate Apple profile");
-            else GameLog.Error("Error linking Apple account: " + Describe(e));
-            SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            return;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-            return;
-        }
-        try
-        {
-            GameLog.Info("Account for Apple identity does not exist");
-            await nakama.UnlinkApple();
-            SignOut();
-            SignInPopups.ShowError(NotFoundKey);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-        }
+        await Links.MoveToOwningAccount(NotFoundKey);
     }
 
     private string Describe(Exception e) => TokenRedaction.Describe(e, userInfo?.Token);
 
-    private static Backend.Nakama.NakamaService Nakama() => S.Nakama ?? throw new InvalidOperationException("There is no game-server service.");
+    private IdentityLinks Links => new("Apple", nakama => nakama.LinkApple(Token ?? ""), nakama => nakama.UnlinkApple(), SignOut, Describe);
 }

@@ -111,43 +111,8 @@ public sealed class GoogleSignInService : IService
     /// <summary>Links the Google identity to the current game-server account, so that the progress can be found again.</summary>
     public async Task LinkGoogleToNakama()
     {
-        if (ServiceReady) return;
-        try
-        {
-            await SignIn();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            return;
-        }
-        try
-        {
-            await Nakama().LinkGoogle(IdToken ?? "");
-        }
-        catch (ApiResponseException e)
-        {
-            SignOut();
-            if (e.StatusCode == 409 && e.GrpcStatusCode == 6)
-            {
-                SignInPopups.ShowError(NotAvailableKey);
-            }
-            else if (e.StatusCode == 401 && e.GrpcStatusCode == 16)
-            {
-                GameLog.Info("Could not authenticate Google profile");
-                SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            }
-            else
-            {
-                GameLog.Error("Error linking Google account: " + Describe(e));
-                SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-        }
+        if (ServiceReady || !await SignInOrTellThePlayer()) return;
+        await Links.LinkToCurrentAccount(NotAvailableKey);
     }
 
     /// <summary>
@@ -156,57 +121,8 @@ public sealed class GoogleSignInService : IService
     /// </summary>
     public async Task TrySignInToExistingGoogleAccount()
     {
-        if (ServiceReady) return;
-        try
-        {
-            await SignIn();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            return;
-        }
-        Backend.Nakama.NakamaService nakama;
-        try
-        {
-            nakama = Nakama();
-            await nakama.LinkGoogle(IdToken ?? "");
-        }
-        catch (ApiResponseException e) when (e.StatusCode == 409 && e.GrpcStatusCode == 6)
-        {
-            GameLog.Info("Account for Google identity exists");
-            SignInPopups.ShowLoading();
-            await Nakama().ForgetAccount();
-            // The next start finds no account on the device and this sign-in still valid, and signs in to the owner.
-            S.ReloadManager?.ReloadGame();
-            return;
-        }
-        catch (ApiResponseException e)
-        {
-            SignOut();
-            if (e.StatusCode == 401 && e.GrpcStatusCode == 16) GameLog.Info("Could not authenticate Google profile");
-            else GameLog.Error("Error linking Google account: " + Describe(e));
-            SignInPopups.ShowError(SignInPopups.SignInErrorKey);
-            return;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-            return;
-        }
-        try
-        {
-            GameLog.Info("Account for Google identity does not exist");
-            await nakama.UnlinkGoogle();
-            SignOut();
-            SignInPopups.ShowError(NotFoundKey);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            SignOut();
-            GameLog.Error(Describe(e));
-        }
+        if (ServiceReady || !await SignInOrTellThePlayer()) return;
+        await Links.MoveToOwningAccount(NotFoundKey);
     }
 
     /// <summary>A completion handler for a sign-in task; nothing in the game calls it.</summary>
@@ -241,5 +157,20 @@ public sealed class GoogleSignInService : IService
 
     private string Describe(Exception e) => TokenRedaction.Describe(e, IdToken);
 
-    private static Backend.Nakama.NakamaService Nakama() => S.Nakama ?? throw new InvalidOperationException("There is no game-server service.");
+    /// <summary>The interactive sign-in of an account operation: its failure ends the operation with the sign-in error.</summary>
+    private async Task<bool> SignInOrTellThePlayer()
+    {
+        try
+        {
+            await SignIn();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            SignInPopups.ShowError(SignInPopups.SignInErrorKey);
+            return false;
+        }
+    }
+
+    private IdentityLinks Links => new("Google", nakama => nakama.LinkGoogle(IdToken ?? ""), nakama => nakama.UnlinkGoogle(), SignOut, Describe);
 }

@@ -126,22 +126,10 @@ public static class GearViewTemplate
         var panel = panelObj.AddComponent<GearViewEquipmentPanel>();
         panel.equippedItems = tiles;
         panel.equippedItemsLevelLabels = levels;
-        panel.attackLabel = StatLabel(equipArea.SceneObject, "Attack", "Talent_Attack", -150f, -245f);
-        panel.hpLabel = StatLabel(equipArea.SceneObject, "Health", "Talent_Health", 150f, -245f);
-        panel.loadoutSelector = BuildLoadoutSelector(equipArea.SceneObject);
+        StatsAndLoadout(equipArea.SceneObject, panel, -245f);
 
         // Shown with the equipment tab, not part of its panel, as the rune tab has its own.
-        var toolbar = Rect("EquipmentToolBar", layout, Top, null, new Vector2(1020f, 110f), new Vector2(0f, -PanelTop - 715f));
-        var sort = Button(toolbar.SceneObject, "SortButton", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(440f, 100f), new Vector2(230f, 0f), panel.OnClickSortButton);
-        panel.sortButtonLabel = sort.Label;
-        var fuse = Button(toolbar.SceneObject, "FuseButton", UiTheme.PositiveButton, new Vector2(1f, 0.5f), new Vector2(360f, 100f), new Vector2(-190f, 0f), panel.OnClickFuse);
-        Translate(fuse.Label, "Button.Fuse");
-        var blip = Rect("RedBlip", fuse.Button.SceneObject, new Vector2(1f, 1f), null, new Vector2(48f), new Vector2(-14f, -14f));
-        Image(blip.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
-        panel.fuseButtonRedBlip = blip.SceneObject;
-        blip.SceneObject.SetActive(false);
-        view.equipmentToolBar = toolbar.SceneObject;
-        toolbar.SceneObject.SetActive(false);
+        view.equipmentToolBar = ToolBar(layout, "EquipmentToolBar", panel, panel.OnClickSortButton, panel.OnClickFuse);
 
         var gridRt = Stretched("Grid", panelObj);
         gridRt.OffsetMax = new Vector2(-20f, -780f);
@@ -154,6 +142,30 @@ public static class GearViewTemplate
         view.gearViewCharactersPanel!.tabNotificationItems = TabBadges(view.charactersToggle!.SceneObject);
         panelObj.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A tab's attack and health under its slots, and its loadout buttons.</summary>
+    internal static void StatsAndLoadout(SceneObject equipArea, GearViewPanel panel, float statsY)
+    {
+        panel.attackLabel = StatLabel(equipArea, "Attack", "Talent_Attack", -150f, statsY);
+        panel.hpLabel = StatLabel(equipArea, "Health", "Talent_Health", 150f, statsY);
+        panel.loadoutSelector = BuildLoadoutSelector(equipArea);
+    }
+
+    /// <summary>A tab's sort and fuse buttons (the fuse with its blip) over its grid; hidden until the tab shows.</summary>
+    internal static SceneObject ToolBar(SceneObject layout, string name, GearViewPanel panel, Action onSort, Action onFuse)
+    {
+        var toolbar = Rect(name, layout, Top, null, new Vector2(1020f, 110f), new Vector2(0f, -PanelTop - 715f));
+        var sort = Button(toolbar.SceneObject, "SortButton", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(440f, 100f), new Vector2(230f, 0f), onSort);
+        panel.sortButtonLabel = sort.Label;
+        var fuse = Button(toolbar.SceneObject, "FuseButton", UiTheme.PositiveButton, new Vector2(1f, 0.5f), new Vector2(360f, 100f), new Vector2(-190f, 0f), onFuse);
+        Translate(fuse.Label, "Button.Fuse");
+        var blip = Rect("RedBlip", fuse.Button.SceneObject, new Vector2(1f, 1f), null, new Vector2(48f), new Vector2(-14f, -14f));
+        Image(blip.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
+        panel.fuseButtonRedBlip = blip.SceneObject;
+        blip.SceneObject.SetActive(false);
+        toolbar.SceneObject.SetActive(false);
+        return toolbar.SceneObject;
     }
 
     internal static Text StatLabel(SceneObject parent, string name, string icon, float x, float y)

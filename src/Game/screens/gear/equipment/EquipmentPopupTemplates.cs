@@ -60,14 +60,7 @@ public static class EquipmentPopupTemplates
         var description = Rect("Description", window, Top, null, new Vector2(520f, 170f), new Vector2(140f, -370f));
         view.descriptionLabel = Label(description.SceneObject, "Text", "", 32f, UiTheme.Body, TextAnchor.UpperLeft);
 
-        var rows = Rect("Rows", window, Top, null, new Vector2(860f, 640f), new Vector2(0f, -800f));
-        var list = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 4f;
-        list.ChildControlHeight = false;
-        list.ChildForceExpandHeight = false;
-        list.ChildControlWidth = true;
-        list.ChildAlignment = TextAnchor.UpperCenter;
-        view.rarityUnlockableParent = rows.SceneObject;
+        view.rarityUnlockableParent = RarityBonusRows(window, 640f, -800f);
         view.rarityUnlockableTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(RarityUnlockableTemplate);
         view.flyingEquipmentItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(EquipmentTiles.FlyingEquipmentItemTemplate);
 
@@ -95,6 +88,19 @@ public static class EquipmentPopupTemplates
         bump.Create = _ => tileRt.TweenScale(1.2f, 0.3f).From(new Vector2(1.45f)).SetEase(Ease.OutBack).SetUpdate(true);
         view.upgradedAnimation = tileRt.SceneObject.AddComponent<Common.TweenAnimationId>();
         view.upgradedAnimation.id = "Upgraded";
+    }
+
+    /// <summary>The column of bonuses each rarity unlocks, one row a rarity, from the top of an information pop-up.</summary>
+    public static SceneObject RarityBonusRows(SceneObject window, float height, float y)
+    {
+        var rows = Rect("Rows", window, Top, null, new Vector2(860f, height), new Vector2(0f, y));
+        var list = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 4f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        list.ChildControlWidth = true;
+        list.ChildAlignment = TextAnchor.UpperCenter;
+        return rows.SceneObject;
     }
 
     /// <summary>The round close button in a pop-up window's top right corner.</summary>

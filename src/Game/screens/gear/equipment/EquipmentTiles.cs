@@ -19,18 +19,11 @@ public static class EquipmentTiles
     {
         var tile = RewardViewTemplates.BuildEquipmentTile(parent);
         var holder = tile.SceneObject;
-        tile.newTagContainer = Tag(holder, "NewTag", "Generic.New", UiTheme.NegativeButton);
-        tile.canUpgradeContainer = Mark(holder, "CanUpgrade", "Icon_Upgrade", new Vector2(1f, 0f), new Vector2(-32f, 32f));
-        tile.canEquipContainer = Mark(holder, "CanEquip", "UI_Badge", new Vector2(1f, 0f), new Vector2(-30f, 30f));
-        tile.switchContainer = Mark(holder, "Switch", "UI_Arrow", new Vector2(1f, 0f), new Vector2(-32f, 32f));
-        if (tappable)
-        {
-            var hit = Image(holder, UiTheme.White, Color.Transparent);
-            hit.RaycastTarget = true;
-            var button = holder.AddComponent<Button>();
-            button.TargetGraphic = hit;
-            button.OnClick.AddListener(tile.OnClick);
-        }
+        tile.newTagContainer = GearTileParts.Tag(holder, "NewTag", "Generic.New", UiTheme.NegativeButton);
+        tile.canUpgradeContainer = GearTileParts.Mark(holder, "CanUpgrade", "Icon_Upgrade", new Vector2(1f, 0f), new Vector2(-32f, 32f));
+        tile.canEquipContainer = GearTileParts.Mark(holder, "CanEquip", "UI_Badge", new Vector2(1f, 0f), new Vector2(-30f, 30f));
+        tile.switchContainer = GearTileParts.Mark(holder, "Switch", "UI_Arrow", new Vector2(1f, 0f), new Vector2(-32f, 32f));
+        if (tappable) GearTileParts.TapArea(holder, tile.OnClick);
         return tile;
     }
 
@@ -40,50 +33,20 @@ public static class EquipmentTiles
     {
         var holder = inPlace ? parent : Stretched("FuseEquipmentItem", parent).SceneObject;
         var tile = holder.AddComponent<FuseEquipmentItem>();
-        var glow = Stretched("CanFuse", holder, -8f);
-        Image(glow.SceneObject, "UI_Glow", new Color(120, 255, 160)).RaycastTarget = false;
+        var glow = GearTileParts.CanFuseGlow(holder);
         tile.rarityBg = Image(holder, "Rarity0_Gradient");
         tile.rarityBg.RaycastTarget = false;
         tile.icon = Icon(holder, "Icon", "Icon_RandomGear", new Vector2(124f), new Vector2(0f, 10f));
         var type = Rect("Type", holder, new Vector2(0f, 1f), null, new Vector2(52f), new Vector2(34f, -34f));
         Image(type.SceneObject, "UI_Circle", new Color(20, 24, 40, 200), sliced: false).RaycastTarget = false;
         tile.typeIcon = Icon(type.SceneObject, "Icon", "Icon_Equipment", new Vector2(40f), Vector2.Zero);
-        var extra = Rect("ExtraRarity", holder, new Vector2(1f, 1f), null, new Vector2(48f), new Vector2(-30f, -30f));
-        Image(extra.SceneObject, "UI_Circle", UiTheme.Title, sliced: false).RaycastTarget = false;
-        tile.extraRarityLabel = Label(extra.SceneObject, "Text", "", 30f, new Color(40, 30, 10));
-        tile.extraRarityLabel.Bold = true;
-        tile.extraRarityContainer = extra.SceneObject;
+        (tile.extraRarityContainer, tile.extraRarityLabel) = GearTileParts.ExtraRarity(holder);
         var sTier = Rect("STier", holder, new Vector2(1f, 0f), null, new Vector2(56f, 40f), new Vector2(-34f, 30f));
         Label(sTier.SceneObject, "Text", "S", 34f, UiTheme.Title).Bold = true;
         tile.sTierContainer = sTier.SceneObject;
-
-        var state = holder.AddComponent<VeskUI.Views.Gear.FuseItemState>();
-        state.canFuseContainer = glow.SceneObject;
-        glow.SceneObject.SetSiblingIndex(0);
-        var equipped = Rect("Equipped", holder, new Vector2(0f, 0f), null, new Vector2(56f, 44f), new Vector2(36f, 30f));
-        Image(equipped.SceneObject, UiTheme.NeutralButton).RaycastTarget = false;
-        Label(equipped.SceneObject, "Text", "E", 32f, Color.White).Bold = true;
-        state.isEquippedContainer = equipped.SceneObject;
-        var blocked = Stretched("Blocked", holder);
-        Image(blocked.SceneObject, UiTheme.White, new Color(8, 10, 20, 170)).RaycastTarget = false;
-        state.blockedContainer = blocked.SceneObject;
-        var selected = Stretched("Selected", holder);
-        Image(selected.SceneObject, UiTheme.White, new Color(8, 10, 20, 110)).RaycastTarget = false;
-        Icon(selected.SceneObject, "Check", "Icon_Check", new Vector2(90f), Vector2.Zero);
-        state.selectedContainer = selected.SceneObject;
-        tile.FuseItemState = state;
-        foreach (var mark in new[] { glow.SceneObject, equipped.SceneObject, blocked.SceneObject, selected.SceneObject, extra.SceneObject, sTier.SceneObject })
-            mark.SetActive(false);
-
-        if (tappable)
-        {
-            var hit = Image(holder, UiTheme.White, Color.Transparent);
-            hit.RaycastTarget = true;
-            var button = holder.AddComponent<Button>();
-            button.TargetGraphic = hit;
-            button.OnClick.AddListener(tile.OnClick);
-            tile.button = button;
-        }
+        sTier.SceneObject.SetActive(false);
+        tile.FuseItemState = GearTileParts.FuseMarks(holder, glow);
+        if (tappable) tile.button = GearTileParts.TapArea(holder, tile.OnClick);
         return tile;
     }
 
@@ -99,22 +62,5 @@ public static class EquipmentTiles
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(RewardViewTemplates.TileSize);
         BuildFuseTile(root, tappable: false);
-    }
-
-    private static SceneObject Mark(SceneObject holder, string name, string sprite, Vector2 anchor, Vector2 position)
-    {
-        var mark = Rect(name, holder, anchor, null, new Vector2(52f), position);
-        Image(mark.SceneObject, sprite, sliced: false).RaycastTarget = false;
-        mark.SceneObject.SetActive(false);
-        return mark.SceneObject;
-    }
-
-    private static SceneObject Tag(SceneObject holder, string name, string textId, string frame)
-    {
-        var tag = Rect(name, holder, new Vector2(0f, 0f), null, new Vector2(96f, 44f), new Vector2(54f, 28f));
-        Image(tag.SceneObject, frame).RaycastTarget = false;
-        Localised(tag.SceneObject, "Label", textId, 28f, Color.White).Bold = true;
-        tag.SceneObject.SetActive(false);
-        return tag.SceneObject;
     }
 }

@@ -22,7 +22,7 @@ namespace VeskUI.Views.Gear.Equipment;
 /// fuse materials. It is rebuilt from the player model every time and changes it only through the
 /// loadout buttons, the new marks and the views it opens.
 /// </summary>
-public sealed class GearViewEquipmentPanel : Component, IGearViewPanel
+public sealed class GearViewEquipmentPanel : GearViewPanel
 {
     public enum SortTypes
     {
@@ -36,28 +36,14 @@ public sealed class GearViewEquipmentPanel : Component, IGearViewPanel
 
     public Text[] equippedItemsLevelLabels = [];
     public RecyclableScrollListSubcategories? equipmentsRecyclableScroll;
-    public Text? sortButtonLabel;
-    public Text? attackLabel;
-    public Text? hpLabel;
-    public LoadoutSelector? loadoutSelector;
-    public NotificationItems? tabNotificationItems;
-    public SceneObject? fuseButtonRedBlip;
     public SortTypes sortType = SortTypes.ByRarity;
     public List<CategoryModel> categories = new();
-    public MetaStats? metaStats;
-
-    protected override void Awake()
-    {
-        if (loadoutSelector == null) return;
-        loadoutSelector.OnLoadoutSelected -= Init;
-        loadoutSelector.OnLoadoutSelected += Init;
-    }
 
     /// <summary>Rebuilds the whole panel from the player model.</summary>
-    public void Init()
+    public override void Init()
     {
         var pm = S.PlayerModel;
-        if (sortButtonLabel != null) sortButtonLabel.Value = UiText.Get(string.Format(CultureInfo.InvariantCulture, "Button.Sort.{0}", sortType));
+        ShowSort(sortType);
         categories = pm == null ? new List<CategoryModel>(2) : BuildCategories(pm.EquipmentModel, sortType, OnClickEquipmentItem);
         equipmentsRecyclableScroll?.ResetData(categories);
         InitEquipped();
@@ -157,17 +143,8 @@ public sealed class GearViewEquipmentPanel : Component, IGearViewPanel
         }
     }
 
-    public void UpdateStats()
-    {
-        metaStats = MetaStats.Create();
-        if (attackLabel != null) attackLabel.Value = Whole(metaStats.Q(StatFormulas.BaseDamage));
-        if (hpLabel != null) hpLabel.Value = Whole(metaStats.Q(StatFormulas.BaseHealth));
-    }
-
-    private static string Whole(float value) => ((long)Math.Truncate(value)).ToString(CultureInfo.InvariantCulture);
-
     /// <summary>The tab's one badge (something to fuse or equip, else a slot to upgrade, else something new) and the fuse button's.</summary>
-    public void UpdateNotificationItems()
+    public override void UpdateNotificationItems()
     {
         var equipment = S.PlayerModel?.EquipmentModel;
         if (equipment == null) return;
@@ -185,7 +162,7 @@ public sealed class GearViewEquipmentPanel : Component, IGearViewPanel
         return (false, false, equipment.HasNewEquipment());
     }
 
-    public void OnHideScreen() => S.ModelCommandManager?.Execute(new MarkAllEquipmentSeenCommand(), false, false);
+    public override void OnHideScreen() => S.ModelCommandManager?.Execute(new MarkAllEquipmentSeenCommand(), false, false);
 
     /// <summary>The tile of the first cell of the first group, while its row is on screen.</summary>
     public RectTransform? GetFirstEquipmentItem()

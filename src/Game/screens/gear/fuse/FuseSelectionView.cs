@@ -77,8 +77,26 @@ public abstract class FuseSelectionView<TView, TEntry> : UIScreen<TView>
     /// <summary>Materials the rule may take in place of copies; none by default.</summary>
     protected virtual IEnumerable<TEntry> BuildMaterials() => Array.Empty<TEntry>();
 
+    /// <summary>The grid the entries show in.</summary>
+    protected abstract UI.RecyclableScrollView.Grid.RecyclableScrollListGrid<TEntry>? Grid { get; }
+
     /// <summary>Gives the grid its entries; at its start after a base was chosen.</summary>
-    protected abstract void ShowGrid(IReadOnlyList<TEntry> entries, bool scrollToStart);
+    protected virtual void ShowGrid(IReadOnlyList<TEntry> entries, bool scrollToStart)
+    {
+        if (Grid is not { } grid) return;
+        grid.ResetData(entries);
+        if (scrollToStart && entries.Count > 0) grid.ScrollToCell(0);
+        grid.RefreshVisibleCells();
+    }
+
+    /// <summary>Runs a fuse command and hands back the chest it opened.</summary>
+    protected static ModelCommandErrorType Execute<TCommand>(TCommand command, Func<TCommand, ChestModel?> chestOf, out ChestModel? chest)
+        where TCommand : IModelCommand
+    {
+        var result = S.ModelCommandManager?.Execute(command, false, false) ?? ModelCommandErrorType.Error;
+        chest = chestOf(command);
+        return result;
+    }
 
     /// <summary>A fuse slot's tile: shown with its entry, hidden when empty.</summary>
     protected abstract void ShowSlot(int index, TEntry? entry);

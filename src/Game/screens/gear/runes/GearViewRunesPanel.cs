@@ -22,7 +22,7 @@ namespace VeskUI.Views.Gear.Runes;
 /// that is not in a slot. Rebuilt from the player model every time; it changes the model only through
 /// the new marks and the pop-ups it opens.
 /// </summary>
-public sealed class GearViewRunesPanel : Component, IGearViewPanel
+public sealed class GearViewRunesPanel : GearViewPanel
 {
     public enum SortTypes
     {
@@ -34,29 +34,12 @@ public sealed class GearViewRunesPanel : Component, IGearViewPanel
     public RuneTypeItem[] equippedItems = [];
 
     public RecyclableScrollListRunes? scrollListGrid;
-    public Text? sortButtonLabel;
-    public Text? attackLabel;
-    public Text? hpLabel;
-    public LoadoutSelector? loadoutSelector;
-    public NotificationItems? tabNotificationItems;
-    public SceneObject? fuseButtonRedBlip;
     public SortTypes sortType = SortTypes.ByRarity;
     public List<RuneItemData> runeItemDatas = new();
-    public MetaStats? metaStats;
 
-    protected override void Awake() => BindLoadoutSelector();
-
-    /// <summary>The equipment loadout changes what the player's attack and health read: the panel rebuilds after each choice.</summary>
-    public void BindLoadoutSelector()
+    public override void Init()
     {
-        if (loadoutSelector == null) return;
-        loadoutSelector.OnLoadoutSelected -= Init;
-        loadoutSelector.OnLoadoutSelected += Init;
-    }
-
-    public void Init()
-    {
-        if (sortButtonLabel != null) sortButtonLabel.Value = UiText.Get(string.Format(CultureInfo.InvariantCulture, "Button.Sort.{0}", sortType));
+        ShowSort(sortType);
         runeItemDatas = BuildEntries(S.PlayerModel?.RunesModel, sortType, OnClickRuneItem);
         if (scrollListGrid != null)
         {
@@ -128,16 +111,7 @@ public sealed class GearViewRunesPanel : Component, IGearViewPanel
         }
     }
 
-    public void UpdateStats()
-    {
-        metaStats = MetaStats.Create();
-        if (attackLabel != null) attackLabel.Value = Whole(metaStats.Q(StatFormulas.BaseDamage));
-        if (hpLabel != null) hpLabel.Value = Whole(metaStats.Q(StatFormulas.BaseHealth));
-    }
-
-    private static string Whole(float value) => ((long)Math.Truncate(value)).ToString(CultureInfo.InvariantCulture);
-
-    public void UpdateNotificationItems()
+    public override void UpdateNotificationItems()
     {
         var runes = S.PlayerModel?.RunesModel;
         if (runes == null) return;
@@ -156,7 +130,7 @@ public sealed class GearViewRunesPanel : Component, IGearViewPanel
         return (blip, !blip && runes.HasNewRune(), canFuse);
     }
 
-    public void OnHideScreen() => S.ModelCommandManager?.Execute(new MarkAllRunesSeenCommand(), false, false);
+    public override void OnHideScreen() => S.ModelCommandManager?.Execute(new MarkAllRunesSeenCommand(), false, false);
 
     public void OnClickSortButton()
     {

@@ -41,14 +41,7 @@ public static class RunePopupTemplates
         var rarity = Rect("Rarity", window, Top, null, new Vector2(520f, 60f), new Vector2(140f, -310f));
         view.rarityLabel = Label(rarity.SceneObject, "Text", "", 40f, UiTheme.Body, TextAnchor.MiddleLeft);
 
-        var rows = Rect("Rows", window, Top, null, new Vector2(860f, 820f), new Vector2(0f, -860f));
-        var list = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 4f;
-        list.ChildControlHeight = false;
-        list.ChildForceExpandHeight = false;
-        list.ChildControlWidth = true;
-        list.ChildAlignment = TextAnchor.UpperCenter;
-        view.rarityUnlockableParent = rows.SceneObject;
+        view.rarityUnlockableParent = EquipmentPopupTemplates.RarityBonusRows(window, 820f, -860f);
         view.rarityUnlockableTemplate = EngineHost.Current.Templates.Get(EquipmentPopupTemplates.RarityUnlockableTemplate);
         view.flyingRuneTypeItemTemplate = EngineHost.Current.Templates.Get(RuneTiles.FlyingRuneTypeItemTemplate);
 

@@ -63,22 +63,10 @@ public static class RuneTemplates
 
         var panel = panelObj.AddComponent<GearViewRunesPanel>();
         panel.equippedItems = tiles;
-        panel.attackLabel = GearViewTemplate.StatLabel(equipArea.SceneObject, "Attack", "Talent_Attack", -150f, -262f);
-        panel.hpLabel = GearViewTemplate.StatLabel(equipArea.SceneObject, "Health", "Talent_Health", 150f, -262f);
-        panel.loadoutSelector = GearViewTemplate.BuildLoadoutSelector(equipArea.SceneObject);
+        GearViewTemplate.StatsAndLoadout(equipArea.SceneObject, panel, -262f);
         panel.BindLoadoutSelector();
 
-        var toolbar = Rect("RunesToolBar", layout, Top, null, new Vector2(1020f, 110f), new Vector2(0f, -GearViewTemplate.PanelTop - 715f));
-        var sort = Button(toolbar.SceneObject, "SortButton", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(440f, 100f), new Vector2(230f, 0f), panel.OnClickSortButton);
-        panel.sortButtonLabel = sort.Label;
-        var fuse = Button(toolbar.SceneObject, "FuseButton", UiTheme.PositiveButton, new Vector2(1f, 0.5f), new Vector2(360f, 100f), new Vector2(-190f, 0f), panel.OnClickFuse);
-        Translate(fuse.Label, "Button.Fuse");
-        var blip = Rect("RedBlip", fuse.Button.SceneObject, new Vector2(1f, 1f), null, new Vector2(48f), new Vector2(-14f, -14f));
-        Image(blip.SceneObject, "UI_Badge", sliced: false).RaycastTarget = false;
-        panel.fuseButtonRedBlip = blip.SceneObject;
-        blip.SceneObject.SetActive(false);
-        view.runesToolBar = toolbar.SceneObject;
-        toolbar.SceneObject.SetActive(false);
+        view.runesToolBar = GearViewTemplate.ToolBar(layout, "RunesToolBar", panel, panel.OnClickSortButton, panel.OnClickFuse);
 
         var gridRt = Stretched("Grid", panelObj);
         gridRt.OffsetMax = new Vector2(-20f, -780f);

@@ -38,18 +38,10 @@ public static class RuneTiles
     {
         var tile = RewardViewTemplates.BuildRuneTile(parent);
         var holder = tile.SceneObject;
-        var tag = Rect("NewTag", holder, new Vector2(0f, 0f), null, new Vector2(96f, 44f), new Vector2(54f, 28f));
-        Image(tag.SceneObject, UiTheme.NegativeButton).RaycastTarget = false;
-        Localised(tag.SceneObject, "Label", "Generic.New", 28f, Color.White).Bold = true;
-        tag.SceneObject.SetActive(false);
-        tile.newTagContainer = tag.SceneObject;
-        tile.canEquipContainer = Mark(holder, "CanEquip", "UI_Badge", new Vector2(-30f, 30f));
-        tile.switchContainer = Mark(holder, "Switch", "UI_Arrow", new Vector2(-32f, 32f));
-        var hit = Image(holder, UiTheme.White, Color.Transparent);
-        hit.RaycastTarget = true;
-        var button = holder.AddComponent<Button>();
-        button.TargetGraphic = hit;
-        button.OnClick.AddListener(tile.OnClick);
+        tile.newTagContainer = GearTileParts.Tag(holder, "NewTag", "Generic.New", UiTheme.NegativeButton);
+        tile.canEquipContainer = GearTileParts.Mark(holder, "CanEquip", "UI_Badge", new Vector2(1f, 0f), new Vector2(-30f, 30f));
+        tile.switchContainer = GearTileParts.Mark(holder, "Switch", "UI_Arrow", new Vector2(1f, 0f), new Vector2(-32f, 32f));
+        GearTileParts.TapArea(holder, tile.OnClick);
         return tile;
     }
 
@@ -57,41 +49,13 @@ public static class RuneTiles
     public static RuneFuseItem BuildRuneFuseCell(SceneObject holder)
     {
         var tile = holder.AddComponent<RuneFuseItem>();
-        var glow = Stretched("CanFuse", holder, -8f);
-        Image(glow.SceneObject, "UI_Glow", new Color(120, 255, 160)).RaycastTarget = false;
+        var glow = GearTileParts.CanFuseGlow(holder);
         tile.rarityBg = Image(holder, "Rarity0_Gradient");
         tile.rarityBg.RaycastTarget = false;
         tile.runeTypeItem = BuildRuneTypeTile(holder, new Vector2(150f), new Vector2(0f, 6f), tappable: false);
-        var extra = Rect("ExtraRarity", holder, new Vector2(1f, 1f), null, new Vector2(48f), new Vector2(-30f, -30f));
-        Image(extra.SceneObject, "UI_Circle", UiTheme.Title, sliced: false).RaycastTarget = false;
-        tile.extraRarityLabel = Label(extra.SceneObject, "Text", "", 30f, new Color(40, 30, 10));
-        tile.extraRarityLabel.Bold = true;
-        tile.extraRarityContainer = extra.SceneObject;
-
-        var state = holder.AddComponent<FuseItemState>();
-        state.canFuseContainer = glow.SceneObject;
-        glow.SceneObject.SetSiblingIndex(0);
-        var equipped = Rect("Equipped", holder, new Vector2(0f, 0f), null, new Vector2(56f, 44f), new Vector2(36f, 30f));
-        Image(equipped.SceneObject, UiTheme.NeutralButton).RaycastTarget = false;
-        Label(equipped.SceneObject, "Text", "E", 32f, Color.White).Bold = true;
-        state.isEquippedContainer = equipped.SceneObject;
-        var blocked = Stretched("Blocked", holder);
-        Image(blocked.SceneObject, UiTheme.White, new Color(8, 10, 20, 170)).RaycastTarget = false;
-        state.blockedContainer = blocked.SceneObject;
-        var selected = Stretched("Selected", holder);
-        Image(selected.SceneObject, UiTheme.White, new Color(8, 10, 20, 110)).RaycastTarget = false;
-        Icon(selected.SceneObject, "Check", "Icon_Check", new Vector2(90f), Vector2.Zero);
-        state.selectedContainer = selected.SceneObject;
-        tile.FuseItemState = state;
-        foreach (var mark in new[] { glow.SceneObject, equipped.SceneObject, blocked.SceneObject, selected.SceneObject, extra.SceneObject })
-            mark.SetActive(false);
-
-        var hit = Image(holder, UiTheme.White, Color.Transparent);
-        hit.RaycastTarget = true;
-        var button = holder.AddComponent<Button>();
-        button.TargetGraphic = hit;
-        button.OnClick.AddListener(tile.OnClick);
-        tile.button = button;
+        (tile.extraRarityContainer, tile.extraRarityLabel) = GearTileParts.ExtraRarity(holder);
+        tile.FuseItemState = GearTileParts.FuseMarks(holder, glow);
+        tile.button = GearTileParts.TapArea(holder, tile.OnClick);
         return tile;
     }
 
@@ -100,13 +64,5 @@ public static class RuneTiles
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(140f);
         BuildRuneTypeTile(root, new Vector2(140f), Vector2.Zero, tappable: false);
-    }
-
-    private static SceneObject Mark(SceneObject holder, string name, string sprite, Vector2 position)
-    {
-        var mark = Rect(name, holder, new Vector2(1f, 0f), null, new Vector2(52f), position);
-        Image(mark.SceneObject, sprite, sliced: false).RaycastTarget = false;
-        mark.SceneObject.SetActive(false);
-        return mark.SceneObject;
     }
 }

@@ -5,6 +5,7 @@ using Game.Content.UI;
 using Game.PlayerModel.Equipment;
 using Microsoft.Xna.Framework;
 using VeskFramework.UI;
+using VeskUI.Views.Gear.Fuse;
 using static Game.Content.UI.CoreUi;
 using static Game.Content.UI.UiBuilder;
 
@@ -19,7 +20,6 @@ public static class EquipmentFuseTemplates
     private const float Tile = RewardViewTemplates.TileSize;
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly float[] SlotX = [-350f, -140f, 70f];
 
     public static void Register(TemplateRegistry templates)
     {
@@ -29,66 +29,15 @@ public static class EquipmentFuseTemplates
 
     private static void BuildFuse(SceneObject root)
     {
-        var view = Screen<EquipmentFuseView>(root, popup: true, new Vector2(1040f, 1760f));
-        view.EnterTransition = TransitionType.ScaleLayout;
-        view.ExitTransition = TransitionType.Fade;
-        var window = Layout(view);
-        Translate(Title(window), "Popup.FuseEquipment.Title");
-        EquipmentPopupTemplates.CloseButton(window, () => view.HideScreen());
-
-        var slots = Rect("Slots", window, Top, null, new Vector2(1000f, 260f), new Vector2(0f, -320f));
-        Image(slots.SceneObject, "UI_PanelDark").RaycastTarget = false;
-        for (int i = 0; i < SlotX.Length; i++)
-        {
-            var frame = Rect("FuseSlot" + (i + 1), slots.SceneObject, new Vector2(0.5f), null, new Vector2(Tile), new Vector2(SlotX[i], 0f));
-            if (i == 0)
-            {
-                Image(frame.SceneObject, "UI_Slot").RaycastTarget = false;
-                Localised(Rect("Base", frame.SceneObject, Bottom, null, new Vector2(Tile, 40f), new Vector2(0f, -22f)).SceneObject, "Label",
-                    "Popup.FuseEquipment.Base", 28f, UiTheme.Muted);
-            }
-            else
-            {
-                // An extra slot's frame and the preview of what it takes show only for the slots the base's rule asks for.
-                var extra = Stretched("Extra", frame.SceneObject);
-                Image(extra.SceneObject, "UI_Slot").RaycastTarget = false;
-                var preview = EquipmentTiles.BuildFuseTile(extra.SceneObject, tappable: false);
-                var dim = Stretched("Dim", extra.SceneObject);
-                Image(dim.SceneObject, UiTheme.White, new Color(8, 10, 20, 150)).RaycastTarget = false;
-                view.itemsToBeFusedPreview.Add(preview);
-                view.additionalItemsToBeFusedContainer.Add(extra.SceneObject);
-                preview.SceneObject.SetActive(false);
-                extra.SceneObject.SetActive(false);
-            }
-            var marker = Stretched("Marker", frame.SceneObject);
-            marker.SceneObject.AddComponent<UiMarker>().MarkerId = EquipmentFuseView.MarkerPrefix + (i + 1);
-            var slotTile = EquipmentTiles.BuildFuseTile(Stretched("Item", frame.SceneObject).SceneObject);
-            slotTile.SceneObject.SetActive(false);
-            view.itemsToBeFused.Add(slotTile);
-        }
-        var chosen = Stretched("WhenBaseChosen", slots.SceneObject);
-        Icon(chosen.SceneObject, "Arrow", "UI_Arrow", new Vector2(80f), new Vector2(215f, 0f));
-        var result = Rect("Result", chosen.SceneObject, new Vector2(0.5f), null, new Vector2(Tile), new Vector2(365f, 0f));
-        view.fuseResultItem = EquipmentTiles.BuildFuseTile(result.SceneObject, tappable: false);
-        view.showWhenFirsItemChosenContainer = chosen.SceneObject;
-        chosen.SceneObject.SetActive(false);
-        var grow = slots.SceneObject.AddComponent<TweenAnimation>();
-        grow.AutoPlay = false;
-        grow.Create = _ => slots.TweenScale(1f, 0.25f).From(new Vector2(0.92f)).SetEase(Ease.OutBack).SetUpdate(true);
-        view.showMergeContainerAnimation = slots.SceneObject.AddComponent<Common.TweenAnimationId>();
-        view.showMergeContainerAnimation.id = "ShowMerge";
-
-        var info = Rect("Info", window, Top, null, new Vector2(960f, 90f), new Vector2(0f, -505f));
-        view.infoLabel = Label(info.SceneObject, "Text", "", 38f, UiTheme.Body);
-
-        var fuse = Button(window, "FuseButton", UiTheme.PositiveButton, Top, new Vector2(420f, 120f), new Vector2(240f, -630f), view.OnClickFuse);
-        Translate(fuse.Label, "Button.Fuse");
-        view.fuseButton = fuse.Button.SceneObject;
-        var auto = Button(window, "AutoFuseButton", UiTheme.NeutralButton, Top, new Vector2(420f, 120f), new Vector2(240f, -630f), view.OnClickAutoFuse);
-        Translate(auto.Label, "Button.AutoFuse");
-        view.autoFuseButton = auto.Button.SceneObject;
-        fuse.Button.SceneObject.SetActive(false);
-        auto.Button.SceneObject.SetActive(false);
+        var (view, window) = FuseWindowTemplate.Window<EquipmentFuseView, FuseItemData>(root, "Popup.FuseEquipment.Title", v => () => v.HideScreen());
+        var tiles = new FuseWindowTemplate.SlotTiles<FuseEquipmentItem>(
+            Preview: extra => EquipmentTiles.BuildFuseTile(extra, tappable: false),
+            Slot: frame => EquipmentTiles.BuildFuseTile(Stretched("Item", frame).SceneObject),
+            Result: frame => EquipmentTiles.BuildFuseTile(frame, tappable: false),
+            ResultFramed: false);
+        view.fuseResultItem = FuseWindowTemplate.SlotRow(view, window, EquipmentFuseView.MarkerPrefix, tiles, view.itemsToBeFused, view.itemsToBeFusedPreview);
+        // The slot-type filter sits left of the fuse buttons.
+        FuseWindowTemplate.InfoAndButtons(view, window, 240f);
 
         var sortHolder = Rect("SortButton", window, Top, null, new Vector2(300f, 120f), new Vector2(-330f, -630f));
         var sort = Button(sortHolder.SceneObject, "Button", UiTheme.NeutralButton, new Vector2(0.5f), new Vector2(300f, 120f), Vector2.Zero, view.OnClickSort);
@@ -98,23 +47,8 @@ public static class EquipmentFuseTemplates
         Translate(sort.Label, "Button.Filter");
         view.sortButtonContainer = sortHolder.SceneObject;
 
-        var gridRt = Stretched("Grid", window);
-        gridRt.OffsetMax = new Vector2(-30f, -710f);
-        gridRt.OffsetMin = new Vector2(30f, 40f);
-        Image(gridRt.SceneObject, "UI_Panel").RaycastTarget = true;
-        gridRt.SceneObject.AddComponent<RectMask2D>();
-        var scroll = gridRt.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Content = (RectTransform)SceneObject.Create<RectTransform>("Content", gridRt.SceneObject).Transform;
-        var grid = gridRt.SceneObject.AddComponent<RecyclableScrollListFuse>();
-        grid.cellTemplate = new SceneTemplate(nameof(FuseEquipmentItem), cell =>
-        {
-            ((RectTransform)cell.Transform).SizeDelta = new Vector2(Tile);
-            EquipmentTiles.BuildFuseTile(cell, inPlace: true);
-        });
-        grid.SetCellSize(new Vector2(Tile));
-        grid.CellSpacing = 14f;
-        view.scrollListGrid = grid;
+        view.scrollListGrid = FuseWindowTemplate.Grid<RecyclableScrollListFuse, FuseItemData>(window, nameof(FuseEquipmentItem),
+            cell => EquipmentTiles.BuildFuseTile(cell, inPlace: true));
 
         BuildFilterChoice(window, view);
         view.flyingFuseEquipmentItemTemplate = Engine.Hosting.EngineHost.Current.Templates.Get(EquipmentTiles.FlyingFuseEquipmentItemTemplate);

@@ -109,13 +109,7 @@ public sealed class EquipmentFuseView : FuseSelectionView<EquipmentFuseView, Fus
         if (index >= 0) TapSlot(index);
     }
 
-    protected override void ShowGrid(IReadOnlyList<FuseItemData> entries, bool scrollToStart)
-    {
-        if (scrollListGrid == null) return;
-        scrollListGrid.ResetData(entries);
-        if (scrollToStart && entries.Count > 0) scrollListGrid.ScrollToCell(0);
-        scrollListGrid.RefreshVisibleCells();
-    }
+    protected override UI.RecyclableScrollView.Grid.RecyclableScrollListGrid<FuseItemData>? Grid => scrollListGrid;
 
     protected override void ShowSlot(int index, FuseItemData? entry)
     {
@@ -164,21 +158,11 @@ public sealed class EquipmentFuseView : FuseSelectionView<EquipmentFuseView, Fus
 
     protected override bool CanAutoFuse() => EquipmentAutoFuseCommand.CanAutoFuse();
 
-    protected override ModelCommandErrorType ExecuteFuse(List<FuseItemData?> chosen, out ChestModel? chest)
-    {
-        var command = new EquipmentFuseCommand(chosen);
-        var result = S.ModelCommandManager?.Execute(command, false, false) ?? ModelCommandErrorType.Error;
-        chest = command.ChestModel;
-        return result;
-    }
+    protected override ModelCommandErrorType ExecuteFuse(List<FuseItemData?> chosen, out ChestModel? chest) =>
+        Execute(new EquipmentFuseCommand(chosen), c => c.ChestModel, out chest);
 
-    protected override ModelCommandErrorType ExecuteAutoFuse(out ChestModel? chest)
-    {
-        var command = new EquipmentAutoFuseCommand();
-        var result = S.ModelCommandManager?.Execute(command, false, false) ?? ModelCommandErrorType.Error;
-        chest = command.ChestModel;
-        return result;
-    }
+    protected override ModelCommandErrorType ExecuteAutoFuse(out ChestModel? chest) =>
+        Execute(new EquipmentAutoFuseCommand(), c => c.ChestModel, out chest);
 
     protected override void ShowFuseResults(ChestModel chest)
     {

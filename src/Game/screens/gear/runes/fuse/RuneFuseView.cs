@@ -81,13 +81,7 @@ public sealed class RuneFuseView : FuseSelectionView<RuneFuseView, RuneItemData>
         if (index >= 0) TapSlot(index);
     }
 
-    protected override void ShowGrid(IReadOnlyList<RuneItemData> entries, bool scrollToStart)
-    {
-        if (scrollListGrid == null) return;
-        scrollListGrid.ResetData(entries);
-        if (scrollToStart && entries.Count > 0) scrollListGrid.ScrollToCell(0);
-        scrollListGrid.RefreshVisibleCells();
-    }
+    protected override UI.RecyclableScrollView.Grid.RecyclableScrollListGrid<RuneItemData>? Grid => scrollListGrid;
 
     protected override void ShowSlot(int index, RuneItemData? entry)
     {
@@ -119,21 +113,11 @@ public sealed class RuneFuseView : FuseSelectionView<RuneFuseView, RuneItemData>
 
     protected override bool CanAutoFuse() => RuneAutoFuseCommand.CanAutoFuse();
 
-    protected override ModelCommandErrorType ExecuteFuse(List<RuneItemData?> chosen, out ChestModel? chest)
-    {
-        var command = new RuneFuseCommand(chosen);
-        var result = S.ModelCommandManager?.Execute(command, false, false) ?? ModelCommandErrorType.Error;
-        chest = command.ChestModel;
-        return result;
-    }
+    protected override ModelCommandErrorType ExecuteFuse(List<RuneItemData?> chosen, out ChestModel? chest) =>
+        Execute(new RuneFuseCommand(chosen), c => c.ChestModel, out chest);
 
-    protected override ModelCommandErrorType ExecuteAutoFuse(out ChestModel? chest)
-    {
-        var command = new RuneAutoFuseCommand();
-        var result = S.ModelCommandManager?.Execute(command, false, false) ?? ModelCommandErrorType.Error;
-        chest = command.ChestModel;
-        return result;
-    }
+    protected override ModelCommandErrorType ExecuteAutoFuse(out ChestModel? chest) =>
+        Execute(new RuneAutoFuseCommand(), c => c.ChestModel, out chest);
 
     protected override void ShowFuseResults(ChestModel chest)
     {
