@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Hosting;
 
 namespace Game.Tests.TestSupport;
@@ -10,18 +11,17 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        EngineLog.Info = t => Add("I " + t);
-        EngineLog.Warning = t => Add("W " + t);
-        EngineLog.Error = t => Add("E " + t);
-        EngineLog.Exception = e => Add("X " + e.Message);
+        EngineLog.Info = t => Lines.Add("I " + t);
+        EngineLog.Warning = t => Lines.Add("W " + t);
+        EngineLog.Error = t => Lines.Add("E " + t);
+        EngineLog.Exception = e => Lines.Add("X " + e.Message);
     }
 
-    public List<string> Lines { get; } = new();
-
-    private void Add(string line)
-    {
-        lock (Lines) Lines.Add(line);
-    }
+    /// <summary>
+    /// Workers of the game (saving, analytics, the hosted server) log from their own threads while a test
+    /// reads, so a read walks a copy taken under the lock instead of the list being written.
+    /// </summary>
+    public CapturedLines Lines { get; } = new();
 
     public string All => string.Join("\n", Lines);
 
@@ -31,5 +31,39 @@ public sealed class LogCapture : IDisposable
         EngineLog.Warning = warning;
         EngineLog.Error = error;
         EngineLog.Exception = exception;
+    }
+
+    public sealed class CapturedLines : IReadOnlyList<string>
+    {
+        private readonly List<string> lines = new();
+
+        public void Add(string line)
+        {
+            lock (this) lines.Add(line);
+        }
+
+        public void Clear()
+        {
+            lock (this) lines.Clear();
+        }
+
+        public int Count
+        {
+            get { lock (this) return lines.Count; }
+        }
+
+        public string this[int index]
+        {
+            get { lock (this) return lines[index]; }
+        }
+
+        public IEnumerator<string> GetEnumerator()
+        {
+            string[] copy;
+            lock (this) copy = lines.ToArray();
+            return ((IEnumerable<string>)copy).GetEnumerator();
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
