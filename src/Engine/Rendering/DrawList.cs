@@ -24,6 +24,7 @@ public sealed class DrawList
     private int[] _lastRanks = [];
     private int[] _order = [];
     private int _gathered;
+    private bool _sortedOnce;
 
     /// <summary>How many renderers the last gathering found.</summary>
     public int Count => _gathered;
@@ -66,6 +67,7 @@ public sealed class DrawList
         var ranks = _ranks;
         var lastRanks = _lastRanks;
         int n = 0;
+        bool unchanged = true;
         for (int c = 0; c < all.Length; c++)
         {
             var component = all[c];
@@ -74,7 +76,8 @@ public sealed class DrawList
             var r = System.Runtime.CompilerServices.Unsafe.As<Renderer2D>(component);
             int i = n++;
             int rank;
-            if (ReferenceEquals(renderers[i], r))
+            bool known = ReferenceEquals(renderers[i], r);
+            if (known)
             {
                 rank = lastRanks[i];
                 r.DrawRank = rank;
@@ -96,20 +99,32 @@ public sealed class DrawList
             if (!ReferenceEquals(textures[i], texture)) textures[i] = texture;
             s.LayerBit = 1 << (r.ObjectLayer & 31);
             r.SortDepth = s.Depth;
-            keys[i] = new RenderOrder.Key(r.SortingLayer, r.SortingOrder, s.Depth, r.Sequence, i);
+            var key = new RenderOrder.Key(r.SortingLayer, r.SortingOrder, s.Depth, r.Sequence, i);
+            if (unchanged && !(known && SameKey(keys[i], key))) unchanged = false;
+            keys[i] = key;
         }
-        var sorted = RenderOrder.SortKeys(keys, ranks, n);
+        var order = _order;
+        // The same renderers with the same keys as last frame keep last frame's order (a crowd that
+        // moves only in the plane): the sort is passed over.
+        if (!unchanged || n != _gathered || !_sortedOnce)
+        {
+            var sorted = RenderOrder.SortKeys(keys, ranks, n);
+            for (int k = 0; k < n; k++)
+            {
+                int i = sorted[k].Index;
+                order[k] = i;
+                lastRanks[i] = k;
+            }
+            _sortedOnce = true;
+        }
         // The states are laid out in draw order here, in a loop that does nothing else, so the walk
         // of each camera reads them in order: there each step hands a sprite to the batch, and a read
         // from far away in the array would stall it every time.
-        var order = _order;
         var drawn = _sorted;
         var drawnTextures = _sortedTextures;
         for (int k = 0; k < n; k++)
         {
-            int i = sorted[k].Index;
-            order[k] = i;
-            lastRanks[i] = k;
+            int i = order[k];
             drawn[k] = states[i];
             var texture = textures[i];
             if (!ReferenceEquals(drawnTextures[k], texture)) drawnTextures[k] = texture;
@@ -121,4 +136,8 @@ public sealed class DrawList
         Array.Clear(drawnTextures, n, gone);
         _gathered = n;
     }
+
+    // Equal keys sort alike: a depth equal to the last one (NaN to NaN, -0 to 0) keeps its place.
+    private static bool SameKey(in RenderOrder.Key a, in RenderOrder.Key b) =>
+        a.Sequence == b.Sequence && a.Layer == b.Layer && a.Order == b.Order && a.Depth.Equals(b.Depth);
 }
