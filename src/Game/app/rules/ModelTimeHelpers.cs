@@ -23,10 +23,10 @@ public static class ModelTimeHelpers
         try
         {
             ArgumentNullException.ThrowIfNull(duration);
-            if (duration.Contains('d')) return long.Parse(duration.Replace("d", ""), DurationNumber, CultureInfo.InvariantCulture) * DayInMilliseconds;
-            if (duration.Contains('h')) return Unit(duration, "h", 3_600_000);
-            if (duration.Contains('m')) return Unit(duration, "m", 60_000);
-            if (duration.Contains('s')) return Unit(duration, "s", 1_000);
+            if (duration.Contains('d')) return long.Parse(WithoutUnit(duration, 'd'), DurationNumber, CultureInfo.InvariantCulture) * DayInMilliseconds;
+            if (duration.Contains('h')) return Unit(duration, 'h', 3_600_000);
+            if (duration.Contains('m')) return Unit(duration, 'm', 60_000);
+            if (duration.Contains('s')) return Unit(duration, 's', 1_000);
             return 0;
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentNullException)
@@ -36,8 +36,18 @@ public static class ModelTimeHelpers
         }
     }
 
-    private static long Unit(string duration, string unit, long factor) =>
-        int.Parse(duration.Replace(unit, ""), DurationNumber, CultureInfo.InvariantCulture) * factor;
+    private static long Unit(string duration, char unit, long factor) =>
+        int.Parse(WithoutUnit(duration, unit), DurationNumber, CultureInfo.InvariantCulture) * factor;
+
+    /// <summary>
+    /// The number of a duration such as "28d". Screens ask for season and offer ends every frame, so the
+    /// usual one-unit form is read in place; anything else drops every unit letter as it always did.
+    /// </summary>
+    private static ReadOnlySpan<char> WithoutUnit(string duration, char unit)
+    {
+        int at = duration.IndexOf(unit);
+        return at == duration.Length - 1 ? duration.AsSpan(0, at) : duration.Replace(unit.ToString(), "", StringComparison.Ordinal);
+    }
 
     private static DateTimeOffset ParseIso(string isoDate) =>
         DateTimeOffset.Parse(isoDate, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);

@@ -59,7 +59,14 @@ public partial class GameData : ILiveOpsGameDataMerger
 
     public bool HasConfig(string id) => ConfigItems?.Any(c => c.Id == id) ?? false;
 
-    public FeaturesData? GetFeature(string id) => First(Features, r => r.Id == id);
+    /// <summary>Feature switches are asked every frame by the menu's buttons, so this finds its row without a closure.</summary>
+    public FeaturesData? GetFeature(string id)
+    {
+        if (Features == null) return null;
+        foreach (var row in Features)
+            if (row.Id == id) return row;
+        return null;
+    }
 
     public MediationData? GetMediationForPlacement(string placement) =>
         First(Mediation, r => r.Placement == placement);

@@ -207,7 +207,16 @@ public class SeasonalPassModel
         _ => false,
     };
 
-    public bool HasCollectedAllPassRewards(int tokens) => !Rows().Any(r => r.Tokens <= tokens && HasUncollected(r));
+    /// <summary>Asked by the menu's pass button every frame, so it walks the rows without a query or a closure.</summary>
+    public bool HasCollectedAllPassRewards(int tokens)
+    {
+        var season = SeasonalPassData;
+        var rows = Data?.SeasonalPassRewards;
+        if (season == null || rows == null) return true;
+        foreach (var row in rows)
+            if (row.Season == season.Season && row.Tokens <= tokens && HasUncollected(row)) return false;
+        return true;
+    }
 
     public int GetPassRewardsNumberToCollect()
     {
