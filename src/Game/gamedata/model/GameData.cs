@@ -23,7 +23,7 @@ public partial class GameData : ILiveOpsGameDataMerger
     public string Id => GetConfig("Sheet.Id", "Control");
 
     public RewardConfigData? GetRewardConfigData(string rewardId) =>
-        First(Registered.RewardConfigDatas, r => r.Id == rewardId);
+        First(Registered.RewardConfigDatas, rewardId, static (r, key) => r.Id == key);
 
     public List<SpinnerRewardConfigData> GetSpinnerRewardConfig(int spinnerLevel)
     {
@@ -45,39 +45,32 @@ public partial class GameData : ILiveOpsGameDataMerger
         return ids.Where(id => id == null || !exclude.Contains(id, StringComparison.Ordinal)).ToList();
     }
 
-    public TalentData? GetTalentData(string id) => First(Registered.Talents, t => t.Id == id);
+    public TalentData? GetTalentData(string id) => First(Registered.Talents, id, static (t, key) => t.Id == key);
 
     public EquipmentSlotUpgradeData? GetEquipmentSlotUpgradeData(int level) =>
-        First(EquipmentSlotUpgradesData, r => r.Level == level);
+        First(EquipmentSlotUpgradesData, level, static (r, key) => r.Level == key);
 
-    public EquipmentData? GetEquipment(string id) => First(Equipments, r => r.Id == id);
+    public EquipmentData? GetEquipment(string id) => First(Equipments, id, static (r, key) => r.Id == key);
 
-    public RuneData? GetRune(string id) => First(Runes, r => r.Id == id);
+    public RuneData? GetRune(string id) => First(Runes, id, static (r, key) => r.Id == key);
 
     public RuneStatData? GetRuneStat(Game.PlayerModel.Runes.RuneSlotType runeSlotType, Game.PlayerModel.Equipment.Rarity rarity) =>
-        First(Registered.RuneStats, r => r.SlotType == runeSlotType && r.Rarity == rarity);
+        First(Registered.RuneStats, (runeSlotType, rarity), static (r, key) => r.SlotType == key.runeSlotType && r.Rarity == key.rarity);
 
     public bool HasConfig(string id) => ConfigItems?.Any(c => c.Id == id) ?? false;
 
-    /// <summary>Feature switches are asked every frame by the menu's buttons, so this finds its row without a closure.</summary>
-    public FeaturesData? GetFeature(string id)
-    {
-        if (Features == null) return null;
-        foreach (var row in Features)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public FeaturesData? GetFeature(string id) => First(Features, id, static (r, key) => r.Id == key);
 
     public MediationData? GetMediationForPlacement(string placement) =>
-        First(Mediation, r => r.Placement == placement);
+        First(Mediation, placement, static (r, key) => r.Placement == key);
 
     /// <summary>Store products must exist: callers use the row at once.</summary>
     public IAPData GetIAPData(string id) =>
-        First(IAPDatas, r => r.Id == id) ?? throw new InvalidOperationException("No IAP data with id " + id);
+        First(IAPDatas, id, static (r, key) => r.Id == key) ?? throw new InvalidOperationException("No IAP data with id " + id);
 
     public T GetConfig<T>(string id, T defaultValue)
     {
-        var row = FindConfig(id);
+        var row = First(ConfigItems, id, static (c, key) => c.Id == key);
         if (row == null) return defaultValue;
         try
         {
@@ -95,7 +88,7 @@ public partial class GameData : ILiveOpsGameDataMerger
     {
         if (cache.TryGetValue(id, out var cached))
             return (T[]?)cached;
-        var value = First(ConfigItems, c => c.Id == id)?.Value;
+        var value = First(ConfigItems, id, static (c, key) => c.Id == key)?.Value;
         if (value == null && !HasConfig(id))
         {
             if (string.IsNullOrEmpty(defaultValue))
@@ -173,24 +166,15 @@ public partial class GameData : ILiveOpsGameDataMerger
         throw new NotSupportedException("Configuration values of type " + type.Name + " are not supported");
     }
 
-    // By index and without a closure: some values are read every frame (the energy's recharge on the
-    // menu's top bar).
-    private ConfigItem? FindConfig(string id)
-    {
-        var rows = ConfigItems;
-        if (rows == null) return null;
-        for (int i = 0; i < rows.Count; i++)
-            if (rows[i].Id == id) return rows[i];
-        return null;
-    }
-
-    private static TRow? First<TRow>(List<TRow>? rows, Func<TRow, bool> match) where TRow : class
+    // The key goes in beside a static match, so a lookup asked every frame (feature switches, the energy's
+    // recharge on the menu's top bar) makes no closure.
+    private static TRow? First<TRow, TKey>(List<TRow>? rows, TKey key, Func<TRow, TKey, bool> match) where TRow : class
     {
         if (rows == null)
             return null;
         foreach (var row in rows)
         {
-            if (match(row))
+            if (match(row, key))
                 return row;
         }
         return null;
