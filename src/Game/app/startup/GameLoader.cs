@@ -67,7 +67,9 @@ public sealed class GameLoader : Component
     public bool showFpsCounter = true;
     public SceneObject? InGameDebugLogConsole;
     public SceneObject? startupLoadingScreen;
-    public string localGameDataResource = "gamedata/packaged";
+    public const string PackagedGameDataFolder = "gamedata/packaged";
+
+    public string localGameDataResource = PackagedGameDataFolder;
     public TextFontInit? textFontInit;
     public readonly LoadingProgress loadingProgress = new(8);
 
@@ -357,7 +359,11 @@ public sealed class GameLoader : Component
         (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
         LoadStepCounter++;
         Section("Game data init");
+        // Parsed on a worker since the program started; waiting here lets the loading screen draw.
+        await PackagedGameDataPrefetch.Finished;
         await StartGameDataWithFallback(gameDataLoader, manifestUrl, bucket);
+        // A start that read a download or a saved copy holds no parsed copy for the rest of the session.
+        PackagedGameDataPrefetch.Discard(localGameDataResource);
         (S.GameDataLoader as GameDataLoaderBase<GameData>)?.InitializeMain();
         LoadStepCounter++;
         Section("Facebook init");
