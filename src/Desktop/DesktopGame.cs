@@ -92,6 +92,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return FirstScene(options, extension) is GameScenes.Boot or GameScenes.Login ? BackendHosting.Start(options) : null;
     }
 
+    /// <summary>
+    /// Starts on workers what the start-up scene reads from disk and parses, so that it is ready by the
+    /// time the window, the first frames and the services before it are done.
+    /// </summary>
+    public static void StartEarlyLoads(DesktopOptions options, IDesktopExtension? extension)
+    {
+        UseDirectories(options);
+        if (FirstScene(options, extension) is GameScenes.Boot or GameScenes.Login) Game.GameLoaderSetup.PrefetchPackagedGameData();
+    }
+
     /// <summary>Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.</summary>
     private static void UseDirectories(DesktopOptions options)
     {
