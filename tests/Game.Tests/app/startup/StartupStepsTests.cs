@@ -55,6 +55,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void A_step_that_holds_the_frame_past_its_budget_lets_the_loading_screen_draw_before_the_next()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var create = world.Setup.CreatePlayerModelManager;
         // A slow disk: making the player's store takes longer than a frame may be held.
         world.Setup.CreatePlayerModelManager = () =>
