@@ -61,6 +61,7 @@ public static class DesktopEntry
 
         var added = extension?.Invoke();
         var backend = DesktopGame.StartGameServer(options, added);
+        DesktopGame.StartEarlyLoads(options, added);
         DesktopGame game;
         try
         {

@@ -20,6 +20,9 @@ public sealed class FrameProfiler
     /// <summary>Frames published so far.</summary>
     public long FramesRecorded { get; private set; }
 
+    /// <summary>The <see cref="Stopwatch"/> timestamp at which the frame now running began; -1 before the first.</summary>
+    public long FrameStart => _frameStart;
+
     /// <summary>Nanoseconds the phase took in the last finished frame (0 before the first).</summary>
     public long LastFrame(FramePhase phase) => _last[(int)phase];
 

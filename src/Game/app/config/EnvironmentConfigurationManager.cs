@@ -47,6 +47,18 @@ public class EnvironmentConfigurationManager : IService
     public static EnvironmentConfigurations? LoadBuiltIn() =>
         JsonSerialization.DeserializeObjectFromResources<EnvironmentConfigurations>(ResourceName);
 
+    /// <summary>
+    /// The branch of the environment a start would choose, read without its checks and its log line:
+    /// for work begun before the services are registered, which must check what it made against them.
+    /// </summary>
+    public static string? ExpectedBranch()
+    {
+        var all = LoadBuiltIn();
+        if (all == null) return null;
+        string name = DevelopmentRequested && !string.IsNullOrEmpty(all.DevelopmentConfigurationName) ? all.DevelopmentConfigurationName : all.ActiveConfigurationName;
+        return all.Configurations.FirstOrDefault(c => c.Name == name)?.Branch;
+    }
+
     public bool ServiceReady => true;
 
     public bool DestroyOnReload => false;

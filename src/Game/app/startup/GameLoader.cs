@@ -67,7 +67,9 @@ public sealed class GameLoader : Component
     public bool showFpsCounter = true;
     public SceneObject? InGameDebugLogConsole;
     public SceneObject? startupLoadingScreen;
-    public string localGameDataResource = "gamedata/packaged";
+    public const string PackagedGameDataFolder = "gamedata/packaged";
+
+    public string localGameDataResource = PackagedGameDataFolder;
     public TextFontInit? textFontInit;
     public readonly LoadingProgress loadingProgress = new(8);
 
@@ -137,6 +139,20 @@ public sealed class GameLoader : Component
         Profiler?.Start(name);
     }
 
+    /// <summary>How long the steps may hold one frame before the loading screen gets to draw again.</summary>
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>
+    /// Lets the loading screen draw a frame between two steps once the steps have held the current one
+    /// past its budget, so its bar moves while they run; a quick start takes no frame more.
+    /// </summary>
+    private static async Task LetLoadingScreenDraw()
+    {
+        long frameStart = EngineHost.Current.Profiler.FrameStart;
+        if (frameStart < 0 || Stopwatch.GetElapsedTime(frameStart) < FrameBudget) return;
+        await Awaitables.NextFrameAsync();
+    }
+
     private static T Register<T>(Func<T> create) where T : class, IService => ServiceLocator.Register<T>(() => create(), false);
 
     private static TKey Register<TKey, T>(Func<T> create) where TKey : class where T : IService => ServiceLocator.Register<TKey>(() => create(), false);
@@ -174,6 +190,7 @@ public sealed class GameLoader : Component
             boot.InitializeMain();
         }
         ServiceLocator.Remove<ILocalization>();
+        await LetLoadingScreenDraw();
         Section("Init asset repository");
         S.AssetRepositoryManager?.Initialize();
         S.AudioManager?.Init();
@@ -274,6 +291,7 @@ public sealed class GameLoader : Component
     {
         // A data directory that cannot take the game's files ends the start with that, not later with a connection notice.
         if (DataDirectoryCheck.Problem(AppDirectories.PersistentDataPath) is { } unusable) throw new IOException(unusable);
+        await LetLoadingScreenDraw();
         Section("Init cache screens");
         var cacheScreens = ViewManager.Instance?.CacheScreens() ?? Task.CompletedTask;
         var reachability = Register(() => Setup.CreateReachability(""));
@@ -308,6 +326,7 @@ public sealed class GameLoader : Component
         Register<ILoggerManager, LoggerManagerManager>(() => new LoggerManagerManager(providers, debugLog ? LogLevel.All : LogLevel.Error));
         LoadStepCounter++;
         if (startupLoadingScreen != null) World.Current.Destroy(startupLoadingScreen);
+        await LetLoadingScreenDraw();
         Section("Update internet reachability");
         await reachability.UpdateReachabilityAsync(true, 0);
         Register(() => new UiMarkerDatabase());
@@ -338,6 +357,7 @@ public sealed class GameLoader : Component
         var localization = S.Localization!;
         if (!((IService)localization).ServiceReady && localization is Localization local)
         {
+            await LetLoadingScreenDraw();
             Section("Localization local data init");
             local.InitializeWithLocalData();
         }
@@ -356,8 +376,13 @@ public sealed class GameLoader : Component
             await firebase.WaitForAnalyticsAsync(FirebaseWaitMilliseconds);
         (S.Log as LoggerManagerManager)?.AddProvider(new CrashlyticsLoggerProvider());
         LoadStepCounter++;
+        await LetLoadingScreenDraw();
         Section("Game data init");
+        // Parsed on a worker since the program started; waiting here lets the loading screen draw.
+        await PackagedGameDataPrefetch.Finished;
         await StartGameDataWithFallback(gameDataLoader, manifestUrl, bucket);
+        // A start that read a download or a saved copy holds no parsed copy for the rest of the session.
+        PackagedGameDataPrefetch.Discard(localGameDataResource);
         (S.GameDataLoader as GameDataLoaderBase<GameData>)?.InitializeMain();
         LoadStepCounter++;
         Section("Facebook init");
@@ -385,10 +410,12 @@ public sealed class GameLoader : Component
         {
             if (await ConnectBackend(connection)) return;
         }
+        await LetLoadingScreenDraw();
         Section("Player model init");
         LoadStepCounter = 90;
         if (playerModelManager != null) await playerModelManager.InitializeAsync();
         LoadStepCounter++;
+        await LetLoadingScreenDraw();
         Section("Localization init");
         await StartLocalizationWithFallback(localization);
         LoadStepCounter++;
@@ -411,15 +438,18 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         LoadStepCounter = 400;
         Hook(400);
+        await LetLoadingScreenDraw();
         Section("Check version");
         if (await CheckVersion(reachability)) return;
         LoadStepCounter = 500;
         Hook(500);
         Register<IModelCommandManager, ModelCommandManagerOffline>(() => new ModelCommandManagerOffline());
         LoadStepCounter++;
+        await LetLoadingScreenDraw();
         Section("Init player model (main)");
         if (playerModelManager != null) await playerModelManager.InitializeMainAsync();
         LoadStepCounter++;
+        await LetLoadingScreenDraw();
         Section("Create debug menu");
         DebugMenu.IsEnabled = DebugFeature(f => f.DebugMenu);
         DebugMenu.Create(DebugMenu.IsEnabled, true);
@@ -441,6 +471,7 @@ public sealed class GameLoader : Component
         if (S.DiskService is { } disk) disk.DiskFullCallback = OnDiskFull;
         LoadStepCounter++;
         Profiler?.Stop();
+        await LetLoadingScreenDraw();
         Section("Mediation");
         var mediation = Register<IMediation, AppLovinMediation>(() => new AppLovinMediation(Setup.CreateAdSdk()));
         // The player's interstitial rule asks the mediation whether its best unit is ready.
@@ -453,6 +484,7 @@ public sealed class GameLoader : Component
         LoadStepCounter++;
         Register(() => new DownloadableAssetsService()).Init();
         LoadStepCounter++;
+        await LetLoadingScreenDraw();
         Section("Init IAP");
         var purchases = Register(() => new InAppPurchases());
         // The buy button's store channel is the same service; it is kept across reloads with its store.
@@ -471,6 +503,7 @@ public sealed class GameLoader : Component
         AndroidBackButtonManager.Create();
         LoadStepCounter++;
         Section("Save player profile");
+        await LetLoadingScreenDraw();
         Section("Rest");
         LoadStepCounter++;
         // Always there; it shows its text only where the environment asks for the frame rate.
@@ -491,6 +524,7 @@ public sealed class GameLoader : Component
             // The id itself signs this device in: the log gets its tag.
             S.Log?.Info("Device tag " + NakamaService.DeviceTag(DeviceInfo.UniqueIdentifier));
         }
+        await LetLoadingScreenDraw();
         Section("Await cache screens");
         await cacheScreens;
         Section("Instantiate cached screens");

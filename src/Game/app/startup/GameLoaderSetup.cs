@@ -41,6 +41,11 @@ public sealed class GameLoaderSetup
     /// <summary>The local environment's storage folder when it is not the one beside the program (the desktop's --storage).</summary>
     public static string? LocalStorageFolder { get; set; }
 
+    /// <summary>Starts parsing the packaged game data on a worker, for the start-up's game-data step (see <see cref="PackagedGameDataPrefetch"/>).</summary>
+    public static void PrefetchPackagedGameData() =>
+        PackagedGameDataPrefetch.Start<GameData>(GameLoader.PackagedGameDataFolder, () => EnvironmentConfigurationManager.ExpectedBranch() ?? "local",
+            GameDataLoaderBase<GameData>.SavedFileName(AppDirectories.PersistentDataPath, DeviceInfo.ApplicationVersion), HaldenFramework.Utils.Serialization.JsonSerialization.ReadResourceText);
+
     public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
 
     public Func<string, string, IGameDataLoader<GameData>> CreateGameDataLoader { get; set; } = (manifestUrl, resourceFolder) =>

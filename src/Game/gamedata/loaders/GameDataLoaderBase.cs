@@ -25,8 +25,12 @@ public abstract class GameDataLoaderBase<T> : IGameDataLoader<T> where T : class
     {
         ManifestUrl = manifestUrl;
         Settings = settings;
-        LocalGameDataFileName = Path.Combine(settings.PersistentDataPath, "GameData-" + settings.ApplicationVersion + ".bin");
+        LocalGameDataFileName = SavedFileName(settings.PersistentDataPath, settings.ApplicationVersion);
     }
+
+    /// <summary>Where the game data saved from the last download is kept, per version of the game.</summary>
+    public static string SavedFileName(string persistentDataPath, string applicationVersion) =>
+        Path.Combine(persistentDataPath, "GameData-" + applicationVersion + ".bin");
 
     public T? GameData { get; protected set; }
 

@@ -46,11 +46,18 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
         if (localManifest.Count == 0)
             throw new InvalidDataException("Empty local manifest");
         Log("Loading game data from resources.");
+        return PackagedGameDataPrefetch.Take<T>(localGameDataResourceFolder, localManifest)
+            ?? ParsePackaged(localGameDataResourceFolder, localManifest, Settings.ReadResource, merger);
+    }
+
+    /// <summary>The packaged parts the manifest names, parsed and merged in its order.</summary>
+    internal static T ParsePackaged(string folder, Dictionary<string, string> manifest, Func<string, string?> readResource, GameDataMergeUtility merger)
+    {
         var master = new T();
-        foreach (var resource in localManifest.Values)
+        foreach (var resource in manifest.Values)
         {
-            var name = localGameDataResourceFolder + "/" + Path.GetFileNameWithoutExtension(resource);
-            var text = Settings.ReadResource(name) ?? throw new FileNotFoundException("Missing packaged part " + name);
+            var name = folder + "/" + Path.GetFileNameWithoutExtension(resource);
+            var text = readResource(name) ?? throw new FileNotFoundException("Missing packaged part " + name);
             merger.Merge(master, Parse(text, "Packaged part " + name + " could not be deserialized"));
         }
         return master;
@@ -161,14 +168,21 @@ public sealed class PartitionedGameDataLoader<T> : GameDataLoaderBase<T> where T
 
     private Dictionary<string, string> ReadLocalManifest()
     {
-        var name = localGameDataResourceFolder + "/gd-parts-manifest-" + Settings.EnvironmentName + "-" + HaldenFramework.Aws.S3Helpers.GetPlatformKey(Settings.Platform);
-        var text = Settings.ReadResource(name);
-        if (text == null)
+        var manifest = ReadLocalManifest(localGameDataResourceFolder, Settings.EnvironmentName, Settings.Platform, Settings.ReadResource);
+        if (manifest == null)
         {
             EngineLogWarning("No local manifest");
             return [];
         }
-        return GameDataJson.Deserialize<Dictionary<string, string>>(text) ?? [];
+        return manifest;
+    }
+
+    /// <summary>The packaged copy's manifest (part name to file) for the environment, or null when the package has none.</summary>
+    internal static Dictionary<string, string>? ReadLocalManifest(string folder, string environmentName, HaldenFramework.Aws.RuntimePlatform platform, Func<string, string?> readResource)
+    {
+        var name = folder + "/gd-parts-manifest-" + environmentName + "-" + HaldenFramework.Aws.S3Helpers.GetPlatformKey(platform);
+        var text = readResource(name);
+        return text == null ? null : GameDataJson.Deserialize<Dictionary<string, string>>(text) ?? [];
     }
 
     private void EngineLogWarning(string text) => Engine.Hosting.EngineLog.Warning(LogPrefix + text);

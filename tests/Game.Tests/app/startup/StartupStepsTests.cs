@@ -52,6 +52,27 @@ public sealed class StartupStepsTests : IDisposable
     }
 
     [Fact]
+    public void A_step_that_holds_the_frame_past_its_budget_lets_the_loading_screen_draw_before_the_next()
+    {
+        var create = world.Setup.CreatePlayerModelManager;
+        // A slow disk: making the player's store takes longer than a frame may be held.
+        world.Setup.CreatePlayerModelManager = () =>
+        {
+            Thread.Sleep(120);
+            return create();
+        };
+        var host = world.Host;
+        host.Scenes.Load(GameScenes.Boot);
+        Assert.True(host.StepUntil(() => GameLoader.Last?.StepsRun.Contains("Facebook init") == true, 600));
+        var loader = GameLoader.Last!;
+        Assert.DoesNotContain("Player model init", loader.StepsRun);
+        host.Step(1);
+        Assert.Contains("Player model init", loader.StepsRun);
+        world.RunStart();
+        Assert.Null(loader.Startup!.Exception);
+    }
+
+    [Fact]
     public void Advertisements_the_mediation_reports_are_sent_once_however_often_the_start_subscribes()
     {
         var recording = RecordAnalytics();
