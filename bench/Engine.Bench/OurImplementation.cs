@@ -22,13 +22,14 @@ public sealed class OurImplementation : IStepImplementation
     private readonly bool _silent;
     private long _step;
 
-    public OurImplementation(PhysicsScenario scenario, float cellSize, bool silent = false)
+    public OurImplementation(PhysicsScenario scenario, float cellSize, bool silent = false, int threads = 1)
     {
         _s = scenario;
         _silent = silent;
         _host = new HeadlessHost();
         _world = Physics2DWorld.For(_host);
         _world.CellSize = cellSize;
+        _world.BroadPhaseThreads = threads;
         for (int l = 0; l < 3; l++) _world.Layers.SetName(l + 1, "L" + l);
         for (int a = 0; a < PhysicsLayers.Count; a++)
             for (int b = 0; b < PhysicsLayers.Count; b++)
@@ -72,7 +73,11 @@ public sealed class OurImplementation : IStepImplementation
     public List<(int, int)> Pairs() =>
         _silent ? throw new InvalidOperationException("A silent crowd reports no pairs.") : _sink.Sorted();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _world.BroadPhaseThreads = 1;
+        _host.Dispose();
+    }
 
     // Both parties are told each contact; the one with the lower index reports it, once. The other
     // party's listener is found as the run's agents find the other agent: through the collider's kept

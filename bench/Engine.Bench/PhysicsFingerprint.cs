@@ -15,12 +15,13 @@ namespace Engine.Bench;
 /// </summary>
 public static class PhysicsFingerprint
 {
-    public static ulong Run(Distribution distribution, int count, int steps, bool crowded = false)
+    public static ulong Run(Distribution distribution, int count, int steps, bool crowded = false, int threads = 1)
     {
         var s = new PhysicsScenario(count, distribution);
         using var host = new HeadlessHost();
         var world = Physics2DWorld.For(host);
         world.CellSize = crowded ? 4f * PhysicsStepBench.CellSize : PhysicsStepBench.CellSize;
+        world.BroadPhaseThreads = threads;
         for (int a = 0; a < PhysicsLayers.Count; a++)
             for (int b = 0; b < PhysicsLayers.Count; b++)
                 world.Layers.SetCollision(a, b, a is >= 1 and <= 3 && b is >= 1 and <= 3 && PhysicsScenario.Meet(a - 1, b - 1));

@@ -19,12 +19,13 @@ public static class PhysicsQuick
                 if (only.Any(a => int.TryParse(a, out _)) && !only.Contains(n.ToString())) continue;
                 var scenario = new PhysicsScenario(n, distribution);
                 var check = PairCheck.Run(scenario, s => new OurImplementation(s, PhysicsStepBench.CellSize), 0);
-                foreach (bool silent in new[] { false, true })
+                foreach (var (silent, threads) in new[] { (false, 1), (false, 2), (true, 1) })
                 {
-                    using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize, silent: silent);
+                    using var ours = new OurImplementation(scenario, PhysicsStepBench.CellSize, silent: silent, threads: threads);
                     var (ns, allocated) = Measure(ours, n);
                     Console.WriteLine($"{distribution,-8} N={n,6}: {ns,7:F1} ns/body, {ours.ContactCount,7} contacts, {ours.Reported,7} reported, check {check}, " +
-                        $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated} B/step{(silent ? ", silent (nobody listens, no pairs looked for)" : "")}");
+                        $"queries {(check.SameQueryHits ? "same" : "differ")}, {allocated} B/step{(silent ? ", silent (nobody listens, no pairs looked for)" : "")}" +
+                        $"{(threads == 2 ? ", two threads" : "")}");
                 }
             }
         }

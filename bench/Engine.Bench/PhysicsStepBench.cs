@@ -5,7 +5,8 @@ namespace Engine.Bench;
 
 /// <summary>
 /// One step of N moving circles on three layers (every contact found and reported, and 100 overlap
-/// queries), done by our layer, by a naive all-pairs loop and by Aether.Physics2D. Each set-up runs in
+/// queries), done by our layer, by our layer with a second thread for the grid's layout and pair
+/// finding (the same contacts in the same order), by a naive all-pairs loop and by Aether.Physics2D. Each set-up runs in
 /// its own process, so no implementation's compiled code or garbage shapes another's figures. The
 /// table's pair columns come from a check run in the harness's own process: each implementation's
 /// pairs against the all-pairs loop's on the same scenario.
@@ -29,6 +30,7 @@ public class PhysicsStepBench
     public static (Func<PhysicsScenario, IStepImplementation> Make, int Lag) Implementation(string method) => method switch
     {
         nameof(Ours) => (s => new OurImplementation(s, CellSize), 0),
+        nameof(OursTwoThreads) => (s => new OurImplementation(s, CellSize, threads: 2), 0),
         nameof(AllPairs) => (s => new AllPairsImplementation(s), 0),
         nameof(Aether) => (s => new AetherImplementation(s), 1),
         _ => throw new ArgumentException(method),
@@ -36,6 +38,9 @@ public class PhysicsStepBench
 
     [GlobalSetup(Target = nameof(Ours))]
     public void SetupOurs() => Setup(nameof(Ours));
+
+    [GlobalSetup(Target = nameof(OursTwoThreads))]
+    public void SetupOursTwoThreads() => Setup(nameof(OursTwoThreads));
 
     [GlobalSetup(Target = nameof(AllPairs))]
     public void SetupAllPairs() => Setup(nameof(AllPairs));
@@ -58,6 +63,9 @@ public class PhysicsStepBench
 
     [Benchmark(Baseline = true)]
     public int Ours() => _impl.Step();
+
+    [Benchmark]
+    public int OursTwoThreads() => _impl.Step();
 
     [Benchmark]
     public int AllPairs() => _impl.Step();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -20,6 +21,7 @@ public abstract class Collider2D : Component
     private object? _inParent;
     private Type? _inParentType;
     private int _inParentVersion = -1;
+    private World? _sceneWorld;
 
     private Vector2 _offset;
     private bool _isTrigger;
@@ -104,16 +106,27 @@ public abstract class Collider2D : Component
     /// contact handlers ask it for every contact, and walking the parents' components each time costs
     /// several trips to memory.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponentInParentCached<T>() where T : class
     {
-        int version = SceneObject.World.StructureVersion;
-        if (version != _inParentVersion || _inParentType != typeof(T))
-        {
-            _inParent = SceneObject.GetComponentInParent<T>(includeInactive: true);
-            _inParentType = typeof(T);
-            _inParentVersion = version;
-        }
-        return (T?)_inParent;
+        // Taken into each caller, so that the type is known there: shared generic code would look the
+        // type up and call a cast helper for every contact. The kept answer was found as a T.
+        // The world is kept on the collider: through the object it is one more trip to memory per contact.
+        var world = _sceneWorld;
+        if (world != null && world.StructureVersion == _inParentVersion && _inParentType == typeof(T))
+            return Unsafe.As<T?>(_inParent);
+        return FindInParent<T>();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T? FindInParent<T>() where T : class
+    {
+        var world = _sceneWorld ??= SceneObject.World;
+        var found = SceneObject.GetComponentInParent<T>(includeInactive: true);
+        _inParent = found;
+        _inParentType = typeof(T);
+        _inParentVersion = world.StructureVersion;
+        return found;
     }
 
     /// <summary>Writes the kind and the size of the shape, in the object's own space.</summary>
@@ -144,6 +157,12 @@ public abstract class Collider2D : Component
         if (componentsAdded != _listenerVersion) RefreshListeners();
         return new ReadOnlySpan<ITriggerListener2D>(_triggerListeners, 0, _triggerCount);
     }
+
+    /// <summary>The one trigger listener, as last refreshed, when there is exactly one; else null.</summary>
+    internal ITriggerListener2D? SoleTriggerListener => _triggerCount == 1 ? _triggerListeners[0] : null;
+
+    /// <summary>The one collision listener, as last refreshed, when there is exactly one; else null.</summary>
+    internal ICollisionListener2D? SoleCollisionListener => _collisionCount == 1 ? _collisionListeners[0] : null;
 
     /// <summary>The listeners as they stand, current or not: for hints to the cache only.</summary>
     internal object[] ListenersAsIs(bool trigger) => trigger ? _triggerListeners : _collisionListeners;

@@ -6,6 +6,8 @@ namespace Engine.Physics2D;
 internal struct ContactEvent
 {
     public Collider2D A, B;
+    /// <summary>The parties' slots when the contact was found; -1 for an exit, whose parties may have left.</summary>
+    public int SlotA, SlotB;
     public Vector2 Normal;
     public float Depth;
     public bool IsTrigger;

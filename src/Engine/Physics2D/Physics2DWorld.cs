@@ -31,6 +31,13 @@ public sealed class Physics2DWorld
     // hears can be in the table only when both its colliders are in some contact there, and for most
     // such pairs one is not, so the look-up is skipped.
     private int[] _stored = new int[64];
+    // For each slot, its collider's one trigger listener and one collision listener, when it has
+    // exactly one of the kind (else null): telling a contact then reads the listener straight from
+    // here, not the collider and its listener array, two trips to memory per party. Kept while the
+    // scene's count of added components stays where it was when they were read, and cleared with
+    // any setting of the collider that changes.
+    private ITriggerListener2D?[] _soleTrigger = new ITriggerListener2D?[64];
+    private ICollisionListener2D?[] _soleCollision = new ICollisionListener2D?[64];
     private int _proxyCount;
     private int _proxyHoles;
     // Holes made since the grid was built: queries look past those, while the build leaves the older ones out.
@@ -111,6 +118,27 @@ public sealed class Physics2DWorld
     /// <summary>Edge of a broad-phase cell in world units: about twice the diameter of the common collider.</summary>
     public float CellSize { get; set; } = 1f;
 
+    /// <summary>
+    /// Threads that lay out the grid and find its pairs: 1, the step's own, or 2, when a second
+    /// thread takes half of a large grid (a few thousand colliders or more). Contacts, pushes and
+    /// queries come out the same either way; the second thread costs a core while a step runs.
+    /// </summary>
+    public int BroadPhaseThreads
+    {
+        get => _grid.Helper != null ? 2 : 1;
+        set
+        {
+            if (value is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "One or two threads.");
+            if (_stepping) throw new InvalidOperationException("The threads cannot change inside the collision step.");
+            if (value == 2) _grid.Helper ??= new GridHelper();
+            else
+            {
+                _grid.Helper?.Dispose();
+                _grid.Helper = null;
+            }
+        }
+    }
+
     /// <summary>The share of their overlap by which dynamic bodies are pushed apart each step (0..1).</summary>
     public float SeparationRate { get; set; } = 0.5f;
 
@@ -131,6 +159,8 @@ public sealed class Physics2DWorld
             Array.Resize(ref _items, _proxyCount * 2);
             Array.Resize(ref _queryMark, _proxyCount * 2);
             Array.Resize(ref _stored, _proxyCount * 2);
+            Array.Resize(ref _soleTrigger, _proxyCount * 2);
+            Array.Resize(ref _soleCollision, _proxyCount * 2);
         }
         int slot = _proxyCount++;
         _stored[slot] = 0;
@@ -147,7 +177,13 @@ public sealed class Physics2DWorld
     }
 
     /// <summary>The collider's settings changed: the next step reads them again.</summary>
-    internal void MarkStale(int slot) => _proxies[slot].Stale = true;
+    internal void MarkStale(int slot)
+    {
+        _proxies[slot].Stale = true;
+        // Its listeners may be others now (a body came or went): it is told through the collider until read again.
+        _soleTrigger[slot] = null;
+        _soleCollision[slot] = null;
+    }
 
     internal void Unregister(Collider2D collider)
     {
@@ -210,6 +246,8 @@ public sealed class Physics2DWorld
         try
         {
             _stamp++;
+            // The helper wakes while the colliders are placed, which it has no part in.
+            _grid.Helper?.Prepare();
             CompactBodies();
             _deltaTime = deltaTime;
             CompactProxies();
@@ -326,12 +364,16 @@ public sealed class Physics2DWorld
                 _proxies[write] = _proxies[read];
                 Unsafe.Add(ref colliderAt, write) = Unsafe.Add(ref colliderAt, read);
                 _stored[write] = _stored[read];
+                _soleTrigger[write] = _soleTrigger[read];
+                _soleCollision[write] = _soleCollision[read];
                 _proxies[write].Collider!.Slot = write;
             }
             write++;
         }
         Array.Clear(_proxies, write, _proxyCount - write);
         Array.Clear(_colliderAt, write, _proxyCount - write);
+        Array.Clear(_soleTrigger, write, _proxyCount - write);
+        Array.Clear(_soleCollision, write, _proxyCount - write);
         _proxyCount = write;
         _proxyHoles = 0;
     }
@@ -347,6 +389,11 @@ public sealed class Physics2DWorld
         p.IsTrigger = c.IsTrigger;
         p.ListenStays = c.ListenStays;
         p.Listen = c.HasListeners(_scene.ComponentsAdded) ? c.ListenLayers : 0;
+        int slot = c.Slot;
+        var trigger = c.SoleTriggerListener;
+        var collision = c.SoleCollisionListener;
+        if (!ReferenceEquals(_soleTrigger[slot], trigger)) _soleTrigger[slot] = trigger;
+        if (!ReferenceEquals(_soleCollision[slot], collision)) _soleCollision[slot] = collision;
         var attached = c.AttachedRigidbody;
         var body = attached != null && attached.Slot >= 0 && !attached.IsDestroyed ? attached : null;
         // Storing a reference costs the collector's bookkeeping: skipped when it is the same one.
@@ -383,8 +430,11 @@ public sealed class Physics2DWorld
             ref var p = ref proxies[i];
             if (!p.IsLive)
             {
-                // A hole touches nothing: the grid passes over a shape without bounds.
+                // A hole touches nothing: the grid passes over a shape without bounds. Its listeners,
+                // kept for the step it left in, are let go.
                 items[i].MinX = float.NaN;
+                _soleTrigger[i] = null;
+                _soleCollision[i] = null;
                 continue;
             }
             if (bodiesMoved && p.BodySlot >= movedFrom)
@@ -525,6 +575,7 @@ public sealed class Physics2DWorld
             ContactEvent ev;
             ev.A = low!;
             ev.B = high!;
+            (ev.SlotA, ev.SlotB) = swap ? (cand.B, cand.A) : (cand.A, cand.B);
             ev.Normal = normal;
             ev.Depth = depth;
             // A contact keeps the kind it began with, so its exit matches its enter.
@@ -595,7 +646,7 @@ public sealed class Physics2DWorld
         foreach (var e in _exits)
         {
             if (e.Told == 0) continue;
-            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, IsTrigger = e.IsTrigger, Sides = e.Told });
+            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, SlotA = -1, SlotB = -1, IsTrigger = e.IsTrigger, Sides = e.Told });
         }
         _exits.Clear();
         TellAll(_enters, _enterCount, Phase.Enter);
@@ -607,35 +658,46 @@ public sealed class Physics2DWorld
         Array.Clear(_exitEvents, 0, exitCount);
     }
 
-    // Telling a contact reads its colliders, their listener arrays and objects, then the listeners:
-    // each is asked for a few contacts ahead of the one being told, the next link once the last arrived.
+    // Telling a contact reads each party's listener, which reads the other party's collider (a
+    // listener asks it who it is): both are asked for a few contacts ahead of the one being told.
+    // Parties without a sole listener kept here (exits, mostly) are told through their collider's
+    // listener array, the next link of which is asked for once the last arrived.
     private void TellAll(ContactEvent[] events, int count, Phase phase)
     {
         for (int i = 0; i < count; i++)
         {
             if (i + 12 < count)
             {
-                MemoryHint.Prefetch(events[i + 12].A);
-                MemoryHint.Prefetch(events[i + 12].B);
+                MemoryHint.Prefetch(events[i + 12].A, 2);
+                MemoryHint.Prefetch(events[i + 12].B, 2);
             }
             if (i + 8 < count)
             {
                 ref var soon = ref events[i + 8];
-                HintListeners(soon.A, soon.IsTrigger, 0);
-                HintListeners(soon.B, soon.IsTrigger, 0);
+                HintListener(soon.A, soon.SlotA, soon.IsTrigger, 0);
+                HintListener(soon.B, soon.SlotB, soon.IsTrigger, 0);
             }
             if (i + 4 < count)
             {
                 ref var next = ref events[i + 4];
-                HintListeners(next.A, next.IsTrigger, 1);
-                HintListeners(next.B, next.IsTrigger, 1);
+                if (next.SlotA < 0) HintListener(next.A, -1, next.IsTrigger, 1);
+                if (next.SlotB < 0) HintListener(next.B, -1, next.IsTrigger, 1);
             }
             Tell(events[i], phase);
         }
     }
 
-    private static void HintListeners(Collider2D collider, bool trigger, int link)
+    private void HintListener(Collider2D collider, int slot, bool trigger, int link)
     {
+        if (slot >= 0)
+        {
+            object? sole = trigger ? _soleTrigger[slot] : _soleCollision[slot];
+            if (sole != null)
+            {
+                MemoryHint.Prefetch(sole);
+                return;
+            }
+        }
         var listeners = collider.ListenersAsIs(trigger);
         if (link == 0)
         {
@@ -649,22 +711,42 @@ public sealed class Physics2DWorld
 
     // The scene's count of added components is read here, from the world, rather than through each
     // collider's object: a listener may add components, and the object is one more trip to memory.
+    // A party's sole listener kept in its slot is as good as its collider's list while that count
+    // stands where it was when the step read the listeners.
     private void Tell(in ContactEvent ev, Phase phase)
     {
-        int version = _scene.ComponentsAdded;
         bool tellA = (ev.Sides & ContactTable.TellA) != 0, tellB = (ev.Sides & ContactTable.TellB) != 0;
         if (ev.IsTrigger)
         {
-            if (tellA) TellTrigger(ev.A.TriggerListenersAt(version), ev.B, phase);
-            if (tellB) TellTrigger(ev.B.TriggerListenersAt(_scene.ComponentsAdded), ev.A, phase);
+            if (tellA) TellTrigger(TriggerListeners(ev.A, ev.SlotA), ev.B, phase);
+            if (tellB) TellTrigger(TriggerListeners(ev.B, ev.SlotB), ev.A, phase);
         }
         else
         {
-            var a = tellA ? ev.A.CollisionListenersAt(version) : default;
+            var a = tellA ? CollisionListeners(ev.A, ev.SlotA) : default;
             if (a.Length > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
-            var b = tellB ? ev.B.CollisionListenersAt(_scene.ComponentsAdded) : default;
+            var b = tellB ? CollisionListeners(ev.B, ev.SlotB) : default;
             if (b.Length > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
         }
+    }
+
+    // The span lies over the slot's sole listener; a listener that makes the arrays grow leaves it on the old one.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<ITriggerListener2D> TriggerListeners(Collider2D collider, int slot)
+    {
+        int version = _scene.ComponentsAdded;
+        if (slot >= 0 && version == _listenersReadAt && _soleTrigger[slot] != null)
+            return new ReadOnlySpan<ITriggerListener2D>(_soleTrigger!, slot, 1);
+        return collider.TriggerListenersAt(version);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<ICollisionListener2D> CollisionListeners(Collider2D collider, int slot)
+    {
+        int version = _scene.ComponentsAdded;
+        if (slot >= 0 && version == _listenersReadAt && _soleCollision[slot] != null)
+            return new ReadOnlySpan<ICollisionListener2D>(_soleCollision!, slot, 1);
+        return collider.CollisionListenersAt(version);
     }
 
     // Every live listener hears the contact, even a disabled one, so that each enter it heard is closed by an exit.

@@ -69,6 +69,9 @@ internal sealed class UniformGrid
     private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
     private int[] _slotAt = new int[16];
     private int[] _listen = new int[16];
+    // Each cell entry's cell and column, as the build placed it: pair finding needs no figures of its own.
+    private int[] _cellAt = new int[16], _colAt = new int[16];
+    private int[] _colOf = new int[16];
 
     // What the cell entries of each layer could make matter in a pair (see Matters), summed in the
     // build: the layers each layer's listeners hear, and which layers hold kept, solid or pushing ones.
@@ -76,6 +79,16 @@ internal sealed class UniformGrid
     private readonly int[] _countOf = new int[PhysicsLayers.Count];
     private int _storedLayers, _solidLayers, _pushLayers;
     private const int Lanes = 8;
+
+    /// <summary>A second thread for large grids' layout and pair finding, or none.</summary>
+    internal GridHelper? Helper;
+    // Below this many cell entries, handing half to the helper costs more than it saves.
+    private const int SplitAbove = 2048;
+    // The helper's sums and pairs for its half: joined to the step's own in order.
+    private readonly int[] _helperListenOf = new int[PhysicsLayers.Count], _helperCountOf = new int[PhysicsLayers.Count];
+    private int _helperStored, _helperSolid, _helperPush, _helperPairs;
+    private Candidate[] _helperOutput = new Candidate[256];
+    private int[] _helperFound = new int[16];
 
     // The items of the last build, which the caller leaves as they are until the next one.
     private Entry[] _items = new Entry[16];
@@ -157,7 +170,11 @@ internal sealed class UniformGrid
         // Each by its own measure: a narrower grid with more cells needs no more of the first.
         if (_cellStart.Length < cells + Width + 2) _cellStart = new int[(cells + Width + 2) * 2];
         if (_cursor.Length < cells) _cursor = new int[(cells + 1) * 2];
-        if (_cellOf.Length < count) _cellOf = new int[count * 2];
+        if (_cellOf.Length < count)
+        {
+            _cellOf = new int[count * 2];
+            _colOf = new int[count * 2];
+        }
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
         float size = CellSize;
@@ -186,8 +203,9 @@ internal sealed class UniformGrid
                 }
                 continue;
             }
-            int cell = CellY(e.Y) * Width + CellX(e.X);
+            int column = CellX(e.X), cell = CellY(e.Y) * Width + column;
             _cellOf[i] = cell;
+            _colOf[i] = column;
             start[cell + 1]++;
             small++;
             layers |= 1 << e.Layer;
@@ -207,6 +225,8 @@ internal sealed class UniformGrid
             _order = new int[small * 2];
             _slotAt = new int[small * 2];
             _listen = new int[small * 2];
+            _cellAt = new int[small * 2];
+            _colAt = new int[small * 2];
         }
         // Indices are sorted, not entries: the entries are then read in cell order, once, and each is
         // written where it goes along with its figures in the parallel arrays. Reads that miss the
@@ -222,22 +242,61 @@ internal sealed class UniformGrid
         }
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
-        int stored = 0, solid = 0, push = 0;
-        // Every array below holds at least small places (and the items count): their checks are left out.
-        ref var item0 = ref MemoryMarshal.GetArrayDataReference(items);
-        ref int order0 = ref MemoryMarshal.GetArrayDataReference(order);
+        EntryCount = small;
+        int stored, solid, push;
+        var helper = Helper;
+        if (helper != null && small >= SplitAbove)
+        {
+            // The upper half on the helper, with sums of its own, added to these once it is done.
+            int mid = small / 2;
+            helper.Post(this, GridJob.Gather, mid, small);
+            Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push);
+            helper.Join();
+            for (int l = 0; l < PhysicsLayers.Count; l++)
+            {
+                _listenOf[l] |= _helperListenOf[l];
+                _countOf[l] += _helperCountOf[l];
+            }
+            stored |= _helperStored;
+            solid |= _helperSolid;
+            push |= _helperPush;
+        }
+        else Gather(0, small, _listenOf, _countOf, out stored, out solid, out push);
+        _storedLayers = stored;
+        _solidLayers = solid;
+        _pushLayers = push;
+        if (LargeCount > NestAbove)
+        {
+            _nested ??= new UniformGrid();
+            _nested.Build(Large, LargeCount, LargeCount, CellSize * 2f, largeMinX, largeMinY, largeMaxX, largeMaxY);
+            // Shapes too large (or endless) for any grid make no progress: they are paired one by one.
+            _nestedBuilt = _nested.LargeCount < LargeCount;
+        }
+    }
+
+    // Copies the figures of the cell entries from..to-1 (in cell order) from their items into the
+    // parallel arrays, and sums what each layer's entries could make matter into the given tables.
+    private void Gather(int from, int to, int[] listenOf, int[] countOf, out int stored, out int solid, out int push)
+    {
+        stored = solid = push = 0;
+        // Every array below holds at least EntryCount places (and the items the build's count): their checks are left out.
+        ref var item0 = ref MemoryMarshal.GetArrayDataReference(_items);
+        ref int order0 = ref MemoryMarshal.GetArrayDataReference(_order);
         ref float x0 = ref MemoryMarshal.GetArrayDataReference(_x), y0 = ref MemoryMarshal.GetArrayDataReference(_y);
         ref float hx0 = ref MemoryMarshal.GetArrayDataReference(_hx), hy0 = ref MemoryMarshal.GetArrayDataReference(_hy);
         ref int layerBit0 = ref MemoryMarshal.GetArrayDataReference(_layerBit), circle0 = ref MemoryMarshal.GetArrayDataReference(_isCircle);
         ref int flags0 = ref MemoryMarshal.GetArrayDataReference(_flags), slot0 = ref MemoryMarshal.GetArrayDataReference(_slotAt);
         ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen);
-        var listenOf = _listenOf;
-        var countOf = _countOf;
-        for (int at = 0; at < small; at++)
+        ref int cellAt0 = ref MemoryMarshal.GetArrayDataReference(_cellAt), colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt);
+        ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
+        for (int at = from; at < to; at++)
         {
-            if (at + GatherAhead < small) MemoryHint.Prefetch(ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at + GatherAhead)));
-            ref var e = ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at));
+            if (at + GatherAhead < to) MemoryHint.Prefetch(ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at + GatherAhead)));
+            int item = Unsafe.Add(ref order0, at);
+            ref var e = ref Unsafe.Add(ref item0, item);
             int flags = e.Flags, layer = e.Layer, listen = e.Listen;
+            Unsafe.Add(ref cellAt0, at) = Unsafe.Add(ref cellOf0, item);
+            Unsafe.Add(ref colAt0, at) = Unsafe.Add(ref colOf0, item);
             Unsafe.Add(ref x0, at) = e.X;
             Unsafe.Add(ref y0, at) = e.Y;
             bool circle = (flags & CircleFlag) != 0;
@@ -258,17 +317,18 @@ internal sealed class UniformGrid
                 if ((flags & PushableFlag) != 0) push |= bit;
             }
         }
-        _storedLayers = stored;
-        _solidLayers = solid;
-        _pushLayers = push;
-        EntryCount = small;
-        if (LargeCount > NestAbove)
+    }
+
+    /// <summary>The helper's half of a job the grid posted (see <see cref="GridHelper"/>).</summary>
+    internal void RunHelperJob(GridJob job, int from, int to)
+    {
+        if (job == GridJob.Gather)
         {
-            _nested ??= new UniformGrid();
-            _nested.Build(Large, LargeCount, LargeCount, CellSize * 2f, largeMinX, largeMinY, largeMaxX, largeMaxY);
-            // Shapes too large (or endless) for any grid make no progress: they are paired one by one.
-            _nestedBuilt = _nested.LargeCount < LargeCount;
+            Array.Clear(_helperListenOf);
+            Array.Clear(_helperCountOf);
+            Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush);
         }
+        else _helperPairs = ScanEntries(from, to, ref _helperOutput, 0, _helperFound);
     }
 
     // Cells of the asked size, unless that would make far more cells than colliders: then larger ones,
@@ -320,51 +380,24 @@ internal sealed class UniformGrid
 
     private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
     {
-        var start = _cellStart;
-        int w = Width;
         // When no layer could have a pair that matters, as in a crowd nobody listens to, no entry looks.
         int count = PlanLayers(matrix) ? EntryCount : 0;
-        // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
-        // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
-        for (int i = 0; i < count; i++)
+        var helper = Helper;
+        if (helper != null && count >= SplitAbove)
         {
-            // The entry itself is read only when a neighbour passes the sieve, which is built from
-            // the parallel arrays: most colliders touch nothing.
-            int layer = BitOperations.TrailingZeroCount(_layerBit[i]), flags = _flags[i];
-            // Only the layers of neighbours with which a pair could matter are looked at; for most of a
-            // crowd that is none, or one thin layer (the player).
-            uint mask = (uint)(_meets[layer] & (_listen[i] | _heardBy[layer]
-                | ((flags & StoredFlag) != 0 ? _storedLayers : 0) | PushPartners(flags)));
-            if (mask == 0) continue;
-            // Its cell again, from the very figures that placed it.
-            int cx = CellX(_x[i]), cell = CellY(_y[i]) * w + cx;
-            int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
-            if ((_layered & (1 << layer)) != 0)
-            {
-                n = LayeredPairs(i, cell, cx, layer, mask, ref output, n);
-                continue;
-            }
-            ref var a = ref EntryAt(i);
-            int sideEnd = start[cell + 1 + right], upFrom = start[cell + w - left], upTo = start[cell + w + 1 + right];
-            if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
-            {
-                n = Scan(ref a, mask, i + 1, sideEnd, ref output, n);
-                n = Scan(ref a, mask, upFrom, upTo, ref output, n);
-                continue;
-            }
-            // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
-            // answers told as one, so that whether any passed is guessed once, not twice.
-            var sieve = new Sieve(this, i, mask);
-            uint bits = sieve.Pass(this, i + 1, sideEnd) | sieve.Pass(this, upFrom, upTo) << Lanes;
-            while (bits != 0)
-            {
-                int bit = BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-                int k = bit < Lanes ? i + 1 + bit : upFrom + bit - Lanes;
-                if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
-            }
-            if (upTo - upFrom > Lanes) n = Scan(ref a, mask, upFrom + Lanes, upTo, ref output, n);
+            // The upper half on the helper; its pairs follow the lower half's, as one pass gives them.
+            int mid = count / 2;
+            helper.Post(this, GridJob.Scan, mid, count);
+            n = ScanEntries(0, mid, ref output, n, _found);
+            helper.Join();
+            int more = _helperPairs;
+            if (output.Length < n + more) Array.Resize(ref output, Math.Max(output.Length * 2, n + more));
+            Array.Copy(_helperOutput, 0, output, n, more);
+            n += more;
         }
+        else n = ScanEntries(0, count, ref output, n, _found);
+        var start = _cellStart;
+        int w = Width;
         for (int k = 0; k < LargeCount; k++)
         {
             ref var big = ref Large[k];
@@ -377,6 +410,72 @@ internal sealed class UniformGrid
                 if (Touch(ref big, mask, ref Large[j])) Emit(ref big, ref Large[j], ref output, ref n);
         }
         if (_nestedBuilt) n = _nested!.FindPairs(matrix, ref output, n);
+        return n;
+    }
+
+    // The pairs of the cell entries from..to-1, in order, after the n already in the output; found is
+    // scratch for the layered scan, one per thread.
+    private int ScanEntries(int from, int to, ref Candidate[] output, int n, int[] found)
+    {
+        var start = _cellStart;
+        int w = Width;
+        // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
+        // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
+        // The per-entry arrays hold at least count places and the cell starts every cell a range can
+        // name, so their checks are left out; layer tables have a place for every layer.
+        ref int layerBit0 = ref MemoryMarshal.GetArrayDataReference(_layerBit), flags0 = ref MemoryMarshal.GetArrayDataReference(_flags);
+        ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen), cellAt0 = ref MemoryMarshal.GetArrayDataReference(_cellAt);
+        ref int colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt), start0 = ref MemoryMarshal.GetArrayDataReference(start);
+        ref int meets0 = ref MemoryMarshal.GetArrayDataReference(_meets), heardBy0 = ref MemoryMarshal.GetArrayDataReference(_heardBy);
+        int storedLayers = _storedLayers, solidLayers = _solidLayers, pushLayers = _pushLayers, layered = _layered;
+        var lanes = new LaneArrays(this);
+        // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
+        // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
+        for (int i = from; i < to; i++)
+        {
+            // The entry itself is read only when a neighbour passes the sieve, which is built from
+            // the parallel arrays: most colliders touch nothing.
+            int bit = Unsafe.Add(ref layerBit0, i), layer = BitOperations.TrailingZeroCount(bit), flags = Unsafe.Add(ref flags0, i);
+            // Only the layers of neighbours with which a pair could matter are looked at; for most of a
+            // crowd that is none, or one thin layer (the player). The layers it could push, as
+            // PushPartners gives them.
+            int pushes = (flags & TriggerFlag) != 0 ? 0 : (flags & PushableFlag) != 0 ? solidLayers : pushLayers;
+            uint mask = (uint)(Unsafe.Add(ref meets0, layer) & (Unsafe.Add(ref listen0, i) | Unsafe.Add(ref heardBy0, layer)
+                | ((flags & StoredFlag) != 0 ? storedLayers : 0) | pushes));
+            if (mask == 0) continue;
+            int cell = Unsafe.Add(ref cellAt0, i), cx = Unsafe.Add(ref colAt0, i);
+            int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
+            if ((layered & bit) != 0)
+            {
+                n = LayeredPairs(i, cell, cx, layer, mask, found, ref output, n);
+                continue;
+            }
+            int sideEnd = Unsafe.Add(ref start0, cell + 1 + right), upFrom = Unsafe.Add(ref start0, cell + w - left),
+                upTo = Unsafe.Add(ref start0, cell + w + 1 + right);
+            if (!Vector256.IsHardwareAccelerated || sideEnd - i > Lanes)
+            {
+                ref var a = ref EntryAt(i);
+                n = Scan(ref a, mask, i + 1, sideEnd, ref output, n);
+                n = Scan(ref a, mask, upFrom, upTo, ref output, n);
+                continue;
+            }
+            // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
+            // answers told as one, so that whether any passed is guessed once, not twice.
+            var sieve = new Sieve(ref lanes, i, mask);
+            uint bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            if (bits != 0)
+            {
+                ref var a = ref EntryAt(i);
+                do
+                {
+                    int b = BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    int k = b < Lanes ? i + 1 + b : upFrom + b - Lanes;
+                    if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
+                } while (bits != 0);
+            }
+            if (upTo - upFrom > Lanes) n = Scan(ref EntryAt(i), mask, upFrom + Lanes, upTo, ref output, n);
+        }
         return n;
     }
 
@@ -468,6 +567,7 @@ internal sealed class UniformGrid
         }
         if (_rankOf.Length < EntryCount) _rankOf = new int[EntryCount * 2];
         if (_found.Length < EntryCount) _found = new int[EntryCount * 2];
+        if (Helper != null && _helperFound.Length < EntryCount) _helperFound = new int[EntryCount * 2];
         var start = _cellStart;
         var cellStart = _layerCellStart;
         for (int c = 0; c < cells; c++)
@@ -500,12 +600,11 @@ internal sealed class UniformGrid
 
     // The pairs of cell entry i with the forward neighbours on the layers of the mask, one partner
     // layer at a time, handed on in the order of the cells as the scan over all layers gives them.
-    private int LayeredPairs(int i, int cell, int cx, int layer, uint mask, ref Candidate[] output, int n)
+    private int LayeredPairs(int i, int cell, int cx, int layer, uint mask, int[] found, ref Candidate[] output, int n)
     {
         int w = Width;
         int left = cx > 0 ? 1 : 0, right = cx + 1 < w ? 1 : 0;
         var sieve = new Sieve(this, i, mask);
-        var found = _found;
         var cellStart = _layerCellStart;
         int count = 0, layersFound = 0;
         for (uint bits = mask; bits != 0; bits &= bits - 1)
@@ -569,6 +668,23 @@ internal sealed class UniformGrid
         return n;
     }
 
+    /// <summary>The sieve's arrays, taken once per pass over the grid rather than from the grid's fields for every entry.</summary>
+    private readonly ref struct LaneArrays
+    {
+        public readonly ref float X, Y, Hx, Hy;
+        public readonly ref int Circle, LayerBit;
+
+        public LaneArrays(UniformGrid grid)
+        {
+            X = ref MemoryMarshal.GetArrayDataReference(grid._x);
+            Y = ref MemoryMarshal.GetArrayDataReference(grid._y);
+            Hx = ref MemoryMarshal.GetArrayDataReference(grid._hx);
+            Hy = ref MemoryMarshal.GetArrayDataReference(grid._hy);
+            Circle = ref MemoryMarshal.GetArrayDataReference(grid._isCircle);
+            LayerBit = ref MemoryMarshal.GetArrayDataReference(grid._layerBit);
+        }
+    }
+
     /// <summary>
     /// Holds one entry against eight cell entries at a time: their layers, and for two circles the exact
     /// test, else the bounds widened a little so that rounding cannot drop a pair the exact test keeps.
@@ -586,6 +702,14 @@ internal sealed class UniformGrid
             bool circle = (a.Flags & CircleFlag) != 0;
             float hx = circle ? a.R : 0.5f * (a.MaxX - a.MinX), hy = circle ? a.R : 0.5f * (a.MaxY - a.MinY);
             this = new Sieve(a.X, a.Y, hx, hy, circle ? -1 : 0, mask);
+        }
+
+        /// <summary>For the cell entry at i, from the parallel arrays, which hold the same figures.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Sieve(ref LaneArrays lanes, int i, uint mask)
+            : this(Unsafe.Add(ref lanes.X, i), Unsafe.Add(ref lanes.Y, i), Unsafe.Add(ref lanes.Hx, i), Unsafe.Add(ref lanes.Hy, i),
+                Unsafe.Add(ref lanes.Circle, i), mask)
+        {
         }
 
         /// <summary>For the cell entry at i, from the parallel arrays, which hold the same figures.</summary>
@@ -623,19 +747,34 @@ internal sealed class UniformGrid
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private Vector256<float> Near(float[] xs, float[] ys, float[] hxs, float[] hys, int[] circles, int j)
+        private Vector256<float> Near(float[] xs, float[] ys, float[] hxs, float[] hys, int[] circles, int j) =>
+            Near(ref MemoryMarshal.GetArrayDataReference(xs), ref MemoryMarshal.GetArrayDataReference(ys), ref MemoryMarshal.GetArrayDataReference(hxs),
+                ref MemoryMarshal.GetArrayDataReference(hys), ref MemoryMarshal.GetArrayDataReference(circles), j);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private Vector256<float> Near(ref float xs, ref float ys, ref float hxs, ref float hys, ref int circles, int j)
         {
-            var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(xs), (nuint)j) - _x;
-            var dy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(ys), (nuint)j) - _y;
-            var bhx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(hxs), (nuint)j);
-            var bhy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(hys), (nuint)j);
+            var dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - _y;
+            var bhx = Vector256.LoadUnsafe(ref hxs, (nuint)j);
+            var bhy = Vector256.LoadUnsafe(ref hys, (nuint)j);
             var widen = Vector256.Create(Widen);
             var near = Vector256.LessThanOrEqual(Vector256.Abs(dx), _hx + bhx * widen)
                 & Vector256.LessThanOrEqual(Vector256.Abs(dy), _hy + bhy * widen);
             var r = _r + bhx;
             var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
-            var both = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(circles), (nuint)j).AsSingle() & _circle;
+            var both = Vector256.LoadUnsafe(ref circles, (nuint)j).AsSingle() & _circle;
             return Vector256.ConditionalSelect(both, round, near);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(ref LaneArrays lanes, int j, int to)
+        {
+            var layerBits = Vector256.LoadUnsafe(ref lanes.LayerBit, (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var pass = Near(ref lanes.X, ref lanes.Y, ref lanes.Hx, ref lanes.Hy, ref lanes.Circle, j) & meet.AsSingle();
+            return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
 
         /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
