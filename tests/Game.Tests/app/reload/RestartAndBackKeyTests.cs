@@ -62,6 +62,8 @@ public sealed class RestartAndBackKeyTests : IDisposable
     public void The_second_device_notice_restarts_only_from_its_button()
     {
         world.Start();
+        // The move into the first run closes every view as the run comes in: the notice is opened after it.
+        Assert.True(world.Host.StepUntil(() => !Vesk.UI.TransitionScreen.Instance!.IsInTransition, 600));
         var reload = S.ReloadManager!;
         var shown = DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
         var view = NotificationView.Instance!;
