@@ -83,16 +83,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Starts the game server when the first scene talks to one (a demo scene needs none), on a worker.
-    /// The hosted server takes longer to start than the window and the load steps before the
-    /// connection together, so it is started before the window is made.
+    /// It is started before the window is made, so that its start (database, keys, port, modules) runs
+    /// beside the window's and the load steps before the connection.
     /// </summary>
     public static BackendHosting? StartGameServer(DesktopOptions options, IDesktopExtension? extension)
     {
         UseDirectories(options);
-        // The server's script runtime reads every time zone of the machine as it sets itself up, for about a
-        // second, under the lock of the runtime's time-zone cache; the window's first clock read would wait
-        // on that lock all that time, so the local zone is read before the server starts.
-        _ = DateTime.Now;
         return FirstScene(options, extension) is GameScenes.Boot or GameScenes.Login ? BackendHosting.Start(options) : null;
     }
 

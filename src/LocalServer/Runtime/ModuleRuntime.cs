@@ -26,9 +26,9 @@ public sealed class ModuleRuntime
         this.env = env;
         this.log = log;
         slots = new SemaphoreSlim(Math.Max(1, poolSize));
-        // The first engine of a process takes about a second (the script runtime's own set-up reads every
-        // time zone of the machine), and sign-in needs no module: it is built on a worker while the
-        // server opens its port, and the calls that need it wait for it.
+        // The first engine of a process takes a tenth of a second or more (the script runtime sets itself up
+        // and parses the modules), and sign-in needs no module: it is built on a worker while the server
+        // opens its port, and the calls that need it wait for it.
         first = Task.Run(BuildFirst);
     }
 
