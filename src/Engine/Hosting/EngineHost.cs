@@ -37,7 +37,7 @@ public class EngineHost : IDisposable
         Clock = new GameClock();
         Context = new MainThreadContext();
         Routines = new RoutineScheduler(Clock);
-        Awaitables = new AwaitableScheduler(Clock);
+        Awaitables = new AwaitableScheduler(Clock, Context);
         Templates = new TemplateRegistry();
         Application = new ApplicationEvents(this);
         Input = new InputState();

@@ -71,12 +71,20 @@ public sealed class HeadlessHostContextTests
     }
 
     [Fact]
-    public void Only_the_hosts_main_thread_runs_its_frames()
+    public void Only_the_hosts_main_thread_runs_its_frames_and_asks_for_frame_waits()
     {
+        // A flow whose continuation ran on a worker (started between steps without saying it is
+        // main-thread code) fails at its next frame wait instead of racing the frames.
         using var host = new HeadlessHost();
-        Exception? refused = null;
-        OnOwnThread(() => refused = Record.Exception(() => host.Step()));
-        Assert.IsType<InvalidOperationException>(refused);
+        Exception? step = null, wait = null;
+        OnOwnThread(() =>
+        {
+            step = Record.Exception(() => host.Step());
+            wait = Record.Exception(() => { _ = host.Awaitables.NextFrameAsync(); });
+        });
+        Assert.IsType<InvalidOperationException>(step);
+        Assert.IsType<InvalidOperationException>(wait);
+        Assert.False(host.Awaitables.NextFrameAsync().IsCompleted);
     }
 
     [Theory]
