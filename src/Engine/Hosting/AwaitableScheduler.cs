@@ -11,10 +11,15 @@ public sealed class AwaitableScheduler
     private readonly record struct Waiter(TaskCompletionSource Source, Kind Kind, double Until, long Frame, CancellationToken Token);
 
     private readonly GameClock _clock;
+    private readonly MainThreadContext _mainThread;
     private List<Waiter> _waiters = new();
     private List<Waiter> _swap = new();
 
-    internal AwaitableScheduler(GameClock clock) => _clock = clock;
+    internal AwaitableScheduler(GameClock clock, MainThreadContext mainThread)
+    {
+        _clock = clock;
+        _mainThread = mainThread;
+    }
 
     public Task NextFrameAsync(CancellationToken token = default) => Add(Kind.NextFrame, 0, token);
     public Task FixedStepAsync(CancellationToken token = default) => Add(Kind.FixedStep, 0, token);
@@ -25,6 +30,10 @@ public sealed class AwaitableScheduler
     private Task Add(Kind kind, double until, CancellationToken token)
     {
         if (token.IsCancellationRequested) return Task.FromCanceled(token);
+        // The waiters are the main thread's alone; a wait asked for elsewhere is a flow that lost its
+        // way back (a continuation that ran on a worker), which must fail where it happens.
+        if (!_mainThread.IsMainThread)
+            throw new InvalidOperationException("A frame wait was asked for off the main thread.");
         var source = new TaskCompletionSource();
         _waiters.Add(new Waiter(source, kind, until, _clock.FrameCount + 1, token));
         return source.Task;

@@ -15,14 +15,29 @@ public class EngineHost : IDisposable
 {
     private static EngineHost? _current;
     private readonly SynchronizationContext? _previousContext;
+    private readonly bool _ownsThreadContext;
     private bool _frameOpen;
 
-    public EngineHost()
+    /// <summary>
+    /// The host of a process whose creating thread is the main thread for good (the desktop program):
+    /// its queue stays that thread's context until the host is disposed.
+    /// </summary>
+    public EngineHost() : this(ownsThreadContext: true)
     {
+    }
+
+    /// <param name="ownsThreadContext">
+    /// False for a host that lives inside a thread someone else runs (a test runner, a benchmark): its
+    /// queue is the thread's context only while the host runs code on it (a frame,
+    /// <see cref="RunOnMainThread"/>), and the caller's own context is back in between.
+    /// </param>
+    protected EngineHost(bool ownsThreadContext)
+    {
+        _ownsThreadContext = ownsThreadContext;
         Clock = new GameClock();
         Context = new MainThreadContext();
         Routines = new RoutineScheduler(Clock);
-        Awaitables = new AwaitableScheduler(Clock);
+        Awaitables = new AwaitableScheduler(Clock, Context);
         Templates = new TemplateRegistry();
         Application = new ApplicationEvents(this);
         Input = new InputState();
@@ -32,6 +47,7 @@ public class EngineHost : IDisposable
         World = new World(this);
         Scenes = new SceneManager(this);
         Context.BindToCurrentThread();
+        if (ownsThreadContext) SynchronizationContext.SetSynchronizationContext(Context);
     }
 
     /// <summary>The host the loop belongs to; game code runs inside exactly one.</summary>
@@ -67,9 +83,37 @@ public class EngineHost : IDisposable
 
     public bool IsHeadless => Draw == null;
 
+    /// <summary>
+    /// Makes the queue the thread's context until the scope ends, so an <c>await</c> in what runs
+    /// meanwhile comes back to a later frame. Outside it a headless host's creator keeps its own
+    /// context: a test runner that waits for work posted to its context would otherwise wait on a queue
+    /// nobody pumps once the test stops stepping.
+    /// </summary>
+    public MainThreadScope EnterMainThread()
+    {
+        if (!Context.IsMainThread)
+            throw new InvalidOperationException("Only the host's main thread runs its frames and its code.");
+        return new MainThreadScope(Context);
+    }
+
+    /// <summary>Runs game code as the main thread between frames (a test starting a flow it then steps).</summary>
+    public void RunOnMainThread(Action action)
+    {
+        using var scope = EnterMainThread();
+        action();
+    }
+
+    /// <inheritdoc cref="RunOnMainThread(Action)"/>
+    public T RunOnMainThread<T>(Func<T> function)
+    {
+        using var scope = EnterMainThread();
+        return function();
+    }
+
     /// <summary>Runs one whole frame of the given unscaled length.</summary>
     public void RunFrame(float unscaledDelta)
     {
+        using var scope = EnterMainThread();
         RunFrameLogic(unscaledDelta);
         RenderFrame();
         FinishFrame();
@@ -78,6 +122,7 @@ public class EngineHost : IDisposable
     /// <summary>Everything of a frame before drawing.</summary>
     public void RunFrameLogic(float unscaledDelta)
     {
+        using var scope = EnterMainThread();
         if (_frameOpen) FinishFrame();
         _frameOpen = true;
         var profiler = Profiler;
@@ -162,6 +207,7 @@ public class EngineHost : IDisposable
     public void RenderFrame()
     {
         if (Draw == null) return;
+        using var scope = EnterMainThread();
         long start = Stopwatch.GetTimestamp();
         try { Draw(); }
         catch (Exception e) { EngineLog.Exception(e); }
@@ -171,6 +217,7 @@ public class EngineHost : IDisposable
     public void FinishFrame()
     {
         if (!_frameOpen) return;
+        using var scope = EnterMainThread();
         _frameOpen = false;
         long start = Stopwatch.GetTimestamp();
         Routines.ResumeEndOfFrame();
@@ -184,7 +231,7 @@ public class EngineHost : IDisposable
         if (_current == this)
         {
             _current = null;
-            SynchronizationContext.SetSynchronizationContext(_previousContext);
+            if (_ownsThreadContext) SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
         GC.SuppressFinalize(this);
     }

@@ -8,6 +8,10 @@ public sealed class HeadlessHost : EngineHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    public HeadlessHost() : base(ownsThreadContext: false)
+    {
+    }
+
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     public void Step(int frames = 1)
@@ -39,6 +43,12 @@ public sealed class HeadlessHost : EngineHost
             throw new TimeoutException($"Task did not complete within {maxFrames} frames.");
         task.GetAwaiter().GetResult();
     }
+
+    /// <summary>
+    /// Starts the flow as main-thread code, so what it awaits comes back in the frames stepped here, and
+    /// steps until it completes; its failure is rethrown.
+    /// </summary>
+    public void StepUntilComplete(Func<Task> start, int maxFrames = 100_000) => StepUntilComplete(RunOnMainThread(start), maxFrames);
 
     /// <summary>
     /// A headless host is one start of the game inside a process that goes on (the tests, the benchmarks),

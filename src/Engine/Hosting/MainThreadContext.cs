@@ -18,11 +18,7 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Called when a posted callback throws: the loop goes on.</summary>
     public Action<Exception>? OnError { get; set; }
 
-    internal void BindToCurrentThread()
-    {
-        _mainThreadId = Environment.CurrentManagedThreadId;
-        SetSynchronizationContext(this);
-    }
+    internal void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 

@@ -69,8 +69,9 @@ public sealed class FrameLoopTests : IDisposable
     public void Time_scale_zero_stops_fixed_steps_and_scaled_waits_but_not_realtime_waits()
     {
         bool scaledDone = false, realtimeDone = false, routineScaled = false, routineReal = false;
-        _host.Awaitables.WaitForSecondsAsync(0.5f).ContinueWith(_ => scaledDone = true, TaskScheduler.FromCurrentSynchronizationContext());
-        _host.Awaitables.WaitForSecondsRealtimeAsync(0.5f).ContinueWith(_ => realtimeDone = true, TaskScheduler.FromCurrentSynchronizationContext());
+        var mainThread = _host.RunOnMainThread(TaskScheduler.FromCurrentSynchronizationContext);
+        _host.Awaitables.WaitForSecondsAsync(0.5f).ContinueWith(_ => scaledDone = true, mainThread);
+        _host.Awaitables.WaitForSecondsRealtimeAsync(0.5f).ContinueWith(_ => realtimeDone = true, mainThread);
         var owner = new SceneObject("R").AddComponent<TraceComponent>();
         owner.StartRoutine(Wait(new WaitForSeconds(0.5f), () => routineScaled = true));
         owner.StartRoutine(Wait(new WaitForSecondsRealtime(0.5f), () => routineReal = true));
@@ -99,7 +100,6 @@ public sealed class FrameLoopTests : IDisposable
     [Fact]
     public void An_awaited_task_continues_on_the_main_thread_at_the_next_pump()
     {
-        SynchronizationContext.SetSynchronizationContext(_host.Context);
         int mainThread = Environment.CurrentManagedThreadId;
         int? continuedOn = null;
         long frameAtContinuation = -1;
@@ -109,7 +109,7 @@ public sealed class FrameLoopTests : IDisposable
             continuedOn = Environment.CurrentManagedThreadId;
             frameAtContinuation = _host.Clock.FrameCount;
         }
-        var task = Work();
+        var task = _host.RunOnMainThread(Work);
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (_host.Context.PendingCount == 0 && DateTime.UtcNow < deadline) Thread.Sleep(1);
         Assert.Null(continuedOn);
@@ -137,7 +137,7 @@ public sealed class FrameLoopTests : IDisposable
             await _host.Awaitables.NextFrameAsync();
             order.Add("next-frame");
         }
-        var task = Waits();
+        var task = _host.RunOnMainThread(Waits);
         _host.RunFrame(0.02f);
         _host.RunFrame(0.001f);
         Assert.Equal(new[] { "A.FixedUpdate", "after-fixed", "A.Update", "A.LateUpdate", "end-of-frame", "A.Update", "next-frame", "A.LateUpdate" }, order);

@@ -35,6 +35,9 @@ public sealed class ServiceHost : IDisposable
         return time;
     }
 
+    /// <summary>Starts the flow as main-thread code and steps frames, letting real time pass, until it has completed.</summary>
+    public void RunUntilComplete(Func<Task> start, int timeoutMs = 5000) => RunUntilComplete(Host.RunOnMainThread(start), timeoutMs);
+
     /// <summary>Steps frames, letting real time pass, until a task of worker threads has completed.</summary>
     public void RunUntilComplete(Task task, int timeoutMs = 5000)
     {

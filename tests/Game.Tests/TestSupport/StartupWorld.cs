@@ -40,7 +40,7 @@ public sealed class StartupWorld : IDisposable
     /// <summary>Loads the boot scene and steps until the start has ended, successfully or not.</summary>
     public GameLoader Start()
     {
-        Host.Scenes.Load(GameScenes.Boot);
+        Host.RunOnMainThread(() => Host.Scenes.Load(GameScenes.Boot));
         return RunStart();
     }
 

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.CoreGame;
 using Game.Screens;
 using Game.Screens.Common;
@@ -21,6 +22,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_new_player_plays_the_first_run_lands_on_the_menu_and_plays_a_story_run()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         Assert.False(world.MenuOpen);
         Assert.Equal(20, Amount(CurrencyType.Energy));
@@ -51,8 +53,9 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(Situation.TooLittleEnergy, 4, false, 4, true)]
     // The button saw 5 energy, but it was spent before the command ran: the command refuses, nothing starts.
     [InlineData(Situation.RunCostGone, 5, false, 2, false)]
-    public async Task The_play_button_starts_a_paid_story_run_only_when_the_energy_is_there(Situation situation, int energy, bool runStarts, int energyAfter, bool rechargeOpens)
+    public void The_play_button_starts_a_paid_story_run_only_when_the_energy_is_there(Situation situation, int energy, bool runStarts, int energyAfter, bool rechargeOpens)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var menu = world.ToMenu();
         MenuWorld.Change(m => m.CurrencyInventory.SetAmount(CurrencyType.Energy, energy));
         menu.RefreshUI();
@@ -62,7 +65,7 @@ public sealed class MainMenuTests : IDisposable
             MenuWorld.Change(m => m.CurrencyInventory.SetAmount(CurrencyType.Energy, 2));
             var result = playBuy();
             Assert.True(result.IsCompleted);
-            Assert.Equal(ModelCommandErrorType.NotEnoughCurrency, await result);
+            Assert.Equal(ModelCommandErrorType.NotEnoughCurrency, Finished.Result(result));
             world.Host.Step(120);
         }
         else world.TapPlay();
@@ -78,6 +81,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void After_the_first_run_the_menu_asks_for_the_next_tutorial_which_waits_while_its_tab_is_locked()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         var manager = S.TutorialManager!;
         Assert.NotNull(manager.tutorialOverlay);
@@ -94,6 +98,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_run_cost_floats_at_the_energy_counter_with_input_held_until_it_has_faded()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var menu = world.ToMenu();
         menu.playButtonBuy!.OnClick();
         world.Host.Step();
@@ -107,6 +112,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void An_unfinished_run_is_resumed_at_the_start_without_paying_again_and_an_ended_one_is_processed_once()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         var model = MenuWorld.Model;
         S.ModelCommandManager!.Execute(new SetControlsTutorialCompleteCommand(), false, false);
@@ -141,6 +147,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_menu_opened_over_a_run_in_play_leaves_that_run_alone()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         MenuWorld.Model.CoreGameModel!.CurrentHealth = 10;
         world.Menu.ShowScreen();
@@ -179,6 +186,7 @@ public sealed class MainMenuTests : IDisposable
     public void After_a_run_the_menu_shows_its_prompts_in_order_each_after_the_one_before_closed(
         Opening opening, int levelUps, int unlocks, bool tutorialStarts, bool ratingDue, long sessions, string expected)
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         var prompts = new PromptRecorder();
         MainMenuView.Prompts = prompts;
@@ -208,6 +216,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_tutorial_running_when_the_menu_opens_leaves_only_the_processing_of_the_run()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         var prompts = new PromptRecorder { TutorialActive = true, LevelUps = 1, RatingDue = true };
         MainMenuView.Prompts = prompts;
@@ -220,6 +229,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_after_run_advertisement_plays_before_the_prompts_and_they_wait_for_its_end()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         var prompts = new PromptRecorder { AdAvailable = true, LevelUps = 1 };
         MainMenuView.Prompts = prompts;
@@ -238,6 +248,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(false, 0)]   // one that failed to show is not a watched one
     public void An_after_run_advertisement_that_never_ends_holds_the_prompts_only_until_its_time_out(bool lateAnswer, int recorded)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var previous = MainMenuView.InterstitialTimeoutSeconds;
         MainMenuView.InterstitialTimeoutSeconds = 3f;
         try
@@ -270,6 +281,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(false, 4, 200)]
     public void Short_of_energy_the_play_button_opens_the_refill_which_pays_in_gems_after_a_yes(bool yes, int energyAfter, int gemsAfter)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var menu = world.ToMenu();
         MenuWorld.Change(m =>
         {

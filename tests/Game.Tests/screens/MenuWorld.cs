@@ -43,7 +43,7 @@ public sealed class MenuWorld : IDisposable
     /// <summary>Leaves the run through its own button and steps until the menu is back and its opening has run.</summary>
     public void LeaveRun()
     {
-        PlaceholderRun.Leave();
+        Host.RunOnMainThread(PlaceholderRun.Leave);
         Assert.True(Host.StepUntil(() => !InRun && MenuOpen && Settled, 600), "the menu did not come back");
         Host.Step(2);
     }
@@ -55,7 +55,7 @@ public sealed class MenuWorld : IDisposable
         LeaveRun();
         var levelUp = PlayerLevelUpView.Instance!;
         Assert.True(levelUp.IsScreenOpened());
-        levelUp.OnClick();
+        Host.RunOnMainThread(levelUp.OnClick);
         Assert.True(Host.StepUntil(() => !levelUp.IsScreenOpened() && Menu.OpenSequence.IsCompleted, 600));
         return Menu;
     }
@@ -63,7 +63,7 @@ public sealed class MenuWorld : IDisposable
     /// <summary>Taps play and steps until the run is up or, when none starts, a moment longer.</summary>
     public void TapPlay()
     {
-        Menu.playButtonBuy!.OnClick();
+        Host.RunOnMainThread(Menu.playButtonBuy!.OnClick);
         Host.StepUntil(() => InRun && Settled, 600);
     }
 

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.Screens.Common;
 using VeskFramework;
 using VeskFramework.Models.Commands;
@@ -27,18 +28,19 @@ public sealed class RechargeEnergyViewTests : IDisposable
     }
 
     [Fact]
-    public async Task After_a_paid_refill_the_popup_stays_open_with_the_risen_price_on_its_button()
+    public void After_a_paid_refill_the_popup_stays_open_with_the_risen_price_on_its_button()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var refill = OpenRefill(2000);
         var config = refill.panelHardButtonBuy!.Config;
         Assert.Equal(150, config.Price);
-        Assert.Equal(ModelCommandErrorType.Ok, await refill.OnPurchaseWithCurrency());
+        Assert.Equal(ModelCommandErrorType.Ok, Finished.Result(refill.OnPurchaseWithCurrency()));
         world.Host.Step(5);
         Assert.True(refill.IsScreenOpened());
         Assert.Equal(2000 - 150, Amount(CurrencyType.Hard));
         // The next refill costs more, and the button says so before the next tap.
         Assert.Equal(450, config.Price);
-        Assert.Equal(ModelCommandErrorType.Ok, await refill.OnPurchaseWithCurrency());
+        Assert.Equal(ModelCommandErrorType.Ok, Finished.Result(refill.OnPurchaseWithCurrency()));
         Assert.Equal(2000 - 150 - 450, Amount(CurrencyType.Hard));
     }
 
@@ -47,6 +49,7 @@ public sealed class RechargeEnergyViewTests : IDisposable
     [InlineData(true, 9, false)]
     public void An_advertisement_refill_grants_only_a_watched_advertisement_and_then_closes(bool completed, int energy, bool stillOpen)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var refill = OpenRefill(0);
         Assert.Equal("x5", refill.panelAdsAmount!.Value);
         refill.OnAdWatched(completed);

@@ -58,6 +58,7 @@ public sealed class WholeLoopTests : IDisposable
     [Fact]
     public void The_first_run_and_the_next_story_run_are_played_to_victory_and_what_they_won_is_kept_across_a_restart()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.World.Start();
         var first = PlayToTheEndAndBack();
         Assert.Equal(CoreGameResult.Success, first.GameResult);

@@ -26,6 +26,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void A_failing_restart_is_logged_and_still_ends_on_a_fresh_start()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         ServiceLocator.Register<Brittle>(() => new Brittle(), false);
         using var log = new LogCapture();
@@ -44,6 +45,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [InlineData(false)]
     public void A_restart_asked_to_reset_the_player_starts_a_new_player_and_the_flag_is_used_once(bool reset)
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var old = S.PlayerModel!;
         old.PlayerName = "Before";
@@ -61,6 +63,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void The_second_device_notice_restarts_only_from_its_button()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var reload = S.ReloadManager!;
         var shown = DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
@@ -85,6 +88,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void Regaining_focus_offline_restarts_the_game()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var network = new Switchable();
         world.Setup.CreateReachability = _ => network;
         world.Start();
@@ -113,6 +117,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void In_a_run_the_back_key_pauses_resumes_and_never_throws_away_a_perk_choice()
     {
+        using var mainThread = world.Host.EnterMainThread();
         StartIntoTheFirstRun();
         var pause = Game.CoreGame.UI.PauseView.Instance!;
         PressEscape();
@@ -139,6 +144,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void The_back_key_on_the_end_view_leaves_the_run_as_its_tap_does()
     {
+        using var mainThread = world.Host.EnterMainThread();
         StartIntoTheFirstRun();
         var end = Game.CoreGame.UI.EndCoreGameView.Instance!;
         end.ShowScreen(true);
@@ -151,6 +157,7 @@ public sealed class RestartAndBackKeyTests : IDisposable
     [Fact]
     public void The_back_key_closes_a_popup_and_on_the_main_menu_asks_to_quit()
     {
+        using var mainThread = world.Host.EnterMainThread();
         StartIntoTheFirstRun();
         var menu = MainMenuView.Instance!;
         var notice = NotificationView.Instance!;

@@ -15,6 +15,7 @@ public sealed class AsyncHelpersTests : IDisposable
     [Fact]
     public void Post_runs_at_once_on_the_main_thread_and_later_from_a_worker()
     {
+        using var mainThread = services.Host.EnterMainThread();
         bool ran = false;
         ExecuteInMainThread.Post(() => ran = true);
         Assert.True(ran);
@@ -30,6 +31,7 @@ public sealed class AsyncHelpersTests : IDisposable
     [Fact]
     public void Send_on_the_main_thread_runs_directly_and_from_a_worker_waits_for_the_result()
     {
+        using var mainThread = services.Host.EnterMainThread();
         Assert.Equal(3, ExecuteInMainThread.Send(() => 3));
         int result = 0;
         services.RunUntilComplete(Task.Run(() => result = ExecuteInMainThread.Send(() => Environment.CurrentManagedThreadId)));
@@ -45,6 +47,7 @@ public sealed class AsyncHelpersTests : IDisposable
     [InlineData(3, 3)]
     public void WaitForFrames_counts_ends_of_frames(int frames, int expectedFrames)
     {
+        using var mainThread = services.Host.EnterMainThread();
         long start = services.Host.Clock.FrameCount;
         var task = Awaiters.WaitForFrames(frames);
         if (expectedFrames == 0) { Assert.True(task.IsCompleted); return; }
@@ -64,6 +67,7 @@ public sealed class AsyncHelpersTests : IDisposable
     [InlineData(HttpStatusCode.OK, "data", null)]
     public void Web_requests_fail_on_error_statuses_and_empty_answers(HttpStatusCode status, string body, string? error)
     {
+        using var mainThread = services.Host.EnterMainThread();
         using var client = new HttpClient(new Answer(status, body));
         byte[] data = [];
         var send = Task.Run(async () => data = await client.SendWebRequestAndEnsureSuccess(new HttpRequestMessage(HttpMethod.Get, "http://localhost/x")));

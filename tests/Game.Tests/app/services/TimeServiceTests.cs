@@ -35,7 +35,7 @@ public sealed class TimeServiceTests : IDisposable
         var time = services.AddTimeService();
         long server = Ms - deviceAhead;
         ServiceLocator.Register(() => new FakeServer(() => server), typeof(NakamaService), false);
-        services.Host.StepUntilComplete(time.RefreshServerTime());
+        services.Host.StepUntilComplete(time.RefreshServerTime);
         Assert.Equal(takesServer ? server : Ms, time.GetUnixTimeMilliseconds());
     }
 
@@ -46,7 +46,7 @@ public sealed class TimeServiceTests : IDisposable
         var time = services.AddTimeService();
         long server = Ms - 30_000;
         ServiceLocator.Register(() => new FakeServer(() => server), typeof(NakamaService), false);
-        services.Host.StepUntilComplete(time.RefreshServerTime());
+        services.Host.StepUntilComplete(time.RefreshServerTime);
         Assert.Equal(server, time.GetUnixTimeMilliseconds());
     }
 
@@ -55,11 +55,11 @@ public sealed class TimeServiceTests : IDisposable
     {
         var time = services.AddTimeService();
         long before = time.GetUnixTimeMilliseconds();
-        services.Host.StepUntilComplete(time.RefreshServerTime());
+        services.Host.StepUntilComplete(time.RefreshServerTime);
         Assert.Equal(before, time.GetUnixTimeMilliseconds());
 
         ServiceLocator.Register(() => new FakeServer(() => 0), typeof(NakamaService), false);
-        var e = Assert.Throws<Exception>(() => services.Host.StepUntilComplete(time.RefreshServerTime()));
+        var e = Assert.Throws<Exception>(() => services.Host.StepUntilComplete(time.RefreshServerTime));
         Assert.Equal("Can't contact server", e.Message);
         Assert.Equal(before, time.GetUnixTimeMilliseconds());
     }
@@ -83,7 +83,7 @@ public sealed class TimeServiceTests : IDisposable
         time.DebugAddTimeOffset(3600);
         Assert.Equal(start + 3_600_000, time.GetUnixTimeMilliseconds());
         ServiceLocator.Register(() => new FakeServer(() => Ms), typeof(NakamaService), false);
-        services.Host.StepUntilComplete(time.RefreshServerTime());
+        services.Host.StepUntilComplete(time.RefreshServerTime);
         Assert.Equal(Ms + 3_600_000, time.GetUnixTimeMilliseconds());
     }
 

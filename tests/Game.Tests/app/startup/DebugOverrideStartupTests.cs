@@ -12,6 +12,7 @@ public sealed class DebugOverrideStartupTests
     public void A_debug_switch_the_player_turned_on_counts_at_the_next_start_of_a_development_build_only(bool development, bool counted)
     {
         using var world = new StartupWorld(development);
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         // The counter is always there; whether its text shows is the switch.
         var environment = S.EnvironmentConfigurationManager!.ActiveConfiguration!;

@@ -41,6 +41,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void A_start_runs_every_step_and_leaves_the_counter_at_zero()
     {
+        using var mainThread = world.Host.EnterMainThread();
         using var log = new LogCapture();
         var loader = world.Start();
         Assert.Null(loader.Startup!.Exception);
@@ -71,6 +72,7 @@ public sealed class GameLoaderTests : IDisposable
             case Failure.SuspendedAccount: world.Setup.CreatePlayerModelManager = () => new FailingManager(new AccountSuspendedException(), null); break;
             case Failure.CrashAtStep: StartInDevelopment(); GameLoader.ForceCrashAtStep = 300; break;
         }
+        using var mainThread = world.Host.EnterMainThread();
         using var log = new LogCapture();
         var loader = world.Start();
         var view = NotificationView.Instance!;
@@ -97,6 +99,7 @@ public sealed class GameLoaderTests : IDisposable
     [InlineData("part cache is a file", "part-cache")]
     public void A_start_stopped_by_the_games_own_files_says_what_and_where_and_is_no_connection_error(string what, string detail)
     {
+        using var mainThread = world.Host.EnterMainThread();
         _ = what;
         if (detail == "part-cache") File.WriteAllText(Path.Combine(world.DataPath, "part-cache"), "in the way");
         else Directory.CreateDirectory(Path.Combine(world.DataPath, "PlayerModel-prod.bin"));
@@ -114,6 +117,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void A_saved_model_whose_version_cannot_be_read_is_a_damaged_file_not_a_failed_start()
     {
+        using var mainThread = world.Host.EnterMainThread();
         Game.App.Common.AppDirectories.ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
         var cipher = new HaldenFramework.Utils.Encryption(Game.App.Config.LocalKeyConfiguration.Key);
         var json = new VeskFramework.Models.PlayerModel { ModelVersion = "not a version" }.ToJson();
@@ -130,6 +134,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void A_players_start_leaves_the_test_crash_unarmed()
     {
+        using var mainThread = world.Host.EnterMainThread();
         GameLoader.ForceCrashAtStep = 300;
         var loader = world.Start();
         Assert.Null(loader.Startup!.Exception);
@@ -140,6 +145,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void The_connection_notice_comes_from_the_template_repository_and_its_button_restarts()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Setup.CreateReachability = _ => new OfflineReachability();
         world.Start();
         var view = NotificationView.Instance!;
@@ -156,6 +162,7 @@ public sealed class GameLoaderTests : IDisposable
     public void The_support_origin_counts_failed_starts_and_names_the_user()
     {
         StartInDevelopment();
+        using var mainThread = world.Host.EnterMainThread();
         GameLoader.ForceCrashAtStep = 50;
         world.Start();
         Assert.Equal("LoadingError-RC=1-LSC=50/d7c3b46f/", NotificationView.Instance!.PlayerSupportOrigin);
@@ -186,6 +193,7 @@ public sealed class GameLoaderTests : IDisposable
     [InlineData(Run.LevelEditor, true, StartupDestination.MainMenu)]
     public void The_start_ends_where_the_player_left_off(Run run, bool controlsTutorialDone, StartupDestination expected)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var model = new VeskFramework.Models.PlayerModel();
         model.TutorialModel.IsControlsTutorialDone = controlsTutorialDone;
         model.CoreGameModel = run switch
@@ -202,6 +210,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void A_fresh_player_starts_the_first_story_run_at_no_cost()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var run = S.PlayerModel!.CoreGameModel;
         Assert.NotNull(run);
@@ -211,6 +220,7 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void A_restart_keeps_and_reloads_the_kept_services_and_renews_the_others()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var reload = S.ReloadManager!;
         var disk = S.DiskService!;

@@ -34,6 +34,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void The_start_waits_for_the_analytics_provider_and_then_holds_the_window_to_sixty_frames()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var ready = new TaskCompletionSource<bool>();
         RecordAnalytics(ready.Task, Path.Combine(world.DataPath, "events.jsonl"));
         var host = world.Host;
@@ -54,6 +55,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void A_step_that_holds_the_frame_past_its_budget_lets_the_loading_screen_draw_before_the_next()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var create = world.Setup.CreatePlayerModelManager;
         // A slow disk: making the player's store takes longer than a frame may be held.
         world.Setup.CreatePlayerModelManager = () =>
@@ -75,6 +77,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void Advertisements_the_mediation_reports_are_sent_once_however_often_the_start_subscribes()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var recording = RecordAnalytics();
         world.Start();
         S.Analytics!.InitMediation();
@@ -87,6 +90,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void The_screens_draw_with_the_fonts_the_start_prepared_for_the_players_language()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         Assert.NotNull(S.TextFontInit);
         Assert.StartsWith("DejaVuSans,DroidSansFallbackFull,NanumSquareRoundR|DejaVuSans-Bold,DejaVuSans,", UiFontStack.Applied);
@@ -116,6 +120,7 @@ public sealed class StartupStepsTests : IDisposable
     [Fact]
     public void A_server_copy_of_a_newer_version_ends_the_start_on_the_forced_update_notice()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Setup.CreatePlayerModelManager = () => new OutdatedManager();
         var loader = world.Start();
         Assert.Null(loader.Startup!.Exception);
@@ -152,6 +157,7 @@ public sealed class StartupStepsTests : IDisposable
     [InlineData(2, false)]
     public void A_failed_text_download_stops_the_start_only_once_the_cache_has_expired(int daysSinceConfirmed, bool starts)
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Setup.CreateLocalization = (_, prefs) => new Localization(new FailingDownload(daysSinceConfirmed), new LocalizationReaderPo(), prefs);
         using var log = new LogCapture();
         var loader = world.Start();

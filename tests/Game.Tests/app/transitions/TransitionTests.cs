@@ -16,6 +16,7 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void The_run_loads_over_the_menus_behind_the_fade_and_is_left_again()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var host = world.Host;
         // A fresh player goes straight into the first story run.
@@ -51,6 +52,7 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void A_second_transition_is_ignored_and_a_failing_one_still_fades_out()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var host = world.Host;
         host.StepUntil(() => !TransitionScreen.Instance!.IsInTransition, 600);
@@ -75,12 +77,13 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void Leaving_without_a_run_scene_is_logged_and_opens_no_menu()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.Start();
         var host = world.Host;
         host.StepUntil(() => !TransitionScreen.Instance!.IsInTransition, 600);
-        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync(), 600);
+        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync, 600);
         using var log = new LogCapture();
-        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync(), 600);
+        host.StepUntilComplete(TransitionHelpers.BackToMetaAsync, 600);
         Assert.Contains("E Attempting to return from core game but no core scene is found", log.Lines);
         Assert.False(TransitionScreen.Instance!.IsInTransition);
     }

@@ -27,6 +27,7 @@ public sealed class VisualHelpersTests : IDisposable
     [Fact]
     public void The_sheet_animation_picks_its_tile_from_scaled_time()
     {
+        using var mainThread = services.Host.EnterMainThread();
         var sheet = new SceneObject("Sheet");
         var renderer = sheet.AddComponent<Engine.Rendering.SpriteRenderer>();
         var uv = sheet.AddComponent<UVAnimation>();
@@ -52,6 +53,7 @@ public sealed class VisualHelpersTests : IDisposable
     [Fact]
     public void No_instance_runs_its_frame_work_while_any_is_still_loading()
     {
+        using var mainThread = services.Host.EnterMainThread();
         var a = new SceneObject("A").AddComponent<Loader>();
         var b = new SceneObject("B").AddComponent<Loader>();
         a.Done.SetResult();
@@ -67,6 +69,7 @@ public sealed class VisualHelpersTests : IDisposable
     [Fact]
     public void Real_time_waits_end_while_the_game_is_paused()
     {
+        using var mainThread = services.Host.EnterMainThread();
         var clock = new SceneObject("Clock").AddComponent<TimeScaleIndependentUpdate>();
         Time.TimeScale = 0f;
         var wait = clock.TimeScaleIndependentWaitForSeconds(0.5f);
@@ -80,6 +83,7 @@ public sealed class VisualHelpersTests : IDisposable
     [Fact]
     public void Destroying_children_takes_every_child_and_tolerates_nothing()
     {
+        using var mainThread = services.Host.EnterMainThread();
         var parent = new SceneObject("Parent");
         var children = Enumerable.Range(0, 3).Select(i => new SceneObject("C" + i, parent)).ToList();
         parent.DestroyChildren();

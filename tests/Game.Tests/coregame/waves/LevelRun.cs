@@ -38,6 +38,8 @@ internal sealed class LevelRun : IDisposable
     /// <param name="tutorialDone">A player who has done the controls tutorial: the run starts without waiting for a touch.</param>
     public LevelRun(int level, int seed = 7, Action<CoreGameModel>? prepare = null, Func<VeskFramework.Models.PlayerModel>? player = null, bool tutorialDone = false)
     {
+        // The run is built and played as the player's main thread: what it starts comes back in its frames.
+        using var mainThread = Host.EnterMainThread();
         // The shipped sprites' sizes (no pictures headless): the view is as wide as the world's background.
         Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
         model = new ModelWorld();
@@ -88,6 +90,7 @@ internal sealed class LevelRun : IDisposable
     /// <param name="steer">False for a player who never touches the screen (the hero stays where it starts).</param>
     public CoreGameResult Play(int maxFrames = 60 * 60 * 6, Func<PerkSelectionView, bool>? answer = null, Action? afterStep = null, Func<bool>? until = null, bool steer = true)
     {
+        using var mainThread = Host.EnterMainThread();
         for (int frame = 0; frame < maxFrames && Run.GameResult == CoreGameResult.Unfinished; frame++)
         {
             if (until?.Invoke() == true) break;

@@ -54,6 +54,7 @@ public sealed class PerkSelectionTests : IDisposable
     [InlineData("", PerkSelectionSource.LevelUp, 3, "A1 D1 HpUp1")]
     public void Only_next_levels_with_their_dependencies_and_world_are_eligible_never_heal_or_devil(string owned, PerkSelectionSource source, int level, string expected)
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         Own(owned.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         world.Run.LevelData = new GameData.LevelData { Id = level };
         Assert.Equal(expected, string.Join(" ", PerkSelectionView.GetEligiblePerks(source).Select(p => p.Id + p.Level)));
@@ -72,6 +73,7 @@ public sealed class PerkSelectionTests : IDisposable
     [InlineData(0, 0, 0, 1, "y")]
     public void The_weighted_draw_takes_the_first_perk_whose_running_sum_passes_the_roll(int x, int y, int z, int roll, string expected)
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         var eligible = new[] { Perk("x", 1, x), Perk("y", 1, y), Perk("z", 1, z) };
         Assert.Equal(expected, PerkSelectionView.GetPerkWeighted(eligible, new FixedRandom(roll)).Id);
     }
@@ -79,6 +81,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void The_same_seed_shows_the_same_offer_and_one_choice_is_taken_however_often_the_player_taps()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Run.PerksModel.PerkSeed = 42;
         var view = Open(PerkSelectionSource.LevelUp);
         var first = Offer(view);
@@ -104,6 +107,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void A_choice_that_breaks_halfway_still_closes_the_screen_and_lets_the_run_go_on()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         // The starting perk's choice records itself with a command; here that command breaks.
         S.PlayerModel!.BlackboardModel.SetCounter(PerkSelectionView.RiggedStartingPerksUsed, 1);
         world.Agents.Commands.Throws = c => c is SetBlackboardCommand;
@@ -119,6 +123,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void An_offer_with_nothing_to_take_closes_and_the_run_goes_on()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         S.GameData!.Perks = S.GameData.Perks!.Where(p => p.Id is "Heal" or "Devil").ToList();
         var view = Open(PerkSelectionSource.LevelUp);
         world.Agents.Host.StepSeconds(0.5f);
@@ -138,6 +143,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void The_angel_offers_heal_first_dimmed_at_full_health_and_a_perk_drawn_by_weight_second()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         var player = world.Agents.Player;
         var view = Open(PerkSelectionSource.Angel);
         Assert.Equal("Heal", view.Items[0].PerkData!.Id);
@@ -166,6 +172,7 @@ public sealed class PerkSelectionTests : IDisposable
     [InlineData(false)]
     public void The_devils_offer_is_answered_accept_taking_both_perks_or_decline_taking_nothing(bool accept)
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         var player = world.Agents.Player;
         float max = player.MaxHealth;
         var view = Open(PerkSelectionSource.Devil);
@@ -197,6 +204,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void A_players_first_starting_perk_comes_from_the_rigged_set_once()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         S.GameData!.ConfigItems!.RemoveAll(c => c.Id == "Perks.RiggedStart");
         S.GameData.ConfigItems.Add(new GameData.ConfigItem { Id = "Perks.RiggedStart", Value = "B;D" });
         var view = Open(PerkSelectionSource.StartingPerk);
@@ -209,6 +217,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void A_card_shows_a_star_per_level_the_owned_ones_lit_and_lights_the_next_when_chosen()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         Own("A1");
         S.GameData!.Perks!.Add(Perk("A", 3, 10));
         S.GameData.Perks = S.GameData.Perks.Where(p => p.Id is "A" or "Heal" or "Devil").ToList();
@@ -224,6 +233,7 @@ public sealed class PerkSelectionTests : IDisposable
     [Fact]
     public void A_choice_made_at_a_wave_is_not_offered_again_at_that_wave()
     {
+        using var mainThread = world.Agents.Host.EnterMainThread();
         Assert.True(PerkSelectionView.CanShowFor(PerkSelectionSource.LevelUp));
         PerkSelectionView.SetShownFor(PerkSelectionSource.LevelUp);
         PerkSelectionView.SetShownFor(PerkSelectionSource.StartingPerk);

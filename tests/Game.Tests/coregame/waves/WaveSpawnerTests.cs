@@ -49,6 +49,7 @@ public sealed class WaveSpawnerTests
     public void Waves_spawn_after_the_waits_with_the_levels_multipliers_and_the_run_completes_after_the_last()
     {
         using var world = new WaveWorld(Wave(2, health: 2f, between: 0.5f), Wave(0), Wave(1, health: 3f));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Run.LevelData = new VeskFramework.GD.GameData.LevelData { Id = 1, EnemyHealthMultiplier = 15000, EnemyDamageMultiplier = 12000 };
         double start = Time.FixedTime;
         world.Start();
@@ -79,6 +80,7 @@ public sealed class WaveSpawnerTests
     public void An_enemy_that_walks_off_through_a_despawn_edge_is_gone_for_its_wave()
     {
         using var world = new WaveWorld(Wave(1));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Start();
         Assert.True(world.StepUntil(() => world.Spawner.WaveStats.EnemiesSpawnedInWave == 1));
         var grunt = C.CoreComponents.Get<Enemy>()!;
@@ -96,6 +98,7 @@ public sealed class WaveSpawnerTests
     public void A_level_with_nothing_left_to_play_completes_at_once(int waves)
     {
         using var world = new WaveWorld(Enumerable.Range(0, waves).Select(_ => Wave(2)).ToArray());
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Run.WavesCompleted = waves;
         world.Start();
         Assert.True(world.Spawner.IsComplete);
@@ -107,6 +110,7 @@ public sealed class WaveSpawnerTests
     public void The_last_kills_rewards_reach_the_player_when_the_last_enemies_die_together()
     {
         using var world = new WaveWorld(Wave(2), Wave(1));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Run.LevelData = new VeskFramework.GD.GameData.LevelData { Id = 1, Gacha = "Hard:1" };
         world.Run.StartSeed = 5;
         world.Start();
@@ -132,6 +136,7 @@ public sealed class WaveSpawnerTests
     public void The_devil_roll_follows_the_perk_seed()
     {
         using var world = new WaveWorld(Wave(1));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         var rolls = Enumerable.Range(1, 400).Select(seed =>
         {
             world.Run.PerksModel.PerkSeed = seed;
@@ -146,6 +151,7 @@ public sealed class WaveSpawnerTests
     public void A_valkyrie_waits_for_the_players_touch_and_her_choice_ends_with_a_heal_pickup_at_the_origin()
     {
         using var world = new WaveWorld(true, Wave(1, WavePerkType.Valkyrie));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Start();
         Assert.True(world.StepUntil(() => world.Spawner.WaveStats.EnemiesSpawnedInWave == 1));
         world.KillAll();
@@ -175,6 +181,7 @@ public sealed class WaveSpawnerTests
     public void The_starting_perk_is_offered_to_a_player_whose_stats_give_one_and_its_toggle_is_set_only_after_it_ran(float stat, bool offered)
     {
         using var world = new WaveWorld(true, Wave(1), Wave(1));
+        using var mainThread = world.Agents.Host.EnterMainThread();
         world.Agents.Player.PrimaryWeaponTrigger!.DebugPause = true;
         world.Agents.Player.Stats.AddRawStatAdditive(Game.Stats.StatType.StartingPerk, stat);
         world.Start();

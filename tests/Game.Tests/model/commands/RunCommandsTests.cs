@@ -252,6 +252,7 @@ public class RunCommandsTests
         File.Copy(Path.Combine(Game.Content.Levels.LevelLibrary.DefaultFolder, "level_0001.json"), Path.Combine(folder.Path, "level_0001.json"));
         var (world, player) = await Started(12);
         using var _ = world;
+        using var mainThread = host.EnterMainThread();
         LevelTemplates.Register(host.Templates, folder.Path);
 
         var loader = new Engine.Scenes.SceneObject("Run").AddComponent<CoreGameLoader>();

@@ -47,6 +47,7 @@ public sealed class RunEventsTests : IDisposable
     [Fact]
     public void The_first_run_reports_its_loadouts_power_score_and_health_as_the_catalogue_lists_them()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var host = world.Host;
         world.World.Start();
         Assert.True(host.StepUntil(() => world.InRun && C.CoreSystemsIfLoaded != null, 600), "no run");

@@ -70,7 +70,7 @@ public class AppleSignInTests
 
         public string FilePath => Path.Combine(Dir.Path, AppleSignInService.UserInfoFileName);
 
-        public void Run(Task task) => Services.RunUntilComplete(task);
+        public void Run(Func<Task> start) => Services.RunUntilComplete(start);
 
         public void Dispose()
         {
@@ -86,7 +86,7 @@ public class AppleSignInTests
     {
         using var world = new World();
 
-        world.Run(world.Service.SignIn());
+        world.Run(world.Service.SignIn);
 
         Assert.True(world.Service.ServiceReady);
         Assert.Equal("{\"UserId\":\"apple-user-001\"}", File.ReadAllText(world.FilePath));
@@ -114,10 +114,10 @@ public class AppleSignInTests
     public void A_revoked_credential_signs_out_while_the_game_server_is_there_and_a_status_check_without_user_does_nothing()
     {
         using var world = new World();
-        world.Run(world.Service.CheckStatus());
+        world.Run(world.Service.CheckStatus);
         Assert.False(world.Service.ServiceReady);
 
-        world.Run(world.Service.SignIn());
+        world.Run(world.Service.SignIn);
         HaldenFramework.Utils.Services.ServiceLocator.Register(() => new VeskFramework.Backend.Nakama.NakamaService(), typeof(VeskFramework.Backend.Nakama.NakamaService), true);
         world.Manager.Revoked!("apple-user-001");
 
@@ -133,11 +133,11 @@ public class AppleSignInTests
     public void The_status_check_follows_the_credential_state(AppleCredentialState state, bool ready)
     {
         using var world = new World();
-        world.Run(world.Service.SignIn());
+        world.Run(world.Service.SignIn);
         world.Service.ServiceReady = !ready;
         world.Manager.State = state;
 
-        world.Run(world.Service.CheckStatus());
+        world.Run(world.Service.CheckStatus);
 
         Assert.Equal(ready, world.Service.ServiceReady);
         Assert.Equal(state != AppleCredentialState.Revoked, File.Exists(world.FilePath));
@@ -149,7 +149,7 @@ public class AppleSignInTests
         using var world = new World();
         world.Manager.Failure = new AppleAuthError("The user canceled the authorization attempt.", AppleAuthorizationErrorCode.Canceled);
 
-        world.Run(world.Service.SignIn());
+        world.Run(world.Service.SignIn);
 
         Assert.False(world.Service.ServiceReady);
         Assert.Equal("The user canceled the authorization attempt.", world.Service.FailureReason);
@@ -162,7 +162,7 @@ public class AppleSignInTests
         using var world = new World(supported: false);
         using var logs = new LogCapture();
 
-        world.Run(world.Service.SignIn());
+        world.Run(world.Service.SignIn);
 
         Assert.False(world.Service.ServiceReady);
         Assert.Contains("AppleSignInService not initialized", logs.All);

@@ -35,6 +35,7 @@ public sealed class SimulatedAdTests : IDisposable
     [Fact]
     public void A_rewarded_ad_watched_to_the_end_grants_once_and_one_closed_early_grants_nothing()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var mediation = Network(new DesktopAdSettings { LoadDelaySeconds = 0.2, RewardedSeconds = 5f });
         Assert.True(mediation.IsAdAvailable(Placement));
         var ended = new List<bool>();
@@ -66,6 +67,7 @@ public sealed class SimulatedAdTests : IDisposable
     [Fact]
     public void With_no_fill_nothing_plays_and_the_player_is_told()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var mediation = Network(new DesktopAdSettings { LoadDelaySeconds = 0.2, FillRate = 0 });
         Assert.False(mediation.IsAdAvailable(Placement));
         bool? ended = null;
@@ -81,6 +83,7 @@ public sealed class SimulatedAdTests : IDisposable
     [Fact]
     public void An_ad_that_fails_to_display_grants_nothing()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Network(new DesktopAdSettings { LoadDelaySeconds = 0.2, DisplayFailRate = 1 });
         bool? ended = null;
         new AdAutoLoader(Placement, null, c => ended = c).StartLoading();
@@ -92,6 +95,7 @@ public sealed class SimulatedAdTests : IDisposable
     [Fact]
     public void A_broken_settings_file_gives_the_defaults()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var folder = Directory.CreateTempSubdirectory("pass-ads-").FullName;
         try
         {

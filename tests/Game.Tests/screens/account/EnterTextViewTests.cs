@@ -16,6 +16,7 @@ public class EnterTextViewTests
     public void A_text_under_the_minimum_floats_the_message_and_confirms_nothing()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
         view.SetMinimumLength(3, "Too short");
         var wait = view.WaitForButtonClick();
@@ -33,6 +34,7 @@ public class EnterTextViewTests
     public void An_emoji_is_dropped_from_the_result_and_without_closing_two_confirmations_complete_two_waits()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
         view.CloseOnButtonClick = false;
 
@@ -54,6 +56,7 @@ public class EnterTextViewTests
     public void Reopening_restores_the_defaults_and_closing_without_a_confirmation_ends_the_wait()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
         view.SetMinimumLength(3, "Too short");
         view.SetMaximumLength(5);

@@ -46,6 +46,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [InlineData(-1, 0, "")]
     public void A_slot_takes_its_place_from_its_tier_and_the_tier_to_claim_next(int tier, int current, string expected)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var f = AdMegaBoxTaskItem.FlagsOf(tier, current, Ladder);
         var names = new List<string>();
         if (f.Shown) names.Add("shown");
@@ -82,6 +83,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [Fact]
     public void An_ad_tier_plays_the_box_placement_and_a_free_tier_grants_without_an_ad()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var view = Open();
         Assert.Equal("0* 1L 2L", Shown(view));
         Assert.Equal("0/3", view.ProgressText.Value);
@@ -105,6 +107,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [Fact]
     public void A_double_tap_grants_the_tier_once()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Box.CurrentRewardTier = 1;
         world.AcceptChanges();
         var view = Open();
@@ -126,6 +129,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [InlineData(false, false)]  // none loaded and the build has no network to wait on
     public void An_ad_tier_whose_ad_is_not_watched_grants_nothing_and_can_be_tried_again(bool available, bool canLoad)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Mediation.Completes = false;
         world.Mediation.Available = available;
         world.Mediation.CanLoadAds = canLoad;
@@ -146,6 +150,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [Fact]
     public void The_last_tier_opens_the_main_reward_once()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Box.CurrentRewardTier = 2;
         world.AcceptChanges();
         var view = Open();
@@ -172,6 +177,7 @@ public sealed class AdMegaBoxViewTests : IDisposable
     [Fact]
     public void A_day_over_while_the_box_is_open_starts_the_ladder_over_and_the_timer_never_goes_below_zero()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Box.CurrentRewardTier = 2;
         world.AcceptChanges();
         var view = Open();

@@ -46,6 +46,7 @@ public sealed class RuneScreenTests : IDisposable
     [Fact]
     public void An_enhanced_rune_lands_in_slot_ten_a_full_type_swaps_and_unequip_returns_it_to_the_grid()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         Give("Enhanced", Rarity.Rare);
         Give("Defensive", Rarity.Epic);
@@ -101,6 +102,7 @@ public sealed class RuneScreenTests : IDisposable
     [Fact]
     public void The_sort_button_cycles_and_its_label_follows()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         Give("Attack", Rarity.Common);
         var panel = OpenRunes();
@@ -114,6 +116,7 @@ public sealed class RuneScreenTests : IDisposable
     [Fact]
     public void Three_commons_fuse_into_an_uncommon_shown_in_the_results_and_the_panel_rebuilds_when_the_view_closes()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         Give("Attack", Rarity.Common, 3);
         var panel = OpenRunes();
@@ -150,6 +153,7 @@ public sealed class RuneScreenTests : IDisposable
     [Fact]
     public void Information_opened_from_a_reward_shows_no_action()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         Give("Balanced", Rarity.Epic);
         var panel = OpenRunes();

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Engine.UI;
 using Game.Online.Ads.Desktop;
 using VeskFramework;
@@ -48,6 +49,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void At_19_minutes_nothing_is_claimable_and_the_wait_counts_down_to_the_first_block_without_reopening()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(19 * Minute);
         Assert.True(view.NothingEarned);
         Assert.True(view.noItemsObtainedContainer!.ActiveSelf);
@@ -67,6 +69,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void Away_longer_than_the_maximum_the_maxed_out_timer_shows_and_stops_there()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(30 * 60 * Minute);
         Assert.False(view.totalTimeLabel!.SceneObject.ActiveSelf);
         Assert.True(view.totalTimeMaxedOutLabel!.SceneObject.ActiveSelf);
@@ -84,6 +87,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void A_claim_grants_what_was_shown_once_shows_it_and_starts_the_timer_again()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(65 * Minute);
         var shown = view.rewardsPanel!.Rewards.ToDictionary(r => r.Id, r => r.Amount);
         int soft = Amount(CurrencyType.Soft);
@@ -100,8 +104,9 @@ public sealed class IdleRewardsScreenTests : IDisposable
     }
 
     [Fact]
-    public async Task A_quick_hunt_for_energy_pays_the_price_once_per_count()
+    public void A_quick_hunt_for_energy_pays_the_price_once_per_count()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(0);
         MenuWorld.Change(m => m.CurrencyInventory.SetAmount(CurrencyType.Energy, 12));
         view.OnClickQuickRewards();
@@ -111,7 +116,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
         Assert.Equal("6 left", quick.panelEnergyAmount!.Value);
         Assert.NotEmpty(quick.rewardsPanel!.Rewards);
         var start = Model.IdleRewardsModel.StartTime;
-        await quick.panelEnergyButtonBuy!.OnClickAsync();
+        Finished.Check(quick.panelEnergyButtonBuy!.OnClickAsync());
         world.Host.Step(5);
         var popup = SmallRewardView.Instance!;
         Assert.True(popup.IsScreenOpened());
@@ -124,8 +129,9 @@ public sealed class IdleRewardsScreenTests : IDisposable
     }
 
     [Fact]
-    public async Task A_quick_hunt_for_an_advertisement_grants_only_one_watched_to_its_end()
+    public void A_quick_hunt_for_an_advertisement_grants_only_one_watched_to_its_end()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(0);
         // The simulated network loads its first units a moment after the start.
         world.Host.StepSeconds(2);
@@ -136,7 +142,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
         Assert.True(quick.panelAdsRedBlip!.ActiveSelf);
         int soft = Amount(CurrencyType.Soft);
 
-        await quick.panelAdsButtonBuy!.OnClickAsync();
+        Finished.Check(quick.panelAdsButtonBuy!.OnClickAsync());
         world.Host.Step(2);
         var overlay = SimulatedAdOverlay.Instance!;
         Assert.True(overlay.IsScreenOpened());
@@ -149,7 +155,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
         Assert.Equal("2 left", quick.panelAdsAmount.Value);
 
         world.Host.StepSeconds(2);
-        await quick.panelAdsButtonBuy.OnClickAsync();
+        Finished.Check(quick.panelAdsButtonBuy.OnClickAsync());
         world.Host.Step(2);
         Assert.True(overlay.IsScreenOpened());
         world.Host.StepSeconds(5.5f);
@@ -164,6 +170,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void With_no_hunts_left_both_buttons_are_off_and_the_badge_is_hidden()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(0);
         MenuWorld.Change(m =>
         {
@@ -184,6 +191,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void A_locked_quick_hunt_opens_nothing()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = OpenAway(0);
         MenuWorld.Change(m => m.FeatureSwitchModel.AddFeature(IdleRewardsView.QuickIdleRewardsFeature, false));
         view.Setup();
@@ -196,6 +204,7 @@ public sealed class IdleRewardsScreenTests : IDisposable
     [Fact]
     public void Go_on_a_quick_hunt_task_opens_the_idle_screen_with_the_quick_hunt_on_top()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         AchievementShowWhereToDoHelper.Go("IdleRewardsQuick");
         world.Host.Step(30);

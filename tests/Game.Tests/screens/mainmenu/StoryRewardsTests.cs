@@ -38,6 +38,7 @@ public sealed class StoryRewardsTests : IDisposable
     [Fact]
     public void The_next_step_is_found_as_the_same_row_not_an_equal_one()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var equal = new GameData.StoryRewardData { Level = 2, Target = 5, Reward = "Soft:500" };
         Assert.Equal("3/10 - - -", Window(StoryRewardsView.GetRewards(Rows, equal)));
     }
@@ -62,6 +63,7 @@ public sealed class StoryRewardsTests : IDisposable
     [Fact]
     public void Nothing_claimed_shows_the_first_step_with_its_preview_and_its_goal_until_it_is_reached()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         S.GameData!.StoryRewardDatas = Rows;
         var button = world.Menu.storyRewardsButton!;
@@ -84,6 +86,7 @@ public sealed class StoryRewardsTests : IDisposable
     [Fact]
     public void A_claim_moves_the_window_on_and_keeps_the_button_hidden_until_the_screen_opens_again()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         S.GameData!.StoryRewardDatas = Rows;
         Rooms(1, 5);
@@ -124,6 +127,7 @@ public sealed class StoryRewardsTests : IDisposable
     [Fact]
     public void After_the_last_step_the_window_shows_it_then_the_coming_soon_sign_and_the_button_says_so()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         S.GameData!.StoryRewardDatas = Rows;
         MenuWorld.Change(m =>
@@ -149,6 +153,7 @@ public sealed class StoryRewardsTests : IDisposable
     [Fact]
     public void A_claim_that_fails_shows_no_rewards_and_the_window_is_drawn_again()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         S.GameData!.StoryRewardDatas = Rows;
         var view = Open();

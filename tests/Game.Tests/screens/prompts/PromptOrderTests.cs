@@ -33,6 +33,7 @@ public sealed class PromptOrderTests : IDisposable
     [Fact]
     public void After_a_run_with_two_level_ups_and_an_unlock_each_prompt_comes_once_lowest_level_first_and_the_rating_last()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         S.GameData!.Features!.Add(new GameData.FeaturesData { Id = "Shop", Enabled = true, ShowUnlockPopup = true });
         S.GameData.Features.RemoveAll(f => f.Id == "Shop" && !f.ShowUnlockPopup);
@@ -64,6 +65,7 @@ public sealed class PromptOrderTests : IDisposable
     [InlineData("Inbox", false)] // nothing on screen opens it: no flight, the popup closes at once
     public void An_acknowledged_unlock_flies_its_icon_to_the_feature_button_and_closes_once_it_landed(string feature, bool flies)
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.StartIntoFirstRun();
         S.GameData!.Features!.RemoveAll(f => f.Id == feature);
         S.GameData.Features.Add(new GameData.FeaturesData { Id = feature, Enabled = true, ShowUnlockPopup = true });

@@ -38,6 +38,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [InlineData(7, 1, 7)]
     public void Tokens_fly_in_as_up_to_a_hundred_flyers_and_the_next_check_shows_the_true_count(int amount, int increment, int flyers)
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(150);
         var counts = new List<int>();
         bool finished = false;
@@ -63,6 +64,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void Tokens_collected_in_a_reward_pop_up_wait_to_fly_into_the_menus_button()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var popup = world.Widgets.Ui.Views.GetScreen<SmallRewardView>()!;
         var chest = new Game.Rewards.ChestModel();
         chest.AddReward(new Game.Rewards.RewardItemModel(nameof(CurrencyType.SeasonalPassToken), 10, Game.PlayerModel.Equipment.Rarity.None));
@@ -78,6 +80,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void While_token_flyers_wait_for_the_menu_the_progress_keeps_its_old_count()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(20);
         button.Check();
         Assert.Equal(20, button.currentTokens);
@@ -90,6 +93,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void With_no_season_ahead_the_button_switches_once_and_then_saves_on_no_frame()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.MoveTo(PassWorld.AfterLastSeason);
         button.Check();
         Assert.Equal(SeasonalPassModel.NoSeason, world.Pass.Season);
@@ -103,6 +107,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void A_season_that_ended_with_nothing_to_collect_switches_by_itself()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.MoveTo(PassWorld.InSeason3);
         button.Check();
         Assert.Equal(3, world.Pass.Season);
@@ -112,6 +117,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void An_ended_season_with_rewards_left_offers_their_collection_which_grants_them_all_with_one_save_and_switches()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         world.Paid(tier1: true);
         world.MoveTo(PassWorld.InSeason3);
@@ -137,6 +143,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void A_reward_the_model_refuses_to_collect_is_not_shown_as_collected()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         world.Paid(tier1: true);
         world.MoveTo(PassWorld.InSeason3);
@@ -151,6 +158,7 @@ public sealed class SeasonalPassButtonTests : IDisposable
     [Fact]
     public void A_shut_pass_tells_how_it_opens_and_never_opens_the_screen()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Widgets.Commands.Data.Features!.Single(f => f.Id == "SeasonalPass").Enabled = false;
         button.Check();
         Assert.True(button.inactiveHierarchy!.ActiveSelf);

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.SeasonalPass;
 using VeskFramework;
 using VeskFramework.Models.Commands;
@@ -19,6 +20,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void The_list_holds_the_header_every_milestone_and_the_bonus_row()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = world.Open();
         Assert.Equal(["0", .. Enumerable.Range(1, 20).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), "BonusReward"], view.Keys);
         Assert.NotNull(view.trackItemParent!.GetComponentInChildren<SeasonalPassTrackHeaderItem>());
@@ -27,6 +29,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_tap_on_a_reached_free_reward_collects_it_shows_it_and_marks_the_cell_claimed()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         int soft = world.Widgets.Player.CurrencyInventory.GetAmount(CurrencyType.Soft);
         var view = world.Open();
@@ -45,6 +48,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_tap_on_a_reached_reward_of_an_unbought_track_opens_that_tracks_confirmation()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         var view = world.Open();
         world.Milestone(view, 2).tier2RewardItem!.Clicked();
@@ -59,6 +63,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void Claim_all_collects_every_reached_reward_of_the_players_tracks_with_equal_rewards_merged()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         var view = world.Open();
         Assert.False(view.claimAllDisabledButton!.IsDisabled);
@@ -73,6 +78,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_tier_bought_through_its_button_and_the_store_is_granted_once_with_the_store_transaction()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         var view = world.Open();
         var click = view.buttonBuyTier1!.OnClickAsync();
@@ -93,6 +99,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_declined_confirmation_buys_nothing()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = world.Open();
         var click = view.buttonBuyTier2!.OnClickAsync();
         world.Widgets.Step(2);
@@ -105,12 +112,13 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("tx-granted")]
-    public async Task A_tier_grant_that_fails_answers_its_failure_so_the_store_keeps_the_purchase_pending(string? transaction)
+    public void A_tier_grant_that_fails_answers_its_failure_so_the_store_keeps_the_purchase_pending(string? transaction)
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Widgets.Player.ShopModel.GrantedTransactions.Add("tx-granted");
         world.Widgets.AcceptChanges();
         var view = world.Open();
-        var result = await view.OnBuyTierSuccess(SeasonalPassView.Tier1ItemId, transaction);
+        var result = Finished.Result(view.OnBuyTierSuccess(SeasonalPassView.Tier1ItemId, transaction));
         Assert.NotEqual(ModelCommandErrorType.Ok, result);
         Assert.False(world.Pass.PaidTier1);
         Assert.False(SmallRewardView.IsScreenLoaded && SmallRewardView.Instance!.IsScreenOpened());
@@ -119,6 +127,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_season_switch_while_the_screen_lives_rebuilds_its_list_for_the_new_season()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         // Season 3 is cut short to five milestones, so its list differs from season 2's.
         world.Widgets.Commands.Data.SeasonalPassRewards!.RemoveAll(r => r.Season == 3 && r.Index > 5);
         var view = world.Open();
@@ -133,15 +142,16 @@ public sealed class SeasonalPassViewTests : IDisposable
     }
 
     [Fact]
-    public async Task The_gem_skip_follows_the_last_milestone_reached_pays_its_rising_price_and_reaches_the_next()
+    public void The_gem_skip_follows_the_last_milestone_reached_pays_its_rising_price_and_reaches_the_next()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(35);
         world.Widgets.SetAmount(CurrencyType.Hard, 500);
         var view = world.Open();
         var bar = view.unlockBar!;
         Assert.Equal(100m, bar.buttonBuy!.Config.Price);
         Assert.Equal(3, bar.listItemFollower!.targetItemIndex);
-        Assert.Equal(ModelCommandErrorType.Ok, await bar.UnlockLevel());
+        Assert.Equal(ModelCommandErrorType.Ok, Finished.Result(bar.UnlockLevel()));
         // The skip grants one milestone's worth of tokens (10), which passes milestone 4.
         Assert.Equal(45, world.Pass.Tokens);
         Assert.Equal(400, world.Widgets.Player.CurrencyInventory.GetAmount(CurrencyType.Hard));
@@ -153,6 +163,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void With_every_milestone_reached_the_bar_reads_completed_the_label_shows_the_last_and_the_skip_is_gone()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(200);
         var view = world.Open();
         Assert.Equal("20", view.milestoneLabel!.Value);
@@ -167,6 +178,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [InlineData(10, "Popup.SeasonalPass.BonusReward.Full")]
     public void The_bonus_row_reads_full_exactly_at_the_last_bonus_level(int level, string text)
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Tokens(200);
         world.Pass.BonusRewardModel.Level = level;
         world.Widgets.AcceptChanges();
@@ -179,6 +191,7 @@ public sealed class SeasonalPassViewTests : IDisposable
     [Fact]
     public void A_season_whose_row_names_no_title_shows_the_passs_own_title()
     {
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         world.Pass.SeasonalPassData!.Title = "";
         var view = world.Open();
         Assert.Equal("Popup.SeasonalPass.Title", view.Title.Value);

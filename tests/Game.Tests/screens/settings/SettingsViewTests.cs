@@ -25,6 +25,7 @@ public class SettingsViewTests
     public void The_switches_show_and_store_the_preferences_and_the_account_rows_follow_the_sign_in()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
         ServiceLocator.Register(() => audio, typeof(AudioManager), true);
         S.PlayerPrefs!.SetBool(AudioManager.MusicKey, false);
@@ -63,6 +64,7 @@ public class SettingsViewTests
     public void The_player_id_goes_to_the_clipboard()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
 
         view.OnPlayerIdCopyClicked();
@@ -75,6 +77,7 @@ public class SettingsViewTests
     public void A_promo_code_in_capitals_with_blanks_is_granted_once_and_unknown_old_or_used_codes_keep_the_dialog_open()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
         var player = world.Widgets.Player;
         player.PromoCodesModel.SetReceived("launch2024");
@@ -105,6 +108,7 @@ public class SettingsViewTests
     public void Closing_the_promo_code_dialog_ends_its_loop()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var view = Open(world);
         view.ClickPromoCodes();
         world.Step(30);
@@ -124,6 +128,7 @@ public class SettingsViewTests
     public void The_language_list_holds_each_language_once_however_often_it_opens_and_a_confirmed_choice_restarts()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var languages = SelectLanguageView.Instance!;
         languages.ShowScreen();
         world.Step(30);
@@ -148,6 +153,7 @@ public class SettingsViewTests
     public void The_advanced_settings_show_one_row_in_its_stored_state_however_often_they_open()
     {
         using var world = new AccountScreensWorld();
+        using var mainThread = world.Widgets.Ui.Host.EnterMainThread();
         var advanced = SettingsAdvancedView.Instance!;
         advanced.ShowScreen();
         world.Step(30);

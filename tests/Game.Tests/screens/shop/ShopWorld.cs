@@ -23,6 +23,7 @@ internal sealed class ShopWorld : IDisposable
     /// <summary>The shop rebuilt and shown, as an opener does.</summary>
     public ShopView Open()
     {
+        using var mainThread = Widgets.Ui.Host.EnterMainThread();
         var shop = Widgets.Ui.Views.GetScreen<ShopView>()!;
         shop.RefreshUI();
         shop.ShowScreen(true);

@@ -57,6 +57,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void A_first_day_opens_on_the_login_calendar_and_with_it_taken_on_the_claimable_board_with_its_badges()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open();
         Assert.Equal(TaskCenterTab.Login, view.CurrentTab);
         Assert.True(view.loginTabContent!.SceneObject.ActiveSelf);
@@ -96,6 +97,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void Sixty_points_open_three_chests_in_one_claim_and_one_pop_up()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(LoginTaken);
         Assert.Equal(TaskCenterTab.Daily, view.CurrentTab);
         MenuWorld.Change(p => p.CurrencyInventory.SetAmount(CurrencyType.TaskCenterD, 60));
@@ -127,6 +129,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void A_chest_claim_that_opens_nothing_shows_no_pop_up()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(LoginTaken);
         MenuWorld.Change(p => p.CurrencyInventory.SetAmount(CurrencyType.TaskCenterD, 10));
         view.ClaimTasksProgress(CurrencyType.TaskCenterD);
@@ -136,6 +139,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void Claiming_a_task_moves_its_row_to_the_end_with_its_marker_and_pays_points_and_pass_tokens_in_one_save()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(LoginTaken);
         var rows = view.tasksTabContent!.items;
         var row = rows.First(r => r.achievement!.AchievementId == "Daily.Sessions");
@@ -171,6 +175,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [InlineData("--,c-", "1,0")]
     public void Rows_claimable_first_then_open_then_claimed_keeping_their_order_within_each(string rows, string expected)
     {
+        using var mainThread = world.Host.EnterMainThread();
         var states = rows.Split(',').Select((s, i) => (Index: i, CanClaim: s[0] == 'c', Claimed: s[1] == 'C')).ToList();
         var sorted = TaskCenterRowOrder.Sort(states, s => s.CanClaim, s => s.Claimed);
         Assert.Equal(expected, string.Join(",", sorted.Select(s => s.Index)));
@@ -179,6 +184,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void A_second_login_claim_on_the_same_day_says_it_was_collected_and_changes_nothing()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open();
         var login = view.loginTabContent!;
         Assert.True(login.collectForceClicker!.ActiveSelf);
@@ -202,6 +208,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void After_the_seventh_day_the_calendar_starts_again_at_day_one_at_the_next_login_time()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(() => MenuWorld.Change(p =>
         {
             p.TaskCenterModel.NumDaysCollected = 6;
@@ -231,6 +238,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void Switching_boards_stops_only_the_rows_sliding_in_and_leaves_other_tweens_running()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(LoginTaken);
         var elsewhere = world.Menu.playButtonBuy!.Transform;
         var other = elsewhere.TweenScale(1.2f, 5f).SetUpdate(true);
@@ -246,6 +254,7 @@ public sealed class TaskCenterScreenTests : IDisposable
     [Fact]
     public void The_achievements_tab_claims_without_pass_tokens_and_a_row_with_nothing_to_claim_shows_nothing()
     {
+        using var mainThread = world.Host.EnterMainThread();
         var view = Open(() => MenuWorld.Change(p =>
         {
             p.BlackboardModel.SetCounter("SessionDays", 3);

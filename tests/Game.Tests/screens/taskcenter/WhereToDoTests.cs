@@ -32,6 +32,7 @@ public sealed class WhereToDoTests : IDisposable
     [InlineData("IdleRewardsQuick", "QuickIdleRewardsView")]
     public void Go_closes_the_task_center_and_opens_what_the_game_has(string id, string top)
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         var view = TaskCenterView.Instance!;
         view.ShowScreen(true);
@@ -45,6 +46,7 @@ public sealed class WhereToDoTests : IDisposable
     [Fact]
     public void The_menu_shortcut_opens_the_task_center_and_carries_its_badge()
     {
+        using var mainThread = world.Host.EnterMainThread();
         world.ToMenu();
         var bar = (Game.Screens.MainMenu.MainMenuCollapseSideMenuBarRight)world.Menu.collapseSideMenuRight!;
         Assert.True(bar.TaskCenterNotification.Value);

@@ -58,6 +58,7 @@ public sealed class ButtonBuyTests : IDisposable
     public void A_tap_buys_what_can_be_paid_and_names_the_currency_that_is_short(CurrencyType currency, int price, int owned,
         CurrencyType currency2, int price2, int owned2, CurrencyType? short_)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(currency, owned);
         world.SetAmount(CurrencyType.Hard, currency2 == CurrencyType.Hard ? owned2 : 0);
         var buy = Button(currency, price, currency2, price2);
@@ -75,6 +76,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void A_price_that_cannot_be_paid_opens_the_screen_the_config_names_instead()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(CurrencyType.Energy, 1);
         world.Ui.Register<ReplacementScreen>();
         var replacement = VeskUI.ViewManager.Instance!.GetScreen<ReplacementScreen>()!;
@@ -106,6 +108,7 @@ public sealed class ButtonBuyTests : IDisposable
     public void Purchases_are_confirmed_where_their_currency_and_the_players_setting_ask_for_it(CurrencyType currency, int price, Dialog dialog,
         bool confirmHardSpend, bool confirms)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Commands.Prefs.SetBool(ButtonBuy.ConfirmHardSpendPreference, confirmHardSpend);
         var buy = Button(currency, price);
         switch (dialog)
@@ -122,6 +125,7 @@ public sealed class ButtonBuyTests : IDisposable
     [InlineData(false, 0)]
     public void Premium_currency_buys_only_after_the_confirmation_says_yes(bool yes, int bought)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(CurrencyType.Hard, 500);
         var buy = Button(CurrencyType.Hard, 120);
         buy.Config.WithConfirmDialog("Buy the chest?", "Soft:100", null);
@@ -144,6 +148,7 @@ public sealed class ButtonBuyTests : IDisposable
     [InlineData(false, false, true, 0, 0)]    // no advertisement network: nothing to watch, nothing bought
     public void An_advertisement_price_buys_when_the_advertisement_was_watched(bool network, bool loaded, bool completes, int bought, int recorded)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Mediation.CanLoadAds = network;
         world.Mediation.Available = loaded;
         world.Mediation.Completes = completes;
@@ -162,6 +167,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void An_advertisement_that_does_not_load_in_time_grants_nothing_and_says_so()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Mediation.Available = false;
         bool? ended = null;
         var loader = new AdAutoLoader("ShopAdChest", null, completed => ended = completed);
@@ -178,6 +184,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void An_advertisement_that_loads_while_the_player_waits_plays_and_closing_the_wait_gives_up()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         bool? ended = null;
         var loader = new AdAutoLoader("ShopAdChest", null, completed => ended = completed);
         loader.StartLoading();
@@ -204,6 +211,7 @@ public sealed class ButtonBuyTests : IDisposable
     [InlineData(false, 0)]
     public void A_store_price_buys_through_the_store_and_only_on_its_success(bool succeeds, int bought)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Store.Succeeds = succeeds;
         var buy = Button(CurrencyType.None, 0);
         var item = world.Commands.Data.ShopItems!.Single(i => i.Id == "GemsSmall");
@@ -227,6 +235,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void Without_a_store_a_store_price_charges_nothing_and_tells_the_player()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         HaldenFramework.Utils.Services.ServiceLocator.Remove(typeof(IStorePurchases));
         var unavailable = new StorePurchasesUnavailable();
         HaldenFramework.Utils.Services.ServiceLocator.Register(() => unavailable, typeof(IStorePurchases), true);
@@ -244,6 +253,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void A_purchase_that_throws_leaves_the_button_usable()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var buy = Button(CurrencyType.None, 0);
         buy.Config.PurchaseFunction = () => throw new InvalidOperationException("broken shop");
         bool done = false;
@@ -259,6 +269,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void The_button_draws_free_one_or_two_prices_the_owned_amount_and_the_store_price()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(CurrencyType.Soft, 40);
         world.SetAmount(CurrencyType.Hard, 1);
         var buy = Button(CurrencyType.None, 0);
@@ -303,6 +314,7 @@ public sealed class ButtonBuyTests : IDisposable
     [InlineData(CurrencyType.Hard, 3, -1, false)]
     public void The_red_blip_shows_for_free_and_advertisement_prices_and_for_more_keys_than_the_price(CurrencyType currency, int price, int owned, bool blip)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var buy = Button(currency, price);
         buy.Config.CurrencyAmountOwned = owned;
         Assert.Equal(blip, buy.Config.ShouldShowRedBlip());
@@ -311,6 +323,7 @@ public sealed class ButtonBuyTests : IDisposable
     [Fact]
     public void A_rewarded_advertisement_button_tapped_twice_within_its_cooldown_starts_one_attempt()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.Mediation.Available = true;
         var obj = Engine.Scenes.SceneObject.Create<RectTransform>("WatchAd", world.Root);
         var button = obj.AddComponent<WatchAdButton>();

@@ -37,6 +37,7 @@ public sealed class SmallComponentTests : IDisposable
     [InlineData(4, 0, 0f, "4/0")]
     public void Progress_bar_fills_by_the_fraction_and_labels_value_over_max(int value, int max, float fill, string label)
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var obj = SceneObject.Create<RectTransform>("Bar", ui.Root);
         var bar = obj.AddComponent<ProgressBar>();
         bar.slider = SceneObject.Create<RectTransform>("Fill", obj).AddComponent<Image>();
@@ -49,6 +50,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void Disabled_button_tints_grey_blocks_clicks_and_restores_its_own_colour()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var obj = SceneObject.Create<RectTransform>("Buy", ui.Root);
         var image = obj.AddComponent<Image>();
         image.Color = Color.Orange;
@@ -65,6 +67,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void Disabled_button_feedback_goes_to_the_flying_text_the_tooltip_or_the_popup()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         UiScreenTemplates.Register(ui.Host.Templates);
         var tips = SceneObject.Create<RectTransform>("Tips", ui.Root);
         var manager = tips.AddComponent<TooltipManager>();
@@ -95,6 +98,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void A_disabled_button_without_the_button_switch_says_nothing_on_a_tap()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var flown = 0;
         DisabledButton.ShowFlyingText = (_, _) => flown++;
         var d = Make<DisabledButton>(SceneObject.Create<RectTransform>("B", ui.Root));
@@ -106,6 +110,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void Countdown_shows_the_expired_text_and_calls_back_once()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var counter = SceneObject.Create<RectTransform>("Timer", ui.Root).AddComponent<UiTimeCounter>();
         counter.rechargingTimerLabel = SceneObject.Create<RectTransform>("Label", counter.SceneObject).AddComponent<Text>();
         int calls = 0;
@@ -123,6 +128,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void Toggle_button_flips_shows_its_look_and_reports_the_new_state()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var obj = new SceneObject("Sound");
         var toggle = obj.AddComponent<ToggleButton>();
         toggle.onState = new SceneObject("On", obj);
@@ -139,6 +145,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void A_press_on_a_button_that_is_not_interactable_does_not_shrink_it()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var obj = SceneObject.Create<RectTransform>("B", ui.Root);
         var button = obj.AddComponent<Button>();
         var press = Make<PressedButtonTransition>(obj, p => p.targetToScale = obj.Transform);
@@ -158,6 +165,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void Close_top_view_passes_over_the_power_level_pop_up()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         ui.Register<ScreenA>();
         ui.Register<ScreenB>();
         var a = ScreenA.Instance!;
@@ -174,6 +182,7 @@ public sealed class SmallComponentTests : IDisposable
     [Fact]
     public void A_tap_flow_that_throws_leaves_its_button_usable()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var button = SceneObject.Create<RectTransform>("B", ui.Root).AddComponent<Button>();
         var flow = UiTapFlow.Run(button, async () =>
         {

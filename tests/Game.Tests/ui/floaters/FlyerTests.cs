@@ -43,6 +43,7 @@ public sealed class FlyerTests : IDisposable
     [InlineData(30)]
     public void Granted_currency_counts_up_on_its_counter_as_the_icons_land_and_ends_on_the_exact_amount(int granted)
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(CurrencyType.Soft, 400);
         var bar = world.AddTopBar();
         Assert.Equal("400", bar.softCurrency!.amountLabel!.Value);
@@ -70,6 +71,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_grant_made_while_icons_fly_shows_once_they_have_landed()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.SetAmount(CurrencyType.Soft, 400);
         var bar = world.AddTopBar();
         world.SetAmount(CurrencyType.Soft, 520);
@@ -84,6 +86,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void Without_a_counter_to_land_on_nothing_flies_and_the_flow_goes_on_at_once()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         int finished = 0;
         TopBar.FlyCurrency(CurrencyType.Soft, 100, Start, () => finished++);
         Assert.Equal(1, finished);
@@ -97,6 +100,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void The_last_object_flag_belongs_to_the_object_spawned_last_and_all_arrived_runs_once()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var flags = new List<bool>();
         int all = 0;
         var flight = world.Floaters.FlySprites(Start, Target, null, 6, flags.Add, () => all++, 0.05f, null);
@@ -110,6 +114,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_single_flyer_waits_for_game_time_so_a_paused_game_holds_it_until_it_resumes()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         bool arrived = false;
         var flight = world.Floaters.FlySprites(Start, Target, null, 1, _ => arrived = true, null, 0f, null);
         Time.TimeScale = 0f;
@@ -123,6 +128,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_cancelled_flight_removes_its_objects_and_calls_nobody()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var cancel = new CancellationTokenSource();
         int arrivals = 0, all = 0;
         var flight = world.Floaters.FlySprites(Start, Target, null, 20, _ => arrivals++, () => all++, 0.05f, cancel);
@@ -149,6 +155,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_flight_to_a_marker_holds_the_input_until_it_lands_and_not_at_all_without_the_marker()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Marker("BackToInventory");
         int all = 0;
         var flight = world.Floaters.FlySpritesToMarker(Start, "BackToInventory", null, 3, null, () => all++);
@@ -166,6 +173,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_flight_cut_short_by_its_scene_going_away_gives_the_input_back()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         Marker("FuseItem1");
         var flight = world.Floaters.FlySpritesToMarker(Start, "FuseItem1", null, 10, null, null, 0.05f);
         world.Ui.StepSeconds(0.3f);
@@ -179,6 +187,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void A_box_with_a_reward_that_has_nowhere_to_land_shows_whole_in_the_small_reward_view()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         world.AddTopBar();
         var chest = new ChestModel { Rewards = [new RewardItemModel("Soft", 50, Game.PlayerModel.Equipment.Rarity.None), new RewardItemModel("ArmorMilitary", 1, Game.PlayerModel.Equipment.Rarity.Rare)] };
         var flyer = new CurrencyFlyer(chest);
@@ -199,6 +208,7 @@ public sealed class FlyerTests : IDisposable
     [Fact]
     public void Floating_texts_are_pooled_start_from_their_template_and_call_back_once()
     {
+        using var mainThread = world.Ui.Host.EnterMainThread();
         var floaters = world.Floaters;
         int callbacks = 0;
         var first = floaters.AddFloatingTextToUi("Coming soon", null, true, Color.Red, callback: () => callbacks++)!;

@@ -34,6 +34,7 @@ public sealed class UIScreenTests : IDisposable
     [MemberData(nameof(EnterCases))]
     public void Show_runs_prepare_then_show_and_finishes_with_its_transition(TransitionType enter, bool skip, string showHook, bool openAtOnce)
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(enter);
         a.ShowScreen(skip);
         Assert.Equal(["ScreenA.Prepare", showHook], ScreenTrace.Lines);
@@ -53,6 +54,7 @@ public sealed class UIScreenTests : IDisposable
     [InlineData(TransitionType.EffectPlayer, true, true)]
     public void Hide_finishes_at_once_or_after_its_transition(TransitionType exit, bool skip, bool closedAtOnce)
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None, exit);
         a.ShowScreen();
         ScreenTrace.Lines.Clear();
@@ -67,6 +69,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void Calls_in_the_wrong_state_do_nothing()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None);
         a.HideScreen();
         a.ShowScreen();
@@ -77,6 +80,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void A_show_during_the_exit_is_ignored_and_the_screen_ends_closed()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None, TransitionType.Fade);
         a.ShowScreen();
         a.HideScreen();
@@ -88,6 +92,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void A_fade_cut_short_still_finishes_the_close()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None, TransitionType.Fade);
         a.ShowScreen();
         a.HideScreen();
@@ -98,6 +103,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void An_effect_transition_whose_player_goes_away_still_finishes_the_close()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None, TransitionType.EffectPlayer);
         var player = new SceneObject("Exit", a.SceneObject).AddComponent<EffectSequencePlayer>();
         var effect = new ScaleEffect { Target = a.Panel!.Transform };
@@ -118,6 +124,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void Wait_for_close_completes_once_the_hide_is_finished()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None, TransitionType.Fade);
         Assert.True(a.WaitForViewToClose().IsCompleted);
         a.ShowScreen();
@@ -132,6 +139,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void Instance_creates_the_screen_and_hiding_if_loaded_never_does()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         ui.Register<ScreenA>();
         ScreenA.HideScreenDontLoadIfNotNeeded();
         Assert.False(ScreenA.IsScreenLoaded);
@@ -143,6 +151,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void A_start_enabled_screen_opens_itself_at_creation()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         ui.Register<ScreenA>(s => { s.StartEnabled = true; s.EnterTransition = TransitionType.Fade; });
         var a = ScreenA.Instance!;
         Assert.True(a.IsFullyOpened);
@@ -152,6 +161,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void Destroy_on_close_makes_a_fresh_screen_next_time()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         ui.Register<ScreenA>(s => s.DestroyOnClose = true);
         var first = ScreenA.Instance!;
         first.ShowScreen();
@@ -164,6 +174,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void A_screen_destroyed_while_open_leaves_the_stack_and_runs_its_hide_step()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         var a = Open(TransitionType.None);
         int hidden = 0;
         a.OnScreenHidden += () => hidden++;
@@ -177,6 +188,7 @@ public sealed class UIScreenTests : IDisposable
     [Fact]
     public void A_missing_template_is_logged_and_raised()
     {
+        using var mainThread = ui.Host.EnterMainThread();
         using var log = new LogCapture();
         Assert.ThrowsAny<Exception>(() => ScreenB.Instance);
         Assert.Contains(log.Lines, l => l.Contains("Could not instantiate screen ScreenB"));
