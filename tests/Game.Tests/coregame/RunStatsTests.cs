@@ -38,6 +38,9 @@ public sealed class RunStatsTests
         stats.Initialize(null, id);
         Assert.Equal((damage, health), (stats.Damage, stats.MaxHealth));
         Assert.Equal(log, string.Join("|", capture.Lines.Where(l => l.StartsWith("E ", StringComparison.Ordinal))));
+        // Enabled again by its pool: the same values, not twice them.
+        stats.Initialize(null, id);
+        Assert.Equal((damage, health), (stats.Damage, stats.MaxHealth));
     }
 
     [Fact]

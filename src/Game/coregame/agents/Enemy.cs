@@ -146,7 +146,6 @@ public class Enemy : Agent
         var r = camera.CameraRect;
         float bottom = r.YMin - 1.2f, top = r.YMax + 1.2f;
         float t = top - bottom <= 0f ? 0f : Math.Clamp((Transform.Position.Y - bottom) / (top - bottom), 0f, 1f);
-        var p = visualRoot.Position;
-        visualRoot.Position = new Vector3(p.X, p.Y, C.Depths.Get<Enemy>(t));
+        visualRoot.SetWorldZ(C.Depths.Get<Enemy>(t));
     }
 }

@@ -24,8 +24,7 @@ public class HealthBar : Component
     protected override void Update()
     {
         if (agent == null || healthBar == null) return;
-        var p = healthBar.Transform.Position;
-        healthBar.Transform.Position = new Vector3(p.X, p.Y, C.Depths.Get<HealthBar>(0.5f));
+        healthBar.Transform.SetWorldZ(C.Depths.Get<HealthBar>(0.5f));
         bool shown = IsShown(agent.IsDead, agent.CurrentHealth, agent.MaxHealth, isAlwaysVisible);
         if (healthBar.ActiveSelf != shown) healthBar.SetActive(shown);
         if (!shown) return;
