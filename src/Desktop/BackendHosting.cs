@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App.Config;
 using HaldenFramework.BuildManagement.EnvironmentConfiguration;
 using LocalServer;
@@ -57,6 +58,7 @@ public sealed class BackendHosting : IDisposable
             });
             var address = await server.StartAsync();
             hosted = server;
+            Task.Run(() => WarmUp(address)).Forget();
             return new NakamaConnection(address.Scheme, address.Host, address.Port, LocalServerOptions.DefaultServerKey);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -64,6 +66,26 @@ public sealed class BackendHosting : IDisposable
             // The game then starts as it would on a device without the server.
             Console.Error.WriteLine("[server] The local game server did not start: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The first request of a process pays for the first use of its code on both sides (the HTTP client,
+    /// the server's connection, parser and routing): about a tenth of a second on two cores, all of it on the
+    /// game's first sign-in. The server is up long before the start-up's first call, so it asks itself one
+    /// health check first, through the same kind of transport as the game's.
+    /// </summary>
+    private static async Task WarmUp(Uri address)
+    {
+        try
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.None });
+            client.DefaultRequestHeaders.ConnectionClose = true;
+            using var answer = await client.GetAsync(new Uri(address, "/healthcheck"));
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Only a head start: the game's own first call pays for it instead.
         }
     }
 

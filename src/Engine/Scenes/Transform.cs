@@ -108,6 +108,27 @@ public class Transform : Component
         get { Refresh(); return _worldScale; }
     }
 
+    /// <summary>
+    /// The same as setting <see cref="Position"/> to the world place in the plane with a new depth, with
+    /// one check that the pose is up to date; the local values are only counted as changed when the
+    /// round trip through the parent gives other bits, so a child kept at a fixed depth under a parent
+    /// that stands still changes nothing. For the per-frame depth of a crowd's bars and shadows.
+    /// </summary>
+    public void SetWorldZ(float z)
+    {
+        Refresh();
+        var parent = _parent;
+        var world = new Vector3(_worldPosition.X, _worldPosition.Y, z);
+        var local = parent == null ? world : parent.InverseTransformPointFresh(world);
+        if (SameBits(local.X, _localX) && SameBits(local.Y, _localY) && SameBits(local.Z, _localZ)) return;
+        _localX = local.X;
+        _localY = local.Y;
+        _localZ = local.Z;
+        Changed();
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     /// <summary>World position in the plane and world scale, with one check that they are up to date.</summary>
     internal void GetWorldPositionAndScale(out Vector2 position, out Vector2 scale)
     {

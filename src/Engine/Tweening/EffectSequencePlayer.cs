@@ -10,8 +10,24 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class EffectSequencePlayer : Component
 {
+    // When each item starts, and where it is (0 waiting, 1 running, 2 done). An effect of a few items
+    // keeps them in the player itself: a crowd's hit and death effects, first played in the middle of a
+    // run, would otherwise each make their two arrays then.
+    private const int InlineItems = 8;
+    private InlineStarts _inlineStarts;
+    private InlineStates _inlineStates;
     private float[] _starts = Array.Empty<float>();
-    private byte[] _state = Array.Empty<byte>(); // 0 waiting, 1 running, 2 done
+    private byte[] _state = Array.Empty<byte>();
+
+    [System.Runtime.CompilerServices.InlineArray(InlineItems)]
+    private struct InlineStarts { private float _first; }
+
+    [System.Runtime.CompilerServices.InlineArray(InlineItems)]
+    private struct InlineStates { private byte _first; }
+
+    private ref float StartOf(int i) => ref _starts.Length != 0 ? ref _starts[i] : ref _inlineStarts[i];
+
+    private ref byte StateOf(int i) => ref _state.Length != 0 ? ref _state[i] : ref _inlineStates[i];
     private float _elapsed;
     private Vector3 _position;
     private float _intensity = 1f;
@@ -85,7 +101,7 @@ public sealed class EffectSequencePlayer : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         for (int i = 0; i < Items.Count; i++)
-            if (_state[i] == 1) Items[i].Stop(_position, _intensity);
+            if (StateOf(i) == 1) Items[i].Stop(_position, _intensity);
     }
 
     /// <summary>Finishes at once: every item not yet done starts if needed and jumps to its end.</summary>
@@ -95,10 +111,10 @@ public sealed class EffectSequencePlayer : Component
         for (int i = 0; i < Items.Count; i++)
         {
             var item = Items[i];
-            if (item is not { Active: true } || _state[i] == 2) continue;
-            if (_state[i] == 0) item.Play(_position, _intensity);
+            if (item is not { Active: true } || StateOf(i) == 2) continue;
+            if (StateOf(i) == 0) item.Play(_position, _intensity);
             item.SkipToEnd();
-            _state[i] = 2;
+            StateOf(i) = 2;
         }
         Finish();
     }
@@ -106,15 +122,15 @@ public sealed class EffectSequencePlayer : Component
     private void Schedule()
     {
         int n = Items.Count;
-        if (_starts.Length < n) { _starts = new float[n]; _state = new byte[n]; }
+        if (n > InlineItems && _starts.Length < n) { _starts = new float[n]; _state = new byte[n]; }
         float cursor = 0f;
         for (int i = 0; i < n; i++)
         {
             var item = Items[i];
-            _state[i] = item is { Active: true } ? (byte)0 : (byte)2;
+            StateOf(i) = item is { Active: true } ? (byte)0 : (byte)2;
             if (item is not { Active: true }) continue;
-            _starts[i] = cursor + item.Delay;
-            if (item.HoldsSequence) cursor = _starts[i] + item.Duration;
+            StartOf(i) = cursor + item.Delay;
+            if (item.HoldsSequence) cursor = StartOf(i) + item.Duration;
         }
     }
 
@@ -133,18 +149,18 @@ public sealed class EffectSequencePlayer : Component
         bool done = true;
         for (int i = 0; i < Items.Count && IsPlaying; i++)
         {
-            if (_state[i] == 2) continue;
+            if (StateOf(i) == 2) continue;
             var item = Items[i];
-            if (_state[i] == 0)
+            if (StateOf(i) == 0)
             {
-                if (_elapsed < _starts[i]) { done = false; continue; }
-                _state[i] = 1;
+                if (_elapsed < StartOf(i)) { done = false; continue; }
+                StateOf(i) = 1;
                 item.Play(_position, _intensity);
             }
             float d = item.Duration;
-            float t = d <= 0f ? 1f : Math.Clamp((_elapsed - _starts[i]) / d, 0f, 1f);
+            float t = d <= 0f ? 1f : Math.Clamp((_elapsed - StartOf(i)) / d, 0f, 1f);
             item.Evaluate(t);
-            if (t >= 1f) _state[i] = 2;
+            if (t >= 1f) StateOf(i) = 2;
             else done = false;
         }
         if (done && IsPlaying) Finish();

@@ -159,4 +159,44 @@ public sealed class TransformTests : IDisposable
         top.Transform.LocalPosition = Vector3.One;
         Assert.Equal(11, watched.Told);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f)]
+    [InlineData(103.37f, -41.9f, 0f, 1f, 1f)]
+    [InlineData(7.1f, 2.3f, 33f, 1f, 1f)]
+    [InlineData(-5.5f, 12.25f, -120f, 2f, 0.5f)]
+    public void Setting_the_world_depth_alone_gives_the_bits_setting_the_whole_position_gives(float x, float y, float rotation, float sx, float sy)
+    {
+        // Two copies of a moving parent with a child at an offset: one child is set through Position, the
+        // other through SetWorldZ, frame after frame, as a crowd's bars and shadows are.
+        (Transform Parent, Transform Child) Make(string name)
+        {
+            var root = new SceneObject(name + "Root");
+            root.Transform.LocalPosition = new Vector3(0.3f, -0.7f, 2f);
+            var parent = new SceneObject(name, root);
+            parent.Transform.LocalPosition = new Vector3(x, y, 5f);
+            parent.Transform.LocalRotation = rotation;
+            parent.Transform.LocalScale = new Vector2(sx, sy);
+            var child = new SceneObject(name + "Child", parent);
+            child.Transform.LocalPosition = new Vector3(0.08f, -0.42f, 0f);
+            return (parent.Transform, child.Transform);
+        }
+        var (pa, a) = Make("A");
+        var (pb, b) = Make("B");
+        for (int frame = 0; frame < 50; frame++)
+        {
+            var step = new Vector3(0.013f * frame, -0.029f, frame % 7 == 0 ? 0.5f : 0f);
+            pa.LocalPosition += step;
+            pb.LocalPosition += step;
+            float z = 40f + frame % 3;
+            var p = a.Position;
+            a.Position = new Vector3(p.X, p.Y, z);
+            b.SetWorldZ(z);
+            Assert.Equal(Bits(a.LocalPosition), Bits(b.LocalPosition));
+            Assert.Equal(Bits(a.Position), Bits(b.Position));
+        }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 }

@@ -27,6 +27,29 @@ public sealed class EffectSequencePlayerTests : IDisposable
         return e;
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(11)]
+    public void A_chain_of_holds_ends_after_the_last_of_them_however_long_the_chain(int holds)
+    {
+        for (int i = 0; i < holds; i++) _player.Items.Add(new WaitEffect(0.1f));
+        _player.Items.Add(Scale(0f, 1f, 0.1f));
+        for (int round = 0; round < 2; round++)
+        {
+            _target.Transform.LocalScale = new Vector2(0.25f);
+            _player.Play(Vector3.Zero);
+            _host.Step(holds * 2 - 1);
+            Assert.Equal(0.25f, _target.Transform.LocalScale.X);
+            Assert.True(_player.IsPlaying);
+            _host.Step(2);
+            Assert.Equal(0.5f, _target.Transform.LocalScale.X, 2);
+            _host.Step(2);
+            Assert.False(_player.IsPlaying);
+            Assert.Equal(1f, _target.Transform.LocalScale.X, 3);
+        }
+    }
+
     [Fact]
     public void Items_after_a_hold_wait_for_it_and_the_player_reports_its_end()
     {

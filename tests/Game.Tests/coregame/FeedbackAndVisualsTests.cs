@@ -48,8 +48,8 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         Assert.Equal(5, drawn!.Amount);
     }
 
-    [Fact]
-    public void A_flash_finds_its_target_once_and_one_without_a_target_does_nothing()
+    // An agent with one overlay sprite to flash, resting.
+    private static (SceneObject Agent, Engine.Rendering.SpriteRenderer Overlay, FlashableSprites Flashable) FlashingAgent()
     {
         var agent = new SceneObject("Flashing");
         var overlay = new SceneObject("Overlay", agent).AddComponent<Engine.Rendering.SpriteRenderer>();
@@ -57,6 +57,13 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         var flashable = agent.AddComponent<FlashableSprites>();
         flashable.sprites.Add(overlay);
         agent.SetActive(true);
+        return (agent, overlay, flashable);
+    }
+
+    [Fact]
+    public void A_flash_finds_its_target_once_and_one_without_a_target_does_nothing()
+    {
+        var (agent, _, flashable) = FlashingAgent();
         var flash = new FeedbackSpriteFlash { AutoFindTargetFrom = agent, FlashDuration = 0.2f, FlashCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f) };
         var nothing = new FeedbackSpriteFlash { AutoFindTargetFrom = new SceneObject("Bare") };
         var sequence = Sequence(flash, nothing);
@@ -69,6 +76,31 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         flashable.Advance(0.05f);
         Assert.Equal(0f, flashable.CurrentAlpha);
         Assert.True(flashable.FlashTimeLeft <= 0f);
+    }
+
+    [Fact]
+    public void A_flash_started_while_the_frames_pass_over_a_resting_overlay_is_played_by_them_to_its_end()
+    {
+        var (_, overlay, flashable) = FlashingAgent();
+        world.Host.Step(3);
+        Assert.Equal(0f, overlay.Alpha);
+
+        float frame = world.Host.FrameTime;
+        flashable.StartFlash(frame * 10f, AnimationCurve.Linear(0f, 1f, 1f, 1f));
+        world.Host.Step(5);
+        Assert.Equal(1f, overlay.Alpha);
+        Assert.InRange(flashable.FlashTimeLeft, frame * 4f, frame * 6f);
+        world.Host.Step(6);
+        Assert.Equal(0f, overlay.Alpha);
+        Assert.True(flashable.FlashTimeLeft <= 0f);
+
+        // A second hit after the first has ended plays again.
+        flashable.StartFlash(frame * 10f, AnimationCurve.Linear(0f, 1f, 1f, 1f));
+        world.Host.Step(2);
+        Assert.Equal(1f, overlay.Alpha);
+        flashable.StopFlash();
+        world.Host.Step(2);
+        Assert.Equal(0f, overlay.Alpha);
     }
 
     [Fact]

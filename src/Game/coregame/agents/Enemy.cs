@@ -140,13 +140,14 @@ public class Enemy : Agent
         shown(this, MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture), isCritical);
     }
 
+    protected override void PrefetchHookParts() => MemoryHint.Prefetch(visualRoot, 2);
+
     protected override void LateUpdate()
     {
         if (visualRoot == null || C.CameraController is not { } camera) return;
         var r = camera.CameraRect;
         float bottom = r.YMin - 1.2f, top = r.YMax + 1.2f;
         float t = top - bottom <= 0f ? 0f : Math.Clamp((Transform.Position.Y - bottom) / (top - bottom), 0f, 1f);
-        var p = visualRoot.Position;
-        visualRoot.Position = new Vector3(p.X, p.Y, C.Depths.Get<Enemy>(t));
+        visualRoot.SetWorldZ(C.Depths.Get<Enemy>(t));
     }
 }

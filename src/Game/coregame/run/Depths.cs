@@ -63,7 +63,27 @@ public sealed class Depths
     }
 
     /// <summary>A z inside the type's band at a share t of its width; t = 0 is the band's back edge.</summary>
-    public float Get<T>(float t) => Get(typeof(T), t);
+    public float Get<T>(float t)
+    {
+        // Asked every frame by every agent's bar, shadow and sprites: the band is kept beside the type.
+        var band = BandCache<T>.Owner == this ? BandCache<T>.Band! : CacheBand<T>();
+        return band.StartDepth + (band.StartDepth - band.EndDepth) * t;
+    }
+
+    private DepthData CacheBand<T>()
+    {
+        var band = BandOf(typeof(T));
+        BandCache<T>.Band = band;
+        BandCache<T>.Owner = this;
+        return band;
+    }
+
+    // One run's bands at a time: a new run's table takes the place over on its first ask.
+    private static class BandCache<T>
+    {
+        public static Depths? Owner;
+        public static DepthData? Band;
+    }
 
     public float Get(Type type, float t)
     {

@@ -7,9 +7,8 @@ namespace Game.CoreGame.Visuals;
 /// <summary>Keeps an agent's shadow behind every agent, wherever its agent is drawn.</summary>
 public class AgentShadow : Component
 {
-    protected override void Update()
-    {
-        var p = Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, C.Depths.Get<AgentShadow>(0.5f));
-    }
+    protected override void Update() => Transform.SetWorldZ(C.Depths.Get<AgentShadow>(0.5f));
+
+    // The shadow's place is worked out through its parent (the agent's visual root), which lies elsewhere.
+    protected override void PrefetchHookParts() => MemoryHint.Prefetch(Transform.Parent, 2);
 }

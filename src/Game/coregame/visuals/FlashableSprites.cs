@@ -23,18 +23,22 @@ public class FlashableSprites : Component
         foreach (var s in sprites)
             if (s != null) targetSprites.Add(s);
         Restore();
+        // Most of a crowd is not flashing: their frames pass over them until a hit starts one.
+        UpdateIdle = flashTimeLeft <= 0f;
     }
 
     public void StartFlash(float duration, AnimationCurve curve)
     {
         flashCurve = curve;
         flashTimeLeft = flashDuration = duration;
+        UpdateIdle = flashTimeLeft <= 0f;
     }
 
     public void StopFlash()
     {
         Restore();
         flashTimeLeft = 0f;
+        UpdateIdle = true;
     }
 
     public void Restore()
@@ -51,7 +55,11 @@ public class FlashableSprites : Component
         float alpha = flashCurve?.Evaluate(t) ?? 1f;
         for (int i = 0; i < targetSprites.Count; i++) targetSprites[i].Alpha = alpha;
         flashTimeLeft -= dt;
-        if (flashTimeLeft <= 0f) Restore();
+        if (flashTimeLeft <= 0f)
+        {
+            Restore();
+            UpdateIdle = true;
+        }
     }
 
     public float CurrentAlpha => targetSprites.Count > 0 ? targetSprites[0].Alpha : 0f;

@@ -19,13 +19,26 @@ public class HealthBar : Component
 
     public SceneObject? HealthBarObject => healthBar;
 
-    protected override void Awake() => agent = SceneObject.GetComponent<Agent>();
+    // The bar's transform, kept so that a frame can ask for it ahead without loading the bar's object.
+    private Transform? barTransform;
+
+    protected override void Awake()
+    {
+        agent = SceneObject.GetComponent<Agent>();
+        barTransform = healthBar?.Transform;
+    }
+
+    protected override void PrefetchHookParts()
+    {
+        MemoryHint.Prefetch(agent, 2);
+        MemoryHint.Prefetch(barTransform, 2);
+        MemoryHint.Prefetch(healthBar);
+    }
 
     protected override void Update()
     {
         if (agent == null || healthBar == null) return;
-        var p = healthBar.Transform.Position;
-        healthBar.Transform.Position = new Vector3(p.X, p.Y, C.Depths.Get<HealthBar>(0.5f));
+        healthBar.Transform.SetWorldZ(C.Depths.Get<HealthBar>(0.5f));
         bool shown = IsShown(agent.IsDead, agent.CurrentHealth, agent.MaxHealth, isAlwaysVisible);
         if (healthBar.ActiveSelf != shown) healthBar.SetActive(shown);
         if (!shown) return;

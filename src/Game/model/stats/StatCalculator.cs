@@ -34,6 +34,18 @@ public class StatCalculator
         changedAt = ++clock;
     }
 
+    /// <summary>
+    /// Adds a modifier held in a node its owner keeps: an owner that clears and refills its calculator
+    /// each time its pool hands it out (an enemy) so adds nothing to the heap. The node must be free:
+    /// new, or out of the list since its last <see cref="Clear"/> or <see cref="RemoveModifier"/>.
+    /// </summary>
+    internal void AddModifier(LinkedListNode<StatModifier> node)
+    {
+        modifiers.AddLast(node);
+        isEmpty = false;
+        changedAt = ++clock;
+    }
+
     public StatModifier AddModifierAdditive(StatType type, float value)
     {
         var modifier = new StatModifier(type, value, StatOperations.Add);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Common;
-using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
 using Game.PlayerModel.Equipment;
@@ -14,7 +13,6 @@ using VeskFramework.Models.Commands;
 using VeskFramework.UI;
 using VeskFramework.UI.Buttons;
 using VeskUI.Components;
-using VeskUI.Floaters;
 
 namespace VeskUI.Views.Gear.Equipment;
 
@@ -152,20 +150,9 @@ public sealed class EquipmentItemInfoView : UIScreen<EquipmentItemInfoView>
                 index++;
             }
         }
-        foreach (var (rarity, bonus) in BonusRows(row, ItemRarity))
-        {
-            var item = NewRow();
-            if (item == null) break;
-            if (!item.CanShow(rarity))
-            {
-                // A bonus for a rarity the rows have no place for is left out rather than breaking the list.
-                GameLog.Warning(nameof(EquipmentItemInfoView) + ": " + row.Id + " has a bonus for rarity " + (int)rarity + ", skipped");
-                World.Current.Destroy(item.SceneObject);
-                continue;
-            }
-            item.Setup(rarity, bonus, ItemRarity < rarity, index);
-            index++;
-        }
+        var shown = ItemRarity;
+        RarityUnlockableItem.AddBonusRows(NewRow, BonusRows(row, shown).Select(b => (b.Rarity, b.Bonus, shown < b.Rarity)), index,
+            nameof(EquipmentItemInfoView), row.Id);
     }
 
     /// <summary>The item's bonuses by rising rarity, without empty ones and without one for no rarity.</summary>
@@ -240,20 +227,12 @@ public sealed class EquipmentItemInfoView : UIScreen<EquipmentItemInfoView>
         var panel = gearViewEquipmentPanel;
         var row = Row;
         var rarity = ItemRarity;
-        void Landed()
-        {
-            if (panel != null && !panel.IsDestroyed) panel.Init();
-        }
-        var marker = S.UiMarkerDatabase?.GetMarker(markerId);
-        if (S.FloaterManager is not { } floaters || marker == null || tile == null || !tile.SceneObject.Exists() || flyingEquipmentItemTemplate == null)
-        {
-            if (marker == null) GameLog.Warning(nameof(EquipmentItemInfoView) + ": no marker " + markerId + ", nothing flies");
-            Landed();
-            return;
-        }
-        floaters.FlyGenericItems(FloaterManager.WorldCentre(tile.SceneObject), FloaterManager.WorldCentre(marker), flyingEquipmentItemTemplate,
-                copy => copy.GetComponentInChildren<EquipmentItem>()?.Init(row, rarity, false, false, false, true), 1, null, Landed, 0.05f, null, 1, lockInput: true)
-            .Forget(e => GameLog.Exception(e));
+        GearFlight.Fly(tile?.SceneObject, markerId, flyingEquipmentItemTemplate,
+            copy => copy.GetComponentInChildren<EquipmentItem>()?.Init(row, rarity, false, false, false, true),
+            () =>
+            {
+                if (panel != null && !panel.IsDestroyed) panel.Init();
+            }, nameof(EquipmentItemInfoView));
     }
 
     public void OnClickDismantle()

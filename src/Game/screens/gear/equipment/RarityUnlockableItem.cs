@@ -44,6 +44,27 @@ public sealed class RarityUnlockableItem : Component
     }
 
     /// <summary>Whether this row has a place for the rarity's bonus; the game data may name a rarity the row was not made for.</summary>
+    /// <summary>
+    /// Adds a row for each bonus, numbered on from <paramref name="index"/>; a bonus for a rarity the rows
+    /// have no place for is left out (and logged as the owner's) rather than breaking the list.
+    /// </summary>
+    public static void AddBonusRows(Func<RarityUnlockableItem?> newRow, IEnumerable<(Rarity Rarity, string Bonus, bool Locked)> bonuses, int index, string owner, string? itemId)
+    {
+        foreach (var (rarity, bonus, locked) in bonuses)
+        {
+            var item = newRow();
+            if (item == null) break;
+            if (!item.CanShow(rarity))
+            {
+                GameLog.Warning(owner + ": " + itemId + " has a bonus for rarity " + (int)rarity + ", skipped");
+                Engine.Scenes.World.Current.Destroy(item.SceneObject);
+                continue;
+            }
+            item.Setup(rarity, bonus, locked, index);
+            index++;
+        }
+    }
+
     public bool CanShow(Rarity rarity) => rarity > Rarity.None && (int)rarity - 1 < rarityContainers.Count;
 
     /// <summary>The bonus of a rarity; false (and a log line, the row left empty) for a rarity the row has no place for.</summary>

@@ -1,18 +1,15 @@
 using Game.Stats;
 using System.Globalization;
 using Common;
-using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
 using Game.PlayerModel.Equipment;
 using Game.PlayerModel.Runes;
 using HaldenFramework.Utils;
-using HaldenFramework.Utils.Logger;
 using VeskFramework;
 using VeskFramework.GD;
 using VeskFramework.Models.Commands;
 using VeskFramework.UI;
-using VeskUI.Floaters;
 using VeskUI.Views.Gear.Equipment;
 
 namespace VeskUI.Views.Gear.Runes;
@@ -111,21 +108,7 @@ public sealed class RuneItemInfoView : UIScreen<RuneItemInfoView>
         if (row == null || rarityUnlockableTemplate == null) return;
         foreach (var (statId, value) in StatRows(S.GameData, row.SlotType, ShownRarity))
             NewRow()?.SetupStat(statId, value, row.SlotType, 0);
-        int index = 0;
-        foreach (var (rarity, bonus, locked) in BonusRows(row, ShownRarity))
-        {
-            var item = NewRow();
-            if (item == null) break;
-            if (!item.CanShow(rarity))
-            {
-                // A bonus for a rarity the rows have no place for is left out rather than breaking the list.
-                GameLog.Warning(nameof(RuneItemInfoView) + ": " + row.Id + " has a bonus for rarity " + (int)rarity + ", skipped");
-                World.Current.Destroy(item.SceneObject);
-                continue;
-            }
-            item.Setup(rarity, bonus, locked, index);
-            index++;
-        }
+        RarityUnlockableItem.AddBonusRows(NewRow, BonusRows(row, ShownRarity), 0, nameof(RuneItemInfoView), row.Id);
     }
 
     private RarityUnlockableItem? NewRow() => rarityUnlockableTemplate?.Instantiate(rarityUnlockableParent!)?.GetComponent<RarityUnlockableItem>();
@@ -178,20 +161,11 @@ public sealed class RuneItemInfoView : UIScreen<RuneItemInfoView>
     {
         var row = tile?.RuneData;
         var rarity = tile?.Rarity ?? Rarity.None;
-        void Landed()
-        {
-            if (panel != null && !panel.IsDestroyed) panel.Init();
-        }
-        var marker = S.UiMarkerDatabase?.GetMarker(markerId);
-        if (S.FloaterManager is not { } floaters || marker == null || tile == null || !tile.SceneObject.Exists() || template == null)
-        {
-            if (marker == null) GameLog.Warning(owner + ": no marker " + markerId + ", nothing flies");
-            Landed();
-            return;
-        }
-        floaters.FlyGenericItems(FloaterManager.WorldCentre(tile.SceneObject), FloaterManager.WorldCentre(marker), template,
-                copy => copy.GetComponentInChildren<RuneTypeItem>()?.Init(row, rarity), 1, null, Landed, 0.05f, null, 1, lockInput: true)
-            .Forget(e => GameLog.Exception(e));
+        GearFlight.Fly(tile?.SceneObject, markerId, template, copy => copy.GetComponentInChildren<RuneTypeItem>()?.Init(row, rarity),
+            () =>
+            {
+                if (panel != null && !panel.IsDestroyed) panel.Init();
+            }, owner);
     }
 
     public void OnClickClose() => HideScreen();

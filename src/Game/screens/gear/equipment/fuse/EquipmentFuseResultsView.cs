@@ -6,7 +6,7 @@ using Game.Rewards;
 using Game.Stats;
 using VeskFramework;
 using VeskFramework.UI;
-using VeskUI.Utils;
+using VeskUI.Views.Gear.Fuse;
 
 namespace VeskUI.Views.Gear.Equipment.Fuse;
 
@@ -27,17 +27,7 @@ public sealed class EquipmentFuseResultsView : UIScreen<EquipmentFuseResultsView
         var rarity = reward.Rarity;
         var row = S.GameData?.GetEquipment(reward.Id);
         equipmentItem?.Init(row, rarity, false, false, false, true);
-        var colour = RarityHelpers.GetRarityTextColor(rarity);
-        if (nameLabel != null)
-        {
-            nameLabel.Value = LocalizationHelpers.GetEquipmentName(reward.Id);
-            nameLabel.Color = colour;
-        }
-        if (rarityLabel != null)
-        {
-            rarityLabel.Value = LocalizationHelpers.GetRarity((int)rarity);
-            rarityLabel.Color = colour;
-        }
+        FuseResultTitle.Show(nameLabel, rarityLabel, LocalizationHelpers.GetEquipmentName(reward.Id), rarity);
         var equipment = S.PlayerModel?.EquipmentModel;
         if (row != null && equipment != null && statsChanged != null)
         {

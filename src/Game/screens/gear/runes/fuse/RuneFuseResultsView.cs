@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Rewards;
 using VeskFramework;
 using VeskFramework.UI;
-using VeskUI.Utils;
+using VeskUI.Views.Gear.Fuse;
 
 namespace VeskUI.Views.Gear.Runes.Fuse;
 
@@ -19,17 +19,7 @@ public sealed class RuneFuseResultsView : UIScreen<RuneFuseResultsView>
         if (chest.Rewards is not { Count: > 0 } rewards) return;
         var reward = rewards[0];
         runeItem?.Init(S.GameData?.GetRune(reward.Id), reward.Rarity);
-        var colour = RarityHelpers.GetRarityTextColor(reward.Rarity);
-        if (nameLabel != null)
-        {
-            nameLabel.Value = LocalizationHelpers.GetRuneName(reward.Id);
-            nameLabel.Color = colour;
-        }
-        if (rarityLabel != null)
-        {
-            rarityLabel.Value = LocalizationHelpers.GetRarity((int)reward.Rarity);
-            rarityLabel.Color = colour;
-        }
+        FuseResultTitle.Show(nameLabel, rarityLabel, LocalizationHelpers.GetRuneName(reward.Id), reward.Rarity);
     }
 
     public void OnClickClose() => HideScreen();
