@@ -140,8 +140,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Application.QuitRequested += Exit;
         var catalog = new AssetCatalog(ContentRoot);
         catalog.AttachGraphics(GraphicsDevice);
-        // The menu's atlases first, then the run's: decoded on a worker while the start-up runs.
-        catalog.Preload("ui", "icons", "BG_Menu", "actors", "effects", "props");
+        // Decoded on a worker while the start-up runs: the loading screen's and the menu's pictures
+        // first (the story map shows the first worlds' backgrounds), then what only the first run adds.
+        catalog.Preload("ui", "icons", "BG_Menu", "actors", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2",
+            "effects", "props", "bg_run_world1_overlay");
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);

@@ -29,6 +29,7 @@ public sealed class AssetCatalog
     private readonly object _preloadLock = new();
     private readonly HashSet<string> _wanted = new();
     private readonly Dictionary<string, (byte[] Pixels, int Width, int Height)> _decoded = new();
+    private string? _decoding;
 
     public AssetCatalog(string? contentRoot = null)
     {
@@ -65,7 +66,8 @@ public sealed class AssetCatalog
     /// Reads and decodes these sprite files (names under sprites/, without the extension) one after
     /// another on a worker, so that the first screens find their pictures ready to upload instead of
     /// decoding them on the main thread while the player waits. A file asked for before the worker got
-    /// to it is decoded there as before. Needs the graphics device; headless it does nothing.
+    /// to it is decoded there as before; one the worker is decoding is waited for. Needs the graphics
+    /// device; headless it does nothing.
     /// </summary>
     public void Preload(params string[] spriteFiles)
     {
@@ -82,8 +84,11 @@ public sealed class AssetCatalog
             foreach (var file in files)
             {
                 lock (_preloadLock)
+                {
                     if (!_wanted.Contains(file)) continue;
-                (byte[], int, int) image;
+                    _decoding = file;
+                }
+                (byte[], int, int)? image = null;
                 try
                 {
                     image = DecodePixels(File.ReadAllBytes(file));
@@ -91,11 +96,16 @@ public sealed class AssetCatalog
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     // Left to the main thread, which reports it and shows the placeholder.
-                    lock (_preloadLock) _wanted.Remove(file);
-                    continue;
                 }
-                lock (_preloadLock)
-                    if (_wanted.Remove(file)) _decoded[file] = image;
+                finally
+                {
+                    lock (_preloadLock)
+                    {
+                        _decoding = null;
+                        if (_wanted.Remove(file) && image is { } done) _decoded[file] = done;
+                        Monitor.PulseAll(_preloadLock);
+                    }
+                }
             }
         }).Forget();
     }
@@ -217,6 +227,9 @@ public sealed class AssetCatalog
         {
             lock (_preloadLock)
             {
+                // A picture the worker is decoding now is waited for: decoding it here as well would
+                // only take longer (the first frame asks for the UI atlas while it is on the worker).
+                while (_decoding == file) Monitor.Wait(_preloadLock);
                 ready = _decoded.Remove(file, out decoded);
                 if (!ready) _wanted.Remove(file);
             }

@@ -21,14 +21,8 @@ public sealed class SpriteAtlasFile
         [JsonPropertyName("ppu")] public float? Ppu { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
-    };
-
     /// <summary>Reads an atlas description; throws <see cref="JsonException"/> on malformed text.</summary>
     public static SpriteAtlasFile Parse(string json) =>
-        JsonSerializer.Deserialize<SpriteAtlasFile>(json, Options) ?? new SpriteAtlasFile();
+        JsonSerializer.Deserialize(json, SpriteAtlasJson.Default.SpriteAtlasFile) ?? new SpriteAtlasFile();
 }
+

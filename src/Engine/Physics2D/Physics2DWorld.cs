@@ -421,11 +421,12 @@ public sealed class Physics2DWorld
         int movedFrom = _bodiesMovedFrom;
         for (int i = 0; i < count; i++)
         {
-            // The transforms are asked for a few ahead: they lie all over the heap, and are all that placing reads besides arrays.
+            // The transforms are asked for a few ahead: they lie all over the heap, and are all that placing
+            // reads besides arrays. Three lines: a transform's pose comes after the component's own fields.
             if (i + 6 < count)
             {
                 ref var ahead = ref proxies[i + 6];
-                MemoryHint.Prefetch(ahead.Transform);
+                MemoryHint.Prefetch(ahead.Transform, 3);
             }
             ref var p = ref proxies[i];
             if (!p.IsLive)

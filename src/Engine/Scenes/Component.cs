@@ -102,6 +102,13 @@ public abstract class Component
         if (SceneObject != null && (Hooks & hook) != 0) SceneObject.World.OnHooksIdleChanged(this, hook);
     }
 
+    /// <summary>
+    /// Called a couple of places ahead of this component's per-frame hook, with the component and its
+    /// transform already asked for: a member of a crowd asks here for what its hook reads beyond them
+    /// (<see cref="MemoryHint"/>), and must do nothing else.
+    /// </summary>
+    protected internal virtual void PrefetchHookParts() { }
+
     /// <summary>Runs once when the component first becomes part of an active object.</summary>
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -22,6 +22,8 @@ internal sealed class HookList
         public Component? Component;
     }
 
+    private const int FarAhead = 6, MidAhead = 4, NearAhead = 2;
+
     private readonly Slot _slot;
     private readonly HookMask _hook;
     private Entry[] _items = new Entry[64];
@@ -125,8 +127,33 @@ internal sealed class HookList
         int count = _count;
         try
         {
+            // A crowd's components lie all over the heap: each is asked for a few live places ahead of its
+            // call, then its transform, then whatever else its hook reads (the component says), so that its
+            // turn does not begin with waits on memory. Hints only; what runs is read afresh below.
+            int far = NextLive(0, count), mid = far, near = far;
+            for (int k = 0; k < FarAhead && far >= 0; k++)
+            {
+                far = NextLive(far + 1, count);
+                if (k < FarAhead - MidAhead && mid >= 0) mid = NextLive(mid + 1, count);
+                if (k < FarAhead - NearAhead && near >= 0) near = NextLive(near + 1, count);
+            }
             for (int i = NextLive(0, count); i >= 0; i = NextLive(i + 1, count))
             {
+                if (far >= 0)
+                {
+                    MemoryHint.Prefetch(_items[far].Component, 2);
+                    far = NextLive(far + 1, count);
+                }
+                if (mid >= 0)
+                {
+                    MemoryHint.Prefetch(_items[mid].Component?.Transform, 2);
+                    mid = NextLive(mid + 1, count);
+                }
+                if (near >= 0)
+                {
+                    _items[near].Component?.PrefetchHookParts();
+                    near = NextLive(near + 1, count);
+                }
                 // Read afresh each time: a hook may enable a component and so grow the array.
                 var c = _items[i].Component;
                 if (c == null || !c.Started) continue;

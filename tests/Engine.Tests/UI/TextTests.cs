@@ -112,6 +112,19 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_face_listed_twice_keeps_its_first_place_and_measures_as_the_stack_without_it()
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        string regular = Path.Combine(dir, "DejaVuSans.ttf"), bold = Path.Combine(dir, "DejaVuSans-Bold.ttf");
+        var twice = new UiFonts([regular, bold, Path.Combine(dir, ".", "DejaVuSans.ttf")], [bold, regular, bold]);
+        var once = new UiFonts([regular, bold], [bold, regular]);
+        Assert.Equal([regular, bold], twice.RegularFiles);
+        Assert.Equal([bold, regular], twice.BoldFiles);
+        Assert.Equal(once.Measure("Wavebreak", 40f, false), twice.Measure("Wavebreak", 40f, false));
+        Assert.Equal(once.Measure("Wavebreak", 40f, true), twice.Measure("Wavebreak", 40f, true));
+    }
+
+    [Fact]
     public void The_null_renderer_sees_the_masked_graphics_in_draw_order()
     {
         var view = UiTestScene.Box("View", _ui.Canvas.SceneObject, 500, 500, 200, 200);

@@ -38,9 +38,12 @@ public sealed class RunStatsTests
         stats.Initialize(null, id);
         Assert.Equal((damage, health), (stats.Damage, stats.MaxHealth));
         Assert.Equal(log, string.Join("|", capture.Lines.Where(l => l.StartsWith("E ", StringComparison.Ordinal))));
-        // Enabled again by its pool: the same values, not twice them.
+        // Enabled again by its pool in a harder wave: the new wave's values, read afresh, and not added
+        // to the old ones.
+        C.CoreGameModel.EnemyDamageMultiplier = 2f * damageFactor;
+        C.CoreGameModel.EnemyHealthMultiplier = 2f * healthFactor;
         stats.Initialize(null, id);
-        Assert.Equal((damage, health), (stats.Damage, stats.MaxHealth));
+        Assert.Equal((2f * damage, 2f * health), (stats.Damage, stats.MaxHealth));
     }
 
     [Fact]

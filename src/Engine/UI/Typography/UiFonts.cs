@@ -14,11 +14,22 @@ public sealed class UiFonts : IDisposable
 
     public UiFonts(IEnumerable<string> regularFiles, IEnumerable<string> boldFiles)
     {
-        RegularFiles = regularFiles.Where(File.Exists).ToList();
-        BoldFiles = boldFiles.Where(File.Exists).ToList();
-        Regular = Load(RegularFiles);
-        Bold = Load(BoldFiles) ?? Regular;
+        // A face listed twice adds nothing (its first place answers for every glyph it has), and one
+        // both styles use is read once: the fallback faces are megabytes each.
+        RegularFiles = Distinct(regularFiles);
+        BoldFiles = Distinct(boldFiles);
+        var read = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        byte[] Bytes(string file)
+        {
+            string full = Path.GetFullPath(file);
+            if (!read.TryGetValue(full, out var bytes)) read[full] = bytes = File.ReadAllBytes(full);
+            return bytes;
+        }
+        Regular = Load(RegularFiles.Select(Bytes).ToList());
+        Bold = Load(BoldFiles.Select(Bytes).ToList()) ?? Regular;
     }
+
+    private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
 
     /// <summary>A stack of font files already read, in the order their glyphs are looked up.</summary>
     public UiFonts(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold)
@@ -56,8 +67,6 @@ public sealed class UiFonts : IDisposable
             new[] { Path.Combine(dir, "DejaVuSans.ttf") }.Concat(fallbacks),
             new[] { Path.Combine(dir, "DejaVuSans-Bold.ttf"), Path.Combine(dir, "DejaVuSans.ttf") }.Concat(fallbacks));
     }
-
-    private static FontSystem? Load(IReadOnlyList<string> files) => Load(files.Select(File.ReadAllBytes).ToList());
 
     private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {

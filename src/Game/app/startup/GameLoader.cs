@@ -842,11 +842,11 @@ public sealed class GameLoader : Component
             case StartupDestination.FirstStoryRun:
                 var config = new CoreGameConfiguration(GameMode.Story, new Game.PlayerModel.World.LevelInfo(1, 0), CurrencyType.Energy, 0);
                 S.ModelCommandManager?.Execute(new StartCoreGameCommand(config), false, false);
-                TransitionHelpers.GoToCoreAsync().Forget();
+                TransitionHelpers.GoToCoreAsync(fadeIn: false).Forget();
                 break;
             case StartupDestination.ResumeRun:
                 S.ModelCommandManager?.Execute(new RestoreCoreGameCommand(), false, false);
-                TransitionHelpers.GoToCoreAsync().Forget();
+                TransitionHelpers.GoToCoreAsync(fadeIn: false).Forget();
                 break;
         }
         return destination;

@@ -12,7 +12,8 @@ public static class TransitionHelpers
     public const string CoreScenePath = "Scenes/Core";
     public const string CoreSceneName = "Core";
 
-    public static Task GoToCoreAsync() => Transition(async () =>
+    /// <param name="fadeIn">False from the loading screen, which has nothing to fade out: the run loads at once behind black.</param>
+    public static Task GoToCoreAsync(bool fadeIn = true) => Transition(fadeIn, async () =>
     {
         await SceneManager.Current.LoadAsync(CoreScenePath, LoadSceneMode.Additive);
         ViewManager.Instance?.CloseAllViews();
@@ -20,7 +21,7 @@ public static class TransitionHelpers
         for (int i = 0; i < 4; i++) await Awaitables.EndOfFrameAsync();
     });
 
-    public static Task BackToMetaAsync() => Transition(async () =>
+    public static Task BackToMetaAsync() => Transition(true, async () =>
     {
         ViewManager.Instance?.CloseAllViews();
         DespawnAll();
@@ -51,6 +52,6 @@ public static class TransitionHelpers
     private static Scene? CoreScene() =>
         SceneManager.Current.GetSceneByName(CoreScenePath) ?? SceneManager.Current.GetSceneByName(CoreSceneName);
 
-    private static Task Transition(Func<Task> work) =>
-        TransitionScreen.Instance is { } screen ? screen.TransitionAsync(work, true) : work();
+    private static Task Transition(bool fadeIn, Func<Task> work) =>
+        TransitionScreen.Instance is { } screen ? screen.TransitionAsync(work, true, fadeIn) : work();
 }

@@ -24,7 +24,8 @@ public sealed class TransitionScreen : SingletonBehaviour<TransitionScreen>, IPa
         fadeGroup?.SceneObject.SetActive(false);
     }
 
-    public async Task TransitionAsync(Func<Task> duringTransition, bool stopMusic)
+    /// <param name="fadeIn">False when what is on screen may go at once (the loading screen): the fade starts black.</param>
+    public async Task TransitionAsync(Func<Task> duringTransition, bool stopMusic, bool fadeIn = true)
     {
         if (IsInTransition) return;
         S.PauseService?.RegisterPauseProvider(this);
@@ -33,7 +34,8 @@ public sealed class TransitionScreen : SingletonBehaviour<TransitionScreen>, IPa
         {
             if (stopMusic) S.AudioManager?.StopAllMusic();
             fadeGroup?.SceneObject.SetActive(true);
-            await FadeAsync(true);
+            if (fadeIn) await FadeAsync(true);
+            else SetAlpha(1f);
             try
             {
                 await duringTransition();

@@ -140,6 +140,8 @@ public class Enemy : Agent
         shown(this, MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture), isCritical);
     }
 
+    protected override void PrefetchHookParts() => MemoryHint.Prefetch(visualRoot, 2);
+
     protected override void LateUpdate()
     {
         if (visualRoot == null || C.CameraController is not { } camera) return;

@@ -29,9 +29,9 @@ public class EnemyStats : AgentStats
             return;
         }
         var model = C.CoreGameModel;
-        attack.Value.Reset(StatType.CharacterAttack, (model?.EnemyDamageMultiplier ?? 0f) * row.BaseDamage, StatOperations.Add);
+        attack.Value.SetUnattached(StatType.CharacterAttack, (model?.EnemyDamageMultiplier ?? 0f) * row.BaseDamage, StatOperations.Add);
         statCalculator.AddModifier(attack);
-        health.Value.Reset(StatType.CharacterHealth, (model?.EnemyHealthMultiplier ?? 0f) * row.BaseHealth, StatOperations.Add);
+        health.Value.SetUnattached(StatType.CharacterHealth, (model?.EnemyHealthMultiplier ?? 0f) * row.BaseHealth, StatOperations.Add);
         statCalculator.AddModifier(health);
     }
 

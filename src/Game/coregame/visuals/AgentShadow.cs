@@ -8,4 +8,7 @@ namespace Game.CoreGame.Visuals;
 public class AgentShadow : Component
 {
     protected override void Update() => Transform.SetWorldZ(C.Depths.Get<AgentShadow>(0.5f));
+
+    // The shadow's place is worked out through its parent (the agent's visual root), which lies elsewhere.
+    protected override void PrefetchHookParts() => MemoryHint.Prefetch(Transform.Parent, 2);
 }

@@ -19,7 +19,21 @@ public class HealthBar : Component
 
     public SceneObject? HealthBarObject => healthBar;
 
-    protected override void Awake() => agent = SceneObject.GetComponent<Agent>();
+    // The bar's transform, kept so that a frame can ask for it ahead without loading the bar's object.
+    private Transform? barTransform;
+
+    protected override void Awake()
+    {
+        agent = SceneObject.GetComponent<Agent>();
+        barTransform = healthBar?.Transform;
+    }
+
+    protected override void PrefetchHookParts()
+    {
+        MemoryHint.Prefetch(agent, 2);
+        MemoryHint.Prefetch(barTransform, 2);
+        MemoryHint.Prefetch(healthBar);
+    }
 
     protected override void Update()
     {

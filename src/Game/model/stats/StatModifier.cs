@@ -52,7 +52,10 @@ public class StatModifier
 
     public StatModifier(StatType type, float value, Func<float, float, float> op)
     {
-        Reset(type, value, op);
+        // A new modifier is in no calculator yet: no kept answer can depend on it, so it counts no edit.
+        // Counting one would make every calculator fold again on its next read, the whole crowd's speeds
+        // in the step an enemy is spawned.
+        SetUnattached(type, value, op);
     }
 
     public void Reset(StatType type, float value, Func<float, float, float> op)
@@ -60,6 +63,14 @@ public class StatModifier
         Type = type;
         Value = value;
         Op = op;
+    }
+
+    /// <summary>As <see cref="Reset"/>, for a modifier in no calculator (new, or taken out): it counts no edit.</summary>
+    internal void SetUnattached(StatType type, float value, Func<float, float, float> op)
+    {
+        this.type = type;
+        this.value = value;
+        this.op = op;
     }
 
     public float Calculate(float incoming) => Op(incoming, Value);

@@ -65,6 +65,8 @@ public sealed class RestartAndBackKeyTests : IDisposable
     {
         using var mainThread = world.Host.EnterMainThread();
         world.Start();
+        // The move into the first run closes every view as the run comes in: the notice is opened after it.
+        Assert.True(world.Host.StepUntil(() => !Vesk.UI.TransitionScreen.Instance!.IsInTransition, 600));
         var reload = S.ReloadManager!;
         var shown = DeviceAlreadyPlayingHelper.ShowErrorAndReloadAsync();
         var view = NotificationView.Instance!;

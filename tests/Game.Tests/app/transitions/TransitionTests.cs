@@ -50,6 +50,22 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
+    public void The_start_leaves_the_loading_screen_for_the_first_run_at_once_and_fades_the_run_in()
+    {
+        world.Start();
+        var host = world.Host;
+        var screen = TransitionScreen.Instance!;
+        Assert.True(host.StepUntil(() => screen.IsInTransition, 600));
+        // Black from the first frame of the move: nothing waits on a fade over the loading screen.
+        Assert.Equal(1f, screen.Alpha);
+        double start = Time.UnscaledTime;
+        Assert.True(host.StepUntil(() => !screen.IsInTransition, 600));
+        Assert.Equal(0f, screen.Alpha);
+        Assert.True(Time.UnscaledTime - start >= screen.fadeTime);
+        Assert.NotNull(host.Scenes.GetSceneByName(TransitionHelpers.CoreScenePath));
+    }
+
+    [Fact]
     public void A_second_transition_is_ignored_and_a_failing_one_still_fades_out()
     {
         using var mainThread = world.Host.EnterMainThread();

@@ -18,7 +18,7 @@ namespace VeskUI.Views.Gear.Equipment;
 /// lists show it for an item granted, a not-yet-rolled item or a fuse material. A tap runs the tile's
 /// click action; its information opens in the information pop-up, or for a material as a tooltip.
 /// </summary>
-public class EquipmentItem : Component
+public class EquipmentItem : GearGridTile<EquipmentItem>
 {
     public Image? icon;
     public Image? typeIcon;
@@ -34,15 +34,7 @@ public class EquipmentItem : Component
 
     public GameData.EquipmentData? EquipmentData { get; private set; }
     public string? FuseMaterialId { get; private set; }
-    public Rarity Rarity { get; private set; }
-    public bool IsEquipped { get; private set; }
-    public bool CanSwap { get; private set; }
-    public bool ShowIndicators { get; private set; }
-    public Action<EquipmentItem>? ClickAction { get; set; }
-    protected bool isNew;
     private EquipmentListCellModel? cellModel;
-
-    public bool IsNew => isNew;
 
     public void Init(EquipmentItem other) => Init(other.EquipmentData, other.Rarity, other.IsEquipped, false, false, true);
 
@@ -93,7 +85,7 @@ public class EquipmentItem : Component
         Refresh();
     }
 
-    public virtual void Refresh()
+    public override void Refresh()
     {
         RarityHelpers.SetupExtraRarity(Rarity, extraRarityContainer, extraRarityLabel);
         bool item = EquipmentData != null;
@@ -110,17 +102,11 @@ public class EquipmentItem : Component
     /// <summary>The grid cell the tile shows, so that a first tap clears the cell's new mark too.</summary>
     public void SetCellModel(EquipmentListCellModel cell) => cellModel = cell;
 
-    /// <summary>The first tap on a new copy clears its mark, on the tile, in its cell and in the player model.</summary>
-    public void Seen()
+    protected override void MarkSeen()
     {
-        if (!isNew) return;
-        isNew = false;
         if (cellModel != null) cellModel.EquipmentIsNew = false;
         if (EquipmentData?.Id is { } id) S.ModelCommandManager?.Execute(new MarkEquipmentSeenCommand(id, Rarity), false, false);
-        Refresh();
     }
-
-    public void OnClick() => ClickAction?.Invoke(this);
 
     /// <summary>
     /// The item's information: from the gear screen's panel with its actions, from elsewhere (a reward

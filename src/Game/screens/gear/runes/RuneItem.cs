@@ -15,7 +15,7 @@ namespace VeskUI.Views.Gear.Runes;
 /// the sub-grade badge and the new, can-equip and switch marks, or a question mark for a rune rolled
 /// when granted. Tapping it opens the rune's information.
 /// </summary>
-public class RuneItem : Component, IRuneItem
+public class RuneItem : GearGridTile<RuneItem>, IRuneItem
 {
     public RuneTypeItem? runeTypeItem;
     public Image? imageForRandom;
@@ -28,14 +28,6 @@ public class RuneItem : Component, IRuneItem
 
     public GameData.RuneData? RuneData { get; private set; }
     public RuneItemData? RuneItemData { get; private set; }
-    public Rarity Rarity { get; private set; }
-    public bool IsEquipped { get; private set; }
-    public bool CanSwap { get; private set; }
-    public bool ShowIndicators { get; private set; }
-    public Action<RuneItem>? ClickAction { get; set; }
-    protected bool isNew;
-
-    public bool IsNew => isNew;
 
     public void Init(GameData.RuneData? data, Rarity rarity, bool isEquipped, bool isNew, bool canSwap, bool showIndicators)
     {
@@ -84,7 +76,7 @@ public class RuneItem : Component, IRuneItem
         ClickAction = entry.ClickAction;
     }
 
-    public virtual void Refresh()
+    public override void Refresh()
     {
         RarityHelpers.SetupExtraRarity(Rarity, extraRarityContainer, extraRarityLabel);
         var (isNewShown, canEquip, canSwap) = Indicators(RuneData, isNew, IsEquipped, CanSwap, ShowIndicators);
@@ -103,17 +95,11 @@ public class RuneItem : Component, IRuneItem
         return (newShown, canEquip, canSwap);
     }
 
-    /// <summary>The first tap on a new copy clears its mark in the model too.</summary>
-    public void Seen()
+    protected override void MarkSeen()
     {
-        if (!isNew) return;
-        isNew = false;
         if (RuneItemData != null) RuneItemData.IsNew = false;
         if (RuneData?.Id is { } id) S.ModelCommandManager?.Execute(new MarkRuneSeenCommand(id, Rarity), false, false);
-        Refresh();
     }
-
-    public void OnClick() => ClickAction?.Invoke(this);
 
     /// <summary>From the rune panel with its actions; from anywhere else (a reward) only to read.</summary>
     public virtual void OpenInfo(GearViewRunesPanel? panel)

@@ -13,7 +13,7 @@ namespace VeskUI.Views.Gear.Runes;
 /// The small rune tile: the rune's picture on the background of its slot type and rarity. Slots,
 /// fuse slots, previews, results and flying copies are all this tile.
 /// </summary>
-public class RuneTypeItem : Component, IRuneItem
+public class RuneTypeItem : GearTile<RuneTypeItem>, IRuneItem
 {
     public Image? icon;
     public Image? rarityBg;
@@ -21,9 +21,7 @@ public class RuneTypeItem : Component, IRuneItem
 
     public GameData.RuneData? RuneData { get; private set; }
     public RuneItemData? RuneItemData { get; private set; }
-    public Rarity Rarity { get; private set; }
     public bool IsEquipped { get; private set; }
-    public Action<RuneTypeItem>? ClickAction { get; set; }
 
     /// <summary>"Rune_type{slot type + 1}_Rarity{rarity number}": an Attack rune at Epic is Rune_type1_Rarity4.</summary>
     public static string BackgroundName(Game.PlayerModel.Runes.RuneSlotType slotType, Rarity rarity) =>
@@ -58,8 +56,6 @@ public class RuneTypeItem : Component, IRuneItem
     {
         if (button != null) button.Interactable = interactable;
     }
-
-    public void OnClick() => ClickAction?.Invoke(this);
 
     /// <summary>From the rune panel with its actions; from anywhere else (a reward) only to read.</summary>
     public void OpenInfo(GearViewRunesPanel? panel)

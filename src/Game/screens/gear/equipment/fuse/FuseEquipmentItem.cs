@@ -15,7 +15,7 @@ namespace VeskUI.Views.Gear.Equipment.Fuse;
 /// A tile of the fuse view: a copy or a material unit in the grid, a fuse slot, a preview of what a
 /// slot accepts, the result, or the copy in flight. Its four marks show what the selection says of it.
 /// </summary>
-public class FuseEquipmentItem : Component, IRecyclableScrollViewItem<FuseItemData>
+public class FuseEquipmentItem : GearTile<FuseEquipmentItem>, IRecyclableScrollViewItem<FuseItemData>
 {
     public Image? icon;
     public Image? typeIcon;
@@ -28,8 +28,6 @@ public class FuseEquipmentItem : Component, IRecyclableScrollViewItem<FuseItemDa
 
     public GameData.EquipmentData? EquipmentData { get; private set; }
     public string? FuseMaterialId { get; private set; }
-    public Rarity Rarity { get; private set; }
-    public Action<FuseEquipmentItem>? ClickAction { get; set; }
     public FuseItemData? FuseItemData { get; private set; }
 
     /// <summary>A copy or a material unit as its entry says.</summary>
@@ -91,8 +89,6 @@ public class FuseEquipmentItem : Component, IRecyclableScrollViewItem<FuseItemDa
     }
 
     public void Refresh() => FuseItemState?.Refresh();
-
-    public void OnClick() => ClickAction?.Invoke(this);
 
     /// <summary>The grid tells the tile its entry; the tile takes the entry's marks and its tap.</summary>
     public void SetData(int index, FuseItemData entry)

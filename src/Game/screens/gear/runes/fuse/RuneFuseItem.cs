@@ -10,7 +10,7 @@ using VeskUI.Utils;
 namespace VeskUI.Views.Gear.Runes.Fuse;
 
 /// <summary>A cell of the rune fuse grid: the rune on its rarity's background with the four marks the selection sets.</summary>
-public sealed class RuneFuseItem : Component, IRuneItem, IRecyclableScrollViewItem<RuneItemData>
+public sealed class RuneFuseItem : GearTile<RuneFuseItem>, IRuneItem, IRecyclableScrollViewItem<RuneItemData>
 {
     public RuneTypeItem? runeTypeItem;
     public Image? rarityBg;
@@ -21,9 +21,7 @@ public sealed class RuneFuseItem : Component, IRuneItem, IRecyclableScrollViewIt
 
     public GameData.RuneData? RuneData { get; private set; }
     public RuneItemData? RuneItemData { get; private set; }
-    public Rarity Rarity { get; private set; }
     public bool IsEquipped => FuseItemState?.IsEquipped ?? false;
-    public Action<RuneFuseItem>? ClickAction { get; set; }
 
     public void Init(IRuneItem source) => Init(source.RuneData, source.Rarity);
 
@@ -55,6 +53,4 @@ public sealed class RuneFuseItem : Component, IRuneItem, IRecyclableScrollViewIt
         Refresh();
         if (button != null) button.Interactable = !entry.IsBlocked || entry.IsSelected;
     }
-
-    public void OnClick() => ClickAction?.Invoke(this);
 }
