@@ -17,7 +17,6 @@ public class AppLovinMediation : IMediation, IService
 {
     public const string Platform = "Applovin";
     public const string HighestValueSwitch = "ApplovinHighestValueLogic";
-    private const int FallbackLoadDelayMs = 10000;
 
     private readonly IAdSdk? sdk;
     private readonly Dictionary<string, double> adUnitValues = new();
@@ -31,6 +30,7 @@ public class AppLovinMediation : IMediation, IService
     private bool shouldLoadInterstitial;
     private bool isInterstitials;
     private TaskCompletionSource<bool>? initializationTaskSource;
+    private readonly CancellationTokenSource lifetime = new();
 
     /// <summary>Without an SDK no advertisement will ever load; the buttons say so at once.</summary>
     public AppLovinMediation(IAdSdk? sdk = null) => this.sdk = sdk;
@@ -47,7 +47,10 @@ public class AppLovinMediation : IMediation, IService
     public bool ServiceReady => Initialized;
     public bool DestroyOnReload => false;
     public void Reload() => adOpened = false;
-    public void Destroy() { }
+    public void Destroy() => lifetime.Cancel();
+
+    /// <summary>How long after the start the units beyond each list's first are loaded.</summary>
+    internal TimeSpan FallbackLoadDelay { get; init; } = TimeSpan.FromSeconds(10);
 
     public bool IsPaused { get; private set; }
 
@@ -119,7 +122,18 @@ public class AppLovinMediation : IMediation, IService
 
     private async Task DelayedFallbackLoad()
     {
-        await Task.Delay(FallbackLoadDelayMs).ConfigureAwait(false);
+        // The load belongs to the game that started the network: once that game's host has shut down, or
+        // the mediation was destroyed, it must not run in whatever comes next on this process.
+        var host = EngineHost.HasCurrent ? EngineHost.Current : null;
+        try
+        {
+            await Task.Delay(FallbackLoadDelay, lifetime.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if ((EngineHost.HasCurrent ? EngineHost.Current : null) != host) return;
         ExecuteInMainThread.Post(LoadFallbackAdUnits);
     }
 

@@ -22,7 +22,12 @@ public sealed class AppLovinMediationTests : IDisposable
         mediation.OnAdShown += p => shownEvents.Add(p);
     }
 
-    public void Dispose() => ServiceLocator.Clear();
+    public void Dispose()
+    {
+        // Its delayed load of the further units would otherwise run, and log, in a later test.
+        mediation.Destroy();
+        ServiceLocator.Clear();
+    }
 
     private async Task Start(string rewarded = "RV1;RV2", string interstitial = "INT1;INT2", bool highestValue = false)
     {
@@ -42,6 +47,22 @@ public sealed class AppLovinMediationTests : IDisposable
         Assert.Equal([("pisw", null), ("disable_auto_retries", "a"), ("disable_auto_retries", "b")], sdk.Parameters);
         // The first unit of each list is loaded once the network is up.
         Assert.Equal([(AdKind.Interstitial, "i"), (AdKind.Rewarded, "a")], sdk.LoadRequests);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_further_units_load_after_the_delay_unless_the_mediation_was_destroyed(bool destroyed)
+    {
+        var sdk = new FakeAdSdk();
+        var delayed = new AppLovinMediation(sdk) { FallbackLoadDelay = TimeSpan.FromMilliseconds(50) };
+        var init = delayed.Initialize("key", "user", ["RV1", "RV2"], ["INT1", "INT2"], true, true);
+        sdk.RaiseInitialized();
+        await init;
+        if (destroyed) delayed.Destroy();
+        bool loaded = SpinWait.SpinUntil(() => sdk.LoadRequests.Count >= 4, destroyed ? 500 : 5000);
+        Assert.Equal(!destroyed, loaded);
+        delayed.Destroy();
     }
 
     [Fact]
