@@ -92,14 +92,9 @@ internal sealed class ContactTable
         if (!Sse.IsSupported) return;
         int i = Hash(key) & _mask;
         fixed (Slot* slot = &_slots[i]) Sse.Prefetch0(slot);
-        // A contact that carries on is told with its pair, read from the parallel array. Unpinned: should
-        // a collection move the array meanwhile, the hint is merely wasted.
-        Sse.Prefetch0(Unsafe.AsPointer(ref _pairs[i]));
     }
 
     public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);
-
-    public (Collider2D? A, Collider2D? B) GetPair(int index) => _pairs[index];
 
     /// <summary>Adds every contact not seen in the given step to the list, in table order.</summary>
     public void CollectStale(int stamp, List<Entry> stale)
