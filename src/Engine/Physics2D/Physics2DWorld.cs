@@ -498,6 +498,7 @@ public sealed class Physics2DWorld
     // both are parties to kept contacts: then it costs one table look-up.
     private void FindContacts()
     {
+        _contacts.BeginStep(_stamp);
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
         _enterCount = _stayCount = 0;
         int seen = 0;
@@ -541,11 +542,10 @@ public sealed class Physics2DWorld
             {
                 // A contact nobody hears is not kept: only one told earlier, whose parties have gone
                 // deaf to it since, carries on, so that its exit comes when it ends.
-                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key, _stamp)) seen++;
+                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key)) seen++;
                 continue;
             }
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
-            entry.Stamp = _stamp;
             seen++;
             if (added)
             {
@@ -611,7 +611,7 @@ public sealed class Physics2DWorld
     {
         _exits.Clear();
         if (_contacts.Count == _seenCount) return;
-        _contacts.CollectStale(_stamp, _exits);
+        _contacts.CollectStale(_exits);
         foreach (var e in _exits)
         {
             _contacts.Remove(e.Key);
