@@ -49,6 +49,9 @@ public sealed class Physics2DWorld
     private BodyState[] _bodyStates = new BodyState[64];
     private Transform?[] _bodyTransforms = new Transform?[64];
     private Vector2[] _push = new Vector2[64];
+    // Bodies moved in this step, and a count of the bodies that came or went, ever.
+    private int _movedInStep;
+    private int _bodiesChanged;
     // Whether some body was pushed in this step: most steps of a crowd without dynamic solids push none.
     private bool _pushed;
     private float _deltaTime;
@@ -195,7 +198,6 @@ public sealed class Physics2DWorld
         if (slot < 0 || collider.PhysicsWorld != this) return;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
-        _proxies[slot].Transform = null;
         _proxies[slot].Store = null;
         if (_telling) _leftWhileTelling.Add(slot);
         else _colliderAt[slot] = null;
@@ -216,6 +218,7 @@ public sealed class Physics2DWorld
             Array.Resize(ref _bodyStates, _bodyCount * 2);
             Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
+        _bodiesChanged++;
         _bodyStates[_bodyCount] = body.TakeState();
         var transform = body.Transform;
         _bodyStates[_bodyCount].TransformSlot = transform.Store == _scene.Transforms ? transform.Slot : -1;
@@ -237,6 +240,7 @@ public sealed class Physics2DWorld
     internal void Unregister(Rigidbody2D body)
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
+        _bodiesChanged++;
         _bodies[body.Slot] = null;
         _bodyTransforms[body.Slot] = null;
         _bodyHoles++;
@@ -259,9 +263,16 @@ public sealed class Physics2DWorld
             CompactBodies();
             _deltaTime = deltaTime;
             CompactProxies();
+            _movedInStep = 0;
+            int bodiesChanged = _bodiesChanged;
             BuildGrid();
-            for (int i = 0; i < _bodyCount; i++)
-                if (_bodyTransforms[i] != null) Move(i);
+            // Bodies without colliders move now. When the placing moved as many bodies as there are,
+            // and none came or went meanwhile, that is all of them, and the walk over them is spared.
+            if (_movedInStep != _bodyCount - _bodyHoles || _bodiesChanged != bodiesChanged)
+            {
+                for (int i = 0; i < _bodyCount; i++)
+                    if (_bodyTransforms[i] != null) Move(i);
+            }
             FindContacts();
             CollectExits();
             ApplyPushes();
@@ -279,6 +290,7 @@ public sealed class Physics2DWorld
         ref var state = ref _bodyStates[slot];
         if (state.MovedInStep == _stamp) return;
         state.MovedInStep = _stamp;
+        _movedInStep++;
         if (MayHaveOuterBody(ref state, slot))
         {
             for (var o = _bodies[slot]!.SceneObject.Parent; o != null; o = o.Parent)
@@ -394,7 +406,6 @@ public sealed class Physics2DWorld
         var c = p.Collider!;
         c.ReadShape(ref p);
         var transform = c.Transform;
-        p.Transform = transform;
         p.Store = transform.Store;
         p.TransformSlot = transform.Slot;
         p.Offset = c.Offset;
