@@ -85,6 +85,7 @@ public static class FormWidgets
         button.TargetGraphic = image;
         rt.SceneObject.AddComponent<PressedButtonTransition>().targetToScale = rt;
         button.OnClick.AddListener(onClick);
+        KeepTitleClear(window, rt);
         return button;
     }
 

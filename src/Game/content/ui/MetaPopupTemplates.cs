@@ -107,6 +107,7 @@ public static class MetaPopupTemplates
         button.TargetGraphic = frame;
         button.OnClick.AddListener(onClick);
         Image(Stretched("Icon", rt.SceneObject, 18f).SceneObject, "Icon_Close", sliced: false).RaycastTarget = false;
+        KeepTitleClear(window, rt);
         return rt.SceneObject;
     }
 

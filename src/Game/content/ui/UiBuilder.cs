@@ -146,6 +146,21 @@ public static class UiBuilder
     public static Text Title(SceneObject window, string name = "Title") =>
         PlaceLabel(window, name, UiTheme.TitleSize, UiTheme.Title, -90f, 120f);
 
+    /// <summary>
+    /// A window's title spans the window, so in the longer languages it ran under a button in the window's
+    /// top right corner: its sides are drawn in to clear that button, both of them, so that it stays centred
+    /// (it wraps and shrinks within what is left). For windows whose title is placed before the button.
+    /// </summary>
+    public static void KeepTitleClear(SceneObject window, RectTransform corner)
+    {
+        if (window.Find("Title")?.Transform is not RectTransform title) return;
+        // The corner button is anchored to the window's top right corner: its left edge lies this far in.
+        float reach = -(corner.AnchoredPosition.X - corner.SizeDelta.X * corner.Pivot.X) + TitleAir;
+        if (title.SizeDelta.X > -2f * reach) title.SizeDelta = new Vector2(-2f * reach, title.SizeDelta.Y);
+    }
+
+    private const float TitleAir = 10f;
+
     public static Text Body(SceneObject window, float top, float height) =>
         PlaceLabel(window, "Body", UiTheme.BodySize, UiTheme.Body, top, height);
 

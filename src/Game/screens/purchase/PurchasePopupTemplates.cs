@@ -37,7 +37,7 @@ public static class PurchasePopupTemplates
         view.bodyLabel = Body(window, -320f, 260f);
         var main = Button(window, "MainButton", UiTheme.PositiveButton, Bottom, new Vector2(480f, UiTheme.ButtonHeight), new Vector2(0f, 130f), view.GoToShop);
         view.buttonText = main.Label;
-        CloseCross(window, view.Close);
+        FormWidgets.CloseCross(window, view.Close, 70f);
     }
 
     private static void BuildBuyConfirmation(SceneObject root)
@@ -56,14 +56,5 @@ public static class PurchasePopupTemplates
         view.buttonBuy = BuyButtonBuilder.Build(window, "BuyButton", Bottom, HalfButton, new Vector2(200f, 130f));
         var cancel = Button(window, "CancelButton", UiTheme.NegativeButton, Bottom, HalfButton, new Vector2(-200f, 130f), view.Close);
         MainMenuTemplate.Localize(cancel.Label, "Button.Cancel");
-    }
-
-    private static void CloseCross(SceneObject window, Action close)
-    {
-        var rt = Rect("CloseButton", window, new Vector2(1f, 1f), null, new Vector2(110f), new Vector2(-70f, -70f));
-        var image = Image(rt.SceneObject, "UI_Close", sliced: false);
-        var button = rt.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(close);
     }
 }

@@ -240,7 +240,7 @@ public static class ShopTemplates
     private static void BuildChestBody(SceneObject root, ShopItemView view)
     {
         float width = ((RectTransform)root.Transform).SizeDelta.X;
-        Name(root, view, -50f, width - 120f);
+        Name(root, view, -50f, width - 2f * InfoButtonReach);
         InfoButton(root, view);
         var icon = Rect("Icon", root, Top, null, new Vector2(230f), new Vector2(0f, -210f));
         view.customIconImage = Image(icon.SceneObject, null, sliced: false);
@@ -267,7 +267,7 @@ public static class ShopTemplates
     private static void BuildChestSTier(SceneObject root)
     {
         var view = Tile<ShopItemSTierView>(root, new Vector2(ContentWidth, 460f), "Offer_Bg_Purple");
-        Name(root, view, -50f, ContentWidth - 160f, 44f);
+        Name(root, view, -50f, ContentWidth - 2f * InfoButtonReach, 44f);
         InfoButton(root, view);
         var notDirected = Rect("Chest", root, TopLeft, null, new Vector2(260f), new Vector2(190f, -220f));
         view.customIconImage = Image(notDirected.SceneObject, null, sliced: false);
@@ -388,6 +388,9 @@ public static class ShopTemplates
         rt.SceneObject.SetActive(false);
         return rt.SceneObject;
     }
+
+    /// <summary>How far in from a tile's right edge its info button reaches, with a little air: a centred name keeps clear of it on both sides.</summary>
+    private const float InfoButtonReach = 105f;
 
     private static void InfoButton(SceneObject root, ShopItemView view)
     {

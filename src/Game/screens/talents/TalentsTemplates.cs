@@ -23,6 +23,9 @@ public static class TalentsTemplates
     public const string StarTemplate = "TalentStar";
     public static readonly Vector2 CardSize = new(310f, 390f);
 
+    /// <summary>A card's name stays inside the frame's rim: the longer languages' names shrink rather than run onto it.</summary>
+    private const float TitleWidth = 256f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color LockedShade = new(150, 155, 175, 235);
@@ -106,7 +109,7 @@ public static class TalentsTemplates
 
         var unlocked = Stretched("Unlocked", root).SceneObject;
         card.icon = Icon(unlocked, "Icon", "Talent_Fallback", new Vector2(150f), new Vector2(0f, -100f), Top);
-        var title = Rect("Title", unlocked, Top, null, new Vector2(290f, 50f), new Vector2(0f, -205f));
+        var title = Rect("Title", unlocked, Top, null, new Vector2(TitleWidth, 50f), new Vector2(0f, -205f));
         card.titleLabel = Outlined(title.SceneObject, "Label", "", 36f, Color.White);
         // Light cards and dark ones: the bonus reads on a band of its own.
         var description = Rect("Description", unlocked, Top, null, new Vector2(280f, 84f), new Vector2(0f, -274f));
@@ -127,7 +130,7 @@ public static class TalentsTemplates
         // The grey card over the rarity's frame: the same rounded edge, nothing of the talent told yet.
         Image(locked, "TalentCard_Rarity0", LockedShade, sliced: false).RaycastTarget = false;
         Icon(locked, "Lock", "Icon_Lock", new Vector2(110f), new Vector2(0f, 30f));
-        var lockedTitle = Rect("Title", locked, Bottom, null, new Vector2(290f, 60f), new Vector2(0f, 70f));
+        var lockedTitle = Rect("Title", locked, Bottom, null, new Vector2(TitleWidth, 60f), new Vector2(0f, 70f));
         card.titleLockedLabel = Label(lockedTitle.SceneObject, "Text", "", 34f, UiTheme.Muted);
         card.lockedContainer = locked;
         locked.SetActive(false);

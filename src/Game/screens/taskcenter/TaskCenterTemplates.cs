@@ -47,7 +47,7 @@ public static class TaskCenterTemplates
         view.ExitTransition = TransitionType.Fade;
         var window = Layout(view);
         view.title = Title(window);
-        CloseCross(window, view.OnClickClose);
+        FormWidgets.CloseCross(window, view.OnClickClose, 70f);
 
         var tabs = Rect("Tabs", window, Top, null, new Vector2(960f, 120f), new Vector2(0f, -230f));
         var group = tabs.SceneObject.AddComponent<ToggleGroup>();
@@ -324,13 +324,4 @@ public static class TaskCenterTemplates
     }
 
     private static void Listen(SceneObject button, Action onClick) => button.GetComponent<Button>()!.OnClick.AddListener(onClick);
-
-    private static void CloseCross(SceneObject window, Action close)
-    {
-        var rt = Rect("CloseButton", window, new Vector2(1f, 1f), null, new Vector2(110f), new Vector2(-70f, -70f));
-        var image = Image(rt.SceneObject, "UI_Close", sliced: false);
-        var button = rt.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(close);
-    }
 }

@@ -18,8 +18,8 @@ namespace Game.Tests.ui.text;
 
 /// <summary>
 /// Every label of every shipped screen, in every language, laid out by the real text layout: a text that
-/// does not fit its rectangle (after wrapping and shrinking where the label allows) fails, naming the
-/// screen, the label, the language and the text. The screens are the ones the game registers templates
+/// does not fit its rectangle (after wrapping and shrinking where the label allows), or runs under a button
+/// drawn over it, fails, naming the screen, the label, the language and the text. The screens are the ones the game registers templates
 /// for, found by their classes, so a new screen is checked as soon as it is registered: as it first shows,
 /// or in the states listed below for screens whose texts depend on how they are opened.
 /// </summary>
@@ -144,6 +144,9 @@ public sealed class TextFitTests : IDisposable
             var screen = ViewManager.Instance!.GetScreen(type.Name)!;
             Retranslate(screen.SceneObject);
             setup(screen);
+            // The bottom bar's tabs are rebuilt as they open, as the game opens them.
+            if (!screen.IsScreenOpened()) (screen as IMetaTabScreen)?.RefreshUI();
+            if (!screen.IsScreenOpened()) (screen as IShopScreen)?.RefreshUI();
             if (!screen.IsScreenOpened()) screen.ShowScreen(true);
             world.Host.Step(3);
             UiSystem.Current.UpdateLayout();
@@ -166,6 +169,7 @@ public sealed class TextFitTests : IDisposable
 
     private static void Check(string what, SceneObject root, string code, List<string> problems)
     {
+        var drawOrder = DrawOrder(root);
         foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
         {
             string key = text.GetComponent<VeskTranslateText>()?.translationId ?? text.GetComponent<LocalizeTextfield>()?.textId ?? "";
@@ -181,27 +185,95 @@ public sealed class TextFitTests : IDisposable
             if (!layout.Fits || layout.Size.X > area.X + 1f || layout.Size.Y > area.Y + 1f)
                 problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} needs {1:0}x{2:0} at size {3:0}, has {4:0}x{5:0}",
                     where, layout.Size.X, layout.Size.Y, layout.FontSize, area.X, area.Y));
+            else if (UnderButton(text, root, drawOrder, layout.Size) is { } under) problems.Add(where + " " + under);
             // Under a clipping mask a text may run on past the screen on purpose: it scrolls into view (the credits).
             else if (text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
                 problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
         }
     }
 
-    /// <summary>How far the drawn text (placed in its rect by its alignment) reaches past its root canvas, or null inside.</summary>
+    /// <summary>How far the drawn text reaches past its root canvas, or null inside.</summary>
     private static float? OffScreen(Text text, Microsoft.Xna.Framework.Vector2 size)
     {
         var canvas = text.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         if (canvas == null) return null;
+        var (x0, y0, x1, y1) = Drawn(text, size);
+        var screen = canvas.RectTransform.WorldRect;
+        float cut = MathF.Max(MathF.Max(screen.XMin - x0, x1 - screen.XMax), MathF.Max(screen.YMin - y0, y1 - screen.YMax));
+        return cut > 1f ? cut : null;
+    }
+
+    /// <summary>The drawn text's bounds in the world, placed in its rect by its alignment.</summary>
+    private static (float X0, float Y0, float X1, float Y1) Drawn(Text text, Microsoft.Xna.Framework.Vector2 size)
+    {
         var r = text.RectTransform.Rect;
         int row = (int)text.Alignment / 3, column = (int)text.Alignment % 3;
         float x = column switch { 0 => r.X, 1 => r.X + (r.Width - size.X) / 2f, _ => r.XMax - size.X };
         float y = row switch { 0 => r.YMax - size.Y, 1 => r.Y + (r.Height - size.Y) / 2f, _ => r.Y };
         var a = text.RectTransform.TransformPoint(new Microsoft.Xna.Framework.Vector2(x, y));
         var b = text.RectTransform.TransformPoint(new Microsoft.Xna.Framework.Vector2(x + size.X, y + size.Y));
-        var screen = canvas.RectTransform.WorldRect;
-        float cut = MathF.Max(MathF.Max(screen.XMin - MathF.Min(a.X, b.X), MathF.Max(a.X, b.X) - screen.XMax),
-            MathF.Max(screen.YMin - MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y) - screen.YMax));
-        return cut > 1f ? cut : null;
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>
+    /// A button drawn over the text (a window's close cross, a tile's info button), or null. Not counted: a
+    /// button that holds the text, one drawn before it (a tap catcher behind a window), one with nothing
+    /// visible, one in the very place of a button that holds the text (the other of two that take turns),
+    /// and the bars laid over a scrolling viewport, under which its content runs by design.
+    /// </summary>
+    private static string? UnderButton(Text text, SceneObject root, Dictionary<SceneObject, int> drawOrder, Microsoft.Xna.Framework.Vector2 size)
+    {
+        if (!text.SceneObject.ActiveInHierarchy) return null;
+        var (x0, y0, x1, y1) = Drawn(text, size);
+        var mask = text.SceneObject.GetComponentInParent<RectMask2D>();
+        if (mask != null)
+        {
+            var m = mask.RectTransform.WorldRect;
+            x0 = MathF.Max(x0, m.XMin); x1 = MathF.Min(x1, m.XMax); y0 = MathF.Max(y0, m.YMin); y1 = MathF.Min(y1, m.YMax);
+            if (x1 - x0 < 3f || y1 - y0 < 3f) return null;
+        }
+        foreach (var button in root.GetComponentsInChildren<Button>())
+        {
+            var over = button.SceneObject;
+            if (drawOrder[over] < drawOrder[text.SceneObject] || IsWithin(text.SceneObject, over)) continue;
+            if (!over.GetComponentsInChildren<Image>().Any(i => i.Enabled && i.Color.A > 0)) continue;
+            if (mask != null && over.GetComponentInParent<RectMask2D>() != mask) continue;
+            var b = button.RectTransform.WorldRect;
+            if (TakesTurnsWith(text.SceneObject, b)) continue;
+            float wide = MathF.Min(x1, b.XMax) - MathF.Max(x0, b.XMin), high = MathF.Min(y1, b.YMax) - MathF.Max(y0, b.YMin);
+            if (wide > 3f && high > 3f)
+                return string.Format(CultureInfo.InvariantCulture, "runs under the button {0} by {1:0}x{2:0}", PathIn(root, over), wide, high);
+        }
+        return null;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var at = o; at != null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
+    }
+
+    private static bool TakesTurnsWith(SceneObject text, Rect other)
+    {
+        for (var at = text.Parent; at != null; at = at.Parent)
+            if (at.Transform is RectTransform rt && rt.WorldRect is var r
+                && MathF.Abs(r.X - other.X) < 2f && MathF.Abs(r.Y - other.Y) < 2f && MathF.Abs(r.Width - other.Width) < 2f)
+                return true;
+        return false;
+    }
+
+    /// <summary>Each object's place in the order the screen draws them (a depth-first walk).</summary>
+    private static Dictionary<SceneObject, int> DrawOrder(SceneObject root)
+    {
+        var order = new Dictionary<SceneObject, int>();
+        void Walk(SceneObject o)
+        {
+            order[o] = order.Count;
+            foreach (var child in o.Children) Walk(child);
+        }
+        Walk(root);
+        return order;
     }
 
     private static string PathIn(SceneObject root, SceneObject o)

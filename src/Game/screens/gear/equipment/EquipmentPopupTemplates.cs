@@ -111,6 +111,7 @@ public static class EquipmentPopupTemplates
         var button = close.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
+        KeepTitleClear(window, close);
     }
 
     private static void BuildRarityRow(SceneObject root)

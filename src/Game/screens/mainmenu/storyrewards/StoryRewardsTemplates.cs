@@ -31,6 +31,7 @@ public static class StoryRewardsTemplates
         MainMenuTemplate.Localize(Title(window), "Popup.StoryRewards.Title");
         var close = IconButton(window, "CloseButton", "Icon_Close", new Vector2(1f, 1f), new Vector2(-70f, -70f), 100f, () => view.HideScreen());
         close.SceneObject.AddComponent<Vesk.UI.PressedButtonTransition>().targetToScale = close;
+        KeepTitleClear(window, close);
 
         // The track: the step before the next at the bottom, the two after it at the top.
         var track = Rect("Track", window, Top, null, new Vector2(780f, 720f), new Vector2(0f, -560f));
