@@ -401,11 +401,15 @@ public static class ShopTemplates
         button.OnClick.AddListener(view.ClickInfo);
     }
 
+    /// <summary>
+    /// The value seal ("20%") sits astride the tile's top edge: inside the corner it covered the start of
+    /// the longer languages' names, which are centred across the tile's top.
+    /// </summary>
     private static void Seal(SceneObject root, ShopItemView view)
     {
-        var rt = Rect("ValueSeal", root, TopLeft, null, new Vector2(110f, 56f), new Vector2(55f, -28f));
+        var rt = Rect("ValueSeal", root, TopLeft, null, new Vector2(104f, 46f), new Vector2(58f, 0f));
         Image(rt.SceneObject, UiTheme.White, SealColor).RaycastTarget = false;
-        view.valueSealLabel = Label(rt.SceneObject, "Text", "", 30f, UiTheme.ButtonLabel);
+        view.valueSealLabel = Label(rt.SceneObject, "Text", "", 28f, UiTheme.ButtonLabel);
         view.valueSealLabel.Bold = true;
         view.valueSealContainer = rt.SceneObject;
         rt.SceneObject.SetActive(false);

@@ -18,8 +18,8 @@ namespace Game.Tests.ui.text;
 
 /// <summary>
 /// Every label of every shipped screen, in every language, laid out by the real text layout: a text that
-/// does not fit its rectangle (after wrapping and shrinking where the label allows), or runs under a button
-/// drawn over it, fails, naming the screen, the label, the language and the text. The screens are the ones the game registers templates
+/// does not fit its rectangle (after wrapping and shrinking where the label allows), runs under a button
+/// drawn over it or crosses another label, fails, naming the screen, the label, the language and the text. The screens are the ones the game registers templates
 /// for, found by their classes, so a new screen is checked as soon as it is registered: as it first shows,
 /// or in the states listed below for screens whose texts depend on how they are opened.
 /// </summary>
@@ -186,6 +186,7 @@ public sealed class TextFitTests : IDisposable
                 problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} needs {1:0}x{2:0} at size {3:0}, has {4:0}x{5:0}",
                     where, layout.Size.X, layout.Size.Y, layout.FontSize, area.X, area.Y));
             else if (UnderButton(text, root, drawOrder, layout.Size) is { } under) problems.Add(where + " " + under);
+            else if (OverText(text, root, layout.Size) is { } crossed) problems.Add(where + " " + crossed);
             // Under a clipping mask a text may run on past the screen on purpose: it scrolls into view (the credits).
             else if (text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
                 problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
@@ -245,6 +246,49 @@ public sealed class TextFitTests : IDisposable
                 return string.Format(CultureInfo.InvariantCulture, "runs under the button {0} by {1:0}x{2:0}", PathIn(root, over), wide, high);
         }
         return null;
+    }
+
+    /// <summary>
+    /// Another label whose drawn text crosses this one's (a seal over a tile's name), or null. Not counted:
+    /// a label's own shadow or outline (the same parent), labels in two places that take turns, labels in
+    /// different scrolling viewports, and a label on an overlay laid over the other on purpose (a dimmer with
+    /// its notice over a card).
+    /// </summary>
+    private static string? OverText(Text text, SceneObject root, Microsoft.Xna.Framework.Vector2 size)
+    {
+        if (!text.SceneObject.ActiveInHierarchy) return null;
+        var (x0, y0, x1, y1) = Drawn(text, size);
+        var mask = text.SceneObject.GetComponentInParent<RectMask2D>();
+        foreach (var other in root.GetComponentsInChildren<Text>())
+        {
+            if (other == text || other.SceneObject.Parent == text.SceneObject.Parent || other.PlainText.Trim().Length == 0) continue;
+            if (other.RectTransform.Rect.Size.X <= 0f || other.SceneObject.GetComponentInParent<RectMask2D>() != mask) continue;
+            var (a0, b0, a1, b1) = Drawn(other, other.Layout.Size);
+            float wide = MathF.Min(x1, a1) - MathF.Max(x0, a0), high = MathF.Min(y1, b1) - MathF.Max(y0, b0);
+            if (wide <= 4f || high <= 4f) continue;
+            if (TakesTurns(text.SceneObject, other.SceneObject) || OnOverlay(text.SceneObject, other) || OnOverlay(other.SceneObject, text)) continue;
+            return string.Format(CultureInfo.InvariantCulture, "crosses the label {0} (\"{1}\") by {2:0}x{3:0}", PathIn(root, other.SceneObject), other.PlainText, wide, high);
+        }
+        return null;
+    }
+
+    /// <summary>Two labels under two different objects in the very same place: they show one at a time.</summary>
+    private static bool TakesTurns(SceneObject a, SceneObject b)
+    {
+        for (var at = b.Parent; at != null; at = at.Parent)
+            if (at.Transform is RectTransform rt && !IsWithin(a, at) && TakesTurnsWith(a, rt.WorldRect)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the label lies on an image of its own that covers the other label whole, below what the two share.</summary>
+    private static bool OnOverlay(SceneObject label, Text other)
+    {
+        var (a0, b0, a1, b1) = Drawn(other, other.Layout.Size);
+        for (var at = label.Parent; at != null && !IsWithin(other.SceneObject, at); at = at.Parent)
+            if (at.GetComponent<Image>() is { Enabled: true } && at.Transform is RectTransform rt && rt.WorldRect is var r
+                && r.XMin <= a0 && r.XMax >= a1 && r.YMin <= b0 && r.YMax >= b1)
+                return true;
+        return false;
     }
 
     private static bool IsWithin(SceneObject o, SceneObject ancestor)
