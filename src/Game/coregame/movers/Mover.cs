@@ -26,6 +26,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     internal float AgentTimeScale { get; set; } = 1f;
 
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     public Vector2 CurrentDirection { get; set; }
 
