@@ -21,7 +21,7 @@ public sealed class MainMenuStoryRewardsButton : Component
         {
             var next = rewards.GetNextReward();
             label.Value = canClaim ? UiText.Get("Popup.StoryRewards.ToBeClaimed")
-                : next != null ? UiText.Get("Popup.StoryRewards.Reach", next.Level.ToString(CultureInfo.InvariantCulture) + " - " + next.Target.ToString(CultureInfo.InvariantCulture))
+                : next != null ? StoryRewardsStage.Reach(next)
                 : UiText.Get("Generic.ComingSoon");
         }
         blip?.SetActive(canClaim);

@@ -68,7 +68,7 @@ public sealed class StoryRewardsTests : IDisposable
         S.GameData!.StoryRewardDatas = Rows;
         var button = world.Menu.storyRewardsButton!;
         button.Refresh();
-        Assert.Equal("Reach 1 - 3", button.label!.Value);
+        Assert.Equal("Reach 1\u00A0-\u00A03", button.label!.Value);
         Assert.False(button.blip!.ActiveSelf);
 
         var view = Open();
@@ -78,7 +78,7 @@ public sealed class StoryRewardsTests : IDisposable
         Assert.Equal("5", items[2].targetLabel!.Value);
         Assert.True(view.rewardsPanel!.SceneObject.ActiveSelf);
         Assert.Equal("Soft", view.rewardsPanel.Rewards.Single().Id);
-        Assert.Equal("Reach 1 - 3", view.targetLabel!.Value);
+        Assert.Equal("Reach 1\u00A0-\u00A03", view.targetLabel!.Value);
         Assert.True(view.targetLabel.SceneObject.ActiveSelf);
         Assert.False(view.claimButton!.ActiveSelf);
     }
@@ -162,6 +162,6 @@ public sealed class StoryRewardsTests : IDisposable
         world.Host.StepSeconds(2f);
         Assert.Equal(soft, MenuWorld.Model.CurrencyInventory.GetAmount(CurrencyType.Soft));
         Assert.Equal((0, 0), (Track.LastLevelClaimed, Track.LastTargetClaimed));
-        Assert.Equal("Reach 1 - 3", view.targetLabel!.Value);
+        Assert.Equal("Reach 1\u00A0-\u00A03", view.targetLabel!.Value);
     }
 }

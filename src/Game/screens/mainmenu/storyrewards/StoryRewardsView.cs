@@ -83,8 +83,7 @@ public sealed class StoryRewardsView : UIScreen<StoryRewardsView>
             targetLabel.Value = "";
             return;
         }
-        targetLabel.Value = UiText.Get("Popup.StoryRewards.Reach",
-            row.Level.ToString(CultureInfo.InvariantCulture) + " - " + row.Target.ToString(CultureInfo.InvariantCulture));
+        targetLabel.Value = StoryRewardsStage.Reach(row);
         rewardsPanel?.InitPreview(row.Reward);
     }
 
