@@ -25,6 +25,9 @@ internal struct BodyState
     public bool HasOuterBody;
     public int OuterCheckedAtAdded, OuterCheckedAtMoved;
 
+    /// <summary>The body's transform's slot in the world's store (-1 when it lives in another's): moves are made there.</summary>
+    public int TransformSlot;
+
     public void RefreshStepFlags()
     {
         IsSimulated = Type != BodyType.Static;

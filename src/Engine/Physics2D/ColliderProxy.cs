@@ -18,6 +18,9 @@ internal struct ColliderProxy
     public Collider2D? Collider;
     public Rigidbody2D? Body;
     public Transform? Transform;
+    // Where the transform's pose lives: placing reads it there, not through the transform object.
+    public TransformStore? Store;
+    public int TransformSlot;
     public uint Id;
     public int Layer;
     public ShapeKind Kind;
@@ -50,24 +53,22 @@ internal struct ColliderProxy
     // A circle's radius grows with the larger of the object's two scale factors.
     private void PlaceCircle()
     {
-        var t = Transform!;
+        var store = Store!;
+        int slot = TransformSlot;
         Vector2 scale;
-        if (Offset == Vector2.Zero && t.Parent == null)
+        if (Offset == Vector2.Zero && store.IsRoot(slot))
         {
             // A root object's world pose is its local one: read as it stands, the cached world pose
             // need not be brought up to date after every move.
-            var at = t.LocalPosition;
-            Center = new Vector2(at.X, at.Y);
-            scale = t.LocalScale;
+            store.GetLocalPositionAndScale(slot, out Center, out scale);
         }
         else if (Offset == Vector2.Zero)
         {
-            t.GetWorldPositionAndScale(out Center, out scale);
+            store.GetWorldPositionAndScale(slot, out Center, out scale);
         }
         else
         {
-            scale = t.LossyScale;
-            Center = t.TransformPoint(Offset);
+            store.GetWorldPoint(slot, Offset, out Center, out scale, out _);
         }
         Radius = Size.X * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         Axis = Vector2.UnitX;
@@ -77,10 +78,7 @@ internal struct ColliderProxy
     // A box turns and scales with its object.
     private void PlaceBox()
     {
-        var t = Transform!;
-        var scale = t.LossyScale;
-        Center = t.TransformPoint(Offset);
-        Axis = t.Right;
+        Store!.GetWorldPoint(TransformSlot, Offset, out Center, out var scale, out Axis);
         Half = new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)) * 0.5f;
         Radius = Half.Length();
         UpdateBounds();

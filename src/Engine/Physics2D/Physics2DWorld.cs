@@ -192,6 +192,7 @@ public sealed class Physics2DWorld
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
         _proxies[slot].Transform = null;
+        _proxies[slot].Store = null;
         _colliderAt[slot] = null;
         _proxyHoles++;
         _holesSinceBuild++;
@@ -211,7 +212,9 @@ public sealed class Physics2DWorld
             Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
         _bodyStates[_bodyCount] = body.TakeState();
-        _bodyTransforms[_bodyCount] = body.Transform;
+        var transform = body.Transform;
+        _bodyStates[_bodyCount].TransformSlot = transform.Store == _scene.Transforms ? transform.Slot : -1;
+        _bodyTransforms[_bodyCount] = transform;
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
         _bodies[_bodyCount++] = body;
@@ -296,7 +299,9 @@ public sealed class Physics2DWorld
         if (!state.IsSimulated) return;
         var v = state.Velocity;
         if (v == Vector2.Zero) return;
-        transform.TranslateWorld(v.X * _deltaTime, v.Y * _deltaTime);
+        // Moved in the store, which spares a trip to the transform object; listeners are told through it.
+        if (state.TransformSlot < 0) transform.TranslateWorld(v.X * _deltaTime, v.Y * _deltaTime);
+        else if (_scene.Transforms.TranslateWorld(state.TransformSlot, v.X * _deltaTime, v.Y * _deltaTime)) transform.TellMoved();
     }
 
     // Whether some parent holds a body, known until components are added or objects change parents:
@@ -383,7 +388,10 @@ public sealed class Physics2DWorld
     {
         var c = p.Collider!;
         c.ReadShape(ref p);
-        p.Transform = c.Transform;
+        var transform = c.Transform;
+        p.Transform = transform;
+        p.Store = transform.Store;
+        p.TransformSlot = transform.Slot;
         p.Offset = c.Offset;
         p.Layer = c.EffectiveLayer;
         p.IsTrigger = c.IsTrigger;
@@ -421,12 +429,12 @@ public sealed class Physics2DWorld
         int movedFrom = _bodiesMovedFrom;
         for (int i = 0; i < count; i++)
         {
-            // The transforms are asked for a few ahead: they lie all over the heap, and are all that placing
-            // reads besides arrays. Three lines: a transform's pose comes after the component's own fields.
+            // The poses are asked for a few ahead: placing reads nothing else besides arrays, and the
+            // crowd's slots lie all over the store.
             if (i + 6 < count)
             {
                 ref var ahead = ref proxies[i + 6];
-                MemoryHint.Prefetch(ahead.Transform, 3);
+                ahead.Store?.Prefetch(ahead.TransformSlot);
             }
             ref var p = ref proxies[i];
             if (!p.IsLive)

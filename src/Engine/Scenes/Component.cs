@@ -24,6 +24,8 @@ public abstract class Component
 
     private SceneObject _sceneObject = null!;
     private Transform _transform = null!;
+    private TransformStore _poses = null!;
+    private int _poseSlot;
 
     public SceneObject SceneObject
     {
@@ -32,8 +34,18 @@ public abstract class Component
         {
             _sceneObject = value;
             _transform = value.Transform;
+            _poses = _transform.Store;
+            _poseSlot = _transform.Slot;
         }
     }
+
+    /// <summary>
+    /// The store the object's pose lives in and its slot there (the transform's own), kept here: a crowd's
+    /// hook reads and moves its pose there without a trip to the transform object.
+    /// </summary>
+    public TransformStore Poses => _poses;
+
+    public int PoseSlot => _poseSlot;
 
     /// <summary>The object's transform, which never changes; kept here, since a crowd's systems read it for every member each step.</summary>
     public Transform Transform => _transform;

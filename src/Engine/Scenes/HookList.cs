@@ -146,7 +146,7 @@ internal sealed class HookList
                 }
                 if (mid >= 0)
                 {
-                    MemoryHint.Prefetch(_items[mid].Component?.Transform, 2);
+                    if (_items[mid].Component is { } m) m.Poses.Prefetch(m.PoseSlot);
                     mid = NextLive(mid + 1, count);
                 }
                 if (near >= 0)

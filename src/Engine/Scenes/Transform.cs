@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Hosting;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Scenes;
@@ -13,47 +14,53 @@ namespace Engine.Scenes;
 /// </summary>
 public class Transform : Component
 {
-    // What placing and moving an object reads comes first, so that it shares the object's first cache
-    // lines with the component's own fields; the local values are kept as single numbers for that.
+    // The pose itself lives in the world's store, which the crowd's systems walk; the object keeps
+    // where it is and what it is under.
+    private readonly TransformStore _store;
+    private readonly int _slot;
     private Transform? _parent;
-    private float _localX, _localY, _localZ;
-    private float _scaleX = 1f, _scaleY = 1f;
-    private float _localRotation;
-    // Transforms that want to hear of stale world values (an override of OnWorldChanged), counted in
-    // each subtree, so that a change walks down only to them.
-    private int _listenersBelow;
-    // Counts of changes: of the local values (and the parent), and of the world values as last worked
-    // out. A child's world values stand while its own count and its parent's world count are the ones it saw.
-    private int _localVersion;
-    private int _seenLocalVersion = -1;
-    private int _worldVersion;
-    private int _seenParentVersion;
 
-    private float _worldRotation;
-    private float _cos = 1f, _sin;
-    private Vector3 _worldPosition;
-    private Vector2 _worldScale = Vector2.One;
-
-    // Whether this one listens, and was told since it last worked its world values out.
+    // Whether this one listens (overrides OnWorldChanged).
     private readonly bool _listens;
-    private bool _toldStale = true;
 
     public Transform()
     {
+        _store = EngineHost.HasCurrent ? EngineHost.Current.World.Transforms : new TransformStore(1);
+        _slot = _store.Allocate();
         _listens = GetType() != typeof(Transform) && OverridesOnWorldChanged(GetType());
-        _listenersBelow = _listens ? 1 : 0;
+        if (_listens) _store.States[_slot].ListenersBelow = 1;
+    }
+
+    // The slot goes back to the store only once nothing can read it through this transform any more.
+    ~Transform() => _store.Release(_slot);
+
+    /// <summary>The store this transform's pose lives in: its world's.</summary>
+    public TransformStore Store => _store;
+
+    /// <summary>This transform's place in <see cref="Store"/>, which never changes.</summary>
+    public int Slot => _slot;
+
+    private ref TransformState S
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => ref _store.States[_slot];
     }
 
     public Transform? Parent => _parent;
 
     public Vector3 LocalPosition
     {
-        get => new(_localX, _localY, _localZ);
+        get
+        {
+            ref var s = ref S;
+            return new(s.LocalX, s.LocalY, s.LocalZ);
+        }
         set
         {
-            _localX = value.X;
-            _localY = value.Y;
-            _localZ = value.Z;
+            ref var s = ref S;
+            s.LocalX = value.X;
+            s.LocalY = value.Y;
+            s.LocalZ = value.Z;
             Changed();
         }
     }
@@ -61,24 +68,29 @@ public class Transform : Component
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = value; Changed(); }
+        get => S.LocalRotation;
+        set { S.LocalRotation = value; Changed(); }
     }
 
     public Vector2 LocalScale
     {
-        get => new(_scaleX, _scaleY);
+        get
+        {
+            ref var s = ref S;
+            return new(s.ScaleX, s.ScaleY);
+        }
         set
         {
-            _scaleX = value.X;
-            _scaleY = value.Y;
+            ref var s = ref S;
+            s.ScaleX = value.X;
+            s.ScaleY = value.Y;
             Changed();
         }
     }
 
     public Vector3 Position
     {
-        get { Refresh(); return _worldPosition; }
+        get { Refresh(); return S.WorldPosition; }
         set
         {
             var parent = _parent;
@@ -89,13 +101,18 @@ public class Transform : Component
     /// <summary>World position in the plane.</summary>
     public Vector2 Position2D
     {
-        get { Refresh(); return new Vector2(_worldPosition.X, _worldPosition.Y); }
+        get
+        {
+            Refresh();
+            ref var s = ref S;
+            return new Vector2(s.WorldPosition.X, s.WorldPosition.Y);
+        }
         set => Position = new Vector3(value, Position.Z);
     }
 
     public float Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { Refresh(); return S.WorldRotation; }
         set
         {
             var parent = _parent;
@@ -105,7 +122,7 @@ public class Transform : Component
 
     public Vector2 LossyScale
     {
-        get { Refresh(); return _worldScale; }
+        get { Refresh(); return S.WorldScale; }
     }
 
     /// <summary>
@@ -116,52 +133,49 @@ public class Transform : Component
     /// </summary>
     public void SetWorldZ(float z)
     {
-        Refresh();
-        var parent = _parent;
-        var world = new Vector3(_worldPosition.X, _worldPosition.Y, z);
-        var local = parent == null ? world : parent.InverseTransformPointFresh(world);
-        if (SameBits(local.X, _localX) && SameBits(local.Y, _localY) && SameBits(local.Z, _localZ)) return;
-        _localX = local.X;
-        _localY = local.Y;
-        _localZ = local.Z;
-        Changed();
+        if (_store.SetWorldZ(_slot, z) && S.ListenersBelow != 0) TellStale(force: false);
     }
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>World position in the plane and world scale, with one check that they are up to date.</summary>
-    internal void GetWorldPositionAndScale(out Vector2 position, out Vector2 scale)
-    {
-        Refresh();
-        position = new Vector2(_worldPosition.X, _worldPosition.Y);
-        scale = _worldScale;
-    }
+    internal void GetWorldPositionAndScale(out Vector2 position, out Vector2 scale) =>
+        _store.GetWorldPositionAndScale(_slot, out position, out scale);
 
     /// <summary>Everything a sprite is drawn with, with one check that it is up to date: the pass that draws a crowd reads it once per renderer and frame.</summary>
     internal void GetWorldPose(out Vector3 position, out float rotation, out Vector2 scale)
     {
         Refresh();
-        position = _worldPosition;
-        rotation = _worldRotation;
-        scale = _worldScale;
+        ref var s = ref S;
+        position = s.WorldPosition;
+        rotation = s.WorldRotation;
+        scale = s.WorldScale;
     }
 
     /// <summary>The local x axis in world space.</summary>
     public Vector2 Right
     {
-        get { Refresh(); return new Vector2(_cos, _sin); }
+        get
+        {
+            Refresh();
+            ref var s = ref S;
+            return new Vector2(s.Cos, s.Sin);
+        }
     }
 
     /// <summary>The local y axis in world space.</summary>
     public Vector2 Up
     {
-        get { Refresh(); return new Vector2(-_sin, _cos); }
+        get
+        {
+            Refresh();
+            ref var s = ref S;
+            return new Vector2(-s.Sin, s.Cos);
+        }
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
-        return TransformPointFresh(local);
+        return S.TransformPoint(local);
     }
 
     public Vector2 TransformPoint(Vector2 local)
@@ -173,13 +187,14 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        return InverseTransformPointFresh(world);
+        return S.InverseTransformPoint(world);
     }
 
     public Vector2 TransformDirection(Vector2 local)
     {
         Refresh();
-        return new Vector2(local.X * _cos - local.Y * _sin, local.X * _sin + local.Y * _cos);
+        ref var s = ref S;
+        return new Vector2(local.X * s.Cos - local.Y * s.Sin, local.X * s.Sin + local.Y * s.Cos);
     }
 
     /// <summary>
@@ -188,21 +203,13 @@ public class Transform : Component
     /// </summary>
     internal void TranslateWorld(float dx, float dy)
     {
-        var parent = _parent;
-        if (parent == null)
-        {
-            _localX += dx;
-            _localY += dy;
-        }
-        else
-        {
-            parent.Refresh();
-            var at = parent._worldPosition;
-            var d = parent.InverseTransformPointFresh(new Vector3(at.X + dx, at.Y + dy, at.Z));
-            _localX += d.X;
-            _localY += d.Y;
-        }
-        Changed();
+        if (_store.TranslateWorld(_slot, dx, dy)) TellStale(force: false);
+    }
+
+    /// <summary>Tells the listening transforms in this subtree that a move made through the store changed its world values.</summary>
+    internal void TellMoved()
+    {
+        if (S.ListenersBelow != 0) TellStale(force: false);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true) =>
@@ -225,115 +232,74 @@ public class Transform : Component
 
     private void Changed()
     {
-        _localVersion++;
-        if (_listenersBelow != 0) TellStale(force: false);
+        ref var s = ref S;
+        s.Dirty = true;
+        if (s.ListenersBelow != 0) TellStale(force: false);
     }
 
     /// <summary>Under its parent from the start: nothing to tell, its world values were never worked out.</summary>
     internal void AttachAtCreation(Transform? parent)
     {
-        _parent = parent;
-        AddListenersUp(_listenersBelow);
+        SetParentSlot(parent);
+        AddListenersUp(S.ListenersBelow);
     }
 
     /// <summary>The object was put under another parent (or none): its world values and its subtree's are stale.</summary>
     internal void MoveUnder(Transform? parent)
     {
-        AddListenersUp(-_listenersBelow);
+        AddListenersUp(-S.ListenersBelow);
+        SetParentSlot(parent);
+        AddListenersUp(S.ListenersBelow);
+        S.Dirty = true;
+    }
+
+    private void SetParentSlot(Transform? parent)
+    {
+        if (parent != null && parent._store != _store)
+            throw new InvalidOperationException("A transform can only be put under a transform of its own world.");
         _parent = parent;
-        AddListenersUp(_listenersBelow);
-        _localVersion++;
+        S.Parent = parent?._slot ?? -1;
     }
 
     /// <summary>After a change of parent: tells this transform, always, and its subtree's listeners.</summary>
     internal void TellParentChanged()
     {
-        if (_listenersBelow != 0) TellStale(force: true);
+        if (S.ListenersBelow != 0) TellStale(force: true);
     }
 
     /// <summary>The object left its parent's children for good (destroyed): changes up there no longer reach it.</summary>
-    internal void LeftParent() => AddListenersUp(-_listenersBelow);
+    internal void LeftParent() => AddListenersUp(-S.ListenersBelow);
 
     private void AddListenersUp(int listeners)
     {
         if (listeners == 0) return;
-        for (var p = _parent; p != null; p = p._parent) p._listenersBelow += listeners;
+        var states = _store.States;
+        for (var p = _parent; p != null; p = p._parent) states[p._slot].ListenersBelow += listeners;
     }
 
     // Tells the listening transforms in this subtree, parents before children, whose world values were
     // up to date that they are not any more; those already told hear nothing until they are read.
     private void TellStale(bool force)
     {
-        if (_listens && (force || !_toldStale))
+        if (_listens)
         {
-            _toldStale = true;
-            OnWorldChanged();
+            ref var s = ref S;
+            if (force || !s.ToldStale)
+            {
+                s.ToldStale = true;
+                OnWorldChanged();
+            }
         }
         var children = SceneObject.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].Transform;
-            if (child._listenersBelow != 0) child.TellStale(force: false);
+            if (child.S.ListenersBelow != 0) child.TellStale(force: false);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
-    {
-        var parent = _parent;
-        if (parent != null) parent.Refresh();
-        if (_seenLocalVersion == _localVersion && (parent == null || _seenParentVersion == parent._worldVersion)) return;
-        Recompute(parent);
-    }
-
-    private void Recompute(Transform? parent)
-    {
-        float rotation;
-        if (parent == null)
-        {
-            _worldPosition = new Vector3(_localX, _localY, _localZ);
-            rotation = _localRotation;
-            _worldScale = new Vector2(_scaleX, _scaleY);
-        }
-        else
-        {
-            var p = parent.TransformPointFresh(new Vector3(_localX, _localY, 0f));
-            _worldPosition = new Vector3(p.X, p.Y, parent._worldPosition.Z + _localZ);
-            rotation = parent._worldRotation + _localRotation;
-            _worldScale = parent._worldScale * new Vector2(_scaleX, _scaleY);
-            _seenParentVersion = parent._worldVersion;
-        }
-        // Moving objects rarely turn: the sine and cosine are kept until the rotation changes.
-        if (rotation != _worldRotation)
-        {
-            float radians = MathHelper.ToRadians(rotation);
-            _cos = MathF.Cos(radians);
-            _sin = MathF.Sin(radians);
-        }
-        _worldRotation = rotation;
-        _seenLocalVersion = _localVersion;
-        _worldVersion++;
-        _toldStale = false;
-    }
-
-    private Vector3 TransformPointFresh(Vector3 local)
-    {
-        float x = local.X * _worldScale.X, y = local.Y * _worldScale.Y;
-        return new Vector3(
-            _worldPosition.X + x * _cos - y * _sin,
-            _worldPosition.Y + x * _sin + y * _cos,
-            _worldPosition.Z + local.Z);
-    }
-
-    private Vector3 InverseTransformPointFresh(Vector3 world)
-    {
-        float dx = world.X - _worldPosition.X, dy = world.Y - _worldPosition.Y;
-        float x = dx * _cos + dy * _sin, y = -dx * _sin + dy * _cos;
-        return new Vector3(
-            _worldScale.X == 0f ? 0f : x / _worldScale.X,
-            _worldScale.Y == 0f ? 0f : y / _worldScale.Y,
-            world.Z - _worldPosition.Z);
-    }
+    private void Refresh() => _store.Refresh(_slot);
 
     private static readonly Dictionary<Type, bool> s_overrides = new() { [typeof(Transform)] = false };
 

@@ -26,6 +26,9 @@ public sealed class World
 
     internal EngineHost Host { get; }
 
+    /// <summary>The poses of this world's transforms.</summary>
+    public TransformStore Transforms { get; } = new(1024);
+
     public static World Current => EngineHost.Current.World;
 
     internal void InvokeFixedUpdate() => _fixed.Invoke();

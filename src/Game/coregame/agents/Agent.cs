@@ -98,7 +98,7 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     public ColliderRect ColliderRect => colliderRect;
 
     // The same sum in the same order as from the rectangle, without a trip to its object on every read.
-    public Vector2 Centroid => Transform.Position2D + colliderMin + colliderHalfSize;
+    public Vector2 Centroid => Poses.WorldPosition2D(PoseSlot) + colliderMin + colliderHalfSize;
 
     private Vector2 colliderMin, colliderHalfSize;
 

@@ -140,14 +140,28 @@ public class Enemy : Agent
         shown(this, MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture), isCritical);
     }
 
-    protected override void PrefetchHookParts() => MemoryHint.Prefetch(visualRoot, 2);
+    // The visual root's slot, for the root it was read from: the field may be set to another.
+    private Transform? slotOf;
+    private int visualRootSlot = -1;
+
+    protected override void PrefetchHookParts()
+    {
+        if (visualRoot != null && ReferenceEquals(visualRoot, slotOf)) Poses.Prefetch(visualRootSlot);
+        else MemoryHint.Prefetch(visualRoot, 2);
+    }
 
     protected override void LateUpdate()
     {
         if (visualRoot == null || C.CameraController is not { } camera) return;
         var r = camera.CameraRect;
         float bottom = r.YMin - 1.2f, top = r.YMax + 1.2f;
-        float t = top - bottom <= 0f ? 0f : Math.Clamp((Transform.Position.Y - bottom) / (top - bottom), 0f, 1f);
-        visualRoot.SetWorldZ(C.Depths.Get<Enemy>(t));
+        float t = top - bottom <= 0f ? 0f : Math.Clamp((Poses.WorldPosition(PoseSlot).Y - bottom) / (top - bottom), 0f, 1f);
+        float z = C.Depths.Get<Enemy>(t);
+        if (!ReferenceEquals(visualRoot, slotOf))
+        {
+            slotOf = visualRoot;
+            visualRootSlot = visualRoot.Slot;
+        }
+        if (!Poses.TrySetWorldZ(visualRootSlot, z)) visualRoot.SetWorldZ(z);
     }
 }

@@ -89,7 +89,7 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
         table = components.Edges;
         table.Add(this, new EdgeData
         {
-            Transform = Transform, Collider = localColliderRect, Visual = localVisualRect,
+            Transform = Transform, Store = Transform.Store, Slot = Transform.Slot, Collider = localColliderRect, Visual = localVisualRect,
             Horizontal = horizontal, Vertical = vertical,
         });
     }

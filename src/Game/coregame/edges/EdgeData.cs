@@ -7,6 +7,9 @@ namespace Game.CoreGame.Edges;
 public struct EdgeData
 {
     public Transform Transform;
+    // Where the transform's pose lives: the walk reads it there, not through the transform object.
+    public TransformStore Store;
+    public int Slot;
     public Rect Collider;
     public Rect Visual;
     public EdgeBehaviourType Horizontal;

@@ -18,6 +18,8 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     public bool rotateToDirection;
 
     protected Rigidbody2D? body;
+    // The slot of the body's pose (or the mover's own without a body), read without a trip to the body.
+    private int positionSlot;
     protected Agent? agent;
     // The agent's stats never change object, nor their calculator: kept, the step reads one object fewer.
     private StatCalculator? agentCalculator;
@@ -38,7 +40,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
 
     public Vector2 DirectionScale { get; set; } = Vector2.One;
 
-    public Vector2 Position => body != null ? body.Position : Transform.Position2D;
+    public Vector2 Position => Poses.WorldPosition2D(positionSlot);
 
     public virtual void SetSide(Side side) => SpawnSide = side;
 
@@ -50,6 +52,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     {
         body = SceneObject.GetComponentInParent<Rigidbody2D>(true);
         agent = SceneObject.GetComponentInParent<Agent>(true);
+        positionSlot = body != null ? body.PoseSlot : PoseSlot;
         agentCalculator = agent?.Stats.StatCalculator;
         if (agent != null) AgentTimeScale = agent.AddTimeScaleReader(this);
     }
@@ -75,6 +78,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     internal void PrefetchParts()
     {
         MemoryHint.Prefetch(body, 2);
+        Poses.Prefetch(positionSlot);
         MemoryHint.Prefetch(agentCalculator);
     }
 

@@ -19,26 +19,27 @@ public class HealthBar : Component
 
     public SceneObject? HealthBarObject => healthBar;
 
-    // The bar's transform, kept so that a frame can ask for it ahead without loading the bar's object.
-    private Transform? barTransform;
+    // The bar's pose slot, kept so that a frame can ask for it ahead and move it without loading the bar's objects.
+    private int barSlot = -1;
 
     protected override void Awake()
     {
         agent = SceneObject.GetComponent<Agent>();
-        barTransform = healthBar?.Transform;
+        barSlot = healthBar?.Transform.Slot ?? -1;
     }
 
     protected override void PrefetchHookParts()
     {
         MemoryHint.Prefetch(agent, 2);
-        MemoryHint.Prefetch(barTransform, 2);
+        Poses.Prefetch(barSlot);
         MemoryHint.Prefetch(healthBar);
     }
 
     protected override void Update()
     {
         if (agent == null || healthBar == null) return;
-        healthBar.Transform.SetWorldZ(C.Depths.Get<HealthBar>(0.5f));
+        float z = C.Depths.Get<HealthBar>(0.5f);
+        if (!Poses.TrySetWorldZ(barSlot, z)) healthBar.Transform.SetWorldZ(z);
         bool shown = IsShown(agent.IsDead, agent.CurrentHealth, agent.MaxHealth, isAlwaysVisible);
         if (healthBar.ActiveSelf != shown) healthBar.SetActive(shown);
         if (!shown) return;

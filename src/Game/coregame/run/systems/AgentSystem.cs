@@ -15,12 +15,12 @@ public sealed class AgentSystem : ICoreSystem
         C.CoreComponents.GetAll(agents);
         for (int i = 0; i < agents.Count; i++)
         {
-            // The crowd lies all over the heap: each agent is loaded a few turns ahead, then its transform and stats.
+            // The crowd lies all over the heap: each agent is loaded a few turns ahead, then its pose and stats.
             if (i + 8 < agents.Count) MemoryHint.Prefetch(agents[i + 8], 4);
             if (i + 4 < agents.Count)
             {
                 var next = agents[i + 4];
-                MemoryHint.Prefetch(next.Transform, 3);
+                next.Poses.Prefetch(next.PoseSlot);
                 MemoryHint.Prefetch(next.Stats);
             }
             agents[i].Tick(dt);

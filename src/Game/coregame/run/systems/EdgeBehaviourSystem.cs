@@ -9,7 +9,7 @@ namespace Game.CoreGame.Run.Systems;
 /// </summary>
 public sealed class EdgeBehaviourSystem : ICoreSystem
 {
-    // The transforms lie all over the heap: each is loaded this many turns ahead of its own.
+    // The poses lie all over the store: each is loaded this many turns ahead of its own.
     private const int Ahead = 8;
 
     public void Initialize() { }
@@ -23,13 +23,17 @@ public sealed class EdgeBehaviourSystem : ICoreSystem
             var view = C.CameraController?.CameraRect ?? default;
             for (int i = 0; i < end; i++)
             {
-                if (i + Ahead < end) MemoryHint.Prefetch(table.At(i + Ahead).Data.Transform, 2);
+                if (i + Ahead < end)
+                {
+                    ref var ahead = ref table.At(i + Ahead).Data;
+                    ahead.Store?.Prefetch(ahead.Slot);
+                }
                 ref var entry = ref table.At(i);
                 var edge = entry.Member;
                 if (edge == null) continue;
                 ref var d = ref entry.Data;
                 if (entry.Leaving ? !edge.HasWork(view)
-                    : !EdgeBehaviour.HasWork(d.Transform.Position2D, d.Collider, d.Visual, d.Horizontal, d.Vertical, view)) continue;
+                    : !EdgeBehaviour.HasWork(d.Store.WorldPosition2D(d.Slot), d.Collider, d.Visual, d.Horizontal, d.Vertical, view)) continue;
                 edge.ApplyBehaviour();
                 // An action may do anything, so the view is read again after each.
                 view = C.CameraController?.CameraRect ?? default;
