@@ -8,16 +8,15 @@ namespace Engine.Physics2D;
 /// the broad-phase grid. Boxes are oriented: <see cref="Axis"/> is their local x axis.
 /// </summary>
 /// <remarks>
-/// It also keeps the collider's settings and its transform, so that the step places a collider by
-/// reading its transform alone: colliders lie all over the heap, and the step would otherwise read the
-/// collider and its object too. The collider marks its proxy <see cref="Stale"/> whenever a setting
+/// It also keeps the collider's settings and where its transform's pose lives, so that the step
+/// places a collider by reading that pose alone: colliders lie all over the heap, and the step would
+/// otherwise read the collider and its object too. The collider marks its proxy <see cref="Stale"/> whenever a setting
 /// changes, and the step reads the settings again then.
 /// </remarks>
 internal struct ColliderProxy
 {
     public Collider2D? Collider;
     public Rigidbody2D? Body;
-    public Transform? Transform;
     // Where the transform's pose lives: placing reads it there, not through the transform object.
     public TransformStore? Store;
     public int TransformSlot;

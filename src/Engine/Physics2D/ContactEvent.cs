@@ -2,11 +2,12 @@ using Microsoft.Xna.Framework;
 
 namespace Engine.Physics2D;
 
-/// <summary>A contact found in a step, waiting to be told to both parties. A has the lower id.</summary>
+/// <summary>
+/// A contact found in a step, waiting to be told to both parties, which it names by their slots in
+/// the world (A has the lower id): their colliders stay in those slots until the telling ends.
+/// </summary>
 internal struct ContactEvent
 {
-    public Collider2D A, B;
-    /// <summary>The parties' slots when the contact was found; -1 for an exit, whose parties may have left.</summary>
     public int SlotA, SlotB;
     public Vector2 Normal;
     public float Depth;

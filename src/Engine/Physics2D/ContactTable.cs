@@ -9,6 +9,11 @@ namespace Engine.Physics2D;
 /// probed part holds only key, step and kind, so a look-up touches little memory; the two colliders
 /// sit in a parallel array read only when a contact begins or ends.
 /// </summary>
+/// <remarks>
+/// Two bitmaps over the slots, which slots are held and which were seen in the step, give the
+/// contacts not seen without a walk over the whole table: it is several times larger than the cache,
+/// and most steps end a few contacts of thousands.
+/// </remarks>
 internal sealed class ContactTable
 {
     internal struct Slot
@@ -35,12 +40,25 @@ internal sealed class ContactTable
     private Slot[] _slots = new Slot[256];
     private (Collider2D? A, Collider2D? B)[] _pairs = new (Collider2D?, Collider2D?)[256];
     private int _mask = 255;
+    private ulong[] _held = new ulong[256 / 64];
+    private ulong[] _seen = new ulong[256 / 64];
+    private int _stamp;
 
     public int Count { get; private set; }
 
     public static ulong KeyOf(uint lowId, uint highId) => ((ulong)lowId << 32) | highId;
 
-    /// <summary>The slot for the key; a new one (key set, the rest empty) when it was absent.</summary>
+    /// <summary>Starts a step: the contacts found or touched from now on are seen in it.</summary>
+    public void BeginStep(int stamp)
+    {
+        _stamp = stamp;
+        Array.Clear(_seen);
+    }
+
+    /// <summary>
+    /// The slot for the key, marked as seen in the step; a new one (key set, the rest empty) when it
+    /// was absent.
+    /// </summary>
     public ref Slot FindOrAdd(ulong key, out bool added, out int index)
     {
         if ((Count + 1) * 2 > _slots.Length) Grow();
@@ -52,23 +70,27 @@ internal sealed class ContactTable
             if (s.Key == key)
             {
                 added = false;
-                index = i;
-                return ref s;
+                break;
             }
             if (s.Key == 0)
             {
                 s.Key = key;
                 Count++;
+                _held[i >> 6] |= 1UL << i;
                 added = true;
-                index = i;
-                return ref s;
+                break;
             }
             i = (i + 1) & _mask;
         }
+        index = i;
+        ref var found = ref slots[i];
+        found.Stamp = _stamp;
+        _seen[i >> 6] |= 1UL << i;
+        return ref found;
     }
 
     /// <summary>Marks the key's contact as seen in the step, if the table holds it.</summary>
-    public bool Touch(ulong key, int stamp)
+    public bool Touch(ulong key)
     {
         var slots = _slots;
         for (int i = Hash(key) & _mask; ; i = (i + 1) & _mask)
@@ -76,7 +98,8 @@ internal sealed class ContactTable
             ref var s = ref slots[i];
             if (s.Key == key)
             {
-                s.Stamp = stamp;
+                s.Stamp = _stamp;
+                _seen[i >> 6] |= 1UL << i;
                 return true;
             }
             if (s.Key == 0) return false;
@@ -92,27 +115,24 @@ internal sealed class ContactTable
         if (!Sse.IsSupported) return;
         int i = Hash(key) & _mask;
         fixed (Slot* slot = &_slots[i]) Sse.Prefetch0(slot);
-        // A contact that carries on is told with its pair, read from the parallel array. Unpinned: should
-        // a collection move the array meanwhile, the hint is merely wasted.
-        Sse.Prefetch0(Unsafe.AsPointer(ref _pairs[i]));
     }
 
     public void SetPair(int index, Collider2D a, Collider2D b) => _pairs[index] = (a, b);
 
-    public (Collider2D? A, Collider2D? B) GetPair(int index) => _pairs[index];
-
-    /// <summary>Adds every contact not seen in the given step to the list, in table order.</summary>
-    public void CollectStale(int stamp, List<Entry> stale)
+    /// <summary>Adds every contact not seen in the step to the list, in table order.</summary>
+    public void CollectStale(List<Entry> stale)
     {
-        var slots = _slots;
-        for (int i = 0; i < slots.Length; i++)
+        var held = _held;
+        var seen = _seen;
+        for (int w = 0; w < held.Length; w++)
         {
-            ref var s = ref slots[i];
-            // Half the slots are empty, in no order: one test of both conditions, which are taken
-            // together without a jump, leaves a single jump that is almost never taken to guess.
-            if (!((s.Key != 0) & (s.Stamp != stamp))) continue;
-            var (a, b) = _pairs[i];
-            stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger, Told = s.Told });
+            for (ulong bits = held[w] & ~seen[w]; bits != 0; bits &= bits - 1)
+            {
+                int i = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                ref var s = ref _slots[i];
+                var (a, b) = _pairs[i];
+                stale.Add(new Entry { Key = s.Key, A = a!, B = b!, IsTrigger = s.IsTrigger, Told = s.Told });
+            }
         }
     }
 
@@ -137,10 +157,12 @@ internal sealed class ContactTable
             if (!movable) continue;
             _slots[hole] = s;
             _pairs[hole] = _pairs[j];
+            // The slot moved to is held already, and the step has seen what it has seen.
             hole = j;
         }
         _slots[hole] = default;
         _pairs[hole] = default;
+        _held[hole >> 6] &= ~(1UL << hole);
         Count--;
     }
 
@@ -153,13 +175,18 @@ internal sealed class ContactTable
         _slots = new Slot[oldSlots.Length * 2];
         _pairs = new (Collider2D?, Collider2D?)[oldSlots.Length * 2];
         _mask = _slots.Length - 1;
-        Count = 0;
+        _held = new ulong[_slots.Length / 64];
+        _seen = new ulong[_slots.Length / 64];
         for (int i = 0; i < oldSlots.Length; i++)
         {
-            if (oldSlots[i].Key == 0) continue;
-            ref var s = ref FindOrAdd(oldSlots[i].Key, out _, out int index);
-            s = oldSlots[i];
-            _pairs[index] = oldPairs[i];
+            ref var old = ref oldSlots[i];
+            if (old.Key == 0) continue;
+            int at = Hash(old.Key) & _mask;
+            while (_slots[at].Key != 0) at = (at + 1) & _mask;
+            _slots[at] = old;
+            _pairs[at] = oldPairs[i];
+            _held[at >> 6] |= 1UL << at;
+            if (old.Stamp == _stamp) _seen[at >> 6] |= 1UL << at;
         }
     }
 }

@@ -49,6 +49,9 @@ public sealed class Physics2DWorld
     private BodyState[] _bodyStates = new BodyState[64];
     private Transform?[] _bodyTransforms = new Transform?[64];
     private Vector2[] _push = new Vector2[64];
+    // Bodies moved in this step, and a count of the bodies that came or went, ever.
+    private int _movedInStep;
+    private int _bodiesChanged;
     // Whether some body was pushed in this step: most steps of a crowd without dynamic solids push none.
     private bool _pushed;
     private float _deltaTime;
@@ -67,12 +70,16 @@ public sealed class Physics2DWorld
     private readonly ContactTable _contacts = new();
     private ContactEvent[] _enters = new ContactEvent[64];
     private ContactEvent[] _stays = new ContactEvent[256];
-    private ContactEvent[] _exitEvents = new ContactEvent[64];
     private int _enterCount, _stayCount, _seenCount;
     private readonly List<ContactTable.Entry> _exits = new();
     private readonly List<Collider2D> _colliderScratch = new();
     private int _stamp;
     private bool _stepping;
+    // While contacts are told, the slots of colliders that left keep their collider until the telling
+    // ends: the contacts found in the step name their parties by slot, and are told to the parties as
+    // they were found.
+    private bool _telling;
+    private readonly List<int> _leftWhileTelling = new();
 
     private int[] _queryMark = new int[64];
     private int _queryStamp;
@@ -191,9 +198,9 @@ public sealed class Physics2DWorld
         if (slot < 0 || collider.PhysicsWorld != this) return;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
-        _proxies[slot].Transform = null;
         _proxies[slot].Store = null;
-        _colliderAt[slot] = null;
+        if (_telling) _leftWhileTelling.Add(slot);
+        else _colliderAt[slot] = null;
         _proxyHoles++;
         _holesSinceBuild++;
         collider.Slot = -1;
@@ -211,6 +218,7 @@ public sealed class Physics2DWorld
             Array.Resize(ref _bodyStates, _bodyCount * 2);
             Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
+        _bodiesChanged++;
         _bodyStates[_bodyCount] = body.TakeState();
         var transform = body.Transform;
         _bodyStates[_bodyCount].TransformSlot = transform.Store == _scene.Transforms ? transform.Slot : -1;
@@ -232,6 +240,7 @@ public sealed class Physics2DWorld
     internal void Unregister(Rigidbody2D body)
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
+        _bodiesChanged++;
         _bodies[body.Slot] = null;
         _bodyTransforms[body.Slot] = null;
         _bodyHoles++;
@@ -254,9 +263,16 @@ public sealed class Physics2DWorld
             CompactBodies();
             _deltaTime = deltaTime;
             CompactProxies();
+            _movedInStep = 0;
+            int bodiesChanged = _bodiesChanged;
             BuildGrid();
-            for (int i = 0; i < _bodyCount; i++)
-                if (_bodyTransforms[i] != null) Move(i);
+            // Bodies without colliders move now. When the placing moved as many bodies as there are,
+            // and none came or went meanwhile, that is all of them, and the walk over them is spared.
+            if (_movedInStep != _bodyCount - _bodyHoles || _bodiesChanged != bodiesChanged)
+            {
+                for (int i = 0; i < _bodyCount; i++)
+                    if (_bodyTransforms[i] != null) Move(i);
+            }
             FindContacts();
             CollectExits();
             ApplyPushes();
@@ -274,6 +290,7 @@ public sealed class Physics2DWorld
         ref var state = ref _bodyStates[slot];
         if (state.MovedInStep == _stamp) return;
         state.MovedInStep = _stamp;
+        _movedInStep++;
         if (MayHaveOuterBody(ref state, slot))
         {
             for (var o = _bodies[slot]!.SceneObject.Parent; o != null; o = o.Parent)
@@ -389,7 +406,6 @@ public sealed class Physics2DWorld
         var c = p.Collider!;
         c.ReadShape(ref p);
         var transform = c.Transform;
-        p.Transform = transform;
         p.Store = transform.Store;
         p.TransformSlot = transform.Slot;
         p.Offset = c.Offset;
@@ -501,6 +517,7 @@ public sealed class Physics2DWorld
     // both are parties to kept contacts: then it costs one table look-up.
     private void FindContacts()
     {
+        _contacts.BeginStep(_stamp);
         int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
         _enterCount = _stayCount = 0;
         int seen = 0;
@@ -544,19 +561,17 @@ public sealed class Physics2DWorld
             {
                 // A contact nobody hears is not kept: only one told earlier, whose parties have gone
                 // deaf to it since, carries on, so that its exit comes when it ends.
-                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key, _stamp)) seen++;
+                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key)) seen++;
                 continue;
             }
             ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
-            entry.Stamp = _stamp;
             seen++;
-            Collider2D? low = null, high = null;
             if (added)
             {
                 var a = _colliderAt[cand.A]!;
                 var b = _colliderAt[cand.B]!;
-                (low, high) = swap ? (b, a) : (a, b);
-                _contacts.SetPair(index, low, high);
+                if (swap) _contacts.SetPair(index, b, a);
+                else _contacts.SetPair(index, a, b);
                 entry.IsTrigger = trigger;
                 _stored[cand.A]++;
                 _stored[cand.B]++;
@@ -579,11 +594,8 @@ public sealed class Physics2DWorld
                     & (((hearsA & StayHeard) == StayHeard ? ContactTable.TellA : 0)
                         | ((hearsB & StayHeard) == StayHeard ? ContactTable.TellB : 0)));
                 if (sides == 0) continue;
-                (low, high) = _contacts.GetPair(index);
             }
             ContactEvent ev;
-            ev.A = low!;
-            ev.B = high!;
             (ev.SlotA, ev.SlotB) = swap ? (cand.B, cand.A) : (cand.A, cand.B);
             ev.Normal = normal;
             ev.Depth = depth;
@@ -618,7 +630,7 @@ public sealed class Physics2DWorld
     {
         _exits.Clear();
         if (_contacts.Count == _seenCount) return;
-        _contacts.CollectStale(_stamp, _exits);
+        _contacts.CollectStale(_exits);
         foreach (var e in _exits)
         {
             _contacts.Remove(e.Key);
@@ -651,48 +663,71 @@ public sealed class Physics2DWorld
 
     private void Deliver()
     {
-        int exitCount = 0;
-        foreach (var e in _exits)
+        _telling = true;
+        try
         {
-            if (e.Told == 0) continue;
-            Append(ref _exitEvents, ref exitCount, new ContactEvent { A = e.A, B = e.B, SlotA = -1, SlotB = -1, IsTrigger = e.IsTrigger, Sides = e.Told });
+            TellAll(_enters, _enterCount, Phase.Enter);
+            TellAll(_stays, _stayCount, Phase.Stay);
+            TellExits(CollectionsMarshal.AsSpan(_exits));
         }
-        _exits.Clear();
-        TellAll(_enters, _enterCount, Phase.Enter);
-        TellAll(_stays, _stayCount, Phase.Stay);
-        TellAll(_exitEvents, exitCount, Phase.Exit);
-        // Drop the references so that destroyed objects are not kept alive by the lists.
-        Array.Clear(_enters, 0, _enterCount);
-        Array.Clear(_stays, 0, _stayCount);
-        Array.Clear(_exitEvents, 0, exitCount);
+        finally
+        {
+            _telling = false;
+            // Drop the references so that destroyed objects are not kept alive by the list and the slots.
+            _exits.Clear();
+            foreach (int slot in _leftWhileTelling)
+                if (!_proxies[slot].IsLive) _colliderAt[slot] = null;
+            _leftWhileTelling.Clear();
+        }
     }
 
     // Telling a contact reads each party's listener, which reads the other party's collider (a
     // listener asks it who it is): both are asked for a few contacts ahead of the one being told.
-    // Parties without a sole listener kept here (exits, mostly) are told through their collider's
-    // listener array, the next link of which is asked for once the last arrived.
+    // A contact found in the step names its parties by slot, so the events hold no references and
+    // keeping them costs the collector nothing.
     private void TellAll(ContactEvent[] events, int count, Phase phase)
     {
+        var colliderAt = _colliderAt;
         for (int i = 0; i < count; i++)
         {
             if (i + 12 < count)
             {
-                MemoryHint.Prefetch(events[i + 12].A, 2);
-                MemoryHint.Prefetch(events[i + 12].B, 2);
+                ref var ahead = ref events[i + 12];
+                MemoryHint.Prefetch(colliderAt[ahead.SlotA], 2);
+                MemoryHint.Prefetch(colliderAt[ahead.SlotB], 2);
             }
             if (i + 8 < count)
             {
                 ref var soon = ref events[i + 8];
-                HintListener(soon.A, soon.SlotA, soon.IsTrigger, 0);
-                HintListener(soon.B, soon.SlotB, soon.IsTrigger, 0);
+                HintListener(colliderAt[soon.SlotA]!, soon.SlotA, soon.IsTrigger, 0);
+                HintListener(colliderAt[soon.SlotB]!, soon.SlotB, soon.IsTrigger, 0);
             }
-            if (i + 4 < count)
+            ref var ev = ref events[i];
+            Tell(colliderAt[ev.SlotA]!, colliderAt[ev.SlotB]!, ev.SlotA, ev.SlotB, ev.Normal, ev.Depth, ev.IsTrigger, ev.Sides, phase);
+        }
+    }
+
+    // Exits name their parties by reference: a party may have left. They are told through their
+    // collider's listener array, the next link of which is asked for once the last arrived.
+    private void TellExits(ReadOnlySpan<ContactTable.Entry> exits)
+    {
+        for (int i = 0; i < exits.Length; i++)
+        {
+            if (i + 8 < exits.Length)
             {
-                ref var next = ref events[i + 4];
-                if (next.SlotA < 0) HintListener(next.A, -1, next.IsTrigger, 1);
-                if (next.SlotB < 0) HintListener(next.B, -1, next.IsTrigger, 1);
+                ref readonly var soon = ref exits[i + 8];
+                HintListener(soon.A, -1, soon.IsTrigger, 0);
+                HintListener(soon.B, -1, soon.IsTrigger, 0);
             }
-            Tell(events[i], phase);
+            if (i + 4 < exits.Length)
+            {
+                ref readonly var next = ref exits[i + 4];
+                HintListener(next.A, -1, next.IsTrigger, 1);
+                HintListener(next.B, -1, next.IsTrigger, 1);
+            }
+            ref readonly var e = ref exits[i];
+            if (e.Told == 0) continue;
+            Tell(e.A, e.B, -1, -1, default, 0f, e.IsTrigger, e.Told, Phase.Exit);
         }
     }
 
@@ -722,20 +757,20 @@ public sealed class Physics2DWorld
     // collider's object: a listener may add components, and the object is one more trip to memory.
     // A party's sole listener kept in its slot is as good as its collider's list while that count
     // stands where it was when the step read the listeners.
-    private void Tell(in ContactEvent ev, Phase phase)
+    private void Tell(Collider2D a, Collider2D b, int slotA, int slotB, Vector2 normal, float depth, bool trigger, byte sides, Phase phase)
     {
-        bool tellA = (ev.Sides & ContactTable.TellA) != 0, tellB = (ev.Sides & ContactTable.TellB) != 0;
-        if (ev.IsTrigger)
+        bool tellA = (sides & ContactTable.TellA) != 0, tellB = (sides & ContactTable.TellB) != 0;
+        if (trigger)
         {
-            if (tellA) TellTrigger(TriggerListeners(ev.A, ev.SlotA), ev.B, phase);
-            if (tellB) TellTrigger(TriggerListeners(ev.B, ev.SlotB), ev.A, phase);
+            if (tellA) TellTrigger(TriggerListeners(a, slotA), b, phase);
+            if (tellB) TellTrigger(TriggerListeners(b, slotB), a, phase);
         }
         else
         {
-            var a = tellA ? CollisionListeners(ev.A, ev.SlotA) : default;
-            if (a.Length > 0) TellCollision(a, new Collision2D(ev.A, ev.B, ev.Normal, ev.Depth), phase);
-            var b = tellB ? CollisionListeners(ev.B, ev.SlotB) : default;
-            if (b.Length > 0) TellCollision(b, new Collision2D(ev.B, ev.A, -ev.Normal, ev.Depth), phase);
+            var la = tellA ? CollisionListeners(a, slotA) : default;
+            if (la.Length > 0) TellCollision(la, new Collision2D(a, b, normal, depth), phase);
+            var lb = tellB ? CollisionListeners(b, slotB) : default;
+            if (lb.Length > 0) TellCollision(lb, new Collision2D(b, a, -normal, depth), phase);
         }
     }
 

@@ -69,6 +69,10 @@ internal sealed class UniformGrid
     private int[] _layerBit = new int[16 + Lanes], _isCircle = new int[16 + Lanes], _flags = new int[16 + Lanes];
     private int[] _slotAt = new int[16];
     private int[] _listen = new int[16];
+    // Each cell entry's id and body, so that a pair of circles, which the sieve has tested exactly, is
+    // handed on from these arrays without a trip to either entry.
+    private uint[] _idAt = new uint[16];
+    private int[] _bodyAt = new int[16];
     // Each cell entry's cell and column, as the build placed it: pair finding needs no figures of its own.
     private int[] _cellAt = new int[16], _colAt = new int[16];
     private int[] _colOf = new int[16];
@@ -225,6 +229,8 @@ internal sealed class UniformGrid
             _order = new int[small * 2];
             _slotAt = new int[small * 2];
             _listen = new int[small * 2];
+            _idAt = new uint[small * 2];
+            _bodyAt = new int[small * 2];
             _cellAt = new int[small * 2];
             _colAt = new int[small * 2];
         }
@@ -287,6 +293,8 @@ internal sealed class UniformGrid
         ref int layerBit0 = ref MemoryMarshal.GetArrayDataReference(_layerBit), circle0 = ref MemoryMarshal.GetArrayDataReference(_isCircle);
         ref int flags0 = ref MemoryMarshal.GetArrayDataReference(_flags), slot0 = ref MemoryMarshal.GetArrayDataReference(_slotAt);
         ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen);
+        ref uint id0 = ref MemoryMarshal.GetArrayDataReference(_idAt);
+        ref int body0 = ref MemoryMarshal.GetArrayDataReference(_bodyAt);
         ref int cellAt0 = ref MemoryMarshal.GetArrayDataReference(_cellAt), colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt);
         ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
         for (int at = from; at < to; at++)
@@ -308,6 +316,8 @@ internal sealed class UniformGrid
             Unsafe.Add(ref flags0, at) = flags;
             Unsafe.Add(ref slot0, at) = e.Slot;
             Unsafe.Add(ref listen0, at) = listen;
+            Unsafe.Add(ref id0, at) = e.Id;
+            Unsafe.Add(ref body0, at) = e.BodyKey;
             listenOf[layer] |= listen;
             countOf[layer]++;
             if ((flags & StoredFlag) != 0) stored |= bit;
@@ -465,13 +475,13 @@ internal sealed class UniformGrid
             uint bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
             if (bits != 0)
             {
-                ref var a = ref EntryAt(i);
                 do
                 {
                     int b = BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
                     int k = b < Lanes ? i + 1 + b : upFrom + b - Lanes;
-                    if (Touch(ref a, mask, ref EntryAt(k))) Emit(ref a, ref EntryAt(k), ref output, ref n);
+                    if ((flags & Unsafe.Add(ref flags0, k) & CircleFlag) != 0) EmitCircles(i, k, ref output, ref n);
+                    else if (Touch(ref EntryAt(i), mask, ref EntryAt(k))) Emit(ref EntryAt(i), ref EntryAt(k), ref output, ref n);
                 } while (bits != 0);
             }
             if (upTo - upFrom > Lanes) n = Scan(ref EntryAt(i), mask, upFrom + Lanes, upTo, ref output, n);
@@ -908,6 +918,41 @@ internal sealed class UniformGrid
     {
         int any = flagsA | flagsB;
         return (any & ListenedFlag) != 0 || (flagsA & flagsB & StoredFlag) != 0 || (any & (TriggerFlag | PushableFlag)) == PushableFlag;
+    }
+
+    // A pair of circle cell entries that passed the sieve, whose test of the two circles and of their
+    // layers is the very one Touch makes: the rest of Touch, and Emit, from the cell-order arrays,
+    // which hold the same figures as the entries.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void EmitCircles(int i, int k, ref Candidate[] output, ref int n)
+    {
+        ref int flags0 = ref MemoryMarshal.GetArrayDataReference(_flags);
+        ref int body0 = ref MemoryMarshal.GetArrayDataReference(_bodyAt);
+        int fa = Unsafe.Add(ref flags0, i), fb = Unsafe.Add(ref flags0, k);
+        int bodyA = Unsafe.Add(ref body0, i), bodyB = Unsafe.Add(ref body0, k);
+        if ((fa & fb & StaticFlag) != 0 || (bodyA == bodyB && bodyA >= 0)) return;
+        ref int layerBit0 = ref MemoryMarshal.GetArrayDataReference(_layerBit);
+        ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen);
+        int flagsA = fa & ~ListenedFlag | Hears(Unsafe.Add(ref listen0, i), BitOperations.TrailingZeroCount(Unsafe.Add(ref layerBit0, k)));
+        int flagsB = fb & ~ListenedFlag | Hears(Unsafe.Add(ref listen0, k), BitOperations.TrailingZeroCount(Unsafe.Add(ref layerBit0, i)));
+        if (!Matters(flagsA, flagsB)) return;
+        if (n == output.Length) Array.Resize(ref output, n * 2);
+        ref var o = ref output[n++];
+        ref int slot0 = ref MemoryMarshal.GetArrayDataReference(_slotAt);
+        ref uint id0 = ref MemoryMarshal.GetArrayDataReference(_idAt);
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(_x), y0 = ref MemoryMarshal.GetArrayDataReference(_y);
+        ref float r0 = ref MemoryMarshal.GetArrayDataReference(_hx);
+        o.A = Unsafe.Add(ref slot0, i);
+        o.B = Unsafe.Add(ref slot0, k);
+        o.IdA = Unsafe.Add(ref id0, i);
+        o.IdB = Unsafe.Add(ref id0, k);
+        o.FlagsA = flagsA;
+        o.FlagsB = flagsB;
+        o.BodyA = bodyA;
+        o.BodyB = bodyB;
+        o.Dx = Unsafe.Add(ref x0, k) - Unsafe.Add(ref x0, i);
+        o.Dy = Unsafe.Add(ref y0, k) - Unsafe.Add(ref y0, i);
+        o.R = Unsafe.Add(ref r0, i) + Unsafe.Add(ref r0, k);
     }
 
     private static void Emit(ref Entry a, ref Entry b, ref Candidate[] output, ref int n)
