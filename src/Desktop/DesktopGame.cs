@@ -93,13 +93,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Starts on workers what the start-up scene reads from disk and parses, so that it is ready by the
-    /// time the window, the first frames and the services before it are done.
+    /// Starts on workers what the start-up scene reads from disk and parses, and a first pass through the
+    /// saved player's load, so that it is ready by the time the window, the first frames and the services
+    /// before it are done.
     /// </summary>
     public static void StartEarlyLoads(DesktopOptions options, IDesktopExtension? extension)
     {
         UseDirectories(options);
-        if (FirstScene(options, extension) is GameScenes.Boot or GameScenes.Login) Game.GameLoaderSetup.PrefetchPackagedGameData();
+        if (FirstScene(options, extension) is not (GameScenes.Boot or GameScenes.Login)) return;
+        Game.GameLoaderSetup.PrefetchPackagedGameData();
+        Game.GameLoaderSetup.WarmUpPlayerSave();
     }
 
     /// <summary>Everything the game writes goes to the chosen data directory; its settings come from the content beside the binaries.</summary>

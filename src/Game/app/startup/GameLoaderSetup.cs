@@ -46,6 +46,10 @@ public sealed class GameLoaderSetup
         PackagedGameDataPrefetch.Start<GameData>(GameLoader.PackagedGameDataFolder, () => EnvironmentConfigurationManager.ExpectedBranch() ?? "local",
             GameDataLoaderBase<GameData>.SavedFileName(AppDirectories.PersistentDataPath, DeviceInfo.ApplicationVersion), HaldenFramework.Utils.Serialization.JsonSerialization.ReadResourceText);
 
+    /// <summary>Goes through the saved player's first load on a worker, for the start-up's own load (see <see cref="VeskFramework.Models.PlayerSaveWarmUp"/>).</summary>
+    public static void WarmUpPlayerSave() =>
+        VeskFramework.Models.PlayerSaveWarmUp.Start(VeskFramework.Models.PlayerModelManagerOffline.SavePath(AppDirectories.PersistentDataPath, PlayerModelFileName));
+
     public Func<string, InternetReachability> CreateReachability { get; set; } = url => new InternetReachability(url);
 
     public Func<string, string, IGameDataLoader<GameData>> CreateGameDataLoader { get; set; } = (manifestUrl, resourceFolder) =>

@@ -1,5 +1,4 @@
 using System.Reflection;
-using HaldenFramework.Utils.Helpers;
 using HaldenFramework.Utils.Services;
 using VeskFramework;
 using VeskFramework.GD;
@@ -23,7 +22,7 @@ public class AbilityFactory : IService
 
     public AbilityFactory() : this(null, null) { }
 
-    /// <summary>With the game data and ability classes given (tests); by default the loaded data and every class of the game.</summary>
+    /// <summary>With the game data and ability classes given (tests); by default the loaded data and <see cref="AbilityTypes.All"/>.</summary>
     public AbilityFactory(Func<GameData?>? gameData, IEnumerable<Type>? types)
     {
         this.gameData = gameData ?? (() => S.GameData);
@@ -134,7 +133,7 @@ public class AbilityFactory : IService
     private void FillTypes()
     {
         if (abilityTypes != null) return;
-        abilityTypes = (givenTypes ?? ReflectionHelpers.GetFromAssemblyWithBaseClass(typeof(AbilityBase)))
+        abilityTypes = (givenTypes ?? AbilityTypes.All)
             .Where(t => t.IsSubclassOf(typeof(AbilityBase)) && !t.IsAbstract).ToList();
         localizationMethods = new Dictionary<Type, MethodInfo>();
         foreach (var type in abilityTypes)

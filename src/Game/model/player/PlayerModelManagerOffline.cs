@@ -45,7 +45,7 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
     public PlayerModelManagerOffline(string fileName = DefaultFileName, string? directory = null, PlayerModelFiles? files = null)
     {
         this.fileName = Path.Combine(directory ?? AppDirectories.PersistentDataPath, fileName);
-        fileNameEncrypted = Path.ChangeExtension(this.fileName, ".bin");
+        fileNameEncrypted = SavePath(directory ?? AppDirectories.PersistentDataPath, fileName);
         Files = files ?? new PlayerModelFiles();
     }
 
@@ -435,18 +435,24 @@ public class PlayerModelManagerOffline : AsyncServiceBase, IPlayerModelManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static string Decode(byte[] bytes) => DecodeText(bytes).Json;
+    /// <summary>Where the store of this file name in that directory keeps its saved model.</summary>
+    public static string SavePath(string directory, string fileName) => Path.ChangeExtension(Path.Combine(directory, fileName), ".bin");
 
-    private static (PlayerModelSaveRecord? Record, string Json) DecodeText(byte[] bytes)
+    /// <summary>The model in a saved file's bytes, opened with the given cipher; none of a load's checks are made.</summary>
+    internal static PlayerModel ReadModel(byte[] bytes, Encryption cipher) => PlayerModel.FromJson(DecodeText(bytes, cipher).Json);
+
+    private static string Decode(byte[] bytes) => DecodeText(bytes, Cipher).Json;
+
+    private static (PlayerModelSaveRecord? Record, string Json) DecodeText(byte[] bytes, Encryption cipher)
     {
-        if (!Encryption.IsSealed(bytes)) return (null, StrictUtf8.GetString(Cipher.Decrypt(bytes)));
-        var (record, json) = PlayerModelSaveRecord.Unpack(Cipher.Open(bytes));
+        if (!Encryption.IsSealed(bytes)) return (null, StrictUtf8.GetString(cipher.Decrypt(bytes)));
+        var (record, json) = PlayerModelSaveRecord.Unpack(cipher.Open(bytes));
         return (record, json);
     }
 
     private static Saved DecodeFile(byte[] bytes)
     {
-        var (record, json) = DecodeText(bytes);
+        var (record, json) = DecodeText(bytes, Cipher);
         var model = PlayerModel.FromJson(json) ?? throw new Newtonsoft.Json.JsonSerializationException("The saved model is empty.");
         // The version is read by every start's migrations: one that cannot be read is damage of this file.
         if (model.ModelVersion != null) _ = VeskFramework.Migration.Migrations.ParseVersion(model.ModelVersion);
