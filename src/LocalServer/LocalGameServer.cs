@@ -6,7 +6,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Hosting.Internal;
 
 namespace LocalServer;
 
@@ -42,9 +43,14 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         core = new ServerCore(options);
         AdminKey = AdminKey.Create(options.DataDirectory);
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        // Framework logs would carry request addresses, and the socket's carries its token: only warnings, and never those.
-        builder.Logging.ClearProviders();
+        // Only what the endpoints use: no configuration files or their watchers, no logging providers (framework
+        // logs would carry request addresses, and the socket's carries its token), no diagnostics; each of
+        // these costs the game's start a little processor time on the same cores as its own.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
+        // SIGTERM and Ctrl-C become a stop request, which the server's own process waits for.
+        builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
         builder.WebHost.ConfigureKestrel(k =>
         {

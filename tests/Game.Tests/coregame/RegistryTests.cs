@@ -130,6 +130,29 @@ public sealed class RegistryTests
         Assert.Equal(expected, registry.GetAllVolatile<Thing>());
     }
 
+    // A steady crowd whose list nobody reads (a kind enrolled for look-ups alone) loses and regains a
+    // member now and then, as enemies die and are replaced: its list must stop growing once it holds
+    // the crowd, not keep doubling for thousands of deaths.
+    [Fact]
+    public void A_list_nobody_reads_stays_at_the_room_its_crowd_first_took_while_members_come_and_go()
+    {
+        var list = new EnrolledList<Thing>();
+        var things = Enumerable.Range(0, 2500).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        var tickets = things.Select(t => list.Add(t)).ToArray();
+        int room = list.Room;
+        var random = new Random(3);
+        for (int death = 0; death < 20000; death++)
+        {
+            int i = random.Next(things.Length);
+            list.Remove(things[i], tickets[i]);
+            things[i] = new Thing(Vector2.Zero);
+            tickets[i] = list.Add(things[i]);
+        }
+        Assert.Equal(room, list.Room);
+        Assert.Equal(things.Length, list.Items.Count);
+        Assert.Equal(things.ToHashSet(), list.Items.ToHashSet());
+    }
+
     [Fact]
     public void Nearest_keeps_the_earlier_of_equal_distances_and_honours_the_filter()
     {

@@ -30,11 +30,16 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         }
     }
 
+    /// <summary>Places the list holds room for, gaps included: what a steady crowd's list should stop growing at.</summary>
+    internal int Room => items.Capacity;
+
     /// <summary>Adds the component at the end and answers the ticket of its place, which it hands back when it leaves.</summary>
     public long Add(T component)
     {
-        // A list nobody reads would otherwise only grow: its gaps are closed once they are half of it.
-        if (places.Count > FewGaps && places.Count * 2 > items.Count) Compact();
+        // A list nobody reads would otherwise only grow: its gaps are closed once they are an eighth of it.
+        // Closing them costs one pass, while letting them reach half the list made a steady crowd's list
+        // grow for thousands of steps before it reached its largest size.
+        if (places.Count > FewGaps && places.Count * 8 > items.Count) Compact();
         items.Add(component);
         tickets.Add(nextTicket);
         // Up to half the list can be waiting to leave before it is compacted: room for that is made as the
