@@ -58,7 +58,9 @@ public static class Http
         }
         try
         {
-            var node = JsonNode.Parse(text);
+            // A member named twice is refused here: the node would otherwise fail only when first read,
+            // as a fault of the server's.
+            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             return node as JsonObject ?? throw ServerError.InvalidArgument("The request body must be a JSON object.");
         }
         catch (JsonException)
