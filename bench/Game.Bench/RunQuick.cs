@@ -24,8 +24,12 @@ public static class RunQuick
                 arsenal.Cleanup();
                 continue;
             }
-            using var run = new RunScenario(RunLoad.Of(name));
+            var run = new RunScenario(RunLoad.Of(name));
             Measure(run.Load.Name, run.Load.Agents, run.Host, run.Systems, run.Refill, () => run.Refilled, () => "put back since the start: " + run.Spent);
+            // Tearing the crowd down is outside the step, but every test that builds a big scene pays for it.
+            long start = Stopwatch.GetTimestamp();
+            run.Dispose();
+            Console.WriteLine($"    {"teardown",-22} {Stopwatch.GetElapsedTime(start).TotalMilliseconds,8:F1} ms");
         }
     }
 

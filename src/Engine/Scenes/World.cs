@@ -15,7 +15,9 @@ public sealed class World
     private List<Component> _pendingStart = new();
     private List<Component> _startSwap = new();
     private readonly List<SceneObject> _destroyedRoots = new();
-    private readonly Dictionary<Type, List<Component>> _byType = new();
+    // The lists that lose objects in a flush: how many, and the last one.
+    private readonly Dictionary<List<SceneObject>, (int Count, SceneObject Last)> _leavingLists = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, TypeIndex> _byType = new();
     private readonly Dictionary<Type, Type[]> _indexTypes = new();
     private readonly List<Component> _batch = new();
     private int _batchDepth;
@@ -259,29 +261,63 @@ public sealed class World
         {
             if (obj.Parent != null && !obj.Parent.IsDestroyed)
             {
-                obj.Parent.ChildList.Remove(obj);
+                NoteLeaving(obj.Parent.ChildList, obj);
                 obj.Transform.LeftParent();
             }
-            else if (obj.Parent == null) obj.Scene.RemoveRoot(obj);
+            else if (obj.Parent == null) NoteLeaving(obj.Scene.RootList, obj);
         }
+        // Each list is closed up once: taking many objects out of one list one by one (a scene torn
+        // down, a pool's holder emptied) would move the rest of the list once per object. In a live
+        // parent's list (or a scene's) the only destroyed objects are the roots flushed here, since a
+        // destroyed object's own children stay under it.
+        foreach (var (list, leaving) in _leavingLists)
+        {
+            if (leaving.Count == 1) list.Remove(leaving.Last);
+            else list.RemoveAll(static o => o.IsDestroyed);
+        }
+        _leavingLists.Clear();
         _destroyedRoots.Clear();
     }
 
+    private void NoteLeaving(List<SceneObject> list, SceneObject obj) =>
+        _leavingLists[list] = (_leavingLists.TryGetValue(list, out var n) ? n.Count + 1 : 1, obj);
+
     // --- Index by type -----------------------------------------------------------------------
+
+    /// <summary>
+    /// The components of one type in creation order. A destroyed one keeps its place, passed over by every
+    /// reader, until destroyed ones are half the list: taking each out at once moved the rest of the list
+    /// every time, and tearing a scene down (the oldest first) took time in the square of its size.
+    /// </summary>
+    private sealed class TypeIndex
+    {
+        public readonly List<Component> Items = new();
+        public int Destroyed;
+
+        public void Compact()
+        {
+            Items.RemoveAll(static c => c.IsDestroyed);
+            Destroyed = 0;
+        }
+    }
 
     private void Index(Component c)
     {
         foreach (var t in IndexTypes(c.GetType()))
         {
-            if (!_byType.TryGetValue(t, out var list)) _byType[t] = list = new List<Component>();
-            list.Add(c);
+            if (!_byType.TryGetValue(t, out var index)) _byType[t] = index = new TypeIndex();
+            index.Items.Add(c);
         }
     }
 
+    // The component is already marked destroyed.
     private void Unindex(Component c)
     {
         foreach (var t in IndexTypes(c.GetType()))
-            if (_byType.TryGetValue(t, out var list)) list.Remove(c);
+        {
+            if (!_byType.TryGetValue(t, out var index)) continue;
+            if (++index.Destroyed * 2 > index.Items.Count) index.Compact();
+        }
     }
 
     private Type[] IndexTypes(Type type)
@@ -296,20 +332,25 @@ public sealed class World
     /// <summary>The first live component of a type, in creation order; active objects only unless asked.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        if (!_byType.TryGetValue(typeof(T), out var list)) return null;
-        foreach (var c in list)
-            if (includeInactive || c.IsActiveAndEnabled) return c as T;
+        if (!_byType.TryGetValue(typeof(T), out var index)) return null;
+        foreach (var c in index.Items)
+            if (includeInactive ? !c.IsDestroyed : c.IsActiveAndEnabled) return c as T;
         return null;
     }
 
     /// <summary>Every live component of a type or its subtypes, in creation order, inactive ones too; not to be changed by the caller.</summary>
-    internal List<Component>? ComponentsOf(Type type) => _byType.TryGetValue(type, out var list) ? list : null;
+    internal List<Component>? ComponentsOf(Type type)
+    {
+        if (!_byType.TryGetValue(type, out var index)) return null;
+        if (index.Destroyed > 0) index.Compact();
+        return index.Items;
+    }
 
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!_byType.TryGetValue(typeof(T), out var list)) return;
-        foreach (var c in list)
-            if (includeInactive || c.IsActiveAndEnabled) results.Add((c as T)!);
+        if (!_byType.TryGetValue(typeof(T), out var index)) return;
+        foreach (var c in index.Items)
+            if (includeInactive ? !c.IsDestroyed : c.IsActiveAndEnabled) results.Add((c as T)!);
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : class

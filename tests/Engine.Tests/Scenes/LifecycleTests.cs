@@ -226,6 +226,82 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(_host.Scenes.Persistent.RootObjects);
     }
 
+    [Fact]
+    public void A_big_hierarchy_torn_down_in_parts_keeps_the_callback_order_the_hierarchy_and_the_index()
+    {
+        // Hundreds of children under one holder, as a pool keeps them, each with a child of its own:
+        // enough for the index and the holder's list to lose most of their entries in one frame.
+        var first = Make("R0");
+        var holderRoot = Make("R1");
+        var holder = Make("H", holderRoot.SceneObject).SceneObject;
+        var children = new List<SceneObject>();
+        for (int i = 0; i < 600; i++)
+        {
+            var c = Make("C" + i, holder).SceneObject;
+            Make("G" + i, c);
+            if (i % 2 == 0) c.AddComponent<PlainComponent>();
+            children.Add(c);
+        }
+        var last = Make("R2");
+        _host.Step();
+
+        // Two of every three children go, and a root; each destroyed subtree tells its children first.
+        _log.Clear();
+        var gone = children.Where((_, i) => i % 3 != 2).ToList();
+        var expected = new List<string>();
+        foreach (var c in gone.Append(last.SceneObject)) Teardown(c, expected);
+        foreach (var c in gone) _host.World.Destroy(c);
+        _host.World.Destroy(last.SceneObject);
+        Assert.Equal(expected, _log);
+        Assert.Equal(Live(), _host.World.FindAll<TraceComponent>(includeInactive: true).Select(t => t.Name));
+        Assert.Same(first, _host.World.FindFirst<TraceComponent>());
+        Assert.Equal(children.Where((_, i) => i % 3 == 2 && i % 2 == 0).Count(), _host.World.FindAll<PlainComponent>().Count);
+
+        _host.Step();
+        var kept = children.Where((_, i) => i % 3 == 2).ToList();
+        Assert.Equal(kept, holder.Children);
+        Assert.Equal(new[] { first.SceneObject, holderRoot.SceneObject }, _host.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(Live(), _host.World.FindAll<TraceComponent>(includeInactive: true).Select(t => t.Name));
+
+        // New objects join the index at its end; the rest goes with the host, oldest root first.
+        var late = Make("R3");
+        Assert.Equal(Live(), _host.World.FindAll<TraceComponent>(includeInactive: true).Select(t => t.Name));
+        Assert.Same(late, _host.World.FindAll<TraceComponent>().Last());
+        _log.Clear();
+        expected.Clear();
+        foreach (var root in _host.Scenes.ActiveScene.RootObjects.ToList()) Teardown(root, expected);
+        _host.Dispose();
+        Assert.Equal(expected, _log);
+        Assert.Empty(_host.World.FindAll<TraceComponent>(includeInactive: true));
+        Assert.Empty(_host.World.FindAll<PlainComponent>(includeInactive: true));
+        Assert.Empty(_host.Scenes.ActiveScene.RootObjects);
+
+        // The live traced objects in creation order, as the index must list them.
+        List<string> Live()
+        {
+            var names = new List<string>();
+            foreach (var root in _host.Scenes.ActiveScene.RootObjects) CreationOrder(root, names);
+            return names;
+        }
+    }
+
+    // What a subtree's destruction tells, in order: the children's subtrees first, then the object's own.
+    private static void Teardown(SceneObject obj, List<string> log)
+    {
+        foreach (var child in obj.Children) Teardown(child, log);
+        if (obj.GetComponent<TraceComponent>() != null) log.AddRange(new[] { obj.Name + ".OnDisable", obj.Name + ".OnDestroy" });
+    }
+
+    // Every object here is made before its children, and roots in the order they are listed.
+    private static void CreationOrder(SceneObject obj, List<string> names)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.GetComponent<TraceComponent>() != null) names.Add(obj.Name);
+        foreach (var child in obj.Children) CreationOrder(child, names);
+    }
+
+    private sealed class PlainComponent : Component { }
+
     private sealed class ThrowingComponent : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -10,6 +10,7 @@ public sealed class CrowdTableTests
         public readonly int N = n;
         public Vector2 Position => Vector2.Zero;
         public long SpawnId { get; set; }
+        public CoreEnrolment Enrolment { get; } = new();
         public int CrowdSlot { get; set; } = -1;
     }
 

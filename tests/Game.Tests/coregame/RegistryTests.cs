@@ -9,6 +9,7 @@ public sealed class RegistryTests
     {
         public Vector2 Position => at;
         public long SpawnId { get; set; }
+        public CoreEnrolment Enrolment { get; } = new();
     }
 
     private sealed class Special(Vector2 at) : Thing(at);
@@ -58,6 +59,8 @@ public sealed class RegistryTests
     [InlineData("+0 +1 +2 -0 -1 -2 +2 +0", "2 0")]
     [InlineData("+0 +1 +0 +2 +0 -0 -0 -2", "1 0")]
     [InlineData("+3 +0 +1 +2 -3 -1", "0 2")]
+    [InlineData("+0 +0 +0 +1 +0 -0 -0", "0 1 0")]
+    [InlineData("+0 +0 +0 +0 -0 -0 -0 -0 +0", "0")]
     public void Leaving_keeps_the_order_of_the_rest_and_a_return_goes_to_the_end(string steps, string expected)
     {
         var registry = new CoreComponents();
@@ -70,6 +73,49 @@ public sealed class RegistryTests
         }
         var live = registry.GetAllVolatile<Thing>().Select(t => Array.IndexOf(things, t).ToString());
         Assert.Equal(expected, string.Join(" ", live));
+    }
+
+    [Fact]
+    public void A_component_on_many_places_gives_up_the_earliest_first_and_its_ids_once_it_holds_none()
+    {
+        var registry = new CoreComponents();
+        var s = new Special(Vector2.Zero);
+        var other = new Thing(Vector2.Zero);
+        registry.Add<Thing>(s);
+        registry.Add(s);
+        registry.Add<Thing>(other);
+        registry.Add<Thing>(s);
+        registry.Add<Thing>(s);
+        Assert.Equal(5, registry.IdCount);
+        registry.Remove<Thing>(s);
+        registry.Remove<Thing>(s);
+        Assert.Equal(new Thing[] { other, s }, registry.GetAllVolatile<Thing>());
+        registry.Remove<Thing>(s);
+        Assert.Equal(new Thing[] { other }, registry.GetAllVolatile<Thing>());
+        Assert.Same(s, registry.Get<Special>());
+        registry.Remove(s);
+        Assert.Null(registry.Get<Special>());
+        Assert.Equal(0, s.SpawnId);
+        Assert.Equal(1, registry.IdCount);
+        Assert.Same(other, registry.GetComponentBySpawnId<Thing>(other.SpawnId));
+    }
+
+    [Fact]
+    public void A_component_of_an_earlier_run_enrols_afresh_in_the_next()
+    {
+        var first = new CoreComponents();
+        var t = new Thing(Vector2.Zero);
+        first.Add(t);
+        first.Add(t);
+        var next = new CoreComponents();
+        next.Add(t);
+        Assert.Equal(1, next.IdCount);
+        // What the earlier registry says of it is no longer the component's to change.
+        first.Remove(t);
+        Assert.Same(t, next.Get<Thing>());
+        next.Remove(t);
+        Assert.Equal(0, next.IdCount);
+        Assert.Null(next.Get<Thing>());
     }
 
     // More leavers than the few compared one by one: the rest keep their order all the same.

@@ -4,7 +4,7 @@ using VeskFramework;
 namespace HaldenFramework.Utils.PoolManager;
 
 /// <summary>Returns its object to its pool whenever the object is deactivated.</summary>
-public class DespawnOnDisable : Component
+public sealed class DespawnOnDisable : Component
 {
     protected override void OnDisable() => S.PoolManager?.Despawn(SceneObject);
 }

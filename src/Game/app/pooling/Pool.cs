@@ -22,7 +22,6 @@ public class Pool
 
     private Stack<SceneObject> pool = new();
     private Queue<(SceneObject Instance, long Frame)> transitPool = new();
-    private readonly HashSet<SceneObject> resting = new();
     private int spawnCount;
     private Transform? container;
     private SceneTemplate? dynamicTemplate;
@@ -89,9 +88,12 @@ public class Pool
                 poolObject ??= instance.AddComponent<PoolObject>();
                 if (instance.GetComponent<DespawnOnDisable>() == null) instance.AddComponent<DespawnOnDisable>();
             }
-            if (poolObject != null) poolObject.TemplateName = Id;
+            if (poolObject != null)
+            {
+                poolObject.TemplateName = Id;
+                poolObject.Resting = true;
+            }
             pool.Push(instance);
-            resting.Add(instance);
         }
     }
 
@@ -101,7 +103,7 @@ public class Pool
         long frame = Frame;
         while (transitPool.Count > 0 && transitPool.Peek().Frame < frame) pool.Push(transitPool.Dequeue().Instance);
         // Instances destroyed while parked (by a scene change, say) are dropped, never handed out.
-        while (pool.Count > 0 && pool.Peek().IsDestroyed) resting.Remove(pool.Pop());
+        while (pool.Count > 0 && pool.Peek().IsDestroyed) pool.Pop();
         if (pool.Count == 0 && allocateNumberWhenRequestOnEmptyPool != 0)
         {
             runtimeAllocationCount += allocateNumberWhenRequestOnEmptyPool;
@@ -110,22 +112,29 @@ public class Pool
         if (pool.Count == 0) return null;
         spawnCount++;
         var instance = pool.Pop();
-        resting.Remove(instance);
-        instance.GetComponent<PoolObject>()?.OnSpawn(preSpawnSetup);
+        if (instance.GetComponent<PoolObject>() is { } poolObject)
+        {
+            poolObject.Resting = false;
+            poolObject.OnSpawn(preSpawnSetup);
+        }
         return instance;
     }
 
-    public void Despawn(SceneObject instance)
+    public void Despawn(SceneObject instance) => Despawn(instance, instance.GetComponent<PoolObject>());
+
+    /// <summary>As <see cref="Despawn(SceneObject)"/>, with the instance's marker already found.</summary>
+    internal void Despawn(SceneObject instance, PoolObject? poolObject)
     {
-        var poolObject = instance.GetComponent<PoolObject>();
-        if (poolObject == null || poolObject.TemplateName != Id || resting.Contains(instance)) return;
+        // Whether it rests is kept on the instance: a set of every resting instance of a crowd's pool cost
+        // a look-up, and a trip to memory, each time one was handed out or taken back.
+        if (poolObject == null || poolObject.TemplateName != Id || poolObject.Resting) return;
         poolObject.OnDespawn();
         // The callback (or a despawn-on-disable) may already have taken it back.
-        if (resting.Contains(instance)) return;
+        if (poolObject.Resting) return;
         if (hardLimit && pool.Count >= limit) return;
         spawnCount = Math.Max(spawnCount - 1, 0);
         transitPool.Enqueue((instance, Frame));
-        resting.Add(instance);
+        poolObject.Resting = true;
     }
 
     public void DespawnAll()

@@ -108,8 +108,9 @@ public class PoolManager : Component, IService
     /// <summary>Back to its pool; an object of no registered pool is destroyed.</summary>
     public void Despawn(SceneObject instance)
     {
-        var pool = GetPool(instance);
-        if (pool != null) pool.Despawn(instance);
+        var poolObject = instance.GetComponent<PoolObject>();
+        var pool = poolObject != null ? GetPool(poolObject.TemplateName) : null;
+        if (pool != null) pool.Despawn(instance, poolObject);
         else World.Current.Destroy(instance);
     }
 

@@ -3,9 +3,12 @@ using Engine.Scenes;
 namespace HaldenFramework.Utils.PoolManager;
 
 /// <summary>Marks a pooled instance and names its pool.</summary>
-public class PoolObject : Component
+public sealed class PoolObject : Component
 {
     internal bool spawning;
+
+    /// <summary>Waiting in its pool (free or in transit), not handed out.</summary>
+    internal bool Resting;
 
     public string TemplateName { get; set; } = "";
 

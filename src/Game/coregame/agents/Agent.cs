@@ -49,6 +49,7 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     protected float invincibilityDuration;
 
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     public long ParentSpawnId { get; set; }
 

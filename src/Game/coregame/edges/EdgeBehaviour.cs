@@ -31,6 +31,7 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
     private Rect viewRect;
 
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     // The run's edge table while enabled.
     private CrowdTable<EdgeBehaviour, EdgeData>? table;

@@ -49,6 +49,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
     }
 
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     public Vector2 CurrentDirection
     {

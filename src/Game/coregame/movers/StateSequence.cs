@@ -17,6 +17,7 @@ public class StateSequence : Component, ICoreComponent
     private float timer;
 
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     public Vector2 Position => Vector2.Zero;
 

@@ -14,21 +14,9 @@ public sealed class CoreComponents
 
     private readonly Dictionary<Type, IEnrolledList> components = new();
     private readonly Dictionary<long, ICoreComponent> componentsById = new();
-    // What each component holds: the ids given to it and the number of lists it is in. A component
-    // enrolled under two types gets two ids; once it has left every list, all of them go, so no id is
-    // left pointing at an object that went back to its pool. Entries stay for the pooled object's reuse.
-    private readonly Dictionary<ICoreComponent, Enrolment> enrolments = new(ReferenceEqualityComparer.Instance);
-
-    private sealed class Enrolment
-    {
-        public readonly List<long> Ids = new(2);
-
-        /// <summary>The lists the component is on, once per place.</summary>
-        public readonly List<IEnrolledList> Lists = new(2);
-
-        /// <summary>The ticket of each of those places, which its list finds the place by.</summary>
-        public readonly List<long> Tickets = new(2);
-    }
+    // What each component holds (the ids given to it and its places on the lists) lies in its own
+    // CoreEnrolment. A component enrolled under two types gets two ids; once it has left every list, all
+    // of them go, so no id is left pointing at an object that went back to its pool.
 
     /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
     public CrowdTable<EdgeBehaviour, EdgeData> Edges { get; } = new();
@@ -45,27 +33,27 @@ public sealed class CoreComponents
         long id = spawnId++;
         component.SpawnId = id;
         componentsById[id] = component;
-        if (!enrolments.TryGetValue(component, out var entry)) enrolments[component] = entry = new Enrolment();
-        entry.Ids.Add(id);
+        var entry = component.Enrolment;
+        if (entry.Registry != this) entry.Reset(this);
+        entry.AddId(id);
         var list = EnrolledOf<T>();
-        entry.Lists.Add(list);
-        entry.Tickets.Add(list.Add(component));
+        entry.AddPlace(list, list.Add(component));
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
     {
-        if (!components.TryGetValue(typeof(T), out var raw) || !enrolments.TryGetValue(component, out var entry)) return;
-        int place = entry.Lists.IndexOf(raw);
+        var entry = component.Enrolment;
+        if (entry.Registry != this || !components.TryGetValue(typeof(T), out var raw)) return;
+        int place = entry.PlaceOn(raw);
         if (place < 0) return;
-        entry.Lists.RemoveAt(place);
-        long ticket = entry.Tickets[place];
-        entry.Tickets.RemoveAt(place);
+        long ticket = entry.TicketAt(place);
+        entry.RemovePlace(place);
         ((EnrolledList<T>)raw).Remove(component, ticket);
         componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
-        if (entry.Lists.Count > 0) return;
-        foreach (var id in entry.Ids) componentsById.Remove(id);
-        entry.Ids.Clear();
+        if (entry.Places > 0) return;
+        for (int i = 0; i < entry.Ids; i++) componentsById.Remove(entry.IdAt(i));
+        entry.ClearIds();
     }
 
     public T? Get<T>() where T : class, ICoreComponent

@@ -42,6 +42,10 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         if (places.Count > FewGaps && places.Count * 8 > items.Count) Compact();
         items.Add(component);
         tickets.Add(nextTicket);
+        // Leavers wait until they are an eighth of the list, and a step's worth more can leave before the next
+        // enrolment closes the gaps: room for half the list is made as the list grows, while a crowd is
+        // being made, and not later, one doubling at a time, in a step of play.
+        if (places.Capacity < items.Capacity / 2 + FewGaps + 1) places.Capacity = items.Capacity / 2 + FewGaps + 1;
         return nextTicket++;
     }
 

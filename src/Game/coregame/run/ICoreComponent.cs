@@ -8,4 +8,7 @@ public interface ICoreComponent
     Vector2 Position { get; }
 
     long SpawnId { get; set; }
+
+    /// <summary>The component's own record in the registry; made with the component, never replaced.</summary>
+    CoreEnrolment Enrolment { get; }
 }

@@ -8,6 +8,7 @@ namespace Game.CoreGame.Weapons;
 public abstract class WeaponTrigger : Component, ICoreComponent
 {
     public long SpawnId { get; set; }
+    public CoreEnrolment Enrolment { get; } = new();
 
     public Vector2 Position => Transform.Position2D;
 

@@ -71,6 +71,26 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void An_instance_waiting_in_its_pool_is_not_taken_back_again_free_or_in_transit()
+    {
+        var pool = Create(2, allowGrow: true);
+        var free = pool.PoolContainer!.SceneObject.Children[0];
+        manager.Despawn(free);
+        Assert.Equal("in pool 2 / spawned 0 / in transit 0 = 2", pool.allocatedCountString);
+
+        var a = manager.Spawn("Shot")!;
+        manager.Despawn(a);
+        services.Host.Step();
+        manager.Despawn(a);
+        Assert.Equal("in pool 1 / spawned 0 / in transit 1 = 2", pool.allocatedCountString);
+        // Handed out again, it can be taken back again.
+        Assert.Same(a, manager.Spawn("Shot"));
+        manager.Despawn(a);
+        Assert.Equal("in pool 1 / spawned 0 / in transit 1 = 2", pool.allocatedCountString);
+        Assert.False(a.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hard_limit_refuses_the_fourth_spawn_until_one_returns_and_a_frame_passes()
     {
         Create(3, allowGrow: false);
