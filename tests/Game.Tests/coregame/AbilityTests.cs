@@ -108,6 +108,29 @@ public sealed class AbilityTests
         Assert.All(stats.Abilities, a => Assert.Same(agent, a.Owner));
     }
 
+    // An agent whose step has nothing to do is passed over by the run's walk until something gives it work.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_agent_passed_over_by_the_step_still_runs_out_what_it_is_given_later(bool ability)
+    {
+        using var run = new RunWorld();
+        var (factory, _) = Factory();
+        ServiceLocator.Register(() => factory, typeof(AbilityFactory), false);
+        var agent = DummyAgent.Spawn(new(0, 0), run);
+        run.Host.FrameTime = 0.1f;
+        run.Host.Step(3);
+        if (ability) agent.Stats.AddTimedAbility("Stat(ATK, 9)", 0.5f);
+        else agent.SetTemporarilyInvincible(0.3f);
+        run.Host.Step(2);
+        Assert.Equal(ability ? 9f : 0f, agent.Stats.StatCalculator.Get(StatType.CharacterAttack));
+        Assert.Equal(!ability, agent.IsInvincibleNow);
+        run.Host.Step(5);
+        Assert.Equal(0f, agent.Stats.StatCalculator.Get(StatType.CharacterAttack));
+        Assert.False(agent.IsInvincibleNow);
+        Assert.Empty(agent.Stats.Abilities);
+    }
+
     [Fact]
     public void A_timed_ability_leaves_when_its_time_runs_out_and_an_owner_is_kept()
     {

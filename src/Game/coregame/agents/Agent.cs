@@ -16,7 +16,7 @@ namespace Game.CoreGame.Agents;
 /// Every actor of a run. Physics contacts only become signals; the fixed-step systems consume them and
 /// tick the agent, and every hit goes through the damage model here.
 /// </summary>
-public abstract partial class Agent : Component, ICoreComponent, ITriggerListener2D, ICollisionListener2D
+public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, ITriggerListener2D, ICollisionListener2D
 {
     public Vector2 visualExtension;
     public Transform? visualRoot;
@@ -50,6 +50,13 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
 
     public long SpawnId { get; set; }
     public CoreEnrolment Enrolment { get; } = new();
+
+    // The run's agent table while enrolled: an agent whose step has nothing to do is passed over there.
+    private CrowdTable<Agent, AgentTickData>? tickTable;
+    // The kind or its stats' kind adds to the step, so it is never passed over.
+    private bool ticksEveryStep;
+
+    public int CrowdSlot { get; set; } = -1;
 
     public long ParentSpawnId { get; set; }
 
@@ -147,9 +154,36 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     }
 
     /// <summary>Enrols the agent; kinds that are also found under their own class add that enrolment.</summary>
-    protected virtual void Register(CoreComponents components) => components.Add<Agent>(this);
+    protected virtual void Register(CoreComponents components)
+    {
+        components.Add<Agent>(this);
+        tickTable?.Remove(this);
+        ticksEveryStep = VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick))
+            || VirtualOverrides.Below(Stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
+        Stats.TickWaker = this;
+        tickTable = components.Agents;
+        tickTable.Add(this, new AgentTickData { Busy = true });
+    }
 
-    protected virtual void Unregister(CoreComponents components) => components.Remove<Agent>(this);
+    protected virtual void Unregister(CoreComponents components)
+    {
+        components.Remove<Agent>(this);
+        tickTable?.Remove(this);
+        tickTable = null;
+    }
+
+    /// <summary>Tells the agent table that the step has work again.</summary>
+    internal void WakeTick()
+    {
+        if (tickTable != null && CrowdSlot >= 0) tickTable.DataOf(this).Busy = true;
+    }
+
+    /// <summary>After the step: tells the agent table whether the next one has anything to do.</summary>
+    internal void SettleTick()
+    {
+        if (ticksEveryStep || tickTable == null || CrowdSlot < 0) return;
+        tickTable.DataOf(this).Busy = stunDuration > 0f || invincibilityDuration > 0f || Stats.HasTickWork;
+    }
 
     // --- Damage model ------------------------------------------------------------------------
 
@@ -227,12 +261,17 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + healing);
     }
 
-    public void SetTemporarilyInvincible(float duration) => invincibilityDuration = MathF.Max(invincibilityDuration, duration);
+    public void SetTemporarilyInvincible(float duration)
+    {
+        invincibilityDuration = MathF.Max(invincibilityDuration, duration);
+        WakeTick();
+    }
 
     public void Stun(float duration)
     {
         DeltaTimeModifier = 0f;
         stunDuration = duration;
+        WakeTick();
     }
 
     public void Unstun()

@@ -24,6 +24,9 @@ public sealed class CoreComponents
     /// <summary>The enabled movers again, in the same order, with their moving state.</summary>
     public CrowdTable<Movers.Mover, Movers.MoverData> Movers { get; } = new();
 
+    /// <summary>The enrolled agents again, in the same order, with whether their step has work.</summary>
+    public CrowdTable<Agents.Agent, Agents.AgentTickData> Agents { get; } = new();
+
     /// <summary>Ids currently recorded (for checks).</summary>
     public int IdCount => componentsById.Count;
 

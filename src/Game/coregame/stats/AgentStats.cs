@@ -102,6 +102,14 @@ public abstract class AgentStats : StatsBase
     // Timed abilities held, beside the list as the ability count is.
     private int timedCount;
 
+    /// <summary>The agent whose step ticks these stats, told when they have abilities to tick again.</summary>
+    internal Agent? TickWaker { get; set; }
+
+    /// <summary>Whether <see cref="Tick"/> has anything to do.</summary>
+    internal bool HasTickWork => abilityCount != 0 || timedCount != 0;
+
+    protected override void AbilityAdded() => TickWaker?.WakeTick();
+
     public virtual void Tick(float dt)
     {
         if (abilityCount == 0 && timedCount == 0) return;

@@ -26,8 +26,12 @@ public abstract class StatsBase
     {
         abilities.Add(ability);
         abilityCount = abilities.Count;
+        AbilityAdded();
         if (ability.StatCalculator != null) statCalculator.LinkStats(ability.StatCalculator);
     }
+
+    /// <summary>For an owner that passes over the step while there are no abilities to tick.</summary>
+    protected virtual void AbilityAdded() { }
 
     public void RemoveAbility(AbilityBase ability)
     {
