@@ -473,9 +473,9 @@ public sealed class Physics2DWorld
             if (p.Stale || readAll) ReadSettings(ref p);
             // Each body moves just before the first of its colliders is placed, so one pass over the
             // colliders does both; bodies without colliders move after it.
-            if (p.BodySlot >= 0) Move(p.BodySlot);
-            p.Place();
+            if (p.BodySlot >= 0) MoveInPlacing(p.BodySlot);
             ref var e = ref items[i];
+            if (!PlaceRootCircle(ref p, ref e)) p.Place();
             e.MinX = p.MinX;
             e.MinY = p.MinY;
             e.MaxX = p.MaxX;
@@ -511,6 +511,62 @@ public sealed class Physics2DWorld
             if (p.MaxY > maxY) maxY = p.MaxY;
         }
         _grid.Build(items, count, count - _proxyHoles, CellSize, minX, minY, maxX, maxY);
+    }
+
+    // The common body of a crowd, moved in the store without a call: its own root transform, no
+    // outer body (as last checked, with the scene's counts unchanged since), no target. Any other
+    // goes the whole way. The same figures in the same order as Integrate.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MoveInPlacing(int slot)
+    {
+        ref var state = ref _bodyStates[slot];
+        if (state.MovedInStep == _stamp) return;
+        if (state.HasTarget || state.HasOuterBody || state.TransformSlot < 0
+            || state.OuterCheckedAtAdded != _scene.ComponentsAdded || state.OuterCheckedAtMoved != _scene.Reparentings)
+        {
+            Move(slot);
+            return;
+        }
+        var states = _scene.Transforms.States;
+        ref var t = ref states[state.TransformSlot];
+        if (t.Parent >= 0)
+        {
+            Move(slot);
+            return;
+        }
+        state.MovedInStep = _stamp;
+        _movedInStep++;
+        state.RefreshStepFlags();
+        if (!state.IsSimulated) return;
+        var v = state.Velocity;
+        if (v == Vector2.Zero) return;
+        t.LocalX += v.X * _deltaTime;
+        t.LocalY += v.Y * _deltaTime;
+        t.Dirty = true;
+        if (t.ListenersBelow != 0) _bodyTransforms[slot]!.TellMoved();
+    }
+
+    // A circle without offset on a root transform, which is most of a crowd:
+    // placed from the store's array as PlaceCircle places it. False for any other shape.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool PlaceRootCircle(ref ColliderProxy p, ref UniformGrid.Entry e)
+    {
+        var store = p.Store;
+        if (p.Kind != ShapeKind.Circle || p.Offset != Vector2.Zero || store == null) return false;
+        var states = store.States;
+        if ((uint)p.TransformSlot >= (uint)states.Length) return false;
+        ref var t = ref states[p.TransformSlot];
+        if (t.Parent >= 0) return false;
+        float x = t.LocalX, y = t.LocalY;
+        float r = p.Size.X * MathF.Max(MathF.Abs(t.ScaleX), MathF.Abs(t.ScaleY));
+        p.Center = new Vector2(x, y);
+        p.Radius = r;
+        p.Axis = Vector2.UnitX;
+        p.MinX = x - r;
+        p.MaxX = x + r;
+        p.MinY = y - r;
+        p.MaxY = y + r;
+        return true;
     }
 
     // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
