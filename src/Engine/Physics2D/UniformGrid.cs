@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics2D;
 
@@ -183,6 +184,9 @@ internal sealed class UniformGrid
         Array.Clear(start, 0, cells + 1);
         float size = CellSize;
         int small = 0, layers = 0;
+        // The arrays hold count places and every cell and the one after: their checks are left out.
+        ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
+        ref int start0 = ref MemoryMarshal.GetArrayDataReference(start);
         float largeMinX = float.MaxValue, largeMinY = float.MaxValue, largeMaxX = float.MinValue, largeMaxY = float.MinValue;
         for (int i = 0; i < count; i++)
         {
@@ -190,12 +194,12 @@ internal sealed class UniformGrid
             // A broken (NaN) shape touches nothing.
             if (!(e.MaxX >= e.MinX && e.MaxY >= e.MinY))
             {
-                _cellOf[i] = -1;
+                Unsafe.Add(ref cellOf0, i) = -1;
                 continue;
             }
             if (e.MaxX - e.MinX > size || e.MaxY - e.MinY > size)
             {
-                _cellOf[i] = -1;
+                Unsafe.Add(ref cellOf0, i) = -1;
                 if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
                 Large[LargeCount++] = e;
                 if (float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY))
@@ -207,15 +211,16 @@ internal sealed class UniformGrid
                 }
                 continue;
             }
-            int column = CellX(e.X), cell = CellY(e.Y) * Width + column;
-            _cellOf[i] = cell;
-            _colOf[i] = column;
-            start[cell + 1]++;
+            int column = CellIndex(e.X, OriginX, InvCellSize, Width), cell = CellIndex(e.Y, OriginY, InvCellSize, Height) * Width + column;
+            Unsafe.Add(ref cellOf0, i) = cell;
+            Unsafe.Add(ref colOf0, i) = column;
+            Unsafe.Add(ref start0, cell + 1)++;
             small++;
             layers |= 1 << e.Layer;
         }
         CellLayers = layers;
-        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        // The running sum stays in a register: through the array, each cell would wait for the last one's store.
+        for (int c = 1, sum = 0; c <= cells; c++) Unsafe.Add(ref start0, c) = sum += Unsafe.Add(ref start0, c);
         Array.Fill(start, small, cells + 1, Width + 1);
         if (_slotAt.Length < small)
         {
@@ -365,6 +370,17 @@ internal sealed class UniformGrid
         InvCellSize = 1f / cellSize;
         OriginX = float.IsFinite(minX) ? minX : 0f;
         OriginY = float.IsFinite(minY) ? minY : 0f;
+    }
+
+    // CellX and CellY with the grid's figures in registers; the conversion is the processor's own, as
+    // the value is known to lie in 0..cells-1 by then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellIndex(float v, float origin, float inverse, int cells)
+    {
+        float f = (v - origin) * inverse;
+        if (!(f >= 0f)) return 0;
+        if (f >= cells) return cells - 1;
+        return Sse.IsSupported ? Sse.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(f)) : (int)f;
     }
 
     public int CellX(float x)
