@@ -83,6 +83,8 @@ internal sealed class UniformGrid
     private readonly int[] _listenOf = new int[PhysicsLayers.Count];
     private readonly int[] _countOf = new int[PhysicsLayers.Count];
     private int _storedLayers, _solidLayers, _pushLayers;
+    // Whether every cell entry is a circle, as in most crowds: the sieve then makes the exact test alone.
+    private bool _allCircles;
     private const int Lanes = 8;
 
     /// <summary>A second thread for large grids' layout and pair finding, or none.</summary>
@@ -91,7 +93,7 @@ internal sealed class UniformGrid
     private const int SplitAbove = 2048;
     // The helper's sums and pairs for its half: joined to the step's own in order.
     private readonly int[] _helperListenOf = new int[PhysicsLayers.Count], _helperCountOf = new int[PhysicsLayers.Count];
-    private int _helperStored, _helperSolid, _helperPush, _helperPairs;
+    private int _helperStored, _helperSolid, _helperPush, _helperBoxes, _helperPairs;
     private Candidate[] _helperOutput = new Candidate[256];
     private int[] _helperFound = new int[16];
 
@@ -254,14 +256,14 @@ internal sealed class UniformGrid
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         EntryCount = small;
-        int stored, solid, push;
+        int stored, solid, push, boxes;
         var helper = Helper;
         if (helper != null && small >= SplitAbove)
         {
             // The upper half on the helper, with sums of its own, added to these once it is done.
             int mid = small / 2;
             helper.Post(this, GridJob.Gather, mid, small);
-            Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push);
+            Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push, out boxes);
             helper.Join();
             for (int l = 0; l < PhysicsLayers.Count; l++)
             {
@@ -271,11 +273,13 @@ internal sealed class UniformGrid
             stored |= _helperStored;
             solid |= _helperSolid;
             push |= _helperPush;
+            boxes += _helperBoxes;
         }
-        else Gather(0, small, _listenOf, _countOf, out stored, out solid, out push);
+        else Gather(0, small, _listenOf, _countOf, out stored, out solid, out push, out boxes);
         _storedLayers = stored;
         _solidLayers = solid;
         _pushLayers = push;
+        _allCircles = boxes == 0;
         if (LargeCount > NestAbove)
         {
             _nested ??= new UniformGrid();
@@ -287,9 +291,9 @@ internal sealed class UniformGrid
 
     // Copies the figures of the cell entries from..to-1 (in cell order) from their items into the
     // parallel arrays, and sums what each layer's entries could make matter into the given tables.
-    private void Gather(int from, int to, int[] listenOf, int[] countOf, out int stored, out int solid, out int push)
+    private void Gather(int from, int to, int[] listenOf, int[] countOf, out int stored, out int solid, out int push, out int boxes)
     {
-        stored = solid = push = 0;
+        stored = solid = push = boxes = 0;
         // Every array below holds at least EntryCount places (and the items the build's count): their checks are left out.
         ref var item0 = ref MemoryMarshal.GetArrayDataReference(_items);
         ref int order0 = ref MemoryMarshal.GetArrayDataReference(_order);
@@ -318,6 +322,7 @@ internal sealed class UniformGrid
             int bit = 1 << layer;
             Unsafe.Add(ref layerBit0, at) = bit;
             Unsafe.Add(ref circle0, at) = circle ? -1 : 0;
+            boxes += circle ? 0 : 1;
             Unsafe.Add(ref flags0, at) = flags;
             Unsafe.Add(ref slot0, at) = e.Slot;
             Unsafe.Add(ref listen0, at) = listen;
@@ -341,7 +346,7 @@ internal sealed class UniformGrid
         {
             Array.Clear(_helperListenOf);
             Array.Clear(_helperCountOf);
-            Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush);
+            Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush, out _helperBoxes);
         }
         else _helperPairs = ScanEntries(from, to, ref _helperOutput, 0, _helperFound);
     }
@@ -454,6 +459,7 @@ internal sealed class UniformGrid
         ref int colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt), start0 = ref MemoryMarshal.GetArrayDataReference(start);
         ref int meets0 = ref MemoryMarshal.GetArrayDataReference(_meets), heardBy0 = ref MemoryMarshal.GetArrayDataReference(_heardBy);
         int storedLayers = _storedLayers, solidLayers = _solidLayers, pushLayers = _pushLayers, layered = _layered;
+        bool allCircles = _allCircles;
         var lanes = new LaneArrays(this);
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
@@ -488,7 +494,9 @@ internal sealed class UniformGrid
             // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
             // answers told as one, so that whether any passed is guessed once, not twice.
             var sieve = new Sieve(ref lanes, i, mask);
-            uint bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            uint bits = allCircles
+                ? sieve.PassCircles(ref lanes, i + 1, sideEnd) | sieve.PassCircles(ref lanes, upFrom, upTo) << Lanes
+                : sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
             if (bits != 0)
             {
                 do
@@ -791,6 +799,22 @@ internal sealed class UniformGrid
             var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
             var both = Vector256.LoadUnsafe(ref circles, (nuint)j).AsSingle() & _circle;
             return Vector256.ConditionalSelect(both, round, near);
+        }
+
+        /// <summary>
+        /// As <see cref="Pass"/>, when this entry and all the others are circles: the exact test alone,
+        /// which is what Pass keeps for two circles.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint PassCircles(ref LaneArrays lanes, int j, int to)
+        {
+            var layerBits = Vector256.LoadUnsafe(ref lanes.LayerBit, (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var dx = Vector256.LoadUnsafe(ref lanes.X, (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref lanes.Y, (nuint)j) - _y;
+            var r = _r + Vector256.LoadUnsafe(ref lanes.Hx, (nuint)j);
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            return (round & meet.AsSingle()).ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
 
         /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
