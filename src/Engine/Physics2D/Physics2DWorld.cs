@@ -475,14 +475,17 @@ public sealed class Physics2DWorld
             // colliders does both; bodies without colliders move after it.
             if (p.BodySlot >= 0) MoveInPlacing(p.BodySlot);
             ref var e = ref items[i];
-            if (!PlaceRootCircle(ref p, ref e)) p.Place();
-            e.MinX = p.MinX;
-            e.MinY = p.MinY;
-            e.MaxX = p.MaxX;
-            e.MaxY = p.MaxY;
-            e.X = p.Center.X;
-            e.Y = p.Center.Y;
-            e.R = p.Radius;
+            if (!PlaceRootCircle(ref p, ref e))
+            {
+                p.Place();
+                e.MinX = p.MinX;
+                e.MinY = p.MinY;
+                e.MaxX = p.MaxX;
+                e.MaxY = p.MaxY;
+                e.X = p.Center.X;
+                e.Y = p.Center.Y;
+                e.R = p.Radius;
+            }
             e.Slot = i;
             e.Layer = p.Layer;
             var body = p.Body;
@@ -504,11 +507,11 @@ public sealed class Physics2DWorld
                 | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
             e.Listen = p.Listen;
             // Broken or endless shapes must not stretch the grid.
-            if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
-            if (p.MinX < minX) minX = p.MinX;
-            if (p.MinY < minY) minY = p.MinY;
-            if (p.MaxX > maxX) maxX = p.MaxX;
-            if (p.MaxY > maxY) maxY = p.MaxY;
+            if (!float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY)) continue;
+            if (e.MinX < minX) minX = e.MinX;
+            if (e.MinY < minY) minY = e.MinY;
+            if (e.MaxX > maxX) maxX = e.MaxX;
+            if (e.MaxY > maxY) maxY = e.MaxY;
         }
         _grid.Build(items, count, count - _proxyHoles, CellSize, minX, minY, maxX, maxY);
     }
@@ -547,7 +550,8 @@ public sealed class Physics2DWorld
     }
 
     // A circle without offset on a root transform, which is most of a crowd:
-    // placed from the store's array as PlaceCircle places it. False for any other shape.
+    // placed from the store's array as PlaceCircle places it, and its figures written to its entry
+    // as they are worked out. False for any other shape, with nothing written.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool PlaceRootCircle(ref ColliderProxy p, ref UniformGrid.Entry e)
     {
@@ -559,13 +563,17 @@ public sealed class Physics2DWorld
         if (t.Parent >= 0) return false;
         float x = t.LocalX, y = t.LocalY;
         float r = p.Size.X * MathF.Max(MathF.Abs(t.ScaleX), MathF.Abs(t.ScaleY));
+        float minX = x - r, maxX = x + r, minY = y - r, maxY = y + r;
         p.Center = new Vector2(x, y);
         p.Radius = r;
         p.Axis = Vector2.UnitX;
-        p.MinX = x - r;
-        p.MaxX = x + r;
-        p.MinY = y - r;
-        p.MaxY = y + r;
+        p.MinX = e.MinX = minX;
+        p.MaxX = e.MaxX = maxX;
+        p.MinY = e.MinY = minY;
+        p.MaxY = e.MaxY = maxY;
+        e.X = x;
+        e.Y = y;
+        e.R = r;
         return true;
     }
 
