@@ -946,13 +946,16 @@ public sealed class Physics2DWorld
                 var probe = new UniformGrid.CircleProbe(shape.Center.X, shape.Center.Y, shape.Radius, shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded);
                 var start = grid.CellStart;
                 var slotAt = grid.SlotAt;
+                // Circles alone, every layer taken and no flag left out, as a crowd's queries mostly are:
+                // the layers, flags and shapes need not be read.
+                bool plain = grid.AllCircles && excluded == 0 && (layerMask & grid.CellLayers) == grid.CellLayers;
                 for (int y = y0; y <= y1; y++)
                 {
                     for (int j = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; j < end; j += 8)
                     {
-                        uint bits = probe.Pass(grid, j, end);
+                        uint bits = plain ? probe.PassCircles(grid, j, end) : probe.Pass(grid, j, end);
                         if (bits == 0) continue;
-                        uint circles = grid.Circles(j);
+                        uint circles = plain ? uint.MaxValue : grid.Circles(j);
                         for (; bits != 0; bits &= bits - 1)
                         {
                             int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);

@@ -85,6 +85,9 @@ internal sealed class UniformGrid
     private int _storedLayers, _solidLayers, _pushLayers;
     // Whether every cell entry is a circle, as in most crowds: the sieve then makes the exact test alone.
     private bool _allCircles;
+
+    /// <summary>Whether every cell entry is a circle.</summary>
+    public bool AllCircles => _allCircles;
     private const int Lanes = 8;
 
     /// <summary>A second thread for large grids' layout and pair finding, or none.</summary>
@@ -860,6 +863,25 @@ internal sealed class UniformGrid
             _maxY = Vector256.Create(maxY);
             _layers = Vector256.Create(layerMask);
             _excluded = Vector256.Create(excludedFlags);
+        }
+
+        /// <summary>
+        /// As <see cref="Pass"/>, for a grid of circles alone and a query that takes every layer of it
+        /// and leaves no flag out: a circle's half extents are both its radius, and nothing else is asked.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint PassCircles(UniformGrid grid, int j, int to)
+        {
+            var x = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j);
+            var y = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j);
+            var hx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
+            var apart = Vector256.GreaterThan(x - hx, _maxX) | Vector256.GreaterThan(_minX, x + hx)
+                | Vector256.GreaterThan(y - hx, _maxY) | Vector256.GreaterThan(_minY, y + hx);
+            var dx = x - _x;
+            var dy = y - _y;
+            var r = hx + _r;
+            apart |= Vector256.GreaterThan(dx * dx + dy * dy, r * r);
+            return ~apart.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
 
         /// <summary>One bit for each of the entries j..j+7 below to that the query may hit.</summary>
