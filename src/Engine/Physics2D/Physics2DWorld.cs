@@ -767,7 +767,37 @@ public sealed class Physics2DWorld
                 HintListener(colliderAt[soon.SlotB]!, soon.SlotB, soon.IsTrigger, 0);
             }
             ref var ev = ref events[i];
-            Tell(colliderAt[ev.SlotA]!, colliderAt[ev.SlotB]!, ev.SlotA, ev.SlotB, ev.Normal, ev.Depth, ev.IsTrigger, ev.Sides, phase);
+            var a = colliderAt[ev.SlotA]!;
+            var b = colliderAt[ev.SlotB]!;
+            if (!ev.IsTrigger)
+            {
+                Tell(a, b, ev.SlotA, ev.SlotB, ev.Normal, ev.Depth, false, ev.Sides, phase);
+                continue;
+            }
+            // A trigger contact's sides are told here, as Tell tells them, but a side with its sole
+            // listener kept is called from this loop: a crowd's contacts are mostly that, and a call
+            // per side costs about what the listener does.
+            for (int side = 0; side < 2; side++)
+            {
+                bool first = side == 0;
+                if ((ev.Sides & (first ? ContactTable.TellA : ContactTable.TellB)) == 0) continue;
+                var other = first ? b : a;
+                int version = _scene.ComponentsAdded;
+                var sole = version == _listenersReadAt ? _soleTrigger[first ? ev.SlotA : ev.SlotB] : null;
+                if (sole == null)
+                {
+                    TellTrigger((first ? a : b).TriggerListenersAt(version), other, phase);
+                    continue;
+                }
+                if (Unsafe.As<Scenes.Component>(sole).IsDestroyed) continue;
+                try
+                {
+                    if (phase == Phase.Stay) sole.OnTriggerStay2D(other);
+                    else if (phase == Phase.Enter) sole.OnTriggerEnter2D(other);
+                    else sole.OnTriggerExit2D(other);
+                }
+                catch (Exception e) { EngineLog.Exception(e); }
+            }
         }
     }
 
