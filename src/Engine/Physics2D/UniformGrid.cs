@@ -496,10 +496,17 @@ internal sealed class UniformGrid
             }
             // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
             // answers told as one, so that whether any passed is guessed once, not twice.
-            var sieve = new Sieve(ref lanes, i, mask);
-            uint bits = allCircles
-                ? sieve.PassCircles(ref lanes, i + 1, sideEnd) | sieve.PassCircles(ref lanes, upFrom, upTo) << Lanes
-                : sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            uint bits;
+            if (allCircles)
+            {
+                var round = new CircleSieve(ref lanes, i, mask);
+                bits = round.Pass(ref lanes, i + 1, sideEnd) | round.Pass(ref lanes, upFrom, upTo) << Lanes;
+            }
+            else
+            {
+                var sieve = new Sieve(ref lanes, i, mask);
+                bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            }
             if (bits != 0)
             {
                 do
@@ -804,22 +811,6 @@ internal sealed class UniformGrid
             return Vector256.ConditionalSelect(both, round, near);
         }
 
-        /// <summary>
-        /// As <see cref="Pass"/>, when this entry and all the others are circles: the exact test alone,
-        /// which is what Pass keeps for two circles.
-        /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint PassCircles(ref LaneArrays lanes, int j, int to)
-        {
-            var layerBits = Vector256.LoadUnsafe(ref lanes.LayerBit, (nuint)j);
-            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
-            var dx = Vector256.LoadUnsafe(ref lanes.X, (nuint)j) - _x;
-            var dy = Vector256.LoadUnsafe(ref lanes.Y, (nuint)j) - _y;
-            var r = _r + Vector256.LoadUnsafe(ref lanes.Hx, (nuint)j);
-            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
-            return (round & meet.AsSingle()).ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
-        }
-
         /// <summary>One bit for each of the entries j..j+7 below to that may touch.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Pass(ref LaneArrays lanes, int j, int to)
@@ -838,6 +829,39 @@ internal sealed class UniformGrid
             var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
             var pass = Near(grid._x, grid._y, grid._hx, grid._hy, grid._isCircle, j) & meet.AsSingle();
             return pass.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
+    }
+
+    /// <summary>
+    /// The sieve for a circle when every cell entry is a circle: the exact test of two circles alone,
+    /// which is all that <see cref="Sieve"/> keeps of such a pair, with a few enough figures to stay
+    /// in registers.
+    /// </summary>
+    private readonly struct CircleSieve
+    {
+        private readonly Vector256<float> _x, _y, _r;
+        private readonly Vector256<int> _layers;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public CircleSieve(ref LaneArrays lanes, int i, uint mask)
+        {
+            _x = Vector256.Create(Unsafe.Add(ref lanes.X, i));
+            _y = Vector256.Create(Unsafe.Add(ref lanes.Y, i));
+            _r = Vector256.Create(Unsafe.Add(ref lanes.Hx, i));
+            _layers = Vector256.Create((int)mask);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that touch this circle on a layer of the mask.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(ref LaneArrays lanes, int j, int to)
+        {
+            var layerBits = Vector256.LoadUnsafe(ref lanes.LayerBit, (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var dx = Vector256.LoadUnsafe(ref lanes.X, (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref lanes.Y, (nuint)j) - _y;
+            var r = _r + Vector256.LoadUnsafe(ref lanes.Hx, (nuint)j);
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            return (round & meet.AsSingle()).ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
     }
 
