@@ -260,7 +260,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         var agent = this;
         var components = C.CoreComponents;
         // Bounded by the registry's size, so a chain that loops back on itself cannot hang.
-        for (int guard = 0; guard <= components.IdCount; guard++)
+        int bound = components.IdCount;
+        for (int guard = 0; guard <= bound; guard++)
         {
             if (agent.ParentSpawnId == 0) return agent;
             var parent = components.GetComponentBySpawnId<Agent>(agent.ParentSpawnId);
