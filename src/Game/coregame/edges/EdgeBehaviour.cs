@@ -38,6 +38,8 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 
     public int CrowdSlot { get; set; } = -1;
 
+    public long CrowdTicket { get; set; }
+
     // The edge table keeps a copy of both, for the step's walk.
     public EdgeBehaviourType horizontalBehaviour
     {
