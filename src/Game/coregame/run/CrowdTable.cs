@@ -52,13 +52,24 @@ public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMemb
     /// <summary>The member's data, to keep it up to date: only while it is enrolled.</summary>
     public ref TData DataOf(TMember member) => ref entries[PlaceOf(member)].Data;
 
-    // The member's place now, which it is told again; -1 when it is not enrolled.
+    // The member's place now; -1 when it is not enrolled. The place it kept holds it unless holes were
+    // closed below it since, and that entry is read anyway, so the check costs no trip to memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int PlaceOf(TMember member)
     {
         int kept = member.CrowdSlot;
         if (kept < 0) return -1;
+        if (kept < count && ReferenceEquals(entries[kept].Member, member)) return kept;
+        return FindMoved(member, kept);
+    }
+
+    // A member is in one entry at most, besides one it left during the walk under way (after which it is
+    // told its new place), and closing holes moves entries down only: its place is at or below the one
+    // it kept, found by its ticket, and it is told it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FindMoved(TMember member, int kept)
+    {
         long ticket = member.CrowdTicket;
-        if (kept < count && tickets[kept] == ticket) return kept;
         int lo = 0, hi = Math.Min(kept, count - 1);
         while (lo <= hi)
         {
