@@ -49,6 +49,14 @@ public sealed class TextFitTests : IDisposable
             ("quit", s => ((ConfirmationView)s).Setup(UiText.Get("Popup.ExitGame.Title{Game}", "Wavebreak"), UiText.Get("Popup.ExitGame.Text{Game}", "Wavebreak"),
                 UiText.Get("Button.Yes"), UiText.Get("Button.Cancel"), null, null)),
         ],
+        // Each tab's rows are laid out when the tab first shows.
+        [nameof(VeskUI.Views.TaskCenter.TaskCenterView)] =
+        [
+            ("as it opens", _ => { }),
+            ("daily", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickDaily(true)),
+            ("weekly", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickWeekly(true)),
+            ("achievements", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickAchivements(true)),
+        ],
         [nameof(NotificationView)] = [("connection error", s => ((NotificationView)s).SetupConnectionError("LoadingError", "origin"))],
         [nameof(ErrorPopup)] = [("error", s => ((ErrorPopup)s).Setup(UiText.Get("Error.Network"), null))],
         [nameof(Game.Screens.Common.RechargeEnergyView)] =
@@ -200,7 +208,8 @@ public sealed class TextFitTests : IDisposable
             else if (UnderButton(text, root, drawOrder, layout.Size) is { } under) problems.Add(where + " " + under);
             else if (OverText(text, root, layout.Size) is { } crossed) problems.Add(where + " " + crossed);
             // Under a clipping mask a text may run on past the screen on purpose: it scrolls into view (the credits).
-            else if (text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
+            // A hidden label lies where a layout last left it, or nowhere yet: only a shown one has a place to judge.
+            else if (text.SceneObject.ActiveInHierarchy && text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
                 problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
             // Colours do not change with the language: one language is enough to find a label lost on its backdrop.
             else if (code == Languages().First() && Faint(text, root, drawOrder, layout.Size) is { } faint) problems.Add(where + " " + faint);
