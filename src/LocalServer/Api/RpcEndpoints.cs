@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Auth;
 using LocalServer.Runtime;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -14,10 +13,10 @@ namespace LocalServer.Api;
 /// </summary>
 public static class RpcEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapPost("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, true)));
-        app.MapGet("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, false)));
+        routes.Post("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, true)));
+        routes.Get("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, false)));
     }
 
     private static async Task<JsonNode?> Call(ServerCore core, HttpContext http, bool withBody)
