@@ -49,8 +49,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         // No endpoint routing either: the server's own route table answers (Api/ServerRoutes).
         builder.WebHost.UseKestrelCore();
-        // SIGTERM and Ctrl-C become a stop request, which the server's own process waits for.
-        builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
+        // In the server's own process SIGTERM and Ctrl-C become a stop request, which it waits for. A
+        // process that hosts the server (the game, a test) keeps its signals: a console lifetime there
+        // would swallow them, stopping the server and leaving the game running without it.
+        if (options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
+        else builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -99,4 +102,15 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();
+
+    /// <summary>The lifetime of a server hosted in another program: it neither waits for nor handles anything.</summary>
+    private sealed class HostedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    /// <summary>What the host answers to the process's stop signals, for tests.</summary>
+    internal IHostLifetime? Lifetime => app?.Services.GetService<IHostLifetime>();
 }
