@@ -37,24 +37,69 @@ public sealed class AgentRulesTests : IDisposable
 
     private static Vector2 Velocity(Agent agent) => agent.SceneObject.GetComponent<Rigidbody2D>()!.Velocity;
 
-    [Fact]
-    public void The_velocity_step_follows_stun_and_the_speed_stat()
+    // A projectile without acceleration is flown by the mover table's walk, the others step themselves.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_velocity_step_follows_stun_and_the_speed_stat(bool projectile)
     {
         var agent = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
-        var mover = Add<DirectionalMover>(agent);
-        mover.speed = 2f;
-        mover.direction = new Vector2(0f, -3f);
+        if (projectile) Add<ProjectileMover>(agent).speed = 2f;
+        else
+        {
+            var mover = Add<DirectionalMover>(agent);
+            mover.speed = 2f;
+            mover.direction = new Vector2(0f, 3f);
+        }
         agent.SceneObject.SetActive(true);
         world.Host.Step();
-        Assert.Equal(new Vector2(0f, -2f), Velocity(agent));
+        Assert.Equal(new Vector2(0f, 2f), Velocity(agent));
         agent.Stun(0.1f);
         world.Host.Step();
         Assert.Equal(Vector2.Zero, Velocity(agent));
         world.Host.Step(8);
-        Assert.Equal(new Vector2(0f, -2f), Velocity(agent));
+        Assert.Equal(new Vector2(0f, 2f), Velocity(agent));
         agent.TestStats.AddRawStatAdditive(Game.Stats.StatType.AgentSpeedMultiplier, -0.5f);
         world.Host.Step();
-        Assert.Equal(new Vector2(0f, -1f), Velocity(agent));
+        Assert.Equal(new Vector2(0f, 1f), Velocity(agent));
+    }
+
+    [Fact]
+    public void A_projectile_given_acceleration_while_flying_follows_its_curve()
+    {
+        var agent = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
+        var shot = Add<ProjectileMover>(agent);
+        shot.speed = 2f;
+        shot.accelerationCurve = Engine.Tweening.AnimationCurve.Constant(0f, 1f, 0.5f);
+        agent.SceneObject.SetActive(true);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 2f), Velocity(agent));
+        shot.hasAcceleration = true;
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 1f), Velocity(agent));
+    }
+
+    [Fact]
+    public void A_mover_keeps_its_bounce_and_speed_while_disabled()
+    {
+        var agent = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
+        var mover = Add<DirectionalMover>(agent);
+        (mover.speed, mover.direction) = (2f, new Vector2(1f, 0f));
+        agent.SceneObject.SetActive(true);
+        world.Host.Step();
+        mover.Bounce(Side.Right);
+        mover.CurrentSpeed = 3f;
+        agent.SceneObject.SetActive(false);
+        Assert.Equal(new Vector2(-1f, 1f), mover.DirectionScale);
+        Assert.Equal(3f, mover.CurrentSpeed);
+        mover.Enabled = false;
+        agent.SceneObject.SetActive(true);
+        mover.CurrentSpeed = 4f;
+        mover.Enabled = true;
+        Assert.Equal(new Vector2(-1f, 1f), mover.DirectionScale);
+        world.Host.Step();
+        // Enabling set the template's speed again; the bounce it kept.
+        Assert.Equal(new Vector2(-2f, 0f), Velocity(agent));
     }
 
     [Theory]

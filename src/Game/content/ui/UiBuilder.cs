@@ -65,6 +65,9 @@ public static class UiBuilder
 
     public const float SmallestShare = 0.55f;
 
+    /// <summary>How far a wide button's label keeps from each side of its frame (half that from its top and bottom).</summary>
+    public const float ButtonLabelMargin = 22f;
+
     public static (Button Button, Text Label) Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var rt = Rect(name, parent, anchor, anchor, size, position);
@@ -75,6 +78,10 @@ public static class UiBuilder
         pressed.targetToScale = rt;
         button.OnClick.AddListener(onClick);
         var label = Label(rt.SceneObject, "Label", "", UiTheme.ButtonSize, UiTheme.ButtonLabel);
+        // A long label shrinks to stay inside the frame's rim rather than run from edge to edge.
+        // A small button keeps a smaller rim, so that its one word still fits whole at the smallest size.
+        float margin = MathF.Min(ButtonLabelMargin, size.X * 0.06f);
+        label.RectTransform.SizeDelta = new Vector2(-2f * margin, -margin);
         return (button, label);
     }
 

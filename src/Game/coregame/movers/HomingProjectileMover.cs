@@ -26,7 +26,7 @@ public class HomingProjectileMover : ProjectileMover
             float step = homingTendency * dt;
             float turned = current + Math.Clamp(delta, -step, step);
             // The turn is taken on the flown direction; the flight keeps it without the bounce scale (±1 per axis).
-            flightDirection = new Vector2(MathF.Cos(turned), MathF.Sin(turned)) * length * DirectionScale;
+            FlightDirection = new Vector2(MathF.Cos(turned), MathF.Sin(turned)) * length * DirectionScale;
         }
         base.InternalTick(dt);
     }

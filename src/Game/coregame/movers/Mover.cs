@@ -12,10 +12,27 @@ namespace Game.CoreGame.Movers;
 /// movers share one step that applies the agent's speed stat, its stun and the per-axis scale that
 /// bounces flip.
 /// </summary>
-public abstract class Mover : Component, ICoreComponent, ISideReceiver
+public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMember
 {
-    public bool addScrollingBackgroundSpeed;
-    public bool rotateToDirection;
+    // The moving state lives in the run's mover table while the mover is enabled, and waits here while it is not.
+    private MoverData parked = new() { DirectionScale = Vector2.One, TimeScale = 1f };
+    private CrowdTable<Mover, MoverData>? table;
+
+    public int CrowdSlot { get; set; } = -1;
+
+    private protected ref MoverData Hot => ref CrowdSlot >= 0 ? ref table!.DataOf(this) : ref parked;
+
+    public bool addScrollingBackgroundSpeed
+    {
+        get => Hot.AddBackgroundSpeed;
+        set => Hot.AddBackgroundSpeed = value;
+    }
+
+    public bool rotateToDirection
+    {
+        get => Hot.RotateToDirection;
+        set => Hot.RotateToDirection = value;
+    }
 
     protected Rigidbody2D? body;
     // The slot of the body's pose (or the mover's own without a body), read without a trip to the body.
@@ -25,20 +42,42 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     private StatCalculator? agentCalculator;
 
     /// <summary>The agent's time scale, kept up to date by the agent.</summary>
-    internal float AgentTimeScale { get; set; } = 1f;
+    internal float AgentTimeScale
+    {
+        get => Hot.TimeScale;
+        set => Hot.TimeScale = value;
+    }
 
     public long SpawnId { get; set; }
     public CoreEnrolment Enrolment { get; } = new();
 
-    public Vector2 CurrentDirection { get; set; }
+    public Vector2 CurrentDirection
+    {
+        get => Hot.Direction;
+        set => Hot.Direction = value;
+    }
 
-    public float CurrentSpeed { get; set; }
+    public float CurrentSpeed
+    {
+        get => Hot.Speed;
+        set => Hot.Speed = value;
+    }
 
     public virtual bool IsReady { get; set; }
 
     public Side SpawnSide { get; protected set; }
 
-    public Vector2 DirectionScale { get; set; } = Vector2.One;
+    public Vector2 DirectionScale
+    {
+        get => Hot.DirectionScale;
+        set => Hot.DirectionScale = value;
+    }
+
+    /// <summary>Whether the step is a straight flight the mover table's walk can take without the mover (see <see cref="StepStraight"/>).</summary>
+    private protected virtual bool FliesStraight => false;
+
+    /// <summary>Tells the table when <see cref="FliesStraight"/> may have changed.</summary>
+    private protected void FlightChanged() => Hot.StraightFlight = FliesStraight;
 
     public Vector2 Position => Poses.WorldPosition2D(positionSlot);
 
@@ -55,6 +94,11 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
         positionSlot = body != null ? body.PoseSlot : PoseSlot;
         agentCalculator = agent?.Stats.StatCalculator;
         if (agent != null) AgentTimeScale = agent.AddTimeScaleReader(this);
+        ref var hot = ref Hot;
+        hot.Body = body;
+        hot.Calculator = agentCalculator;
+        hot.HasAgent = agent != null;
+        hot.StraightFlight = FliesStraight;
     }
 
     protected override void OnEnable()
@@ -66,21 +110,35 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
     protected override void OnDisable()
     {
         if (C.CoreSystemsIfLoaded is { } systems) Unregister(systems.Components);
+        Park();
     }
 
-    protected virtual void Register(CoreComponents components) => components.Add<Mover>(this);
+    protected virtual void Register(CoreComponents components)
+    {
+        Park();
+        components.Add<Mover>(this);
+        table = components.Movers;
+        table.Add(this, parked);
+    }
+
+    // Takes the moving state back from the table, which the mover leaves.
+    private void Park()
+    {
+        if (table == null) return;
+        if (CrowdSlot >= 0)
+        {
+            parked = table.DataOf(this);
+            table.Remove(this);
+        }
+        table = null;
+    }
 
     protected virtual void Unregister(CoreComponents components) => components.Remove<Mover>(this);
 
     public void Tick(float dt) => InternalTick(dt);
 
-    /// <summary>Starts loading what the step reads besides the mover itself, ahead of its turn.</summary>
-    internal void PrefetchParts()
-    {
-        MemoryHint.Prefetch(body, 2);
-        Poses.Prefetch(positionSlot);
-        MemoryHint.Prefetch(agentCalculator);
-    }
+    /// <summary>Starts loading the pose a steering mover reads, ahead of its turn (its body and stats come from the table).</summary>
+    internal void PrefetchParts() => Poses.Prefetch(positionSlot);
 
     protected abstract void InternalTick(float dt);
 
@@ -96,17 +154,26 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver
 
     private static int Sign(float v) => v >= 0f ? 1 : -1;
 
-    protected void VelocityStep()
+    protected void VelocityStep() => VelocityStep(ref Hot);
+
+    /// <summary>A straight flight's step, taken from the table without the mover: the flight direction, then the velocity step.</summary>
+    internal static void StepStraight(ref MoverData d)
     {
-        CurrentDirection = RunVectors.NormalizedOrZero(CurrentDirection * DirectionScale);
-        float speed = CurrentSpeed;
-        if (agent != null) speed *= StatFormulas.AgentSpeedMultiplier(agentCalculator!) * AgentTimeScale;
-        var velocity = speed * CurrentDirection;
-        if (addScrollingBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
-        if (body != null)
+        d.Direction = d.Flight;
+        VelocityStep(ref d);
+    }
+
+    private static void VelocityStep(ref MoverData d)
+    {
+        d.Direction = RunVectors.NormalizedOrZero(d.Direction * d.DirectionScale);
+        float speed = d.Speed;
+        if (d.HasAgent) speed *= StatFormulas.AgentSpeedMultiplier(d.Calculator!) * d.TimeScale;
+        var velocity = speed * d.Direction;
+        if (d.AddBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
+        if (d.Body is { } body)
         {
             body.Velocity = velocity;
-            if (rotateToDirection) body.Rotation = RunVectors.LookRotation(CurrentDirection);
+            if (d.RotateToDirection) body.Rotation = RunVectors.LookRotation(d.Direction);
         }
     }
 }

@@ -10,7 +10,17 @@ public class ProjectileMover : Mover
     public float speed = 10f;
     public bool hasRandomSpeed;
     public Vector2 randomSpeedMinMax = new(5f, 10f);
-    public bool hasAcceleration;
+    public bool hasAcceleration
+    {
+        get => accelerating;
+        set
+        {
+            accelerating = value;
+            FlightChanged();
+        }
+    }
+
+    private bool accelerating;
     public float accelerationTime = 1f;
     public AnimationCurve accelerationCurve = AnimationCurve.Constant(0f, 1f, 1f);
 
@@ -22,14 +32,21 @@ public class ProjectileMover : Mover
     /// flips the flight once: applying the scale to last step's already scaled direction would turn the
     /// shot back and forth on every step it spends at the edge.
     /// </summary>
-    protected Vector2 flightDirection;
+    protected Vector2 FlightDirection
+    {
+        get => Hot.Flight;
+        set => Hot.Flight = value;
+    }
+
+    // Without acceleration the mover table's walk flies it; a kind that steers its flight steps itself.
+    private protected override bool FliesStraight => !accelerating && GetType() == typeof(ProjectileMover);
 
     protected override void OnEnable()
     {
         base.OnEnable();
         initializedSpeed = hasRandomSpeed ? HostRandom.Range(randomSpeedMinMax.X, randomSpeedMinMax.Y) : speed;
         CurrentSpeed = initializedSpeed;
-        CurrentDirection = flightDirection = Transform.Up;
+        CurrentDirection = FlightDirection = Transform.Up;
         VelocityStep();
         enableTime = EngineHost.Current.Clock.FixedTime;
     }
@@ -38,7 +55,7 @@ public class ProjectileMover : Mover
     {
         if (hasAcceleration && accelerationTime > 0f)
             CurrentSpeed = initializedSpeed * accelerationCurve.Evaluate((float)(EngineHost.Current.Clock.FixedTime - enableTime) / accelerationTime);
-        CurrentDirection = flightDirection;
+        CurrentDirection = FlightDirection;
         VelocityStep();
     }
 }

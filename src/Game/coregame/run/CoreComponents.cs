@@ -21,6 +21,9 @@ public sealed class CoreComponents
     /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
     public CrowdTable<EdgeBehaviour, EdgeData> Edges { get; } = new();
 
+    /// <summary>The enabled movers again, in the same order, with their moving state.</summary>
+    public CrowdTable<Movers.Mover, Movers.MoverData> Movers { get; } = new();
+
     /// <summary>Ids currently recorded (for checks).</summary>
     public int IdCount => componentsById.Count;
 

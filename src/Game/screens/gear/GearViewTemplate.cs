@@ -156,7 +156,7 @@ public static class GearViewTemplate
     internal static SceneObject ToolBar(SceneObject layout, string name, GearViewPanel panel, Action onSort, Action onFuse)
     {
         var toolbar = Rect(name, layout, Top, null, new Vector2(1020f, 110f), new Vector2(0f, -PanelTop - 715f));
-        var sort = Button(toolbar.SceneObject, "SortButton", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(440f, 100f), new Vector2(230f, 0f), onSort);
+        var sort = Button(toolbar.SceneObject, "SortButton", UiTheme.NeutralButton, new Vector2(0f, 0.5f), new Vector2(540f, 100f), new Vector2(270f, 0f), onSort);
         panel.sortButtonLabel = sort.Label;
         var fuse = Button(toolbar.SceneObject, "FuseButton", UiTheme.PositiveButton, new Vector2(1f, 0.5f), new Vector2(360f, 100f), new Vector2(-190f, 0f), onFuse);
         Translate(fuse.Label, "Button.Fuse");
@@ -174,7 +174,8 @@ public static class GearViewTemplate
         Image(rt.SceneObject, "UI_PanelLight").RaycastTarget = false;
         Icon(rt.SceneObject, "Icon", icon, new Vector2(56f), new Vector2(-90f, 0f));
         var value = Rect("Value", rt.SceneObject, new Vector2(0.5f), null, new Vector2(170f, 60f), new Vector2(30f, 0f));
-        var label = Label(value.SceneObject, "Text", "0", 40f, Color.White);
+        // Dark on the light pill: white figures there all but vanished.
+        var label = Label(value.SceneObject, "Text", "0", 40f, UiTheme.ScreenBackground);
         label.Bold = true;
         return label;
     }

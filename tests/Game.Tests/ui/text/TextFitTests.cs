@@ -25,9 +25,21 @@ namespace Game.Tests.ui.text;
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
-    private readonly MenuWorld world = new();
+    private readonly Engine.Assets.AssetCatalog previousCatalog = Engine.Assets.AssetCatalog.Shared;
+    private readonly MenuWorld world;
 
-    public void Dispose() => world.Dispose();
+    public TextFitTests()
+    {
+        // The shipped sprites (their sizes and regions, no pictures headless), so frames lie as the game lays them.
+        Engine.Assets.AssetCatalog.Shared = new Engine.Assets.AssetCatalog(Path.Combine(AppContext.BaseDirectory, "content"));
+        world = new MenuWorld();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Engine.Assets.AssetCatalog.Shared = previousCatalog;
+    }
 
     /// <summary>The ways a screen is set up before it shows, by its class; a screen not listed shows as it is.</summary>
     private static readonly Dictionary<string, (string State, Action<UIScreen> Setup)[]> States = new()
@@ -36,6 +48,14 @@ public sealed class TextFitTests : IDisposable
         [
             ("quit", s => ((ConfirmationView)s).Setup(UiText.Get("Popup.ExitGame.Title{Game}", "Wavebreak"), UiText.Get("Popup.ExitGame.Text{Game}", "Wavebreak"),
                 UiText.Get("Button.Yes"), UiText.Get("Button.Cancel"), null, null)),
+        ],
+        // Each tab's rows are laid out when the tab first shows.
+        [nameof(VeskUI.Views.TaskCenter.TaskCenterView)] =
+        [
+            ("as it opens", _ => { }),
+            ("daily", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickDaily(true)),
+            ("weekly", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickWeekly(true)),
+            ("achievements", s => ((VeskUI.Views.TaskCenter.TaskCenterView)s).OnClickAchivements(true)),
         ],
         [nameof(NotificationView)] = [("connection error", s => ((NotificationView)s).SetupConnectionError("LoadingError", "origin"))],
         [nameof(ErrorPopup)] = [("error", s => ((ErrorPopup)s).Setup(UiText.Get("Error.Network"), null))],
@@ -188,9 +208,30 @@ public sealed class TextFitTests : IDisposable
             else if (UnderButton(text, root, drawOrder, layout.Size) is { } under) problems.Add(where + " " + under);
             else if (OverText(text, root, layout.Size) is { } crossed) problems.Add(where + " " + crossed);
             // Under a clipping mask a text may run on past the screen on purpose: it scrolls into view (the credits).
-            else if (text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
+            // A hidden label lies where a layout last left it, or nowhere yet: only a shown one has a place to judge.
+            else if (text.SceneObject.ActiveInHierarchy && text.SceneObject.GetComponentInParent<RectMask2D>() == null && OffScreen(text, layout.Size) is { } cut)
                 problems.Add(where + " is cut by the screen's edge by " + cut.ToString("0", CultureInfo.InvariantCulture));
+            // Colours do not change with the language: one language is enough to find a label lost on its backdrop.
+            else if (code == Languages().First() && Faint(text, root, drawOrder, layout.Size) is { } faint) problems.Add(where + " " + faint);
         }
+    }
+
+    /// <summary>
+    /// How a shown label's colour stands against what lies under its middle, where the two are so close that the
+    /// text all but vanishes (a contrast ratio under 1.4: white on a light frame, gold on cream), or null. A label
+    /// with nothing opaque found under it is not judged, nor an outlined one (its dark copy is its backdrop).
+    /// </summary>
+    private static string? Faint(Text text, SceneObject root, Dictionary<SceneObject, int> drawOrder, Microsoft.Xna.Framework.Vector2 size)
+    {
+        if (!text.SceneObject.ActiveInHierarchy || text.SceneObject.Parent?.GetComponent<Game.Content.UI.ShadowFollower>() != null) return null;
+        var (x0, y0, x1, y1) = Drawn(text, size);
+        var centre = new Microsoft.Xna.Framework.Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
+        if (LabelBackdrop.Under(text, centre, drawOrder, root) is not { } backdrop) return null;
+        var c = text.Color.ToVector4() * text.Tint.ToVector4();
+        if (c.W < 0.5f) return null;
+        float ratio = LabelBackdrop.Contrast(new Microsoft.Xna.Framework.Vector3(c.X, c.Y, c.Z), backdrop);
+        return ratio >= 1.4f ? null : string.Format(CultureInfo.InvariantCulture,
+            "is hard to read: contrast {0:0.0} against its backdrop ({1:0}, {2:0}, {3:0})", ratio, backdrop.X * 255, backdrop.Y * 255, backdrop.Z * 255);
     }
 
     /// <summary>How far the drawn text reaches past its root canvas, or null inside.</summary>

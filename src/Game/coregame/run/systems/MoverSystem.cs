@@ -3,20 +3,52 @@ using Game.CoreGame.Movers;
 
 namespace Game.CoreGame.Run.Systems;
 
-/// <summary>Ticks every mover on the registry's live list: nothing may enrol or leave during the walk.</summary>
+/// <summary>
+/// Ticks every mover in the order they were enabled, from the mover table: a straight flight is stepped
+/// from its entry there, so only the movers that steer are read themselves. Nothing may enrol or leave
+/// during the walk.
+/// </summary>
 public sealed class MoverSystem : ICoreSystem
 {
+    // The movers, bodies and stats lie all over the heap: what an entry names is loaded this many turns
+    // ahead, and what a steering mover names itself half as many.
+    private const int Ahead = 8;
+
     public void Initialize() { }
 
     public void Tick(float dt)
     {
-        var movers = C.CoreComponents.GetAllVolatile<Mover>();
-        for (int i = 0; i < movers.Count; i++)
+        var table = C.CoreComponents.Movers;
+        int end = table.BeginWalk();
+        try
         {
-            // The crowd lies all over the heap: each mover is loaded a few turns ahead, then what it reads.
-            if (i + 8 < movers.Count) MemoryHint.Prefetch(movers[i + 8], 2);
-            if (i + 4 < movers.Count) movers[i + 4].PrefetchParts();
-            movers[i].Tick(dt);
+            for (int i = 0; i < end; i++)
+            {
+                if (i + Ahead < end) Prefetch(ref table.At(i + Ahead));
+                if (i + Ahead / 2 < end) PrefetchParts(ref table.At(i + Ahead / 2));
+                ref var entry = ref table.At(i);
+                var mover = entry.Member;
+                if (mover == null) continue;
+                if (entry.Data.StraightFlight && !entry.Leaving) Mover.StepStraight(ref entry.Data);
+                else mover.Tick(dt);
+            }
         }
+        finally
+        {
+            table.EndWalk();
+        }
+    }
+
+    private static void Prefetch(ref CrowdTable<Mover, MoverData>.Entry entry)
+    {
+        ref var d = ref entry.Data;
+        if (!d.StraightFlight) MemoryHint.Prefetch(entry.Member, 2);
+        MemoryHint.Prefetch(d.Body, 2);
+        if (d.HasAgent) MemoryHint.Prefetch(d.Calculator);
+    }
+
+    private static void PrefetchParts(ref CrowdTable<Mover, MoverData>.Entry entry)
+    {
+        if (!entry.Data.StraightFlight) entry.Member?.PrefetchParts();
     }
 }

@@ -114,7 +114,8 @@ public static class EquipmentFuseTemplates
         view.statsChanged = item;
 
         var ability = Rect("NewAbility", window, Top, null, new Vector2(820f, 170f), new Vector2(0f, -780f));
-        Image(ability.SceneObject, "UI_PanelLight").RaycastTarget = false;
+        // A dark frame, as the gold title and light text it holds need.
+        Image(ability.SceneObject, UiTheme.PanelFrame).RaycastTarget = false;
         Localised(Rect("Title", ability.SceneObject, Top, null, new Vector2(800f, 50f), new Vector2(0f, -32f)).SceneObject, "Label",
             "Popup.FuseResults.NewAbility", 34f, UiTheme.Title).Bold = true;
         view.newStatText = Label(Rect("Text", ability.SceneObject, Top, null, new Vector2(780f, 100f), new Vector2(0f, -110f)).SceneObject, "Text", "", 32f, UiTheme.Body);

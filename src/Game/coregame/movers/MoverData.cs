@@ -1,0 +1,28 @@
+using Engine.Physics2D;
+using Game.Stats;
+using Microsoft.Xna.Framework;
+
+namespace Game.CoreGame.Movers;
+
+/// <summary>
+/// A mover's moving state and what its velocity step reads, kept in the run's mover table while the
+/// mover is enabled (and on the mover while it is not), so the step's walk over a crowd reads this array
+/// instead of each mover object.
+/// </summary>
+public struct MoverData
+{
+    public Vector2 Direction;
+    public Vector2 DirectionScale;
+    public float Speed;
+    public float TimeScale;
+    /// <summary>A straight flight's direction before the bounce scale.</summary>
+    public Vector2 Flight;
+    public Rigidbody2D? Body;
+    /// <summary>The agent's stats' calculator; read only when <see cref="HasAgent"/>.</summary>
+    public StatCalculator? Calculator;
+    public bool HasAgent;
+    public bool AddBackgroundSpeed;
+    public bool RotateToDirection;
+    /// <summary>Flies straight along <see cref="Flight"/>: the walk steps it from here, without the mover.</summary>
+    public bool StraightFlight;
+}
