@@ -20,11 +20,25 @@ public class PhysicsStepBench
 
     private IStepImplementation _impl = null!;
 
-    [Params(1000, 5000, 10000, 20000)]
+    [ParamsSource(nameof(Counts))]
     public int N;
 
-    [Params(Distribution.Uniform, Distribution.Ring)]
+    [ParamsSource(nameof(Distributions))]
     public Distribution Distribution;
+
+    // PHYSICS_BENCH_N (say "5000,10000") and PHYSICS_BENCH_DISTRIBUTION ("uniform") narrow the set-ups,
+    // for a table of the ones a change is about in a few minutes rather than every one.
+    public static IEnumerable<int> Counts =>
+        Narrowed("PHYSICS_BENCH_N", [1000, 5000, 10000, 20000], s => int.Parse(s));
+
+    public static IEnumerable<Distribution> Distributions =>
+        Narrowed("PHYSICS_BENCH_DISTRIBUTION", Enum.GetValues<Distribution>(), s => Enum.Parse<Distribution>(s, ignoreCase: true));
+
+    private static IEnumerable<T> Narrowed<T>(string variable, T[] all, Func<string, T> parse)
+    {
+        var only = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrWhiteSpace(only) ? all : only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(parse).ToArray();
+    }
 
     /// <summary>How each benchmark method makes its implementation, and how many steps its contacts trail its positions.</summary>
     public static (Func<PhysicsScenario, IStepImplementation> Make, int Lag) Implementation(string method) => method switch

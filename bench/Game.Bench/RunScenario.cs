@@ -82,6 +82,10 @@ public sealed class RunScenario : IDisposable
         CorePool.PoolObject(playerShot, load.PlayerShots * 2, true);
         CorePool.PoolObject(enemyShot, load.EnemyShots * 2, true);
         CorePool.PoolObject(pickup, load.Pickups * 2, true);
+        // And for the puffs the enemies leave as they die: the run's own pool of them starts at ten and grows
+        // one at a time, which a crowd dying by the dozen reached only after thousands of steps, allocating
+        // in the steps timed (D grew it by two in a thousand).
+        CorePool.PoolObject(Template("Effect/Puff"), Math.Max(10, load.Enemies / 25), true);
         Host.Step();
         Player = C.CoreComponents.Get<Player>() ?? throw new InvalidOperationException("The run has no player");
         Player.isInvincible = true;

@@ -473,16 +473,19 @@ public sealed class Physics2DWorld
             if (p.Stale || readAll) ReadSettings(ref p);
             // Each body moves just before the first of its colliders is placed, so one pass over the
             // colliders does both; bodies without colliders move after it.
-            if (p.BodySlot >= 0) Move(p.BodySlot);
-            p.Place();
+            if (p.BodySlot >= 0) MoveInPlacing(p.BodySlot);
             ref var e = ref items[i];
-            e.MinX = p.MinX;
-            e.MinY = p.MinY;
-            e.MaxX = p.MaxX;
-            e.MaxY = p.MaxY;
-            e.X = p.Center.X;
-            e.Y = p.Center.Y;
-            e.R = p.Radius;
+            if (!PlaceRootCircle(ref p, ref e))
+            {
+                p.Place();
+                e.MinX = p.MinX;
+                e.MinY = p.MinY;
+                e.MaxX = p.MaxX;
+                e.MaxY = p.MaxY;
+                e.X = p.Center.X;
+                e.Y = p.Center.Y;
+                e.R = p.Radius;
+            }
             e.Slot = i;
             e.Layer = p.Layer;
             var body = p.Body;
@@ -504,13 +507,74 @@ public sealed class Physics2DWorld
                 | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
             e.Listen = p.Listen;
             // Broken or endless shapes must not stretch the grid.
-            if (!float.IsFinite(p.MinX + p.MinY + p.MaxX + p.MaxY)) continue;
-            if (p.MinX < minX) minX = p.MinX;
-            if (p.MinY < minY) minY = p.MinY;
-            if (p.MaxX > maxX) maxX = p.MaxX;
-            if (p.MaxY > maxY) maxY = p.MaxY;
+            if (!float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY)) continue;
+            if (e.MinX < minX) minX = e.MinX;
+            if (e.MinY < minY) minY = e.MinY;
+            if (e.MaxX > maxX) maxX = e.MaxX;
+            if (e.MaxY > maxY) maxY = e.MaxY;
         }
         _grid.Build(items, count, count - _proxyHoles, CellSize, minX, minY, maxX, maxY);
+    }
+
+    // The common body of a crowd, moved in the store without a call: its own root transform, no
+    // outer body (as last checked, with the scene's counts unchanged since), no target. Any other
+    // goes the whole way. The same figures in the same order as Integrate.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MoveInPlacing(int slot)
+    {
+        ref var state = ref _bodyStates[slot];
+        if (state.MovedInStep == _stamp) return;
+        if (state.HasTarget || state.HasOuterBody || state.TransformSlot < 0
+            || state.OuterCheckedAtAdded != _scene.ComponentsAdded || state.OuterCheckedAtMoved != _scene.Reparentings)
+        {
+            Move(slot);
+            return;
+        }
+        var states = _scene.Transforms.States;
+        ref var t = ref states[state.TransformSlot];
+        if (t.Parent >= 0)
+        {
+            Move(slot);
+            return;
+        }
+        state.MovedInStep = _stamp;
+        _movedInStep++;
+        state.RefreshStepFlags();
+        if (!state.IsSimulated) return;
+        var v = state.Velocity;
+        if (v == Vector2.Zero) return;
+        t.LocalX += v.X * _deltaTime;
+        t.LocalY += v.Y * _deltaTime;
+        t.Dirty = true;
+        if (t.ListenersBelow != 0) _bodyTransforms[slot]!.TellMoved();
+    }
+
+    // A circle without offset on a root transform, which is most of a crowd:
+    // placed from the store's array as PlaceCircle places it, and its figures written to its entry
+    // as they are worked out. False for any other shape, with nothing written.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool PlaceRootCircle(ref ColliderProxy p, ref UniformGrid.Entry e)
+    {
+        var store = p.Store;
+        if (p.Kind != ShapeKind.Circle || p.Offset != Vector2.Zero || store == null) return false;
+        var states = store.States;
+        if ((uint)p.TransformSlot >= (uint)states.Length) return false;
+        ref var t = ref states[p.TransformSlot];
+        if (t.Parent >= 0) return false;
+        float x = t.LocalX, y = t.LocalY;
+        float r = p.Size.X * MathF.Max(MathF.Abs(t.ScaleX), MathF.Abs(t.ScaleY));
+        float minX = x - r, maxX = x + r, minY = y - r, maxY = y + r;
+        p.Center = new Vector2(x, y);
+        p.Radius = r;
+        p.Axis = Vector2.UnitX;
+        p.MinX = e.MinX = minX;
+        p.MaxX = e.MaxX = maxX;
+        p.MinY = e.MinY = minY;
+        p.MaxY = e.MaxY = maxY;
+        e.X = x;
+        e.Y = y;
+        e.R = r;
+        return true;
     }
 
     // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
@@ -703,7 +767,37 @@ public sealed class Physics2DWorld
                 HintListener(colliderAt[soon.SlotB]!, soon.SlotB, soon.IsTrigger, 0);
             }
             ref var ev = ref events[i];
-            Tell(colliderAt[ev.SlotA]!, colliderAt[ev.SlotB]!, ev.SlotA, ev.SlotB, ev.Normal, ev.Depth, ev.IsTrigger, ev.Sides, phase);
+            var a = colliderAt[ev.SlotA]!;
+            var b = colliderAt[ev.SlotB]!;
+            if (!ev.IsTrigger)
+            {
+                Tell(a, b, ev.SlotA, ev.SlotB, ev.Normal, ev.Depth, false, ev.Sides, phase);
+                continue;
+            }
+            // A trigger contact's sides are told here, as Tell tells them, but a side with its sole
+            // listener kept is called from this loop: a crowd's contacts are mostly that, and a call
+            // per side costs about what the listener does.
+            for (int side = 0; side < 2; side++)
+            {
+                bool first = side == 0;
+                if ((ev.Sides & (first ? ContactTable.TellA : ContactTable.TellB)) == 0) continue;
+                var other = first ? b : a;
+                int version = _scene.ComponentsAdded;
+                var sole = version == _listenersReadAt ? _soleTrigger[first ? ev.SlotA : ev.SlotB] : null;
+                if (sole == null)
+                {
+                    TellTrigger((first ? a : b).TriggerListenersAt(version), other, phase);
+                    continue;
+                }
+                if (Unsafe.As<Scenes.Component>(sole).IsDestroyed) continue;
+                try
+                {
+                    if (phase == Phase.Stay) sole.OnTriggerStay2D(other);
+                    else if (phase == Phase.Enter) sole.OnTriggerEnter2D(other);
+                    else sole.OnTriggerExit2D(other);
+                }
+                catch (Exception e) { EngineLog.Exception(e); }
+            }
         }
     }
 
@@ -882,13 +976,16 @@ public sealed class Physics2DWorld
                 var probe = new UniformGrid.CircleProbe(shape.Center.X, shape.Center.Y, shape.Radius, shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, layerMask, excluded);
                 var start = grid.CellStart;
                 var slotAt = grid.SlotAt;
+                // Circles alone, every layer taken and no flag left out, as a crowd's queries mostly are:
+                // the layers, flags and shapes need not be read.
+                bool plain = grid.AllCircles && excluded == 0 && (layerMask & grid.CellLayers) == grid.CellLayers;
                 for (int y = y0; y <= y1; y++)
                 {
                     for (int j = start[y * grid.Width + x0], end = start[y * grid.Width + x1 + 1]; j < end; j += 8)
                     {
-                        uint bits = probe.Pass(grid, j, end);
+                        uint bits = plain ? probe.PassCircles(grid, j, end) : probe.Pass(grid, j, end);
                         if (bits == 0) continue;
-                        uint circles = grid.Circles(j);
+                        uint circles = plain ? uint.MaxValue : grid.Circles(j);
                         for (; bits != 0; bits &= bits - 1)
                         {
                             int k = j + System.Numerics.BitOperations.TrailingZeroCount(bits);

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics2D;
 
@@ -82,6 +83,11 @@ internal sealed class UniformGrid
     private readonly int[] _listenOf = new int[PhysicsLayers.Count];
     private readonly int[] _countOf = new int[PhysicsLayers.Count];
     private int _storedLayers, _solidLayers, _pushLayers;
+    // Whether every cell entry is a circle, as in most crowds: the sieve then makes the exact test alone.
+    private bool _allCircles;
+
+    /// <summary>Whether every cell entry is a circle.</summary>
+    public bool AllCircles => _allCircles;
     private const int Lanes = 8;
 
     /// <summary>A second thread for large grids' layout and pair finding, or none.</summary>
@@ -90,7 +96,7 @@ internal sealed class UniformGrid
     private const int SplitAbove = 2048;
     // The helper's sums and pairs for its half: joined to the step's own in order.
     private readonly int[] _helperListenOf = new int[PhysicsLayers.Count], _helperCountOf = new int[PhysicsLayers.Count];
-    private int _helperStored, _helperSolid, _helperPush, _helperPairs;
+    private int _helperStored, _helperSolid, _helperPush, _helperBoxes, _helperPairs;
     private Candidate[] _helperOutput = new Candidate[256];
     private int[] _helperFound = new int[16];
 
@@ -183,6 +189,9 @@ internal sealed class UniformGrid
         Array.Clear(start, 0, cells + 1);
         float size = CellSize;
         int small = 0, layers = 0;
+        // The arrays hold count places and every cell and the one after: their checks are left out.
+        ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
+        ref int start0 = ref MemoryMarshal.GetArrayDataReference(start);
         float largeMinX = float.MaxValue, largeMinY = float.MaxValue, largeMaxX = float.MinValue, largeMaxY = float.MinValue;
         for (int i = 0; i < count; i++)
         {
@@ -190,12 +199,12 @@ internal sealed class UniformGrid
             // A broken (NaN) shape touches nothing.
             if (!(e.MaxX >= e.MinX && e.MaxY >= e.MinY))
             {
-                _cellOf[i] = -1;
+                Unsafe.Add(ref cellOf0, i) = -1;
                 continue;
             }
             if (e.MaxX - e.MinX > size || e.MaxY - e.MinY > size)
             {
-                _cellOf[i] = -1;
+                Unsafe.Add(ref cellOf0, i) = -1;
                 if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
                 Large[LargeCount++] = e;
                 if (float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY))
@@ -207,15 +216,16 @@ internal sealed class UniformGrid
                 }
                 continue;
             }
-            int column = CellX(e.X), cell = CellY(e.Y) * Width + column;
-            _cellOf[i] = cell;
-            _colOf[i] = column;
-            start[cell + 1]++;
+            int column = CellIndex(e.X, OriginX, InvCellSize, Width), cell = CellIndex(e.Y, OriginY, InvCellSize, Height) * Width + column;
+            Unsafe.Add(ref cellOf0, i) = cell;
+            Unsafe.Add(ref colOf0, i) = column;
+            Unsafe.Add(ref start0, cell + 1)++;
             small++;
             layers |= 1 << e.Layer;
         }
         CellLayers = layers;
-        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        // The running sum stays in a register: through the array, each cell would wait for the last one's store.
+        for (int c = 1, sum = 0; c <= cells; c++) Unsafe.Add(ref start0, c) = sum += Unsafe.Add(ref start0, c);
         Array.Fill(start, small, cells + 1, Width + 1);
         if (_slotAt.Length < small)
         {
@@ -249,14 +259,14 @@ internal sealed class UniformGrid
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         EntryCount = small;
-        int stored, solid, push;
+        int stored, solid, push, boxes;
         var helper = Helper;
         if (helper != null && small >= SplitAbove)
         {
             // The upper half on the helper, with sums of its own, added to these once it is done.
             int mid = small / 2;
             helper.Post(this, GridJob.Gather, mid, small);
-            Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push);
+            Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push, out boxes);
             helper.Join();
             for (int l = 0; l < PhysicsLayers.Count; l++)
             {
@@ -266,11 +276,13 @@ internal sealed class UniformGrid
             stored |= _helperStored;
             solid |= _helperSolid;
             push |= _helperPush;
+            boxes += _helperBoxes;
         }
-        else Gather(0, small, _listenOf, _countOf, out stored, out solid, out push);
+        else Gather(0, small, _listenOf, _countOf, out stored, out solid, out push, out boxes);
         _storedLayers = stored;
         _solidLayers = solid;
         _pushLayers = push;
+        _allCircles = boxes == 0;
         if (LargeCount > NestAbove)
         {
             _nested ??= new UniformGrid();
@@ -282,9 +294,9 @@ internal sealed class UniformGrid
 
     // Copies the figures of the cell entries from..to-1 (in cell order) from their items into the
     // parallel arrays, and sums what each layer's entries could make matter into the given tables.
-    private void Gather(int from, int to, int[] listenOf, int[] countOf, out int stored, out int solid, out int push)
+    private void Gather(int from, int to, int[] listenOf, int[] countOf, out int stored, out int solid, out int push, out int boxes)
     {
-        stored = solid = push = 0;
+        stored = solid = push = boxes = 0;
         // Every array below holds at least EntryCount places (and the items the build's count): their checks are left out.
         ref var item0 = ref MemoryMarshal.GetArrayDataReference(_items);
         ref int order0 = ref MemoryMarshal.GetArrayDataReference(_order);
@@ -313,6 +325,7 @@ internal sealed class UniformGrid
             int bit = 1 << layer;
             Unsafe.Add(ref layerBit0, at) = bit;
             Unsafe.Add(ref circle0, at) = circle ? -1 : 0;
+            boxes += circle ? 0 : 1;
             Unsafe.Add(ref flags0, at) = flags;
             Unsafe.Add(ref slot0, at) = e.Slot;
             Unsafe.Add(ref listen0, at) = listen;
@@ -336,7 +349,7 @@ internal sealed class UniformGrid
         {
             Array.Clear(_helperListenOf);
             Array.Clear(_helperCountOf);
-            Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush);
+            Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush, out _helperBoxes);
         }
         else _helperPairs = ScanEntries(from, to, ref _helperOutput, 0, _helperFound);
     }
@@ -365,6 +378,17 @@ internal sealed class UniformGrid
         InvCellSize = 1f / cellSize;
         OriginX = float.IsFinite(minX) ? minX : 0f;
         OriginY = float.IsFinite(minY) ? minY : 0f;
+    }
+
+    // CellX and CellY with the grid's figures in registers; the conversion is the processor's own, as
+    // the value is known to lie in 0..cells-1 by then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellIndex(float v, float origin, float inverse, int cells)
+    {
+        float f = (v - origin) * inverse;
+        if (!(f >= 0f)) return 0;
+        if (f >= cells) return cells - 1;
+        return Sse.IsSupported ? Sse.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(f)) : (int)f;
     }
 
     public int CellX(float x)
@@ -438,6 +462,7 @@ internal sealed class UniformGrid
         ref int colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt), start0 = ref MemoryMarshal.GetArrayDataReference(start);
         ref int meets0 = ref MemoryMarshal.GetArrayDataReference(_meets), heardBy0 = ref MemoryMarshal.GetArrayDataReference(_heardBy);
         int storedLayers = _storedLayers, solidLayers = _solidLayers, pushLayers = _pushLayers, layered = _layered;
+        bool allCircles = _allCircles;
         var lanes = new LaneArrays(this);
         // Cell by cell: the rest of a collider's cell and the cell to its right lie side by side; then
         // the three cells above. That is the forward half of the neighbours, so each pair is seen once.
@@ -471,8 +496,17 @@ internal sealed class UniformGrid
             }
             // Few neighbours at the side, as is usual: one round of the sieve on each side, the two
             // answers told as one, so that whether any passed is guessed once, not twice.
-            var sieve = new Sieve(ref lanes, i, mask);
-            uint bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            uint bits;
+            if (allCircles)
+            {
+                var round = new CircleSieve(ref lanes, i, mask);
+                bits = round.Pass(ref lanes, i + 1, sideEnd) | round.Pass(ref lanes, upFrom, upTo) << Lanes;
+            }
+            else
+            {
+                var sieve = new Sieve(ref lanes, i, mask);
+                bits = sieve.Pass(ref lanes, i + 1, sideEnd) | sieve.Pass(ref lanes, upFrom, upTo) << Lanes;
+            }
             if (bits != 0)
             {
                 do
@@ -799,6 +833,39 @@ internal sealed class UniformGrid
     }
 
     /// <summary>
+    /// The sieve for a circle when every cell entry is a circle: the exact test of two circles alone,
+    /// which is all that <see cref="Sieve"/> keeps of such a pair, with a few enough figures to stay
+    /// in registers.
+    /// </summary>
+    private readonly struct CircleSieve
+    {
+        private readonly Vector256<float> _x, _y, _r;
+        private readonly Vector256<int> _layers;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public CircleSieve(ref LaneArrays lanes, int i, uint mask)
+        {
+            _x = Vector256.Create(Unsafe.Add(ref lanes.X, i));
+            _y = Vector256.Create(Unsafe.Add(ref lanes.Y, i));
+            _r = Vector256.Create(Unsafe.Add(ref lanes.Hx, i));
+            _layers = Vector256.Create((int)mask);
+        }
+
+        /// <summary>One bit for each of the entries j..j+7 below to that touch this circle on a layer of the mask.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Pass(ref LaneArrays lanes, int j, int to)
+        {
+            var layerBits = Vector256.LoadUnsafe(ref lanes.LayerBit, (nuint)j);
+            var meet = ~Vector256.Equals(layerBits & _layers, Vector256<int>.Zero);
+            var dx = Vector256.LoadUnsafe(ref lanes.X, (nuint)j) - _x;
+            var dy = Vector256.LoadUnsafe(ref lanes.Y, (nuint)j) - _y;
+            var r = _r + Vector256.LoadUnsafe(ref lanes.Hx, (nuint)j);
+            var round = Vector256.LessThanOrEqual(dx * dx + dy * dy, r * r);
+            return (round & meet.AsSingle()).ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
+        }
+    }
+
+    /// <summary>
     /// A circle query held against eight cell entries at a time. For circle entries the answer is the
     /// whole test of a query (bounds, the exact test, layer and excluded flags), worked out with the same
     /// figures in the same order, so it is the very answer the one-by-one test gives; other shapes
@@ -820,6 +887,25 @@ internal sealed class UniformGrid
             _maxY = Vector256.Create(maxY);
             _layers = Vector256.Create(layerMask);
             _excluded = Vector256.Create(excludedFlags);
+        }
+
+        /// <summary>
+        /// As <see cref="Pass"/>, for a grid of circles alone and a query that takes every layer of it
+        /// and leaves no flag out: a circle's half extents are both its radius, and nothing else is asked.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint PassCircles(UniformGrid grid, int j, int to)
+        {
+            var x = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._x), (nuint)j);
+            var y = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._y), (nuint)j);
+            var hx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(grid._hx), (nuint)j);
+            var apart = Vector256.GreaterThan(x - hx, _maxX) | Vector256.GreaterThan(_minX, x + hx)
+                | Vector256.GreaterThan(y - hx, _maxY) | Vector256.GreaterThan(_minY, y + hx);
+            var dx = x - _x;
+            var dy = y - _y;
+            var r = hx + _r;
+            apart |= Vector256.GreaterThan(dx * dx + dy * dy, r * r);
+            return ~apart.ExtractMostSignificantBits() & ~(uint.MaxValue << Math.Clamp(to - j, 0, Lanes));
         }
 
         /// <summary>One bit for each of the entries j..j+7 below to that the query may hit.</summary>

@@ -79,8 +79,11 @@ public sealed class World
     /// <summary>Counts components destroyed, for the same caches.</summary>
     internal int ComponentsDestroyed { get; private set; }
 
-    /// <summary>Changes whenever a component is added or destroyed or an object changes parent.</summary>
-    internal int StructureVersion => ComponentsAdded + ComponentsDestroyed + Reparentings;
+    /// <summary>
+    /// Changes whenever a component is added or destroyed or an object changes parent, anywhere: what a
+    /// component learns of its object's make-up holds while this stays the same.
+    /// </summary>
+    public int StructureVersion => ComponentsAdded + ComponentsDestroyed + Reparentings;
 
     internal void OnComponentAdded(Component c)
     {

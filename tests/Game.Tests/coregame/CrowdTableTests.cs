@@ -12,6 +12,7 @@ public sealed class CrowdTableTests
         public long SpawnId { get; set; }
         public CoreEnrolment Enrolment { get; } = new();
         public int CrowdSlot { get; set; } = -1;
+        public long CrowdTicket { get; set; }
     }
 
     private static List<int> Walk(CrowdTable<Member, int> table, Action<int>? during = null)
@@ -54,6 +55,9 @@ public sealed class CrowdTableTests
                 table.Add(members[n], n * 10);
             }
             enrolled[n] = !enrolled[n];
+            // A member moved down by closed holes still writes its own entry.
+            int other = random.Next(members.Length);
+            if (enrolled[other]) table.DataOf(members[other]) = other * 10;
             if (step % 50 == 0) Assert.Equal(registry.GetAllVolatile<Member>().Select(m => m.N), Walk(table));
         }
         Assert.Equal(registry.GetAllVolatile<Member>().Select(m => m.N), Walk(table));

@@ -50,6 +50,32 @@ public sealed class RegistryTests
         Assert.Equal(2, registry.IdCount);
     }
 
+    // An id is the component's ticket on one list: it is found while that place is held, whatever the
+    // component holds elsewhere, and never after, even before the list has closed its gaps.
+    [Fact]
+    public void An_id_is_found_while_its_place_is_held_and_goes_with_it()
+    {
+        var registry = new CoreComponents();
+        var s = new Special(Vector2.Zero);
+        var crowd = Enumerable.Range(0, 50).Select(_ => new Thing(Vector2.Zero)).ToArray();
+        registry.Add<Thing>(s);
+        long onThings = s.SpawnId;
+        foreach (var t in crowd) registry.Add(t);
+        registry.Add(s);
+        long onSpecials = s.SpawnId;
+        var ids = crowd.Select(t => t.SpawnId).ToArray();
+        for (int i = 0; i < crowd.Length; i += 3) registry.Remove(crowd[i]);
+        registry.Remove<Thing>(s);
+
+        Assert.Null(registry.GetComponentBySpawnId<Thing>(onThings));
+        Assert.Same(s, registry.GetComponentBySpawnId<Special>(onSpecials));
+        for (int i = 0; i < crowd.Length; i++)
+            Assert.Equal(i % 3 == 0 ? null : crowd[i], registry.GetComponentBySpawnId<Thing>(ids[i]));
+        Assert.Null(registry.GetComponentBySpawnId<Special>(ids[1]));
+        Assert.Null(registry.GetComponentBySpawnId<Thing>(0));
+        Assert.Equal(1 + crowd.Length - 17, registry.IdCount);
+    }
+
     // Steps as "+n" (enrol thing n) and "-n" (let it leave), then the live list in order.
     [Theory]
     [InlineData("+0 +1 +2 +3 -1 -2", "0 3")]
@@ -138,7 +164,8 @@ public sealed class RegistryTests
     {
         var list = new EnrolledList<Thing>();
         var things = Enumerable.Range(0, 2500).Select(_ => new Thing(Vector2.Zero)).ToArray();
-        var tickets = things.Select(t => list.Add(t)).ToArray();
+        long next = 1;
+        var tickets = things.Select(t => { list.Add(t, next); return next++; }).ToArray();
         int room = list.Room;
         var random = new Random(3);
         for (int death = 0; death < 20000; death++)
@@ -146,7 +173,8 @@ public sealed class RegistryTests
             int i = random.Next(things.Length);
             list.Remove(things[i], tickets[i]);
             things[i] = new Thing(Vector2.Zero);
-            tickets[i] = list.Add(things[i]);
+            list.Add(things[i], next);
+            tickets[i] = next++;
         }
         Assert.Equal(room, list.Room);
         Assert.Equal(things.Length, list.Items.Count);

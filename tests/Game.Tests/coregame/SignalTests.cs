@@ -93,6 +93,30 @@ public sealed class SignalTests
         Assert.Equal((Engine.Physics2D.PhysicsLayers.AllLayers, false), (dummy.ListenLayers, dummy.ListenStays));
     }
 
+    private sealed class Ear : Engine.Scenes.Component, Engine.Physics2D.ITriggerListener2D
+    {
+        public void OnTriggerEnter2D(Engine.Physics2D.Collider2D other) { }
+        public void OnTriggerStay2D(Engine.Physics2D.Collider2D other) { }
+        public void OnTriggerExit2D(Engine.Physics2D.Collider2D other) { }
+    }
+
+    // What an agent learns of its object is kept between its lives only while nothing was added anywhere.
+    [Fact]
+    public void An_agent_enabled_again_after_its_object_gained_a_listener_leaves_its_collider_to_hear_everything()
+    {
+        using var run = new RunWorld();
+        int player = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Player");
+        var enemy = TestAgent.Spawn("Enemies", new(0f, 0f), emitters: new DamageCollisionEmitter { includeLayers = player });
+        var collider = enemy.GetComponent<Engine.Physics2D.Collider2D>()!;
+        enemy.SceneObject.SetActive(false);
+        enemy.SceneObject.SetActive(true);
+        Assert.Equal((player, false), (collider.ListenLayers, collider.ListenStays));
+        enemy.SceneObject.SetActive(false);
+        enemy.SceneObject.AddComponent<Ear>();
+        enemy.SceneObject.SetActive(true);
+        Assert.Equal((Engine.Physics2D.PhysicsLayers.AllLayers, true), (collider.ListenLayers, collider.ListenStays));
+    }
+
     [Fact]
     public void Receiving_a_type_never_sent_gives_an_empty_list()
     {

@@ -128,7 +128,16 @@ public class Pool
         // Whether it rests is kept on the instance: a set of every resting instance of a crowd's pool cost
         // a look-up, and a trip to memory, each time one was handed out or taken back.
         if (poolObject == null || poolObject.TemplateName != Id || poolObject.Resting) return;
-        poolObject.OnDespawn();
+        // Its despawn-on-disable, told as the object goes inactive, leaves the taking back to this call.
+        poolObject.TakingBack = true;
+        try
+        {
+            poolObject.OnDespawn();
+        }
+        finally
+        {
+            poolObject.TakingBack = false;
+        }
         // The callback (or a despawn-on-disable) may already have taken it back.
         if (poolObject.Resting) return;
         if (hardLimit && pool.Count >= limit) return;

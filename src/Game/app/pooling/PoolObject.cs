@@ -10,6 +10,9 @@ public sealed class PoolObject : Component
     /// <summary>Waiting in its pool (free or in transit), not handed out.</summary>
     internal bool Resting;
 
+    /// <summary>Its pool is taking it back: the object is being put to rest by that call.</summary>
+    internal bool TakingBack;
+
     public string TemplateName { get; set; } = "";
 
     public Action<PoolObject>? OnDespawnedCallback { get; set; }

@@ -107,18 +107,43 @@ public abstract partial class Agent
         // Handlers of a kind's own need not look at the excluded layers; the base ones drop them.
         if ((Hooks & (OwnContactHandler | OwnStayHandler)) == 0) layers &= ~excluded;
         bool stays = HearsStays;
+        int version = World.Current.StructureVersion;
+        if (version != makeUpReadAt) ReadMakeUp(version);
+        if (othersHear) (layers, stays) = (PhysicsLayers.AllLayers, true);
+        var colliders = ownColliders;
+        for (int i = 0; i < ownColliderCount; i++)
+        {
+            // A collider told what it already hears is not read again at the next step.
+            if (colliders[i].ListenLayers != layers) colliders[i].ListenLayers = layers;
+            if (colliders[i].ListenStays != stays) colliders[i].ListenStays = stays;
+        }
+    }
+
+    // What the object's make-up says of who hears its colliders: kept while no component was added or
+    // destroyed and no object changed parent anywhere, as a crowd's agent is handed out again and again
+    // the same, and searching its parents and components each time cost a trip to memory for each.
+    private int makeUpReadAt = -1;
+    private bool othersHear;
+    private Collider2D[] ownColliders = [];
+    private int ownColliderCount;
+
+    private void ReadMakeUp(int version)
+    {
+        makeUpReadAt = version;
         var body = SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
-        if (body != null && body.SceneObject != SceneObject) (layers, stays) = (PhysicsLayers.AllLayers, true);
+        othersHear = body != null && body.SceneObject != SceneObject;
         var components = SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] != this && components[i] is ITriggerListener2D or ICollisionListener2D)
-                (layers, stays) = (PhysicsLayers.AllLayers, true);
+        int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider2D collider) continue;
-            collider.ListenLayers = layers;
-            collider.ListenStays = stays;
+            if (components[i] != this && components[i] is ITriggerListener2D or ICollisionListener2D) othersHear = true;
+            if (components[i] is Collider2D) count++;
         }
+        // The array is made again only when the count changes, so a make-up read anew allocates nothing.
+        if (ownColliders.Length != count) ownColliders = new Collider2D[count];
+        ownColliderCount = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D collider) ownColliders[ownColliderCount++] = collider;
     }
 
     private Agent? OtherAgent(SceneObject other, bool includeInactive)

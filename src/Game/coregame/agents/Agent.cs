@@ -135,7 +135,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     {
         Register(C.CoreComponents);
         // The flip is all the frame does for an agent; without it a crowd's frame calls are passed over.
-        UpdateIdle = !flipHorizontalByVelocity && !VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Update));
+        if (ownUpdate < 0) ownUpdate = VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Update)) ? (sbyte)1 : (sbyte)0;
+        UpdateIdle = !flipHorizontalByVelocity && ownUpdate == 0;
         TellPhysicsWhatIsHeard();
         MaxHealth = CurrentHealth = Stats.MaxHealth;
         IsDead = false;
@@ -145,6 +146,10 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
     {
         if (C.CoreSystemsIfLoaded is { } systems) Unregister(systems.Components);
     }
+
+    // Whether its kind has a frame hook below this class's, asked once: a pooled agent is enabled again
+    // and again, and the look-up by type and name costs more than the rest of its enabling.
+    private sbyte ownUpdate = -1;
 
     /// <summary>Enrols the agent; kinds that are also found under their own class add that enrolment.</summary>
     protected virtual void Register(CoreComponents components) => components.Add<Agent>(this);
@@ -260,7 +265,8 @@ public abstract partial class Agent : Component, ICoreComponent, ITriggerListene
         var agent = this;
         var components = C.CoreComponents;
         // Bounded by the registry's size, so a chain that loops back on itself cannot hang.
-        for (int guard = 0; guard <= components.IdCount; guard++)
+        int bound = components.IdCount;
+        for (int guard = 0; guard <= bound; guard++)
         {
             if (agent.ParentSpawnId == 0) return agent;
             var parent = components.GetComponentBySpawnId<Agent>(agent.ParentSpawnId);

@@ -14,7 +14,7 @@ namespace Game.CoreGame.Edges;
 /// and top: despawn once fully out, clamp inside, wrap to the opposite side, bounce, or kill. Applied once
 /// per fixed step before physics; the agent may take over or veto each action.
 /// </summary>
-public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
+public class EdgeBehaviour : Component, ICrowdMember
 {
     private const float ClampMinimum = 0.01f;
     private const float ClampSlack = 0.005f;
@@ -30,13 +30,13 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
     private Rect localVisualRect;
     private Rect viewRect;
 
-    public long SpawnId { get; set; }
-    public CoreEnrolment Enrolment { get; } = new();
-
-    // The run's edge table while enabled.
+    // The run's edge table while enabled: an edge behaviour is enrolled there alone. The registry's list
+    // of them, read by nobody, cost each hand-out and take-back of a crowd's member a place and a search.
     private CrowdTable<EdgeBehaviour, EdgeData>? table;
 
     public int CrowdSlot { get; set; } = -1;
+
+    public long CrowdTicket { get; set; }
 
     // The edge table keeps a copy of both, for the step's walk.
     public EdgeBehaviourType horizontalBehaviour
@@ -84,9 +84,7 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 
     protected override void OnEnable()
     {
-        var components = C.CoreComponents;
-        components.Add<EdgeBehaviour>(this);
-        table = components.Edges;
+        table = C.CoreComponents.Edges;
         table.Add(this, new EdgeData
         {
             Transform = Transform, Store = Transform.Store, Slot = Transform.Slot, Collider = localColliderRect, Visual = localVisualRect,
@@ -96,7 +94,6 @@ public class EdgeBehaviour : Component, ICoreComponent, ICrowdMember
 
     protected override void OnDisable()
     {
-        C.CoreSystemsIfLoaded?.Components.Remove<EdgeBehaviour>(this);
         table?.Remove(this);
         table = null;
     }

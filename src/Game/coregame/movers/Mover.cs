@@ -20,6 +20,8 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
 
     public int CrowdSlot { get; set; } = -1;
 
+    public long CrowdTicket { get; set; }
+
     private protected ref MoverData Hot => ref CrowdSlot >= 0 ? ref table!.DataOf(this) : ref parked;
 
     public bool addScrollingBackgroundSpeed

@@ -63,9 +63,13 @@ public class Projectile : Agent
     protected override void OnEnable()
     {
         base.OnEnable();
-        // Only the distance scaling has anything to do after the frame.
-        LateUpdateIdle = !scaleToDistanceDamageModifier && !VirtualOverrides.Below(GetType(), typeof(Projectile), nameof(LateUpdate));
+        // Only the distance scaling has anything to do after the frame; whether a kind of shot has a hook
+        // of its own is asked once, as for the agent's frame hook.
+        if (ownLateUpdate < 0) ownLateUpdate = VirtualOverrides.Below(GetType(), typeof(Projectile), nameof(LateUpdate)) ? (sbyte)1 : (sbyte)0;
+        LateUpdateIdle = !scaleToDistanceDamageModifier && ownLateUpdate == 0;
     }
+
+    private sbyte ownLateUpdate = -1;
 
     public static Projectile? SpawnIndependent(SceneTemplate template, Agent owner, float damage, Vector2 position, Vector2 direction)
     {

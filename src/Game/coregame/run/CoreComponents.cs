@@ -6,17 +6,18 @@ namespace Game.CoreGame.Run;
 
 /// <summary>
 /// The live run components by type, in enrolment order, and by spawn id. Spawn ids count for the whole
-/// process, so an id never comes back, not even in the next run.
+/// process, so an id never comes back, not even in the next run; a component gets one for each list it
+/// joins, and that id is its ticket there, so a list's ids ascend and a component is found by its id
+/// with a search of each list's tickets (ids are asked for rarely, and a table of them cost each hand-out
+/// and take-back of a crowd's members a hashed write and a trip to memory).
 /// </summary>
 public sealed class CoreComponents
 {
     private static long spawnId;
 
     private readonly Dictionary<Type, IEnrolledList> components = new();
-    private readonly Dictionary<long, ICoreComponent> componentsById = new();
-    // What each component holds (the ids given to it and its places on the lists) lies in its own
-    // CoreEnrolment. A component enrolled under two types gets two ids; once it has left every list, all
-    // of them go, so no id is left pointing at an object that went back to its pool.
+    // What each component holds (its places on the lists and their ids) lies in its own CoreEnrolment.
+    // An id goes with its place, so no id is left pointing at an object that went back to its pool.
 
     /// <summary>The enabled edge behaviours again, with what the step reads of them.</summary>
     public CrowdTable<EdgeBehaviour, EdgeData> Edges { get; } = new();
@@ -24,20 +25,27 @@ public sealed class CoreComponents
     /// <summary>The enabled movers again, in the same order, with their moving state.</summary>
     public CrowdTable<Movers.Mover, Movers.MoverData> Movers { get; } = new();
 
-    /// <summary>Ids currently recorded (for checks).</summary>
-    public int IdCount => componentsById.Count;
+    /// <summary>Ids currently held, one per place on the lists.</summary>
+    public int IdCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var list in components.Values) count += list.Held;
+            return count;
+        }
+    }
 
     public void Add<T>(T component) where T : class, ICoreComponent
     {
         if (spawnId < 1) spawnId = 1;
         long id = spawnId++;
         component.SpawnId = id;
-        componentsById[id] = component;
         var entry = component.Enrolment;
         if (entry.Registry != this) entry.Reset(this);
-        entry.AddId(id);
         var list = EnrolledOf<T>();
-        entry.AddPlace(list, list.Add(component));
+        list.Add(component, id);
+        entry.AddPlace(list, id);
     }
 
     public void Remove<T>(T component) where T : class, ICoreComponent
@@ -49,11 +57,7 @@ public sealed class CoreComponents
         long ticket = entry.TicketAt(place);
         entry.RemovePlace(place);
         ((EnrolledList<T>)raw).Remove(component, ticket);
-        componentsById.Remove(component.SpawnId);
         component.SpawnId = 0;
-        if (entry.Places > 0) return;
-        for (int i = 0; i < entry.Ids; i++) componentsById.Remove(entry.IdAt(i));
-        entry.ClearIds();
     }
 
     public T? Get<T>() where T : class, ICoreComponent
@@ -96,7 +100,14 @@ public sealed class CoreComponents
         return best;
     }
 
-    public T? GetComponentBySpawnId<T>(long id) where T : class => componentsById.TryGetValue(id, out var c) ? c as T : null;
+    public T? GetComponentBySpawnId<T>(long id) where T : class
+    {
+        if (id <= 0) return null;
+        foreach (var list in components.Values)
+            if (list.Find(id) is ICoreComponent c && c.Enrolment.Registry == this && c.Enrolment.Holds(list, id))
+                return c as T;
+        return null;
+    }
 
     private List<T> ListOf<T>() where T : class, ICoreComponent => EnrolledOf<T>().Items;
 

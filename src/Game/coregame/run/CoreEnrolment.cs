@@ -1,29 +1,26 @@
 namespace Game.CoreGame.Run;
 
 /// <summary>
-/// What a run component holds in the registry: the ids given to it and its places on the registry's
-/// lists. Each component makes its own when it is made (a pool makes its instances ahead of play), so
-/// enrolling allocates nothing, and the registry reaches it from the component rather than through a
-/// table of every component ever enrolled: a crowd's members lie all over the heap, and a look-up
-/// there cost trips to memory each time a pooled object was handed out or taken back.
+/// What a run component holds in the registry: its places on the registry's lists, each with its
+/// ticket (the spawn id it was given for that list). Each component makes its own when it is made (a
+/// pool makes its instances ahead of play), so enrolling allocates nothing, and the registry reaches it
+/// from the component rather than through a table of every component ever enrolled: a crowd's members
+/// lie all over the heap, and a look-up there cost trips to memory each time a pooled object was
+/// handed out or taken back.
 /// </summary>
 public sealed class CoreEnrolment
 {
     // The registry this is about: a component left behind by an earlier run holds nothing in the next.
     internal CoreComponents? Registry;
 
-    // A component is on one or two lists (its kind and, for agents, its class): those two places, and
-    // two ids, are kept in line; further ones, in order, in the lists after them.
+    // A component is on one or two lists (its kind and, for agents, its class): those two places are
+    // kept in line; further ones, in order, in the list after them.
     private IEnrolledList? list0, list1;
     private long ticket0, ticket1;
     private List<(IEnrolledList List, long Ticket)>? morePlaces;
-    private long id0, id1;
-    private List<long>? moreIds;
 
     /// <summary>The places held, once per place.</summary>
     internal int Places { get; private set; }
-
-    internal int Ids { get; private set; }
 
     internal void AddPlace(IEnrolledList list, long ticket)
     {
@@ -39,6 +36,17 @@ public sealed class CoreEnrolment
         for (int i = 0; i < Places; i++)
             if (ReferenceEquals(PlaceAt(i).List, list)) return i;
         return -1;
+    }
+
+    /// <summary>Whether the place of the ticket on the list is still held.</summary>
+    internal bool Holds(IEnrolledList list, long ticket)
+    {
+        for (int i = 0; i < Places; i++)
+        {
+            var place = PlaceAt(i);
+            if (place.Ticket == ticket && ReferenceEquals(place.List, list)) return true;
+        }
+        return false;
     }
 
     internal long TicketAt(int place) => PlaceAt(place).Ticket;
@@ -66,27 +74,10 @@ public sealed class CoreEnrolment
         else morePlaces![i - 2] = place!;
     }
 
-    internal void AddId(long id)
-    {
-        if (Ids == 0) id0 = id;
-        else if (Ids == 1) id1 = id;
-        else (moreIds ??= new()).Add(id);
-        Ids++;
-    }
-
-    internal long IdAt(int i) => i switch { 0 => id0, 1 => id1, _ => moreIds![i - 2] };
-
-    internal void ClearIds()
-    {
-        Ids = 0;
-        moreIds?.Clear();
-    }
-
-    /// <summary>Forgets an earlier registry's places and ids.</summary>
+    /// <summary>Forgets an earlier registry's places.</summary>
     internal void Reset(CoreComponents registry)
     {
         Registry = registry;
         while (Places > 0) RemovePlace(Places - 1);
-        ClearIds();
     }
 }

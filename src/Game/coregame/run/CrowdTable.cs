@@ -8,6 +8,11 @@ namespace Game.CoreGame.Run;
 /// the rest. Leaving leaves a hole, closed once holes are a quarter of the table; whoever leaves during
 /// a walk keeps its place until the walk ends, as a walk visits everyone who was there when it began.
 /// </summary>
+/// <remarks>
+/// Closing holes moves members down without telling them: a member keeps the place it was given and a
+/// ticket, and its place is found again from the tickets, which ascend with the places, at or below the
+/// one it kept. Telling every moved member cost a trip to memory for each, most of the table, each time.
+/// </remarks>
 public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMember where TData : struct
 {
     public struct Entry
@@ -20,6 +25,9 @@ public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMemb
     }
 
     private Entry[] entries = new Entry[64];
+    // Each place's ticket, apart from the entries, which the walk reads without them.
+    private long[] tickets = new long[64];
+    private long nextTicket = 1;
     private int count;
     private int holes;
     private int walking;
@@ -30,17 +38,57 @@ public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMemb
 
     public void Add(TMember member, in TData data)
     {
-        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref tickets, count * 2);
+        }
         entries[count] = new Entry { Member = member, Data = data };
+        tickets[count] = nextTicket;
+        member.CrowdTicket = nextTicket++;
         member.CrowdSlot = count++;
     }
 
     /// <summary>The member's data, to keep it up to date: only while it is enrolled.</summary>
-    public ref TData DataOf(TMember member) => ref entries[member.CrowdSlot].Data;
+    public ref TData DataOf(TMember member) => ref entries[PlaceOf(member)].Data;
+
+    // The member's place now; -1 when it is not enrolled. The place it kept holds it unless holes were
+    // closed below it since, and that entry is read anyway, so the check costs no trip to memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int PlaceOf(TMember member)
+    {
+        int kept = member.CrowdSlot;
+        if (kept < 0) return -1;
+        if (kept < count && ReferenceEquals(entries[kept].Member, member)) return kept;
+        return FindMoved(member, kept);
+    }
+
+    // A member is in one entry at most, besides one it left during the walk under way (after which it is
+    // told its new place), and closing holes moves entries down only: its place is at or below the one
+    // it kept, found by its ticket, and it is told it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FindMoved(TMember member, int kept)
+    {
+        long ticket = member.CrowdTicket;
+        int lo = 0, hi = Math.Min(kept, count - 1);
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long t = tickets[mid];
+            if (t == ticket)
+            {
+                member.CrowdSlot = mid;
+                return mid;
+            }
+            if (t < ticket) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        throw new InvalidOperationException("A crowd member's place was lost");
+    }
 
     public void Remove(TMember member)
     {
-        int slot = member.CrowdSlot;
+        int slot = PlaceOf(member);
         if (slot < 0) return;
         member.CrowdSlot = -1;
         if (walking > 0)
@@ -79,12 +127,11 @@ public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMemb
         int write = 0;
         for (int read = 0; read < count; read++)
         {
-            var member = entries[read].Member;
-            if (member == null) continue;
+            if (entries[read].Member == null) continue;
             if (write != read)
             {
                 entries[write] = entries[read];
-                member.CrowdSlot = write;
+                tickets[write] = tickets[read];
             }
             write++;
         }

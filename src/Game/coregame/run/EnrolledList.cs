@@ -10,12 +10,12 @@ namespace Game.CoreGame.Run;
 internal sealed class EnrolledList<T> : IEnrolledList where T : class
 {
     private readonly List<T> items = new();
-    // Each place's ticket, side by side with the items. Tickets count up with every enrolment and gaps
-    // close without reordering, so they stay ascending: a leaver's place is found by a binary search
-    // over them alone, without reading any member (a crowd's members lie all over the heap, and
-    // hashing or comparing them cost a trip to memory per member each step).
+    // Each place's ticket, side by side with the items: the spawn id the component was given for this
+    // list. Ids count up with every enrolment anywhere and gaps close without reordering, so they stay
+    // ascending: a leaver's place, and a component by its id, are found by a binary search over them
+    // alone, without reading any member (a crowd's members lie all over the heap, and hashing or
+    // comparing them cost a trip to memory per member each step).
     private readonly List<long> tickets = new();
-    private long nextTicket;
     // The places of this step's leavers, in the order they left.
     private readonly List<int> places = new();
     private const int FewGaps = 32;
@@ -33,21 +33,37 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     /// <summary>Places the list holds room for, gaps included: what a steady crowd's list should stop growing at.</summary>
     internal int Room => items.Capacity;
 
-    /// <summary>Adds the component at the end and answers the ticket of its place, which it hands back when it leaves.</summary>
-    public long Add(T component)
+    /// <summary>
+    /// Adds the component at the end under its ticket, which it hands back when it leaves; each ticket
+    /// is greater than every one given to the list before.
+    /// </summary>
+    public void Add(T component, long ticket)
     {
         // A list nobody reads would otherwise only grow: its gaps are closed once they are an eighth of it.
         // Closing them costs one pass, while letting them reach half the list made a steady crowd's list
         // grow for thousands of steps before it reached its largest size.
         if (places.Count > FewGaps && places.Count * 8 > items.Count) Compact();
         items.Add(component);
-        tickets.Add(nextTicket);
+        tickets.Add(ticket);
         // Leavers wait until they are an eighth of the list, and a step's worth more can leave before the next
         // enrolment closes the gaps: room for half the list is made as the list grows, while a crowd is
         // being made, and not later, one doubling at a time, in a step of play.
         if (places.Capacity < items.Capacity / 2 + FewGaps + 1) places.Capacity = items.Capacity / 2 + FewGaps + 1;
-        return nextTicket++;
     }
+
+    /// <summary>
+    /// The member at the place of the ticket, or null; a place given up since the gaps were last closed
+    /// still answers its member, so the caller asks the member whether it holds the place. Closes no
+    /// gaps: the list may be being walked.
+    /// </summary>
+    public object? Find(long ticket)
+    {
+        int place = PlaceOf(ticket);
+        return place >= 0 ? items[place] : null;
+    }
+
+    /// <summary>Places held, less those given up since the gaps were last closed.</summary>
+    public int Held => items.Count - places.Count;
 
     /// <summary>Takes the place of the given ticket off the list; the caller knows the component holds it.</summary>
     public void Remove(T component, long ticket)
