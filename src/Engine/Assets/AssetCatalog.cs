@@ -113,6 +113,7 @@ public sealed class AssetCatalog
     // What the texture loader does with an image before the upload: RGBA pixels, premultiplied, as the sprite batch's blending expects.
     private static (byte[] Pixels, int Width, int Height) DecodePixels(byte[] bytes)
     {
+        if (PngDecoder.TryDecodePremultiplied(bytes, out var pixels, out int width, out int height)) return (pixels, width, height);
         var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         DefaultColorProcessors.PremultiplyAlpha(image.Data);
         return (image.Data, image.Width, image.Height);
@@ -256,9 +257,10 @@ public sealed class AssetCatalog
 
     private Texture2D DecodeTexture(byte[] bytes)
     {
-        using var stream = new MemoryStream(bytes);
-        // Premultiplied, as the sprite batch's blending expects.
-        return Texture2D.FromStream(GraphicsDevice!, stream, DefaultColorProcessors.PremultiplyAlpha);
+        var (pixels, width, height) = DecodePixels(bytes);
+        var texture = new Texture2D(GraphicsDevice!, width, height);
+        texture.SetData(pixels);
+        return texture;
     }
 
     // --- Scanning the content folder ----------------------------------------------------------
