@@ -47,10 +47,13 @@ public sealed class LocalGameServer : IAsyncDisposable
         // logs would carry request addresses, and the socket's carries its token), no diagnostics; each of
         // these costs the game's start a little processor time on the same cores as its own.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // No endpoint routing either: the server's own route table answers (Api/ServerRoutes).
         builder.WebHost.UseKestrelCore();
-        builder.Services.AddRoutingCore();
-        // SIGTERM and Ctrl-C become a stop request, which the server's own process waits for.
-        builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
+        // In the server's own process SIGTERM and Ctrl-C become a stop request, which it waits for. A
+        // process that hosts the server (the game, a test) keeps its signals: a console lifetime there
+        // would swallow them, stopping the server and leaving the game running without it.
+        if (options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
+        else builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -60,14 +63,16 @@ public sealed class LocalGameServer : IAsyncDisposable
         });
         app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
-        AuthEndpoints.Map(app, core);
-        AccountEndpoints.Map(app, core);
-        StorageEndpoints.Map(app, core);
-        RpcEndpoints.Map(app, core);
-        NotificationEndpoints.Map(app, core);
-        ProbeEndpoints.Map(app, core);
-        SocketEndpoint.Map(app, core);
-        AdminEndpoints.Map(app, core, AdminKey);
+        var routes = new ServerRoutes();
+        AuthEndpoints.Map(routes, core);
+        AccountEndpoints.Map(routes, core);
+        StorageEndpoints.Map(routes, core);
+        RpcEndpoints.Map(routes, core);
+        NotificationEndpoints.Map(routes, core);
+        ProbeEndpoints.Map(routes, core);
+        SocketEndpoint.Map(routes, core);
+        AdminEndpoints.Map(routes, core, AdminKey);
+        app.Run(routes.Dispatch);
         app.Lifetime.ApplicationStopping.Register(() => stopRequested.TrySetResult());
         await app.StartAsync(token);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -97,4 +102,15 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();
+
+    /// <summary>The lifetime of a server hosted in another program: it neither waits for nor handles anything.</summary>
+    private sealed class HostedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    /// <summary>What the host answers to the process's stop signals, for tests.</summary>
+    internal IHostLifetime? Lifetime => app?.Services.GetService<IHostLifetime>();
 }

@@ -36,6 +36,12 @@ public sealed class LocalServerOptions
     /// <summary>Checks social sign-in tokens; without one, such sign-ins are refused as unverifiable.</summary>
     public Auth.ISocialTokenVerifier? SocialTokens { get; init; }
 
+    /// <summary>
+    /// Whether SIGTERM and Ctrl-C stop the server (<see cref="LocalGameServer.StopRequested"/>) instead of
+    /// ending the process: for the server's own process only, as a program hosting it keeps its signals.
+    /// </summary>
+    public bool StopOnSignals { get; init; }
+
     /// <summary>Where the server's own log lines go; never tokens, device ids or request bodies.</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

@@ -62,6 +62,7 @@ var options = new LocalServerOptions
     ServerKey = serverKey,
     Environment = new Dictionary<string, string> { [SigningKey.EnvironmentName] = SigningKey.Read(keySource) },
     SocialTokens = socialTokens,
+    StopOnSignals = true,
 };
 await using var server = new LocalGameServer(options);
 await server.StartAsync();

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using LocalServer.Data;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -8,16 +7,16 @@ namespace LocalServer.Api;
 /// <summary>The caller's account, its identities, and user look-ups.</summary>
 public static class AccountEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapGet("/v2/account", Http.Handle(core, http => Task.FromResult<JsonNode?>(Account(core, Http.RequireSession(core, http).UserId))));
-        app.MapPut("/v2/account", Http.Handle(core, http => Update(core, http)));
+        routes.Get("/v2/account", Http.Handle(core, http => Task.FromResult<JsonNode?>(Account(core, Http.RequireSession(core, http).UserId))));
+        routes.Put("/v2/account", Http.Handle(core, http => Update(core, http)));
         foreach (var kind in new[] { IdentityKind.Device, IdentityKind.Custom, IdentityKind.Google, IdentityKind.Apple })
         {
-            app.MapPost("/v2/account/link/" + AuthEndpoints.Path(kind), Http.Handle(core, http => Link(core, http, kind, true)));
-            app.MapPost("/v2/account/unlink/" + AuthEndpoints.Path(kind), Http.Handle(core, http => Link(core, http, kind, false)));
+            routes.Post("/v2/account/link/" + AuthEndpoints.Path(kind), Http.Handle(core, http => Link(core, http, kind, true)));
+            routes.Post("/v2/account/unlink/" + AuthEndpoints.Path(kind), Http.Handle(core, http => Link(core, http, kind, false)));
         }
-        app.MapGet("/v2/user", Http.Handle(core, http => Users(core, http)));
+        routes.Get("/v2/user", Http.Handle(core, http => Users(core, http)));
     }
 
     private static JsonObject Account(ServerCore core, string userId)

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using LocalServer.Data;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -15,14 +14,14 @@ public static class AdminEndpoints
 {
     public const string InboxCollection = "inbox";
 
-    public static void Map(WebApplication app, ServerCore core, AdminKey key)
+    public static void Map(ServerRoutes routes, ServerCore core, AdminKey key)
     {
-        app.MapPost("/admin/inbox", Http.Handle(core, async http =>
+        routes.Post("/admin/inbox", Http.Handle(core, async http =>
         {
             Authorise(http, key);
             return PlaceMessage(core, await Http.Body(http));
         }));
-        app.MapDelete("/admin/inbox", Http.Handle(core, http =>
+        routes.Delete("/admin/inbox", Http.Handle(core, http =>
         {
             Authorise(http, key);
             string id = http.Request.Query["id"].ToString();
@@ -31,7 +30,7 @@ public static class AdminEndpoints
             core.Options.Log("Admin: inbox message " + id + " removed" + (owner == StorageObjects.SystemUserId ? "" : " for user " + owner));
             return Task.FromResult<JsonNode?>(null);
         }));
-        app.MapPost("/admin/location", Http.Handle(core, async http =>
+        routes.Post("/admin/location", Http.Handle(core, async http =>
         {
             Authorise(http, key);
             return PlaceLocation(core, await Http.Body(http));

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using LocalServer.Data;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -8,12 +7,12 @@ namespace LocalServer.Api;
 /// <summary>Sign-in by device, custom id or social token; session refresh and logout.</summary>
 public static class AuthEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
         foreach (var kind in new[] { IdentityKind.Device, IdentityKind.Custom, IdentityKind.Google, IdentityKind.Apple })
-            app.MapPost("/v2/account/authenticate/" + Path(kind), Http.Handle(core, http => Authenticate(core, http, kind)));
-        app.MapPost("/v2/account/session/refresh", Http.Handle(core, http => Refresh(core, http)));
-        app.MapPost("/v2/session/logout", Http.Handle(core, http => Logout(core, http)));
+            routes.Post("/v2/account/authenticate/" + Path(kind), Http.Handle(core, http => Authenticate(core, http, kind)));
+        routes.Post("/v2/account/session/refresh", Http.Handle(core, http => Refresh(core, http)));
+        routes.Post("/v2/session/logout", Http.Handle(core, http => Logout(core, http)));
     }
 
     public static string Path(IdentityKind kind) => kind.ToString().ToLowerInvariant();

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -7,9 +6,9 @@ namespace LocalServer.Api;
 /// <summary>The caller's persistent notifications: list and delete.</summary>
 public static class NotificationEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapGet("/v2/notification", Http.Handle(core, http =>
+        routes.Get("/v2/notification", Http.Handle(core, http =>
         {
             var session = Http.RequireSession(core, http);
             int limit = int.TryParse(http.Request.Query["limit"], out int l) ? Math.Clamp(l, 1, 100) : 1;
@@ -20,7 +19,7 @@ public static class NotificationEndpoints
                 ["cacheable_cursor"] = "",
             });
         }));
-        app.MapDelete("/v2/notification", Http.Handle(core, http =>
+        routes.Delete("/v2/notification", Http.Handle(core, http =>
         {
             var session = Http.RequireSession(core, http);
             core.Notifications.Delete(session.UserId, http.Request.Query["ids"].Where(s => !string.IsNullOrEmpty(s)).Select(s => s!));

@@ -1,14 +1,13 @@
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Builder;
 
 namespace LocalServer.Api;
 
 /// <summary>The small file the game's reachability probe fetches, and a health check.</summary>
 public static class ProbeEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapGet("/Test.json", Http.Handle(core, _ => Task.FromResult<JsonNode?>(new JsonObject { ["ok"] = true })));
-        app.MapGet("/healthcheck", Http.Handle(core, _ => Task.FromResult<JsonNode?>(null)));
+        routes.Get("/Test.json", Http.Handle(core, _ => Task.FromResult<JsonNode?>(new JsonObject { ["ok"] = true })));
+        routes.Get("/healthcheck", Http.Handle(core, _ => Task.FromResult<JsonNode?>(null)));
     }
 }

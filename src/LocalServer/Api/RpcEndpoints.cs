@@ -1,8 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Auth;
 using LocalServer.Runtime;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -14,10 +14,10 @@ namespace LocalServer.Api;
 /// </summary>
 public static class RpcEndpoints
 {
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapPost("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, true)));
-        app.MapGet("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, false)));
+        routes.Post("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, true)));
+        routes.Get("/v2/rpc/{id}", Http.Handle(core, http => Call(core, http, false)));
     }
 
     private static async Task<JsonNode?> Call(ServerCore core, HttpContext http, bool withBody)
@@ -38,12 +38,32 @@ public static class RpcEndpoints
         if (http.Request.Query.ContainsKey("unwrap") || text.Length == 0) return text;
         try
         {
-            return JsonSerializer.Deserialize<string>(text) ?? "";
+            return JsonString(text) ?? "";
         }
         catch (JsonException)
         {
             throw ServerError.InvalidArgument("The payload must be a JSON string, or sent with the unwrap query.");
         }
+    }
+
+    /// <summary>
+    /// The text of a body that is one JSON string, null for "null"; anything else throws. Read by the
+    /// reader alone: the serializer's first use sets up its reflection-based type information and
+    /// some forty converters, which the game's first procedure call paid for on its start.
+    /// </summary>
+    internal static string? JsonString(string text)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!reader.Read()) throw new JsonException("No value.");
+        string? value = reader.TokenType switch
+        {
+            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.Null => null,
+            _ => throw new JsonException("Not a string."),
+        };
+        // A second value or anything after the first fails in the reader itself.
+        if (reader.Read()) throw new JsonException("More than one value.");
+        return value;
     }
 
     public static RuntimeCallContext Context(string mode, TokenClaims session, HttpContext http) =>

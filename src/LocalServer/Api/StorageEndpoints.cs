@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Data;
 using LocalServer.Runtime;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
@@ -11,13 +10,13 @@ public static class StorageEndpoints
 {
     public const string WriteHook = "WriteStorageObjects";
 
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.MapPut("/v2/storage", Http.Handle(core, http => Write(core, http)));
-        app.MapPost("/v2/storage", Http.Handle(core, http => Read(core, http)));
-        app.MapPut("/v2/storage/delete", Http.Handle(core, http => Delete(core, http)));
-        app.MapGet("/v2/storage/{collection}", Http.Handle(core, http => List(core, http, http.Request.Query["user_id"].ToString())));
-        app.MapGet("/v2/storage/{collection}/{userId}", Http.Handle(core, http => List(core, http, (string?)http.Request.RouteValues["userId"])));
+        routes.Put("/v2/storage", Http.Handle(core, http => Write(core, http)));
+        routes.Post("/v2/storage", Http.Handle(core, http => Read(core, http)));
+        routes.Put("/v2/storage/delete", Http.Handle(core, http => Delete(core, http)));
+        routes.Get("/v2/storage/{collection}", Http.Handle(core, http => List(core, http, http.Request.Query["user_id"].ToString())));
+        routes.Get("/v2/storage/{collection}/{userId}", Http.Handle(core, http => List(core, http, (string?)http.Request.RouteValues["userId"])));
     }
 
     private static async Task<JsonNode?> Write(ServerCore core, HttpContext http)

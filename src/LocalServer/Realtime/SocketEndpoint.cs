@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Api;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Realtime;
@@ -17,9 +16,9 @@ public static class SocketEndpoint
 {
     private const int MaxMessage = 64 * 1024;
 
-    public static void Map(WebApplication app, ServerCore core)
+    public static void Map(ServerRoutes routes, ServerCore core)
     {
-        app.Map("/ws", async http =>
+        routes.Any("/ws", async http =>
         {
             var session = Http.Session(core, http.Request.Query["token"].ToString());
             if (!http.WebSockets.IsWebSocketRequest || session == null)
