@@ -22,6 +22,10 @@ public static class Physics2D
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
         World.OverlapPoint(point, results, layerMask, includeTriggers);
 
+    /// <summary>Whether a collider on the layers may overlap the box: false means none does (see the world's).</summary>
+    public static bool MayOverlapLayers(float minX, float minY, float maxX, float maxY, int layerMask) =>
+        World.MayOverlapLayers(minX, minY, maxX, maxY, layerMask);
+
     public static int Raycast(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results,
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
         World.Raycast(origin, direction, distance, results, layerMask, includeTriggers);

@@ -87,6 +87,8 @@ public sealed class Physics2DWorld
     private ulong[] _hitBits = new ulong[16];
     private ulong[] _hitWords = new ulong[1];
     private (RaycastHit2D Hit, int Slot)[] _rayHits = new (RaycastHit2D, int)[16];
+    private int _nearMask, _nearStamp = -1, _nearCount = -1;
+    private float _nearMinX, _nearMinY, _nearMaxX, _nearMaxY;
 
     private readonly Scenes.World _scene;
     private readonly EngineHost _host;
@@ -943,6 +945,79 @@ public sealed class Physics2DWorld
     public int OverlapPoint(Vector2 point, Collider2D[] results,
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true) =>
         Overlap(ColliderProxy.CircleShape(point, 0f), results, layerMask, includeTriggers);
+
+    /// <summary>
+    /// Whether a collider on the layers may overlap the box, as the queries see the colliders: when
+    /// false, a query of those layers that lies inside the box finds none (true promises nothing). A
+    /// crowd that looks out for a few targets (the player, say) asks this first, so most of it need not
+    /// query at all.
+    /// </summary>
+    public bool MayOverlapLayers(float minX, float minY, float maxX, float maxY, int layerMask)
+    {
+        if (layerMask != _nearMask || _nearStamp != _stamp || _nearCount != _proxyCount) MeasureLayers(layerMask);
+        return !(minX > _nearMaxX || maxX < _nearMinX || minY > _nearMaxY || maxY < _nearMinY);
+    }
+
+    // The bounds of what a query of the layers tests: the grid's entries on them as of the last build,
+    // its large ones, and the colliders registered since. The grid stays as it is until the next step,
+    // and a collider registered after it adds a slot, so the step's stamp and the slot count say
+    // when the bounds must be measured again (a collider that left only makes them wider than needed).
+    private void MeasureLayers(int layerMask)
+    {
+        _nearMask = layerMask;
+        _nearStamp = _stamp;
+        _nearCount = _proxyCount;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        bool broken = false;
+        var grid = _grid;
+        if (grid.Width > 0)
+        {
+            for (uint bits = (uint)(layerMask & grid.CellLayers); bits != 0; bits &= bits - 1)
+            {
+                foreach (int i in grid.OnLayer(System.Numerics.BitOperations.TrailingZeroCount(bits)))
+                {
+                    ref var e = ref grid.EntryAt(i);
+                    Widen(e.MinX, e.MinY, e.MaxX, e.MaxY, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+                    Widen(e.X - e.R, e.Y - e.R, e.X + e.R, e.Y + e.R, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+                }
+            }
+            for (int i = 0; i < grid.LargeCount; i++)
+            {
+                ref var e = ref grid.Large[i];
+                if ((layerMask & (1 << e.Layer)) == 0) continue;
+                Widen(e.MinX, e.MinY, e.MaxX, e.MaxY, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+                Widen(e.X - e.R, e.Y - e.R, e.X + e.R, e.Y + e.R, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+            }
+        }
+        for (int slot = grid.BuiltCount; slot < _proxyCount; slot++)
+        {
+            ref var p = ref _proxies[slot];
+            if (!p.IsLive || (layerMask & (1 << p.Layer)) == 0) continue;
+            Widen(p.MinX, p.MinY, p.MaxX, p.MaxY, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+            Widen(p.Center.X - p.Radius, p.Center.Y - p.Radius, p.Center.X + p.Radius, p.Center.Y + p.Radius, ref minX, ref minY, ref maxX, ref maxY, ref broken);
+        }
+        if (broken)
+        {
+            // A shape without figures may answer any query: nothing is ruled out.
+            minX = minY = float.NegativeInfinity;
+            maxX = maxY = float.PositiveInfinity;
+        }
+        // A little room, so that the exact tests' rounding can never reach past the bounds.
+        _nearMinX = minX - (1e-3f + MathF.Abs(minX) * 1e-5f);
+        _nearMinY = minY - (1e-3f + MathF.Abs(minY) * 1e-5f);
+        _nearMaxX = maxX + (1e-3f + MathF.Abs(maxX) * 1e-5f);
+        _nearMaxY = maxY + (1e-3f + MathF.Abs(maxY) * 1e-5f);
+    }
+
+    private static void Widen(float minX, float minY, float maxX, float maxY,
+        ref float toMinX, ref float toMinY, ref float toMaxX, ref float toMaxY, ref bool broken)
+    {
+        if (float.IsNaN(minX + minY + maxX + maxY)) { broken = true; return; }
+        if (minX < toMinX) toMinX = minX;
+        if (minY < toMinY) toMinY = minY;
+        if (maxX > toMaxX) toMaxX = maxX;
+        if (maxY > toMaxY) toMaxY = maxY;
+    }
 
     private int Overlap(in ColliderProxy shape, Collider2D[] results, int layerMask, bool includeTriggers)
     {

@@ -92,6 +92,58 @@ public class QueryTests
         Assert.Equal(new[] { "Late" }, Names(thin, s.World.OverlapCircle(new Vector2(5f, 5f), 0.1f, thin, 1 << few)));
     }
 
+    // The bounds must hold whatever a query of the layers can find: cell entries, large ones, turned
+    // boxes, colliders registered since the step (at the pose they had then), and after the next step
+    // the new poses; one that left may keep them wider, never narrower.
+    [Fact]
+    public void Layer_bounds_rule_out_only_boxes_where_a_query_finds_nothing()
+    {
+        using var s = new PhysicsScene();
+        int crowd = s.World.Layers.Add("Crowd");
+        int few = s.World.Layers.Add("Few");
+        var random = new Random(5);
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < 300; i++)
+        {
+            var at = new Vector2(random.NextSingle() * 20f - 10f, random.NextSingle() * 20f - 10f);
+            int layer = i % 40 == 0 ? few : crowd;
+            colliders.Add(i % 7 == 0
+                ? s.Box("B" + i, at, new Vector2(0.2f + random.NextSingle() * 3f, 0.3f), random.NextSingle() * 90f, layer: layer, body: BodyType.Kinematic)
+                : s.Circle("C" + i, at, random.Next(10) == 0 ? 2.5f : 0.2f, layer: layer, body: BodyType.Kinematic, listen: false));
+        }
+        s.Host.Step(1);
+        var results = new Collider2D[512];
+        int ruledOut = 0;
+
+        void Probe()
+        {
+            foreach (int mask in new[] { 1 << few, 1 << crowd, (1 << few) | (1 << crowd), 1 << 9 })
+            {
+                for (int q = 0; q < 200; q++)
+                {
+                    var center = new Vector2(random.NextSingle() * 40f - 20f, random.NextSingle() * 40f - 20f);
+                    float radius = random.NextSingle() * 3f;
+                    bool may = s.World.MayOverlapLayers(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, mask);
+                    int found = s.World.OverlapCircle(center, radius, results, mask);
+                    Assert.True(may || found == 0, $"ruled out {center} r {radius} with {found} hits on mask {mask}");
+                    if (!may) ruledOut++;
+                }
+            }
+        }
+
+        Probe();
+        Assert.False(s.World.MayOverlapLayers(17.9f, -18.1f, 18.1f, -17.9f, 1 << few));
+        // Registered after the step, far outside the rest, and on the thin layer.
+        s.Circle("Late", new Vector2(18f, -18f), 0.5f, layer: few, listen: false);
+        colliders[0].SceneObject.SetActive(false);
+        Assert.True(s.World.MayOverlapLayers(17.9f, -18.1f, 18.1f, -17.9f, 1 << few));
+        Probe();
+        foreach (var c in colliders.Take(100)) c.Transform.Position2D += new Vector2(8f, 8f);
+        s.Host.Step(1);
+        Probe();
+        Assert.True(ruledOut > 200, $"only {ruledOut} probes ruled out");
+    }
+
     public static TheoryData<string, Vector2, bool> PointCases => new()
     {
         { "inside a turned box", new Vector2(0f, 1.9f), true },

@@ -43,7 +43,11 @@ public class HomingMover : Mover
         if (currentTarget == null || !currentTarget.SceneObject.ActiveInHierarchy)
         {
             currentTarget = null;
-            var found = PhysicsHelpers.NearestColliderOverLappingCircle(position, forceHoming ? AnyDistance : magnetRadius, targetLayers, null);
+            float reach = forceHoming ? AnyDistance : magnetRadius, r = MathF.Abs(reach);
+            // A crowd of pickups is mostly nowhere near its targets: the world rules that out without a query.
+            var found = Engine.Physics2D.Physics2D.MayOverlapLayers(position.X - r, position.Y - r, position.X + r, position.Y + r, targetLayers)
+                ? PhysicsHelpers.NearestColliderOverLappingCircle(position, reach, targetLayers, null)
+                : null;
             if (found != null) currentTarget = found.SceneObject.GetComponentInParent<Agent>();
         }
 
