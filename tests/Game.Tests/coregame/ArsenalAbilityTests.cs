@@ -105,6 +105,26 @@ public sealed class ArsenalAbilityTests : IDisposable
         Assert.Equal(shooter.Position, area.Transform.Position2D);
     }
 
+    // A shot steps every time but reads its stats only while they hold abilities; one given in flight
+    // still runs out, and the distance its stats see is the one its step measures.
+    [Fact]
+    public void A_shot_in_flight_runs_out_a_timed_ability_and_its_stats_see_its_distance()
+    {
+        var shooter = DummyAgent.Spawn(new Vector2(3f, 5f), world.World, health: 1e6f);
+        var start = new Vector2(0f, -3f);
+        var shot = Projectile.SpawnIndependent(world.Template("ShotEnemy"), shooter, 1f, start, Vector2.UnitY)!;
+        var stats = shot.ProjectileStats;
+        world.Host.Step(3);
+        Assert.Empty(stats.Abilities);
+        float travelled = stats.DistanceTravelled;
+        Assert.True(travelled > 0f && travelled <= Vector2.Distance(shot.Position, start), $"travelled {travelled}");
+
+        stats.AddTimedAbility("Stat(AttackPercent, 9)", 0.2f);
+        Assert.True(world.StepUntil(() => stats.Abilities.Count == 0, 60));
+        Assert.True(shot.SceneObject.ActiveInHierarchy && !shot.IsDead);
+        Assert.True(stats.DistanceTravelled > travelled);
+    }
+
     [Fact]
     public void Drone_abilities_add_replace_and_keep_their_drones()
     {

@@ -55,6 +55,10 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     private CrowdTable<Agent, AgentTickData>? tickTable;
     // The kind or its stats' kind adds to the step, so it is never passed over.
     private bool ticksEveryStep;
+    // Whether the stats' step may have work: a shot's stats mostly hold no abilities, and the step then
+    // need not load them. Their own kind of step always runs.
+    private bool statsOwnTick;
+    private bool statsMayTick = true;
 
     public int CrowdSlot { get; set; } = -1;
 
@@ -165,8 +169,9 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     {
         components.Add<Agent>(this);
         tickTable?.Remove(this);
-        ticksEveryStep = VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick))
-            || VirtualOverrides.Below(Stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
+        statsOwnTick = VirtualOverrides.Below(Stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
+        ticksEveryStep = statsOwnTick || VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick));
+        statsMayTick = true;
         Stats.TickWaker = this;
         tickTable = components.Agents;
         tickTable.Add(this, new AgentTickData { Busy = true });
@@ -182,6 +187,7 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     /// <summary>Tells the agent table that the step has work again.</summary>
     internal void WakeTick()
     {
+        statsMayTick = true;
         if (tickTable != null && CrowdSlot >= 0) tickTable.DataOf(this).Busy = true;
     }
 
@@ -289,7 +295,12 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
 
     public virtual void Tick(float dt)
     {
-        Stats.Tick(dt);
+        if (statsMayTick || statsOwnTick)
+        {
+            var stats = Stats;
+            stats.Tick(dt);
+            statsMayTick = stats.HasTickWork;
+        }
         if (stunDuration > 0f)
         {
             stunDuration -= dt;

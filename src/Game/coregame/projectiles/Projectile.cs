@@ -29,6 +29,10 @@ public class Projectile : Agent
     private float lifetimeLeft;
     private Vector2 originalScale;
     private (float Start, float End) originalTrailWidth;
+    // Its stats' distance travelled, which they read from here.
+    internal float distanceTravelled;
+
+    public Projectile() => stats.Flight = this;
 
     public override Vector2 Position => Centroid;
 
@@ -107,7 +111,7 @@ public class Projectile : Agent
     public override void Tick(float dt)
     {
         base.Tick(dt);
-        stats.DistanceTravelled = Vector2.Distance(Position, spawnPosition);
+        distanceTravelled = Vector2.Distance(Position, spawnPosition);
         if (lifetime > 0f)
         {
             lifetimeLeft -= dt;

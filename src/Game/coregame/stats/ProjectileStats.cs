@@ -6,7 +6,20 @@ namespace Game.CoreGame.Stats;
 public partial class ProjectileStats : AgentStats
 {
     public float ProjectileDamage;
-    public float DistanceTravelled;
+    // A flying shot keeps the figure on itself: its step writes it every time, and need not load the stats for it.
+    internal Projectiles.Projectile? Flight;
+    private float distanceTravelled;
+
+    public float DistanceTravelled
+    {
+        get => Flight != null ? Flight.distanceTravelled : distanceTravelled;
+        set
+        {
+            if (Flight != null) Flight.distanceTravelled = value;
+            else distanceTravelled = value;
+        }
+    }
+
     public float DamageBonusPerUnitDistance;
     public float CriticalChanceBonusPerUnitDistance;
     public float CriticalDamageBonusPerUnitDistance;
