@@ -26,6 +26,37 @@ public sealed class FeedbackAndVisualsTests : IDisposable
 
     private static int Pickups() => C.CoreComponents.GetAllVolatile<Pickup>().Count;
 
+    // A hidden bar rests until its agent's health or death changes: each change below must still show
+    // or hide it on the next frame, with the fill of that moment.
+    [Fact]
+    public void An_enemy_bar_follows_every_change_of_health_and_death_after_resting_hidden()
+    {
+        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, 4f))!;
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        var bar = enemy.SceneObject.GetComponent<HealthBar>()!;
+        var fill = bar.fill!;
+        float full = enemy.MaxHealth;
+        (bool Shown, float Fill) Frame()
+        {
+            world.Host.Step(2);
+            return (bar.HealthBarObject!.ActiveInHierarchy, fill.LocalScale.X);
+        }
+
+        Assert.False(Frame().Shown);
+        enemy.TakeDamage(null, full * 0.25f, false);
+        Assert.Equal((true, 0.75f), Frame());
+        enemy.Heal(full);
+        Assert.False(Frame().Shown);
+        enemy.CurrentHealth = full * 0.5f;
+        Assert.Equal((true, 0.5f), Frame());
+        enemy.CurrentHealth = full;
+        Assert.False(Frame().Shown);
+        enemy.MaxHealth = full * 2f;
+        Assert.Equal((true, 0.5f), Frame());
+        enemy.Kill(true);
+        Assert.False(Frame().Shown);
+    }
+
     [Fact]
     public void A_gacha_drop_is_drawn_once_per_preparation_and_an_empty_reward_string_drops_nothing()
     {

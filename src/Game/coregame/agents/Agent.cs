@@ -72,11 +72,40 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
 
     public Rect VisualRect { get; private set; }
 
-    public bool IsDead { get; protected set; }
+    // The bar that shows this agent's health, told of every change to it: a hidden bar rests meanwhile.
+    internal Visuals.HealthBar? HealthShown;
+    private bool isDead;
+    private float maxHealth, currentHealth;
 
-    public float MaxHealth { get; set; }
+    public bool IsDead
+    {
+        get => isDead;
+        protected set
+        {
+            isDead = value;
+            HealthShown?.Wake();
+        }
+    }
 
-    public float CurrentHealth { get; set; }
+    public float MaxHealth
+    {
+        get => maxHealth;
+        set
+        {
+            maxHealth = value;
+            HealthShown?.Wake();
+        }
+    }
+
+    public float CurrentHealth
+    {
+        get => currentHealth;
+        set
+        {
+            currentHealth = value;
+            HealthShown?.Wake();
+        }
+    }
 
     public float DeltaTimeModifier
     {

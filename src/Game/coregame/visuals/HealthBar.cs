@@ -25,7 +25,17 @@ public class HealthBar : Component
     protected override void Awake()
     {
         agent = SceneObject.GetComponent<Agent>();
+        if (agent != null) agent.HealthShown = this;
         barSlot = healthBar?.Transform.Slot ?? -1;
+    }
+
+    // A hidden bar has nothing to do until its agent's health or death changes: it rests till then,
+    // and a crowd at full health costs its frames nothing.
+    protected override void OnEnable() => UpdateIdle = false;
+
+    internal void Wake()
+    {
+        if (UpdateIdle) UpdateIdle = false;
     }
 
     protected override void PrefetchHookParts()
@@ -42,7 +52,11 @@ public class HealthBar : Component
         if (!Poses.TrySetWorldZ(barSlot, z)) healthBar.Transform.SetWorldZ(z);
         bool shown = IsShown(agent.IsDead, agent.CurrentHealth, agent.MaxHealth, isAlwaysVisible);
         if (healthBar.ActiveSelf != shown) healthBar.SetActive(shown);
-        if (!shown) return;
+        if (!shown)
+        {
+            UpdateIdle = true;
+            return;
+        }
         if (fill != null) fill.LocalScale = new Vector2(FillShare(agent.CurrentHealth, agent.MaxHealth), fill.LocalScale.Y);
         Health.Value = agent.CurrentHealthForPrint;
     }
