@@ -121,6 +121,56 @@ public sealed class AgentRulesTests : IDisposable
         Assert.Equal(expected.Y, Velocity(agent).Y, 4);
     }
 
+    // A walk without a bend is flown from the mover table, so a setting or a side changed mid-walk must
+    // reach it there: from the change on, it moves as a walker that had those settings from the start.
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("diagonal")]
+    [InlineData("bend")]
+    [InlineData("side")]
+    [InlineData("straightened")]
+    public void A_simple_mover_changed_mid_walk_moves_as_one_set_so_from_the_start(string change)
+    {
+        SimpleMover Walker(TestAgent agent, float speed, float diagonal, float bend, Side side)
+        {
+            var mover = Add<SimpleMover>(agent);
+            (mover.speed, mover.diagonal, mover.bend) = (speed, diagonal, bend);
+            mover.SetSide(side);
+            agent.SceneObject.SetActive(true);
+            return mover;
+        }
+        var changed = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
+        var walker = Walker(changed, 1f, 0.5f, change == "straightened" ? 0.7f : 0f, Side.Left);
+        world.Host.Step(3);
+        var (speed, diagonal, bend, side) = (1f, 0.5f, 0f, Side.Left);
+        switch (change)
+        {
+            case "speed": walker.speed = speed = 2.5f; break;
+            case "diagonal": walker.diagonal = diagonal = -0.3f; break;
+            case "bend": walker.bend = bend = 0.8f; break;
+            case "side": walker.SetSide(side = Side.Right); break;
+            case "straightened": walker.bend = 0f; break;
+        }
+        var fresh = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
+        if (change == "straightened")
+        {
+            // It keeps the bend it gathered, and from then on its heading.
+            Walker(fresh, speed, diagonal, bend, side);
+            world.Host.Step();
+            var kept = Velocity(changed);
+            Assert.NotEqual(Velocity(fresh), kept);
+            world.Host.Step(3);
+            Assert.Equal(kept, Velocity(changed));
+            return;
+        }
+        Walker(fresh, speed, diagonal, bend, side);
+        for (int i = 0; i < 4; i++)
+        {
+            world.Host.Step();
+            Assert.Equal(Velocity(fresh), Velocity(changed));
+        }
+    }
+
     [Theory]
     [InlineData(Side.Right, 1f, 1f, -1f, 1f)]
     [InlineData(Side.Right, -1f, 1f, 1f, 1f)]
