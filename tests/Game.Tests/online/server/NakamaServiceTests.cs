@@ -128,9 +128,7 @@ public class NakamaServiceTests
     public async Task A_restored_session_reads_the_clock_alongside_the_account_for_the_first_ask_only()
     {
         await using var world = await new GameServerWorld().StartServer();
-        var first = world.Service();
-        await first.Initialize();
-        await first.AuthenticateWithDeviceId();
+        await world.SignedInService();
         long before = world.Core.Stats.Rpcs;
 
         var service = world.Service();
