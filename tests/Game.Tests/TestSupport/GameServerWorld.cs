@@ -91,15 +91,6 @@ public sealed class GameServerWorld : IAsyncDisposable
         return service;
     }
 
-    /// <summary>A service whose device has an account and whose session is stored, as after the game's first start.</summary>
-    public async Task<NakamaService> SignedInService()
-    {
-        var service = Service();
-        await service.Initialize();
-        await service.AuthenticateWithDeviceId();
-        return service;
-    }
-
     public FileCredentialStore Credentials => credentials ??= new FileCredentialStore(GameData);
 
     private FileCredentialStore? credentials;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine.Hosting;
 using Game.App.Common;
@@ -82,32 +81,8 @@ public partial class NakamaService
     /// <summary>The server's Unix time in milliseconds; 0 for no answer or an answer that is not a number.</summary>
     public virtual async Task<long> GetServerTime()
     {
-        if (Interlocked.Exchange(ref earlyServerTime, null) is { } early && await early is var (ms, seen) && ms != 0
-            && Stopwatch.GetElapsedTime(seen) is var age && age < EarlyServerTimeLimit)
-        {
-            // Read alongside the account, before anyone asked: the clock has moved on since the answer came.
-            return ms + (long)age.TotalMilliseconds;
-        }
-        return (await AskServerTime()).Ms;
-    }
-
-    /// <summary>A time read alongside the session's account read, for the start's clock refresh that follows it.</summary>
-    private Task<(long Ms, long Seen)>? earlyServerTime;
-
-    /// <summary>Older than this, an early answer is asked again rather than carried forward.</summary>
-    private static readonly TimeSpan EarlyServerTimeLimit = TimeSpan.FromSeconds(10);
-
-    /// <summary>
-    /// The start asks for the server's clock right after it has read the account; both need only the
-    /// session, so the time is asked at the same time instead of one round trip later.
-    /// </summary>
-    private void AskServerTimeEarly() => earlyServerTime = AskServerTime();
-
-    private async Task<(long Ms, long Seen)> AskServerTime()
-    {
         var answer = await CallRpc("get_time", (Dictionary<string, object?>?)null, true);
-        long seen = Stopwatch.GetTimestamp();
-        return (long.TryParse(answer?.Payload, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms) ? ms : 0, seen);
+        return long.TryParse(answer?.Payload, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms) ? ms : 0;
     }
 
     public virtual async Task<StartSessionData> StartSession(PlayerModel? playerModel)

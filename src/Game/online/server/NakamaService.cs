@@ -97,7 +97,6 @@ public partial class NakamaService : IBackendService, IService
             if (restored != null && !restored.HasExpired(Clock.GetUtcNow().UtcDateTime.AddDays(1)))
             {
                 session = restored;
-                AskServerTimeEarly();
                 Account = await GetAccountAsync();
                 if (Account != null) S.Log?.Info("NakamaService: Restored session");
             }

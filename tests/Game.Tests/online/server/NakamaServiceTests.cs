@@ -125,30 +125,6 @@ public class NakamaServiceTests
     }
 
     [Fact]
-    public async Task A_restored_session_reads_the_clock_alongside_the_account_for_the_first_ask_only()
-    {
-        await using var world = await new GameServerWorld().StartServer();
-        await world.SignedInService();
-        long before = world.Core.Stats.Rpcs;
-
-        var service = world.Service();
-        Assert.True(await service.Initialize());
-        // The clock and the inbox listing; neither is awaited by the sign-in itself.
-        for (var wait = System.Diagnostics.Stopwatch.StartNew(); world.Core.Stats.Rpcs - before < 2 && wait.Elapsed < TimeSpan.FromSeconds(20);)
-            await Task.Delay(10);
-        Assert.Equal(2, world.Core.Stats.Rpcs - before);
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-
-        long early = await service.GetServerTime();
-        Assert.Equal(2, world.Core.Stats.Rpcs - before);
-        long asked = await service.GetServerTime();
-        Assert.Equal(3, world.Core.Stats.Rpcs - before);
-
-        Assert.InRange(early, now - 60_000, now + 60_000);
-        Assert.InRange(asked, early - 60_000, early + 60_000);
-    }
-
-    [Fact]
     public async Task Stored_tokens_follow_the_session_when_the_library_renews_it()
     {
         await using var world = await new GameServerWorld().StartServer();
