@@ -6,7 +6,8 @@ namespace Engine.UI.Typography;
 /// <summary>
 /// The font stack of all UI text: a list of TTF files per style, the first that has a glyph draws it,
 /// so Latin, CJK and Hangul faces can stand behind each other. Measuring needs no graphics device.
-/// With no font files at all, sizes are estimated so layout still works.
+/// With no font files at all, sizes are estimated so layout still works. The faces behind the first
+/// are handed to the rasteriser only once a glyph is looked up in them (<see cref="FallbackFaceLoader"/>).
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
@@ -71,7 +72,7 @@ public sealed class UiFonts : IDisposable
     private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) return null;
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader() });
         foreach (var data in fonts) system.AddFont(data);
         return system;
     }
