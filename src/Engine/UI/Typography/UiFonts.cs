@@ -19,15 +19,8 @@ public sealed class UiFonts : IDisposable
         // both styles use is read once: the fallback faces are megabytes each.
         RegularFiles = Distinct(regularFiles);
         BoldFiles = Distinct(boldFiles);
-        var read = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        byte[] Bytes(string file)
-        {
-            string full = Path.GetFullPath(file);
-            if (!read.TryGetValue(full, out var bytes)) read[full] = bytes = File.ReadAllBytes(full);
-            return bytes;
-        }
-        Regular = Load(RegularFiles.Select(Bytes).ToList());
-        Bold = Load(BoldFiles.Select(Bytes).ToList()) ?? Regular;
+        Regular = Load(RegularFiles.Select(FontFiles.Bytes).ToList());
+        Bold = Load(BoldFiles.Select(FontFiles.Bytes).ToList()) ?? Regular;
     }
 
     private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
