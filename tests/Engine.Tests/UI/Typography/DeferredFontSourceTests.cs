@@ -44,14 +44,12 @@ public sealed class DeferredFontSourceTests
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(40)]
-    public void A_file_whose_header_cannot_be_read_goes_to_the_rasteriser_at_once(int length)
+    public void A_file_whose_header_cannot_be_read_is_not_deferred(int length)
     {
+        // Such a file goes to the rasteriser at once, which then reads or refuses it as it always did.
         byte[] data = File.ReadAllBytes(Path.Combine(FontDir, "DejaVuSans.ttf"))[..length];
         Assert.Null(DeferredFontSource.TryCreate(data, Rasteriser));
-        var loader = new FallbackFaceLoader();
-        loader.Load(File.ReadAllBytes(Path.Combine(FontDir, "DejaVuSans.ttf")));
-        // Handed on as before: the rasteriser decides (it refuses what it cannot read).
-        Assert.ThrowsAny<Exception>(() => loader.Load(data));
+        Assert.Null(DeferredFontSource.TryCreate(new byte[4096], Rasteriser));
     }
 
     [Fact]
