@@ -43,7 +43,9 @@ public sealed class MoverSystem : ICoreSystem
     {
         ref var d = ref entry.Data;
         if (!d.StraightFlight) MemoryHint.Prefetch(entry.Member, 2);
-        MemoryHint.Prefetch(d.Body, 2);
+        // A straight flight's velocity is written by slot, without a read of its body.
+        if (!d.StraightFlight || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
+        else Engine.Physics2D.Rigidbody2D.PrefetchSlot(d.BodySlot);
         if (d.HasAgent) MemoryHint.Prefetch(d.Calculator);
     }
 
