@@ -253,15 +253,6 @@ public sealed class Physics2DWorld
         _colliderScratch.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static void PrefetchBodySlot(int slot)
-    {
-        var world = _last;
-        if (world == null || (uint)slot >= (uint)world._bodies.Length) return;
-        MemoryHint.Prefetch(ref world._bodies[slot]);
-        MemoryHint.Prefetch(ref world._bodyStates[slot]);
-    }
-
     /// <summary>
     /// Writes a body's velocity into the last world asked for, when the slot there holds the body:
     /// a slot holds a body exactly while it is registered there, so the test reads the world's array

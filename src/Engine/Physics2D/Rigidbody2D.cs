@@ -86,9 +86,6 @@ public sealed class Rigidbody2D : Component
         else _moveTarget = position;
     }
 
-    /// <summary>Starts loading what <see cref="SetVelocity"/> reads and writes for the slot, ahead of a walk's turn.</summary>
-    public static void PrefetchSlot(int slot) => Physics2DWorld.PrefetchBodySlot(slot);
-
     /// <summary>The velocity the world kept, handed back as the body leaves it.</summary>
     internal void HandBack(in BodyState state) => _velocity = state.Velocity;
 
