@@ -119,6 +119,19 @@ public abstract class Collider2D : Component
         return FindInParent<T>();
     }
 
+    /// <summary>
+    /// Asks for the cache lines a contact's listener reads of this collider: its start (the object,
+    /// the transform) and the kept answer of <see cref="GetComponentInParentCached{T}"/>, which lies
+    /// past the base's fields, more than a line beyond the start.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void HintContactReads()
+    {
+        MemoryHint.Prefetch(this);
+        MemoryHint.Prefetch(ref _inParent);
+        MemoryHint.Prefetch(ref _inParentVersion);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private T? FindInParent<T>() where T : class
     {

@@ -1,7 +1,7 @@
 namespace Engine.Physics2D;
 
 /// <summary>
-/// A second thread for the broad phase: it lays out and scans the upper half of the grid's entries
+/// A second thread for the broad phase: it counts, orders, lays out and scans the upper half of the grid's entries
 /// while the step's own thread does the lower half. Each half writes places of its own, and the
 /// step joins the halves in order, so the contacts, pushes and queries are those of one thread.
 /// </summary>
@@ -111,6 +111,12 @@ internal sealed class GridHelper : IDisposable
 /// <summary>What the grid helper does with its half of the entries.</summary>
 internal enum GridJob
 {
+    /// <summary>Counts the items' cells into the helper's own table.</summary>
+    Count,
+
+    /// <summary>Puts the items in cell order, after the step's own half in each cell.</summary>
+    Order,
+
     /// <summary>Copies the entries' figures into the grid's parallel arrays.</summary>
     Gather,
 

@@ -790,8 +790,8 @@ public sealed class Physics2DWorld
             if (i + 12 < count)
             {
                 ref var ahead = ref events[i + 12];
-                MemoryHint.Prefetch(colliderAt[ahead.SlotA], 2);
-                MemoryHint.Prefetch(colliderAt[ahead.SlotB], 2);
+                colliderAt[ahead.SlotA]?.HintContactReads();
+                colliderAt[ahead.SlotB]?.HintContactReads();
             }
             if (i + 8 < count)
             {
@@ -865,7 +865,7 @@ public sealed class Physics2DWorld
             object? sole = trigger ? _soleTrigger[slot] : _soleCollision[slot];
             if (sole != null)
             {
-                MemoryHint.Prefetch(sole);
+                Unsafe.As<Scenes.Component>(sole).HintCallReads();
                 return;
             }
         }

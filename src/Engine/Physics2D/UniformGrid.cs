@@ -14,7 +14,7 @@ namespace Engine.Physics2D;
 /// cells their bounds reach. Each cell's colliders lie side by side, by their figures in parallel
 /// arrays; their entries stay where the caller's items hold them (<see cref="EntryAt"/>).
 /// </summary>
-internal sealed class UniformGrid
+internal sealed partial class UniformGrid
 {
     internal struct Entry
     {
@@ -187,45 +187,37 @@ internal sealed class UniformGrid
         }
         var start = _cellStart;
         Array.Clear(start, 0, cells + 1);
-        float size = CellSize;
-        int small = 0, layers = 0;
-        // The arrays hold count places and every cell and the one after: their checks are left out.
-        ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
-        ref int start0 = ref MemoryMarshal.GetArrayDataReference(start);
-        float largeMinX = float.MaxValue, largeMinY = float.MaxValue, largeMaxX = float.MinValue, largeMaxY = float.MinValue;
-        for (int i = 0; i < count; i++)
+        // With a helper, each thread counts the cells of half the items into a table of its own, and
+        // each lays its half out from where the other's entries of each cell end or begin.
+        var helper = Helper;
+        bool split = helper != null && count >= SplitAbove;
+        int countMid = split ? count / 2 : count;
+        if (split)
         {
-            ref var e = ref items[i];
-            // A broken (NaN) shape touches nothing.
-            if (!(e.MaxX >= e.MinX && e.MaxY >= e.MinY))
-            {
-                Unsafe.Add(ref cellOf0, i) = -1;
-                continue;
-            }
-            if (e.MaxX - e.MinX > size || e.MaxY - e.MinY > size)
-            {
-                Unsafe.Add(ref cellOf0, i) = -1;
-                if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
-                Large[LargeCount++] = e;
-                if (float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY))
-                {
-                    largeMinX = MathF.Min(largeMinX, e.MinX);
-                    largeMinY = MathF.Min(largeMinY, e.MinY);
-                    largeMaxX = MathF.Max(largeMaxX, e.MaxX);
-                    largeMaxY = MathF.Max(largeMaxY, e.MaxY);
-                }
-                continue;
-            }
-            int column = CellIndex(e.X, OriginX, InvCellSize, Width), cell = CellIndex(e.Y, OriginY, InvCellSize, Height) * Width + column;
-            Unsafe.Add(ref cellOf0, i) = cell;
-            Unsafe.Add(ref colOf0, i) = column;
-            Unsafe.Add(ref start0, cell + 1)++;
-            small++;
-            layers |= 1 << e.Layer;
+            if (_helperCounts.Length < cells + 1) _helperCounts = new int[(cells + 1) * 2];
+            helper!.Post(this, GridJob.Count, countMid, count);
         }
+        var counted = CountCells(0, countMid, start, ref Large, ref LargeCount);
+        if (split)
+        {
+            helper!.Join();
+            counted.Add(_helperCounted);
+            for (int k = 0; k < _helperLargeCount; k++)
+            {
+                if (LargeCount == Large.Length) Array.Resize(ref Large, LargeCount * 2);
+                Large[LargeCount++] = _helperLarge[k];
+            }
+        }
+        int small = counted.Small, layers = counted.Layers;
+        float largeMinX = counted.MinX, largeMinY = counted.MinY, largeMaxX = counted.MaxX, largeMaxY = counted.MaxY;
         CellLayers = layers;
         // The running sum stays in a register: through the array, each cell would wait for the last one's store.
-        for (int c = 1, sum = 0; c <= cells; c++) Unsafe.Add(ref start0, c) = sum += Unsafe.Add(ref start0, c);
+        if (split) SumHalves(start, _helperCounts, cells);
+        else
+        {
+            ref int start0 = ref MemoryMarshal.GetArrayDataReference(start);
+            for (int c = 1, sum = 0; c <= cells; c++) Unsafe.Add(ref start0, c) = sum += Unsafe.Add(ref start0, c);
+        }
         Array.Fill(start, small, cells + 1, Width + 1);
         if (_slotAt.Length < small)
         {
@@ -249,18 +241,13 @@ internal sealed class UniformGrid
         // cache overlap one another; scattered writes of whole entries, then a second pass, did not.
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
-        var order = _order;
-        var cellOf = _cellOf;
-        for (int i = 0; i < count; i++)
-        {
-            int cell = cellOf[i];
-            if (cell >= 0) order[cursor[cell]++] = i;
-        }
+        if (split) helper!.Post(this, GridJob.Order, countMid, count);
+        Order(0, countMid, cursor);
+        if (split) helper!.Join();
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         EntryCount = small;
         int stored, solid, push, boxes;
-        var helper = Helper;
         if (helper != null && small >= SplitAbove)
         {
             // The upper half on the helper, with sums of its own, added to these once it is done.
@@ -345,7 +332,14 @@ internal sealed class UniformGrid
     /// <summary>The helper's half of a job the grid posted (see <see cref="GridHelper"/>).</summary>
     internal void RunHelperJob(GridJob job, int from, int to)
     {
-        if (job == GridJob.Gather)
+        if (job == GridJob.Count)
+        {
+            Array.Clear(_helperCounts, 0, Width * Height + 1);
+            _helperLargeCount = 0;
+            _helperCounted = CountCells(from, to, _helperCounts, ref _helperLarge, ref _helperLargeCount);
+        }
+        else if (job == GridJob.Order) Order(from, to, _helperCounts);
+        else if (job == GridJob.Gather)
         {
             Array.Clear(_helperListenOf);
             Array.Clear(_helperCountOf);

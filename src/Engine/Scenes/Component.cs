@@ -50,7 +50,26 @@ public abstract class Component
     /// <summary>The object's transform, which never changes; kept here, since a crowd's systems read it for every member each step.</summary>
     public Transform Transform => _transform;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _isDestroyed;
+
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set => _isDestroyed = value;
+    }
+
+    /// <summary>
+    /// Asks for the cache lines a call on this component reads first: its type's table (at the
+    /// object's start), whether it is destroyed, and the first fields of its own type, which come
+    /// after the base's. These lie 60 to 90 bytes apart, so a hint at the start alone misses most.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void HintCallReads()
+    {
+        MemoryHint.Prefetch(this);
+        MemoryHint.Prefetch(ref _isDestroyed);
+        MemoryHint.PrefetchAfter(ref _isDestroyed, 16);
+    }
 
     /// <summary>True while neither this component nor its object has been destroyed.</summary>
     public bool Exists() => !IsDestroyed && !SceneObject.IsDestroyed;

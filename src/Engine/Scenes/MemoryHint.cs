@@ -34,6 +34,13 @@ public static class MemoryHint
         for (int i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
     }
 
+    /// <summary>The line the given number of bytes past a value (a field, say) lies in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void PrefetchAfter<T>(ref T value, int bytes)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0((byte*)Unsafe.AsPointer(ref value) + bytes);
+    }
+
     /// <summary>The same for an element of an array (or any reference to a value).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch<T>(ref T value)
