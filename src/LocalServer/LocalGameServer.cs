@@ -1,13 +1,17 @@
 using System.Net;
+using System.Runtime.InteropServices;
 using LocalServer.Api;
 using LocalServer.Realtime;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Hosting.Internal;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.AspNetCore.WebSockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 
 namespace LocalServer;
 
@@ -19,7 +23,9 @@ namespace LocalServer;
 public sealed class LocalGameServer : IAsyncDisposable
 {
     private readonly LocalServerOptions options;
-    private WebApplication? app;
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(3);
+    private KestrelServer? server;
+    private PosixSignalRegistration[]? signals;
 
     public LocalGameServer(LocalServerOptions options) => this.options = options;
 
@@ -43,26 +49,13 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         core = new ServerCore(options);
         AdminKey = AdminKey.Create(options.DataDirectory);
-        // Only what the endpoints use: no configuration files or their watchers, no logging providers (framework
-        // logs would carry request addresses, and the socket's carries its token), no diagnostics; each of
-        // these costs the game's start a little processor time on the same cores as its own.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        // No endpoint routing either: the server's own route table answers (Api/ServerRoutes).
-        builder.WebHost.UseKestrelCore();
-        // In the server's own process SIGTERM and Ctrl-C become a stop request, which it waits for. A
-        // process that hosts the server (the game, a test) keeps its signals: a console lifetime there
-        // would swallow them, stopping the server and leaving the game running without it.
-        if (options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, ConsoleLifetime>();
-        else builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
-        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(3));
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
-            k.AddServerHeader = false;
-            k.Listen(ListenAddress(options.Host), options.Port);
-        });
-        app = builder.Build();
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
+        // Kestrel on its own, without the generic host: no service container, configuration, logging
+        // providers (framework logs would carry request addresses, and the socket's carries its token) or
+        // diagnostics, each of which took the game's start some processor time on the same cores as its
+        // own. The server's own route table answers (Api/ServerRoutes), not endpoint routing.
+        var kestrel = new KestrelServerOptions { AddServerHeader = false };
+        kestrel.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
+        kestrel.Listen(ListenAddress(options.Host), options.Port);
         var routes = new ServerRoutes();
         AuthEndpoints.Map(routes, core);
         AccountEndpoints.Map(routes, core);
@@ -72,14 +65,27 @@ public sealed class LocalGameServer : IAsyncDisposable
         ProbeEndpoints.Map(routes, core);
         SocketEndpoint.Map(routes, core);
         AdminEndpoints.Map(routes, core, AdminKey);
-        app.Run(routes.Dispatch);
-        app.Lifetime.ApplicationStopping.Register(() => stopRequested.TrySetResult());
-        await app.StartAsync(token);
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var sockets = new WebSocketMiddleware(routes.Dispatch, Options.Create(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) }),
+            NullLoggerFactory.Instance);
+        var transport = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
+        server = new KestrelServer(Options.Create(kestrel), transport, NullLoggerFactory.Instance);
+        await server.StartAsync(new ServerApplication(sockets.Invoke), token);
+        // In the server's own process SIGTERM and Ctrl-C become a stop request, which it waits for. A
+        // process that hosts the server (the game, a test) keeps its signals: taking them there would
+        // stop the server and leave the game running without it.
+        if (options.StopOnSignals) signals = [TakeSignal(PosixSignal.SIGTERM), TakeSignal(PosixSignal.SIGINT), TakeSignal(PosixSignal.SIGQUIT)];
+        var bound = server.Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Address = new Uri(bound.Replace("[::]", "127.0.0.1").Replace("0.0.0.0", "127.0.0.1"));
         options.Log("Local game server listening on " + Address + " with data in " + options.DataDirectory);
         return Address;
     }
+
+    private PosixSignalRegistration TakeSignal(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    {
+        // The process does not end here: the server's program stops the server first, so the database closes cleanly.
+        context.Cancel = true;
+        stopRequested.TrySetResult();
+    });
 
     private static IPAddress ListenAddress(string host) =>
         host.Equals("localhost", StringComparison.OrdinalIgnoreCase) ? IPAddress.Loopback
@@ -88,12 +94,19 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public async Task StopAsync()
     {
+        stopRequested.TrySetResult();
         core?.Stopping.Cancel();
-        if (app != null)
+        if (signals != null)
         {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            app = null;
+            foreach (var signal in signals) signal.Dispose();
+            signals = null;
+        }
+        if (server != null)
+        {
+            // Requests still open after this are cut off; the database is closed after them either way.
+            using (var grace = new CancellationTokenSource(ShutdownTimeout)) await server.StopAsync(grace.Token);
+            server.Dispose();
+            server = null;
         }
         core?.Dispose();
         core = null;
@@ -103,14 +116,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync();
 
-    /// <summary>The lifetime of a server hosted in another program: it neither waits for nor handles anything.</summary>
-    private sealed class HostedLifetime : IHostLifetime
+    /// <summary>Whether this server took the process's stop signals, for tests.</summary>
+    internal bool TakesStopSignals => signals != null;
+
+    /// <summary>Each request's context straight over the connection's features: nothing here needs request services.</summary>
+    private sealed class ServerApplication(RequestDelegate pipeline) : IHttpApplication<HttpContext>
     {
-        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public HttpContext CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
 
-        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task ProcessRequestAsync(HttpContext context) => pipeline(context);
+
+        public void DisposeContext(HttpContext context, Exception? exception) { }
     }
-
-    /// <summary>What the host answers to the process's stop signals, for tests.</summary>
-    internal IHostLifetime? Lifetime => app?.Services.GetService<IHostLifetime>();
 }
