@@ -17,13 +17,19 @@ public sealed class AudioSystem : IDisposable
     private readonly Dictionary<string, SoundClip?> _clips = new();
     private float _masterVolume = 1f;
     private EngineHost? _host;
+    // Opening the device (loading OpenAL, asking the sound server or the driver) takes tens of
+    // milliseconds, which the window's start would otherwise wait for; nothing plays before the
+    // first screens are up, so it opens on a worker and the first question about it waits.
+    private readonly object _probeLock = new();
+    private Task<Exception?>? _probe;
+    private bool _hasDevice;
 
     public AudioSystem(AssetCatalog catalog, bool useDevice = true)
     {
         _catalog = catalog;
         Sounds = new SoundManager(this);
         Music = new MusicManager(this);
-        HasDevice = useDevice && Probe();
+        if (useDevice) _probe = Task.Run(Probe);
     }
 
     /// <summary>The program's audio; null until the program makes one.</summary>
@@ -33,7 +39,26 @@ public sealed class AudioSystem : IDisposable
         set => _current = value;
     }
 
-    public bool HasDevice { get; private set; }
+    public bool HasDevice
+    {
+        get
+        {
+            if (_probe != null) FinishProbe();
+            return _hasDevice;
+        }
+    }
+
+    private void FinishProbe()
+    {
+        lock (_probeLock)
+        {
+            if (_probe is not { } probe) return;
+            var failure = probe.GetAwaiter().GetResult();
+            _probe = null;
+            if (failure == null) _hasDevice = true;
+            else GoSilent(failure);
+        }
+    }
 
     public SoundManager Sounds { get; }
 
@@ -110,23 +135,23 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    private bool Probe()
+    /// <summary>Opens the device with a sound of its own; the failure, if it cannot.</summary>
+    private static Exception? Probe()
     {
         try
         {
             using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
-            return true;
+            return null;
         }
         catch (Exception e) when (IsDeviceFailure(e))
         {
-            GoSilent(e);
-            return false;
+            return e;
         }
     }
 
     private void GoSilent(Exception e)
     {
-        HasDevice = false;
+        _hasDevice = false;
         EngineLog.WarningOnce("audio-device", $"No audio device ({e.GetType().Name}: {e.Message}); the game runs silent.");
     }
 
@@ -136,6 +161,8 @@ public sealed class AudioSystem : IDisposable
 
     public void Dispose()
     {
+        // A device still opening is let finish before the sounds are torn down.
+        if (_probe != null) FinishProbe();
         Detach();
         Sounds.StopAll();
         Music.StopAll();

@@ -6,7 +6,8 @@ namespace Engine.UI.Typography;
 /// <summary>
 /// The font stack of all UI text: a list of TTF files per style, the first that has a glyph draws it,
 /// so Latin, CJK and Hangul faces can stand behind each other. Measuring needs no graphics device.
-/// With no font files at all, sizes are estimated so layout still works.
+/// With no font files at all, sizes are estimated so layout still works. The faces behind the first
+/// are handed to the rasteriser only once a glyph is looked up in them (<see cref="FallbackFaceLoader"/>).
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
@@ -18,15 +19,8 @@ public sealed class UiFonts : IDisposable
         // both styles use is read once: the fallback faces are megabytes each.
         RegularFiles = Distinct(regularFiles);
         BoldFiles = Distinct(boldFiles);
-        var read = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        byte[] Bytes(string file)
-        {
-            string full = Path.GetFullPath(file);
-            if (!read.TryGetValue(full, out var bytes)) read[full] = bytes = File.ReadAllBytes(full);
-            return bytes;
-        }
-        Regular = Load(RegularFiles.Select(Bytes).ToList());
-        Bold = Load(BoldFiles.Select(Bytes).ToList()) ?? Regular;
+        Regular = Load(RegularFiles.Select(FontFiles.Bytes).ToList());
+        Bold = Load(BoldFiles.Select(FontFiles.Bytes).ToList()) ?? Regular;
     }
 
     private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
@@ -71,7 +65,7 @@ public sealed class UiFonts : IDisposable
     private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) return null;
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader() });
         foreach (var data in fonts) system.AddFont(data);
         return system;
     }

@@ -186,4 +186,33 @@ public class ServerAnalyticsQueueTests : IDisposable
         // The keys were added to the shared parameters, for the providers after this one.
         Assert.True(parameters.ContainsKey("Timestamp"));
     }
+
+    // The pattern the log's event name was read with before: the hand reading must agree with it.
+    private static readonly System.Text.RegularExpressions.Regex EventNamePattern = new("\"EventName\":\"([^\"\\\\]{0,64})\"");
+
+    [Theory]
+    [InlineData("{\"EventName\":\"app_start\",\"n\":1}")]
+    [InlineData("{\"EventName\":\"\"}")]
+    [InlineData("{\"n\":1}")]
+    [InlineData("")]
+    [InlineData("{\"EventName\":\"a\\\"b\",\"x\":{\"EventName\":\"second\"}}")]
+    [InlineData("{\"EventName\":\"unterminated")]
+    [InlineData("{\"EventName\":\"EventName\":\"inner\"}")]
+    [InlineData("{\"EventName\": \"spaced\"}")]
+    public void The_logged_event_name_is_the_one_the_pattern_found(string entry)
+    {
+        var match = EventNamePattern.Match(entry);
+        Assert.Equal(match.Success ? "'" + match.Groups[1].Value + "'" : "(unnamed)", Worker.EventNameOf(entry));
+    }
+
+    [Theory]
+    [InlineData(64)]
+    [InlineData(65)]
+    public void A_name_longer_than_64_characters_is_not_logged(int length)
+    {
+        string name = new('n', length);
+        string entry = "{\"EventName\":\"" + name + "\",\"later\":{\"EventName\":\"short\"}}";
+        Assert.Equal(length <= 64 ? "'" + name + "'" : "'short'", Worker.EventNameOf(entry));
+        Assert.Equal(EventNamePattern.Match(entry).Groups[1].Value, Worker.EventNameOf(entry).Trim('\''));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using Game.App.Common;
 using Game.App.Persistence;
 using VeskFramework;
@@ -20,7 +19,6 @@ public sealed class Worker
     public const string FileName = "Duruzarezi.txt";
     public const string Procedure = "receive_analytics_event";
     public const int MaxQueued = 500;
-    private static readonly Regex LineBreaks = new("\r\n|\r|\n", RegexOptions.Compiled);
 
     private readonly ConcurrentQueue<string> queue = new();
     private readonly SemaphoreSlim semaphore = new(0, 1);
@@ -82,7 +80,8 @@ public sealed class Worker
     {
         if (queue.Count <= MaxQueued)
         {
-            queue.Enqueue(LineBreaks.Replace(payload, ""));
+            // One line each in the queue file; the removal leaves a payload without breaks as it is.
+            queue.Enqueue(payload.Replace("\r", "").Replace("\n", ""));
             Release();
             return;
         }
@@ -135,13 +134,21 @@ public sealed class Worker
         }
     }
 
-    private static readonly Regex EventName = new("\"EventName\":\"([^\"\\\\]{0,64})\"", RegexOptions.Compiled);
-
-    /// <summary>The event's name for the log; the rest of the entry stays out of it.</summary>
-    private static string EventNameOf(string entry)
+    /// <summary>
+    /// The event's name for the log (the first "EventName" whose plain value is at most 64 characters);
+    /// the rest of the entry stays out of it. Read without a regular expression: the first event of a
+    /// start would otherwise build one, interpreted as the program generates no code at run time.
+    /// </summary>
+    internal static string EventNameOf(string entry)
     {
-        var match = EventName.Match(entry);
-        return match.Success ? "'" + match.Groups[1].Value + "'" : "(unnamed)";
+        const string key = "\"EventName\":\"";
+        for (int at = entry.IndexOf(key, StringComparison.Ordinal); at >= 0; at = entry.IndexOf(key, at + 1, StringComparison.Ordinal))
+        {
+            int start = at + key.Length;
+            int length = entry.AsSpan(start).IndexOfAny('"', '\\');
+            if (length is >= 0 and <= 64 && entry[start + length] == '"') return "'" + entry.Substring(start, length) + "'";
+        }
+        return "(unnamed)";
     }
 
     private void StartTask() => task = Task.Run(Loop);

@@ -21,7 +21,7 @@ public static class FontResources
             if (Loaded.TryGetValue(path, out var asset)) return asset;
             string full = Path.Combine(Root.Length > 0 ? Root : AppDirectories.ContentPath, path);
             asset = LocalizationResources.IsSafeName(path) && File.Exists(full)
-                ? new FontAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(full))
+                ? new FontAsset(Path.GetFileNameWithoutExtension(path), Engine.UI.Typography.FontFiles.Bytes(full))
                 : null;
             Loaded[path] = asset;
             return asset;
