@@ -18,6 +18,7 @@ public abstract class Collider2D : Component
     private int _listenerVersion = -1;
     private bool _hasListeners;
     private Rigidbody2D? _attachedRigidbody;
+    private int _attachedFoundAt = -1;
     private object? _inParent;
     private Type? _inParentType;
     private int _inParentVersion = -1;
@@ -152,8 +153,20 @@ public abstract class Collider2D : Component
 
     protected internal override void OnEnable()
     {
+        var world = SceneObject.World;
+        FindAttachedRigidbody(world.StructureVersion);
+        Physics2DWorld.For(world.Host).Register(this);
+    }
+
+    /// <summary>
+    /// Sets <see cref="AttachedRigidbody"/> to the body on the nearest parent, which depends on the
+    /// scene's make-up alone: the search is spared while its structure version is the one of the last.
+    /// </summary>
+    internal void FindAttachedRigidbody(int structureVersion)
+    {
+        if (_attachedFoundAt == structureVersion) return;
         AttachedRigidbody = SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
-        Physics2DWorld.For(SceneObject.World.Host).Register(this);
+        _attachedFoundAt = structureVersion;
     }
 
     protected internal override void OnDisable() => PhysicsWorld?.Unregister(this);

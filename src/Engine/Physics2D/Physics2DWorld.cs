@@ -228,12 +228,44 @@ public sealed class Physics2DWorld
         body.Slot = _bodyCount;
         body.PhysicsWorld = this;
         _bodies[_bodyCount++] = body;
-        // Colliders enabled before their body was added belong to it from now on.
+        // Colliders enabled before their body was added belong to it from now on. Which colliders
+        // lie below the body, and which body each belongs to, follow from the scene's make-up alone:
+        // both are kept while its structure version stays the same, as it does for a pool's crowd.
+        int version = _scene.StructureVersion;
+        if (body.MadeUpAt != version) FindMadeUp(body, version);
+        var madeUp = body.MadeUp;
+        for (int i = 0; i < body.MadeUpCount; i++)
+        {
+            var c = madeUp[i];
+            // The search these replace passed over inactive objects; their colliders find their body when enabled.
+            if (c.SceneObject.ActiveInHierarchy) c.FindAttachedRigidbody(version);
+        }
+    }
+
+    private void FindMadeUp(Rigidbody2D body, int version)
+    {
         _colliderScratch.Clear();
-        body.SceneObject.GetComponentsInChildren(_colliderScratch);
-        foreach (var c in _colliderScratch)
-            c.AttachedRigidbody = c.SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
+        body.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        int n = _colliderScratch.Count;
+        if (body.MadeUp.Length < n) body.MadeUp = new Collider2D[n];
+        else Array.Clear(body.MadeUp, n, body.MadeUpCount > n ? body.MadeUpCount - n : 0);
+        _colliderScratch.CopyTo(body.MadeUp);
+        body.MadeUpCount = n;
+        body.MadeUpAt = version;
         _colliderScratch.Clear();
+    }
+
+    /// <summary>
+    /// Writes a body's velocity into the last world asked for, when the slot there holds the body:
+    /// a slot holds a body exactly while it is registered there, so the test reads the world's array
+    /// and not the body.
+    /// </summary>
+    internal static bool TrySetVelocity(Rigidbody2D body, int slot, Vector2 velocity)
+    {
+        var world = _last;
+        if (world == null || (uint)slot >= (uint)world._bodies.Length || !ReferenceEquals(world._bodies[slot], body)) return false;
+        world._bodyStates[slot].Velocity = velocity;
+        return true;
     }
 
     /// <summary>A registered body's settings, which it writes through.</summary>
@@ -243,6 +275,7 @@ public sealed class Physics2DWorld
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
         _bodiesChanged++;
+        body.HandBack(_bodyStates[body.Slot]);
         _bodies[body.Slot] = null;
         _bodyTransforms[body.Slot] = null;
         _bodyHoles++;

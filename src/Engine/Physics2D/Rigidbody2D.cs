@@ -19,6 +19,12 @@ public sealed class Rigidbody2D : Component
     internal Physics2DWorld? PhysicsWorld;
     internal int Slot = -1;
 
+    // The colliders on this object and its children, inactive ones too, as of the scene world's
+    // structure version below: a pooled body enabled again finds them here instead of searching.
+    internal Collider2D[] MadeUp = [];
+    internal int MadeUpCount;
+    internal int MadeUpAt = -1;
+
     public BodyType BodyType
     {
         get => _bodyType;
@@ -30,14 +36,29 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>World units per second.</summary>
+    /// <remarks>While registered it lives in the world alone (handed back on leaving), so that
+    /// <see cref="SetVelocity"/> can write it there without a trip to the body.</remarks>
     public Vector2 Velocity
     {
-        get => _velocity;
+        get => PhysicsWorld is { } world ? world.StateOf(Slot).Velocity : _velocity;
         set
         {
-            _velocity = value;
             if (PhysicsWorld is { } world) world.StateOf(Slot).Velocity = value;
+            else _velocity = value;
         }
+    }
+
+    /// <summary>
+    /// Sets the body's <see cref="Velocity"/>, as the property does, for a caller that keeps the slot
+    /// it was given last time: while that slot of the current physics world still holds this body the
+    /// value is written there without reading the body, which a crowd's movers would otherwise do for
+    /// every body each step. Otherwise it goes through the body and the slot is brought up to date.
+    /// </summary>
+    public static void SetVelocity(Rigidbody2D body, ref int slot, Vector2 velocity)
+    {
+        if (Physics2DWorld.TrySetVelocity(body, slot, velocity)) return;
+        body.Velocity = velocity;
+        slot = body.Slot;
     }
 
     public Vector2 Position
@@ -64,6 +85,9 @@ public sealed class Rigidbody2D : Component
         }
         else _moveTarget = position;
     }
+
+    /// <summary>The velocity the world kept, handed back as the body leaves it.</summary>
+    internal void HandBack(in BodyState state) => _velocity = state.Velocity;
 
     /// <summary>The settings as the world keeps them from registration on; a point given before is handed over.</summary>
     internal BodyState TakeState()

@@ -174,7 +174,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
         if (d.AddBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
         if (d.Body is { } body)
         {
-            body.Velocity = velocity;
+            Rigidbody2D.SetVelocity(body, ref d.BodySlot, velocity);
             if (d.RotateToDirection) body.Rotation = RunVectors.LookRotation(d.Direction);
         }
     }

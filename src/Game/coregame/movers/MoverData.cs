@@ -18,6 +18,8 @@ public struct MoverData
     /// <summary>A straight flight's direction before the bounce scale.</summary>
     public Vector2 Flight;
     public Rigidbody2D? Body;
+    /// <summary>The body's slot in the physics world as last seen, for <see cref="Rigidbody2D.SetVelocity"/>.</summary>
+    public int BodySlot;
     /// <summary>The agent's stats' calculator; read only when <see cref="HasAgent"/>.</summary>
     public StatCalculator? Calculator;
     public bool HasAgent;

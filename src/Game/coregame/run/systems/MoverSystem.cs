@@ -43,7 +43,9 @@ public sealed class MoverSystem : ICoreSystem
     {
         ref var d = ref entry.Data;
         if (!d.StraightFlight) MemoryHint.Prefetch(entry.Member, 2);
-        MemoryHint.Prefetch(d.Body, 2);
+        // A straight flight writes its velocity by slot, without reading its body (the world's slots
+        // are walked in about their order, which the processor follows by itself).
+        if (!d.StraightFlight || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
         if (d.HasAgent) MemoryHint.Prefetch(d.Calculator);
     }
 
