@@ -58,6 +58,8 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     // Whether the stats' step may have work: a shot's stats mostly hold no abilities, and the step then
     // need not load them. Their own kind of step always runs.
     private bool statsOwnTick;
+    // The kind of stats the two above were asked for.
+    private Type? tickKindsOf;
     private bool statsMayTick = true;
 
     public int CrowdSlot { get; set; } = -1;
@@ -198,10 +200,17 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     {
         components.Add<Agent>(this);
         tickTable?.Remove(this);
-        statsOwnTick = VirtualOverrides.Below(Stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
-        ticksEveryStep = statsOwnTick || VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick));
+        var stats = Stats;
+        // Asked once per kind of stats, as the frame hook is: the look-ups by type and name cost a pooled
+        // agent more than the rest of its enabling, and its kinds do not change between hand-outs.
+        if (tickKindsOf != stats.GetType())
+        {
+            statsOwnTick = VirtualOverrides.Below(stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
+            ticksEveryStep = statsOwnTick || VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick));
+            tickKindsOf = stats.GetType();
+        }
         statsMayTick = true;
-        Stats.TickWaker = this;
+        stats.TickWaker = this;
         tickTable = components.Agents;
         tickTable.Add(this, new AgentTickData { Busy = true });
     }
