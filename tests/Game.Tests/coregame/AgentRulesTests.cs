@@ -64,6 +64,42 @@ public sealed class AgentRulesTests : IDisposable
         Assert.Equal(new Vector2(0f, 1f), Velocity(agent));
     }
 
+    // A straight flight keeps its speed stat's answer between steps: each way the answer can change must reach it.
+    [Fact]
+    public void A_straight_flight_follows_every_change_of_its_speed_stat()
+    {
+        var agent = TestAgent.Spawn("Enemies", new Vector2(4f, 10f));
+        Add<ProjectileMover>(agent).speed = 2f;
+        agent.SceneObject.SetActive(true);
+        world.Host.Step();
+        var stats = agent.TestStats.StatCalculator;
+        var slow = stats.AddModifierAdditive(Game.Stats.StatType.AgentSpeedMultiplier, -0.5f);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 1f), Velocity(agent));
+        slow.Value = 0.5f;
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 3f), Velocity(agent));
+        var ability = new Game.Stats.StatCalculator();
+        stats.LinkStats(ability);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 3f), Velocity(agent));
+        ability.AddModifierAdditive(Game.Stats.StatType.AgentSpeedMultiplier, 0.5f);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 4f), Velocity(agent));
+        stats.UnlinkStats(ability);
+        stats.RemoveModifier(slow);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 2f), Velocity(agent));
+        agent.SceneObject.SetActive(false);
+        stats.AddModifierAdditive(Game.Stats.StatType.AgentSpeedMultiplier, -0.75f);
+        agent.SceneObject.SetActive(true);
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 0.5f), Velocity(agent));
+        stats.Clear();
+        world.Host.Step();
+        Assert.Equal(new Vector2(0f, 2f), Velocity(agent));
+    }
+
     [Fact]
     public void A_projectile_given_acceleration_while_flying_follows_its_curve()
     {

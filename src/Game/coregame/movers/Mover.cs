@@ -4,6 +4,7 @@ using Game.CoreGame.Agents;
 using Game.CoreGame.Run;
 using Game.Stats;
 using Microsoft.Xna.Framework;
+using System.Runtime.CompilerServices;
 
 namespace Game.CoreGame.Movers;
 
@@ -12,10 +13,10 @@ namespace Game.CoreGame.Movers;
 /// movers share one step that applies the agent's speed stat, its stun and the per-axis scale that
 /// bounces flip.
 /// </summary>
-public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMember
+public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMember, IStatCalculatorWatcher
 {
     // The moving state lives in the run's mover table while the mover is enabled, and waits here while it is not.
-    private MoverData parked = new() { DirectionScale = Vector2.One, TimeScale = 1f };
+    private MoverData parked = new() { DirectionScale = Vector2.One, TimeScale = 1f, SpeedEdits = -1 };
     private CrowdTable<Mover, MoverData>? table;
 
     public int CrowdSlot { get; set; } = -1;
@@ -95,6 +96,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
         agent = SceneObject.GetComponentInParent<Agent>(true);
         positionSlot = body != null ? body.PoseSlot : PoseSlot;
         agentCalculator = agent?.Stats.StatCalculator;
+        agentCalculator?.Watch(this);
         if (agent != null) AgentTimeScale = agent.AddTimeScaleReader(this);
         ref var hot = ref Hot;
         hot.Body = body;
@@ -165,11 +167,28 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
         VelocityStep(ref d);
     }
 
+    // The speed stat's multiplier, kept in the entry while the calculator has not told of a change, so a
+    // crowd's step does not go to each agent's calculator to find its speed the same as last time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float SpeedFactor(ref MoverData d) => d.SpeedEdits == StatModifier.Edits ? d.SpeedFactor : ReadSpeedFactor(ref d);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float ReadSpeedFactor(ref MoverData d)
+    {
+        var calculator = d.Calculator!;
+        float factor = StatFormulas.AgentSpeedMultiplier(calculator);
+        d.SpeedFactor = factor;
+        d.SpeedEdits = calculator.HasLinks ? -1 : StatModifier.Edits;
+        return factor;
+    }
+
+    void IStatCalculatorWatcher.StatsChanged() => Hot.SpeedEdits = -1;
+
     private static void VelocityStep(ref MoverData d)
     {
         d.Direction = RunVectors.NormalizedOrZero(d.Direction * d.DirectionScale);
         float speed = d.Speed;
-        if (d.HasAgent) speed *= StatFormulas.AgentSpeedMultiplier(d.Calculator!) * d.TimeScale;
+        if (d.HasAgent) speed *= SpeedFactor(ref d) * d.TimeScale;
         var velocity = speed * d.Direction;
         if (d.AddBackgroundSpeed && C.ScrollingBackground is { } background) velocity += background.Velocity;
         if (d.Body is { } body)

@@ -22,6 +22,13 @@ public struct MoverData
     public int BodySlot;
     /// <summary>The agent's stats' calculator; read only when <see cref="HasAgent"/>.</summary>
     public StatCalculator? Calculator;
+    /// <summary>The speed stat's multiplier as last read from <see cref="Calculator"/>.</summary>
+    public float SpeedFactor;
+    /// <summary>
+    /// <see cref="StatModifier.Edits"/> when <see cref="SpeedFactor"/> was read, while it stands; -1 when it
+    /// must be read again (the calculator told of a change, or it has links, whose changes it is not told).
+    /// </summary>
+    public long SpeedEdits;
     public bool HasAgent;
     public bool AddBackgroundSpeed;
     public bool RotateToDirection;

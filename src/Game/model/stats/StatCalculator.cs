@@ -26,12 +26,34 @@ public class StatCalculator
     private long readEdits;
     // Whether anything is linked in, kept here so that an unlinked calculator's read does not load its list.
     private bool hasLinks;
+    // Readers that keep an answer of their own (a mover's speed, read every step) and drop it when told.
+    private IStatCalculatorWatcher[] watchers = Array.Empty<IStatCalculatorWatcher>();
+
+    /// <summary>
+    /// Whether a change of a linked calculator may change an answer here: those changes reach no watcher,
+    /// so an answer kept while this holds could go stale without a word.
+    /// </summary>
+    internal bool HasLinks => hasLinks;
+
+    /// <summary>Tells the watcher of every change of this calculator's own modifiers and links from now on.</summary>
+    internal void Watch(IStatCalculatorWatcher watcher)
+    {
+        Array.Resize(ref watchers, watchers.Length + 1);
+        watchers[^1] = watcher;
+    }
+
+    private void Changed()
+    {
+        changedAt = ++clock;
+        var told = watchers;
+        for (int i = 0; i < told.Length; i++) told[i].StatsChanged();
+    }
 
     public void AddModifier(StatModifier modifier)
     {
         modifiers.AddLast(modifier);
         isEmpty = false;
-        changedAt = ++clock;
+        Changed();
     }
 
     /// <summary>
@@ -43,7 +65,7 @@ public class StatCalculator
     {
         modifiers.AddLast(node);
         isEmpty = false;
-        changedAt = ++clock;
+        Changed();
     }
 
     public StatModifier AddModifierAdditive(StatType type, float value)
@@ -51,7 +73,7 @@ public class StatCalculator
         var modifier = new StatModifier(type, value, StatOperations.Add);
         modifiers.AddLast(modifier);
         isEmpty = false;
-        changedAt = ++clock;
+        Changed();
         return modifier;
     }
 
@@ -81,7 +103,7 @@ public class StatCalculator
         linkedStats.Add(other);
         isEmpty = false;
         hasLinks = true;
-        changedAt = ++clock;
+        Changed();
     }
 
     public void UnlinkStats(StatCalculator other)
@@ -94,7 +116,7 @@ public class StatCalculator
     {
         hasLinks = linkedStats.Count > 0;
         isEmpty = modifiers.Count == 0 && !hasLinks;
-        changedAt = ++clock;
+        Changed();
     }
 
     public void Clear()
@@ -103,7 +125,7 @@ public class StatCalculator
         modifiers.Clear();
         isEmpty = true;
         hasLinks = false;
-        changedAt = ++clock;
+        Changed();
     }
 
     public float Get(StatType type)

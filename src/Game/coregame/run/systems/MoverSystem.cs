@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Game.CoreGame.Movers;
+using Game.Stats;
 
 namespace Game.CoreGame.Run.Systems;
 
@@ -46,7 +47,8 @@ public sealed class MoverSystem : ICoreSystem
         // A straight flight writes its velocity by slot, without reading its body (the world's slots
         // are walked in about their order, which the processor follows by itself).
         if (!d.StraightFlight || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
-        if (d.HasAgent) MemoryHint.Prefetch(d.Calculator);
+        // The speed stat's answer is kept in the entry; the calculator is read only when it changed.
+        if (d.HasAgent && d.SpeedEdits != StatModifier.Edits) MemoryHint.Prefetch(d.Calculator);
     }
 
     private static void PrefetchParts(ref CrowdTable<Mover, MoverData>.Entry entry)
