@@ -350,6 +350,71 @@ public sealed class AgentRulesTests : IDisposable
         Assert.True(world.StepUntil(() => world.Run.SoftCurrencyCollected == 3, 200));
     }
 
+    private sealed class SelfSteppingHoming : HomingMover;
+
+    // A homing mover without a target is stepped from the mover table while no target is in reach, so
+    // every setting it reads there must be kept up to date: it moves, bit for bit, as a kind that always
+    // steps itself, through its drift, its lock-on and a change made on the way.
+    [Theory]
+    [InlineData("none")]
+    [InlineData("speed")]
+    [InlineData("magnet")]
+    [InlineData("side")]
+    [InlineData("layers")]
+    [InlineData("force")]
+    [InlineData("limit")]
+    [InlineData("re-enabled")]
+    [InlineData("sticky")]
+    public void A_homing_mover_moves_as_one_that_steps_itself(string change)
+    {
+        var start = world.Player.Transform.Position2D + new Vector2(0.5f, 3.5f);
+        // Something far away on the layer first looked out for, so that the world can rule it out.
+        TestAgent.Spawn("Enemies", start + new Vector2(40f, 0f));
+        List<Vector2> Path<T>() where T : HomingMover, new()
+        {
+            var agent = TestAgent.Spawn("PlayerProjectiles", start);
+            var mover = Add<T>(agent);
+            int player = Physics2D.Layers.GetMask("Player");
+            (mover.speed, mover.magnetRadius, mover.magnetSpeed) = (2f, 2f, 5f);
+            mover.targetLayers = change == "layers" ? Physics2D.Layers.GetMask("Enemies") : player;
+            mover.stickOnceInRadius = change == "sticky";
+            mover.SetSide(Side.Top);
+            agent.SceneObject.SetActive(true);
+            var path = new List<Vector2>();
+            for (int i = 0; i < 80; i++)
+            {
+                if (i == 15)
+                {
+                    switch (change)
+                    {
+                        case "speed": mover.speed = 3f; break;
+                        case "magnet": mover.magnetRadius = 4f; break;
+                        case "side": mover.SetSide(Side.Right); break;
+                        case "layers": mover.targetLayers = player; break;
+                        case "force": mover.ForceHoming(); break;
+                        case "limit": (mover.hasLimit, mover.bottomLimit) = (true, 100f); break;
+                        case "re-enabled":
+                            mover.Enabled = false;
+                            mover.Enabled = true;
+                            break;
+                    }
+                }
+                // Locked on, it follows its target from any distance.
+                if (i == 50 && change == "sticky") agent.Transform.Position2D = start + new Vector2(5f, 5f);
+                world.Host.Step();
+                path.Add(agent.Transform.Position2D);
+            }
+            agent.SceneObject.SetActive(false);
+            world.Host.Step();
+            return path;
+        }
+        var fromTable = Path<HomingMover>();
+        var itself = Path<SelfSteppingHoming>();
+        Assert.Equal(itself, fromTable);
+        // The drift came within the magnet: the path holds both kinds of step.
+        Assert.True(Vector2.Distance(fromTable[^1], world.Player.Position) < 2f || change is "side" or "limit" or "sticky", "ended at " + fromTable[^1]);
+    }
+
     [Fact]
     public void A_pooled_pickup_never_grants_an_old_reward_again()
     {

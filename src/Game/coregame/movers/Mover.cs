@@ -84,6 +84,9 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
 
     public Vector2 Position => Poses.WorldPosition2D(positionSlot);
 
+    /// <summary>The slot <see cref="Position"/> reads.</summary>
+    private protected int PositionSlot => positionSlot;
+
     public virtual void SetSide(Side side) => SpawnSide = side;
 
     public void SetReady(bool state) => IsReady = state;
@@ -184,7 +187,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
 
     void IStatCalculatorWatcher.StatsChanged() => Hot.SpeedEdits = -1;
 
-    private static void VelocityStep(ref MoverData d)
+    private protected static void VelocityStep(ref MoverData d)
     {
         d.Direction = RunVectors.NormalizedOrZero(d.Direction * d.DirectionScale);
         float speed = d.Speed;

@@ -34,4 +34,14 @@ public struct MoverData
     public bool RotateToDirection;
     /// <summary>Flies straight along <see cref="Flight"/>: the walk steps it from here, without the mover.</summary>
     public bool StraightFlight;
+    /// <summary>
+    /// Homes without a target: while no target can be within <see cref="MagnetRadius"/> of the pose at
+    /// <see cref="PoseSlot"/> (in the walk's world), the walk steps it from here along <see cref="Flight"/>
+    /// at <see cref="IdleSpeed"/>, without the mover (see <see cref="HomingMover"/>).
+    /// </summary>
+    public bool IdleHoming;
+    public int PoseSlot;
+    public float IdleSpeed;
+    public float MagnetRadius;
+    public int TargetLayers;
 }

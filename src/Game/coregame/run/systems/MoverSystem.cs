@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scenes;
 using Game.CoreGame.Movers;
 using Game.Stats;
@@ -20,18 +21,27 @@ public sealed class MoverSystem : ICoreSystem
     public void Tick(float dt)
     {
         var table = C.CoreComponents.Movers;
+        var poses = EngineHost.Current.World.Transforms;
         int end = table.BeginWalk();
         try
         {
             for (int i = 0; i < end; i++)
             {
                 if (i + Ahead < end) Prefetch(ref table.At(i + Ahead));
-                if (i + Ahead / 2 < end) PrefetchParts(ref table.At(i + Ahead / 2));
+                if (i + Ahead / 2 < end) PrefetchParts(ref table.At(i + Ahead / 2), poses);
                 ref var entry = ref table.At(i);
                 var mover = entry.Member;
                 if (mover == null) continue;
-                if (entry.Data.StraightFlight && !entry.Leaving) Mover.StepStraight(ref entry.Data);
-                else mover.Tick(dt);
+                if (!entry.Leaving)
+                {
+                    if (entry.Data.StraightFlight)
+                    {
+                        Mover.StepStraight(ref entry.Data);
+                        continue;
+                    }
+                    if (entry.Data.IdleHoming && HomingMover.StepIdle(ref entry.Data, poses)) continue;
+                }
+                mover.Tick(dt);
             }
         }
         finally
@@ -43,16 +53,19 @@ public sealed class MoverSystem : ICoreSystem
     private static void Prefetch(ref CrowdTable<Mover, MoverData>.Entry entry)
     {
         ref var d = ref entry.Data;
-        if (!d.StraightFlight) MemoryHint.Prefetch(entry.Member, 2);
-        // A straight flight writes its velocity by slot, without reading its body (the world's slots
-        // are walked in about their order, which the processor follows by itself).
-        if (!d.StraightFlight || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
+        // A straight flight or a homing one without a target is stepped from its entry (the second
+        // mostly), and writes its velocity by slot, without reading its body (the world's slots are
+        // walked in about their order, which the processor follows by itself).
+        bool fromEntry = d.StraightFlight || d.IdleHoming;
+        if (!fromEntry) MemoryHint.Prefetch(entry.Member, 2);
+        if (!fromEntry || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
         // The speed stat's answer is kept in the entry; the calculator is read only when it changed.
         if (d.HasAgent && d.SpeedEdits != StatModifier.Edits) MemoryHint.Prefetch(d.Calculator);
     }
 
-    private static void PrefetchParts(ref CrowdTable<Mover, MoverData>.Entry entry)
+    private static void PrefetchParts(ref CrowdTable<Mover, MoverData>.Entry entry, TransformStore poses)
     {
-        if (!entry.Data.StraightFlight) entry.Member?.PrefetchParts();
+        if (entry.Data.IdleHoming) poses.Prefetch(entry.Data.PoseSlot);
+        else if (!entry.Data.StraightFlight) entry.Member?.PrefetchParts();
     }
 }
