@@ -109,14 +109,15 @@ public class HomingMover : Mover
 
     /// <summary>
     /// The step of a mover without a target (<see cref="MoverData.IdleHoming"/>) from its entry, as
-    /// <see cref="InternalTick"/> takes it while no target can be within its magnet; false, having done
-    /// nothing, when one may be, for the mover to look itself.
+    /// <see cref="InternalTick"/> takes it while no target is within its magnet; false, having done
+    /// nothing, when one is, for the mover to lock on itself (its own query finds the same).
     /// </summary>
     internal static bool StepIdle(ref MoverData d, TransformStore poses)
     {
         var position = poses.WorldPosition2D(d.PoseSlot);
-        float r = MathF.Abs(d.MagnetRadius);
-        if (Engine.Physics2D.Physics2D.MayOverlapLayers(position.X - r, position.Y - r, position.X + r, position.Y + r, d.TargetLayers))
+        float reach = d.MagnetRadius, r = MathF.Abs(reach);
+        if (Engine.Physics2D.Physics2D.MayOverlapLayers(position.X - r, position.Y - r, position.X + r, position.Y + r, d.TargetLayers)
+            && PhysicsHelpers.NearestColliderOverLappingCircle(position, reach, d.TargetLayers, null) != null)
             return false;
         d.Direction = d.Flight;
         d.Speed = d.IdleSpeed;
