@@ -105,6 +105,9 @@ public class CoreSystems : Component
         C.ScrollingBackground?.UpdatePosition(EngineHost.Current.Clock.FrameDeltaTime);
     }
 
+    // Whether the run has started or not, as the enemies' own frame hooks did before the walk replaced them.
+    protected override void LateUpdate() => Agents.EnemyDepths.Walk(Components.EnemyDepths, Poses);
+
     private void RunPostStepIfPending()
     {
         if (!isPostStepRequested) return;
