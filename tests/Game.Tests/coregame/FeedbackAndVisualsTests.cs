@@ -98,6 +98,34 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         Check(enemies);
     }
 
+    // A resting enemy's shadow is placed by the run's walk of shadows, not by its own hook: it must stay
+    // at the shadows' depth as its enemy's art changes depth, also once handed out again.
+    [Fact]
+    public void An_enemy_shadow_stays_at_the_shadows_depth_as_its_enemy_moves_and_comes_back()
+    {
+        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, -2f))!;
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        var shadow = enemy.SceneObject.GetComponentInChildren<AgentShadow>()!.Transform;
+        world.Host.Step(2);
+        Assert.Equal(1, C.CoreComponents.Shadows.Count);
+        float depth = C.Depths.Get<AgentShadow>(0.5f);
+        foreach (float y in new[] { 6f, -5f })
+        {
+            float art = enemy.visualRoot!.Position.Z;
+            enemy.Transform.Position = new Vector3(0f, y, enemy.Transform.Position.Z);
+            world.Host.Step(2);
+            Assert.NotEqual(art, enemy.visualRoot.Position.Z);
+            Assert.Equal(depth, shadow.Position.Z, 3);
+        }
+
+        enemy.SceneObject.SetActive(false);
+        Assert.Equal(0, C.CoreComponents.Shadows.Count);
+        enemy.Transform.Position = new Vector3(0f, 3f, enemy.Transform.Position.Z);
+        enemy.SceneObject.SetActive(true);
+        world.Host.Step(2);
+        Assert.Equal(depth, shadow.Position.Z, 3);
+    }
+
     [Fact]
     public void A_gacha_drop_is_drawn_once_per_preparation_and_an_empty_reward_string_drops_nothing()
     {
