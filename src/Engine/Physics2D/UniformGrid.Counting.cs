@@ -90,15 +90,24 @@ internal sealed partial class UniformGrid
         }
     }
 
-    // Puts the items from..to-1 at their cells' cursors, in slot order within each cell.
+    // Puts the items from..to-1 at their cells' cursors, in slot order within each cell, with each
+    // one's cell and column: written here, where they are read in slot order, the gather need not
+    // read them at random.
     private void Order(int from, int to, int[] cursor)
     {
         var order = _order;
         var cellOf = _cellOf;
+        var colOf = _colOf;
+        // Every place a cursor names lies below the cell entries' count, which these arrays hold.
+        ref int cellAt0 = ref MemoryMarshal.GetArrayDataReference(_cellAt), colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt);
         for (int i = from; i < to; i++)
         {
             int cell = cellOf[i];
-            if (cell >= 0) order[cursor[cell]++] = i;
+            if (cell < 0) continue;
+            int at = cursor[cell]++;
+            order[at] = i;
+            Unsafe.Add(ref cellAt0, at) = cell;
+            Unsafe.Add(ref colAt0, at) = colOf[i];
         }
     }
 }

@@ -294,16 +294,12 @@ internal sealed partial class UniformGrid
         ref int listen0 = ref MemoryMarshal.GetArrayDataReference(_listen);
         ref uint id0 = ref MemoryMarshal.GetArrayDataReference(_idAt);
         ref int body0 = ref MemoryMarshal.GetArrayDataReference(_bodyAt);
-        ref int cellAt0 = ref MemoryMarshal.GetArrayDataReference(_cellAt), colAt0 = ref MemoryMarshal.GetArrayDataReference(_colAt);
-        ref int cellOf0 = ref MemoryMarshal.GetArrayDataReference(_cellOf), colOf0 = ref MemoryMarshal.GetArrayDataReference(_colOf);
         for (int at = from; at < to; at++)
         {
             if (at + GatherAhead < to) MemoryHint.Prefetch(ref Unsafe.Add(ref item0, Unsafe.Add(ref order0, at + GatherAhead)));
             int item = Unsafe.Add(ref order0, at);
             ref var e = ref Unsafe.Add(ref item0, item);
             int flags = e.Flags, layer = e.Layer, listen = e.Listen;
-            Unsafe.Add(ref cellAt0, at) = Unsafe.Add(ref cellOf0, item);
-            Unsafe.Add(ref colAt0, at) = Unsafe.Add(ref colOf0, item);
             Unsafe.Add(ref x0, at) = e.X;
             Unsafe.Add(ref y0, at) = e.Y;
             bool circle = (flags & CircleFlag) != 0;
