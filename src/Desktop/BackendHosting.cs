@@ -24,7 +24,13 @@ public sealed class BackendHosting : IDisposable
     public static BackendHosting Start(DesktopOptions options)
     {
         if (options.Offline) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null));
-        if (options.ServerUrl is { } url) return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null)) { external = url };
+        if (options.ServerUrl is { } url)
+        {
+            // A server of its own is already up: the transport's first use is paid on a worker while the
+            // start-up loads, as for a hosted one, not in the start-up's first call.
+            Task.Run(() => WarmUp(url)).Forget();
+            return new BackendHosting(_ => Task.FromResult<NakamaConnection?>(null)) { external = url };
+        }
         string data = options.ServerDataDir ?? Path.Combine(options.DataDirectory, ServerFolder);
         string gameData = options.DataDirectory;
         return new BackendHosting(self => Task.Run(() => self.Host(data, gameData)));
@@ -72,8 +78,9 @@ public sealed class BackendHosting : IDisposable
     /// <summary>
     /// The first request of a process pays for the first use of its code on both sides (the HTTP client,
     /// the server's connection, parser and routing): about a tenth of a second on two cores, all of it on the
-    /// game's first sign-in. The server is up long before the start-up's first call, so it asks itself one
-    /// health check first, through the same kind of transport as the game's.
+    /// game's first sign-in. The server is up long before the start-up's first call, so the game asks it one
+    /// health check first, through the same kind of transport as the game's (it needs no session and
+    /// changes nothing on the server).
     /// </summary>
     private static async Task WarmUp(Uri address)
     {

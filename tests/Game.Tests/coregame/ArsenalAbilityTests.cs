@@ -125,6 +125,44 @@ public sealed class ArsenalAbilityTests : IDisposable
         Assert.True(stats.DistanceTravelled > travelled);
     }
 
+    // A shot's flight is stepped in the agent table while it is enrolled and on the shot otherwise: put
+    // away in flight and handed back, it goes on from where it was, and it dies when its time is up.
+    [Fact]
+    public void A_shot_put_away_in_flight_goes_on_from_where_it_was_and_dies_when_its_time_is_up()
+    {
+        var shooter = DummyAgent.Spawn(new Vector2(3f, 5f), world.World, health: 1e6f);
+        var start = new Vector2(0f, -3f);
+        var shot = Projectile.SpawnIndependent(world.Template("ShotEnemy"), shooter, 1f, start, Vector2.UnitY)!;
+        world.Host.Step(3);
+        float left = shot.LifetimeLeft, travelled = shot.ProjectileStats.DistanceTravelled;
+        Assert.True(left < shot.lifetime && travelled > 0f, $"left {left}, travelled {travelled}");
+
+        shot.SceneObject.SetActive(false);
+        Assert.Equal((left, travelled), (shot.LifetimeLeft, shot.ProjectileStats.DistanceTravelled));
+        shot.SceneObject.SetActive(true);
+        Assert.Equal(left, shot.LifetimeLeft);
+        world.Host.Step();
+        Assert.True(shot.LifetimeLeft < left && shot.ProjectileStats.DistanceTravelled > travelled);
+
+        // Its lifetime written in flight is the one the flight reads: without one it never runs out.
+        shot.lifetime = 0f;
+        left = shot.LifetimeLeft;
+        world.Host.Step(3);
+        Assert.Equal(left, shot.LifetimeLeft);
+        Assert.False(shot.IsDead);
+
+        var o = new Engine.Scenes.SceneObject("Short");
+        o.SetActive(false);
+        var brief = o.AddComponent<Projectile>();
+        brief.lifetime = 0.1f;
+        o.SetActive(true);
+        brief.InitializeIndependent(shooter, 1f);
+        var clock = world.Host.Clock;
+        long from = clock.FixedStepCount;
+        Assert.True(world.StepUntil(() => brief.IsDead, 60));
+        Assert.Equal((int)MathF.Ceiling(0.1f / clock.FixedDeltaTime), clock.FixedStepCount - from);
+    }
+
     [Fact]
     public void Drone_abilities_add_replace_and_keep_their_drones()
     {

@@ -57,6 +57,75 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         Assert.False(Frame().Shown);
     }
 
+    // Enemies' depths are written by one walk over a table kept on enabling and disabling: an enemy
+    // handed out again must be walked from its new place, one put away must be left as it was.
+    [Fact]
+    public void Enemies_art_lies_deeper_the_higher_they_stand_through_disabling_and_enabling_again()
+    {
+        var enemies = new[] { -3f, 1f, 5f }.Select(y =>
+        {
+            var e = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, y))!;
+            e.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+            return e;
+        }).ToArray();
+        float Expected(Enemy e)
+        {
+            var r = C.CameraController!.CameraRect;
+            float bottom = r.YMin - 1.2f, top = r.YMax + 1.2f;
+            return C.Depths.Get<Enemy>(Math.Clamp((e.Transform.Position.Y - bottom) / (top - bottom), 0f, 1f));
+        }
+        void Check(params Enemy[] walked)
+        {
+            foreach (var e in walked) Assert.Equal(Expected(e), e.visualRoot!.Position.Z);
+        }
+
+        world.Host.Step(2);
+        Check(enemies);
+        Assert.True(enemies[0].visualRoot!.Position.Z < enemies[1].visualRoot!.Position.Z);
+        Assert.True(enemies[1].visualRoot!.Position.Z < enemies[2].visualRoot!.Position.Z);
+
+        var away = enemies[1];
+        float left = away.visualRoot!.Position.Z;
+        away.SceneObject.SetActive(false);
+        away.Transform.Position = new Vector3(0f, -6f, away.Transform.Position.Z);
+        enemies[0].Transform.Position = new Vector3(0f, 7f, enemies[0].Transform.Position.Z);
+        world.Host.Step(2);
+        Check(enemies[0], enemies[2]);
+        Assert.Equal(left, away.visualRoot.Position.Z);
+
+        away.SceneObject.SetActive(true);
+        world.Host.Step(2);
+        Check(enemies);
+    }
+
+    // A resting enemy's shadow is placed by the run's walk of shadows, not by its own hook: it must stay
+    // at the shadows' depth as its enemy's art changes depth, also once handed out again.
+    [Fact]
+    public void An_enemy_shadow_stays_at_the_shadows_depth_as_its_enemy_moves_and_comes_back()
+    {
+        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, -2f))!;
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        var shadow = enemy.SceneObject.GetComponentInChildren<AgentShadow>()!.Transform;
+        world.Host.Step(2);
+        Assert.Equal(1, C.CoreComponents.Shadows.Count);
+        float depth = C.Depths.Get<AgentShadow>(0.5f);
+        foreach (float y in new[] { 6f, -5f })
+        {
+            float art = enemy.visualRoot!.Position.Z;
+            enemy.Transform.Position = new Vector3(0f, y, enemy.Transform.Position.Z);
+            world.Host.Step(2);
+            Assert.NotEqual(art, enemy.visualRoot.Position.Z);
+            Assert.Equal(depth, shadow.Position.Z, 3);
+        }
+
+        enemy.SceneObject.SetActive(false);
+        Assert.Equal(0, C.CoreComponents.Shadows.Count);
+        enemy.Transform.Position = new Vector3(0f, 3f, enemy.Transform.Position.Z);
+        enemy.SceneObject.SetActive(true);
+        world.Host.Step(2);
+        Assert.Equal(depth, shadow.Position.Z, 3);
+    }
+
     [Fact]
     public void A_gacha_drop_is_drawn_once_per_preparation_and_an_empty_reward_string_drops_nothing()
     {

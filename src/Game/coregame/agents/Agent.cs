@@ -199,27 +199,61 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     protected virtual void Register(CoreComponents components)
     {
         components.Add<Agent>(this);
-        tickTable?.Remove(this);
+        LeaveTickTable();
         var stats = Stats;
+        var data = new AgentTickData { Busy = true };
+        data.Flies = EnrolFlight(ref data.Flight);
         // Asked once per kind of stats, as the frame hook is: the look-ups by type and name cost a pooled
         // agent more than the rest of its enabling, and its kinds do not change between hand-outs.
         if (tickKindsOf != stats.GetType())
         {
             statsOwnTick = VirtualOverrides.Below(stats.GetType(), typeof(AgentStats), nameof(AgentStats.Tick));
-            ticksEveryStep = statsOwnTick || VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick));
+            // A flight's own step is the table's: only the base step is left to call.
+            ticksEveryStep = statsOwnTick || (!data.Flies && VirtualOverrides.Below(GetType(), typeof(Agent), nameof(Tick)));
             tickKindsOf = stats.GetType();
         }
         statsMayTick = true;
         stats.TickWaker = this;
         tickTable = components.Agents;
-        tickTable.Add(this, new AgentTickData { Busy = true });
+        tickTable.Add(this, data);
     }
 
     protected virtual void Unregister(CoreComponents components)
     {
         components.Remove<Agent>(this);
-        tickTable?.Remove(this);
+        LeaveTickTable();
         tickTable = null;
+    }
+
+    private void LeaveTickTable()
+    {
+        if (tickTable == null) return;
+        if (CrowdSlot >= 0 && tickTable.DataOf(this) is { Flies: true } data) LeaveFlight(data.Flight);
+        tickTable.Remove(this);
+    }
+
+    /// <summary>
+    /// A kind whose own step the agent table can run without it (a shot's flight) fills in its state and
+    /// answers true; it then reads and writes that state through <see cref="FlightIn"/>.
+    /// </summary>
+    protected virtual bool EnrolFlight(ref ShotFlight flight) => false;
+
+    /// <summary>The flight's state as the table held it, for the agent to keep while it is not enrolled.</summary>
+    protected virtual void LeaveFlight(in ShotFlight flight) { }
+
+    /// <summary>The flight's state: the table's entry while enrolled, else the agent's own copy.</summary>
+    protected ref ShotFlight FlightIn(ref ShotFlight own)
+    {
+        if (tickTable != null && CrowdSlot >= 0) return ref tickTable.DataOf(this).Flight;
+        return ref own;
+    }
+
+    /// <summary>The sum the centre is worked out with, its parts kept apart so that it is the same sum.</summary>
+    protected void CentroidParts(out int pose, out Vector2 colliderCorner, out Vector2 colliderHalf)
+    {
+        pose = PoseSlot;
+        colliderCorner = colliderMin;
+        colliderHalf = colliderHalfSize;
     }
 
     /// <summary>Tells the agent table that the step has work again.</summary>
@@ -331,7 +365,10 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
         stunDuration = 0f;
     }
 
-    public virtual void Tick(float dt)
+    public virtual void Tick(float dt) => TickBase(dt);
+
+    /// <summary>The step every agent shares: its stats, stun and invincibility.</summary>
+    internal void TickBase(float dt)
     {
         if (statsMayTick || statsOwnTick)
         {

@@ -81,6 +81,7 @@ public class Enemy : Agent
 
     protected override void OnEnable()
     {
+        EnrolDepth();
         // An enemy without an id has no stats and could never die: it would hold its wave and the
         // victory forever, so it is not enrolled at all (the content checks reject such a template).
         if (string.IsNullOrEmpty(id))
@@ -96,6 +97,7 @@ public class Enemy : Agent
 
     protected override void OnDisable()
     {
+        LeaveDepth();
         if (string.IsNullOrEmpty(id)) return;
         C.CoreSystemsIfLoaded?.Components.Remove<Enemy>(this);
         base.OnDisable();
@@ -140,28 +142,32 @@ public class Enemy : Agent
         shown(this, MathF.Round(damage, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture), isCritical);
     }
 
-    // The visual root's slot, for the root it was read from: the field may be set to another.
-    private Transform? slotOf;
-    private int visualRootSlot = -1;
+    // Its place in the run's walk of depths by height, which stands in for a frame hook, and the table
+    // that holds it.
+    private EnemyDepthMember? depthMember;
+    private CrowdTable<EnemyDepthMember, EnemyDepthData>? depthTable;
+    private bool startedOnce;
 
-    protected override void PrefetchHookParts()
+    protected override void Start()
     {
-        if (visualRoot != null && ReferenceEquals(visualRoot, slotOf)) Poses.Prefetch(visualRootSlot);
-        else MemoryHint.Prefetch(visualRoot, 2);
+        startedOnce = true;
+        if (depthTable != null && depthMember is { CrowdSlot: >= 0 }) depthTable.DataOf(depthMember).Started = true;
     }
 
-    protected override void LateUpdate()
+    private void EnrolDepth()
     {
-        if (visualRoot == null || C.CameraController is not { } camera) return;
-        var r = camera.CameraRect;
-        float bottom = r.YMin - 1.2f, top = r.YMax + 1.2f;
-        float t = top - bottom <= 0f ? 0f : Math.Clamp((Poses.WorldPosition(PoseSlot).Y - bottom) / (top - bottom), 0f, 1f);
-        float z = C.Depths.Get<Enemy>(t);
-        if (!ReferenceEquals(visualRoot, slotOf))
-        {
-            slotOf = visualRoot;
-            visualRootSlot = visualRoot.Slot;
-        }
-        if (!Poses.TrySetWorldZ(visualRootSlot, z)) visualRoot.SetWorldZ(z);
+        LeaveDepth();
+        if (C.CoreSystemsIfLoaded is not { } systems) return;
+        depthMember ??= new EnemyDepthMember(this);
+        depthTable = systems.Components.EnemyDepths;
+        depthTable.Add(depthMember, new EnemyDepthData { Pose = PoseSlot, Visual = visualRoot?.Slot ?? -1, Started = startedOnce });
     }
+
+    private void LeaveDepth()
+    {
+        if (depthMember != null) depthTable?.Remove(depthMember);
+        depthTable = null;
+    }
+
+    protected override void PrefetchHookParts() => MemoryHint.Prefetch(visualRoot, 2);
 }

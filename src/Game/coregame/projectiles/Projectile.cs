@@ -16,21 +16,35 @@ namespace Game.CoreGame.Projectiles;
 /// </summary>
 public class Projectile : Agent
 {
-    public float lifetime;
+    /// <summary>Seconds a shot flies before it dies; 0 for no limit.</summary>
+    public float lifetime
+    {
+        get => FlightState.Lifetime;
+        set => FlightState.Lifetime = value;
+    }
+
     public bool scaleToDistanceDamageModifier;
     public float distanceDamageModifierScale = 1f;
     public TrailRenderer2D? trailRenderer;
 
     private readonly ProjectileStats stats = new();
     private Weapon? shootingWeapon;
-    private Vector2 spawnPosition;
     private Mover? mover;
     private SceneObject? ignore;
-    private float lifetimeLeft;
     private Vector2 originalScale;
     private (float Start, float End) originalTrailWidth;
-    // Its stats' distance travelled, which they read from here.
-    internal float distanceTravelled;
+    // Where it was fired from, how far it has come (which its stats read from here) and how long it has
+    // left: in the agent table while enrolled, whose walk steps it without loading the shot.
+    private ShotFlight ownFlight;
+    private sbyte fliesFromTable = -1;
+
+    private ref ShotFlight FlightState => ref FlightIn(ref ownFlight);
+
+    internal float DistanceTravelled
+    {
+        get => FlightState.DistanceTravelled;
+        set => FlightState.DistanceTravelled = value;
+    }
 
     public Projectile() => stats.Flight = this;
 
@@ -52,17 +66,36 @@ public class Projectile : Agent
         set => ignore = value;
     }
 
-    public float LifetimeLeft => lifetimeLeft;
+    public float LifetimeLeft => FlightState.LifetimeLeft;
 
-    public float NormalizedTime => lifetime > 0f ? (lifetime - lifetimeLeft) / lifetime : 0f;
+    public float NormalizedTime
+    {
+        get
+        {
+            ref var f = ref FlightState;
+            return f.Lifetime > 0f ? (f.Lifetime - f.LifetimeLeft) / f.Lifetime : 0f;
+        }
+    }
 
     protected override void Awake()
     {
         originalScale = Transform.LocalScale;
         if (trailRenderer != null) originalTrailWidth = (trailRenderer.StartWidth, trailRenderer.EndWidth);
         base.Awake();
+        CentroidParts(out ownFlight.Pose, out ownFlight.ColliderMin, out ownFlight.ColliderHalfSize);
         mover = SceneObject.GetComponentInChildren<Mover>(true);
     }
+
+    // A kind with a step of its own below this one is stepped on itself, as any agent.
+    protected override bool EnrolFlight(ref ShotFlight flight)
+    {
+        if (fliesFromTable < 0) fliesFromTable = VirtualOverrides.Below(GetType(), typeof(Projectile), nameof(Tick)) ? (sbyte)0 : (sbyte)1;
+        if (fliesFromTable == 0) return false;
+        flight = ownFlight;
+        return true;
+    }
+
+    protected override void LeaveFlight(in ShotFlight flight) => ownFlight = flight;
 
     protected override void OnEnable()
     {
@@ -103,20 +136,22 @@ public class Projectile : Agent
 
     private void InitializeCommon()
     {
-        spawnPosition = Position;
+        ref var f = ref FlightState;
+        f.SpawnPosition = Position;
         ignore = null;
-        lifetimeLeft = lifetime;
+        f.LifetimeLeft = f.Lifetime;
     }
 
     public override void Tick(float dt)
     {
         base.Tick(dt);
-        distanceTravelled = Vector2.Distance(Position, spawnPosition);
-        if (lifetime > 0f)
-        {
-            lifetimeLeft -= dt;
-            if (lifetimeLeft <= 0f) Kill(true);
-        }
+        Fly(dt);
+    }
+
+    /// <summary>The shot's own step, after the base step.</summary>
+    internal void Fly(float dt)
+    {
+        if (FlightState.Step(Poses, dt)) Kill(true);
     }
 
     protected override bool OnBeforeEmitOnEnterCollision(EnterCollisionSignal signal) => signal.Target.SceneObject != ignore;

@@ -28,6 +28,12 @@ public sealed class CoreComponents
     /// <summary>The enrolled agents again, in the same order, with whether their step has work.</summary>
     public CrowdTable<Agents.Agent, Agents.AgentTickData> Agents { get; } = new();
 
+    /// <summary>The enabled enemies, with the slots their depth by height is worked out from.</summary>
+    public CrowdTable<Agents.EnemyDepthMember, Agents.EnemyDepthData> EnemyDepths { get; } = new();
+
+    /// <summary>The enabled shadows that the run's systems place, with their slots.</summary>
+    public CrowdTable<Visuals.AgentShadow, Visuals.ShadowData> Shadows { get; } = new();
+
     /// <summary>Ids currently held, one per place on the lists.</summary>
     public int IdCount
     {

@@ -100,10 +100,37 @@ public class CoreSystems : Component
 
     protected override void Update()
     {
-        if (!IsStarted) return;
-        RunPostStepIfPending();
-        C.ScrollingBackground?.UpdatePosition(EngineHost.Current.Clock.FrameDeltaTime);
+        // The shadows' hooks came after this one: they are placed after the post-step, and only those
+        // enrolled before it, as the hooks enabled during it were not yet on the frame's pass.
+        // A failing system does not keep them from it, as it did not keep their own hooks from running.
+        var shadows = Components.Shadows;
+        int enrolled = shadows.BeginWalk();
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        try
+        {
+            try
+            {
+                if (IsStarted)
+                {
+                    RunPostStepIfPending();
+                    C.ScrollingBackground?.UpdatePosition(EngineHost.Current.Clock.FrameDeltaTime);
+                }
+            }
+            catch (Exception e)
+            {
+                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+            Visuals.AgentShadow.Walk(shadows, enrolled, Poses);
+        }
+        finally
+        {
+            shadows.EndWalk();
+        }
+        failed?.Throw();
     }
+
+    // Whether the run has started or not, as the enemies' own frame hooks did before the walk replaced them.
+    protected override void LateUpdate() => Agents.EnemyDepths.Walk(Components.EnemyDepths, Poses);
 
     private void RunPostStepIfPending()
     {

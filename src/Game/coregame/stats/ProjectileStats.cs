@@ -12,10 +12,10 @@ public partial class ProjectileStats : AgentStats
 
     public float DistanceTravelled
     {
-        get => Flight != null ? Flight.distanceTravelled : distanceTravelled;
+        get => Flight != null ? Flight.DistanceTravelled : distanceTravelled;
         set
         {
-            if (Flight != null) Flight.distanceTravelled = value;
+            if (Flight != null) Flight.DistanceTravelled = value;
             else distanceTravelled = value;
         }
     }
