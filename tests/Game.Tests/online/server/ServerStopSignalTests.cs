@@ -36,6 +36,10 @@ public class ServerStopSignalTests
     public async Task The_servers_own_program_stops_cleanly_on_a_signal(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A signal ignored when a process starts stays ignored in every child it starts (a shell without
+        // job control starts its background commands with SIGINT and SIGQUIT ignored), and the runtime
+        // rightly leaves it so: the program would never hear it, whatever it registers.
+        if (IgnoredSinceStart(signal)) return;
         using var folder = new TempDirectory();
         string data = folder.File("server");
         string program = Path.Combine(AppContext.BaseDirectory, "LocalServer.dll");
@@ -70,6 +74,14 @@ public class ServerStopSignalTests
         {
             if (!process.HasExited) process.Kill();
         }
+    }
+
+    private static bool IgnoredSinceStart(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
     }
 
     [DllImport("libc", SetLastError = true)]
