@@ -15,6 +15,11 @@ dotnet tool restore >/dev/null
 rm -rf "$work"; mkdir -p "$work"
 cp -r tools/Fuzz/bin/Debug/net10.0 "$work/bin"
 for assembly in Game.dll Engine.dll Desktop.dll LocalServer.dll; do dotnet tool run sharpfuzz "$work/bin/$assembly" >/dev/null; done
+# Each fuzz process makes its scratch folders (and the runtime its own files) in the temporary folder,
+# and AFL ends the processes with a kill, so nothing of theirs is cleaned up by them: give them a
+# folder of this run's, removed when it ends, instead of leaving them in /tmp run after run.
+TMPDIR=$(mktemp -d /tmp/fuzz-run.XXXXXX); export TMPDIR
+trap 'rm -rf "$TMPDIR"' EXIT
 export AFL_SKIP_BIN_CHECK=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_NO_AFFINITY=1
 run_target() {
   local t=$1
