@@ -25,12 +25,15 @@ public static class FuzzTargets
 {
     private static readonly UTF8Encoding Lenient = new(false, false);
     private static readonly byte[] TestKey = Enumerable.Range(3, 32).Select(i => (byte)(i * 5)).ToArray();
+    private static readonly string ScratchPath = Path.Combine(Path.GetTempPath(), "wavebreak-fuzz-" + Environment.ProcessId);
     private static readonly Lazy<string> Scratch = new(() =>
     {
-        var path = Path.Combine(Path.GetTempPath(), "wavebreak-fuzz-" + Environment.ProcessId);
-        Directory.CreateDirectory(path);
-        return path;
+        Directory.CreateDirectory(ScratchPath);
+        return ScratchPath;
     });
+
+    /// <summary>The folders this process's targets write in: a host that runs them in its own process removes them when done.</summary>
+    public static IReadOnlyList<string> ScratchFolders => [ScratchPath, ServerRequestTarget.Folder];
 
     public static IReadOnlyList<FuzzTarget> All { get; } =
     [

@@ -22,12 +22,13 @@ public static class ServerRequestTarget
     private static readonly Lazy<(HttpClient Http, string Token)> Server = new(Start);
     private static volatile string? lastServerLine;
 
+    internal static string Folder { get; } = Path.Combine(Path.GetTempPath(), "wavebreak-fuzz-server-" + Environment.ProcessId);
+
     private static (HttpClient, string) Start()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "wavebreak-fuzz-server-" + Environment.ProcessId);
         var server = new LocalGameServer(new LocalServerOptions
         {
-            DataDirectory = folder,
+            DataDirectory = Folder,
             Port = 0,
             ModulesDirectory = Path.Combine(AppContext.BaseDirectory, "modules"),
             Environment = new Dictionary<string, string> { [SigningKey.EnvironmentName] = "fuzz-signing-key-0123456789abcdef0123456789" },

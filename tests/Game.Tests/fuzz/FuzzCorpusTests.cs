@@ -6,8 +6,25 @@ namespace Game.Tests.Fuzzing;
 /// The committed fuzz corpus, seeds and every input that once made a parser fail, replayed through
 /// the same targets the fuzzer drives: each parser answers with a value or its clear error.
 /// </summary>
-public sealed class FuzzCorpusTests
+public sealed class FuzzCorpusTests : IClassFixture<FuzzCorpusTests.Scratch>
 {
+    /// <summary>Removes the targets' scratch folders once the class's tests are done, so test runs leave none behind.</summary>
+    public sealed class Scratch : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var folder in FuzzTargets.ScratchFolders)
+            {
+                try
+                {
+                    if (Directory.Exists(folder)) Directory.Delete(folder, true);
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
     private static string Corpus => Path.Combine(FindRepository(), "tests", "fuzz", "corpus");
 
     public static TheoryData<string> Targets()
