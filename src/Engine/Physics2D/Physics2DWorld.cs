@@ -1035,6 +1035,14 @@ public sealed class Physics2DWorld
             minX = minY = float.NegativeInfinity;
             maxX = maxY = float.PositiveInfinity;
         }
+        else if (minX > maxX)
+        {
+            // Nothing on the layers: the empty bounds rule out every box. The room added below would
+            // turn them into infinity less infinity, which rules out nothing.
+            _nearMinX = _nearMinY = float.PositiveInfinity;
+            _nearMaxX = _nearMaxY = float.NegativeInfinity;
+            return;
+        }
         // A little room, so that the exact tests' rounding can never reach past the bounds.
         _nearMinX = minX - (1e-3f + MathF.Abs(minX) * 1e-5f);
         _nearMinY = minY - (1e-3f + MathF.Abs(minY) * 1e-5f);

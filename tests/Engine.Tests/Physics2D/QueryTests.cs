@@ -144,6 +144,29 @@ public class QueryTests
         Assert.True(ruledOut > 200, $"only {ruledOut} probes ruled out");
     }
 
+    // Layers nobody is on must rule out every box, or each of a crowd's homing movers queries every
+    // step for targets that are not there.
+    [Fact]
+    public void Layer_bounds_of_layers_without_colliders_rule_out_every_box()
+    {
+        using var s = new PhysicsScene();
+        int crowd = s.World.Layers.Add("Crowd");
+        int empty = s.World.Layers.Add("Empty");
+        Assert.False(s.World.MayOverlapLayers(-1f, -1f, 1f, 1f, 1 << empty));
+        s.Circle("C", Vector2.Zero, 0.5f, layer: crowd, listen: false);
+        s.Host.Step(1);
+        Assert.False(s.World.MayOverlapLayers(-1f, -1f, 1f, 1f, 1 << empty));
+        Assert.False(s.World.MayOverlapLayers(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue, 1 << empty));
+        Assert.True(s.World.MayOverlapLayers(-1f, -1f, 1f, 1f, 1 << crowd));
+
+        // Registered after the step: counted before the next one.
+        var late = s.Circle("Late", new Vector2(3f, 0f), 0.5f, layer: empty, listen: false);
+        Assert.True(s.World.MayOverlapLayers(2f, -1f, 4f, 1f, 1 << empty));
+        late.SceneObject.SetActive(false);
+        s.Host.Step(1);
+        Assert.False(s.World.MayOverlapLayers(2f, -1f, 4f, 1f, 1 << empty));
+    }
+
     public static TheoryData<string, Vector2, bool> PointCases => new()
     {
         { "inside a turned box", new Vector2(0f, 1.9f), true },
