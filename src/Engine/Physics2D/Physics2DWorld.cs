@@ -1035,10 +1035,12 @@ public sealed class Physics2DWorld
             minX = minY = float.NegativeInfinity;
             maxX = maxY = float.PositiveInfinity;
         }
-        else if (minX > maxX)
+        else if (minX == float.PositiveInfinity && maxX == float.NegativeInfinity
+            && minY == float.PositiveInfinity && maxY == float.NegativeInfinity)
         {
             // Nothing on the layers: the empty bounds rule out every box. The room added below would
-            // turn them into infinity less infinity, which rules out nothing.
+            // turn them into infinity less infinity, which rules out nothing. (Bounds turned inside out
+            // by a shape of negative size are kept as they are: a query may still meet it.)
             _nearMinX = _nearMinY = float.PositiveInfinity;
             _nearMaxX = _nearMaxY = float.NegativeInfinity;
             return;
