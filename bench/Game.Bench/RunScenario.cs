@@ -100,7 +100,8 @@ public sealed class RunScenario : IDisposable
         playerShots = new Agent?[load.PlayerShots];
         enemyShots = new Agent?[load.EnemyShots];
         pickups = new Agent?[load.Pickups];
-        spent = new SpentPlaces(load.Enemies + load.PlayerShots + load.EnemyShots + load.Pickups);
+        // Every transform's slot lies below twice the store's count, slots put back by collected ones included.
+        spent = new SpentPlaces(load.Enemies + load.PlayerShots + load.EnemyShots + load.Pickups, 2 * World.Current.Transforms.Count);
         Refill();
     }
 
@@ -126,7 +127,6 @@ public sealed class RunScenario : IDisposable
 
     public void Refill()
     {
-        // Despawn records sent while the crowd is topped up would be gone before the next top-up.
         var records = C.Signal.Receive<DespawnSignal>();
         spent.Learn(records, 0);
         if (checkSpent) CheckSpentLearned();
@@ -149,6 +149,7 @@ public sealed class RunScenario : IDisposable
         at += enemyShots.Length;
         for (int i = Next(at, pickups); i >= 0; i = Next(at, pickups, i + 1))
             if (Gone(pickups[i])) { pickups[i] = Hold(at + i, SpawnPickup()); pk++; }
+        // Records sent while the crowd was topped up would be gone before the next top-up.
         spent.Learn(records, spent.RecordsRead);
         Refilled = e + ps + es + pk;
         Spent.Enemies += e;
@@ -168,7 +169,7 @@ public sealed class RunScenario : IDisposable
 
     private T Hold<T>(int place, T agent) where T : Agent
     {
-        spent.Hold(place, agent.SceneObject);
+        spent.Hold(place, agent.PoseSlot);
         return agent;
     }
 
@@ -176,14 +177,18 @@ public sealed class RunScenario : IDisposable
     // holds a spent agent and was not learned would stay spent.
     private void CheckSpentLearned()
     {
-        int at = 0;
-        foreach (var kind in new[] { enemies, playerShots, enemyShots, pickups })
-        {
-            for (int i = 0; i < kind.Length; i++)
-                if (Gone(kind[i]) && !spent.Maybe(at + i))
-                    throw new InvalidOperationException($"A spent agent at place {at + i} was not learned from the despawns");
-            at += kind.Length;
-        }
+        int at = Check(enemies, 0);
+        at = Check(playerShots, at);
+        at = Check(enemyShots, at);
+        Check(pickups, at);
+    }
+
+    private int Check(Agent?[] kind, int at)
+    {
+        for (int i = 0; i < kind.Length; i++)
+            if (Gone(kind[i]) && !spent.Maybe(at + i))
+                throw new InvalidOperationException($"A spent agent at place {at + i} was not learned from the despawns");
+        return at + kind.Length;
     }
 
     /// <summary>Agents put back since the run began, by kind (the first fill included).</summary>

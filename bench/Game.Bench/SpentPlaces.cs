@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Scenes;
 using Game.CoreGame.Run;
 
 namespace Game.Bench;
@@ -18,18 +17,26 @@ namespace Game.Bench;
 /// </remarks>
 internal sealed class SpentPlaces
 {
-    private readonly Dictionary<SceneObject, int> firstPlace;
+    // By the slot of an object's transform in the world's store, unique among live objects: the first
+    // place holding the object, plus one (0: none). A table by object cost a trip to each object's
+    // header, and three of them for every hand-out.
+    private int[] firstPlace;
     // The next place holding the same object as this one, or -1.
     private readonly int[] nextPlace;
-    private readonly SceneObject?[] held;
+    // The slot of the object each place holds, or -1.
+    private readonly int[] held;
     // Bit i of word i / 64: place i may hold a spent agent.
     private readonly ulong[] maybe;
 
-    public SpentPlaces(int places)
+    /// <param name="places">Places of the crowd.</param>
+    /// <param name="slots">Room for the transform slots of the objects they will hold: the pools' objects,
+    /// all made by now, so that no step grows the table.</param>
+    public SpentPlaces(int places, int slots)
     {
-        firstPlace = new Dictionary<SceneObject, int>(places * 2, ReferenceEqualityComparer.Instance);
+        firstPlace = new int[Math.Max(slots, 64)];
         nextPlace = new int[places];
-        held = new SceneObject?[places];
+        held = new int[places];
+        Array.Fill(held, -1);
         maybe = new ulong[(places + 63) >> 6];
         // Empty places are spent.
         for (int i = 0; i < places; i++) maybe[i >> 6] |= 1UL << i;
@@ -42,8 +49,11 @@ internal sealed class SpentPlaces
     public void Learn(List<DespawnSignal> records, int from)
     {
         for (int r = from; r < records.Count; r++)
-            if (firstPlace.TryGetValue(records[r].Despawnable, out int place))
-                for (; place >= 0; place = nextPlace[place]) maybe[place >> 6] |= 1UL << place;
+        {
+            int slot = records[r].Despawnable.Transform.Slot;
+            if (slot >= firstPlace.Length) continue;
+            for (int place = firstPlace[slot] - 1; place >= 0; place = nextPlace[place]) maybe[place >> 6] |= 1UL << place;
+        }
         RecordsRead = records.Count;
     }
 
@@ -70,22 +80,22 @@ internal sealed class SpentPlaces
     /// <summary>The place was asked: it holds a live agent now, until a record names its object.</summary>
     public void Asked(int place) => maybe[place >> 6] &= ~(1UL << place);
 
-    /// <summary>The place now holds the object.</summary>
-    public void Hold(int place, SceneObject obj)
+    /// <summary>The place now holds the object whose transform has the slot.</summary>
+    public void Hold(int place, int slot)
     {
-        if (held[place] is { } old) Release(place, old);
-        held[place] = obj;
-        nextPlace[place] = firstPlace.TryGetValue(obj, out int first) ? first : -1;
-        firstPlace[obj] = place;
+        if (held[place] >= 0) Release(place, held[place]);
+        if (slot >= firstPlace.Length) Array.Resize(ref firstPlace, Math.Max(slot + 1, firstPlace.Length * 2));
+        held[place] = slot;
+        nextPlace[place] = firstPlace[slot] - 1;
+        firstPlace[slot] = place + 1;
     }
 
-    private void Release(int place, SceneObject obj)
+    private void Release(int place, int slot)
     {
-        int first = firstPlace[obj];
+        int first = firstPlace[slot] - 1;
         if (first == place)
         {
-            if (nextPlace[place] >= 0) firstPlace[obj] = nextPlace[place];
-            else firstPlace.Remove(obj);
+            firstPlace[slot] = nextPlace[place] + 1;
             return;
         }
         int p = first;
