@@ -19,8 +19,10 @@ public sealed class UiFonts : IDisposable
         // both styles use is read once: the fallback faces are megabytes each.
         RegularFiles = Distinct(regularFiles);
         BoldFiles = Distinct(boldFiles);
-        Regular = Load(RegularFiles.Select(FontFiles.Bytes).ToList());
-        Bold = Load(BoldFiles.Select(FontFiles.Bytes).ToList()) ?? Regular;
+        _regularFaces = RegularFiles.Select(FontFiles.Bytes).ToList();
+        _boldFaces = BoldFiles.Select(FontFiles.Bytes).ToList();
+        Regular = Load(_regularFaces);
+        Bold = Load(_boldFaces) ?? Regular;
     }
 
     private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
@@ -30,8 +32,33 @@ public sealed class UiFonts : IDisposable
     {
         RegularFiles = Array.Empty<string>();
         BoldFiles = Array.Empty<string>();
+        _regularFaces = regular;
+        _boldFaces = bold;
         Regular = Load(regular);
         Bold = Load(bold) ?? Regular;
+    }
+
+    private readonly IReadOnlyList<byte[]> _regularFaces, _boldFaces;
+
+    /// <summary>
+    /// Whether this stack was made of these very font files (the same arrays, in the same order), so
+    /// that a stack made of them would draw every text as this one does. The window's first stack and
+    /// the one the game's start applies are usually the same files; keeping the first keeps its glyph
+    /// atlases (megabytes of texture each) and the glyphs the loading screen already rasterised.
+    /// </summary>
+    public bool HoldsFaces(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold) =>
+        SameArrays(_regularFaces, regular) && SameArrays(_boldFaces, bold);
+
+    /// <summary>Whether the shared stack, once made, holds these faces (<see cref="HoldsFaces"/>); asking makes none.</summary>
+    public static bool SharedHolds(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold) =>
+        _shared?.HoldsFaces(regular, bold) == true;
+
+    private static bool SameArrays(IReadOnlyList<byte[]> a, IReadOnlyList<byte[]> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     public IReadOnlyList<string> RegularFiles { get; }
