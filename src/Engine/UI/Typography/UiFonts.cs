@@ -92,10 +92,24 @@ public sealed class UiFonts : IDisposable
     private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) return null;
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader() });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader(),
+            TextureWidth = GlyphAtlasWidth, TextureHeight = GlyphAtlasHeight,
+        });
         foreach (var data in fonts) system.AddFont(data);
         return system;
     }
+
+    /// <summary>
+    /// The glyph atlas's size. The rasteriser's default is 1024 square, 4 MB of texture that the GL
+    /// driver clears when it is made, before the first screen, while the text up to the menu fills
+    /// under a hundred rows of it. Glyphs are placed in rows from the top, so a shorter atlas of the same
+    /// width places every glyph that fits exactly where the square one did; a full atlas is followed by
+    /// another of this size. The height is a power of two as the width is, so texture coordinates scale
+    /// exactly and the glyphs sample the same texels.
+    /// </summary>
+    public const int GlyphAtlasWidth = 1024, GlyphAtlasHeight = 256;
 
     public DynamicSpriteFont? Font(float size, bool bold)
     {
