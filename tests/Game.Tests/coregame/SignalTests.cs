@@ -69,9 +69,66 @@ public sealed class SignalTests
         Assert.Equal(new Agent[] { shot }, C.Signal.Receive<EnterCollisionSignal>().Select(s => s.Instigator));
         run.Host.Step();
         Assert.Equal(new Agent[] { shot }, C.Signal.Receive<StayCollisionSignal>().Select(s => s.Instigator));
+        // Ticking damage has nothing to do when the contact ends.
         shot.Transform.Position = new(5f, 0f, 0f);
         run.Host.Step();
-        Assert.Equal(new Agent[] { shot }, C.Signal.Receive<ExitCollisionSignal>().Select(s => s.Instigator));
+        Assert.Empty(C.Signal.Receive<ExitCollisionSignal>());
+    }
+
+    // A kind that hears its emitters' contacts end hears them without an exit action of theirs.
+    [Fact]
+    public void A_shield_drone_hears_the_end_of_a_contact_its_emitter_made()
+    {
+        using var run = new RunWorld();
+        int enemies = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Enemies");
+        TestAgent.Spawn("Enemies", new(0f, 0f));
+        var o = new Engine.Scenes.SceneObject("Shield");
+        o.SetActive(false);
+        o.Layer = Engine.Physics2D.Physics2D.Layers.NameToLayer("PlayerProjectiles");
+        o.AddComponent<Engine.Physics2D.Rigidbody2D>().BodyType = Engine.Physics2D.BodyType.Kinematic;
+        o.AddComponent<Engine.Physics2D.CircleCollider2D>().Radius = 0.3f;
+        var shield = o.AddComponent<Game.CoreGame.Drones.GadgetScavenger>();
+        shield.collisionEmitters.Emitters = [new TickDamageCollisionEmitter { includeLayers = enemies }];
+        o.Transform.Position = new(0.3f, 0f, 0f);
+        o.SetActive(true);
+        run.Host.Step();
+        Assert.Equal(1, shield.Activations);
+        o.Transform.Position = new(5f, 0f, 0f);
+        run.Host.Step();
+        Assert.Equal(0, shield.Activations);
+    }
+
+    private sealed class ExitCounter : BaseCollisionEmitter
+    {
+        public int Exits;
+
+        public override void InternalOnExit(Agent instigator, Agent target) => Exits++;
+    }
+
+    [Theory]
+    [InlineData("none", "Enemies", false)]
+    [InlineData("exit action", "Enemies", true)]
+    [InlineData("exit action", "Player", false)]
+    [InlineData("both", "Enemies", true)]
+    public void A_contact_end_is_sent_only_by_a_side_with_an_exit_action_on_the_other(string carried, string actsOn, bool sent)
+    {
+        using var run = new RunWorld();
+        int enemies = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer("Enemies");
+        int layers = 1 << Engine.Physics2D.Physics2D.Layers.NameToLayer(actsOn);
+        var counter = new ExitCounter { includeLayers = layers };
+        BaseCollisionEmitter[] emitters = carried switch
+        {
+            "none" => [new TickDamageCollisionEmitter { includeLayers = enemies }],
+            "exit action" => [counter],
+            _ => [new TickDamageCollisionEmitter { includeLayers = enemies }, counter],
+        };
+        TestAgent.Spawn("Enemies", new(0f, 0f));
+        var shot = TestAgent.Spawn("PlayerProjectiles", new(0.3f, 0f), emitters: emitters);
+        run.Host.Step();
+        shot.Transform.Position = new(5f, 0f, 0f);
+        run.Host.Step();
+        Assert.Equal(sent ? new Agent[] { shot } : [], C.Signal.Receive<ExitCollisionSignal>().Select(s => s.Instigator));
+        Assert.Equal(sent ? 1 : 0, counter.Exits);
     }
 
     [Fact]

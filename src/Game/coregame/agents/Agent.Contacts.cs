@@ -1,5 +1,6 @@
 using Engine.Physics2D;
 using Engine.Scenes;
+using Game.CoreGame.Emitters;
 using Game.CoreGame.Run;
 
 namespace Game.CoreGame.Agents;
@@ -52,8 +53,12 @@ public abstract partial class Agent
             C.Signal.Send<StayCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
 
+    // A contact's end does something only through an emitter's own exit action or the agent's hooks for
+    // it: in a crowd that is none of them (shots spent on enemies), and each end's signal cost a record, a
+    // place in the list and a call when handled that walked the emitters to do nothing.
     protected virtual void ContactEnds(SceneObject other)
     {
+        if (ExitLayers == 0) return;
         if (OtherAgent(other, true) is { } target && HandlesExit(target))
             C.Signal.Send<ExitCollisionSignal, (Agent, Agent)>((this, target), static (s, a) => { s.Instigator = a.Item1; s.Target = a.Item2; });
     }
@@ -62,9 +67,16 @@ public abstract partial class Agent
     // hears every contact; the emitters (and the activation hooks they call) only those of their layers.
     private bool HandlesEnter(Agent target) => (Hooks & EnterHooks) != 0 || collisionEmitters.AnyIncludes(target);
 
-    private bool HandlesExit(Agent target) => (Hooks & ExitHook) != 0 || collisionEmitters.AnyIncludes(target);
+    private bool HandlesExit(Agent target) => (ExitLayers & CollisionEmitterList.LayerBit(target)) != 0;
 
-    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8, OwnContactHandler = 16;
+    // The layers whose contacts' ends the collision system would act on: every layer for an exit hook of
+    // the agent's kind; an emitter's layers when it has an exit action or the kind hears emitters end.
+    private int ExitLayers =>
+        (Hooks & ExitHook) != 0 ? PhysicsLayers.AllLayers
+        : (Hooks & DeactivationHook) != 0 ? collisionEmitters.Layers
+        : collisionEmitters.ExitLayers;
+
+    private const byte HooksKnown = 1, EnterHooks = 2, ExitHook = 4, OwnStayHandler = 8, OwnContactHandler = 16, DeactivationHook = 32;
     private const byte AnyContactHook = EnterHooks | ExitHook | OwnStayHandler | OwnContactHandler;
     private byte hooks;
 
@@ -80,6 +92,7 @@ public abstract partial class Agent
                 || VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnEnterCollision)))
                 kinds |= EnterHooks;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnAfterEmitOnExitCollision))) kinds |= ExitHook;
+            if (VirtualOverrides.Of(type, typeof(Agent), nameof(OnCollisionEmitterDeactivated))) kinds |= DeactivationHook;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactContinues))) kinds |= OwnStayHandler;
             if (VirtualOverrides.Of(type, typeof(Agent), nameof(ContactBegins))
                 || VirtualOverrides.Of(type, typeof(Agent), nameof(ContactEnds)))

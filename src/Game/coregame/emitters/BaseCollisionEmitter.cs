@@ -12,8 +12,8 @@ public abstract class BaseCollisionEmitter
 {
     public int includeLayers = PhysicsLayers.AllLayers;
 
-    // Whether this kind has a stay action, found on first use: 0 not yet known, 1 no, 2 yes.
-    private byte actsOnStay;
+    // Whether this kind has a stay action, and an exit action, found on first use: 0 not yet known, 1 no, 2 yes.
+    private byte actsOnStay, actsOnExit;
 
     public bool IsLayerIncluded(Agent target) => (includeLayers & (1 << (target.SceneObject.Layer & 31))) != 0;
 
@@ -24,6 +24,16 @@ public abstract class BaseCollisionEmitter
         {
             if (actsOnStay == 0) actsOnStay = VirtualOverrides.Of(GetType(), typeof(BaseCollisionEmitter), nameof(InternalOnStay)) ? (byte)2 : (byte)1;
             return actsOnStay == 2;
+        }
+    }
+
+    /// <summary>Whether this kind does anything when a contact ends (it has its own exit action).</summary>
+    public bool ActsOnExit
+    {
+        get
+        {
+            if (actsOnExit == 0) actsOnExit = VirtualOverrides.Of(GetType(), typeof(BaseCollisionEmitter), nameof(InternalOnExit)) ? (byte)2 : (byte)1;
+            return actsOnExit == 2;
         }
     }
 

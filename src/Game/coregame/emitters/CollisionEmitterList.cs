@@ -11,7 +11,7 @@ public sealed class CollisionEmitterList
 {
     private BaseCollisionEmitter[] emitters = Array.Empty<BaseCollisionEmitter>();
     private BaseCollisionEmitter[]? summed;
-    private int layers, stayLayers;
+    private int layers, stayLayers, exitLayers;
 
     public BaseCollisionEmitter[] Emitters
     {
@@ -35,7 +35,17 @@ public sealed class CollisionEmitterList
     /// <summary>Whether some emitter does anything while its contact with the target lasts.</summary>
     public bool ActsOnStay(Agent target) => (StayLayers & LayerBit(target)) != 0;
 
-    private static int LayerBit(Agent target) => 1 << (target.SceneObject.Layer & 31);
+    /// <summary>The layers of the emitters that do anything when a contact ends.</summary>
+    public int ExitLayers
+    {
+        get
+        {
+            if (summed != Emitters) Sum();
+            return exitLayers;
+        }
+    }
+
+    internal static int LayerBit(Agent target) => 1 << (target.SceneObject.Layer & 31);
 
     /// <summary>The layers some emitter includes.</summary>
     public int Layers
@@ -58,11 +68,12 @@ public sealed class CollisionEmitterList
 
     private void Sum()
     {
-        layers = stayLayers = 0;
+        layers = stayLayers = exitLayers = 0;
         for (int i = 0; i < emitters.Length; i++)
         {
             layers |= emitters[i].includeLayers;
             if (emitters[i].ActsOnStay) stayLayers |= emitters[i].includeLayers;
+            if (emitters[i].ActsOnExit) exitLayers |= emitters[i].includeLayers;
         }
         summed = emitters;
     }
