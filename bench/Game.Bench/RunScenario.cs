@@ -49,6 +49,9 @@ public sealed class RunScenario : IDisposable
     private readonly Random random;
     private readonly SceneTemplate enemy, playerShot, enemyShot, pickup;
     private readonly Agent?[] enemies, playerShots, enemyShots, pickups;
+    private readonly SpentPlaces spent;
+    // Every top-up also asks every place, and fails if a spent one was not learned (RUN_CHECK_SPENT=1).
+    private readonly bool checkSpent = Environment.GetEnvironmentVariable("RUN_CHECK_SPENT") == "1";
     private Engine.UI.Rect view;
 
     public RunScenario(RunLoad load, int seed = 20261226)
@@ -97,6 +100,8 @@ public sealed class RunScenario : IDisposable
         playerShots = new Agent?[load.PlayerShots];
         enemyShots = new Agent?[load.EnemyShots];
         pickups = new Agent?[load.Pickups];
+        // Every transform's slot lies below twice the store's count, slots put back by collected ones included.
+        spent = new SpentPlaces(load.Enemies + load.PlayerShots + load.EnemyShots + load.Pickups, 2 * World.Current.Transforms.Count);
         Refill();
     }
 
@@ -122,21 +127,30 @@ public sealed class RunScenario : IDisposable
 
     public void Refill()
     {
+        var records = C.Signal.Receive<DespawnSignal>();
+        spent.Learn(records, 0);
+        if (checkSpent) CheckSpentLearned();
         int e = 0, ps = 0, es = 0, pk = 0;
-        for (int i = 0; i < enemies.Length; i++)
-            if (Gone(enemies[i])) { enemies[i] = SpawnEnemy(); e++; }
-        for (int i = 0; i < playerShots.Length; i++)
-            if (Gone(playerShots[i])) { playerShots[i] = SpawnShot(playerShot, Player, FromBelow(), Vector2.UnitY); ps++; }
-        for (int i = 0; i < enemyShots.Length; i++)
+        int at = 0;
+        for (int i = Next(at, enemies); i >= 0; i = Next(at, enemies, i + 1))
+            if (Gone(enemies[i])) { enemies[i] = Hold(at + i, SpawnEnemy()); e++; }
+        at += enemies.Length;
+        for (int i = Next(at, playerShots); i >= 0; i = Next(at, playerShots, i + 1))
+            if (Gone(playerShots[i])) { playerShots[i] = Hold(at + i, SpawnShot(playerShot, Player, FromBelow(), Vector2.UnitY)); ps++; }
+        at += playerShots.Length;
+        for (int i = Next(at, enemyShots); i >= 0; i = Next(at, enemyShots, i + 1))
         {
             if (!Gone(enemyShots[i])) continue;
             // From its shooter, or from anywhere while the shooter is being put back.
             var shooter = enemies[i % enemies.Length];
-            enemyShots[i] = Gone(shooter) ? SpawnShot(enemyShot, Player, Anywhere(), -Vector2.UnitY) : SpawnShot(enemyShot, shooter!, shooter!.Position, -Vector2.UnitY);
+            enemyShots[i] = Hold(at + i, Gone(shooter) ? SpawnShot(enemyShot, Player, Anywhere(), -Vector2.UnitY) : SpawnShot(enemyShot, shooter!, shooter!.Position, -Vector2.UnitY));
             es++;
         }
-        for (int i = 0; i < pickups.Length; i++)
-            if (Gone(pickups[i])) { pickups[i] = SpawnPickup(); pk++; }
+        at += enemyShots.Length;
+        for (int i = Next(at, pickups); i >= 0; i = Next(at, pickups, i + 1))
+            if (Gone(pickups[i])) { pickups[i] = Hold(at + i, SpawnPickup()); pk++; }
+        // Records sent while the crowd was topped up would be gone before the next top-up.
+        spent.Learn(records, spent.RecordsRead);
         Refilled = e + ps + es + pk;
         Spent.Enemies += e;
         Spent.PlayerShots += ps;
@@ -144,12 +158,45 @@ public sealed class RunScenario : IDisposable
         Spent.Pickups += pk;
     }
 
+    // The next place of a kind's crowd (from its first place in the whole crowd) to ask, marked asked.
+    private int Next(int first, Agent?[] kind, int from = 0)
+    {
+        int place = spent.Next(first + from, first + kind.Length);
+        if (place < 0) return -1;
+        spent.Asked(place);
+        return place - first;
+    }
+
+    private T Hold<T>(int place, T agent) where T : Agent
+    {
+        spent.Hold(place, agent.PoseSlot);
+        return agent;
+    }
+
+    // Asks every place, as the top-up did before it learned the spent ones from the run: a place that
+    // holds a spent agent and was not learned would stay spent.
+    private void CheckSpentLearned()
+    {
+        int at = Check(enemies, 0);
+        at = Check(playerShots, at);
+        at = Check(enemyShots, at);
+        Check(pickups, at);
+    }
+
+    private int Check(Agent?[] kind, int at)
+    {
+        for (int i = 0; i < kind.Length; i++)
+            if (Gone(kind[i]) && !spent.Maybe(at + i))
+                throw new InvalidOperationException($"A spent agent at place {at + i} was not learned from the despawns");
+        return at + kind.Length;
+    }
+
     /// <summary>Agents put back since the run began, by kind (the first fill included).</summary>
     public SpentCounts Spent { get; } = new();
 
 
     // An agent leaves the registry, and so loses its spawn id, when its object goes inactive: asking the
-    // agent alone spares the check a trip to each object of the crowd.
+    // agent alone spares the check a trip to its object.
     private static bool Gone(Agent? agent) => agent == null || agent.IsDead || agent.SpawnId == 0;
 
     // Anywhere on the screen: a crowd spread evenly stays even as it wraps round, so the load holds.

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Engine.Scenes;
 
-/// <summary>Which per-step hooks a component type overrides, found once per type.</summary>
+/// <summary>Which per-step hooks (and enable and disable hooks) a component type overrides, found once per type.</summary>
 [Flags]
 internal enum HookMask
 {
@@ -12,6 +12,10 @@ internal enum HookMask
     Update = 2,
     LateUpdate = 4,
     ApplicationEvents = 8,
+    // Not per-step hooks: a pooled object's hand-out and take-back call these on every component, and
+    // most of an object's parts (its transform, renderers, pool marker) have no work in them.
+    OnEnable = 16,
+    OnDisable = 32,
 }
 
 internal static class HookMaskCache
@@ -29,6 +33,8 @@ internal static class HookMaskCache
         if (Overrides(type, nameof(Component.OnApplicationPause)) || Overrides(type, nameof(Component.OnApplicationFocus))
             || Overrides(type, nameof(Component.OnApplicationQuit)))
             mask |= HookMask.ApplicationEvents;
+        if (Overrides(type, nameof(Component.OnEnable))) mask |= HookMask.OnEnable;
+        if (Overrides(type, nameof(Component.OnDisable))) mask |= HookMask.OnDisable;
         return mask;
     }
 

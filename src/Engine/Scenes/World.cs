@@ -119,7 +119,7 @@ public sealed class World
         if ((c.Hooks & HookMask.Update) != 0) _update.Add(c);
         if ((c.Hooks & HookMask.LateUpdate) != 0) _late.Add(c);
         if ((c.Hooks & HookMask.ApplicationEvents) != 0) _applicationListeners.Add(c);
-        Call(c, static x => x.OnEnable());
+        if ((c.Hooks & HookMask.OnEnable) != 0) Call(c, static x => x.OnEnable());
         if (!c.Started && !c.StartQueued && c.EnabledCalled)
         {
             c.StartQueued = true;
@@ -134,7 +134,7 @@ public sealed class World
         _update.Remove(c);
         _late.Remove(c);
         if ((c.Hooks & HookMask.ApplicationEvents) != 0) _applicationListeners.Remove(c);
-        Call(c, static x => x.OnDisable());
+        if ((c.Hooks & HookMask.OnDisable) != 0) Call(c, static x => x.OnDisable());
     }
 
     internal void OnComponentEnabledChanged(Component c)

@@ -292,6 +292,26 @@ public sealed class LifecycleTests : IDisposable
         if (obj.GetComponent<TraceComponent>() != null) log.AddRange(new[] { obj.Name + ".OnDisable", obj.Name + ".OnDestroy" });
     }
 
+    [Fact]
+    public void Enable_and_disable_reach_kinds_that_override_them_through_a_base_in_component_order()
+    {
+        var o = new SceneObject("O");
+        o.SetActive(false);
+        o.AddComponent(new InheritsHooks { Log = _log, Label = "inherited" });
+        o.AddComponent<PlainComponent>();
+        o.AddComponent(new DisableOnly { Log = _log });
+        o.AddComponent(new HookBase { Log = _log, Label = "base" });
+        for (int round = 0; round < 2; round++)
+        {
+            _log.Clear();
+            o.SetActive(true);
+            Assert.Equal(new[] { "inherited.OnEnable", "base.OnEnable" }, _log);
+            _log.Clear();
+            o.SetActive(false);
+            Assert.Equal(new[] { "inherited.OnDisable", "disable-only.OnDisable", "base.OnDisable" }, _log);
+        }
+    }
+
     // Every object here is made before its children, and roots in the order they are listed.
     private static void CreationOrder(SceneObject obj, List<string> names)
     {
@@ -301,6 +321,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     private sealed class PlainComponent : Component { }
+
+    private class HookBase : Component
+    {
+        public List<string> Log = new();
+        public string Label = "";
+        protected override void OnEnable() => Log.Add(Label + ".OnEnable");
+        protected override void OnDisable() => Log.Add(Label + ".OnDisable");
+    }
+
+    private sealed class InheritsHooks : HookBase { }
+
+    private sealed class DisableOnly : Component
+    {
+        public List<string> Log = new();
+        protected override void OnDisable() => Log.Add("disable-only.OnDisable");
+    }
 
     private sealed class ThrowingComponent : Component
     {

@@ -47,7 +47,14 @@ public sealed class CrowdTableTests
             if (enrolled[n])
             {
                 registry.Remove(members[n]);
-                table.Remove(members[n]);
+                // Leaving with its data answers what its entry held, wherever closed holes moved it.
+                if (step % 2 == 0)
+                {
+                    Assert.True(table.Remove(members[n], out int data));
+                    Assert.Equal(n * 10, data);
+                    Assert.False(table.Remove(members[n], out _));
+                }
+                else table.Remove(members[n]);
             }
             else
             {
@@ -74,7 +81,8 @@ public sealed class CrowdTableTests
         {
             if (n != 0) return;
             table.Remove(members[2]);
-            table.Remove(members[1]);
+            Assert.True(table.Remove(members[1], out int left));
+            Assert.Equal(10, left);
             table.Add(members[1], 10);
             table.Add(members[3], 30);
         });

@@ -181,6 +181,40 @@ public sealed class RegistryTests
         Assert.Equal(things.ToHashSet(), list.Items.ToHashSet());
     }
 
+    // Leavers by the hundred between reads, over many words of places, with a list that grows meanwhile:
+    // the list read is the enrolment order of those still in it.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Gaps_closed_after_many_leavers_keep_the_enrolment_order_of_the_rest(int seed)
+    {
+        var random = new Random(seed);
+        var list = new EnrolledList<Thing>();
+        var model = new List<(Thing Thing, long Ticket)>();
+        long next = 1;
+        for (int round = 0; round < 60; round++)
+        {
+            int comers = random.Next(0, 300);
+            for (int i = 0; i < comers; i++)
+            {
+                var thing = new Thing(Vector2.Zero);
+                list.Add(thing, next);
+                model.Add((thing, next++));
+            }
+            int goers = random.Next(0, model.Count + 1);
+            for (int i = 0; i < goers && model.Count > 0; i++)
+            {
+                int at = random.Next(model.Count);
+                list.Remove(model[at].Thing, model[at].Ticket);
+                model.RemoveAt(at);
+            }
+            Assert.Equal(model.Count, list.Held);
+            if (random.Next(3) > 0) Assert.Equal(model.Select(m => m.Thing), list.Items);
+        }
+        Assert.Equal(model.Select(m => m.Thing), list.Items);
+        Assert.All(model, m => Assert.Same(m.Thing, list.Find(m.Ticket)));
+    }
+
     [Fact]
     public void Nearest_keeps_the_earlier_of_equal_distances_and_honours_the_filter()
     {

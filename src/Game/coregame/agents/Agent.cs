@@ -228,8 +228,7 @@ public abstract partial class Agent : Component, ICoreComponent, ICrowdMember, I
     private void LeaveTickTable()
     {
         if (tickTable == null) return;
-        if (CrowdSlot >= 0 && tickTable.DataOf(this) is { Flies: true } data) LeaveFlight(data.Flight);
-        tickTable.Remove(this);
+        if (tickTable.Remove(this, out var data) && data.Flies) LeaveFlight(data.Flight);
     }
 
     /// <summary>

@@ -132,11 +132,7 @@ public abstract class Mover : Component, ICoreComponent, ISideReceiver, ICrowdMe
     private void Park()
     {
         if (table == null) return;
-        if (CrowdSlot >= 0)
-        {
-            parked = table.DataOf(this);
-            table.Remove(this);
-        }
+        if (CrowdSlot >= 0) table.Remove(this, out parked);
         table = null;
     }
 

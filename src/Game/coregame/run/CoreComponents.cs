@@ -60,12 +60,12 @@ public sealed class CoreComponents
     public void Remove<T>(T component) where T : class, ICoreComponent
     {
         var entry = component.Enrolment;
-        if (entry.Registry != this || !components.TryGetValue(typeof(T), out var raw)) return;
-        int place = entry.PlaceOn(raw);
+        if (entry.Registry != this || ListIfAny<T>() is not { } list) return;
+        int place = entry.PlaceOn(list);
         if (place < 0) return;
         long ticket = entry.TicketAt(place);
         entry.RemovePlace(place);
-        ((EnrolledList<T>)raw).Remove(component, ticket);
+        list.Remove(component, ticket);
         component.SpawnId = 0;
     }
 
@@ -120,11 +120,29 @@ public sealed class CoreComponents
 
     private List<T> ListOf<T>() where T : class, ICoreComponent => EnrolledOf<T>().Items;
 
+    // The type's list without making one.
+    private EnrolledList<T>? ListIfAny<T>() where T : class, ICoreComponent
+    {
+        if (Kept<T>.Last is { } kept && kept.Registry == this) return kept.List;
+        return components.TryGetValue(typeof(T), out var list) ? (EnrolledList<T>)list : null;
+    }
+
     private EnrolledList<T> EnrolledOf<T>() where T : class, ICoreComponent
     {
-        if (components.TryGetValue(typeof(T), out var list)) return (EnrolledList<T>)list;
-        var created = new EnrolledList<T>();
-        components[typeof(T)] = created;
-        return created;
+        if (Kept<T>.Last is { } kept && kept.Registry == this) return kept.List;
+        if (!components.TryGetValue(typeof(T), out var list)) components[typeof(T)] = list = new EnrolledList<T>();
+        var enrolled = (EnrolledList<T>)list;
+        Kept<T>.Last = new KeptList<T>(this, enrolled);
+        return enrolled;
+    }
+
+    // The list of one type last asked for, with its registry: every hand-out and take-back of a crowd
+    // enrols and leaves under a few types, and this spares each the look-up by type. One object holds
+    // both, so registries of other threads (tests) replacing it never pair one's list with another.
+    private sealed record KeptList<T>(CoreComponents Registry, EnrolledList<T> List) where T : class;
+
+    private static class Kept<T> where T : class
+    {
+        public static KeptList<T>? Last;
     }
 }

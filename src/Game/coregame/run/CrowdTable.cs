@@ -89,7 +89,28 @@ public sealed class CrowdTable<TMember, TData> where TMember : class, ICrowdMemb
     public void Remove(TMember member)
     {
         int slot = PlaceOf(member);
-        if (slot < 0) return;
+        if (slot >= 0) RemoveAt(member, slot);
+    }
+
+    /// <summary>
+    /// Takes the member out and answers the data it had there (false when it was not enrolled): a leaver
+    /// that keeps its data finds its place once, not once to read and again to leave.
+    /// </summary>
+    public bool Remove(TMember member, out TData data)
+    {
+        int slot = PlaceOf(member);
+        if (slot < 0)
+        {
+            data = default;
+            return false;
+        }
+        data = entries[slot].Data;
+        RemoveAt(member, slot);
+        return true;
+    }
+
+    private void RemoveAt(TMember member, int slot)
+    {
         member.CrowdSlot = -1;
         if (walking > 0)
         {

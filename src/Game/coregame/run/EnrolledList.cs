@@ -16,8 +16,11 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     // alone, without reading any member (a crowd's members lie all over the heap, and hashing or
     // comparing them cost a trip to memory per member each step).
     private readonly List<long> tickets = new();
-    // The places of this step's leavers, in the order they left.
-    private readonly List<int> places = new();
+    // Bit i of word i / 64: place i was given up since the gaps were last closed. Closing them takes the
+    // places in order from the bits; a list of them in the order they left had to be sorted first,
+    // which cost a crowd's hand-outs more than closing the gaps did.
+    private ulong[] leaving = new ulong[1];
+    private int leavers;
     private const int FewGaps = 32;
 
     /// <summary>The list with every gap closed.</summary>
@@ -25,7 +28,7 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     {
         get
         {
-            if (places.Count > 0) Compact();
+            if (leavers > 0) Compact();
             return items;
         }
     }
@@ -42,13 +45,11 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         // A list nobody reads would otherwise only grow: its gaps are closed once they are an eighth of it.
         // Closing them costs one pass, while letting them reach half the list made a steady crowd's list
         // grow for thousands of steps before it reached its largest size.
-        if (places.Count > FewGaps && places.Count * 8 > items.Count) Compact();
+        if (leavers > FewGaps && leavers * 8 > items.Count) Compact();
         items.Add(component);
         tickets.Add(ticket);
-        // Leavers wait until they are an eighth of the list, and a step's worth more can leave before the next
-        // enrolment closes the gaps: room for half the list is made as the list grows, while a crowd is
-        // being made, and not later, one doubling at a time, in a step of play.
-        if (places.Capacity < items.Capacity / 2 + FewGaps + 1) places.Capacity = items.Capacity / 2 + FewGaps + 1;
+        // A bit for every place the list has room for, made as the list grows, not in a step of play.
+        if (leaving.Length << 6 < items.Capacity) Array.Resize(ref leaving, (items.Capacity + 63) >> 6);
     }
 
     /// <summary>
@@ -63,7 +64,7 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     }
 
     /// <summary>Places held, less those given up since the gaps were last closed.</summary>
-    public int Held => items.Count - places.Count;
+    public int Held => items.Count - leavers;
 
     /// <summary>Takes the place of the given ticket off the list; the caller knows the component holds it.</summary>
     public void Remove(T component, long ticket)
@@ -72,8 +73,14 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
         // A ticket that is not the component's cannot come from the registry; should one, the
         // component's earliest place still open goes, as it would have without tickets.
         if (place < 0 || !ReferenceEquals(items[place], component)) place = EarliestOpenPlace(component);
-        if (place >= 0) places.Add(place);
+        if (place >= 0 && !Leaving(place))
+        {
+            leaving[place >> 6] |= 1UL << place;
+            leavers++;
+        }
     }
+
+    private bool Leaving(int place) => (leaving[place >> 6] & (1UL << place)) != 0;
 
     // A plain binary search: the span's own one takes its value as an interface, which boxes a long.
     private int PlaceOf(long ticket)
@@ -95,25 +102,41 @@ internal sealed class EnrolledList<T> : IEnrolledList where T : class
     {
         var span = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
-            if (ReferenceEquals(span[i], component) && !places.Contains(i)) return i;
+            if (ReferenceEquals(span[i], component) && !Leaving(i)) return i;
         return -1;
     }
 
     private void Compact()
     {
-        places.Sort();
         var span = CollectionsMarshal.AsSpan(items);
         var ticketSpan = CollectionsMarshal.AsSpan(tickets);
-        int write = places[0];
-        for (int k = 0; k < places.Count; k++)
+        // Each run of places kept between two leavers moves down over the gaps below it.
+        int write = -1, previous = -1;
+        int words = (span.Length + 63) >> 6;
+        for (int w = 0; w < words; w++)
         {
-            int from = places[k] + 1, to = k + 1 < places.Count ? places[k + 1] : span.Length;
-            span[from..to].CopyTo(span[write..]);
-            ticketSpan[from..to].CopyTo(ticketSpan[write..]);
-            write += to - from;
+            ulong bits = leaving[w];
+            if (bits == 0) continue;
+            leaving[w] = 0;
+            do
+            {
+                int place = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                if (write < 0) write = place;
+                else
+                {
+                    span[(previous + 1)..place].CopyTo(span[write..]);
+                    ticketSpan[(previous + 1)..place].CopyTo(ticketSpan[write..]);
+                    write += place - previous - 1;
+                }
+                previous = place;
+            } while (bits != 0);
         }
+        span[(previous + 1)..].CopyTo(span[write..]);
+        ticketSpan[(previous + 1)..].CopyTo(ticketSpan[write..]);
+        write += span.Length - previous - 1;
         items.RemoveRange(write, items.Count - write);
         tickets.RemoveRange(write, tickets.Count - write);
-        places.Clear();
+        leavers = 0;
     }
 }
