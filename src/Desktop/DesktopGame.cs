@@ -143,10 +143,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _host.Application.QuitRequested += Exit;
         var catalog = new AssetCatalog(ContentRoot);
         catalog.AttachGraphics(GraphicsDevice);
-        // Decoded on a worker while the start-up runs: the loading screen's and the menu's pictures
-        // first (the story map shows the first worlds' backgrounds), then what only the first run adds.
-        catalog.Preload("ui", "icons", "BG_Menu", "actors", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2",
-            "effects", "props", "bg_run_world1_overlay");
+        PreloadFirstScreens(catalog);
         AssetCatalog.Shared = catalog;
         _pipeline = new RenderPipeline(GraphicsDevice, _host.World);
         _pointer = new DesktopPointer(Window);
@@ -180,6 +177,33 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_options.UiScriptFile != null) StartScript(_options.UiScriptFile);
         if (_backend != null) Game.GameLoader.Setup.BackendConnection = _backend.ConnectionFor;
         _host.Scenes.Load(scene);
+    }
+
+    // The loading screen's pictures first, then the menu's (its story map shows the first worlds'
+    // backgrounds) or the first run's, in the order the screen asks for them.
+    private static readonly string[] MenuPictures = ["ui", "icons", "BG_Menu", "actors", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
+    private static readonly string[] RunPictures = ["ui", "icons", "bg_run_world1", "bg_run_world1_overlay", "actors", "props", "effects"];
+
+    /// <summary>
+    /// Decodes the first screens' pictures on a worker while the start-up runs. A returning player's start
+    /// usually ends on the menu and a new player's in the first run: the other screen's pictures wait
+    /// until the start has finished, so that on two cores the worker does not take time from the main
+    /// thread for pictures the first screen does not draw. A guess that proves wrong costs only time:
+    /// a picture not yet decoded when it is drawn is decoded then.
+    /// </summary>
+    private static void PreloadFirstScreens(AssetCatalog catalog)
+    {
+        bool returning = Game.GameLoaderSetup.HasPlayerSave();
+        catalog.Preload(returning ? MenuPictures : RunPictures);
+        // Those already decoded or uploaded are skipped.
+        string[] later = returning ? RunPictures : MenuPictures;
+        Action<Game.GameLoader>? finished = null;
+        finished = _ =>
+        {
+            Game.GameLoader.Finished -= finished;
+            catalog.Preload(later);
+        };
+        Game.GameLoader.Finished += finished;
     }
 
     private void StartScript(string file)

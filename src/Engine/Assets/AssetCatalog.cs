@@ -66,8 +66,9 @@ public sealed class AssetCatalog
     /// Reads and decodes these sprite files (names under sprites/, without the extension) one after
     /// another on a worker, so that the first screens find their pictures ready to upload instead of
     /// decoding them on the main thread while the player waits. A file asked for before the worker got
-    /// to it is decoded there as before; one the worker is decoding is waited for. Needs the graphics
-    /// device; headless it does nothing.
+    /// to it is decoded there as before; one the worker is decoding is waited for. A file already
+    /// uploaded, decoded or waiting for the worker is skipped. Needs the graphics device; headless it
+    /// does nothing.
     /// </summary>
     public void Preload(params string[] spriteFiles)
     {
@@ -76,7 +77,7 @@ public sealed class AssetCatalog
         lock (_preloadLock)
         {
             foreach (var name in spriteFiles)
-                if (_spriteFiles.TryGetValue(name, out var file) && !_textures.ContainsKey(file) && _wanted.Add(file)) files.Add(file);
+                if (_spriteFiles.TryGetValue(name, out var file) && !_textures.ContainsKey(file) && !_decoded.ContainsKey(file) && _wanted.Add(file)) files.Add(file);
         }
         if (files.Count == 0) return;
         Task.Run(() =>

@@ -19,8 +19,10 @@ public sealed class UiFonts : IDisposable
         // both styles use is read once: the fallback faces are megabytes each.
         RegularFiles = Distinct(regularFiles);
         BoldFiles = Distinct(boldFiles);
-        Regular = Load(RegularFiles.Select(FontFiles.Bytes).ToList());
-        Bold = Load(BoldFiles.Select(FontFiles.Bytes).ToList()) ?? Regular;
+        _regularFaces = RegularFiles.Select(FontFiles.Bytes).ToList();
+        _boldFaces = BoldFiles.Select(FontFiles.Bytes).ToList();
+        Regular = Load(_regularFaces);
+        Bold = Load(_boldFaces) ?? Regular;
     }
 
     private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
@@ -30,8 +32,33 @@ public sealed class UiFonts : IDisposable
     {
         RegularFiles = Array.Empty<string>();
         BoldFiles = Array.Empty<string>();
+        _regularFaces = regular;
+        _boldFaces = bold;
         Regular = Load(regular);
         Bold = Load(bold) ?? Regular;
+    }
+
+    private readonly IReadOnlyList<byte[]> _regularFaces, _boldFaces;
+
+    /// <summary>
+    /// Whether this stack was made of these very font files (the same arrays, in the same order), so
+    /// that a stack made of them would draw every text as this one does. The window's first stack and
+    /// the one the game's start applies are usually the same files; keeping the first keeps its glyph
+    /// atlases (megabytes of texture each) and the glyphs the loading screen already rasterised.
+    /// </summary>
+    public bool HoldsFaces(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold) =>
+        SameArrays(_regularFaces, regular) && SameArrays(_boldFaces, bold);
+
+    /// <summary>Whether the shared stack, once made, holds these faces (<see cref="HoldsFaces"/>); asking makes none.</summary>
+    public static bool SharedHolds(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold) =>
+        _shared?.HoldsFaces(regular, bold) == true;
+
+    private static bool SameArrays(IReadOnlyList<byte[]> a, IReadOnlyList<byte[]> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     public IReadOnlyList<string> RegularFiles { get; }
@@ -65,10 +92,24 @@ public sealed class UiFonts : IDisposable
     private static FontSystem? Load(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) return null;
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader() });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, FontLoader = new FallbackFaceLoader(),
+            TextureWidth = GlyphAtlasWidth, TextureHeight = GlyphAtlasHeight,
+        });
         foreach (var data in fonts) system.AddFont(data);
         return system;
     }
+
+    /// <summary>
+    /// The glyph atlas's size. The rasteriser's default is 1024 square, 4 MB of texture that the GL
+    /// driver clears when it is made, before the first screen, while the text up to the menu fills
+    /// under a hundred rows of it. Glyphs are placed in rows from the top, so a shorter atlas of the same
+    /// width places every glyph that fits exactly where the square one did; a full atlas is followed by
+    /// another of this size. The height is a power of two as the width is, so texture coordinates scale
+    /// exactly and the glyphs sample the same texels.
+    /// </summary>
+    public const int GlyphAtlasWidth = 1024, GlyphAtlasHeight = 256;
 
     public DynamicSpriteFont? Font(float size, bool bold)
     {

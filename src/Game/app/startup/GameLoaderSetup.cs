@@ -46,6 +46,13 @@ public sealed class GameLoaderSetup
         PackagedGameDataPrefetch.Start<GameData>(GameLoader.PackagedGameDataFolder, () => EnvironmentConfigurationManager.ExpectedBranch() ?? "local",
             GameDataLoaderBase<GameData>.SavedFileName(AppDirectories.PersistentDataPath, DeviceInfo.ApplicationVersion), HaldenFramework.Utils.Serialization.JsonSerialization.ReadResourceText);
 
+    /// <summary>
+    /// Whether the data directory holds a saved player: a returning player's start, which usually ends on
+    /// the menu, while a new player's goes into the first run. Only a guess for what to prepare first.
+    /// </summary>
+    public static bool HasPlayerSave() =>
+        File.Exists(VeskFramework.Models.PlayerModelManagerOffline.SavePath(AppDirectories.PersistentDataPath, PlayerModelFileName));
+
     /// <summary>Goes through the saved player's first load on a worker, for the start-up's own load (see <see cref="VeskFramework.Models.PlayerSaveWarmUp"/>).</summary>
     public static void WarmUpPlayerSave() =>
         VeskFramework.Models.PlayerSaveWarmUp.Start(VeskFramework.Models.PlayerModelManagerOffline.SavePath(AppDirectories.PersistentDataPath, PlayerModelFileName));
