@@ -77,7 +77,19 @@ public sealed class ModuleRuntime
     {
         await First();
         await slots.WaitAsync();
-        var vm = idle.TryTake(out var v) ? v : new RuntimeVm(modules, services, env, log);
+        RuntimeVm vm;
+        try
+        {
+            vm = idle.TryTake(out var v) ? v : new RuntimeVm(modules, services, env, log);
+        }
+        catch (Exception e)
+        {
+            // An engine that was never built holds no slot: kept, each such failure took one for good,
+            // until every call queued on the engines already built.
+            slots.Release();
+            log("A further script engine did not load: " + e.Message);
+            throw ServerError.Internal("The server modules did not load.");
+        }
         try
         {
             return call(vm);
