@@ -20,7 +20,8 @@ public class Pool
     public bool hardLimit;
     public int limit = 10;
 
-    private Stack<SceneObject> pool = new();
+    // The free instances, the next one handed out last.
+    private List<SceneObject> pool = new();
     private Queue<(SceneObject Instance, long Frame)> transitPool = new();
     private int spawnCount;
     private Transform? container;
@@ -63,7 +64,7 @@ public class Pool
         Id = source.Id;
         this.container = poolContainer ?? container;
         int capacity = Math.Max(preAllocateNumber, stackInitialSize);
-        pool = new Stack<SceneObject>(capacity);
+        pool = new List<SceneObject>(capacity);
         transitPool = new Queue<(SceneObject, long)>(capacity);
         Allocate(preAllocateNumber);
     }
@@ -93,7 +94,7 @@ public class Pool
                 poolObject.TemplateName = Id;
                 poolObject.Resting = true;
             }
-            pool.Push(instance);
+            pool.Add(instance);
         }
     }
 
@@ -101,9 +102,9 @@ public class Pool
     {
         if (hardLimit && spawnCount >= limit) return null;
         long frame = Frame;
-        while (transitPool.Count > 0 && transitPool.Peek().Frame < frame) pool.Push(transitPool.Dequeue().Instance);
+        while (transitPool.Count > 0 && transitPool.Peek().Frame < frame) pool.Add(transitPool.Dequeue().Instance);
         // Instances destroyed while parked (by a scene change, say) are dropped, never handed out.
-        while (pool.Count > 0 && pool.Peek().IsDestroyed) pool.Pop();
+        while (pool.Count > 0 && pool[^1].IsDestroyed) pool.RemoveAt(pool.Count - 1);
         if (pool.Count == 0 && allocateNumberWhenRequestOnEmptyPool != 0)
         {
             runtimeAllocationCount += allocateNumberWhenRequestOnEmptyPool;
@@ -111,7 +112,12 @@ public class Pool
         }
         if (pool.Count == 0) return null;
         spawnCount++;
-        var instance = pool.Pop();
+        int last = pool.Count - 1;
+        var instance = pool[last];
+        pool.RemoveAt(last);
+        // Hand-outs come in runs, and an instance has rested untouched for a while: the next ones' make-up
+        // is asked for while this one wakes.
+        for (int k = 1; k <= ActivationHint.Ahead && last - k >= 0; k++) ActivationHint.Stage(pool[last - k], k);
         if (instance.GetComponent<PoolObject>() is { } poolObject)
         {
             poolObject.Resting = false;

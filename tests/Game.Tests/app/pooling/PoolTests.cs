@@ -59,6 +59,27 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Instances_come_back_out_last_returned_first_with_those_made_since_under_them()
+    {
+        var pool = Create(12, allowGrow: true);
+        var handedOut = Enumerable.Range(0, 12).Select(_ => manager.Spawn("Shot")!).ToList();
+        var grown = manager.Spawn("Shot")!;
+        foreach (var o in handedOut) manager.Despawn(o);
+        services.Host.Step();
+        var again = Enumerable.Range(0, 12).Select(_ => manager.Spawn("Shot")!).ToList();
+        handedOut.Reverse();
+        Assert.Equal(handedOut, again);
+        // One destroyed while it waited is passed over, never handed out.
+        manager.Despawn(again[0]);
+        manager.Despawn(again[1]);
+        services.Host.World.Destroy(again[1]);
+        services.Host.Step();
+        Assert.Same(again[0], manager.Spawn("Shot"));
+        Assert.Equal(0, pool.FreeCount);
+        Assert.True(grown.ActiveSelf);
+    }
+
+    [Fact]
     public void Despawning_twice_in_a_frame_counts_once()
     {
         var pool = Create(2, allowGrow: true);
