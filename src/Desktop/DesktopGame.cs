@@ -180,9 +180,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     // The loading screen's pictures first, then the menu's (its story map shows the first worlds'
-    // backgrounds) or the first run's, in the order the screen asks for them.
-    private static readonly string[] MenuPictures = ["ui", "icons", "BG_Menu", "actors", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
-    private static readonly string[] RunPictures = ["ui", "icons", "bg_run_world1", "bg_run_world1_overlay", "actors", "props", "effects"];
+    // backgrounds) or the first run's, in the order the screen asks for them. Both screens take their
+    // icons and the player's ship from first_screens, an atlas of their own, and neither needs the
+    // whole icons atlas (17.6 MB of texture) nor, for the menu, the actors.
+    private static readonly string[] MenuPictures = ["ui", "first_screens", "BG_Menu", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
+    private static readonly string[] RunPictures = ["ui", "first_screens", "bg_run_world1", "bg_run_world1_overlay", "actors", "props", "effects"];
+    // Every other screen's icons, decoded once the start has finished.
+    private static readonly string[] LaterPictures = ["icons"];
 
     /// <summary>
     /// Decodes the first screens' pictures on a worker while the start-up runs. A returning player's start
@@ -196,7 +200,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool returning = Game.GameLoaderSetup.HasPlayerSave();
         catalog.Preload(returning ? MenuPictures : RunPictures);
         // Those already decoded or uploaded are skipped.
-        string[] later = returning ? RunPictures : MenuPictures;
+        string[] later = [.. returning ? RunPictures : MenuPictures, .. LaterPictures];
         Action<Game.GameLoader>? finished = null;
         finished = _ =>
         {

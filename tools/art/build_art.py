@@ -15,6 +15,23 @@ ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 OUT = os.path.join(ROOT, "content", "sprites")
 
 
+# The sprites a returning player's main menu and a new player's first run draw from the icons and
+# actors atlases, in an atlas of their own: either screen then uploads a texture of about 2 MB
+# instead of the icons' 17.6 MB and the actors' 6.5 MB (the menu draws one ship of the actors), and
+# the start decodes a fraction of the pixels. The other worlds' icons and the other ships are here for
+# players further on. A sprite missing here still draws: its atlas is then loaded as well.
+FIRST_SCREENS = {
+    # the main menu: top bar, play panel, world map, side and bottom buttons
+    "Icon_Energy", "Icon_Soft", "Icon_Hard", "Icon_Pity", "Icon_Ad", "Icon_Free", "Icon_Lock", "Icon_Upgrade",
+    "Icon_Home", "Icon_Settings", "Icon_Shop", "Icon_Equipment", "Icon_Talents", "Icon_TaskCenter",
+    "Icon_IdleRewards", "Icon_Achievements", "Icon_AdMegaBox", "Icon_SeasonalPass", "Icon_StoryRewards",
+    "Perk_AttackUp", "Icon_World1", "Icon_World2", "Icon_World3", "Icon_World4", "Icon_World5",
+    "Skin_Starter", "Skin_Scout", "Skin_Interceptor",
+    # the first run's HUD and wave counter
+    "Icon_Pause", "Icon_EnemiesLeft", "Icon_boss",
+}
+
+
 def install_sources():
     if not os.path.exists(os.path.join(HERE, "node_modules", "@iconify-json", "game-icons", "icons.json")):
         subprocess.run(["npm", "install", "--no-audit", "--no-fund"], cwd=HERE, check=True)
@@ -27,15 +44,23 @@ def main():
     import catalogue_run
     import catalogue_ui
     from atlas import build_atlas, build_loose
+    from cutout import build_cut_atlas, cut
 
     os.makedirs(OUT, exist_ok=True)
     for old in os.listdir(OUT):
         if old.endswith((".png", ".json")):
             os.remove(os.path.join(OUT, old))
     names = []
-    names += build_atlas("icons", catalogue_icons.sprites(), OUT, 2048)
+    icons, actors = catalogue_icons.sprites(), catalogue_run.actors()
+    missing = FIRST_SCREENS - {s.name for s in icons + actors}
+    if missing:
+        raise SystemExit(f"first_screens: no such sprites {sorted(missing)}")
+    build_atlas("icons", icons, OUT, 2048)
     names += build_atlas("ui", catalogue_ui.sprites(), OUT, 1024)
-    names += build_atlas("actors", catalogue_run.actors(), OUT, 1024)
+    build_atlas("actors", actors, OUT, 1024)
+    first = cut("icons", icons, OUT, FIRST_SCREENS) + cut("actors", actors, OUT, FIRST_SCREENS)
+    names += [s.name for s in icons + actors if s.name not in FIRST_SCREENS]
+    names += build_cut_atlas("first_screens", first, OUT, 1024)
     names += build_atlas("effects", catalogue_run.effects(), OUT, 1024)
     names += build_atlas("props", [p for n in sorted(bg.WORLDS) for p in bg.props(n)], OUT, 1024)
     for n in sorted(bg.WORLDS):
