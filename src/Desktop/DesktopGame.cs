@@ -188,26 +188,39 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // Every other screen's icons, decoded once the start has finished.
     private static readonly string[] LaterPictures = ["icons"];
 
+    // The first screen appears a few frames after the start has finished: its views are made, laid out
+    // and their text rasterised in those frames, which take a few hundred milliseconds on two cores.
+    private const int FramesBeforeLaterPictures = 3;
+
     /// <summary>
     /// Decodes the first screens' pictures on a worker while the start-up runs. A returning player's start
-    /// usually ends on the menu and a new player's in the first run: the other screen's pictures wait
-    /// until the start has finished, so that on two cores the worker does not take time from the main
-    /// thread for pictures the first screen does not draw. A guess that proves wrong costs only time:
-    /// a picture not yet decoded when it is drawn is decoded then.
+    /// usually ends on the menu and a new player's in the first run: the other pictures wait until the
+    /// start has finished and the first screen has had its first frames, so that on two cores the worker
+    /// does not take time from the main thread for pictures the first screen does not draw. A guess that
+    /// proves wrong costs only time: a picture not yet decoded when it is drawn is decoded then.
     /// </summary>
-    private static void PreloadFirstScreens(AssetCatalog catalog)
+    private void PreloadFirstScreens(AssetCatalog catalog)
     {
         bool returning = Game.GameLoaderSetup.HasPlayerSave();
         catalog.Preload(returning ? MenuPictures : RunPictures);
         // Those already decoded or uploaded are skipped.
         string[] later = [.. returning ? RunPictures : MenuPictures, .. LaterPictures];
+        int framesSinceFinished = -1;
         Action<Game.GameLoader>? finished = null;
         finished = _ =>
         {
             Game.GameLoader.Finished -= finished;
+            framesSinceFinished = 0;
+        };
+        Action? frame = null;
+        frame = () =>
+        {
+            if (framesSinceFinished < 0 || ++framesSinceFinished < FramesBeforeLaterPictures) return;
+            _host!.FrameStarted -= frame;
             catalog.Preload(later);
         };
         Game.GameLoader.Finished += finished;
+        _host!.FrameStarted += frame;
     }
 
     private void StartScript(string file)
