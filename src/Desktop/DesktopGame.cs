@@ -181,12 +181,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     // The loading screen's pictures first, then the menu's (its story map shows the first worlds'
     // backgrounds) or the first run's, in the order the screen asks for them. Both screens take their
-    // icons and the player's ship from first_screens, an atlas of their own, and neither needs the
-    // whole icons atlas (17.6 MB of texture) nor, for the menu, the actors.
+    // icons and the player's ship from first_screens, and the first run its first wave, shots and
+    // figures from first_run, atlases of their own: neither screen needs the whole icons atlas (17.6 MB
+    // of texture), the actors (6.5 MB) or the effects (3.5 MB) to appear.
     private static readonly string[] MenuPictures = ["ui", "first_screens", "BG_Menu", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
-    private static readonly string[] RunPictures = ["ui", "first_screens", "bg_run_world1", "bg_run_world1_overlay", "actors", "props", "effects"];
-    // Every other screen's icons, decoded once the start has finished.
-    private static readonly string[] LaterPictures = ["icons"];
+    private static readonly string[] RunPictures = ["ui", "first_screens", "first_run", "bg_run_world1", "bg_run_world1_overlay", "props"];
+    // The rest of a run's art and every other screen's icons.
+    private static readonly string[] LaterPictures = ["actors", "effects", "icons"];
 
     // The first screen appears a few frames after the start has finished: its views are made, laid out
     // and their text rasterised in those frames, which take a few hundred milliseconds on two cores.
@@ -204,7 +205,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool returning = Game.GameLoaderSetup.HasPlayerSave();
         catalog.Preload(returning ? MenuPictures : RunPictures);
         // Those already decoded or uploaded are skipped.
-        string[] later = [.. returning ? RunPictures : MenuPictures, .. LaterPictures];
+        string[] later = returning ? [.. RunPictures, .. LaterPictures] : [.. LaterPictures, .. MenuPictures];
         int framesSinceFinished = -1;
         Action<Game.GameLoader>? finished = null;
         finished = _ =>

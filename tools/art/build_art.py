@@ -30,6 +30,15 @@ FIRST_SCREENS = {
     # the first run's HUD and wave counter
     "Icon_Pause", "Icon_EnemiesLeft", "Icon_boss",
 }
+# What a new player's first run draws from the actors and effects atlases when it appears (its first
+# wave, the wave counter's figures, the boss, shots and the telegraph), so that neither atlas is
+# decoded before that screen shows; the rest of the run's art comes from them once it has.
+FIRST_RUN = {
+    "Enemy_Beetle", "Enemy_Fly", "Enemy_Eyeball", "Boss_Octopus", "Shadow",
+    "HealthBar_Bg", "HealthBar_Fill", "HealthBar_FillPlayer",
+    "Figure_Angel", "Figure_Devil", "Figure_Valkyrie", "Figure_Spinner", "Pickup_Currency", "Pickup_Soft",
+    "Shot_Player", "Telegraph",
+}
 
 
 def install_sources():
@@ -52,16 +61,21 @@ def main():
             os.remove(os.path.join(OUT, old))
     names = []
     icons, actors = catalogue_icons.sprites(), catalogue_run.actors()
-    missing = FIRST_SCREENS - {s.name for s in icons + actors}
-    if missing:
-        raise SystemExit(f"first_screens: no such sprites {sorted(missing)}")
     build_atlas("icons", icons, OUT, 2048)
     names += build_atlas("ui", catalogue_ui.sprites(), OUT, 1024)
     build_atlas("actors", actors, OUT, 1024)
-    first = cut("icons", icons, OUT, FIRST_SCREENS) + cut("actors", actors, OUT, FIRST_SCREENS)
-    names += [s.name for s in icons + actors if s.name not in FIRST_SCREENS]
-    names += build_cut_atlas("first_screens", first, OUT, 1024)
-    names += build_atlas("effects", catalogue_run.effects(), OUT, 1024)
+    effects = catalogue_run.effects()
+    build_atlas("effects", effects, OUT, 1024)
+    if FIRST_SCREENS & FIRST_RUN:
+        raise SystemExit(f"first screens: in both atlases {sorted(FIRST_SCREENS & FIRST_RUN)}")
+    moved = FIRST_SCREENS | FIRST_RUN
+    missing = moved - {s.name for s in icons + actors + effects}
+    if missing:
+        raise SystemExit(f"first screens: no such sprites {sorted(missing)}")
+    taken = cut("icons", icons, OUT, moved) + cut("actors", actors, OUT, moved) + cut("effects", effects, OUT, moved)
+    names += [s.name for s in icons + actors + effects if s.name not in moved]
+    names += build_cut_atlas("first_screens", [t for t in taken if t[0].name in FIRST_SCREENS], OUT, 1024)
+    names += build_cut_atlas("first_run", [t for t in taken if t[0].name in FIRST_RUN], OUT, 1024)
     names += build_atlas("props", [p for n in sorted(bg.WORLDS) for p in bg.props(n)], OUT, 1024)
     for n in sorted(bg.WORLDS):
         names += build_atlas(f"bg_run_world{n}", [bg.run_background(n)], OUT, bg.RUN_SIZE + 4)
