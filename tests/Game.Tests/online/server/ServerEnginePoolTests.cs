@@ -8,7 +8,8 @@ namespace Game.Tests.Online.Server;
 public class ServerEnginePoolTests
 {
     // Only a server's first engine loads: a later one finds the mark the first left and its init throws.
-    // "hold" keeps its engine busy for the payload's milliseconds and says so as it begins.
+    // "hold" says so as it begins and then writes, so it keeps its engine while the test holds the
+    // database's write lock (a busy loop in a script would allocate into the engine's memory limit).
     private const string Module = """
         var SYSTEM_USER = "00000000-0000-0000-0000-000000000000";
         function InitModule(ctx, logger, nk, initializer) {
@@ -19,8 +20,7 @@ public class ServerEnginePoolTests
           nk.storageWrite([{ collection: "engines", key: "first", userId: SYSTEM_USER, value: { loaded: true }, permissionRead: 0, permissionWrite: 0 }]);
           initializer.registerRpc("hold", function (ctx, logger, nk, payload) {
             logger.info("holding");
-            var end = Date.now() + Number(payload);
-            while (Date.now() < end) {}
+            nk.storageWrite([{ collection: "engines", key: "held", userId: SYSTEM_USER, value: { at: payload }, permissionRead: 0, permissionWrite: 0 }]);
             return "held";
           });
           initializer.registerRpc("quick", function (ctx, logger, nk, payload) { return "quick"; });
@@ -51,6 +51,8 @@ public class ServerEnginePoolTests
         await server.StartAsync();
         var runtime = server.Core.Runtime;
         var context = RuntimeCallContext.Server("rpc");
+        // The first engine's init writes its mark, so it must be done before the test holds the write lock.
+        await runtime.Ready.WaitAsync(TimeSpan.FromSeconds(20));
 
         // Twice, each time with the one engine busy, so that a call needs a further engine. Had the
         // first failure kept its slot, the second call would have queued behind the busy engine (a pool
@@ -58,13 +60,19 @@ public class ServerEnginePoolTests
         var failures = new List<Exception?>();
         for (int round = 0; round < 2; round++)
         {
+            using var release = new ManualResetEventSlim();
+            using var locked = new ManualResetEventSlim();
+            var writer = Task.Run(() => server.Core.Database.Write((_, _) => { locked.Set(); release.Wait(); }));
+            Assert.True(locked.Wait(TimeSpan.FromSeconds(20)));
             // A call runs on its caller's thread until it awaits: the hold gets a thread of its own.
-            var hold = Task.Run(() => runtime.CallRpcAsync("hold", context, "1500"));
+            var hold = Task.Run(() => runtime.CallRpcAsync("hold", context, round.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             await holding.Task.WaitAsync(TimeSpan.FromSeconds(20));
             holding = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
             failures.Add(await Record.ExceptionAsync(() => runtime.CallRpcAsync("quick", context, "").WaitAsync(TimeSpan.FromSeconds(20))));
 
+            release.Set();
+            await writer.WaitAsync(TimeSpan.FromSeconds(20));
             Assert.Equal("held", await hold.WaitAsync(TimeSpan.FromSeconds(20)));
         }
 
