@@ -47,4 +47,19 @@ public static class MemoryHint
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref value));
     }
+
+    /// <summary>
+    /// Where an object lies now, for hints only: a collection may move it the moment after, so the answer
+    /// is good for comparing with other objects' and asking for lines, never for reading.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe nint AddressOf(object o) => (nint)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).Data);
+
+    /// <summary>Every line from one address to another (at most <paramref name="maxBytes"/> apart; nothing when they are not).</summary>
+    public static unsafe bool PrefetchRange(nint from, nint to, int maxBytes)
+    {
+        if (!Sse.IsSupported || to < from || to - from > maxBytes) return false;
+        for (byte* p = (byte*)from; p <= (byte*)to; p += 64) Sse.Prefetch0(p);
+        return true;
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Scenes;
@@ -118,9 +119,22 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         var list = ComponentList;
+        // A type test in code shared by every T is a call to the runtime for each component; for a sealed
+        // kind, comparing the exact type is the same test without the call.
+        if (SealedKind<T>.Is)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].GetType() == typeof(T) && !list[i].IsDestroyed) return Unsafe.As<T>(list[i]);
+            return null;
+        }
         for (int i = 0; i < list.Count; i++)
             if (list[i] is T t && !list[i].IsDestroyed) return t;
         return null;
+    }
+
+    private static class SealedKind<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsArray;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class

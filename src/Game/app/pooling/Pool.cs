@@ -20,8 +20,9 @@ public class Pool
     public bool hardLimit;
     public int limit = 10;
 
-    private Stack<SceneObject> pool = new();
-    private Queue<(SceneObject Instance, long Frame)> transitPool = new();
+    // The free instances, the next one handed out last, each with the marker it had when it came here.
+    private List<(SceneObject Instance, PoolObject? Marker)> pool = new();
+    private Queue<(SceneObject Instance, long Frame, PoolObject? Marker)> transitPool = new();
     private int spawnCount;
     private Transform? container;
     private SceneTemplate? dynamicTemplate;
@@ -63,8 +64,8 @@ public class Pool
         Id = source.Id;
         this.container = poolContainer ?? container;
         int capacity = Math.Max(preAllocateNumber, stackInitialSize);
-        pool = new Stack<SceneObject>(capacity);
-        transitPool = new Queue<(SceneObject, long)>(capacity);
+        pool = new List<(SceneObject, PoolObject?)>(capacity);
+        transitPool = new Queue<(SceneObject, long, PoolObject?)>(capacity);
         Allocate(preAllocateNumber);
     }
 
@@ -93,7 +94,7 @@ public class Pool
                 poolObject.TemplateName = Id;
                 poolObject.Resting = true;
             }
-            pool.Push(instance);
+            pool.Add((instance, poolObject));
         }
     }
 
@@ -101,9 +102,13 @@ public class Pool
     {
         if (hardLimit && spawnCount >= limit) return null;
         long frame = Frame;
-        while (transitPool.Count > 0 && transitPool.Peek().Frame < frame) pool.Push(transitPool.Dequeue().Instance);
+        while (transitPool.Count > 0 && transitPool.Peek().Frame < frame)
+        {
+            var (returned, _, marker) = transitPool.Dequeue();
+            pool.Add((returned, marker));
+        }
         // Instances destroyed while parked (by a scene change, say) are dropped, never handed out.
-        while (pool.Count > 0 && pool.Peek().IsDestroyed) pool.Pop();
+        while (pool.Count > 0 && pool[^1].Instance.IsDestroyed) pool.RemoveAt(pool.Count - 1);
         if (pool.Count == 0 && allocateNumberWhenRequestOnEmptyPool != 0)
         {
             runtimeAllocationCount += allocateNumberWhenRequestOnEmptyPool;
@@ -111,8 +116,15 @@ public class Pool
         }
         if (pool.Count == 0) return null;
         spawnCount++;
-        var instance = pool.Pop();
-        if (instance.GetComponent<PoolObject>() is { } poolObject)
+        int last = pool.Count - 1;
+        var (instance, kept) = pool[last];
+        pool.RemoveAt(last);
+        // Hand-outs come in runs, and an instance has rested untouched for a while: the next ones' make-up
+        // is asked for while this one wakes.
+        for (int k = 1; k <= ActivationHint.Ahead && last - k >= 0; k++) ActivationHint.Stage(pool[last - k].Instance, k);
+        // Components are only ever added after the others, so a marker that was the object's first and is
+        // not destroyed still is; without one, the object is asked, as one may have been added since.
+        if ((kept is { IsDestroyed: false } ? kept : instance.GetComponent<PoolObject>()) is { } poolObject)
         {
             poolObject.Resting = false;
             poolObject.OnSpawn(preSpawnSetup);
@@ -142,7 +154,7 @@ public class Pool
         if (poolObject.Resting) return;
         if (hardLimit && pool.Count >= limit) return;
         spawnCount = Math.Max(spawnCount - 1, 0);
-        transitPool.Enqueue((instance, Frame));
+        transitPool.Enqueue((instance, Frame, poolObject));
         poolObject.Resting = true;
     }
 

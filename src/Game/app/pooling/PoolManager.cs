@@ -11,6 +11,8 @@ public class PoolManager : Component, IService
 
     public Transform? container;
     private readonly Dictionary<string, Pool> pools = new(StringComparer.Ordinal);
+    // Counts pools added and removed, so that what a marker learnt of its pool holds while this stays.
+    private int poolsChanged;
     private Transform? poolParent;
     private AdHocPool? adHocPool;
 
@@ -30,13 +32,13 @@ public class PoolManager : Component, IService
     public void AddPool(Pool pool)
     {
         pool.Init(container ?? Transform);
-        pools.TryAdd(pool.Id, pool);
+        if (pools.TryAdd(pool.Id, pool)) poolsChanged++;
     }
 
     public void RemoveTemplatePools(List<Pool> list)
     {
         foreach (var pool in list)
-            if (pools.TryGetValue(pool.Id, out var registered) && registered == pool) pools.Remove(pool.Id);
+            if (pools.TryGetValue(pool.Id, out var registered) && registered == pool && pools.Remove(pool.Id)) poolsChanged++;
     }
 
     public bool PoolExists(string name) => pools.ContainsKey(name);
@@ -46,7 +48,21 @@ public class PoolManager : Component, IService
     public bool PoolExists(SceneObject instance) => GetPool(instance) != null;
 
     public Pool? GetPool(SceneObject instance) =>
-        instance.GetComponent<PoolObject>() is { } p ? GetPool(p.TemplateName) : null;
+        instance.GetComponent<PoolObject>() is { } p ? PoolOf(p) : null;
+
+    // The pool a marker names, kept on the marker while no pool came or went here and its name is the same
+    // string: a crowd's take-backs each looked their pool up by name.
+    private Pool? PoolOf(PoolObject marker)
+    {
+        string name = marker.TemplateName;
+        if (marker.KnownIn == this && marker.KnownChange == poolsChanged && ReferenceEquals(marker.KnownName, name)) return marker.KnownPool;
+        var pool = GetPool(name);
+        marker.KnownIn = this;
+        marker.KnownChange = poolsChanged;
+        marker.KnownName = name;
+        marker.KnownPool = pool;
+        return pool;
+    }
 
     public void CreatePoolIfNotExists(SceneTemplate? template, int size, bool allowGrow, Transform? overrideParent = null)
     {
@@ -109,7 +125,7 @@ public class PoolManager : Component, IService
     public void Despawn(SceneObject instance)
     {
         var poolObject = instance.GetComponent<PoolObject>();
-        var pool = poolObject != null ? GetPool(poolObject.TemplateName) : null;
+        var pool = poolObject != null ? PoolOf(poolObject) : null;
         if (pool != null) pool.Despawn(instance, poolObject);
         else World.Current.Destroy(instance);
     }
@@ -127,7 +143,7 @@ public class PoolManager : Component, IService
     public void DestroyPool(Pool pool)
     {
         if (pool.PoolContainer is { } c) World.Current.Destroy(c.SceneObject);
-        if (pools.TryGetValue(pool.Id, out var registered) && registered == pool) pools.Remove(pool.Id);
+        if (pools.TryGetValue(pool.Id, out var registered) && registered == pool && pools.Remove(pool.Id)) poolsChanged++;
     }
 
     public SceneObject? InstantiateAdHoc(SceneTemplate template, SceneObject owner)

@@ -15,6 +15,12 @@ public sealed class PoolObject : Component
 
     public string TemplateName { get; set; } = "";
 
+    // The pool the manager last found by this marker's name, and what that answer holds for.
+    internal PoolManager? KnownIn;
+    internal int KnownChange;
+    internal string? KnownName;
+    internal Pool? KnownPool;
+
     public Action<PoolObject>? OnDespawnedCallback { get; set; }
 
     /// <summary>Templates and fresh instances stay inactive until they are handed out.</summary>

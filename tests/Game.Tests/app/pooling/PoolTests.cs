@@ -59,6 +59,54 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Instances_come_back_out_last_returned_first_with_those_made_since_under_them()
+    {
+        var pool = Create(12, allowGrow: true);
+        var handedOut = Enumerable.Range(0, 12).Select(_ => manager.Spawn("Shot")!).ToList();
+        var grown = manager.Spawn("Shot")!;
+        foreach (var o in handedOut) manager.Despawn(o);
+        services.Host.Step();
+        var again = Enumerable.Range(0, 12).Select(_ => manager.Spawn("Shot")!).ToList();
+        handedOut.Reverse();
+        Assert.Equal(handedOut, again);
+        // One destroyed while it waited is passed over, never handed out.
+        manager.Despawn(again[0]);
+        manager.Despawn(again[1]);
+        services.Host.World.Destroy(again[1]);
+        services.Host.Step();
+        Assert.Same(again[0], manager.Spawn("Shot"));
+        Assert.Equal(0, pool.FreeCount);
+        Assert.True(grown.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_take_back_asks_for_the_pool_again_once_the_name_or_the_pools_changed()
+    {
+        var pool = Create(2, allowGrow: true);
+        var other = new SceneTemplate("Other", _ => { });
+        manager.CreatePoolIfNotExists(other, 1, true);
+        var a = manager.Spawn("Shot")!;
+        var b = manager.Spawn("Shot")!;
+        manager.Despawn(a);
+        manager.Despawn(b);
+        services.Host.Step();
+        Assert.Same(b, manager.Spawn("Shot"));
+        Assert.Same(a, manager.Spawn("Shot"));
+
+        // Renamed after another pool, it goes back there.
+        a.GetComponent<PoolObject>()!.TemplateName = "Other";
+        manager.Despawn(a);
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(1, manager.GetPool("Other")!.TransitCount);
+        Assert.Equal(0, pool.TransitCount);
+
+        // Its pool gone, it is destroyed rather than put back into it.
+        manager.DestroyPool(pool);
+        manager.Despawn(b);
+        Assert.True(b.IsDestroyed);
+    }
+
+    [Fact]
     public void Despawning_twice_in_a_frame_counts_once()
     {
         var pool = Create(2, allowGrow: true);

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Game.CoreGame.Run.Systems;
 
 /// <summary>Counts the wave's enemies as they come and go, and returns despawned objects to their pools.</summary>
@@ -18,6 +20,11 @@ public sealed class SpawnSystem : ICoreSystem
             for (int i = 0; i < left.Count; i++) stats.OnEnemyLeft(left[i].Enemy.SceneObject);
         }
         var despawns = C.Signal.Receive<DespawnSignal>();
-        for (int i = 0; i < despawns.Count; i++) CorePool.Despawn(despawns[i].Despawnable);
+        for (int i = 0; i < despawns.Count; i++)
+        {
+            // The objects a step takes back lie all over the heap, untouched since they were last handed out.
+            for (int k = 1; k <= ActivationHint.Ahead && i + k < despawns.Count; k++) ActivationHint.Stage(despawns[i + k].Despawnable, k);
+            CorePool.Despawn(despawns[i].Despawnable);
+        }
     }
 }
