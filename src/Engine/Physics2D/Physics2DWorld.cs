@@ -267,6 +267,38 @@ public sealed partial class Physics2DWorld : IPairShares
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="TrySetVelocity"/> for a slot the body held before the world last closed its holes:
+    /// the slot it was moved to is found in the table of that move, and the caller's slot is brought up to
+    /// date. False when the body is not there (it left, or came back elsewhere since).
+    /// </summary>
+    internal static bool TrySetVelocityMoved(Rigidbody2D body, ref int slot, Vector2 velocity)
+    {
+        var world = _last;
+        int moved = world == null ? -1 : world.MovedSlotOf(body, slot);
+        if (moved < 0) return false;
+        world!._bodyStates[moved].Velocity = velocity;
+        slot = moved;
+        return true;
+    }
+
+    // The slot the last closing of holes moved the body to from that one, when it is still there; -1 otherwise.
+    private int MovedSlotOf(Rigidbody2D body, int slot)
+    {
+        if (slot < _bodiesMovedFrom || (uint)slot >= (uint)_bodyMovedTo.Length) return -1;
+        int moved = _bodyMovedTo[slot];
+        return (uint)moved < (uint)_bodies.Length && ReferenceEquals(_bodies[moved], body) ? moved : -1;
+    }
+
+    /// <summary>Whether <see cref="TrySetVelocity"/> or <see cref="TrySetVelocityMoved"/> finds the body from that slot, reading the world's arrays alone.</summary>
+    internal static bool FindsBody(Rigidbody2D body, int slot)
+    {
+        var world = _last;
+        if (world == null) return false;
+        if ((uint)slot < (uint)world._bodies.Length && ReferenceEquals(world._bodies[slot], body)) return true;
+        return world.MovedSlotOf(body, slot) >= 0;
+    }
+
     /// <summary>A registered body's settings, which it writes through.</summary>
     internal ref BodyState StateOf(int slot) => ref _bodyStates[slot];
 

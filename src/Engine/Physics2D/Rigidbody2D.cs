@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -52,13 +53,27 @@ public sealed class Rigidbody2D : Component
     /// Sets the body's <see cref="Velocity"/>, as the property does, for a caller that keeps the slot
     /// it was given last time: while that slot of the current physics world still holds this body the
     /// value is written there without reading the body, which a crowd's movers would otherwise do for
-    /// every body each step. Otherwise it goes through the body and the slot is brought up to date.
+    /// every body each step, and so while the world's last closing of its holes moved the body from that
+    /// slot to the one written down for it then. Otherwise it goes through the body. Either way the slot
+    /// is brought up to date.
     /// </summary>
     public static void SetVelocity(Rigidbody2D body, ref int slot, Vector2 velocity)
     {
-        if (Physics2DWorld.TrySetVelocity(body, slot, velocity)) return;
+        if (Physics2DWorld.TrySetVelocity(body, slot, velocity) || Physics2DWorld.TrySetVelocityMoved(body, ref slot, velocity)) return;
         body.Velocity = velocity;
         slot = body.Slot;
+    }
+
+    /// <summary>
+    /// Starts loading the body when <see cref="SetVelocity"/> with that slot would have to read it: the
+    /// body was registered again since, elsewhere. A walk that keeps its bodies' slots asks this a few
+    /// turns ahead; the test reads the world's arrays alone (a body the world moved down as it closed
+    /// its holes is found through the table of that move).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PrefetchUnlessAt(Rigidbody2D body, int slot)
+    {
+        if (!Physics2DWorld.FindsBody(body, slot)) MemoryHint.Prefetch(body, 2);
     }
 
     public Vector2 Position

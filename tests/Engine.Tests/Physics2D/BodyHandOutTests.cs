@@ -13,6 +13,19 @@ public class BodyHandOutTests
     private static Rigidbody2D Body(PhysicsScene s, string name, Vector2 at) =>
         s.Circle(name, at, 0.1f, body: BodyType.Kinematic, listen: false).AttachedRigidbody!;
 
+    private static List<Rigidbody2D> Four(PhysicsScene s, string prefix) =>
+        Enumerable.Range(0, 4).Select(i => Body(s, prefix + i, Vector2.Zero)).ToList();
+
+    // Four bodies made ahead of four others, the last of which keeps the slot it was given.
+    private static (List<Rigidbody2D> Early, List<Rigidbody2D> Staying, int Slot) EarlyAndRest(PhysicsScene s)
+    {
+        var early = Four(s, "E");
+        var rest = Four(s, "R");
+        int slot = -1;
+        Rigidbody2D.SetVelocity(rest[^1], ref slot, Vector2.Zero);
+        return (early, rest, slot);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(0)]
@@ -53,22 +66,64 @@ public class BodyHandOutTests
     public void A_slot_another_body_took_after_the_gaps_closed_is_not_written()
     {
         using var s = new PhysicsScene();
-        var early = Enumerable.Range(0, 4).Select(i => Body(s, "E" + i, Vector2.Zero)).ToList();
-        var rest = Enumerable.Range(0, 4).Select(i => Body(s, "R" + i, Vector2.Zero)).ToList();
+        var (early, rest, slot) = EarlyAndRest(s);
         var last = rest[^1];
-        int slot = -1;
-        Rigidbody2D.SetVelocity(last, ref slot, Vector2.Zero);
         Rigidbody2D.SetVelocity(last, ref slot, Vector2.Zero);
 
         // Half the bodies leave: the next step closes their gaps, and newcomers fill the slots after.
         foreach (var b in early) b.Enabled = false;
         s.Host.Step(1);
-        var newcomers = Enumerable.Range(0, 4).Select(i => Body(s, "N" + i, Vector2.Zero)).ToList();
+        var newcomers = Four(s, "N");
         Rigidbody2D.SetVelocity(last, ref slot, new Vector2(50f, 0f));
         s.Host.Step(1);
 
         Assert.Equal(new Vector2(50f, 0f), last.Velocity);
         Assert.Equal(new Vector2(1f, 0f), last.Position);
+        Assert.All(newcomers, n => Assert.Equal(Vector2.Zero, n.Velocity));
+    }
+
+    [Fact]
+    public void A_slot_the_gaps_closed_over_follows_its_body_down()
+    {
+        using var s = new PhysicsScene();
+        var (early, rest, slot) = EarlyAndRest(s);
+        var last = rest[^1];
+        int before = slot;
+
+        foreach (var b in early) b.Enabled = false;
+        s.Host.Step(1);
+        Rigidbody2D.SetVelocity(last, ref slot, new Vector2(50f, 0f));
+        int followed = slot;
+        Rigidbody2D.SetVelocity(last, ref slot, new Vector2(0f, 50f));
+        s.Host.Step(1);
+
+        Assert.NotEqual(before, followed);
+        Assert.Equal(followed, slot);
+        Assert.Equal(new Vector2(0f, 1f), last.Position);
+        Assert.All(rest.Take(3), r => Assert.Equal(Vector2.Zero, r.Velocity));
+    }
+
+    [Fact]
+    public void A_slot_kept_through_two_closings_is_not_sent_where_the_first_one_moved_its_body()
+    {
+        using var s = new PhysicsScene();
+        var (early, rest, slot) = EarlyAndRest(s);
+        var last = rest[^1];
+
+        // The first closing moves the last body down; the second moves it again, past the place the
+        // first gave it, which a newcomer then takes.
+        foreach (var b in early) b.Enabled = false;
+        s.Host.Step(1);
+        rest[0].Enabled = false;
+        rest[1].Enabled = false;
+        s.Host.Step(1);
+        var newcomers = Four(s, "N");
+        Rigidbody2D.SetVelocity(last, ref slot, new Vector2(50f, 0f));
+        s.Host.Step(1);
+
+        Assert.Equal(new Vector2(50f, 0f), last.Velocity);
+        Assert.Equal(new Vector2(1f, 0f), last.Position);
+        Assert.Equal(Vector2.Zero, rest[2].Velocity);
         Assert.All(newcomers, n => Assert.Equal(Vector2.Zero, n.Velocity));
     }
 

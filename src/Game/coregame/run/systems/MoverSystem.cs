@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Physics2D;
 using Engine.Scenes;
 using Game.CoreGame.Movers;
 using Game.Stats;
@@ -59,6 +60,9 @@ public sealed class MoverSystem : ICoreSystem
         bool fromEntry = d.StraightFlight || d.IdleHoming;
         if (!fromEntry) MemoryHint.Prefetch(entry.Member, 2);
         if (!fromEntry || d.RotateToDirection) MemoryHint.Prefetch(d.Body, 2);
+        // Its body is read after all when the slot it kept cannot find it: a shot handed out again, whose
+        // body registered elsewhere, made that read a trip to memory.
+        else if (d.Body is { } body) Rigidbody2D.PrefetchUnlessAt(body, d.BodySlot);
         // The speed stat's answer is kept in the entry; the calculator is read only when it changed.
         if (d.HasAgent && d.SpeedEdits != StatModifier.Edits) MemoryHint.Prefetch(d.Calculator);
     }
