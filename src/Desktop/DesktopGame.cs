@@ -180,30 +180,48 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     // The loading screen's pictures first, then the menu's (its story map shows the first worlds'
-    // backgrounds) or the first run's, in the order the screen asks for them.
-    private static readonly string[] MenuPictures = ["ui", "icons", "BG_Menu", "actors", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
-    private static readonly string[] RunPictures = ["ui", "icons", "bg_run_world1", "bg_run_world1_overlay", "actors", "props", "effects"];
+    // backgrounds) or the first run's, in the order the screen asks for them. Both screens take their
+    // icons and the player's ship from first_screens, and the first run its first wave, shots and
+    // figures from first_run, atlases of their own: neither screen needs the whole icons atlas (17.6 MB
+    // of texture), the actors (6.5 MB) or the effects (3.5 MB) to appear.
+    private static readonly string[] MenuPictures = ["ui", "first_screens", "BG_Menu", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
+    private static readonly string[] RunPictures = ["ui", "first_screens", "first_run", "bg_run_world1", "bg_run_world1_overlay", "props"];
+    // The rest of a run's art and every other screen's icons.
+    private static readonly string[] LaterPictures = ["actors", "effects", "icons"];
+
+    // The first screen appears a few frames after the start has finished: its views are made, laid out
+    // and their text rasterised in those frames, which take a few hundred milliseconds on two cores.
+    private const int FramesBeforeLaterPictures = 3;
 
     /// <summary>
     /// Decodes the first screens' pictures on a worker while the start-up runs. A returning player's start
-    /// usually ends on the menu and a new player's in the first run: the other screen's pictures wait
-    /// until the start has finished, so that on two cores the worker does not take time from the main
-    /// thread for pictures the first screen does not draw. A guess that proves wrong costs only time:
-    /// a picture not yet decoded when it is drawn is decoded then.
+    /// usually ends on the menu and a new player's in the first run: the other pictures wait until the
+    /// start has finished and the first screen has had its first frames, so that on two cores the worker
+    /// does not take time from the main thread for pictures the first screen does not draw. A guess that
+    /// proves wrong costs only time: a picture not yet decoded when it is drawn is decoded then.
     /// </summary>
-    private static void PreloadFirstScreens(AssetCatalog catalog)
+    private void PreloadFirstScreens(AssetCatalog catalog)
     {
         bool returning = Game.GameLoaderSetup.HasPlayerSave();
         catalog.Preload(returning ? MenuPictures : RunPictures);
         // Those already decoded or uploaded are skipped.
-        string[] later = returning ? RunPictures : MenuPictures;
+        string[] later = returning ? [.. RunPictures, .. LaterPictures] : [.. LaterPictures, .. MenuPictures];
+        int framesSinceFinished = -1;
         Action<Game.GameLoader>? finished = null;
         finished = _ =>
         {
             Game.GameLoader.Finished -= finished;
+            framesSinceFinished = 0;
+        };
+        Action? frame = null;
+        frame = () =>
+        {
+            if (framesSinceFinished < 0 || ++framesSinceFinished < FramesBeforeLaterPictures) return;
+            _host!.FrameStarted -= frame;
             catalog.Preload(later);
         };
         Game.GameLoader.Finished += finished;
+        _host!.FrameStarted += frame;
     }
 
     private void StartScript(string file)

@@ -50,6 +50,12 @@ def build_atlas(name, sprites, out_dir, width=1024):
         f'<svg x="{s.x}" y="{s.y}" width="{s.w}" height="{s.h}" viewBox="0 0 {s.w} {s.h}">{s.draw()}</svg>'
         for s in sprites)
     rasterise(document(width, height, body), os.path.join(out_dir, name + ".png"), width, height)
+    write_index(name, sprites, out_dir)
+    return [s.name for s in sprites]
+
+
+def write_index(name, sprites, out_dir):
+    """The atlas JSON: every sprite's place, pivot, nine-slice border and pixels per unit."""
     entries = []
     for s in sorted(sprites, key=lambda s: s.name):
         e = {"name": s.name, "x": s.x, "y": s.y, "w": s.w, "h": s.h}
@@ -63,7 +69,6 @@ def build_atlas(name, sprites, out_dir, width=1024):
     with open(os.path.join(out_dir, name + ".json"), "w", encoding="utf-8") as f:
         json.dump({"sprites": entries}, f, indent=1)
         f.write("\n")
-    return [s.name for s in sprites]
 
 
 def build_loose(sprite, out_dir):

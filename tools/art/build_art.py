@@ -15,6 +15,32 @@ ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 OUT = os.path.join(ROOT, "content", "sprites")
 
 
+# The sprites a returning player's main menu and a new player's first run draw from the icons and
+# actors atlases, in an atlas of their own: either screen then uploads a texture of about 2 MB
+# instead of the icons' 17.6 MB and the actors' 6.5 MB (the menu draws one ship of the actors), and
+# the start decodes a fraction of the pixels. The other worlds' icons and the other ships are here for
+# players further on. A sprite missing here still draws: its atlas is then loaded as well.
+FIRST_SCREENS = {
+    # the main menu: top bar, play panel, world map, side and bottom buttons
+    "Icon_Energy", "Icon_Soft", "Icon_Hard", "Icon_Pity", "Icon_Ad", "Icon_Free", "Icon_Lock", "Icon_Upgrade",
+    "Icon_Home", "Icon_Settings", "Icon_Shop", "Icon_Equipment", "Icon_Talents", "Icon_TaskCenter",
+    "Icon_IdleRewards", "Icon_Achievements", "Icon_AdMegaBox", "Icon_SeasonalPass", "Icon_StoryRewards",
+    "Perk_AttackUp", "Icon_World1", "Icon_World2", "Icon_World3", "Icon_World4", "Icon_World5",
+    "Skin_Starter", "Skin_Scout", "Skin_Interceptor",
+    # the first run's HUD and wave counter
+    "Icon_Pause", "Icon_EnemiesLeft", "Icon_boss",
+}
+# What a new player's first run draws from the actors and effects atlases when it appears (its first
+# wave, the wave counter's figures, the boss, shots and the telegraph), so that neither atlas is
+# decoded before that screen shows; the rest of the run's art comes from them once it has.
+FIRST_RUN = {
+    "Enemy_Beetle", "Enemy_Fly", "Enemy_Eyeball", "Boss_Octopus", "Shadow",
+    "HealthBar_Bg", "HealthBar_Fill", "HealthBar_FillPlayer",
+    "Figure_Angel", "Figure_Devil", "Figure_Valkyrie", "Figure_Spinner", "Pickup_Currency", "Pickup_Soft",
+    "Shot_Player", "Telegraph",
+}
+
+
 def install_sources():
     if not os.path.exists(os.path.join(HERE, "node_modules", "@iconify-json", "game-icons", "icons.json")):
         subprocess.run(["npm", "install", "--no-audit", "--no-fund"], cwd=HERE, check=True)
@@ -27,16 +53,29 @@ def main():
     import catalogue_run
     import catalogue_ui
     from atlas import build_atlas, build_loose
+    from cutout import build_cut_atlas, cut
 
     os.makedirs(OUT, exist_ok=True)
     for old in os.listdir(OUT):
         if old.endswith((".png", ".json")):
             os.remove(os.path.join(OUT, old))
     names = []
-    names += build_atlas("icons", catalogue_icons.sprites(), OUT, 2048)
+    icons, actors = catalogue_icons.sprites(), catalogue_run.actors()
+    build_atlas("icons", icons, OUT, 2048)
     names += build_atlas("ui", catalogue_ui.sprites(), OUT, 1024)
-    names += build_atlas("actors", catalogue_run.actors(), OUT, 1024)
-    names += build_atlas("effects", catalogue_run.effects(), OUT, 1024)
+    build_atlas("actors", actors, OUT, 1024)
+    effects = catalogue_run.effects()
+    build_atlas("effects", effects, OUT, 1024)
+    if FIRST_SCREENS & FIRST_RUN:
+        raise SystemExit(f"first screens: in both atlases {sorted(FIRST_SCREENS & FIRST_RUN)}")
+    moved = FIRST_SCREENS | FIRST_RUN
+    missing = moved - {s.name for s in icons + actors + effects}
+    if missing:
+        raise SystemExit(f"first screens: no such sprites {sorted(missing)}")
+    taken = cut("icons", icons, OUT, moved) + cut("actors", actors, OUT, moved) + cut("effects", effects, OUT, moved)
+    names += [s.name for s in icons + actors + effects if s.name not in moved]
+    names += build_cut_atlas("first_screens", [t for t in taken if t[0].name in FIRST_SCREENS], OUT, 1024)
+    names += build_cut_atlas("first_run", [t for t in taken if t[0].name in FIRST_RUN], OUT, 1024)
     names += build_atlas("props", [p for n in sorted(bg.WORLDS) for p in bg.props(n)], OUT, 1024)
     for n in sorted(bg.WORLDS):
         names += build_atlas(f"bg_run_world{n}", [bg.run_background(n)], OUT, bg.RUN_SIZE + 4)

@@ -62,7 +62,8 @@ public sealed class DeferredFontSource : IFontSource
         return false;
     }
 
-    private IFontSource Source => _source ??= _loader.Load(_data);
+    // The file is read here when the face was made from its header alone (FontFiles.Face).
+    private IFontSource Source => _source ??= _loader.Load(FontFiles.Whole(_data));
 
     public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
     {

@@ -13,9 +13,10 @@ public sealed class FallbackFaceLoader : IFontLoader
     private readonly IFontLoader _rasteriser = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings { KernelWidth = 0, KernelHeight = 0 });
     private int _loaded;
 
+    /// <param name="data">A font file's bytes or its face from <see cref="FontFiles.Face"/>.</param>
     public IFontSource Load(byte[] data)
     {
-        if (_loaded++ == 0) return _rasteriser.Load(data);
-        return DeferredFontSource.TryCreate(data, _rasteriser) ?? _rasteriser.Load(data);
+        if (_loaded++ == 0) return _rasteriser.Load(FontFiles.Whole(data));
+        return DeferredFontSource.TryCreate(data, _rasteriser) ?? _rasteriser.Load(FontFiles.Whole(data));
     }
 }

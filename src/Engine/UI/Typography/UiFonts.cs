@@ -7,7 +7,8 @@ namespace Engine.UI.Typography;
 /// The font stack of all UI text: a list of TTF files per style, the first that has a glyph draws it,
 /// so Latin, CJK and Hangul faces can stand behind each other. Measuring needs no graphics device.
 /// With no font files at all, sizes are estimated so layout still works. The faces behind the first
-/// are handed to the rasteriser only once a glyph is looked up in them (<see cref="FallbackFaceLoader"/>).
+/// are handed to the rasteriser only once a glyph is looked up in them (<see cref="FallbackFaceLoader"/>),
+/// and a stack made of files reads those faces' files only then (<see cref="FontFiles.Face"/>).
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
@@ -19,15 +20,15 @@ public sealed class UiFonts : IDisposable
         // both styles use is read once: the fallback faces are megabytes each.
         RegularFiles = Distinct(regularFiles);
         BoldFiles = Distinct(boldFiles);
-        _regularFaces = RegularFiles.Select(FontFiles.Bytes).ToList();
-        _boldFaces = BoldFiles.Select(FontFiles.Bytes).ToList();
+        _regularFaces = RegularFiles.Select(FontFiles.Face).ToList();
+        _boldFaces = BoldFiles.Select(FontFiles.Face).ToList();
         Regular = Load(_regularFaces);
         Bold = Load(_boldFaces) ?? Regular;
     }
 
     private static List<string> Distinct(IEnumerable<string> files) => files.Where(File.Exists).DistinctBy(Path.GetFullPath, StringComparer.Ordinal).ToList();
 
-    /// <summary>A stack of font files already read, in the order their glyphs are looked up.</summary>
+    /// <summary>A stack of font files already read (or their faces, <see cref="FontFiles.Face"/>), in the order their glyphs are looked up.</summary>
     public UiFonts(IReadOnlyList<byte[]> regular, IReadOnlyList<byte[]> bold)
     {
         RegularFiles = Array.Empty<string>();

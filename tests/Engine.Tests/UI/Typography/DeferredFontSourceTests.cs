@@ -53,6 +53,31 @@ public sealed class DeferredFontSourceTests
     }
 
     [Fact]
+    public void A_stack_of_files_reads_a_fallback_file_only_for_a_glyph_it_draws_and_measures_as_one_read_at_once()
+    {
+        using var dir = new TempFolder();
+        // Copies of their own, so that no other test has read them yet.
+        string[] files = ["DejaVuSans.ttf", "DroidSansFallbackFull.ttf", "NanumSquareRoundR.ttf"];
+        var copies = files.Select(f => dir.Combine(f)).ToList();
+        for (int i = 0; i < files.Length; i++) File.Copy(Path.Combine(FontDir, files[i]), copies[i]);
+        var eager = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        foreach (var f in files) eager.AddFont(File.ReadAllBytes(Path.Combine(FontDir, f)));
+        using var fonts = new UiFonts(copies, copies);
+
+        foreach (float size in new[] { 9f, 24f, 37f })
+        {
+            Assert.Equal(eager.GetFont(size).MeasureString("Play – “quotes”"), fonts.Font(size, false)!.MeasureString("Play – “quotes”"));
+            Assert.Equal(eager.GetFont(size).LineHeight, fonts.Font(size, false)!.LineHeight);
+        }
+        Assert.False(FontFiles.IsRead(copies[1]));
+        Assert.False(FontFiles.IsRead(copies[2]));
+        foreach (float size in new[] { 9f, 24f, 37f })
+            foreach (string text in new[] { "这是中文", "한국어 텍스트", "mixed 中 and 한 and Latin" })
+                Assert.Equal(eager.GetFont(size).MeasureString(text), fonts.Font(size, false)!.MeasureString(text));
+        Assert.True(FontFiles.IsRead(copies[1]));
+    }
+
+    [Fact]
     public void A_stack_with_deferred_fallbacks_measures_every_script_as_one_loaded_at_once()
     {
         string[] files = ["DejaVuSans.ttf", "DroidSansFallbackFull.ttf", "NanumSquareRoundR.ttf"];

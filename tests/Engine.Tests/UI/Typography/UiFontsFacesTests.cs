@@ -23,11 +23,11 @@ public sealed class UiFontsFacesTests
     }
 
     [Fact]
-    public void The_default_stack_holds_the_files_it_read_through_the_shared_file_cache()
+    public void The_default_stack_holds_the_faces_of_its_files_from_the_shared_file_cache()
     {
         using var fonts = UiFonts.CreateDefault([]);
-        var regular = fonts.RegularFiles.Select(FontFiles.Bytes).ToList();
-        var bold = fonts.BoldFiles.Select(FontFiles.Bytes).ToList();
+        var regular = fonts.RegularFiles.Select(FontFiles.Face).ToList();
+        var bold = fonts.BoldFiles.Select(FontFiles.Face).ToList();
         Assert.True(fonts.HoldsFaces(regular, bold));
     }
 }

@@ -8,14 +8,21 @@ namespace VeskFramework.Utils;
 /// </summary>
 public sealed class FontAsset
 {
-    public FontAsset(string name, byte[] data)
+    /// <param name="face">The file's bytes, or its face from <see cref="Engine.UI.Typography.FontFiles.Face"/>
+    /// (read whole only when <see cref="Data"/> is first asked for).</param>
+    public FontAsset(string name, byte[] face)
     {
         Name = name;
-        Data = data;
+        Face = face;
     }
 
     public string Name { get; }
-    public byte[] Data { get; }
+
+    /// <summary>The face as the UI's font stack holds it: the same array for every holder of the file.</summary>
+    public byte[] Face { get; }
+
+    /// <summary>The font file's bytes.</summary>
+    public byte[] Data => Engine.UI.Typography.FontFiles.Whole(Face);
 
     /// <summary>Created on first use, as the renderer does.</summary>
     public List<FontAsset?>? FallbackFontAssetTable { get; set; }

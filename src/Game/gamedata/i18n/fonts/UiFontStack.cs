@@ -21,8 +21,8 @@ public static class UiFontStack
         string key = string.Join(",", regularStack.Select(f => f.Name)) + "|" + string.Join(",", boldStack.Select(f => f.Name));
         if (key == applied) return;
         applied = key;
-        var regularFaces = regularStack.Select(f => f.Data).ToList();
-        var boldFaces = boldStack.Select(f => f.Data).ToList();
+        var regularFaces = regularStack.Select(f => f.Face).ToList();
+        var boldFaces = boldStack.Select(f => f.Face).ToList();
         // The window's own stack is often these very files: it already holds the loading screen's glyphs.
         if (UiFonts.SharedHolds(regularFaces, boldFaces)) return;
         UiFonts.Shared = new UiFonts(regularFaces, boldFaces);
