@@ -89,6 +89,51 @@ internal sealed class ContactTable
         return ref found;
     }
 
+    /// <summary>Whether the next <see cref="FindOrAdd"/> grows the table first.</summary>
+    public bool NeedsGrowth => (Count + 1) * 2 > _slots.Length;
+
+    /// <summary>How many words a bitmap of the slots takes, as <see cref="FindSeen"/> wants it.</summary>
+    public int BitmapWords => _seen.Length;
+
+    /// <summary>
+    /// The slot of the key, marked as seen in the step in the given bitmap of the slots (the table's own
+    /// with null), or -1 when the table lacks it; nothing is added. While the table does not grow, a
+    /// second thread may look up keys that the first does not add: an add fills an empty slot, which
+    /// lies outside every probe chain, so a look-up beside it finds what it would have found.
+    /// </summary>
+    public int FindSeen(ulong key, ulong[]? seen)
+    {
+        var slots = _slots;
+        for (int i = Hash(key) & _mask; ; i = (i + 1) & _mask)
+        {
+            ref var s = ref slots[i];
+            if (s.Key == key)
+            {
+                s.Stamp = _stamp;
+                (seen ?? _seen)[i >> 6] |= 1UL << i;
+                return i;
+            }
+            if (s.Key == 0) return -1;
+        }
+    }
+
+    /// <summary>The slot at a place <see cref="FindSeen"/> or <see cref="FindOrAdd"/> gave, until the table grows or loses a key.</summary>
+    public ref Slot At(int index) => ref _slots[index];
+
+    /// <summary>Adds the slots seen in another bitmap (of this size, made by <see cref="FindSeen"/>) to the step's, and clears it.</summary>
+    public void TakeSeen(ulong[] seen)
+    {
+        var own = _seen;
+        for (int w = 0; w < own.Length; w++)
+        {
+            own[w] |= seen[w];
+            seen[w] = 0;
+        }
+    }
+
+    /// <summary>Grows the table now, as the next <see cref="FindOrAdd"/> would.</summary>
+    public void GrowNow() => Grow();
+
     /// <summary>Marks the key's contact as seen in the step, if the table holds it.</summary>
     public bool Touch(ulong key)
     {

@@ -1,9 +1,11 @@
 namespace Engine.Physics2D;
 
 /// <summary>
-/// A second thread for the broad phase: it counts, orders, lays out and scans the upper half of the grid's entries
-/// while the step's own thread does the lower half. Each half writes places of its own, and the
-/// step joins the halves in order, so the contacts, pushes and queries are those of one thread.
+/// A second thread for the broad phase: it counts, orders, lays out and scans an upper share of the grid's
+/// entries, and looks up the contacts of that share's pairs, while the step's own thread does the lower
+/// share. Each share writes places of its own, and the step joins the shares in order, so the contacts,
+/// pushes and queries are those of one thread. Where each job is cut follows how long each thread
+/// took at it (<see cref="ShareBalance"/>).
 /// </summary>
 /// <remarks>
 /// The thread spins a little after each job, since a step posts two in quick succession, and is
@@ -33,6 +35,9 @@ internal sealed class GridHelper : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "Physics grid helper" };
         _thread.Start();
     }
+
+    /// <summary>When the last job ended (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), once it is joined.</summary>
+    public long DoneAt { get; private set; }
 
     /// <summary>Wakes the thread, if it sleeps, to wait for a job that is coming soon.</summary>
     public void Prepare()
@@ -85,6 +90,7 @@ internal sealed class GridHelper : IDisposable
             {
                 _fault = e;
             }
+            DoneAt = System.Diagnostics.Stopwatch.GetTimestamp();
             Volatile.Write(ref _state, Done);
         }
     }
@@ -120,6 +126,6 @@ internal enum GridJob
     /// <summary>Copies the entries' figures into the grid's parallel arrays.</summary>
     Gather,
 
-    /// <summary>Finds the entries' pairs.</summary>
+    /// <summary>Finds the entries' pairs, and hands them to the grid's pair shares, if any.</summary>
     Scan,
 }

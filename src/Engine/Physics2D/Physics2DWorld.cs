@@ -19,7 +19,7 @@ namespace Engine.Physics2D;
 /// cells they were found in: enters first, then stays, then exits. Queries see the shapes as of the
 /// last step, plus colliders registered since then at the pose they had when registered.
 /// </remarks>
-public sealed class Physics2DWorld
+public sealed partial class Physics2DWorld : IPairShares
 {
     private static readonly ConditionalWeakTable<EngineHost, Physics2DWorld> Worlds = new();
 
@@ -69,8 +69,7 @@ public sealed class Physics2DWorld
     private UniformGrid.Candidate[] _candidates = new UniformGrid.Candidate[256];
     private readonly ContactTable _contacts = new();
     private ContactEvent[] _enters = new ContactEvent[64];
-    private ContactEvent[] _stays = new ContactEvent[256];
-    private int _enterCount, _stayCount, _seenCount;
+    private int _enterCount, _seenCount;
     private readonly List<ContactTable.Entry> _exits = new();
     private readonly List<Collider2D> _colliderScratch = new();
     private int _stamp;
@@ -644,119 +643,6 @@ public sealed class Physics2DWorld
         return true;
     }
 
-    // A contact of two colliders that hear nothing of each other and push nothing never gets here, unless
-    // both are parties to kept contacts: then it costs one table look-up.
-    private void FindContacts()
-    {
-        _contacts.BeginStep(_stamp);
-        int n = _grid.FindPairs(Layers.Matrix, ref _candidates);
-        _enterCount = _stayCount = 0;
-        int seen = 0;
-        var proxies = _proxies;
-        var candidates = _candidates;
-        float rate = Math.Clamp(SeparationRate, 0f, 1f);
-        for (int k = 0; k < n; k++)
-        {
-            if (k + PrefetchDistance < n && MayBeStored(ref candidates[k + PrefetchDistance]))
-                _contacts.Prefetch(KeyOf(ref candidates[k + PrefetchDistance]));
-            ref var cand = ref candidates[k];
-            int flags = cand.FlagsA | cand.FlagsB;
-            bool trigger = (flags & UniformGrid.TriggerFlag) != 0;
-            bool bothCircles = (cand.FlagsA & cand.FlagsB & UniformGrid.CircleFlag) != 0;
-            bool push = !trigger && (flags & UniformGrid.PushableFlag) != 0;
-            Vector2 normal = default;
-            float depth = 0f;
-            if (!bothCircles)
-            {
-                if (!ShapeTests.Overlap(proxies[cand.A], proxies[cand.B], out normal, out depth)) continue;
-            }
-            else if (!trigger && (flags & (UniformGrid.PushableFlag | UniformGrid.ListenedFlag)) != 0)
-            {
-                // The grid has tested the circles already; their normal and depth come from its figures.
-                ShapeTests.CircleCircle(Vector2.Zero, 0f, new Vector2(cand.Dx, cand.Dy), cand.R, out normal, out depth);
-            }
-            if (push)
-            {
-                bool pushA = (cand.FlagsA & UniformGrid.PushableFlag) != 0, pushB = (cand.FlagsB & UniformGrid.PushableFlag) != 0;
-                float share = pushA && pushB ? 0.5f : 1f;
-                var move = normal * (depth * rate * share);
-                if (pushA) _push[cand.BodyA] -= move;
-                if (pushB) _push[cand.BodyB] += move;
-                _pushed = true;
-            }
-
-            bool swap = cand.IdA > cand.IdB;
-            if (swap) normal = -normal;
-            ulong key = KeyOf(ref cand);
-            if ((flags & UniformGrid.ListenedFlag) == 0)
-            {
-                // A contact nobody hears is not kept: only one told earlier, whose parties have gone
-                // deaf to it since, carries on, so that its exit comes when it ends.
-                if ((cand.FlagsA & cand.FlagsB & UniformGrid.StoredFlag) != 0 && _contacts.Touch(key)) seen++;
-                continue;
-            }
-            ref var entry = ref _contacts.FindOrAdd(key, out bool added, out int index);
-            seen++;
-            if (added)
-            {
-                var a = _colliderAt[cand.A]!;
-                var b = _colliderAt[cand.B]!;
-                if (swap) _contacts.SetPair(index, b, a);
-                else _contacts.SetPair(index, a, b);
-                entry.IsTrigger = trigger;
-                _stored[cand.A]++;
-                _stored[cand.B]++;
-            }
-            // Who hears it, as the lower id (A) and the other: a contact's enter fixes who is told of it
-            // until it ends, so each party told an enter is told the exit, and nobody else.
-            int hearsA = cand.FlagsA, hearsB = cand.FlagsB;
-            if (swap) (hearsA, hearsB) = (hearsB, hearsA);
-            byte sides;
-            if (added)
-            {
-                sides = (byte)(((hearsA & UniformGrid.ListenedFlag) != 0 ? ContactTable.TellA : 0)
-                    | ((hearsB & UniformGrid.ListenedFlag) != 0 ? ContactTable.TellB : 0));
-                entry.Told = sides;
-            }
-            else
-            {
-                const int StayHeard = UniformGrid.ListenedFlag | UniformGrid.StaysFlag;
-                sides = (byte)(entry.Told
-                    & (((hearsA & StayHeard) == StayHeard ? ContactTable.TellA : 0)
-                        | ((hearsB & StayHeard) == StayHeard ? ContactTable.TellB : 0)));
-                if (sides == 0) continue;
-            }
-            ContactEvent ev;
-            (ev.SlotA, ev.SlotB) = swap ? (cand.B, cand.A) : (cand.A, cand.B);
-            ev.Normal = normal;
-            ev.Depth = depth;
-            // A contact keeps the kind it began with, so its exit matches its enter.
-            ev.IsTrigger = entry.IsTrigger;
-            ev.Sides = sides;
-            if (added) Append(ref _enters, ref _enterCount, ev);
-            else Append(ref _stays, ref _stayCount, ev);
-        }
-        _seenCount = seen;
-    }
-
-    // How many candidates ahead the contact table is asked to load a slot: enough to hide a trip to memory.
-    private const int PrefetchDistance = 16;
-
-    // Whether the table may hold the pair: somebody hears it, or both colliders are in stored contacts.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool MayBeStored(ref UniformGrid.Candidate c) =>
-        ((c.FlagsA | c.FlagsB) & UniformGrid.ListenedFlag) != 0 || (c.FlagsA & c.FlagsB & UniformGrid.StoredFlag) != 0;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong KeyOf(ref UniformGrid.Candidate c) =>
-        c.IdA > c.IdB ? ContactTable.KeyOf(c.IdB, c.IdA) : ContactTable.KeyOf(c.IdA, c.IdB);
-
-    private static void Append(ref ContactEvent[] list, ref int count, in ContactEvent ev)
-    {
-        if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = ev;
-    }
-
     private void CollectExits()
     {
         _exits.Clear();
@@ -798,7 +684,8 @@ public sealed class Physics2DWorld
         try
         {
             TellAll(_enters, _enterCount, Phase.Enter);
-            TellAll(_stays, _stayCount, Phase.Stay);
+            TellAll(_lower.Stays, _lower.StayCount, Phase.Stay);
+            TellAll(_upper.Stays, _upper.StayCount, Phase.Stay);
             TellExits(CollectionsMarshal.AsSpan(_exits));
         }
         finally

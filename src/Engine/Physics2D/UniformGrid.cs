@@ -99,6 +99,10 @@ internal sealed partial class UniformGrid
     private int _helperStored, _helperSolid, _helperPush, _helperBoxes, _helperPairs;
     private Candidate[] _helperOutput = new Candidate[256];
     private int[] _helperFound = new int[16];
+    // Who takes the pairs of the scan in flight, on each thread.
+    private IPairShares? _shares;
+    // Where each job is cut, learnt from how long each thread took at it.
+    private ShareBalance _countShare = ShareBalance.Even, _gatherShare = ShareBalance.Even, _scanShare = ShareBalance.Even;
 
     // The items of the last build, which the caller leaves as they are until the next one.
     private Entry[] _items = new Entry[16];
@@ -191,16 +195,20 @@ internal sealed partial class UniformGrid
         // each lays its half out from where the other's entries of each cell end or begin.
         var helper = Helper;
         bool split = helper != null && count >= SplitAbove;
-        int countMid = split ? count / 2 : count;
+        int countMid = split ? _countShare.Mid(count) : count;
+        long posted = 0, own = 0, helperTook = 0;
         if (split)
         {
             if (_helperCounts.Length < cells + 1) _helperCounts = new int[(cells + 1) * 2];
+            posted = System.Diagnostics.Stopwatch.GetTimestamp();
             helper!.Post(this, GridJob.Count, countMid, count);
         }
         var counted = CountCells(0, countMid, start, ref Large, ref LargeCount);
         if (split)
         {
+            own = System.Diagnostics.Stopwatch.GetTimestamp() - posted;
             helper!.Join();
+            helperTook = helper.DoneAt - posted;
             counted.Add(_helperCounted);
             for (int k = 0; k < _helperLargeCount; k++)
             {
@@ -241,9 +249,18 @@ internal sealed partial class UniformGrid
         // cache overlap one another; scattered writes of whole entries, then a second pass, did not.
         var cursor = _cursor;
         Array.Copy(start, cursor, cells);
-        if (split) helper!.Post(this, GridJob.Order, countMid, count);
+        if (split)
+        {
+            posted = System.Diagnostics.Stopwatch.GetTimestamp();
+            helper!.Post(this, GridJob.Order, countMid, count);
+        }
         Order(0, countMid, cursor);
-        if (split) helper!.Join();
+        if (split)
+        {
+            own += System.Diagnostics.Stopwatch.GetTimestamp() - posted;
+            helper!.Join();
+            _countShare.Learn(own, helperTook + helper.DoneAt - posted);
+        }
         Array.Clear(_listenOf);
         Array.Clear(_countOf);
         EntryCount = small;
@@ -251,10 +268,13 @@ internal sealed partial class UniformGrid
         if (helper != null && small >= SplitAbove)
         {
             // The upper half on the helper, with sums of its own, added to these once it is done.
-            int mid = small / 2;
+            int mid = _gatherShare.Mid(small);
+            posted = System.Diagnostics.Stopwatch.GetTimestamp();
             helper.Post(this, GridJob.Gather, mid, small);
             Gather(0, mid, _listenOf, _countOf, out stored, out solid, out push, out boxes);
+            own = System.Diagnostics.Stopwatch.GetTimestamp() - posted;
             helper.Join();
+            _gatherShare.Learn(own, helper.DoneAt - posted);
             for (int l = 0; l < PhysicsLayers.Count; l++)
             {
                 _listenOf[l] |= _helperListenOf[l];
@@ -341,7 +361,11 @@ internal sealed partial class UniformGrid
             Array.Clear(_helperCountOf);
             Gather(from, to, _helperListenOf, _helperCountOf, out _helperStored, out _helperSolid, out _helperPush, out _helperBoxes);
         }
-        else _helperPairs = ScanEntries(from, to, ref _helperOutput, 0, _helperFound);
+        else
+        {
+            _helperPairs = ScanEntries(from, to, ref _helperOutput, 0, _helperFound);
+            _shares?.TakeUpper(_helperOutput, _helperPairs);
+        }
     }
 
     // Cells of the asked size, unless that would make far more cells than colliders: then larger ones,
@@ -400,26 +424,66 @@ internal sealed partial class UniformGrid
     /// body, and which can have an effect (see <see cref="Matters"/>); circle pairs are tested exactly
     /// here, pairs with a box only by their bounds. Pairs come cell by cell, then those of the large colliders.
     /// </summary>
-    public int FindPairs(uint[] matrix, ref Candidate[] output) => FindPairs(matrix, ref output, 0);
+    public int FindPairs(uint[] matrix, ref Candidate[] output) => FindPairs(matrix, ref output, null, out _);
 
-    private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
+    /// <summary>
+    /// As <see cref="FindPairs(uint[], ref Candidate[])"/>; when the helper takes half of the cell
+    /// entries and shares are given, each thread hands its pairs to them as soon as it has them, and the
+    /// helper's are not copied out: the output then holds the lower share's pairs (the first taken of
+    /// it) and after them the large colliders' pairs, which follow the helper's.
+    /// </summary>
+    public int FindPairs(uint[] matrix, ref Candidate[] output, IPairShares? shares, out int taken)
     {
+        taken = 0;
         // When no layer could have a pair that matters, as in a crowd nobody listens to, no entry looks.
         int count = PlanLayers(matrix) ? EntryCount : 0;
         var helper = Helper;
+        int n = 0;
         if (helper != null && count >= SplitAbove)
         {
-            // The upper half on the helper; its pairs follow the lower half's, as one pass gives them.
-            int mid = count / 2;
+            // The upper share on the helper; its pairs follow the lower share's, as one pass gives them.
+            int mid = _scanShare.Mid(count);
+            _shares = shares;
+            long posted = System.Diagnostics.Stopwatch.GetTimestamp();
             helper.Post(this, GridJob.Scan, mid, count);
-            n = ScanEntries(0, mid, ref output, n, _found);
-            helper.Join();
-            int more = _helperPairs;
-            if (output.Length < n + more) Array.Resize(ref output, Math.Max(output.Length * 2, n + more));
-            Array.Copy(_helperOutput, 0, output, n, more);
-            n += more;
+            try
+            {
+                n = ScanEntries(0, mid, ref output, 0, _found);
+                if (shares != null)
+                {
+                    shares.TakeLower(output, n);
+                    taken = n;
+                }
+            }
+            finally
+            {
+                long own = System.Diagnostics.Stopwatch.GetTimestamp();
+                helper.Join();
+                _shares = null;
+                _scanShare.Learn(own - posted, helper.DoneAt - posted);
+            }
+            if (shares == null)
+            {
+                int more = _helperPairs;
+                if (output.Length < n + more) Array.Resize(ref output, Math.Max(output.Length * 2, n + more));
+                Array.Copy(_helperOutput, 0, output, n, more);
+                n += more;
+            }
         }
-        else n = ScanEntries(0, count, ref output, n, _found);
+        else n = ScanEntries(0, count, ref output, 0, _found);
+        return PairLarge(matrix, ref output, n);
+    }
+
+    private int FindPairs(uint[] matrix, ref Candidate[] output, int n)
+    {
+        int count = PlanLayers(matrix) ? EntryCount : 0;
+        n = ScanEntries(0, count, ref output, n, _found);
+        return PairLarge(matrix, ref output, n);
+    }
+
+    // The large colliders' pairs, after the n in the output.
+    private int PairLarge(uint[] matrix, ref Candidate[] output, int n)
+    {
         var start = _cellStart;
         int w = Width;
         for (int k = 0; k < LargeCount; k++)

@@ -23,6 +23,54 @@ public class BroadPhaseThreadsTests
         Assert.Equal(one, two);
     }
 
+    // The contact table (256 places at first) grows at the first heard pair once it holds 128: here
+    // the 128th contact comes in the second step, at a chosen row of the field, among 127 that carry
+    // on from the first step in a chosen band of rows (rows are taken lowest first, the lower rows by
+    // the step's own thread). All of them end in the third step, told in the order of the table's
+    // places, which depend on whether it grew before the new contact or after it, and when.
+    [Theory]
+    [InlineData(0.05f, 0.75f, 1f)]
+    [InlineData(0.05f, 0f, 1f)]
+    [InlineData(0.8f, 0.75f, 1f)]
+    [InlineData(0.99f, 0f, 0.9f)]
+    public void A_second_thread_grows_the_table_where_one_does(float newRow, float keptFrom, float keptTo)
+    {
+        var one = Grow(threads: 1, newRow, keptFrom, keptTo);
+        var two = Grow(threads: 2, newRow, keptFrom, keptTo);
+        Assert.Equal(2 * 128, one.Count(l => l.Contains("Exit:")));
+        Assert.Equal(one, two);
+    }
+
+    private static List<string> Grow(int threads, float newRow, float keptFrom, float keptTo)
+    {
+        using var s = new PhysicsScene();
+        s.World.BroadPhaseThreads = threads;
+        const int Side = 50;
+        // Lone circles two apart, each a cell of its own, which touch nothing but their partners.
+        for (int y = 0; y < Side; y++)
+            for (int x = 0; x < Side; x++)
+                s.Circle($"S{x},{y}", new Vector2(x * 2f, y * 2f), 0.3f);
+        // Each partner beside a lone circle of its own in the band; the new one beside another.
+        int lateRow = (int)(newRow * (Side - 1)), lateColumn = Side / 2;
+        var band = new List<(int X, int Y)>();
+        for (int y = (int)(keptFrom * (Side - 1)); y <= (int)(keptTo * (Side - 1)); y++)
+            for (int x = 0; x < Side; x++)
+                if ((x, y) != (lateColumn, lateRow)) band.Add((x, y));
+        var random = new Random(3);
+        var partners = new List<Collider2D>();
+        foreach (var (x, y) in band.OrderBy(_ => random.Next()).Take(127))
+            partners.Add(s.Circle($"P{x},{y}", new Vector2(x * 2f + 0.1f, y * 2f), 0.3f, body: BodyType.Kinematic, trigger: true));
+        var late = s.Circle("New", new Vector2(-20f, -20f), 0.3f, body: BodyType.Kinematic, trigger: true);
+        partners.Add(late);
+        s.Host.Step(1);
+        late.Transform.Position2D = new Vector2(lateColumn * 2f + 0.1f, lateRow * 2f);
+        s.Host.Step(1);
+        for (int i = 0; i < partners.Count; i++) partners[i].Transform.Position2D = new Vector2(-50f - 3f * i, -50f);
+        s.Host.Step(1);
+        s.World.BroadPhaseThreads = 1;
+        return s.Log;
+    }
+
     [Fact]
     public void Threads_are_one_or_two_and_are_not_changed_inside_a_step()
     {
