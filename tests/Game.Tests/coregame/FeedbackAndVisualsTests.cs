@@ -26,15 +26,20 @@ public sealed class FeedbackAndVisualsTests : IDisposable
 
     private static int Pickups() => C.CoreComponents.GetAllVolatile<Pickup>().Count;
 
+    private (Enemy Enemy, HealthBar Bar, Transform Fill) StandingGrunt()
+    {
+        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, 4f))!;
+        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
+        var bar = enemy.SceneObject.GetComponent<HealthBar>()!;
+        return (enemy, bar, bar.fill!);
+    }
+
     // A hidden bar rests until its agent's health or death changes: each change below must still show
     // or hide it on the next frame, with the fill of that moment.
     [Fact]
     public void An_enemy_bar_follows_every_change_of_health_and_death_after_resting_hidden()
     {
-        var enemy = Enemy.Spawn(world.Template("EnemyGrunt"), new Vector2(0f, 4f))!;
-        enemy.SceneObject.GetComponent<Game.CoreGame.Movers.SimpleMover>()!.speed = 0f;
-        var bar = enemy.SceneObject.GetComponent<HealthBar>()!;
-        var fill = bar.fill!;
+        var (enemy, bar, fill) = StandingGrunt();
         float full = enemy.MaxHealth;
         (bool Shown, float Fill) Frame()
         {
@@ -54,6 +59,31 @@ public sealed class FeedbackAndVisualsTests : IDisposable
         enemy.MaxHealth = full * 2f;
         Assert.Equal((true, 0.5f), Frame());
         enemy.Kill(true);
+        Assert.False(Frame().Shown);
+    }
+
+    // A shown bar whose agent told it nothing only sets its depth: what it shows must still follow a change
+    // made while it stays shown, and a switch of always-visible that nobody tells it of.
+    [Fact]
+    public void A_shown_bar_follows_changes_made_while_it_stays_shown()
+    {
+        var (enemy, bar, fill) = StandingGrunt();
+        float full = enemy.MaxHealth;
+        (bool Shown, float Fill, int Printed) Frame()
+        {
+            world.Host.Step(2);
+            return (bar.HealthBarObject!.ActiveInHierarchy, fill.LocalScale.X, bar.Health.Value);
+        }
+
+        enemy.TakeDamage(null, full * 0.25f, false);
+        Assert.Equal((true, 0.75f, (int)MathF.Ceiling(full * 0.75f)), Frame());
+        Assert.Equal((true, 0.75f, (int)MathF.Ceiling(full * 0.75f)), Frame());
+        enemy.CurrentHealth = full * 0.5f;
+        Assert.Equal((true, 0.5f, (int)MathF.Ceiling(full * 0.5f)), Frame());
+        bar.isAlwaysVisible = true;
+        enemy.CurrentHealth = full;
+        Assert.Equal((true, 1f, (int)MathF.Ceiling(full)), Frame());
+        bar.isAlwaysVisible = false;
         Assert.False(Frame().Shown);
     }
 

@@ -22,6 +22,13 @@ public class HealthBar : Component
     // The bar's pose slot, kept so that a frame can ask for it ahead and move it without loading the bar's objects.
     private int barSlot = -1;
 
+    // Something the bar shows may have changed since its last frame: the agent tells every change of its
+    // health, maximum or death. Until then a shown bar's frame only sets its depth, as the rest would
+    // write what already stands, and the agent, the fill and the bar's object stay unread.
+    private bool changed = true;
+    // The always-visible setting the bar was last drawn for; a change of it is seen without being told.
+    private bool drawnAlwaysVisible;
+
     protected override void Awake()
     {
         agent = SceneObject.GetComponent<Agent>();
@@ -31,17 +38,23 @@ public class HealthBar : Component
 
     // A hidden bar has nothing to do until its agent's health or death changes: it rests till then,
     // and a crowd at full health costs its frames nothing.
-    protected override void OnEnable() => UpdateIdle = false;
+    protected override void OnEnable()
+    {
+        UpdateIdle = false;
+        changed = true;
+    }
 
     internal void Wake()
     {
+        changed = true;
         if (UpdateIdle) UpdateIdle = false;
     }
 
     protected override void PrefetchHookParts()
     {
-        MemoryHint.Prefetch(agent, 2);
         Poses.Prefetch(barSlot);
+        if (!changed) return;
+        MemoryHint.Prefetch(agent, 2);
         MemoryHint.Prefetch(healthBar);
     }
 
@@ -50,6 +63,10 @@ public class HealthBar : Component
         if (agent == null || healthBar == null) return;
         float z = C.Depths.Get<HealthBar>(0.5f);
         if (!Poses.TrySetWorldZ(barSlot, z)) healthBar.Transform.SetWorldZ(z);
+        // A listener to the printed health is told every frame, as it always was.
+        if (!changed && drawnAlwaysVisible == isAlwaysVisible && Health.ObserverCount == 0) return;
+        changed = false;
+        drawnAlwaysVisible = isAlwaysVisible;
         bool shown = IsShown(agent.IsDead, agent.CurrentHealth, agent.MaxHealth, isAlwaysVisible);
         if (healthBar.ActiveSelf != shown) healthBar.SetActive(shown);
         if (!shown)
