@@ -10,7 +10,10 @@ public class FlashableSprites : Component
 {
     public List<SpriteRenderer> sprites = new();
 
-    private readonly List<SpriteRenderer> targetSprites = new();
+    // An array rather than a list: a flash's frame reads it, and one hop less is one wait on memory less.
+    private SpriteRenderer[] targetSprites = Array.Empty<SpriteRenderer>();
+    // Kept beside the array so that it can be asked for without reading the array first.
+    private SpriteRenderer? firstTarget;
     private float flashTimeLeft;
     private float flashDuration;
     private AnimationCurve? flashCurve;
@@ -19,9 +22,11 @@ public class FlashableSprites : Component
 
     protected override void Awake()
     {
-        targetSprites.Clear();
+        var targets = new List<SpriteRenderer>();
         foreach (var s in sprites)
-            if (s != null) targetSprites.Add(s);
+            if (s != null) targets.Add(s);
+        targetSprites = targets.ToArray();
+        firstTarget = targets.Count > 0 ? targets[0] : null;
         Restore();
         // Most of a crowd is not flashing: their frames pass over them until a hit starts one.
         UpdateIdle = flashTimeLeft <= 0f;
@@ -43,7 +48,16 @@ public class FlashableSprites : Component
 
     public void Restore()
     {
-        for (int i = 0; i < targetSprites.Count; i++) targetSprites[i].Alpha = 0f;
+        for (int i = 0; i < targetSprites.Length; i++) targetSprites[i].Alpha = 0f;
+    }
+
+    // A crowd's flashes lie all over the heap: their curve, their sprites and the sprites' array are
+    // asked for a couple of hooks ahead.
+    protected override void PrefetchHookParts()
+    {
+        MemoryHint.Prefetch(flashCurve);
+        MemoryHint.Prefetch(targetSprites);
+        MemoryHint.Prefetch(firstTarget, 2);
     }
 
     protected override void Update() => Advance(EngineHost.Current.Clock.FrameDeltaTime);
@@ -53,7 +67,7 @@ public class FlashableSprites : Component
         if (flashTimeLeft <= 0f) return;
         float t = flashDuration > 0f ? (flashDuration - flashTimeLeft) / flashDuration : 1f;
         float alpha = flashCurve?.Evaluate(t) ?? 1f;
-        for (int i = 0; i < targetSprites.Count; i++) targetSprites[i].Alpha = alpha;
+        for (int i = 0; i < targetSprites.Length; i++) targetSprites[i].Alpha = alpha;
         flashTimeLeft -= dt;
         if (flashTimeLeft <= 0f)
         {
@@ -62,5 +76,5 @@ public class FlashableSprites : Component
         }
     }
 
-    public float CurrentAlpha => targetSprites.Count > 0 ? targetSprites[0].Alpha : 0f;
+    public float CurrentAlpha => targetSprites.Length > 0 ? targetSprites[0].Alpha : 0f;
 }
