@@ -31,7 +31,7 @@ public class AgentShadow : Component, ICrowdMember
         if (NothingUpTheChainMovesIt() && C.CoreSystemsIfLoaded is { } systems)
         {
             table = systems.Components.Shadows;
-            table.Add(this, new ShadowData { Pose = PoseSlot, Started = startedOnce });
+            table.Add(this, new ShadowData { Pose = PoseSlot, Parent = Transform.Parent?.Slot ?? -1, Started = startedOnce });
         }
         UpdateIdle = table != null;
     }
@@ -101,6 +101,8 @@ public class AgentShadow : Component, ICrowdMember
         {
             if (i + Ahead < end && shadows.At(i + Ahead).Member != null) poses.Prefetch(shadows.At(i + Ahead).Data.Pose);
             if (i + Ahead / 2 < end && shadows.At(i + Ahead / 2).Member != null) poses.PrefetchParent(shadows.At(i + Ahead / 2).Data.Pose);
+            // The parent's own parent (the agent's root) is read too, and only the parent's pose names it.
+            if (i + Ahead / 4 < end && shadows.At(i + Ahead / 4).Member != null) poses.PrefetchParent(shadows.At(i + Ahead / 4).Data.Parent);
             ref var e = ref shadows.At(i);
             if (e.Member is not { } shadow || e.Leaving || !e.Data.Started) continue;
             if (!poses.TrySetWorldZ(e.Data.Pose, z)) shadow.Transform.SetWorldZ(z);
@@ -112,6 +114,8 @@ public class AgentShadow : Component, ICrowdMember
 public struct ShadowData
 {
     public int Pose;
+    /// <summary>The parent's slot when it enrolled (-1 for none); only to ask for the poses ahead.</summary>
+    public int Parent;
     /// <summary>Its first start has run: a frame hook is only called from then on, and neither is this walk.</summary>
     public bool Started;
 }
