@@ -9,8 +9,10 @@ namespace Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// A bit per place tells which places have a component that is not idle: a crowd of idle components
-/// then costs a bit each in a pass, not a read of its entry. The bits are read afresh after every
-/// call, as the entries were, so a hook that wakes, idles, enables or disables a later one is seen.
+/// then costs a bit each in a pass, not a read of its entry, and a bit per word of those tells which
+/// words hold any, so a pass over a long, mostly idle list skips 64 words at a time. The bits are read
+/// afresh after every call, as the entries were, so a hook that wakes, idles, enables or disables a
+/// later one is seen.
 /// </remarks>
 internal sealed class HookList
 {
@@ -29,6 +31,9 @@ internal sealed class HookList
     private Entry[] _items = new Entry[64];
     // Bit i of word i / 64: place i holds a component that is not idle.
     private ulong[] _live = new ulong[1];
+    // Bit w of word w / 64: word w of _live is not zero. A pass looks for the next live place with four
+    // cursors, and in a crowd of 26,000 places with some 300 live the scan of empty words was most of it.
+    private ulong[] _liveWords = new ulong[1];
     private int _count;
     private int _holes;
     private int _iterating;
@@ -59,6 +64,7 @@ internal sealed class HookList
         {
             Array.Resize(ref _items, _count * 2);
             Array.Resize(ref _live, (_items.Length + 63) >> 6);
+            Array.Resize(ref _liveWords, (_live.Length + 63) >> 6);
         }
         index = _count;
         _items[_count] = new Entry { Component = c };
@@ -67,9 +73,13 @@ internal sealed class HookList
 
     private void SetLive(int index, bool live)
     {
-        ref ulong word = ref _live[index >> 6];
+        int w = index >> 6;
+        ref ulong word = ref _live[w];
         ulong bit = 1UL << index;
         word = live ? word | bit : word & ~bit;
+        ref ulong words = ref _liveWords[w >> 6];
+        ulong wordBit = 1UL << w;
+        words = word != 0 ? words | wordBit : words & ~wordBit;
     }
 
     // The first place from `from` on, below `count`, whose component is not idle; -1 when there is none.
@@ -79,13 +89,29 @@ internal sealed class HookList
         var live = _live;
         int w = from >> 6;
         ulong bits = live[w] & (~0UL << from);
-        while (bits == 0)
+        if (bits == 0)
         {
-            if (++w << 6 >= count) return -1;
+            w = NextLiveWord(w + 1);
+            if (w < 0 || w << 6 >= count) return -1;
             bits = live[w];
         }
         int next = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
         return next < count ? next : -1;
+    }
+
+    // The first word of _live from `from` on that is not zero; -1 when there is none.
+    private int NextLiveWord(int from)
+    {
+        var words = _liveWords;
+        int s = from >> 6;
+        if (s >= words.Length) return -1;
+        ulong bits = words[s] & (~0UL << from);
+        while (bits == 0)
+        {
+            if (++s >= words.Length) return -1;
+            bits = words[s];
+        }
+        return (s << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
     }
 
     /// <summary>Follows the component's idle mark for this hook, if it is on the list.</summary>

@@ -185,6 +185,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("C.LateUpdate", _log);
     }
 
+    // A long list that is mostly idle is passed over a word of words at a time: the places woken and idled
+    // during a pass, far from any live one and behind or ahead of it, must still be found as they stand.
+    [Fact]
+    public void A_long_idle_list_finds_places_woken_and_idled_during_the_pass_across_its_words()
+    {
+        var all = Enumerable.Range(0, 9000).Select(i => Make(i.ToString(), frames: true)).ToArray();
+        foreach (var t in all) t.Idle = true;
+        foreach (int i in new[] { 5, 4500, 8990 }) all[i].Idle = false;
+        all[5].DuringUpdate = () =>
+        {
+            all[3].Idle = false;
+            all[8000].Idle = false;
+            all[8990].Idle = true;
+        };
+        all[4500].DuringUpdate = () => all[4501].Idle = false;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "5", "4500", "4501", "8000" }, Updates());
+        all[5].DuringUpdate = null;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "3", "5", "4500", "4501", "8000" }, Updates());
+        foreach (int i in new[] { 3, 5, 4500, 4501 }) all[i].Idle = true;
+        all[8000].DuringUpdate = () => all[8999].Idle = false;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "8000", "8999" }, Updates());
+    }
+
     private string[] Updates() => _log.Where(l => l.EndsWith(".Update")).Select(l => l[..l.IndexOf('.')]).ToArray();
 
     [Fact]

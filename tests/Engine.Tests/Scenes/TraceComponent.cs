@@ -9,6 +9,9 @@ public sealed class TraceComponent : Component
     public string Label { get; set; } = "";
     public bool TraceFrames { get; set; }
 
+    /// <summary>Run in the Update hook after it is traced.</summary>
+    public Action? DuringUpdate { get; set; }
+
     /// <summary>Marks the Update hook idle or awake.</summary>
     public bool Idle { get => UpdateIdle; set => UpdateIdle = value; }
 
@@ -18,7 +21,11 @@ public sealed class TraceComponent : Component
     protected override void OnEnable() => Add("OnEnable");
     protected override void Start() => Add("Start");
     protected override void FixedUpdate() { if (TraceFrames) Add("FixedUpdate"); }
-    protected override void Update() { if (TraceFrames) Add("Update"); }
+    protected override void Update()
+    {
+        if (TraceFrames) Add("Update");
+        DuringUpdate?.Invoke();
+    }
     protected override void LateUpdate() { if (TraceFrames) Add("LateUpdate"); }
     protected override void OnDisable() => Add("OnDisable");
     protected override void OnDestroy() => Add("OnDestroy");
