@@ -180,14 +180,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     // The loading screen's pictures first, then the menu's (its story map shows the first worlds'
-    // backgrounds) or the first run's, in the order the screen asks for them. Both screens take their
-    // icons and the player's ship from first_screens, and the first run its first wave, shots and
-    // figures from first_run, atlases of their own: neither screen needs the whole icons atlas (17.6 MB
-    // of texture), the actors (6.5 MB) or the effects (3.5 MB) to appear.
-    private static readonly string[] MenuPictures = ["ui", "first_screens", "BG_Menu", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
-    private static readonly string[] RunPictures = ["ui", "first_screens", "first_run", "bg_run_world1", "bg_run_world1_overlay", "props"];
-    // The rest of a run's art and every other screen's icons.
-    private static readonly string[] LaterPictures = ["actors", "effects", "icons"];
+    // backgrounds) or the first run's, in the order the screen asks for them. The loading screen and both
+    // first screens take their panels, bars and buttons from first_ui, their icons and the player's ship
+    // from first_screens, and the first run its first wave, shots and figures from first_run, atlases of
+    // their own: none of them needs the whole ui atlas (7.5 MB of texture), the icons (17.6 MB), the
+    // actors (6.5 MB) or the effects (3.5 MB) to appear.
+    private static readonly string[] MenuPictures = ["first_ui", "first_screens", "BG_Menu", "BG_World1", "BG_World2", "bg_run_world1", "bg_run_world2"];
+    private static readonly string[] RunPictures = ["first_ui", "first_screens", "first_run", "bg_run_world1", "bg_run_world1_overlay", "props"];
+    // The rest of a run's art and every other screen's frames and icons.
+    private static readonly string[] LaterPictures = ["actors", "effects", "ui", "icons"];
 
     // The first screen appears a few frames after the start has finished: its views are made, laid out
     // and their text rasterised in those frames, which take a few hundred milliseconds on two cores.

@@ -40,6 +40,20 @@ FIRST_RUN = {
     "Shot_Player", "Telegraph",
 }
 
+# The panels, bars, buttons and marks the loading screen, a returning player's menu and a new player's
+# first run draw from the ui atlas (1024x1824, 7.5 MB of texture), so that none of them needs that atlas
+# to appear: the other screens' frames, tabs and chest backdrops come from it after the first screen.
+FIRST_UI = {
+    # the loading screen
+    "UI_White", "UI_Arrow", "UI_PanelLight",
+    # the main menu: top bar, play panel, tabs, story map, badges
+    "UI_TopBar", "UI_Panel", "UI_PanelDark", "UI_Popup", "UI_Tab", "UI_TabSelected", "UI_Circle", "UI_Badge",
+    "UI_Glow", "UI_Node", "UI_NodeLocked", "UI_Bar_Bg", "UI_Bar_Fill", "UI_Bar_FillGreen", "UI_Bar_FillXp",
+    "UI_Button_Blue", "UI_Button_Green", "UI_Button_Yellow", "UI_Button_Red",
+    # and what the first run's HUD, boss bar and pop-ups add
+    "UI_Star", "UI_Ring", "UI_Bar_FillRed",
+}
+
 
 def install_sources():
     if not os.path.exists(os.path.join(HERE, "node_modules", "@iconify-json", "game-icons", "icons.json")):
@@ -62,7 +76,8 @@ def main():
     names = []
     icons, actors = catalogue_icons.sprites(), catalogue_run.actors()
     build_atlas("icons", icons, OUT, 2048)
-    names += build_atlas("ui", catalogue_ui.sprites(), OUT, 1024)
+    ui = catalogue_ui.sprites()
+    build_atlas("ui", ui, OUT, 1024)
     build_atlas("actors", actors, OUT, 1024)
     effects = catalogue_run.effects()
     build_atlas("effects", effects, OUT, 1024)
@@ -72,8 +87,13 @@ def main():
     missing = moved - {s.name for s in icons + actors + effects}
     if missing:
         raise SystemExit(f"first screens: no such sprites {sorted(missing)}")
+    missing = FIRST_UI - {s.name for s in ui}
+    if missing:
+        raise SystemExit(f"first screens: no such ui sprites {sorted(missing)}")
     taken = cut("icons", icons, OUT, moved) + cut("actors", actors, OUT, moved) + cut("effects", effects, OUT, moved)
     names += [s.name for s in icons + actors + effects if s.name not in moved]
+    names += [s.name for s in ui if s.name not in FIRST_UI]
+    names += build_cut_atlas("first_ui", cut("ui", ui, OUT, FIRST_UI), OUT, 1024)
     names += build_cut_atlas("first_screens", [t for t in taken if t[0].name in FIRST_SCREENS], OUT, 1024)
     names += build_cut_atlas("first_run", [t for t in taken if t[0].name in FIRST_RUN], OUT, 1024)
     names += build_atlas("props", [p for n in sorted(bg.WORLDS) for p in bg.props(n)], OUT, 1024)
