@@ -10,6 +10,9 @@ internal struct BodyState
 {
     /// <summary>The step that last moved the body: once per step, after any body on its parents.</summary>
     public int MovedInStep;
+
+    /// <summary>The last step in which a second collider of the body was placed: its move is then never shared out.</summary>
+    public int SharedAt;
     public Vector2 Velocity;
     public Vector2 Target;
     public BodyType Type;

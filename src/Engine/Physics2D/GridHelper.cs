@@ -1,16 +1,16 @@
 namespace Engine.Physics2D;
 
 /// <summary>
-/// A second thread for the broad phase: it counts, orders, lays out and scans an upper share of the grid's
-/// entries, and looks up the contacts of that share's pairs, while the step's own thread does the lower
-/// share. Each share writes places of its own, and the step joins the shares in order, so the contacts,
-/// pushes and queries are those of one thread. Where each job is cut follows how long each thread
+/// A second thread for the collision step: it places an upper share of the colliders, counts, orders,
+/// lays out and scans an upper share of the grid's entries, and looks up the contacts of that share's
+/// pairs, while the step's own thread does the lower share. Each share writes places of its own, and
+/// the step joins the shares in order, so the contacts, pushes and queries are those of one thread. Where each job is cut follows how long each thread
 /// took at it (<see cref="ShareBalance"/>).
 /// </summary>
 /// <remarks>
-/// The thread spins a little after each job, since a step posts two in quick succession, and is
+/// The thread spins a little after each job, since a step posts them in quick succession, and is
 /// woken ahead of the step (<see cref="Prepare"/>), so that the wake-up is paid while the step
-/// places the colliders. It holds no grid while idle, and is a background thread.
+/// closes its holes and begins to place. It holds no job's owner while idle, and is a background thread.
 /// </remarks>
 internal sealed class GridHelper : IDisposable
 {
@@ -25,7 +25,7 @@ internal sealed class GridHelper : IDisposable
     private int _state;
     private volatile bool _stop;
     private volatile bool _prepared;
-    private UniformGrid? _grid;
+    private IHelperJobs? _owner;
     private GridJob _job;
     private int _from, _to;
     private Exception? _fault;
@@ -46,10 +46,10 @@ internal sealed class GridHelper : IDisposable
         _wake.Set();
     }
 
-    /// <summary>Hands the thread a job over the entries from..to-1 of the grid; <see cref="Join"/> waits for it.</summary>
-    public void Post(UniformGrid grid, GridJob job, int from, int to)
+    /// <summary>Hands the thread a job over the entries (or colliders) from..to-1 of its owner; <see cref="Join"/> waits for it.</summary>
+    public void Post(IHelperJobs owner, GridJob job, int from, int to)
     {
-        _grid = grid;
+        _owner = owner;
         _job = job;
         _from = from;
         _to = to;
@@ -62,7 +62,7 @@ internal sealed class GridHelper : IDisposable
     {
         var spin = new SpinWait();
         while (Volatile.Read(ref _state) != Done) spin.SpinOnce(sleep1Threshold: -1);
-        _grid = null;
+        _owner = null;
         Volatile.Write(ref _state, Idle);
         if (_fault is { } fault)
         {
@@ -84,7 +84,7 @@ internal sealed class GridHelper : IDisposable
             }
             try
             {
-                _grid!.RunHelperJob(_job, _from, _to);
+                _owner!.RunHelperJob(_job, _from, _to);
             }
             catch (Exception e)
             {
@@ -114,9 +114,19 @@ internal sealed class GridHelper : IDisposable
     }
 }
 
+/// <summary>What posts jobs to the grid helper: the grid, and the world, which places colliders.</summary>
+internal interface IHelperJobs
+{
+    /// <summary>On the helper: its share of a job posted by this owner.</summary>
+    void RunHelperJob(GridJob job, int from, int to);
+}
+
 /// <summary>What the grid helper does with its half of the entries.</summary>
 internal enum GridJob
 {
+    /// <summary>Places the colliders of the world's upper share, while each lies on the crowd's plain path.</summary>
+    Place,
+
     /// <summary>Counts the items' cells into the helper's own table.</summary>
     Count,
 

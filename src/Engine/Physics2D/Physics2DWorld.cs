@@ -171,6 +171,7 @@ public sealed partial class Physics2DWorld : IPairShares
             Array.Resize(ref _soleCollision, _proxyCount * 2);
         }
         int slot = _proxyCount++;
+        _pathChanges++;
         _stored[slot] = 0;
         ref var p = ref _proxies[slot];
         p = default;
@@ -187,6 +188,7 @@ public sealed partial class Physics2DWorld : IPairShares
     /// <summary>The collider's settings changed: the next step reads them again.</summary>
     internal void MarkStale(int slot)
     {
+        _pathChanges++;
         _proxies[slot].Stale = true;
         // Its listeners may be others now (a body came or went): it is told through the collider until read again.
         _soleTrigger[slot] = null;
@@ -197,6 +199,7 @@ public sealed partial class Physics2DWorld : IPairShares
     {
         int slot = collider.Slot;
         if (slot < 0 || collider.PhysicsWorld != this) return;
+        _pathChanges++;
         _proxies[slot].Collider = null;
         _proxies[slot].Body = null;
         _proxies[slot].Store = null;
@@ -220,6 +223,7 @@ public sealed partial class Physics2DWorld : IPairShares
             Array.Resize(ref _bodyTransforms, _bodyCount * 2);
         }
         _bodiesChanged++;
+        _pathChanges++;
         _bodyStates[_bodyCount] = body.TakeState();
         var transform = body.Transform;
         _bodyStates[_bodyCount].TransformSlot = transform.Store == _scene.Transforms ? transform.Slot : -1;
@@ -306,6 +310,7 @@ public sealed partial class Physics2DWorld : IPairShares
     {
         if (body.Slot < 0 || body.PhysicsWorld != this) return;
         _bodiesChanged++;
+        _pathChanges++;
         body.HandBack(_bodyStates[body.Slot]);
         _bodies[body.Slot] = null;
         _bodyTransforms[body.Slot] = null;
@@ -324,7 +329,7 @@ public sealed partial class Physics2DWorld : IPairShares
         try
         {
             _stamp++;
-            // The helper wakes while the colliders are placed, which it has no part in.
+            // The helper wakes while the holes are closed, before it takes its share of the placing.
             _grid.Helper?.Prepare();
             CompactBodies();
             _deltaTime = deltaTime;
@@ -492,155 +497,6 @@ public sealed partial class Physics2DWorld : IPairShares
         // A body that is not in this world (yet) tells the proxy nothing when it comes: its collider is
         // read every step meanwhile.
         p.Stale = attached != null && (body == null || p.BodySlot < 0);
-    }
-
-    private void BuildGrid()
-    {
-        int count = _proxyCount;
-        _holesSinceBuild = 0;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        var proxies = _proxies;
-        var items = _items;
-        // Listeners are found again after components were added anywhere; other settings tell their proxy.
-        int componentsAdded = _scene.ComponentsAdded;
-        bool readAll = componentsAdded != _listenersReadAt;
-        _listenersReadAt = componentsAdded;
-        bool bodiesMoved = _bodiesMoved;
-        _bodiesMoved = false;
-        var movedTo = _bodyMovedTo;
-        int movedFrom = _bodiesMovedFrom;
-        for (int i = 0; i < count; i++)
-        {
-            // The poses are asked for a few ahead: placing reads nothing else besides arrays, and the
-            // crowd's slots lie all over the store.
-            if (i + 6 < count)
-            {
-                ref var ahead = ref proxies[i + 6];
-                ahead.Store?.Prefetch(ahead.TransformSlot);
-            }
-            ref var p = ref proxies[i];
-            if (!p.IsLive)
-            {
-                // A hole touches nothing: the grid passes over a shape without bounds. Its listeners,
-                // kept for the step it left in, are let go.
-                items[i].MinX = float.NaN;
-                _soleTrigger[i] = null;
-                _soleCollision[i] = null;
-                continue;
-            }
-            if (bodiesMoved && p.BodySlot >= movedFrom)
-            {
-                int to = movedTo[p.BodySlot];
-                if (to >= 0) p.BodySlot = to;
-                else p.Stale = true;
-            }
-            // A body that left holds its slot until the holes are closed: its colliders read their settings again.
-            if (p.BodySlot >= 0 && _bodies[p.BodySlot] == null) p.Stale = true;
-            if (p.Stale || readAll) ReadSettings(ref p);
-            // Each body moves just before the first of its colliders is placed, so one pass over the
-            // colliders does both; bodies without colliders move after it.
-            if (p.BodySlot >= 0) MoveInPlacing(p.BodySlot);
-            ref var e = ref items[i];
-            if (!PlaceRootCircle(ref p, ref e))
-            {
-                p.Place();
-                e.MinX = p.MinX;
-                e.MinY = p.MinY;
-                e.MaxX = p.MaxX;
-                e.MaxY = p.MaxY;
-                e.X = p.Center.X;
-                e.Y = p.Center.Y;
-                e.R = p.Radius;
-            }
-            e.Slot = i;
-            e.Layer = p.Layer;
-            var body = p.Body;
-            bool simulated = false, pushable = false;
-            if (body != null)
-            {
-                // Read from the world the body is in: this one, but for a body of another host.
-                ref var state = ref p.BodySlot >= 0 ? ref _bodyStates[p.BodySlot] : ref body.PhysicsWorld!.StateOf(body.Slot);
-                simulated = state.IsSimulated;
-                pushable = state.IsPushable;
-            }
-            e.BodyKey = body != null ? p.BodySlot >= 0 ? p.BodySlot : body.Slot : -1;
-            e.Id = p.Id;
-            e.Flags = (simulated ? 0 : UniformGrid.StaticFlag)
-                | (p.Kind == ShapeKind.Circle ? UniformGrid.CircleFlag : 0)
-                | (p.IsTrigger ? UniformGrid.TriggerFlag : 0)
-                | (pushable ? UniformGrid.PushableFlag : 0)
-                | (p.ListenStays ? UniformGrid.StaysFlag : 0)
-                | (_stored[i] > 0 ? UniformGrid.StoredFlag : 0);
-            e.Listen = p.Listen;
-            // Broken or endless shapes must not stretch the grid.
-            if (!float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY)) continue;
-            if (e.MinX < minX) minX = e.MinX;
-            if (e.MinY < minY) minY = e.MinY;
-            if (e.MaxX > maxX) maxX = e.MaxX;
-            if (e.MaxY > maxY) maxY = e.MaxY;
-        }
-        _grid.Build(items, count, count - _proxyHoles, CellSize, minX, minY, maxX, maxY);
-    }
-
-    // The common body of a crowd, moved in the store without a call: its own root transform, no
-    // outer body (as last checked, with the scene's counts unchanged since), no target. Any other
-    // goes the whole way. The same figures in the same order as Integrate.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MoveInPlacing(int slot)
-    {
-        ref var state = ref _bodyStates[slot];
-        if (state.MovedInStep == _stamp) return;
-        if (state.HasTarget || state.HasOuterBody || state.TransformSlot < 0
-            || state.OuterCheckedAtAdded != _scene.ComponentsAdded || state.OuterCheckedAtMoved != _scene.Reparentings)
-        {
-            Move(slot);
-            return;
-        }
-        var states = _scene.Transforms.States;
-        ref var t = ref states[state.TransformSlot];
-        if (t.Parent >= 0)
-        {
-            Move(slot);
-            return;
-        }
-        state.MovedInStep = _stamp;
-        _movedInStep++;
-        state.RefreshStepFlags();
-        if (!state.IsSimulated) return;
-        var v = state.Velocity;
-        if (v == Vector2.Zero) return;
-        t.LocalX += v.X * _deltaTime;
-        t.LocalY += v.Y * _deltaTime;
-        t.Dirty = true;
-        if (t.ListenersBelow != 0) _bodyTransforms[slot]!.TellMoved();
-    }
-
-    // A circle without offset on a root transform, which is most of a crowd:
-    // placed from the store's array as PlaceCircle places it, and its figures written to its entry
-    // as they are worked out. False for any other shape, with nothing written.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool PlaceRootCircle(ref ColliderProxy p, ref UniformGrid.Entry e)
-    {
-        var store = p.Store;
-        if (p.Kind != ShapeKind.Circle || p.Offset != Vector2.Zero || store == null) return false;
-        var states = store.States;
-        if ((uint)p.TransformSlot >= (uint)states.Length) return false;
-        ref var t = ref states[p.TransformSlot];
-        if (t.Parent >= 0) return false;
-        float x = t.LocalX, y = t.LocalY;
-        float r = p.Size.X * MathF.Max(MathF.Abs(t.ScaleX), MathF.Abs(t.ScaleY));
-        float minX = x - r, maxX = x + r, minY = y - r, maxY = y + r;
-        p.Center = new Vector2(x, y);
-        p.Radius = r;
-        p.Axis = Vector2.UnitX;
-        p.MinX = e.MinX = minX;
-        p.MaxX = e.MaxX = maxX;
-        p.MinY = e.MinY = minY;
-        p.MaxY = e.MaxY = maxY;
-        e.X = x;
-        e.Y = y;
-        e.R = r;
-        return true;
     }
 
     private void CollectExits()

@@ -97,6 +97,7 @@ public sealed class Rigidbody2D : Component
             ref var state = ref world.StateOf(Slot);
             state.Target = position;
             state.HasTarget = true;
+            world.NoteMoveTarget();
         }
         else _moveTarget = position;
     }

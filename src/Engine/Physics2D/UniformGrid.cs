@@ -14,7 +14,7 @@ namespace Engine.Physics2D;
 /// cells their bounds reach. Each cell's colliders lie side by side, by their figures in parallel
 /// arrays; their entries stay where the caller's items hold them (<see cref="EntryAt"/>).
 /// </summary>
-internal sealed partial class UniformGrid
+internal sealed partial class UniformGrid : IHelperJobs
 {
     internal struct Entry
     {
@@ -346,7 +346,7 @@ internal sealed partial class UniformGrid
     }
 
     /// <summary>The helper's half of a job the grid posted (see <see cref="GridHelper"/>).</summary>
-    internal void RunHelperJob(GridJob job, int from, int to)
+    public void RunHelperJob(GridJob job, int from, int to)
     {
         if (job == GridJob.Count)
         {
